@@ -1,0 +1,59 @@
+// The house palette: pastels, deeper accents, skin tones, hair base and the outline/shadow rules.
+using SkiaSharp;
+
+namespace Atelier.Art;
+
+public static class Palette
+{
+    public static readonly SKColor Rose = SKColor.Parse("#FFB7C9");
+    public static readonly SKColor Peach = SKColor.Parse("#FFD3B0");
+    public static readonly SKColor Butter = SKColor.Parse("#FFF1A8");
+    public static readonly SKColor Mint = SKColor.Parse("#BFF0D4");
+    public static readonly SKColor Sky = SKColor.Parse("#BFE3FF");
+    public static readonly SKColor Lavender = SKColor.Parse("#D9C8FF");
+    public static readonly SKColor Lilac = SKColor.Parse("#F1C6FF");
+    public static readonly SKColor Cream = SKColor.Parse("#FFF8EE");
+    public static readonly SKColor Berry = SKColor.Parse("#E0457B");
+    public static readonly SKColor Teal = SKColor.Parse("#2FA7A0");
+    public static readonly SKColor Navy = SKColor.Parse("#3B4A7A");
+    public static readonly SKColor Plum = SKColor.Parse("#7A4A8A");
+    public static readonly SKColor Gold = SKColor.Parse("#E9B949");
+
+    public static readonly SKColor[] Pastels = { Rose, Peach, Butter, Mint, Sky, Lavender, Lilac, Cream };
+    public static readonly SKColor[] Accents = { Berry, Teal, Navy, Plum, Gold };
+
+    /// <summary>Skin tones, light to deep; the index is the skin item id.</summary>
+    public static readonly SKColor[] SkinTones =
+    {
+        SKColor.Parse("#FFE7DA"), SKColor.Parse("#F8D5BE"), SKColor.Parse("#EFC09C"),
+        SKColor.Parse("#D9A07A"), SKColor.Parse("#B67A55"), SKColor.Parse("#8A5A3C"),
+    };
+
+    public static readonly SKColor HairBase = SKColor.Parse("#FBF3E9");
+    public static readonly SKColor HairShadow = SKColor.Parse("#E2D2C0");
+    public static readonly SKColor ArmSkin = SKColor.Parse("#FFFFFF");
+    public static readonly SKColor ArmShadow = SKColor.Parse("#E9E9E9");
+
+    // UI colours
+    public static readonly SKColor UiRose = SKColor.Parse("#FF7EA8");
+    public static readonly SKColor UiSky = SKColor.Parse("#7CC8FF");
+    public static readonly SKColor UiMint = SKColor.Parse("#5CCFA0");
+    public static readonly SKColor UiGold = SKColor.Parse("#F4B63F");
+    public static readonly SKColor UiRibbon = SKColor.Parse("#FF8FB1");
+    public static readonly SKColor UiText = SKColor.Parse("#5B3A4A");
+    public static readonly SKColor Badge = SKColor.Parse("#FF4D6D");
+
+    /// <summary>The outline of a fill: the same hue darkened to about 45 % lightness (never black).</summary>
+    public static SKColor Outline(SKColor fill)
+    {
+        fill.ToHsl(out float h, out float s, out float l);
+        return SKColor.FromHsl(h, Math.Min(100f, s * 0.9f + 10f), Math.Min(l, 45f) * (l < 30 ? 0.8f : 1f), fill.Alpha);
+    }
+
+    /// <summary>The flat shadow tone: fill x 0.85.</summary>
+    public static SKColor Shadow(SKColor fill) =>
+        new((byte)(fill.Red * 0.85f), (byte)(fill.Green * 0.85f), (byte)(fill.Blue * 0.85f), fill.Alpha);
+
+    /// <summary>The highlight: white at 45 % alpha.</summary>
+    public static readonly SKColor Highlight = new(255, 255, 255, 115);
+}

@@ -1,0 +1,232 @@
+// The engine: owns the view tree, time, scheduler, routines, scenes, templates, input and the
+// per-frame loop. A host (window or headless) creates one and calls Tick once a frame.
+using System.Numerics;
+
+namespace Atelier.Engine;
+
+public sealed class Engine
+{
+    [ThreadStatic] static Engine? current;
+
+    /// <summary>The engine running on this thread (one per host or test).</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine has been created on this thread");
+    public static bool HasCurrent => current != null;
+
+    readonly List<IFrameSystem> systems = new();
+    readonly List<View> pendingDestroy = new();
+    int? pendingScene;
+    internal long transformEpoch;
+
+    public Vector2 canvasSize { get; }
+    public View root { get; }
+    public EngineTime time { get; }
+    public Scheduler scheduler { get; }
+    public RoutineRunner routines { get; }
+    public SceneManager scenes { get; }
+    public TemplateLibrary templates { get; }
+    public MainThreadDispatcher dispatcher { get; }
+    public InputSystem input { get; }
+    public SpriteLibrary sprites { get; }
+    internal Lifecycle lifecycle { get; }
+
+    public IDrawer drawer { get; set; } = new NullDrawer();
+    public ITextMeasurer textMeasurer { get; set; } = new ApproximateTextMeasurer();
+    public IAudioDevice audio { get; set; } = new NullAudioDevice();
+
+    /// <summary>Colour the host clears the window with behind the canvas.</summary>
+    public Color clearColor = Color.black;
+
+    /// <summary>Where errors thrown by game code end up; by default they are written to standard error.</summary>
+    public Action<Exception> onError;
+    /// <summary>When set, an error in a hook stops the frame (tests want this).</summary>
+    public bool rethrowErrors;
+    public List<Exception> errors { get; } = new();
+
+    /// <summary>Diagnostic log lines go here (the host routes them to its log file).</summary>
+    public Action<string> log = _ => { };
+
+    public bool isPaused { get; private set; }
+    public bool quitRequested { get; private set; }
+    public bool inFrame { get; private set; }
+
+    public Engine(float canvasWidth = 1080, float canvasHeight = 1920)
+    {
+        current = this;
+        canvasSize = new Vector2(canvasWidth, canvasHeight);
+        onError = e => Console.Error.WriteLine("error: " + e);
+        lifecycle = new Lifecycle(this);
+        time = new EngineTime();
+        scheduler = new Scheduler(this);
+        routines = new RoutineRunner(this);
+        scenes = new SceneManager(this);
+        templates = new TemplateLibrary();
+        dispatcher = new MainThreadDispatcher();
+        input = new InputSystem(this);
+        sprites = new SpriteLibrary();
+        root = new View("", this, null);
+    }
+
+    /// <summary>Makes this engine the current one for the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    internal void TransformChanged() => transformEpoch++;
+
+    /// <summary>Adds a frame system (tweens, animation, layout) once; later calls return the same one.</summary>
+    public T GetSystem<T>() where T : class, IFrameSystem, new()
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        var created = new T();
+        created.Attach(this);
+        systems.Add(created);
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void Tick(float deltaSeconds)
+    {
+        current = this;
+        inFrame = true;
+        try
+        {
+            time.Advance(deltaSeconds);
+            dispatcher.Drain(this);
+            RunSystems(FramePhase.BeforeUpdate);
+            lifecycle.RunStarts();
+            input.ProcessQueued();
+            lifecycle.RunStarts();
+            int steps = time.TakeFixedSteps();
+            for (int i = 0; i < steps; i++)
+            {
+                time.inFixedStep = true;
+                lifecycle.Broadcast(static c => c.FixedUpdate());
+                time.inFixedStep = false;
+            }
+            lifecycle.Broadcast(static c => c.Update());
+            scheduler.RunDue();
+            routines.ResumeFrame();
+            RunSystems(FramePhase.AfterRoutines);
+            lifecycle.Broadcast(static c => c.LateUpdate());
+            RunSystems(FramePhase.BeforeDraw);
+            drawer.Render(BuildDrawList(), clearColor);
+            routines.ResumeEndOfFrame();
+            FlushDestroyed();
+            if (pendingScene is int scene)
+            {
+                pendingScene = null;
+                scenes.LoadNow(scene);
+            }
+            input.EndFrame();
+        }
+        finally
+        {
+            inFrame = false;
+        }
+    }
+
+    void RunSystems(FramePhase phase)
+    {
+        for (int i = 0; i < systems.Count; i++) Guard(() => systems[i].OnFrame(phase));
+    }
+
+    public DrawList BuildDrawList() => DrawListBuilder.Build(this);
+
+    // ---- app state ----
+
+    /// <summary>The app goes to the background (true) or comes back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        current = this;
+        if (isPaused == paused) return;
+        isPaused = paused;
+        lifecycle.BroadcastAll(c => c.OnApplicationFocus(!paused));
+        lifecycle.BroadcastAll(c => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>The app quits: quit hooks run once, then the host stops.</summary>
+    public void Quit()
+    {
+        current = this;
+        if (quitRequested) return;
+        quitRequested = true;
+        lifecycle.BroadcastAll(c => c.OnApplicationQuit());
+    }
+
+    // ---- destruction and scenes ----
+
+    /// <summary>Destroys the view and its subtree at the end of the frame (at once outside a frame).</summary>
+    public void Destroy(View view)
+    {
+        if (view.destroyed || view.destroyPending || view.isRoot) return;
+        if (!inFrame) { DestroyImmediate(view); return; }
+        foreach (var v in view.Descendants(true)) v.destroyPending = true;
+        pendingDestroy.Add(view);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.destroyed) return;
+        lifecycle.Destroy(component);
+    }
+
+    public void DestroyImmediate(View view)
+    {
+        if (view.destroyed || view.isRoot) return;
+        foreach (var child in view.ChildrenList.ToArray()) DestroyImmediate(child);
+        foreach (var c in view.Components.ToArray()) lifecycle.Destroy(c);
+        view.destroyed = true;
+        view.DetachFromParent();
+        input.ForgetView(view);
+        TransformChanged();
+    }
+
+    void FlushDestroyed()
+    {
+        while (pendingDestroy.Count > 0)
+        {
+            var batch = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (var v in batch) DestroyImmediate(v);
+        }
+    }
+
+    /// <summary>Keeps a top-level view alive across scene loads.</summary>
+    public void DontDestroyOnLoad(View view)
+    {
+        var top = view;
+        while (top.Parent != null && !top.Parent.isRoot) top = top.Parent;
+        top.dontDestroyOnLoad = true;
+    }
+
+    internal void RequestScene(int index)
+    {
+        if (inFrame) pendingScene = index;
+        else scenes.LoadNow(index);
+    }
+
+    internal void Guard(Action action)
+    {
+        try { action(); }
+        catch (Exception e)
+        {
+            errors.Add(e);
+            onError(e);
+            if (rethrowErrors) throw;
+        }
+    }
+}
+
+/// <summary>Frame phases at which systems run.</summary>
+public enum FramePhase { BeforeUpdate, AfterRoutines, BeforeDraw }
+
+/// <summary>A per-engine service driven by the frame loop (tweens, animation, layout).</summary>
+public interface IFrameSystem
+{
+    void Attach(Engine engine);
+    void OnFrame(FramePhase phase);
+}

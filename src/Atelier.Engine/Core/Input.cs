@@ -1,0 +1,248 @@
+// Pointer, wheel, text and key input: the host queues events in design-canvas units (y up);
+// each frame they are routed to the top-most graphic under the pointer and up its parents to
+// the first component that handles them. Escape is the device's back button.
+using System.Numerics;
+
+namespace Atelier.Engine;
+
+public enum Key { None, Escape, Backspace, Delete, Left, Right, Up, Down, Home, End, Enter, Tab, A, C, V, X }
+
+public sealed class PointerEventData
+{
+    public Vector2 position;
+    public Vector2 delta;
+    public Vector2 pressPosition;
+    public Vector2 scrollDelta;
+    public View? pointerPress;
+    public View? pointerDrag;
+    /// <summary>The view whose graphic was hit when the pointer went down.</summary>
+    public View? pointerCurrentRaycast;
+    public bool dragging;
+    public bool eligibleForClick;
+    public int clickCount;
+    public double pressTime;
+    public bool used;
+    public void Use() => used = true;
+}
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
+public interface IDragHandler { void OnDrag(PointerEventData e); }
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
+public interface IScrollHandler { void OnScroll(PointerEventData e); }
+public interface ISelectHandler { void OnSelect(); }
+public interface IDeselectHandler { void OnDeselect(); }
+/// <summary>The focused component receives typed text and editing keys.</summary>
+public interface ITextInputHandler
+{
+    void OnTextInput(string text);
+    void OnKey(Key key, bool shift, bool ctrl);
+}
+
+public sealed class InputSystem
+{
+    /// <summary>How far (canvas units) the pointer must move before a press becomes a drag.</summary>
+    public const float DRAG_THRESHOLD = 10f;
+
+    enum Kind { Down, Move, Up, Wheel, Text, Key }
+    readonly record struct Event(Kind kind, Vector2 pos, Vector2 delta, string? text, Key key, bool shift, bool ctrl);
+
+    readonly Engine engine;
+    readonly Queue<Event> queue = new();
+    readonly HashSet<Key> down = new(), pressedThisFrame = new();
+    PointerEventData? press;
+    bool mouseDownThisFrame, mouseUpThisFrame;
+
+    public InputSystem(Engine engine) => this.engine = engine;
+
+    public Vector2 pointerPosition { get; private set; }
+    public bool pointerHeld => press != null;
+    public View? selected { get; private set; }
+    /// <summary>Text the host should put on the clipboard / read from it.</summary>
+    public Func<string>? clipboardGet;
+    public Action<string>? clipboardSet;
+
+    // ---- queued by the host ----
+    public void PointerDown(Vector2 p) => queue.Enqueue(new Event(Kind.Down, p, default, null, Key.None, false, false));
+    public void PointerMove(Vector2 p) => queue.Enqueue(new Event(Kind.Move, p, default, null, Key.None, false, false));
+    public void PointerUp(Vector2 p) => queue.Enqueue(new Event(Kind.Up, p, default, null, Key.None, false, false));
+    public void Wheel(Vector2 p, Vector2 delta) => queue.Enqueue(new Event(Kind.Wheel, p, delta, null, Key.None, false, false));
+    public void TextTyped(string text) => queue.Enqueue(new Event(Kind.Text, default, default, text, Key.None, false, false));
+    public void KeyPressed(Key key, bool shift = false, bool ctrl = false) => queue.Enqueue(new Event(Kind.Key, default, default, null, key, shift, ctrl));
+    public void KeyReleased(Key key) => down.Remove(key);
+
+    public bool GetKeyDown(Key key) => pressedThisFrame.Contains(key);
+    public bool GetKey(Key key) => down.Contains(key);
+    public bool GetMouseButtonDown() => mouseDownThisFrame;
+    public bool GetMouseButtonUp() => mouseUpThisFrame;
+
+    internal void EndFrame()
+    {
+        pressedThisFrame.Clear();
+        mouseDownThisFrame = mouseUpThisFrame = false;
+    }
+
+    internal void ProcessQueued()
+    {
+        while (queue.Count > 0)
+        {
+            var e = queue.Dequeue();
+            switch (e.kind)
+            {
+                case Kind.Down: OnDown(e.pos); break;
+                case Kind.Move: OnMove(e.pos); break;
+                case Kind.Up: OnUp(e.pos); break;
+                case Kind.Wheel: OnWheel(e.pos, e.delta); break;
+                case Kind.Text:
+                    if (Focused() is { } t) engine.Guard(() => t.OnTextInput(e.text!));
+                    break;
+                case Kind.Key:
+                    pressedThisFrame.Add(e.key);
+                    down.Add(e.key);
+                    if (e.key != Key.Escape && Focused() is { } k) engine.Guard(() => k.OnKey(e.key, e.shift, e.ctrl));
+                    break;
+            }
+        }
+    }
+
+    ITextInputHandler? Focused()
+    {
+        if (selected == null || !selected.ActiveInHierarchy) return null;
+        return selected.GetComponents<ITextInputHandler>().FirstOrDefault(h => h is Component { isActiveAndEnabled: true });
+    }
+
+    /// <summary>The view of the top-most graphic under a canvas point that takes taps, or null.</summary>
+    public View? Raycast(Vector2 p)
+    {
+        var visits = DrawListBuilder.GraphicsInOrder(engine);
+        for (int i = visits.Count - 1; i >= 0; i--)
+        {
+            var v = visits[i];
+            if (!v.graphic.raycastTarget || !v.blocks) continue;
+            if (v.clip.HasValue && !v.clip.Value.Contains(p)) continue;
+            if (v.graphic.Raycast(p)) return v.graphic.view;
+        }
+        return null;
+    }
+
+    /// <summary>Whether the pointer is over any graphic that takes taps.</summary>
+    public bool IsPointerOverView(Vector2 p) => Raycast(p) != null;
+
+    /// <summary>Whether taps reach this view: no group above it turns them off.</summary>
+    public static bool Interactable(View v)
+    {
+        for (var x = v; x != null; x = x.Parent)
+        {
+            var g = x.GetComponent<CanvasGroup>();
+            if (g != null && g.enabled && !g.interactable) return false;
+            if (g != null && g.ignoreParentGroups) break;
+        }
+        return true;
+    }
+
+    /// <summary>The first view from <paramref name="start"/> upwards with an enabled component of type T.</summary>
+    public static View? HandlerFor<T>(View? start) where T : class
+    {
+        for (var v = start; v != null; v = v.Parent)
+            foreach (var c in v.Components)
+                if (c is T && c.isActiveAndEnabled) return v;
+        return null;
+    }
+
+    static void Send<T>(Engine engine, View? target, Action<T> call) where T : class
+    {
+        if (target == null || target.destroyed) return;
+        foreach (var c in target.Components.ToArray())
+            if (c is T h && c.isActiveAndEnabled) engine.Guard(() => call(h));
+    }
+
+    void OnDown(Vector2 p)
+    {
+        pointerPosition = p;
+        mouseDownThisFrame = true;
+        var hit = Raycast(p);
+        var e = new PointerEventData { position = p, pressPosition = p, pointerCurrentRaycast = hit, eligibleForClick = true, pressTime = engine.time.unscaledTime };
+        press = e;
+        var selectable = HandlerFor<ISelectHandler>(hit);
+        if (selectable != selected) Select(selectable);
+        e.pointerPress = HandlerFor<IPointerDownHandler>(hit) ?? HandlerFor<IPointerClickHandler>(hit);
+        Send<IPointerDownHandler>(engine, HandlerFor<IPointerDownHandler>(hit), h => h.OnPointerDown(e));
+        e.pointerDrag = HandlerFor<IDragHandler>(hit) ?? HandlerFor<IBeginDragHandler>(hit);
+    }
+
+    void OnMove(Vector2 p)
+    {
+        var e = press;
+        var last = pointerPosition;
+        pointerPosition = p;
+        if (e == null) return;
+        e.delta = p - last;
+        e.position = p;
+        if (!e.dragging && e.pointerDrag != null && Vector2.Distance(p, e.pressPosition) >= DRAG_THRESHOLD)
+        {
+            e.dragging = true;
+            e.eligibleForClick = false;
+            Send<IBeginDragHandler>(engine, e.pointerDrag, h => h.OnBeginDrag(e));
+        }
+        if (e.dragging) Send<IDragHandler>(engine, e.pointerDrag, h => h.OnDrag(e));
+    }
+
+    void OnUp(Vector2 p)
+    {
+        if (Vector2.Distance(p, pointerPosition) > 0.01f) OnMove(p);
+        pointerPosition = p;
+        mouseUpThisFrame = true;
+        var e = press;
+        press = null;
+        if (e == null) return;
+        e.position = p;
+        Send<IPointerUpHandler>(engine, e.pointerPress, h => h.OnPointerUp(e));
+        var hit = Raycast(p);
+        var clickTarget = HandlerFor<IPointerClickHandler>(hit);
+        if (e.eligibleForClick && clickTarget != null && clickTarget == HandlerFor<IPointerClickHandler>(e.pointerCurrentRaycast))
+        {
+            e.clickCount = 1;
+            Send<IPointerClickHandler>(engine, clickTarget, h => h.OnPointerClick(e));
+        }
+        if (e.dragging) Send<IEndDragHandler>(engine, e.pointerDrag, h => h.OnEndDrag(e));
+    }
+
+    void OnWheel(Vector2 p, Vector2 delta)
+    {
+        pointerPosition = p;
+        var e = new PointerEventData { position = p, scrollDelta = delta };
+        Send<IScrollHandler>(engine, HandlerFor<IScrollHandler>(Raycast(p)), h => h.OnScroll(e));
+    }
+
+    /// <summary>Moves focus (text inputs) to a view, or clears it.</summary>
+    public void Select(View? view)
+    {
+        if (selected == view) return;
+        var old = selected;
+        selected = view;
+        Send<IDeselectHandler>(engine, old, h => h.OnDeselect());
+        Send<ISelectHandler>(engine, view, h => h.OnSelect());
+    }
+
+    internal void ForgetView(View v)
+    {
+        if (selected == v) selected = null;
+        if (press != null && (press.pointerPress == v || press.pointerDrag == v)) press = null;
+    }
+}
+
+/// <summary>The current engine's input, for game code.</summary>
+public static class Input
+{
+    static InputSystem I => Engine.Current.input;
+    public static bool GetKeyDown(Key key) => I.GetKeyDown(key);
+    public static bool GetKey(Key key) => I.GetKey(key);
+    public static bool GetMouseButtonDown(int button = 0) => I.GetMouseButtonDown();
+    public static bool GetMouseButtonUp(int button = 0) => I.GetMouseButtonUp();
+    public static bool GetMouseButton(int button = 0) => I.pointerHeld;
+    public static Vector2 mousePosition => I.pointerPosition;
+    /// <summary>The device's back button (Escape on the desktop).</summary>
+    public static bool backPressed => I.GetKeyDown(Key.Escape);
+}

@@ -1,0 +1,119 @@
+// Runs component hooks in the order the game relies on: created, shown, before the first
+// frame, every frame / physics step, hidden, destroyed.
+namespace Atelier.Engine;
+
+internal sealed class Lifecycle
+{
+    readonly Engine engine;
+    readonly List<Component> live = new();
+    readonly List<Component> pendingStart = new();
+    Component[] snapshot = Array.Empty<Component>();
+
+    public Lifecycle(Engine engine) => this.engine = engine;
+
+    public int LiveCount => live.Count;
+
+    public void OnComponentAdded(Component c)
+    {
+        if (c.view.ActiveInHierarchy) Wake(c);
+    }
+
+    public void OnViewActivated(Component c)
+    {
+        if (c.destroyed) return;
+        if (!c.awoken) { Wake(c); return; }
+        if (c.enabled && !c.enabledCalled) Enable(c);
+    }
+
+    public void OnViewDeactivated(Component c)
+    {
+        if (c.enabledCalled) Disable(c);
+        engine.routines.StopAll(c);
+    }
+
+    public void OnEnabledChanged(Component c)
+    {
+        if (!c.awoken || c.destroyed) return;
+        if (c.enabled && c.view.ActiveInHierarchy && !c.enabledCalled) Enable(c);
+        else if (!c.enabled && c.enabledCalled) Disable(c);
+    }
+
+    void Wake(Component c)
+    {
+        c.awoken = true;
+        live.Add(c);
+        engine.Guard(c.Awake);
+        if (!c.destroyed && c.enabled && c.view.ActiveInHierarchy && !c.enabledCalled) Enable(c);
+    }
+
+    void Enable(Component c)
+    {
+        c.enabledCalled = true;
+        if (!c.started) pendingStart.Add(c);
+        engine.Guard(c.OnEnable);
+    }
+
+    void Disable(Component c)
+    {
+        c.enabledCalled = false;
+        engine.Guard(c.OnDisable);
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.enabledCalled) Disable(c);
+        c.destroyed = true;
+        if (c.awoken) engine.Guard(c.OnDestroy);
+        live.Remove(c);
+        engine.scheduler.CancelAll(c);
+        engine.routines.StopAll(c);
+        c.view.RemoveComponentInternal(c);
+    }
+
+    /// <summary>Calls Start on every component shown since the last pass, including ones a Start creates.</summary>
+    public void RunStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (var c in batch)
+            {
+                if (c.started || !Runs(c)) continue;
+                c.started = true;
+                engine.Guard(c.Start);
+            }
+        }
+    }
+
+    static bool Runs(Component c) => c.enabledCalled && !c.destroyed && !c.view.destroyPending && c.view.ActiveInHierarchy;
+
+    /// <summary>Calls a per-frame hook on every started, active and enabled component.</summary>
+    public void Broadcast(Action<Component> hook)
+    {
+        int n = live.Count;
+        if (snapshot.Length < n) snapshot = new Component[Math.Max(n, snapshot.Length * 2)];
+        live.CopyTo(snapshot);
+        for (int i = 0; i < n; i++)
+        {
+            var c = snapshot[i];
+            snapshot[i] = null!;
+            if (!c.started || !Runs(c)) continue;
+            try { hook(c); }
+            catch (Exception e)
+            {
+                engine.errors.Add(e);
+                engine.onError(e);
+                if (engine.rethrowErrors) throw;
+            }
+        }
+    }
+
+    /// <summary>App-wide notices (pause, quit) go to every created, active and enabled component.</summary>
+    public void BroadcastAll(Action<Component> hook)
+    {
+        foreach (var c in live.ToArray())
+            if (Runs(c)) engine.Guard(() => hook(c));
+    }
+}
