@@ -27,6 +27,7 @@ public sealed class Engine
     public MainThreadDispatcher dispatcher { get; }
     public InputSystem input { get; }
     public SpriteLibrary sprites { get; }
+    public ServiceRegistry services { get; } = new();
     internal Lifecycle lifecycle { get; }
 
     public IDrawer drawer { get; set; } = new NullDrawer();
