@@ -1,0 +1,7 @@
+// The device's local date and time, as the game reads it.
+namespace Atelier.Game;
+
+public interface ILocalClock
+{
+    DateTime Now { get; }
+}
