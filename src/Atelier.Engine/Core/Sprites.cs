@@ -73,10 +73,26 @@ public sealed class SpriteLibrary
 {
     readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     readonly HashSet<string> reportedMissing = new();
+    readonly Dictionary<string, List<string>> catalogues = new(StringComparer.Ordinal);
 
     public Action<string>? onMissing;
 
     public void Add(Sprite sprite) => sprites[sprite.name] = sprite;
+
+    /// <summary>Adds a sprite and lists its name, in order, under a catalogue ("dress", "sticker" ...).</summary>
+    public void Add(Sprite sprite, string catalogue)
+    {
+        bool known = sprites.ContainsKey(sprite.name);
+        sprites[sprite.name] = sprite;
+        if (!catalogues.TryGetValue(catalogue, out var list)) catalogues[catalogue] = list = new List<string>();
+        if (!known || !list.Contains(sprite.name)) list.Add(sprite.name);
+    }
+
+    /// <summary>The names listed under a catalogue, in the order they were added (empty when unknown).</summary>
+    public IReadOnlyList<string> Catalogue(string catalogue) =>
+        catalogues.TryGetValue(catalogue, out var list) ? list : Array.Empty<string>();
+
+    public IEnumerable<string> CatalogueNames => catalogues.Keys;
 
     public bool Contains(string name) => sprites.ContainsKey(name);
 
