@@ -120,7 +120,8 @@ public sealed class Engine
             if (pendingScene is int scene)
             {
                 pendingScene = null;
-                scenes.LoadNow(scene);
+                // A scene that fails to build is reported like any other game error, not a dead frame.
+                Guard(() => scenes.LoadNow(scene));
             }
             input.EndFrame();
         }

@@ -46,7 +46,7 @@ public sealed class InputSystem
     /// <summary>How far (canvas units) the pointer must move before a press becomes a drag.</summary>
     public const float DRAG_THRESHOLD = 10f;
 
-    enum Kind { Down, Move, Up, Wheel, Text, Key }
+    enum Kind { Down, Move, Up, Wheel, Text, Key, KeyUp }
     readonly record struct Event(Kind kind, Vector2 pos, Vector2 delta, string? text, Key key, bool shift, bool ctrl);
 
     readonly Engine engine;
@@ -71,7 +71,8 @@ public sealed class InputSystem
     public void Wheel(Vector2 p, Vector2 delta) => queue.Enqueue(new Event(Kind.Wheel, p, delta, null, Key.None, false, false));
     public void TextTyped(string text) => queue.Enqueue(new Event(Kind.Text, default, default, text, Key.None, false, false));
     public void KeyPressed(Key key, bool shift = false, bool ctrl = false) => queue.Enqueue(new Event(Kind.Key, default, default, null, key, shift, ctrl));
-    public void KeyReleased(Key key) => down.Remove(key);
+    /// <summary>Queued like the press, so a press and release in one host frame still counts as a press.</summary>
+    public void KeyReleased(Key key) => queue.Enqueue(new Event(Kind.KeyUp, default, default, null, key, false, false));
 
     public bool GetKeyDown(Key key) => pressedThisFrame.Contains(key);
     public bool GetKey(Key key) => down.Contains(key);
@@ -103,9 +104,15 @@ public sealed class InputSystem
                     down.Add(e.key);
                     if (e.key != Key.Escape && Focused() is { } k) engine.Guard(() => k.OnKey(e.key, e.shift, e.ctrl));
                     break;
+                case Kind.KeyUp:
+                    down.Remove(e.key);
+                    break;
             }
         }
     }
+
+    /// <summary>The component that receives typed text now, or null when no text input has the focus.</summary>
+    public ITextInputHandler? focusedTextInput => Focused();
 
     ITextInputHandler? Focused()
     {

@@ -1,0 +1,250 @@
+// Plays an automation script against a running engine. The host ticks the engine and calls
+// Update once after every frame; the runner performs commands until one needs frames to pass
+// (a wait, the pointer moves of a tap or drag, a key press), so the same script runs headless
+// (frames of 1/60 s) and in a window (real time). A failing step stops the script and names
+// the file, the line and the reason.
+using System.Numerics;
+
+namespace Atelier.Engine.Automation;
+
+public sealed class ScriptRunner
+{
+    /// <summary>The frame length of headless runs.</summary>
+    public const float HEADLESS_FRAME = 1f / 60f;
+    /// <summary>Frames a drag takes between pressing and letting go.</summary>
+    public const int DRAG_FRAMES = 8;
+
+    readonly Engine engine;
+    readonly IAutomationHost host;
+    readonly List<ScriptStep> steps;
+    readonly string folder;
+    int next;
+    ScriptStep? current;
+    IEnumerator<bool>? running;
+    int errorsSeen;
+
+    ScriptRunner(Engine engine, IAutomationHost host, string file, string folder, List<ScriptStep> steps)
+    {
+        this.engine = engine;
+        this.host = host;
+        this.file = file;
+        this.folder = folder;
+        this.steps = steps;
+        errorsSeen = engine.errors.Count;
+    }
+
+    /// <summary>The script's file name, as failures name it.</summary>
+    public string file { get; }
+    public IReadOnlyList<ScriptStep> Steps => steps;
+    public bool finished { get; private set; }
+    public bool succeeded => finished && failure == null;
+    public ScriptFailure? failure { get; private set; }
+    /// <summary>0 when every step held, else 1.</summary>
+    public int exitCode => succeeded ? 0 : 1;
+    /// <summary>When set (the default), an error thrown by game code while the script runs fails it.</summary>
+    public bool failOnGameError = true;
+    /// <summary>Each step as it starts ("12: tap BtnPlay").</summary>
+    public Action<string> log = _ => { };
+
+    /// <summary>Reads and checks a script file. A file that cannot be read or parsed gives a runner that has already failed.</summary>
+    public static ScriptRunner FromFile(string path, Engine engine, IAutomationHost host)
+    {
+        var full = Path.GetFullPath(path);
+        string text;
+        try { text = File.ReadAllText(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Failed(engine, host, path, Path.GetDirectoryName(full)!, new ScriptFailure(path, 0, "", "the script cannot be read: " + e.Message));
+        }
+        return FromText(text, path, Path.GetDirectoryName(full)!, engine, host);
+    }
+
+    /// <summary>Checks a script given as text; relative files it writes go under <paramref name="baseFolder"/>.</summary>
+    public static ScriptRunner FromText(string script, string fileName, string baseFolder, Engine engine, IAutomationHost host)
+    {
+        try
+        {
+            return new ScriptRunner(engine, host, fileName, baseFolder, ScriptParser.Parse(script));
+        }
+        catch (ScriptParseException e)
+        {
+            return Failed(engine, host, fileName, baseFolder, new ScriptFailure(fileName, e.lineNumber, e.line, e.Message));
+        }
+    }
+
+    static ScriptRunner Failed(Engine engine, IAutomationHost host, string file, string folder, ScriptFailure why) =>
+        new(engine, host, file, folder, new List<ScriptStep>()) { finished = true, failure = why };
+
+    /// <summary>Advances the script by one frame; call after each engine tick.</summary>
+    public void Update()
+    {
+        if (finished) return;
+        if (CheckGameErrors()) return;
+        if (engine.quitRequested) { Fail("the app quit before the script ended"); return; }
+        while (!finished)
+        {
+            if (running == null)
+            {
+                if (next >= steps.Count) { finished = true; return; }
+                current = steps[next++];
+                log($"{current.lineNumber}: {current.line.Trim()}");
+            }
+            bool more;
+            try
+            {
+                running ??= Perform(current!).GetEnumerator();
+                more = running.MoveNext();
+            }
+            catch (StepFailed e) { Fail(e.Message); return; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail(e.Message); return; }
+            if (CheckGameErrors()) return;
+            if (more) return; // this step needs another frame
+            running = null;
+        }
+    }
+
+    /// <summary>Runs the whole script headless: ticks the engine at 60 frames a second until it ends.</summary>
+    public bool RunHeadless(int maxFrames = 60 * 60 * 30)
+    {
+        for (int i = 0; i < maxFrames && !finished; i++)
+        {
+            engine.Tick(HEADLESS_FRAME);
+            Update();
+        }
+        if (!finished) Fail($"the script did not end within {maxFrames} frames");
+        return succeeded;
+    }
+
+    bool CheckGameErrors()
+    {
+        if (!failOnGameError || engine.errors.Count <= errorsSeen) return false;
+        var e = engine.errors[errorsSeen];
+        errorsSeen = engine.errors.Count;
+        Fail("the game raised an error: " + e.GetType().Name + ": " + e.Message);
+        return true;
+    }
+
+    void Fail(string reason)
+    {
+        var s = current;
+        failure = new ScriptFailure(file, s?.lineNumber ?? 0, s?.line ?? "", reason);
+        finished = true;
+        running = null;
+    }
+
+    sealed class StepFailed(string message) : Exception(message);
+
+    // ---- the commands; each yield lets one frame pass ----
+
+    IEnumerable<bool> Perform(ScriptStep step)
+    {
+        switch (step)
+        {
+            case WaitStep w: return Wait(w.seconds);
+            case TapStep t: return Tap(TappableView(t.target));
+            case TapAtStep t: return Press(t.point, t.point, 0);
+            case DragStep d: return Drag(d);
+            case DragAtStep d: return Press(d.from, d.to, DRAG_FRAMES);
+            case TypeStep t: return Type(t.text);
+            case BackKeyStep: return Back();
+            case ExpectStep e: Expect(e); break;
+            case ExpectSceneStep e:
+                if (engine.scenes.activeScene != e.scene) throw new StepFailed($"the scene is {engine.scenes.activeScene}, not {e.scene}");
+                break;
+            case DumpStep d: TreeDump.WriteFile(engine, Resolve(d.file)); break;
+            case ScreenshotStep s: Screenshot(Resolve(s.file)); break;
+            case SetClockStep c: host.SetClock(c.local); break;
+            case MoveClockStep c: host.MoveClock(c.delta); break;
+            case PauseStep p: engine.SetPaused(p.background); break;
+            case QuitStep:
+                engine.Quit();
+                finished = true; // nothing runs after the app has quit
+                break;
+            default: throw new StepFailed("this command cannot run here");
+        }
+        return Array.Empty<bool>();
+    }
+
+    IEnumerable<bool> Wait(float seconds)
+    {
+        double until = engine.time.unscaledTime + seconds - 1e-6;
+        while (engine.time.unscaledTime < until) yield return true;
+    }
+
+    View TappableView(ScriptTarget target)
+    {
+        var all = ViewQuery.Matches(engine, target);
+        if (all.Count == 0) throw new StepFailed($"no view matches {target}");
+        string? why = null;
+        foreach (var v in all)
+        {
+            var reason = ViewQuery.WhyNotTappable(engine, v);
+            if (reason == null) return v;
+            why ??= reason;
+        }
+        throw new StepFailed(all.Count == 1 ? $"cannot tap {target}: {why}" : $"cannot tap {target} ({all.Count} views match; the first: {why})");
+    }
+
+    IEnumerable<bool> Tap(View v) => Press(ViewQuery.Centre(v), ViewQuery.Centre(v), 0);
+
+    IEnumerable<bool> Drag(DragStep d)
+    {
+        var shown = ViewQuery.Shown(engine, d.target);
+        if (shown.Count == 0)
+            throw new StepFailed(ViewQuery.Matches(engine, d.target).Count == 0 ? $"no view matches {d.target}" : $"cannot drag {d.target}: it is not active");
+        var from = ViewQuery.Centre(shown[0]);
+        return Press(from, from + d.delta, DRAG_FRAMES);
+    }
+
+    /// <summary>Pointer down at <paramref name="from"/>, moves to <paramref name="to"/> over some frames, up at the end.</summary>
+    IEnumerable<bool> Press(Vector2 from, Vector2 to, int moveFrames)
+    {
+        engine.input.PointerDown(from);
+        yield return true;
+        for (int i = 1; i <= moveFrames; i++)
+        {
+            engine.input.PointerMove(Vector2.Lerp(from, to, i / (float)moveFrames));
+            yield return true;
+        }
+        engine.input.PointerUp(to);
+        yield return true;
+    }
+
+    IEnumerable<bool> Type(string text)
+    {
+        if (engine.input.focusedTextInput == null) throw new StepFailed("no text input has the focus (tap one first)");
+        engine.input.TextTyped(text);
+        yield return true;
+    }
+
+    IEnumerable<bool> Back()
+    {
+        engine.input.KeyPressed(Key.Escape);
+        yield return true;
+        engine.input.KeyReleased(Key.Escape);
+    }
+
+    void Expect(ExpectStep e)
+    {
+        var shown = ViewQuery.Shown(engine, e.target);
+        if (e.present && shown.Count == 0)
+        {
+            bool hidden = ViewQuery.Matches(engine, e.target).Count > 0;
+            throw new StepFailed(hidden ? $"{e.target} is there but not shown" : $"nothing shown matches {e.target}");
+        }
+        if (!e.present && shown.Count > 0) throw new StepFailed($"{e.target} is shown ({shown[0].Path})");
+    }
+
+    void Screenshot(string path)
+    {
+        if (host.headless) throw new StepFailed("screenshot needs a window; this run is headless");
+        byte[] png;
+        try { png = host.ScreenshotPng(); }
+        catch (CaptureUnavailableException e) { throw new StepFailed(e.Message); }
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(path, png);
+    }
+
+    string Resolve(string file) => Path.IsPathRooted(file) ? file : Path.GetFullPath(Path.Combine(folder, file));
+}
