@@ -13,6 +13,19 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     /// <summary>Lays the children out last first.</summary>
     public bool reverseArrangement;
 
+    /// <summary>Whether the main axis runs down (a column) rather than across (a row).</summary>
+    protected abstract bool isVertical { get; }
+
+    public override void CalculateLayoutInputHorizontal()
+    {
+        base.CalculateLayoutInputHorizontal();
+        CalcAlongAxis(0, isVertical);
+    }
+
+    public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, isVertical);
+    public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, isVertical);
+    public override void SetLayoutVertical() => SetChildrenAlongAxis(1, isVertical);
+
     protected void CalcAlongAxis(int axis, bool isVertical)
     {
         float combinedPadding = axis == 0 ? padding.horizontal : padding.vertical;
