@@ -1,0 +1,48 @@
+// What the services read from and write to the running game manager. The game manager registers
+// itself as this link in the engine's services when it is created; until it exists the services
+// use a stand-in holding the game manager's starting values.
+
+namespace Atelier.Game;
+
+using Engine = Atelier.Engine.Engine;
+
+public interface IGameManagerLink
+{
+    /// <summary>Active-day count as it was when the game started.</summary>
+    int userActiveDay { get; }
+    /// <summary>Number of this game start.</summary>
+    int userSession { get; }
+    /// <summary>The tutorial step (19 = done).</summary>
+    int currentTutorial { get; }
+    bool isGameStarted { get; }
+    /// <summary>The battle feature is on (remote switch).</summary>
+    bool isEnableBattle { get; set; }
+    /// <summary>The ad tip popup may be offered (remote switch).</summary>
+    bool enablePopupTipInter { get; set; }
+}
+
+/// <summary>The game manager's starting values, used while no game manager is registered.</summary>
+public sealed class GameManagerDefaults : IGameManagerLink
+{
+    public int userActiveDay { get; set; } = 1;
+    public int userSession { get; set; } = 1;
+    public int currentTutorial { get; set; } = 19;
+    public bool isGameStarted { get; set; }
+    public bool isEnableBattle { get; set; } = true;
+    public bool enablePopupTipInter { get; set; } = true;
+}
+
+public static class GameManagerLink
+{
+    /// <summary>The registered game manager of <paramref name="engine"/>, else its stand-in (made once).</summary>
+    public static IGameManagerLink For(Engine engine)
+    {
+        var link = engine.services.TryGet<IGameManagerLink>();
+        if (link != null) return link;
+        var defaults = new GameManagerDefaults();
+        engine.services.Set<IGameManagerLink>(defaults);
+        return defaults;
+    }
+
+    public static IGameManagerLink Current => For(Engine.Current);
+}
