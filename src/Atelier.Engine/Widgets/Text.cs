@@ -171,12 +171,12 @@ public class Text : WidgetGraphic, ITextContent, ILayoutElement
         return cut;
     }
 
-    /// <summary>Where a line's top-left corner sits in the view's space.</summary>
+    /// <summary>Where a line's top-left corner sits in the view's space (for empty text, where its first line would go).</summary>
     public Vector2 LineOrigin(int index)
     {
         Layout();
         var r = view.rect;
-        float size = laidSize, block = BlockHeight(lines.Count, size);
+        float size = laidSize, block = BlockHeight(Math.Max(1, lines.Count), size);
         float top = alignment.FromTop() switch
         {
             0f => r.yMax,

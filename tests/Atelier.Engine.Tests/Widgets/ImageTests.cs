@@ -171,3 +171,32 @@ public class ImageTests
         Assert.Equal(new Color(1, 0.5f, 0, 0.4f), q.color);
     }
 }
+
+public class ImageFillTweenTests
+{
+    [Fact]
+    public void A_fill_tween_runs_the_bar_to_its_end_and_can_be_killed_through_the_image()
+    {
+        var engine = WidgetKit.NewEngine();
+        var v = WidgetKit.Box("bar", new System.Numerics.Vector2(300, 40));
+        var img = v.AddImage();
+        img.type = Image.Type.Filled;
+        img.fillAmount = 0;
+        bool done = false;
+        img.TweenFillAmount(1, 1f).WithEase(Ease.Linear).WhenDone(() => done = true);
+        engine.Frame(30);
+        Assert.Equal(0.5f, img.fillAmount, 2);
+        Assert.Equal(150, engine.Emitted(v).Sum(WidgetKit.Area) / 40, 0);
+        engine.Frame(31);
+        Assert.Equal(1f, img.fillAmount);
+        Assert.True(done);
+
+        img.TweenFillAmount(0, 1f).WithEase(Ease.Linear);
+        engine.Frame(15);
+        Assert.Equal(1, Tween.Kill(img));
+        float stopped = img.fillAmount;
+        engine.Frame(30);
+        Assert.Equal(stopped, img.fillAmount);
+        Assert.InRange(stopped, 0.7f, 0.8f);
+    }
+}

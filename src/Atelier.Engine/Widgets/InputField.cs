@@ -1,0 +1,320 @@
+// A one-line text input (a doll's name): tap to focus, type, move the caret with the arrows and
+// the pointer, select with shift, a drag or Ctrl+A, copy, cut and paste, and Enter to finish.
+// Text longer than the limit is cut at the limit. The label shows the text; the placeholder shows
+// while it is empty.
+using System.Numerics;
+using System.Text;
+
+namespace Atelier.Engine;
+
+public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInputHandler,
+    IBeginDragHandler, IDragHandler, IEndDragHandler, ITextContent
+{
+    string value = "";
+    int limit;
+    int caret, anchor;
+    bool focused;
+    double blinkStart;
+    InputCaret? caretGraphic;
+
+    /// <summary>The label that shows the text (kept on one line).</summary>
+    public Text? textComponent;
+    /// <summary>Shown while the text is empty ("Enter a name").</summary>
+    public Graphic? placeholder;
+    public bool readOnly;
+    /// <summary>Blinks per second; 0 keeps the caret lit.</summary>
+    public float caretBlinkRate = 0.85f;
+    public float caretWidth = 3f;
+    /// <summary>Null draws the caret in the label's colour.</summary>
+    public Color? caretColor;
+    public Color selectionColor = new(0.66f, 0.81f, 1f, 0.75f);
+    public UIEvent<string> onValueChanged { get; } = new();
+    public UIEvent<string> onEndEdit { get; } = new();
+
+    public string text { get => value; set => SetText(value, notify: true); }
+    public void SetTextWithoutNotify(string s) => SetText(s, notify: false);
+    public string textContent => value;
+
+    /// <summary>Most characters the text may hold; 0 for no limit.</summary>
+    public int characterLimit
+    {
+        get => limit;
+        set { limit = Math.Max(0, value); if (limit > 0 && this.value.Length > limit) SetText(this.value, notify: true); }
+    }
+
+    public bool isFocused => focused;
+    public int caretPosition { get => caret; set { caret = anchor = ClampIndex(value); RestartBlink(); } }
+    public int selectionAnchorPosition { get => anchor; set { anchor = ClampIndex(value); RestartBlink(); } }
+    public int selectionFocusPosition { get => caret; set { caret = ClampIndex(value); RestartBlink(); } }
+    public string selectedText => value.Substring(SelStart, SelEnd - SelStart);
+
+    int SelStart => Math.Min(caret, anchor);
+    int SelEnd => Math.Max(caret, anchor);
+    bool HasSelection => caret != anchor;
+
+    int ClampIndex(int i) => Math.Clamp(i, 0, value.Length);
+
+    string CutToLimit(string s)
+    {
+        if (limit <= 0 || s.Length <= limit) return s;
+        int n = limit;
+        if (char.IsHighSurrogate(s[n - 1])) n--; // never keep half a character
+        return s.Substring(0, n);
+    }
+
+    void SetText(string? s, bool notify)
+    {
+        s = CutToLimit(s ?? "");
+        if (s == value) return;
+        value = s;
+        caret = ClampIndex(caret);
+        anchor = ClampIndex(anchor);
+        UpdateLabel();
+        if (notify) onValueChanged.Invoke(value);
+    }
+
+    // ---- focus ----
+
+    /// <summary>Focuses the field as if it had been tapped.</summary>
+    public void ActivateInputField() => view.engine.input.Select(view);
+
+    /// <summary>Ends editing (reporting the text to <see cref="onEndEdit"/>).</summary>
+    public void DeactivateInputField()
+    {
+        if (view.engine.input.selected == view) view.engine.input.Select(null);
+        else EndEdit();
+    }
+
+    public void OnSelect()
+    {
+        if (!IsInteractable()) return;
+        focused = true;
+        caret = anchor = value.Length;
+        RestartBlink();
+        EnsureCaret();
+    }
+
+    public void OnDeselect() => EndEdit();
+
+    void EndEdit()
+    {
+        if (!focused) return;
+        focused = false;
+        anchor = caret;
+        onEndEdit.Invoke(value);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        DeactivateInputField();
+    }
+
+    protected internal override void OnEnable() => UpdateLabel();
+
+    protected internal override void LateUpdate()
+    {
+        base.LateUpdate();
+        UpdateLabel();
+    }
+
+    void UpdateLabel()
+    {
+        if (textComponent != null)
+        {
+            if (textComponent.text != value) textComponent.text = value;
+            textComponent.horizontalOverflow = HorizontalWrapMode.Overflow;
+        }
+        if (placeholder != null && placeholder.enabled != (value.Length == 0)) placeholder.enabled = value.Length == 0;
+    }
+
+    void RestartBlink() => blinkStart = view?.engine.time.unscaledTime ?? 0;
+
+    // ---- pointer: place the caret, drag to select ----
+
+    public override void OnPointerDown(PointerEventData e)
+    {
+        base.OnPointerDown(e);
+        if (!focused) return;
+        caret = anchor = IndexAt(e.position);
+        RestartBlink();
+    }
+
+    public void OnBeginDrag(PointerEventData e) { }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (!focused) return;
+        caret = IndexAt(e.position);
+        RestartBlink();
+    }
+
+    public void OnEndDrag(PointerEventData e) { }
+
+    /// <summary>The caret index nearest a canvas point along the label's line.</summary>
+    int IndexAt(Vector2 canvasPoint)
+    {
+        if (textComponent == null || value.Length == 0) return value.Length;
+        var local = textComponent.view.InverseTransformPoint(canvasPoint);
+        if (float.IsNaN(local.X)) return caret;
+        float x = local.X - textComponent.LineOrigin(0).X;
+        int best = 0;
+        float bestDistance = MathF.Abs(x);
+        for (int i = 1; i <= value.Length; i++)
+        {
+            if (char.IsLowSurrogate(value[i - 1]) && i < value.Length) continue;
+            float d = MathF.Abs(PrefixWidth(i) - x);
+            if (d < bestDistance) { best = i; bestDistance = d; }
+        }
+        return best;
+    }
+
+    internal float PrefixWidth(int index)
+    {
+        var t = textComponent!;
+        return index <= 0 ? 0 : view.engine.textMeasurer.MeasureWidth(value.Substring(0, index), t.drawnFontSize, t.bold);
+    }
+
+    // ---- keys and typing ----
+
+    public void OnTextInput(string typed)
+    {
+        if (!focused || readOnly) return;
+        Insert(Clean(typed));
+    }
+
+    /// <summary>Keeps printable characters only: no line breaks, tabs or control codes in a one-line field.</summary>
+    static string Clean(string s)
+    {
+        var sb = new StringBuilder(s.Length);
+        foreach (var ch in s)
+            if (ch >= ' ' && ch != '\u007f') sb.Append(ch);
+        return sb.ToString();
+    }
+
+    void Insert(string s)
+    {
+        if (s.Length == 0 && !HasSelection) return;
+        int start = SelStart;
+        string kept = value.Remove(start, SelEnd - start);
+        if (limit > 0)
+        {
+            int room = Math.Max(0, limit - kept.Length);
+            if (s.Length > room)
+            {
+                if (room > 0 && char.IsHighSurrogate(s[room - 1])) room--;
+                s = s.Substring(0, room);
+            }
+        }
+        caret = anchor = start + s.Length;
+        RestartBlink();
+        SetText(kept.Insert(start, s), notify: true);
+    }
+
+    public void OnKey(Key key, bool shift, bool ctrl)
+    {
+        if (!focused) return;
+        var input = view.engine.input;
+        switch (key)
+        {
+            case Key.A when ctrl:
+                anchor = 0; caret = value.Length;
+                break;
+            case Key.C when ctrl:
+                if (HasSelection) input.clipboardSet?.Invoke(selectedText);
+                break;
+            case Key.X when ctrl:
+                if (HasSelection && !readOnly) { input.clipboardSet?.Invoke(selectedText); Insert(""); }
+                break;
+            case Key.V when ctrl:
+                if (!readOnly && input.clipboardGet?.Invoke() is { } pasted) Insert(Clean(pasted));
+                break;
+            case Key.Backspace:
+                if (readOnly) break;
+                if (!HasSelection && caret > 0) anchor = StepLeft(caret);
+                Insert("");
+                break;
+            case Key.Delete:
+                if (readOnly) break;
+                if (!HasSelection && caret < value.Length) anchor = StepRight(caret);
+                Insert("");
+                break;
+            case Key.Left:
+                if (!shift && HasSelection) caret = SelStart; else caret = StepLeft(caret);
+                if (!shift) anchor = caret;
+                break;
+            case Key.Right:
+                if (!shift && HasSelection) caret = SelEnd; else caret = StepRight(caret);
+                if (!shift) anchor = caret;
+                break;
+            case Key.Home or Key.Up:
+                caret = 0;
+                if (!shift) anchor = caret;
+                break;
+            case Key.End or Key.Down:
+                caret = value.Length;
+                if (!shift) anchor = caret;
+                break;
+            case Key.Enter:
+                DeactivateInputField();
+                return;
+        }
+        RestartBlink();
+    }
+
+    int StepLeft(int i) => i <= 0 ? 0 : i >= 2 && char.IsSurrogatePair(value[i - 2], value[i - 1]) ? i - 2 : i - 1;
+    int StepRight(int i) => i >= value.Length ? value.Length : i + 2 <= value.Length && char.IsSurrogatePair(value[i], value[i + 1]) ? i + 2 : i + 1;
+
+    // ---- caret and selection drawing ----
+
+    void EnsureCaret()
+    {
+        if (textComponent == null || (caretGraphic != null && !caretGraphic.destroyed && caretGraphic.view.Parent == textComponent.view)) return;
+        var v = new View("Caret", textComponent.view);
+        v.Stretch();
+        caretGraphic = v.AddComponent<InputCaret>();
+        caretGraphic.field = this;
+    }
+
+    internal bool caretVisible
+    {
+        get
+        {
+            if (!focused) return false;
+            if (caretBlinkRate <= 0) return true;
+            double t = (view.engine.time.unscaledTime - blinkStart) * caretBlinkRate;
+            return t - Math.Floor(t) < 0.5;
+        }
+    }
+
+    internal void PopulateCaret(DrawList list, View source, float alpha)
+    {
+        if (!focused || textComponent == null) return;
+        var t = textComponent;
+        var world = t.view.WorldMatrix;
+        var origin = t.LineOrigin(0);
+        float height = t.view.engine.textMeasurer.LineHeight(t.drawnFontSize);
+        if (HasSelection)
+        {
+            float x0 = origin.X + PrefixWidth(SelStart), x1 = origin.X + PrefixWidth(SelEnd);
+            var c = selectionColor; c.a *= alpha;
+            list.Quad(source, world, Rect.MinMax(x0, origin.Y - height, x1, origin.Y), null, 0, 0, 1, 1, c);
+        }
+        else if (caretVisible)
+        {
+            float x = origin.X + PrefixWidth(caret);
+            var c = caretColor ?? t.color; c.a *= alpha;
+            list.Quad(source, world, new Rect(x - caretWidth / 2, origin.Y - height, caretWidth, height), null, 0, 0, 1, 1, c);
+        }
+    }
+}
+
+/// <summary>Draws a text input's caret or selection over its label.</summary>
+public sealed class InputCaret : Graphic
+{
+    internal InputField? field;
+
+    public InputCaret() => raycastTarget = false;
+
+    public override void Populate(DrawList list, in Matrix3x2 world, float alpha) => field?.PopulateCaret(list, view, alpha);
+}
