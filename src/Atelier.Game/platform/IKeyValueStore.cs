@@ -1,0 +1,78 @@
+// The device's key-value store: integers and strings by key, the only place player progress lives.
+// Every set is written through at once; when a write cannot be made durable the setter throws
+// StoreWriteException, so a failed save is never mistaken for a saved one.
+namespace Atelier.Game;
+
+public interface IKeyValueStore
+{
+    /// <summary>The integer stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>The text stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    void SetString(string key, string value);
+
+    /// <summary>True when anything (integer or text) is stored under the key.</summary>
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+}
+
+/// <summary>A value could not be written to the store (full disk, failed device); nothing was stored.</summary>
+public sealed class StoreWriteException : IOException
+{
+    public string key { get; }
+
+    public StoreWriteException(string key, string message, Exception? inner = null) : base(message, inner) => this.key = key;
+}
+
+/// <summary>A value could not be read from the store (failed device).</summary>
+public sealed class StoreReadException : IOException
+{
+    public StoreReadException(string message, Exception? inner = null) : base(message, inner) { }
+}
+
+/// <summary>A store kept in memory: what tests and tools use instead of the device's file.</summary>
+public sealed class MemoryKeyValueStore : IKeyValueStore
+{
+    // One value per key: an integer or a text, as the store on disk keeps them.
+    readonly Dictionary<string, object> values = new();
+
+    /// <summary>When set, the next writes fail as a full disk would (tests of failure paths).</summary>
+    public bool failWrites;
+
+    public int writeCount { get; private set; }
+
+    public IReadOnlyCollection<string> keys => values.Keys;
+
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Write(key, value);
+
+    public void SetString(string key, string value) => Write(key, value ?? "");
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        ThrowIfFailing(key);
+        values.Remove(key);
+    }
+
+    void Write(string key, object value)
+    {
+        ThrowIfFailing(key);
+        values[key] = value;
+        writeCount++;
+    }
+
+    void ThrowIfFailing(string key)
+    {
+        if (failWrites) throw new StoreWriteException(key, $"Could not save \"{key}\": the disk is full");
+    }
+}

@@ -1,0 +1,279 @@
+// The desktop form of the key-value store: one SQLite file, save.db, in the data folder, holding
+// the table kv(key, int_value, text_value). The journal is a write-ahead log and every set is its
+// own committed transaction, synced to the disk before the call returns, so a game that is killed
+// or loses power at any moment keeps every value whose setter had returned.
+//
+// A file that is not a database (or is damaged, or cannot be opened at all) is moved aside under a
+// dated name and the game starts with a fresh store; the old file is never deleted. Reads go
+// through a small cache in front of the file, which only ever holds what the file holds.
+using Atelier.Game;
+using Microsoft.Data.Sqlite;
+
+namespace Atelier.Platform;
+
+public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
+{
+    public const string FILE_NAME = "save.db";
+
+    // SQLite's primary result codes that matter here.
+    const int SQLITE_PERM = 3, SQLITE_BUSY = 5, SQLITE_LOCKED = 6, SQLITE_READONLY = 8, SQLITE_IOERR = 10,
+              SQLITE_CORRUPT = 11, SQLITE_FULL = 13, SQLITE_CANTOPEN = 14, SQLITE_NOTADB = 26;
+
+    // A cached value: an integer, a text, or nothing stored.
+    readonly record struct Cached(bool present, long? integer, string? text);
+
+    readonly SqliteConnection connection;
+    readonly SqliteCommand select, upsert, delete;
+    readonly SqliteParameter selectKey, upsertKey, upsertInt, upsertText, deleteKey;
+    readonly Dictionary<string, Cached> cache = new(StringComparer.Ordinal);
+    readonly Action<string> log;
+
+    public string path { get; }
+
+    /// <summary>How each set is synced: FULL, so a write survives a power cut, not only a crash.</summary>
+    public const string SYNCHRONOUS = "FULL";
+
+    SqliteKeyValueStore(string path, SqliteConnection connection, Action<string> log)
+    {
+        this.path = path;
+        this.connection = connection;
+        this.log = log;
+        select = Command("SELECT int_value, text_value FROM kv WHERE key = $key", out selectKey, "$key");
+        delete = Command("DELETE FROM kv WHERE key = $key", out deleteKey, "$key");
+        upsert = Command("INSERT INTO kv(key, int_value, text_value) VALUES($key, $int, $text) " +
+                         "ON CONFLICT(key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value",
+                         out upsertKey, "$key");
+        upsertInt = upsert.Parameters.Add("$int", SqliteType.Integer);
+        upsertText = upsert.Parameters.Add("$text", SqliteType.Text);
+        select.Prepare();
+        delete.Prepare();
+        upsert.Prepare();
+    }
+
+    SqliteCommand Command(string sql, out SqliteParameter key, string keyName)
+    {
+        var c = connection.CreateCommand();
+        c.CommandText = sql;
+        key = c.Parameters.Add(keyName, SqliteType.Text);
+        return c;
+    }
+
+    /// <summary>
+    /// Opens (or creates) the store of a data folder. A broken file is moved aside and a fresh store
+    /// is made in its place; the move and its reason go to <paramref name="log"/>.
+    /// </summary>
+    /// <param name="now">local time for the name of a file moved aside</param>
+    /// <exception cref="StoreOpenException">the store can neither be opened nor made fresh (in use by
+    /// another copy of the game, a full or read-only disk); nothing was moved or changed</exception>
+    /// <param name="busyTimeoutSeconds">how long to wait for a file that another process holds</param>
+    public static SqliteKeyValueStore Open(string dataFolder, Action<string>? log = null, Func<DateTime>? now = null, int busyTimeoutSeconds = 3)
+    {
+        log ??= _ => { };
+        Directory.CreateDirectory(dataFolder);
+        var file = Path.Combine(dataFolder, FILE_NAME);
+        try
+        {
+            return OpenFile(file, log, busyTimeoutSeconds);
+        }
+        catch (SqliteException e) when (IsBroken(e, file))
+        {
+            var aside = MoveAside(file, (now ?? (() => DateTime.Now))());
+            log($"The save file {file} could not be read ({e.Message.TrimEnd('.')}); it was kept as {aside} and the game starts with a fresh save");
+        }
+        catch (BrokenStoreException e)
+        {
+            var aside = MoveAside(file, (now ?? (() => DateTime.Now))());
+            log($"The save file {file} is damaged ({e.Message}); it was kept as {aside} and the game starts with a fresh save");
+        }
+        try
+        {
+            return OpenFile(file, log, busyTimeoutSeconds);
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreOpenException($"A fresh save file could not be made at {file}: {e.Message}", e);
+        }
+    }
+
+    static SqliteKeyValueStore OpenFile(string file, Action<string> log, int busyTimeoutSeconds)
+    {
+        if (Directory.Exists(file)) throw new SqliteException($"{file} is a folder, not a file", SQLITE_CANTOPEN);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = file,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = busyTimeoutSeconds,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            // The first statement is the one that reads the file's header and finds a stranger.
+            var journal = Scalar(connection, "PRAGMA journal_mode=WAL");
+            if (!string.Equals(journal as string, "wal", StringComparison.OrdinalIgnoreCase))
+                throw new StoreOpenException($"The save file {file} cannot use a write-ahead journal (the journal mode is {journal})");
+            Scalar(connection, "PRAGMA synchronous=" + SYNCHRONOUS);
+            var check = Scalar(connection, "PRAGMA quick_check") as string;
+            if (check != "ok") throw new BrokenStoreException(check ?? "the check found nothing to say");
+            Scalar(connection, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY, int_value INTEGER, text_value TEXT)");
+            return new SqliteKeyValueStore(file, connection, log);
+        }
+        catch (SqliteException e) when (!IsBroken(e, file))
+        {
+            connection.Dispose();
+            throw new StoreOpenException(OpenFailure(e, file), e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    static object? Scalar(SqliteConnection c, string sql)
+    {
+        using var command = c.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    // Only a file that is plainly not a usable database is moved aside. A store that is busy, on a
+    // full or read-only disk, or failing to read is left exactly as it is: starting fresh there would
+    // look to the player as if the save had been lost.
+    static bool IsBroken(SqliteException e, string file) => (e.SqliteErrorCode & 0xFF) switch
+    {
+        SQLITE_NOTADB or SQLITE_CORRUPT => true,
+        SQLITE_CANTOPEN => File.Exists(file) || Directory.Exists(file),
+        _ => false,
+    };
+
+    static string OpenFailure(SqliteException e, string file) => (e.SqliteErrorCode & 0xFF) switch
+    {
+        SQLITE_BUSY or SQLITE_LOCKED => $"The save file {file} is in use by another copy of the game",
+        SQLITE_FULL => $"The disk holding {file} is full; the save was left as it is",
+        SQLITE_READONLY or SQLITE_PERM => $"The save file {file} cannot be written (read-only or not permitted); it was left as it is",
+        SQLITE_CANTOPEN => $"The save file {file} cannot be created: {e.Message}",
+        _ => $"The save file {file} could not be opened: {e.Message}",
+    };
+
+    /// <summary>Moves the store file (and its journal files) to a dated name beside it; returns that name.</summary>
+    static string MoveAside(string file, DateTime now)
+    {
+        var stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{file}.broken-{stamp}";
+        for (int n = 2; Exists(aside); n++) aside = $"{file}.broken-{stamp}-{n}";
+        try
+        {
+            if (Directory.Exists(file)) Directory.Move(file, aside);
+            else File.Move(file, aside);
+            // The journal belongs to the file it was written for: keep the pair together.
+            foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
+                if (File.Exists(file + suffix)) File.Move(file + suffix, aside + suffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreOpenException($"The save file {file} could not be read and could not be moved aside to start afresh: {e.Message}", e);
+        }
+        return aside;
+    }
+
+    static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    // ---- reads ----
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        var v = Read(key);
+        return v.integer is long l && l >= int.MinValue && l <= int.MaxValue ? (int)l : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "") => Read(key).text ?? defaultValue;
+
+    public bool HasKey(string key) => Read(key).present;
+
+    Cached Read(string key)
+    {
+        if (cache.TryGetValue(key, out var hit)) return hit;
+        selectKey.Value = key;
+        Cached found;
+        try
+        {
+            using var reader = select.ExecuteReader();
+            found = !reader.Read()
+                ? new Cached(false, null, null)
+                : new Cached(true, reader.IsDBNull(0) ? null : reader.GetInt64(0), reader.IsDBNull(1) ? null : reader.GetString(1));
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreReadException($"Could not read \"{key}\" from {path}: {e.Message}", e);
+        }
+        cache[key] = found;
+        return found;
+    }
+
+    // ---- writes: each one its own committed, synced transaction ----
+
+    public void SetInt(string key, int value) => Write(key, value, null);
+
+    public void SetString(string key, string value) => Write(key, null, value ?? "");
+
+    void Write(string key, long? integer, string? text)
+    {
+        upsertKey.Value = key;
+        upsertInt.Value = (object?)integer ?? DBNull.Value;
+        upsertText.Value = (object?)text ?? DBNull.Value;
+        try
+        {
+            upsert.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            // The value is not in the file, so it is not in the cache either.
+            cache.Remove(key);
+            var message = (e.SqliteErrorCode & 0xFF) == SQLITE_FULL
+                ? $"Could not save \"{key}\": the disk holding {path} is full"
+                : $"Could not save \"{key}\" to {path}: {e.Message}";
+            log(message);
+            throw new StoreWriteException(key, message, e);
+        }
+        cache[key] = new Cached(true, integer, text);
+    }
+
+    public void DeleteKey(string key)
+    {
+        deleteKey.Value = key;
+        try
+        {
+            delete.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            cache.Remove(key);
+            var message = $"Could not delete \"{key}\" from {path}: {e.Message}";
+            log(message);
+            throw new StoreWriteException(key, message, e);
+        }
+        cache[key] = new Cached(false, null, null);
+    }
+
+    /// <summary>Forgets what the cache holds, so the next reads come from the file (tests).</summary>
+    internal void ClearCache() => cache.Clear();
+
+    internal SqliteConnection connectionForTests => connection;
+
+    public void Dispose()
+    {
+        select.Dispose();
+        upsert.Dispose();
+        delete.Dispose();
+        connection.Dispose();
+    }
+
+    sealed class BrokenStoreException(string message) : Exception(message);
+}
+
+/// <summary>The store of the data folder could not be opened, and nothing was changed on disk.</summary>
+public sealed class StoreOpenException : IOException
+{
+    public StoreOpenException(string message, Exception? inner = null) : base(message, inner) { }
+}
