@@ -300,6 +300,25 @@ public class TweensValueTests
     }
 
     [Fact]
+    public void A_loading_bar_fill_runs_on_unscaled_time_and_its_steps_see_every_value()
+    {
+        // the loading screen: fill 0 to 1 after a delay, run the action once on the first step past 0.68
+        var engine = TweensTestKit.NewEngine();
+        engine.time.timeScale = 0f;
+        var bar = new View("bar").AddComponent<Image>();
+        bar.fillAmount = 0.3f;
+        int actions = 0;
+        float firedAt = -1f;
+        bar.TweenFillAmount(1f, 1f).From(0f).WithDelay(0.2f).WithEase(Ease.Linear).SetUnscaled()
+            .WhenUpdated(() => { if (bar.fillAmount > 0.68f && actions == 0) { actions++; firedAt = (float)engine.time.unscaledTime; } });
+        Assert.Equal(0f, bar.fillAmount);
+        engine.Run(1.2f);
+        Assert.Equal(1f, bar.fillAmount);
+        Assert.Equal(1, actions);
+        Assert.Equal(0.9f, firedAt, 3); // the first step after 0.2 + 0.68 s
+    }
+
+    [Fact]
     public void Tweens_of_one_axis_each_keep_the_other_axis()
     {
         var engine = TweensTestKit.NewEngine();

@@ -159,7 +159,7 @@ public sealed class KeyframeAnimator : Component
     /// <summary>Raises the clip's events after the cursor up to <paramref name="upTo"/>; false when a handler replaced the track.</summary>
     bool RaiseEvents(int index, TrackState st, float upTo)
     {
-        foreach (var (at, name) in st.clip.Events)
+        foreach (var (at, name) in st.clip.events)
         {
             if (at <= st.eventCursor || at > upTo) continue;
             st.eventCursor = at;
@@ -172,7 +172,7 @@ public sealed class KeyframeAnimator : Component
 
     void Pose(TrackState st, float at)
     {
-        foreach (var track in st.clip.Tracks)
+        foreach (var track in st.clip.tracks)
         {
             var target = Resolve(st, track.path);
             if (target == null) continue;

@@ -7,9 +7,10 @@ namespace Atelier.Engine;
 
 public sealed class KeyframeClip
 {
-    readonly List<KeyframeTrack> tracks = new();
-    readonly List<(float time, string name)> events = new();
+    internal readonly List<KeyframeTrack> tracks = new();
+    internal readonly List<(float time, string name)> events = new();
     readonly float fixedLength;
+    float keyedLength;
 
     /// <param name="length">The clip's length in seconds; 0 takes the time of its last key or event.</param>
     public KeyframeClip(string name, float length = 0f)
@@ -24,9 +25,7 @@ public sealed class KeyframeClip
     /// <summary>Named events, in time order.</summary>
     public IReadOnlyList<(float time, string name)> Events => events;
 
-    public float length =>
-        fixedLength > 0f ? fixedLength
-        : Math.Max(tracks.Count > 0 ? tracks.Max(t => t.endTime) : 0f, events.Count > 0 ? events[^1].time : 0f);
+    public float length => fixedLength > 0f ? fixedLength : keyedLength;
 
     /// <summary>Local position of the view at <paramref name="path"/>.</summary>
     public KeyframeClip Position(string path, params Keyframe<Vector2>[] keys) =>
@@ -62,12 +61,14 @@ public sealed class KeyframeClip
         int i = events.Count;
         while (i > 0 && events[i - 1].time > time) i--;
         events.Insert(i, (Math.Max(0f, time), eventName));
+        keyedLength = Math.Max(keyedLength, events[i].time);
         return this;
     }
 
     public KeyframeClip Add(KeyframeTrack track)
     {
         tracks.Add(track ?? throw new ArgumentNullException(nameof(track)));
+        keyedLength = Math.Max(keyedLength, track.endTime);
         return this;
     }
 

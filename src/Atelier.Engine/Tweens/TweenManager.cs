@@ -5,7 +5,10 @@ namespace Atelier.Engine;
 public sealed class TweenManager : IFrameSystem
 {
     readonly List<Tween> running = new();
+    readonly Predicate<Tween> finished;
     Engine engine = null!;
+
+    public TweenManager() => finished = t => t.manager != this || !t.isAlive;
 
     /// <summary>The ease a tween gets when none is chosen.</summary>
     public Ease defaultEase = Ease.OutQuad;
@@ -52,7 +55,7 @@ public sealed class TweenManager : IFrameSystem
                 if (engine.rethrowErrors) throw;
             }
         }
-        running.RemoveAll(t => t.manager != this || !t.isAlive);
+        running.RemoveAll(finished);
     }
 
     /// <summary>Kills every tween started on <paramref name="target"/>; with <paramref name="complete"/> they
