@@ -29,7 +29,8 @@ public class AnimationKeyframeTests
             .Sprite("Banner/Star", Keyframe.At(0f, "star_a"), Keyframe.At(1.5f, "star_b"))
             .Event(1.5f, "sparkle"));
         animator.AddClip(new KeyframeClip("end").Position("Banner", Keyframe.At(0f, Vector2.Zero), Keyframe.At(0.5f, new Vector2(500, 0))));
-        animator.AddClip(new KeyframeClip("pulse", 0.5f).Scale("", Keyframe.At(0f, Vector2.One), Keyframe.At(0.25f, new Vector2(1.2f)), Keyframe.At(0.5f, Vector2.One)));
+        animator.AddClip(new KeyframeClip("pulse", 0.5f).Scale("", Keyframe.At(0f, Vector2.One), Keyframe.At(0.25f, new Vector2(1.2f)), Keyframe.At(0.5f, Vector2.One))
+            .Event(0.25f, "peak"));
         return (engine, animator, banner);
     }
 
@@ -76,11 +77,12 @@ public class AnimationKeyframeTests
     public void A_looping_clip_calls_back_at_the_end_of_every_pass()
     {
         var (engine, animator, _) = Rig();
-        int callbacks = 0, events = 0;
+        int callbacks = 0, events = 0, peaks = 0;
         animator.completed += _ => events++;
+        animator.eventRaised += _ => peaks++;
         animator.Play("pulse", loop: true, onComplete: () => callbacks++);
         engine.Run(1.25f, 0.125f);
-        Assert.Equal((2, 2), (callbacks, events));
+        Assert.Equal((2, 2, 3), (callbacks, events, peaks)); // the clip event is raised once in every pass
         Assert.Equal(new Vector2(1.2f), animator.view.LocalScale);
         Assert.True(animator.isPlaying);
         engine.Tick(0.3f); // one long frame can cover the end of a pass
@@ -101,6 +103,20 @@ public class AnimationKeyframeTests
         Assert.Equal(new Vector2(250, 0), banner.LocalPosition);
         engine.Run(2f, 0.25f);
         Assert.Equal(new[] { "end callback", "end" }, log);
+    }
+
+    [Fact]
+    public void A_completion_callback_can_chain_the_next_clip()
+    {
+        var (engine, animator, banner) = Rig();
+        var log = new List<string>();
+        animator.completed += n => log.Add(n);
+        animator.Play("end", onComplete: () => animator.Play("pulse"));
+        engine.Run(0.5f, 0.25f);
+        Assert.Equal("pulse", animator.currentClip);
+        Assert.Equal(new Vector2(500, 0), banner.LocalPosition);
+        engine.Run(0.75f, 0.25f);
+        Assert.Equal(new[] { "end", "pulse" }, log); // the end of "end" is reported although its callback moved on
     }
 
     [Fact]

@@ -145,8 +145,9 @@ public sealed class KeyframeAnimator : Component
                 st.time = len;
                 st.finished = true;
             }
+            // both hear of the end, even when the first one already plays something else
             st.onComplete?.Invoke();
-            if (!StillPlaying(index, st)) return;
+            if (destroyed) return;
             completed?.Invoke(st.clip.name);
             if (!StillPlaying(index, st) || st.finished) return;
         }
