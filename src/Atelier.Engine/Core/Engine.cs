@@ -72,6 +72,10 @@ public sealed class Engine
 
     internal void TransformChanged() => transformEpoch++;
 
+    /// <summary>Moves whenever anything that affects layout changes (sizes, anchors, transforms, the tree,
+    /// shown or hidden views); a layout can keep its result while this stays the same.</summary>
+    public long layoutEpoch => transformEpoch;
+
     /// <summary>Adds a frame system (tweens, animation, layout) once; later calls return the same one.</summary>
     public T GetSystem<T>() where T : class, IFrameSystem, new()
     {

@@ -121,7 +121,9 @@ public sealed class InputSystem
     }
 
     /// <summary>The view of the top-most graphic under a canvas point that takes taps, or null.</summary>
-    public View? Raycast(Vector2 p)
+    public View? Raycast(Vector2 p) => Hit(p, out _);
+
+    View? Hit(Vector2 p, out bool interactable)
     {
         var visits = DrawListBuilder.GraphicsInOrder(engine);
         for (int i = visits.Count - 1; i >= 0; i--)
@@ -129,9 +131,22 @@ public sealed class InputSystem
             var v = visits[i];
             if (!v.graphic.raycastTarget || !v.blocks) continue;
             if (v.clip.HasValue && !v.clip.Value.Contains(p)) continue;
-            if (v.graphic.Raycast(p)) return v.graphic.view;
+            if (v.graphic.Raycast(p))
+            {
+                interactable = v.interactable;
+                return v.graphic.view;
+            }
         }
+        interactable = false;
         return null;
+    }
+
+    /// <summary>The view a press at <paramref name="p"/> is handled from: the top-most hit, or null when
+    /// nothing is there or a group above the hit is not interactable (it still stops the tap).</summary>
+    View? HandlingHit(Vector2 p)
+    {
+        var hit = Hit(p, out bool interactable);
+        return interactable ? hit : null;
     }
 
     /// <summary>Whether the pointer is over any graphic that takes taps.</summary>
@@ -169,7 +184,7 @@ public sealed class InputSystem
     {
         pointerPosition = p;
         mouseDownThisFrame = true;
-        var hit = Raycast(p);
+        var hit = HandlingHit(p);
         var e = new PointerEventData { position = p, pressPosition = p, pointerCurrentRaycast = hit, eligibleForClick = true, pressTime = engine.time.unscaledTime };
         press = e;
         var selectable = HandlerFor<ISelectHandler>(hit);
@@ -206,7 +221,7 @@ public sealed class InputSystem
         if (e == null) return;
         e.position = p;
         Send<IPointerUpHandler>(engine, e.pointerPress, h => h.OnPointerUp(e));
-        var hit = Raycast(p);
+        var hit = HandlingHit(p);
         var clickTarget = HandlerFor<IPointerClickHandler>(hit);
         if (e.eligibleForClick && clickTarget != null && clickTarget == HandlerFor<IPointerClickHandler>(e.pointerCurrentRaycast))
         {
@@ -220,7 +235,7 @@ public sealed class InputSystem
     {
         pointerPosition = p;
         var e = new PointerEventData { position = p, scrollDelta = delta };
-        Send<IScrollHandler>(engine, HandlerFor<IScrollHandler>(Raycast(p)), h => h.OnScroll(e));
+        Send<IScrollHandler>(engine, HandlerFor<IScrollHandler>(HandlingHit(p)), h => h.OnScroll(e));
     }
 
     /// <summary>Moves focus (text inputs) to a view, or clears it.</summary>

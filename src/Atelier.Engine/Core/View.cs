@@ -76,19 +76,31 @@ public sealed class View
         if (newParent == parent || newParent == this) return;
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"Cannot put \"{name}\" under its own descendant \"{newParent.name}\"");
-        Vector2 worldPos = position;
-        float worldRot = worldRotation;
+        Matrix3x2 world = WorldMatrix;
         bool wasActive = ActiveInHierarchy;
         parent?.children.Remove(this);
         parent = newParent;
         newParent.children.Add(this);
         engine.TransformChanged();
-        if (worldPositionStays)
-        {
-            position = worldPos;
-            localRotation = worldRot - newParent.worldRotation;
-        }
+        if (worldPositionStays) KeepWorldTransform(world);
         RefreshActive(wasActive);
+    }
+
+    /// <summary>Sets position, rotation and scale so the view lands where <paramref name="world"/> put it
+    /// (exact unless the new parent's uneven scale would shear a turned child).</summary>
+    void KeepWorldTransform(Matrix3x2 world)
+    {
+        if (!Matrix3x2.Invert(parent!.WorldMatrix, out var inv)) return;
+        var local = world * inv;
+        // local = Scale(sx, sy) * Rotation(a) * Translation(t): the first row is sx * (cos a, sin a).
+        float sx = MathF.Sqrt(local.M11 * local.M11 + local.M12 * local.M12);
+        if (sx < 1e-6f) return;
+        if (localScale.X < 0) sx = -sx; // keep a mirrored view mirrored the same way
+        float det = local.M11 * local.M22 - local.M12 * local.M21;
+        localScale = new Vector2(sx, det / sx);
+        localRotation = MathF.Atan2(local.M12 / sx, local.M11 / sx) * Mathf.Rad2Deg;
+        engine.TransformChanged();
+        LocalPosition = local.Translation;
     }
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
@@ -131,6 +143,8 @@ public sealed class View
         if (activeSelf == value) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        // Layouts skip hidden children even under a hidden parent, so the change always counts.
+        engine.TransformChanged();
         RefreshActive(was);
     }
 
