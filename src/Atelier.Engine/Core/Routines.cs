@@ -40,7 +40,7 @@ public sealed class RoutineRunner
     {
         var r = new Routine { owner = owner };
         r.stack.Push(steps);
-        if (!owner.view.ActiveInHierarchy || owner.destroyed)
+        if (!owner.view.ActiveInHierarchy || owner.destroyed || owner.view.destroyPending)
         {
             r.finished = true; // like a routine started on a hidden view: it never runs
             return r;
@@ -70,6 +70,11 @@ public sealed class RoutineRunner
         foreach (var r in running.ToArray())
         {
             if (r.finished || r.endOfFrame != endOfFrame) continue;
+            if (r.owner.destroyed || r.owner.view.destroyPending)
+            {
+                r.finished = true; // destroyed earlier this frame: it goes at the frame's end
+                continue;
+            }
             if (!Ready(r)) continue;
             Step(r);
         }

@@ -1,5 +1,6 @@
 // Delayed and repeating calls named by the method they call, cancellable by name; calls due
-// at the same moment run in the order they were scheduled.
+// at the same moment run in the order they were scheduled. A call scheduled while the due calls
+// run waits for the next frame, so a call that schedules itself with no delay runs once a frame.
 using System.Reflection;
 
 namespace Atelier.Engine;
@@ -14,12 +15,15 @@ public sealed class Scheduler
         public double due;
         public float repeat;
         public long seq;
+        /// <summary>When it was first scheduled: calls made during a pass wait for the next one.</summary>
+        public long born;
         public bool cancelled;
     }
 
     readonly Engine engine;
     readonly PriorityQueue<Entry, (double, long)> queue = new();
     readonly Dictionary<(Component, string), List<Entry>> byName = new();
+    readonly List<Entry> deferred = new();
     long nextSeq;
 
     public Scheduler(Engine engine) => this.engine = engine;
@@ -28,9 +32,21 @@ public sealed class Scheduler
 
     internal void Schedule(Component owner, string methodName, float delay, float repeat)
     {
-        var method = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+        var method = FindMethod(owner.GetType(), methodName)
                      ?? throw new MissingMethodException($"{owner.GetType().Name} has no parameterless method \"{methodName}\"");
-        Schedule(owner, methodName, () => method.Invoke(owner, null), delay, repeat);
+        Schedule(owner, methodName, method.CreateDelegate<Action>(owner), delay, repeat);
+    }
+
+    /// <summary>A parameterless instance method by name, public or not, on the type or a base type.</summary>
+    static MethodInfo? FindMethod(Type? type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (; type != null; type = type.BaseType)
+        {
+            var m = type.GetMethod(name, flags, Type.EmptyTypes);
+            if (m != null && m.ReturnType == typeof(void)) return m;
+        }
+        return null;
     }
 
     internal void Schedule(Component owner, string name, Action action, float delay, float repeat)
@@ -38,6 +54,7 @@ public sealed class Scheduler
         if (owner.destroyed) return;
         var e = new Entry { owner = owner, name = name, action = action, due = engine.time.time + Math.Max(0, delay), repeat = repeat };
         Enqueue(e);
+        e.born = e.seq;
         var key = (owner, name);
         if (!byName.TryGetValue(key, out var list)) byName[key] = list = new List<Entry>();
         list.Add(e);
@@ -66,10 +83,18 @@ public sealed class Scheduler
     internal void RunDue()
     {
         double now = engine.time.time;
-        while (queue.TryPeek(out var e, out var pri) && pri.Item1 <= now + 1e-9)
+        long passStart = nextSeq;
+        while (queue.TryPeek(out var e, out var pri) && pri.Item1 <= now + 1e-6)
         {
             queue.Dequeue();
             if (e.cancelled) continue;
+            if (e.born >= passStart) { deferred.Add(e); continue; }
+            if (e.owner.destroyed || e.owner.view.destroyPending)
+            {
+                // Its view is going at the end of this frame: nothing more of it runs.
+                CancelAll(e.owner);
+                continue;
+            }
             if (e.repeat > 0)
             {
                 e.due += e.repeat;
@@ -81,6 +106,8 @@ public sealed class Scheduler
             }
             engine.Guard(e.action);
         }
+        foreach (var e in deferred) queue.Enqueue(e, (e.due, e.seq));
+        deferred.Clear();
     }
 
     void Forget(Entry e)
