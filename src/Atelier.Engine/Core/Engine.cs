@@ -126,6 +126,9 @@ public sealed class Engine
                 pendingScene = null;
                 // A scene that fails to build is reported like any other game error, not a dead frame.
                 Guard(() => scenes.LoadNow(scene));
+                // Views the new scene destroyed while it was built (second copies of singletons) go now,
+                // so the frame ends with the tree the scene meant.
+                FlushDestroyed();
             }
             input.EndFrame();
         }
@@ -201,11 +204,14 @@ public sealed class Engine
         }
     }
 
-    /// <summary>Keeps a top-level view alive across scene loads.</summary>
+    /// <summary>Keeps a view alive across scene loads. A view inside the scene is first lifted out of it
+    /// (with what it sits in, up to the scene, and in place on the canvas), so the rest of the scene still goes.</summary>
     public void DontDestroyOnLoad(View view)
     {
+        if (view.isRoot || view.isSceneRoot) return;
         var top = view;
-        while (top.Parent != null && !top.Parent.isRoot) top = top.Parent;
+        while (top.Parent != null && !top.Parent.isRoot && !top.Parent.isSceneRoot) top = top.Parent;
+        if (top.Parent != null && top.Parent.isSceneRoot) top.SetParent(root, worldPositionStays: true);
         top.dontDestroyOnLoad = true;
     }
 

@@ -43,7 +43,7 @@ internal sealed class Lifecycle
         c.awoken = true;
         live.Add(c);
         engine.Guard(c.Awake);
-        if (!c.destroyed && c.enabled && c.view.ActiveInHierarchy && !c.enabledCalled) Enable(c);
+        if (!c.destroyed && !c.view.destroyPending && c.enabled && c.view.ActiveInHierarchy && !c.enabledCalled) Enable(c);
     }
 
     void Enable(Component c)

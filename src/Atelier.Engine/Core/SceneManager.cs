@@ -31,7 +31,7 @@ public sealed class SceneManager
         foreach (var top in engine.root.Children.ToArray())
             if (!top.dontDestroyOnLoad) engine.DestroyImmediate(top);
         activeScene = index;
-        sceneRoot = new View("Scene" + index, engine, engine.root);
+        sceneRoot = new View("Scene" + index, engine, engine.root) { isSceneRoot = true };
         sceneRoot.Stretch();
         // Keep long-lived objects above the scene so their overlays stay on top.
         sceneRoot.SetAsFirstSibling();

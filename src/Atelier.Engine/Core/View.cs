@@ -28,6 +28,8 @@ public sealed class View
     public bool destroyed { get; internal set; }
     internal bool destroyPending;
     internal bool dontDestroyOnLoad;
+    /// <summary>The view a scene's views are built under.</summary>
+    internal bool isSceneRoot;
 
     /// <summary>Creates a view under the engine's root (or under the given parent).</summary>
     public View(string name, View? parent = null) : this(name, Engine.Current, parent ?? Engine.Current.root) { }
