@@ -1,11 +1,51 @@
-// Entry point of the desktop game; the host and command line are wired here.
+// Entry point of the desktop game: parses the command line, opens the data folder and runs the
+// game in a window, or headless under a script.
+using System.Diagnostics;
+
 namespace Atelier.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit codes besides 0 (success) and 1 (a script step failed).</summary>
+    public const int FOLDER_IN_USE = 3, CRASHED = 4;
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Doll Atelier: the window host is not built yet");
-        return 1;
+        var sinceStart = Stopwatch.StartNew();
+        return CommandLine.Build(options => Run(options, sinceStart)).Parse(args).Invoke();
+    }
+
+    static int Run(LaunchOptions options, Stopwatch sinceStart)
+    {
+        GameSession session;
+        try
+        {
+            session = GameSession.Open(options);
+        }
+        catch (FolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message + "; close it first, or give this copy another folder with --data-dir.");
+            return FOLDER_IN_USE;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Doll Atelier cannot use its data folder: " + e.Message);
+            return FOLDER_IN_USE;
+        }
+        using (session)
+        {
+            try
+            {
+                return options.headless
+                    ? HeadlessHost.Run(session, options.script!)
+                    : WindowHost.Run(session, sinceStart);
+            }
+            catch (Exception e)
+            {
+                session.log.Error(e);
+                Console.Error.WriteLine("Doll Atelier stopped on an error (details in " + session.log.path + "): " + e.Message);
+                return CRASHED;
+            }
+        }
     }
 }

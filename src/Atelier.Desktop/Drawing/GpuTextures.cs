@@ -1,0 +1,86 @@
+// The engine's textures on the GPU: uploaded the first time they are drawn, uploaded again when
+// their pixels change (their version moves on), and freed once the game has let go of them.
+using Atelier.Engine;
+using Raylib_cs;
+using EngineTexture = Atelier.Engine.Texture;
+
+namespace Atelier.Desktop;
+
+public sealed class GpuTextures : IDisposable
+{
+    sealed class Uploaded(uint id, int version, int width, int height)
+    {
+        public uint id = id;
+        public int version = version;
+        public readonly int width = width, height = height;
+    }
+
+    readonly List<(WeakReference<EngineTexture> owner, Uploaded gpu)> live = new();
+    double lastSweep;
+
+    public int count => live.Count;
+
+    /// <summary>The GPU texture id for an engine texture, uploading it when it is new or has changed.</summary>
+    public unsafe uint Id(EngineTexture texture)
+    {
+        if (texture.native is Uploaded u && u.id != 0)
+        {
+            if (u.version != texture.version)
+            {
+                fixed (byte* p = texture.rgba)
+                    Rlgl.UpdateTexture(u.id, 0, 0, u.width, u.height, PixelFormat.UncompressedR8G8B8A8, p);
+                u.version = texture.version;
+                Filter(u, texture.smooth);
+            }
+            return u.id;
+        }
+        uint id;
+        fixed (byte* p = texture.rgba)
+            id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var up = new Uploaded(id, texture.version, texture.width, texture.height);
+        Filter(up, texture.smooth);
+        texture.native = up;
+        live.Add((new WeakReference<EngineTexture>(texture), up));
+        return id;
+    }
+
+    /// <summary>Smooth textures are filtered bilinearly between mipmaps, so a large picture drawn small stays clean.</summary>
+    static void Filter(Uploaded u, bool smooth)
+    {
+        var t = new Texture2D { Id = u.id, Width = u.width, Height = u.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (smooth)
+        {
+            Raylib.GenTextureMipmaps(ref t);
+            Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(t, TextureFilter.Point);
+        }
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+    }
+
+    /// <summary>Frees the GPU copies of textures the game no longer holds; cheap, called once a frame.</summary>
+    public void Sweep(double now)
+    {
+        if (now - lastSweep < 2) return;
+        lastSweep = now;
+        for (int i = live.Count - 1; i >= 0; i--)
+        {
+            if (live[i].owner.TryGetTarget(out _)) continue;
+            Rlgl.UnloadTexture(live[i].gpu.id);
+            live.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (owner, gpu) in live)
+        {
+            Rlgl.UnloadTexture(gpu.id);
+            gpu.id = 0;
+            if (owner.TryGetTarget(out var t)) t.native = null;
+        }
+        live.Clear();
+    }
+}

@@ -1,0 +1,257 @@
+// Draws the engine's frames with raylib: quads with any corners and texture coordinates through
+// rlgl, nested clips as scissor rectangles, text as glyph quads carrying the run's full transform,
+// and off-screen pictures through render textures.
+using System.Numerics;
+using Atelier.Engine;
+using Raylib_cs;
+using EngineColor = Atelier.Engine.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace Atelier.Desktop;
+
+public sealed class RaylibDrawer : IDrawer, IDisposable
+{
+    // Blend factors (OpenGL's numbers): colours blend over as usual; alpha adds up the way a
+    // picture's coverage does, so captures onto a clear picture keep correct transparency.
+    const int GL_ONE = 1, GL_SRC_ALPHA = 0x0302, GL_ONE_MINUS_SRC_ALPHA = 0x0303, GL_FUNC_ADD = 0x8006;
+
+    /// <summary>The colour of the bars beside or above and below the canvas.</summary>
+    public static readonly EngineColor BAR_COLOR = EngineColor.Hex("#1E1A1D");
+
+    readonly Vector2 canvasSize;
+    readonly GpuTextures textures = new();
+    readonly GpuFont regular;
+    readonly GpuFont? bold;
+    readonly Stack<(int x, int y, int w, int h)> clips = new();
+    DrawList? lastList;
+    EngineColor lastClear = EngineColor.black;
+
+    public RaylibDrawer(Vector2 canvasSize, GpuFont regular, GpuFont? bold)
+    {
+        this.canvasSize = canvasSize;
+        this.regular = regular;
+        this.bold = bold;
+    }
+
+    public int framesRendered { get; private set; }
+    public int gpuTextureCount => textures.count;
+
+    /// <summary>Draws a frame into the window's back buffer (the host begins and ends the frame).</summary>
+    public void Render(DrawList list, EngineColor clearColor)
+    {
+        lastList = list;
+        lastClear = clearColor;
+        DrawFrame(list, clearColor, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        textures.Sweep(Raylib.GetTime());
+        framesRendered++;
+    }
+
+    void DrawFrame(DrawList list, EngineColor clearColor, int width, int height)
+    {
+        var map = PixelMapping.Letterbox(canvasSize, width, height);
+        var canvasPixels = map.PixelRect(new Rect(0, 0, canvasSize.X, canvasSize.Y));
+        Raylib.ClearBackground(ToRay(BAR_COLOR));
+        Raylib.DrawRectangle(canvasPixels.x, canvasPixels.y, canvasPixels.width, canvasPixels.height, ToRay(clearColor));
+        Draw(list, map, canvasPixels);
+    }
+
+    /// <summary>Draws a list off-screen into a picture of the given size covering one area of the canvas.</summary>
+    public Picture Capture(DrawList list, Rect canvasArea, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || canvasArea.width <= 0 || canvasArea.height <= 0)
+            throw new ArgumentException($"A picture of {width} × {height} pixels over {canvasArea} cannot be captured");
+        return Offscreen(width, height, () =>
+        {
+            Raylib.ClearBackground(new RayColor(0, 0, 0, 0));
+            Draw(list, PixelMapping.Area(canvasArea, width, height), (0, 0, width, height));
+        });
+    }
+
+    /// <summary>The last frame as it was shown, window bars included, at the window's size.</summary>
+    public Picture Screenshot()
+    {
+        var list = lastList ?? throw new CaptureUnavailableException("No frame has been drawn yet");
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        return Offscreen(w, h, () => DrawFrame(list, lastClear, w, h));
+    }
+
+    unsafe Picture Offscreen(int width, int height, Action draw)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        if (target.Id == 0) throw new CaptureUnavailableException($"A {width} × {height} picture cannot be made on this GPU");
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            draw();
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                return ToPicture((byte*)image.Data, image.Width, image.Height);
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        finally { Raylib.UnloadRenderTexture(target); }
+    }
+
+    /// <summary>Render textures hold their rows bottom first and their colours multiplied by alpha; pictures are top row first, straight alpha.</summary>
+    static unsafe Picture ToPicture(byte* pixels, int width, int height)
+    {
+        var rgba = new byte[width * height * 4];
+        int stride = width * 4;
+        for (int y = 0; y < height; y++)
+        {
+            var src = new ReadOnlySpan<byte>(pixels + (height - 1 - y) * stride, stride);
+            src.CopyTo(rgba.AsSpan(y * stride, stride));
+        }
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a == 255 || a == 0) continue;
+            rgba[i] = (byte)Math.Min(255, rgba[i] * 255 / a);
+            rgba[i + 1] = (byte)Math.Min(255, rgba[i + 1] * 255 / a);
+            rgba[i + 2] = (byte)Math.Min(255, rgba[i + 2] * 255 / a);
+        }
+        return new Picture(width, height, rgba);
+    }
+
+    // ---- one pass over a draw list ----
+
+    void Draw(DrawList list, in PixelMapping map, (int x, int y, int w, int h) viewport)
+    {
+        Rlgl.DisableBackfaceCulling(); // mirrored views turn their quads over
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        clips.Clear();
+        clips.Push(viewport);
+        Scissor(viewport);
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            switch (c.kind)
+            {
+                case DrawKind.Quad: DrawQuad(c, map); break;
+                case DrawKind.Text: DrawText(c, map); break;
+                case DrawKind.PushClip:
+                    var top = clips.Peek();
+                    var next = Intersect(top, map.PixelRect(c.clip));
+                    clips.Push(next);
+                    Scissor(next);
+                    break;
+                case DrawKind.PopClip:
+                    if (clips.Count > 1) clips.Pop();
+                    Scissor(clips.Peek());
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+    }
+
+    static (int x, int y, int w, int h) Intersect((int x, int y, int w, int h) a, (int x, int y, int w, int h) b)
+    {
+        int x0 = Math.Max(a.x, b.x), y0 = Math.Max(a.y, b.y);
+        int x1 = Math.Min(a.x + a.w, b.x + b.w), y1 = Math.Min(a.y + a.h, b.y + b.h);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    static void Scissor((int x, int y, int w, int h) r) => Raylib.BeginScissorMode(r.x, r.y, r.w, r.h);
+
+    void DrawQuad(in DrawCommand c, in PixelMapping map)
+    {
+        if (c.color.a <= 0) return;
+        uint id = c.texture != null ? textures.Id(c.texture) : Rlgl.GetTextureIdDefault();
+        Emit(id, ToRay(c.color), map, c.p0, c.uv0, c.p1, c.uv1, c.p2, c.uv2, c.p3, c.uv3);
+    }
+
+    /// <summary>One quad through rlgl, set up the way raylib's own texture drawing does it, so a batch
+    /// that fills up mid-frame carries on with the right texture.</summary>
+    static void Emit(uint textureId, RayColor col, in PixelMapping map,
+        Vector2 a, Vector2 uva, Vector2 b, Vector2 uvb, Vector2 c, Vector2 uvc, Vector2 d, Vector2 uvd)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Vertex(map, a, uva);
+        Vertex(map, b, uvb);
+        Vertex(map, c, uvc);
+        Vertex(map, d, uvd);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(in PixelMapping map, Vector2 canvasPoint, Vector2 uv)
+    {
+        var p = map.ToPixels(canvasPoint);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    // ---- text ----
+
+    void DrawText(in DrawCommand c, in PixelMapping map)
+    {
+        if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0) return;
+        var font = c.bold && bold != null ? bold : regular;
+        bool fakeBold = c.bold && bold == null;
+        if (c.outline.a > 0 && c.outlineWidth > 0)
+        {
+            float w = c.outlineWidth;
+            for (int k = 0; k < 8; k++)
+            {
+                float angle = k * MathF.PI / 4;
+                var shift = new Vector2(MathF.Cos(angle) * w, MathF.Sin(angle) * w);
+                Glyphs(c, map, font, shift, c.outline.WithAlpha(c.outline.a * c.color.a), fakeBold);
+            }
+        }
+        Glyphs(c, map, font, Vector2.Zero, c.color, fakeBold);
+    }
+
+    /// <summary>Lays the run out from its origin (the left end of the line's top, y up) and draws each glyph as a quad.</summary>
+    void Glyphs(in DrawCommand c, in PixelMapping map, GpuFont font, Vector2 shift, EngineColor color, bool fakeBold)
+    {
+        if (color.a <= 0) return;
+        float k = c.fontSize / font.baseSize;
+        float lineHeight = c.fontSize * FontMetrics.LINE_SPACING;
+        float halfLeading = (lineHeight - c.fontSize) / 2f;
+        float pad = font.padding;
+        float tw = font.textureWidth, th = font.textureHeight;
+        var col = ToRay(color);
+        var m = c.transform;
+        int passes = fakeBold ? 2 : 1;
+        for (int pass = 0; pass < passes; pass++)
+        {
+            float penX = shift.X + pass * c.fontSize * 0.045f, lineTop = shift.Y;
+            foreach (var rune in c.text!.EnumerateRunes())
+            {
+                if (rune.Value == '\n') { penX = shift.X + pass * c.fontSize * 0.045f; lineTop -= lineHeight; continue; }
+                var (rec, ox, oy, advance) = font.Glyph(rune.Value);
+                if (rune.Value != ' ' && rec.Width > 0)
+                {
+                    float x0 = penX + (ox - pad) * k, x1 = x0 + (rec.Width + 2 * pad) * k;
+                    float y0 = lineTop - halfLeading - (oy - pad) * k, y1 = y0 - (rec.Height + 2 * pad) * k;
+                    float u0 = (rec.X - pad) / tw, u1 = (rec.X + rec.Width + pad) / tw;
+                    float v0 = (rec.Y - pad) / th, v1 = (rec.Y + rec.Height + pad) / th;
+                    Emit(font.textureId, col, map,
+                        Vector2.Transform(new Vector2(x0, y1), m), new Vector2(u0, v1),
+                        Vector2.Transform(new Vector2(x0, y0), m), new Vector2(u0, v0),
+                        Vector2.Transform(new Vector2(x1, y0), m), new Vector2(u1, v0),
+                        Vector2.Transform(new Vector2(x1, y1), m), new Vector2(u1, v1));
+                }
+                penX += advance * k;
+            }
+        }
+    }
+
+    static RayColor ToRay(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        regular.Dispose();
+        bold?.Dispose();
+    }
+}

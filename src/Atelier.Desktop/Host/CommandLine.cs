@@ -1,0 +1,100 @@
+// The executable's options, parsed with System.CommandLine; the values are checked here so a
+// bad option is reported before anything touches the data folder.
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Atelier.Desktop;
+
+public static class CommandLine
+{
+    static readonly string[] ClockFormats =
+    {
+        "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mmK",
+        "yyyy-MM-dd HH:mm:ss", "yyyy-MM-dd HH:mm", "yyyy-MM-dd",
+    };
+
+    public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for the save, the log and settings.json", HelpName = "DIR" };
+    public static readonly Option<string?> CacheDir = new("--cache-dir") { Description = "Folder for the art cache", HelpName = "DIR" };
+    public static readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound; time moves only as the script says (needs --script)" };
+    public static readonly Option<string?> Script = new("--script") { Description = "Run an automation script, then exit: 0 when every step held, else 1", HelpName = "FILE" };
+    public static readonly Option<int?> Seed = new("--seed") { Description = "Seed every random draw, so the same script and seed give the same run", HelpName = "N" };
+    public static readonly Option<DateTime?> Clock = new("--clock")
+    {
+        Description = "Start the device clock at this local time (e.g. 2025-03-01T09:30)",
+        HelpName = "ISO-TIME",
+        CustomParser = ParseClock,
+    };
+    public static readonly Option<(int w, int h)> Window = new("--window")
+    {
+        Description = "Window size in pixels",
+        HelpName = "WxH",
+        CustomParser = ParseWindow,
+        DefaultValueFactory = _ => (LaunchOptions.DEFAULT_WIDTH, LaunchOptions.DEFAULT_HEIGHT),
+    };
+    public static readonly Option<bool> Verbose = new("--verbose") { Description = "Also print the log's lines on standard error" };
+
+    /// <summary>The command with every option; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
+    public static RootCommand Build(Func<LaunchOptions, int> run)
+    {
+        var root = new RootCommand("Doll Atelier: a portrait dress-up game");
+        foreach (var o in new Option[] { DataDir, CacheDir, Headless, Script, Seed, Clock, Window, Verbose }) root.Options.Add(o);
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(Headless) && r.GetValue(Script) == null) r.AddError("--headless needs --script FILE: without a window, only a script moves time");
+        });
+        root.SetAction(r => run(Read(r)));
+        return root;
+    }
+
+    public static LaunchOptions Read(ParseResult r)
+    {
+        var (w, h) = r.GetValue(Window);
+        return new LaunchOptions
+        {
+            dataDir = r.GetValue(DataDir),
+            cacheDir = r.GetValue(CacheDir),
+            headless = r.GetValue(Headless),
+            script = r.GetValue(Script),
+            seed = r.GetValue(Seed),
+            clock = r.GetValue(Clock),
+            windowWidth = w,
+            windowHeight = h,
+            verbose = r.GetValue(Verbose),
+        };
+    }
+
+    /// <summary>Parses an ISO local time; one with an offset is turned into this machine's local time.</summary>
+    public static bool TryParseClock(string text, out DateTime local)
+    {
+        if (DateTime.TryParseExact(text.Trim(), ClockFormats, CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeLocal | DateTimeStyles.AllowWhiteSpaces, out var parsed))
+        {
+            local = DateTime.SpecifyKind(parsed, DateTimeKind.Unspecified);
+            return true;
+        }
+        local = default;
+        return false;
+    }
+
+    static DateTime? ParseClock(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (TryParseClock(text, out var local)) return local;
+        r.AddError($"--clock: \"{text}\" is not an ISO local time such as 2025-03-01T09:30");
+        return null;
+    }
+
+    static (int, int) ParseWindow(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var parts = text.ToLowerInvariant().Split('x', '×');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 120 and <= 8192 && h is >= 120 and <= 8192)
+            return (w, h);
+        r.AddError($"--window: \"{text}\" is not a size such as 540x960 (each side 120 to 8192 pixels)");
+        return (LaunchOptions.DEFAULT_WIDTH, LaunchOptions.DEFAULT_HEIGHT);
+    }
+}

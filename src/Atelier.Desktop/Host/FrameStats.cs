@@ -1,0 +1,28 @@
+// How long frames take on the processor (update plus draw), and how long the first frame took
+// from the program's start; written to the log when the run ends.
+using System.Diagnostics;
+
+namespace Atelier.Desktop;
+
+public sealed class FrameStats
+{
+    readonly List<float> milliseconds = new(4096);
+
+    public double? firstFrameMs { get; private set; }
+
+    public void FirstFrameShown(Stopwatch sinceStart) => firstFrameMs ??= sinceStart.Elapsed.TotalMilliseconds;
+
+    public void Add(double ms)
+    {
+        if (milliseconds.Count < 1_000_000) milliseconds.Add((float)ms);
+    }
+
+    public string Summary()
+    {
+        if (milliseconds.Count == 0) return "no frames";
+        var sorted = milliseconds.OrderBy(x => x).ToArray();
+        float P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        return FormattableString.Invariant(
+            $"{sorted.Length} frames, CPU per frame mean {sorted.Average():0.00} ms, median {P(0.5):0.00} ms, 95th percentile {P(0.95):0.00} ms; first frame {firstFrameMs:0} ms after start");
+    }
+}

@@ -1,0 +1,84 @@
+// One run of the game on one data folder: the folders, the folder lock, the log, the settings,
+// the engine and the services the host registers on it. Both hosts (window and headless) start
+// from here, and so do the tests that look at what the command line reached.
+using Atelier.Engine;
+using Atelier.Game;
+using Atelier.Platform;
+
+namespace Atelier.Desktop;
+
+using Engine = Atelier.Engine.Engine;
+
+public sealed class GameSession : IDisposable
+{
+    readonly InstanceLock folderLock;
+
+    GameSession(LaunchOptions options, AppFolders folders, InstanceLock folderLock, HostLog log)
+    {
+        this.options = options;
+        this.folders = folders;
+        this.folderLock = folderLock;
+        this.log = log;
+        settings = PlatformSettings.LoadFrom(folders.data, log.Error);
+        seed = options.seed ?? Environment.TickCount;
+        random = new Random(seed);
+        clock = new DeviceClock();
+        if (options.clock is DateTime start) clock.Set(start);
+        engine = new Engine();
+        engine.log = log.Info;
+        engine.onError = log.Error;
+        engine.sprites.onMissing = name => log.Error($"no picture is named \"{name}\"");
+        engine.services.Set(options);
+        engine.services.Set(folders);
+        engine.services.Set(settings);
+        engine.services.Set(random);
+        engine.services.Set(clock);
+        engine.services.Set<ILocalClock>(clock);
+        log.Info(FormattableString.Invariant(
+            $"started: data {folders.data}, cache {folders.cache}, seed {seed}, clock {clock.Now:yyyy-MM-ddTHH:mm:ss}, {(options.headless ? "headless" : $"window {options.windowWidth}x{options.windowHeight}")}"));
+    }
+
+    public LaunchOptions options { get; }
+    public AppFolders folders { get; }
+    public HostLog log { get; }
+    public PlatformSettings settings { get; }
+    public Engine engine { get; }
+    public DeviceClock clock { get; }
+    /// <summary>The one random generator the game draws from (seeded by --seed, else by the clock).</summary>
+    public Random random { get; }
+    public int seed { get; }
+
+    /// <summary>Opens the data folder and builds the engine; throws <see cref="FolderInUseException"/> when
+    /// another copy of the game holds the folder (nothing in it is touched then).</summary>
+    public static GameSession Open(LaunchOptions options)
+    {
+        var folders = AppFolders.Resolve(options.dataDir, options.cacheDir);
+        folders.Create();
+        var held = InstanceLock.TryTake(folders.data) ?? throw new FolderInUseException(folders.data);
+        var log = new HostLog(folders.data);
+        if (options.verbose) log.echo = Console.Error.WriteLine;
+        try
+        {
+            return new GameSession(options, folders, held, log);
+        }
+        catch
+        {
+            log.Dispose();
+            held.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        log.Info("stopped");
+        log.Dispose();
+        folderLock.Dispose();
+    }
+}
+
+public sealed class FolderInUseException(string folder)
+    : Exception($"Doll Atelier is already running with the data folder {folder}")
+{
+    public string folder { get; } = folder;
+}

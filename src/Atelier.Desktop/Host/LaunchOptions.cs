@@ -1,0 +1,21 @@
+// What the command line asked for, after parsing and checking.
+namespace Atelier.Desktop;
+
+public sealed record LaunchOptions
+{
+    public const int DEFAULT_WIDTH = 540;
+    public const int DEFAULT_HEIGHT = 960;
+
+    public string? dataDir { get; init; }
+    public string? cacheDir { get; init; }
+    public bool headless { get; init; }
+    public string? script { get; init; }
+    /// <summary>Seed of the shared random generator; null seeds it from the clock.</summary>
+    public int? seed { get; init; }
+    /// <summary>The device clock's local time at start; null is the system's time.</summary>
+    public DateTime? clock { get; init; }
+    public int windowWidth { get; init; } = DEFAULT_WIDTH;
+    public int windowHeight { get; init; } = DEFAULT_HEIGHT;
+    /// <summary>Also write the log's lines to standard error.</summary>
+    public bool verbose { get; init; }
+}

@@ -1,0 +1,98 @@
+// The game in a native window: a phone-shaped, resizable raylib window at 60 frames a second.
+// Each frame reads input, runs the engine (which draws through the raylib drawer), lets a script
+// take its step, and shows the frame.
+using System.Diagnostics;
+using Atelier.Engine;
+using Atelier.Engine.Automation;
+using Raylib_cs;
+
+namespace Atelier.Desktop;
+
+using Engine = Atelier.Engine.Engine;
+
+public static class WindowHost
+{
+    public const string TITLE = "Doll Atelier";
+    /// <summary>Exit code when no window can be opened (no display).</summary>
+    public const int NO_WINDOW = 5;
+
+    public static int Run(GameSession session, Stopwatch sinceStart)
+    {
+        var engine = session.engine;
+        var options = session.options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.windowWidth, options.windowHeight, TITLE);
+        if (!Raylib.IsWindowReady())
+        {
+            const string why = "no window could be opened (is a display available? try --headless with a script)";
+            session.log.Error(why);
+            Console.Error.WriteLine("Doll Atelier: " + why);
+            return NO_WINDOW;
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back button, not quit
+        Raylib.SetTargetFPS(60);
+
+        var files = Fonts.Files(session);
+        var regular = files != null ? GpuFont.Load(files.regular) : null;
+        var bold = files?.bold != null ? GpuFont.Load(files.bold) : null;
+        ITextMeasurer measurer;
+        if (regular != null && FontTextMeasurer.For(files) is { } m)
+        {
+            measurer = m;
+        }
+        else
+        {
+            session.log.Error("no TrueType font could be loaded; raylib's own font is used");
+            regular?.Dispose();
+            regular = GpuFont.BuiltIn();
+            bold?.Dispose();
+            bold = null;
+            measurer = new FontTextMeasurer(regular.Metrics(), null);
+        }
+        var drawer = new RaylibDrawer(engine.canvasSize, regular, bold);
+        var audio = RaylibAudioDevice.Start(session.log.Info);
+        engine.drawer = drawer;
+        engine.textMeasurer = measurer;
+        engine.audio = audio;
+        var input = new InputPump(engine.input);
+        var stats = new FrameStats();
+
+        GameWiring.Start(engine);
+        ScriptRunner? script = null;
+        if (options.script != null)
+        {
+            script = ScriptRunner.FromFile(options.script, engine, new DesktopAutomationHost(engine, session.clock, headless: false));
+            script.log = line => session.log.Info("script " + line);
+        }
+
+        var frame = new Stopwatch();
+        bool first = true;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) { engine.Quit(); break; }
+            if (engine.quitRequested || script?.finished == true) break;
+            engine.SetPaused(Raylib.IsWindowMinimized());
+            float dt = first ? 1f / 60f : Raylib.GetFrameTime();
+            var map = PixelMapping.Letterbox(engine.canvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            frame.Restart();
+            input.Poll(map);
+            Raylib.BeginDrawing();
+            engine.Tick(dt);
+            script?.Update();
+            Rlgl.DrawRenderBatchActive();
+            stats.Add(frame.Elapsed.TotalMilliseconds);
+            Raylib.EndDrawing(); // shows the frame, reads new input and waits for the next one
+            audio.Update();
+            if (first) { stats.FirstFrameShown(sinceStart); first = false; }
+        }
+
+        int code = script != null ? ScriptReport.Finish(session, script) : 0;
+        session.log.Info(stats.Summary());
+        if (audio is IDisposable a) a.Dispose();
+        drawer.Dispose();
+        Raylib.CloseWindow();
+        return code;
+    }
+}
