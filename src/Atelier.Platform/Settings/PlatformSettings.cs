@@ -38,8 +38,11 @@ public sealed class PlatformSettings
         string text;
         try
         {
-            if (!File.Exists(path)) return settings;
             text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return settings; // the file is optional
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,0 +1,100 @@
+using Atelier.Desktop;
+
+namespace Atelier.Desktop.Tests;
+
+public class CommandLineTests
+{
+    static (LaunchOptions? options, IReadOnlyList<string> errors) Parse(params string[] args)
+    {
+        LaunchOptions? got = null;
+        var result = CommandLine.Build(o => { got = o; return 0; }).Parse(args);
+        var errors = result.Errors.Select(e => e.Message).ToList();
+        if (errors.Count == 0) got = CommandLine.Read(result);
+        return (got, errors);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_launch_options()
+    {
+        var (o, errors) = Parse("--data-dir", "/tmp/d", "--cache-dir", "/tmp/c", "--headless", "--script", "s.txt",
+            "--seed", "42", "--clock", "2025-03-01T09:30", "--window", "720x1280");
+        Assert.Empty(errors);
+        Assert.Equal("/tmp/d", o!.dataDir);
+        Assert.Equal("/tmp/c", o.cacheDir);
+        Assert.True(o.headless);
+        Assert.Equal("s.txt", o.script);
+        Assert.Equal(42, o.seed);
+        Assert.Equal(new DateTime(2025, 3, 1, 9, 30, 0), o.clock);
+        Assert.Equal((720, 1280), (o.windowWidth, o.windowHeight));
+    }
+
+    [Fact]
+    public void Without_options_the_game_opens_its_usual_window()
+    {
+        var (o, errors) = Parse();
+        Assert.Empty(errors);
+        Assert.Equal((540, 960, false, null, null), (o!.windowWidth, o.windowHeight, o.headless, o.seed, o.clock));
+    }
+
+    [Theory]
+    [InlineData("--window", "540", "--window")]
+    [InlineData("--window", "10x10", "--window")]
+    [InlineData("--window", "axb", "--window")]
+    [InlineData("--clock", "tomorrow", "--clock")]
+    [InlineData("--clock", "03/01/2025", "--clock")]
+    [InlineData("--seed", "many", "many")]
+    [InlineData("--headless", null, "--script")]
+    [InlineData("--frobnicate", null, "--frobnicate")]
+    public void A_bad_option_is_an_error_that_names_it(string option, string? value, string named)
+    {
+        var args = value == null ? new[] { option } : new[] { option, value };
+        var (_, errors) = Parse(args);
+        Assert.Contains(errors, e => e.Contains(named));
+    }
+
+    [Theory]
+    [InlineData("2025-03-01T09:30", 2025, 3, 1, 9, 30, 0)]
+    [InlineData("2025-03-01T09:30:15", 2025, 3, 1, 9, 30, 15)]
+    [InlineData("2025-03-01 23:59", 2025, 3, 1, 23, 59, 0)]
+    [InlineData("2025-12-31", 2025, 12, 31, 0, 0, 0)]
+    public void Clock_times_are_read_as_local_times(string text, int y, int mo, int d, int h, int mi, int s)
+    {
+        Assert.True(CommandLine.TryParseClock(text, out var local));
+        Assert.Equal(new DateTime(y, mo, d, h, mi, s), local);
+    }
+
+    [Fact]
+    public void A_clock_time_with_an_offset_is_turned_into_local_time()
+    {
+        Assert.True(CommandLine.TryParseClock("2025-03-01T09:30:00Z", out var local));
+        Assert.Equal(new DateTime(2025, 3, 1, 9, 30, 0, DateTimeKind.Utc).ToLocalTime(), DateTime.SpecifyKind(local, DateTimeKind.Local));
+    }
+}
+
+public class AppFoldersTests
+{
+    const string HOME = "/home/ann";
+
+    [Theory]
+    // XDG_DATA_HOME, XDG_CACHE_HOME, expected data, expected cache
+    [InlineData(null, null, "/home/ann/.local/share/doll-atelier", "/home/ann/.cache/doll-atelier")]
+    [InlineData("/xdg/data", "/xdg/cache", "/xdg/data/doll-atelier", "/xdg/cache/doll-atelier")]
+    [InlineData("relative/data", "", "/home/ann/.local/share/doll-atelier", "/home/ann/.cache/doll-atelier")] // only absolute XDG paths count
+    public void The_usual_places_follow_the_XDG_variables(string? xdgData, string? xdgCache, string data, string cache)
+    {
+        if (!OperatingSystem.IsLinux()) return; // other systems have their own places
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgData, ["XDG_CACHE_HOME"] = xdgCache };
+        var f = AppFolders.Resolve(null, null, k => env.GetValueOrDefault(k), HOME);
+        Assert.Equal((data, cache), (f.data, f.cache));
+    }
+
+    [Fact]
+    public void Folders_given_on_the_command_line_win_and_are_created()
+    {
+        using var tmp = new TempFolder();
+        var f = AppFolders.Resolve(tmp.File("d/e"), tmp.File("c"), _ => "/ignored", HOME);
+        Assert.Equal((tmp.File("d/e"), tmp.File("c")), (f.data, f.cache));
+        f.Create();
+        Assert.True(Directory.Exists(f.data) && Directory.Exists(f.cache));
+    }
+}

@@ -1,0 +1,87 @@
+// The built game run as a player would: in a window under an X server, and headless under a script.
+namespace Atelier.Desktop.Tests;
+
+public class ExecutableTests
+{
+    static string[] Args(TempFolder tmp, string script, params string[] more) =>
+        new[] { "--data-dir", tmp.File("data"), "--cache-dir", tmp.File("cache"), "--script", script, "--seed", "7" }.Concat(more).ToArray();
+
+    [WindowFact]
+    public void The_window_shows_the_splash_and_a_script_screenshot_is_a_real_picture_of_it()
+    {
+        using var tmp = new TempFolder();
+        var shot = tmp.File("splash.png");
+        var script = tmp.Write("shot.txt", $"# the splash after its bar has filled\nwait 2\nscreenshot {shot}\nquit\n");
+        var r = Executable.Run(Args(tmp, script));
+        Assert.True(r.exitCode == 0, r.output);
+
+        var png = PngPicture.Read(shot);
+        Assert.Equal((540, 960), (png.width, png.height));
+        Assert.True(png.DistinctColours() > 200, "the picture is nearly one flat colour");
+        // The gradient runs from rose at the top to lilac at the bottom, and the title is plum.
+        Assert.True(PngPicture.Near(png.At(270, 2), "#FFE3EC", 12), $"top is {png.At(270, 2)}");
+        Assert.True(PngPicture.Near(png.At(270, 957), "#E8E0FF", 12), $"bottom is {png.At(270, 957)}");
+        Assert.True(png.Count("#5B3A4A", 24) > 500, "no plum title text");
+        Assert.True(png.Count("#FF7EA8", 16) > 2000, "the progress bar has not filled");
+
+        var log = File.ReadAllText(Path.Combine(tmp.File("data"), HostLog.FILE_NAME));
+        Assert.Contains("window 540x960", log);
+        Assert.Contains("first frame", log);
+    }
+
+    [WindowFact]
+    public void A_wider_window_letterboxes_the_canvas_between_bars()
+    {
+        using var tmp = new TempFolder();
+        var shot = tmp.File("wide.png");
+        var script = tmp.Write("shot.txt", $"wait 0.5\nscreenshot {shot}\n");
+        var r = Executable.Run(Args(tmp, script, "--window", "800x720"));
+        Assert.True(r.exitCode == 0, r.output);
+        var png = PngPicture.Read(shot);
+        Assert.Equal((800, 720), (png.width, png.height));
+        // The canvas is 405 pixels wide here, centred: bars at both sides, the splash between them.
+        Assert.True(PngPicture.Near(png.At(100, 360), "#1E1A1D", 2), $"left bar is {png.At(100, 360)}");
+        Assert.True(PngPicture.Near(png.At(700, 360), "#1E1A1D", 2), $"right bar is {png.At(700, 360)}");
+        Assert.True(PngPicture.Near(png.At(400, 1), "#FFE3EC", 14), $"canvas top is {png.At(400, 1)}");
+    }
+
+    [Fact]
+    public void A_headless_script_runs_to_its_end_and_exits_zero()
+    {
+        using var tmp = new TempFolder();
+        var script = tmp.Write("ok.txt", "wait 1\nexpect-scene 0\nexpect \"Doll Atelier\"\nexpect ProgressBar/Fill\nexpect-not \"Game over\"\nclock 2025-06-01T08:00\nclock +1d\nquit\n");
+        var r = Executable.Run(Args(tmp, script, "--headless"));
+        Assert.True(r.exitCode == 0, r.output);
+        var log = File.ReadAllText(Path.Combine(tmp.File("data"), HostLog.FILE_NAME));
+        Assert.Contains("headless", log);
+        Assert.Contains("script passed", log);
+    }
+
+    [Fact]
+    public void A_failing_expect_exits_one_and_names_its_line()
+    {
+        using var tmp = new TempFolder();
+        var script = tmp.Write("bad.txt", "wait 0.5\nexpect \"Doll Atelier\"\nexpect \"Start battle\"\nquit\n");
+        var r = Executable.Run(Args(tmp, script, "--headless"));
+        Assert.Equal(1, r.exitCode);
+        Assert.Contains("bad.txt:3: expect \"Start battle\"", r.stderr);
+    }
+
+    [Fact]
+    public void Bad_command_lines_and_scripts_are_refused_with_a_reason()
+    {
+        using var tmp = new TempFolder();
+        var r = Executable.Run(new[] { "--headless", "--data-dir", tmp.File("data") });
+        Assert.NotEqual(0, r.exitCode);
+        Assert.Contains("--script", r.output);
+        Assert.False(Directory.Exists(tmp.File("data")), "a refused command line must not create the data folder");
+
+        var missing = Executable.Run(Args(tmp, tmp.File("no-such-script.txt"), "--headless"));
+        Assert.Equal(1, missing.exitCode);
+        Assert.Contains("no-such-script.txt", missing.stderr);
+
+        var headlessShot = Executable.Run(Args(tmp, tmp.Write("s.txt", $"screenshot {tmp.File("x.png")}\n"), "--headless"));
+        Assert.Equal(1, headlessShot.exitCode);
+        Assert.Contains("headless", headlessShot.stderr);
+    }
+}

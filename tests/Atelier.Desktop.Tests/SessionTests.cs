@@ -1,0 +1,147 @@
+using Atelier.Desktop;
+using Atelier.Game;
+using Atelier.Platform;
+
+namespace Atelier.Desktop.Tests;
+
+public class SessionTests
+{
+    [Fact]
+    public void Seed_clock_and_folders_reach_the_services_the_game_takes()
+    {
+        using var tmp = new TempFolder();
+        tmp.Write("settings.json", """{ "dpi": 300 }""");
+        var start = new DateTime(2025, 3, 1, 9, 30, 0);
+        using var s = GameSession.Open(new LaunchOptions { dataDir = tmp.path, cacheDir = tmp.File("cache"), seed = 42, clock = start });
+
+        var expected = new Random(42);
+        var random = s.engine.services.Get<Random>();
+        Assert.Equal(Enumerable.Range(0, 5).Select(_ => expected.Next()), Enumerable.Range(0, 5).Select(_ => random.Next()));
+
+        var clock = s.engine.services.Get<ILocalClock>();
+        Assert.Same(s.engine.services.Get<DeviceClock>(), clock);
+        Assert.InRange((clock.Now - start).TotalSeconds, 0, 30);
+
+        Assert.Equal(300f, s.engine.services.Get<PlatformSettings>().dpi);
+        Assert.Equal(tmp.File("cache"), s.engine.services.Get<AppFolders>().cache);
+        Assert.True(Directory.Exists(tmp.File("cache")));
+        Assert.True(File.Exists(tmp.File(HostLog.FILE_NAME)));
+    }
+
+    [Fact]
+    public void Without_a_seed_two_runs_draw_differently_and_log_their_seed()
+    {
+        using var a = new TempFolder();
+        using var b = new TempFolder();
+        int seedA, seedB;
+        using (var s = GameSession.Open(new LaunchOptions { dataDir = a.path, cacheDir = a.File("c") })) seedA = s.seed;
+        using (var s = GameSession.Open(new LaunchOptions { dataDir = b.path, cacheDir = b.File("c"), seed = seedA + 1 })) seedB = s.seed;
+        Assert.NotEqual(seedA, seedB);
+        Assert.Contains($"seed {seedA}", File.ReadAllText(a.File(HostLog.FILE_NAME)));
+    }
+
+    [Fact]
+    public void Errors_from_game_code_go_to_the_log_file()
+    {
+        using var tmp = new TempFolder();
+        using (var s = GameSession.Open(new LaunchOptions { dataDir = tmp.path, cacheDir = tmp.File("c") }))
+        {
+            var v = new Atelier.Engine.View("Broken");
+            v.AddComponent<Throws>();
+            s.engine.Tick(1 / 60f);
+        }
+        var log = File.ReadAllText(tmp.File(HostLog.FILE_NAME));
+        Assert.Contains("error: System.InvalidOperationException: the doll fell over", log);
+    }
+
+    sealed class Throws : Atelier.Engine.Component
+    {
+        protected override void Update() => throw new InvalidOperationException("the doll fell over");
+    }
+}
+
+public class InstanceLockTests
+{
+    [Fact]
+    public void A_folder_is_held_by_one_lock_at_a_time()
+    {
+        using var tmp = new TempFolder();
+        using (var first = InstanceLock.TryTake(tmp.path))
+        {
+            Assert.NotNull(first);
+            Assert.Null(InstanceLock.TryTake(tmp.path));
+            Assert.Throws<FolderInUseException>(() => GameSession.Open(new LaunchOptions { dataDir = tmp.path, cacheDir = tmp.File("c") }));
+        }
+        using var again = InstanceLock.TryTake(tmp.path);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void A_second_copy_of_the_game_on_a_held_folder_says_so_and_touches_nothing()
+    {
+        using var tmp = new TempFolder();
+        var script = tmp.Write("s.txt", "wait 0.1\nquit\n");
+        var data = Path.Combine(tmp.path, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{}");
+        var before = Directory.GetFiles(data).Order().ToArray();
+        using (InstanceLock.TryTake(data))
+        {
+            before = Directory.GetFiles(data).Order().ToArray();
+            var stamp = Directory.GetFiles(data).ToDictionary(f => f, File.GetLastWriteTimeUtc);
+            var r = Executable.Run(new[] { "--headless", "--script", script, "--data-dir", data, "--cache-dir", tmp.File("cache") });
+            Assert.Equal(3, r.exitCode);
+            Assert.Contains($"Doll Atelier is already running with the data folder {data}", r.stderr);
+            Assert.Equal(before, Directory.GetFiles(data).Order().ToArray());
+            Assert.All(stamp, kv => Assert.Equal(kv.Value, File.GetLastWriteTimeUtc(kv.Key)));
+        }
+        // Once the first copy has gone, the folder is free again.
+        var free = Executable.Run(new[] { "--headless", "--script", script, "--data-dir", data, "--cache-dir", tmp.File("cache") });
+        Assert.Equal(0, free.exitCode);
+    }
+}
+
+public class FontMetricsTests
+{
+    static FontTextMeasurer Measurer()
+    {
+        var files = FontFiles.Find(null, _ => { });
+        Assert.True(files != null, "this machine has no TrueType font (DejaVu Sans is expected on Debian)");
+        var m = FontTextMeasurer.For(files);
+        Assert.NotNull(m);
+        return m!;
+    }
+
+    [Fact]
+    public void Text_is_measured_from_the_real_font_and_scales_with_its_size()
+    {
+        var m = Measurer();
+        Assert.True(m.MeasureWidth("iiii", 40, false) < m.MeasureWidth("WWWW", 40, false));
+        Assert.Equal(m.MeasureWidth("Doll Atelier", 40, false) * 2, m.MeasureWidth("Doll Atelier", 80, false), 3);
+        Assert.True(m.MeasureWidth("Doll Atelier", 40, true) > m.MeasureWidth("Doll Atelier", 40, false));
+        Assert.Equal(0, m.MeasureWidth("", 40, false));
+        Assert.Equal(48, m.LineHeight(40), 3);
+    }
+
+    [Fact]
+    public void Characters_outside_the_font_count_as_the_question_mark_and_lines_as_the_widest()
+    {
+        var m = Measurer();
+        Assert.Equal(m.MeasureWidth("a?b", 40, false), m.MeasureWidth("a\u4E2Db", 40, false), 3);
+        Assert.NotEqual(m.MeasureWidth("???", 40, false), m.MeasureWidth("éàü", 40, false), 3); // Latin-1 has its own glyphs
+        Assert.Equal(m.MeasureWidth("longer line", 40, false), m.MeasureWidth("short\nlonger line", 40, false), 3);
+    }
+
+    [Fact]
+    public void A_missing_font_setting_falls_back_to_a_system_font_and_finds_its_bold_face()
+    {
+        var log = new List<string>();
+        var files = FontFiles.Find("/no/such/font.ttf", new[] { "/f/DejaVuSans.ttf" },
+            p => p is "/f/DejaVuSans.ttf" or "/f/DejaVuSans-Bold.ttf", log.Add);
+        Assert.Equal(new FontFiles("/f/DejaVuSans.ttf", "/f/DejaVuSans-Bold.ttf"), files);
+        Assert.Contains(log, l => l.Contains("/no/such/font.ttf"));
+        Assert.Null(FontFiles.Find(null, new[] { "/f/none.ttf" }, _ => false, _ => { }));
+        Assert.Equal(new FontFiles("/x/Liberation-Regular.ttf", "/x/Liberation-Bold.ttf"),
+            FontFiles.Find("/x/Liberation-Regular.ttf", Array.Empty<string>(), p => p.StartsWith("/x/Liberation-"), _ => { }));
+    }
+}

@@ -1,0 +1,51 @@
+// Runs the built game (the doll-atelier executable that the build puts next to the tests) as
+// a separate process and collects what it printed.
+using System.Diagnostics;
+
+namespace Atelier.Desktop.Tests;
+
+public sealed record RunResult(int exitCode, string stdout, string stderr)
+{
+    public string output => stdout + stderr;
+}
+
+public static class Executable
+{
+    public static string Path
+    {
+        get
+        {
+            var name = OperatingSystem.IsWindows() ? "doll-atelier.exe" : "doll-atelier";
+            var path = System.IO.Path.Combine(AppContext.BaseDirectory, name);
+            if (!File.Exists(path)) throw new FileNotFoundException("The game was not built next to the tests", path);
+            return path;
+        }
+    }
+
+    public static Process Start(params string[] args)
+    {
+        var info = new ProcessStartInfo(Path)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (TestDisplay.Name is { } display) info.Environment["DISPLAY"] = display;
+        return Process.Start(info)!;
+    }
+
+    /// <summary>Runs the game to its end (killed after <paramref name="timeoutSeconds"/>, which fails the test).</summary>
+    public static RunResult Run(string[] args, int timeoutSeconds = 90)
+    {
+        using var p = Start(args);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"doll-atelier {string.Join(' ', args)} did not end within {timeoutSeconds} s");
+        }
+        p.WaitForExit();
+        return new RunResult(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

@@ -1,0 +1,38 @@
+// Reading the pictures the game writes, for checks on their pixels.
+using Atelier.Engine;
+
+namespace Atelier.Desktop.Tests;
+
+public sealed record PngPicture(int width, int height, byte[] rgba)
+{
+    public static PngPicture Read(string path)
+    {
+        var (w, h, rgba) = PngCodec.Decode(File.ReadAllBytes(path));
+        return new PngPicture(w, h, rgba);
+    }
+
+    public (int r, int g, int b, int a) At(int x, int y)
+    {
+        int o = (y * width + x) * 4;
+        return (rgba[o], rgba[o + 1], rgba[o + 2], rgba[o + 3]);
+    }
+
+    public static bool Near((int r, int g, int b, int a) p, string hex, int tolerance)
+    {
+        var c = Color.Hex(hex);
+        return Math.Abs(p.r - c.R8) <= tolerance && Math.Abs(p.g - c.G8) <= tolerance && Math.Abs(p.b - c.B8) <= tolerance;
+    }
+
+    /// <summary>How many pixels are within <paramref name="tolerance"/> of a colour.</summary>
+    public int Count(string hex, int tolerance)
+    {
+        int n = 0;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                if (Near(At(x, y), hex, tolerance)) n++;
+        return n;
+    }
+
+    public int DistinctColours() =>
+        Enumerable.Range(0, width * height).Select(i => BitConverter.ToInt32(rgba, i * 4)).Distinct().Count();
+}
