@@ -242,6 +242,40 @@ public class TweensValueTests
     }
 
     [Fact]
+    public void A_tween_completed_or_killed_from_its_own_callbacks_finishes_once()
+    {
+        var engine = TweensTestKit.NewEngine();
+        float x = 0f, y = 0f;
+        int doneX = 0, doneY = 0, killedY = 0, updatesY = 0;
+        ValueTween<float>? tx = null, ty = null;
+        tx = Tween.To(() => x, v => x = v, 10f, 1f).WhenUpdated(() => { if (x > 2f) tx!.Complete(); }).WhenDone(() => doneX++);
+        ty = Tween.To(() => y, v => y = v, 10f, 1f).WithLoops(3)
+            .WhenUpdated(() => updatesY++).WhenLooped(() => ty!.Kill()).WhenDone(() => doneY++).WhenKilled(() => killedY++);
+        engine.Run(3f, 0.25f);
+        Assert.Equal((10f, 1), (x, doneX));
+        Assert.Equal((0, 1, 3), (doneY, killedY, updatesY)); // killed at the end of its first pass, before that step's update
+        Assert.Equal(10f, y);
+    }
+
+    [Fact]
+    public void A_sequence_completed_by_one_of_its_parts_runs_each_callback_once()
+    {
+        var engine = TweensTestKit.NewEngine();
+        var v = new View("v") { LocalPosition = Vector2.Zero };
+        var log = new List<string>();
+        Sequence? s = null;
+        s = Tween.Sequence()
+            .Then(v.TweenLocalX(10f, 0.5f).WhenDone(() => { log.Add("x"); s!.Complete(); }))
+            .Then(v.TweenLocalY(10f, 0.5f).WhenDone(() => log.Add("y")))
+            .ThenCall(() => log.Add("call"))
+            .WhenUpdated(() => log.Add("update"))
+            .WhenDone(() => log.Add("done"));
+        engine.Run(2f, 0.25f);
+        Assert.Equal(new Vector2(10, 10), v.LocalPosition);
+        Assert.Equal(new[] { "update", "x", "y", "call", "update", "done" }, log);
+    }
+
+    [Fact]
     public void A_tween_made_in_a_callback_takes_its_first_step_on_the_next_frame()
     {
         var engine = TweensTestKit.NewEngine();

@@ -95,6 +95,7 @@ public sealed class Sequence : Tween
 
     private protected override void ApplyProgress(int loop, float p)
     {
+        long move = moves;
         if (loop > currentLoop)
         {
             // a new pass: restart passes put every part back at its start; a yoyo pass going
@@ -113,11 +114,11 @@ public sealed class Sequence : Tween
         position = time;
         if (forward)
         {
-            for (int i = 0; i < parts.Count && !isKilled; i++) Drive(parts[i], time, true);
+            for (int i = 0; i < parts.Count && !isKilled && moves == move; i++) Drive(parts[i], time, true);
         }
         else
         {
-            for (int i = parts.Count - 1; i >= 0 && !isKilled; i--) Drive(parts[i], time, false);
+            for (int i = parts.Count - 1; i >= 0 && !isKilled && moves == move; i--) Drive(parts[i], time, false);
         }
     }
 

@@ -24,6 +24,9 @@ public abstract partial class Tween
 
     double clock;
     int loopsDone;
+    /// <summary>Counts moves of the clock, so a step notices when a callback moved the tween itself (Complete, Kill).</summary>
+    private protected long moves;
+    bool completing;
 
     protected Tween(float duration, Ease ease)
     {
@@ -88,6 +91,7 @@ public abstract partial class Tween
     internal void Goto(double t, bool forward)
     {
         if (Halted()) return;
+        long move = ++moves;
         double total = TotalTime;
         if (t > total) t = total;
         if (t < 0) t = 0;
@@ -99,7 +103,7 @@ public abstract partial class Tween
             if (t < delay) return;
             hasStarted = true;
             Begin();
-            if (forward && Fire(onStart)) return;
+            if (forward && Fire(onStart, move)) return;
         }
 
         int loop;
@@ -119,7 +123,7 @@ public abstract partial class Tween
             {
                 ApplyProgress(loopsDone, 1f);
                 loopsDone++;
-                if (Fire(onLoop)) return;
+                if (Fire(onLoop, move)) return;
             }
         }
         else
@@ -128,22 +132,25 @@ public abstract partial class Tween
         }
 
         ApplyProgress(loop, p);
-        if (Fire(onUpdate)) return;
+        if (Fire(onUpdate, move)) return;
 
         if (!atEnd) { isComplete = false; return; }
         if (isComplete) return;
         isComplete = true;
         if (!forward) return;
         loopsDone = loop + 1;
-        if (Fire(onLoop)) return;
-        Fire(onComplete);
+        if (Fire(onLoop, move)) return;
+        Fire(onComplete, move);
     }
 
-    /// <summary>Runs a callback; true when the tween must stop stepping afterwards.</summary>
-    bool Fire(Action? callback)
+    /// <summary>Runs a callback; true when this step must go no further: the tween was killed, its
+    /// target destroyed, or the callback moved the tween itself (completed it, for one).</summary>
+    bool Fire(Action? callback, long move)
     {
-        callback?.Invoke();
-        return Halted();
+        if (Halted() || moves != move) return true;
+        if (callback == null) return false;
+        callback();
+        return Halted() || moves != move;
     }
 
     /// <summary>Puts a sequence's part back to its beginning for another pass of the sequence.</summary>
@@ -171,7 +178,15 @@ public abstract partial class Tween
     /// A tween inside a sequence follows the sequence and ignores this.</summary>
     public void Complete()
     {
-        if (!isAlive || owner != null) return;
+        // a callback fired on the way to the end may ask again: the jump is already under way
+        if (!isAlive || owner != null || completing) return;
+        completing = true;
+        try { JumpToEnd(); }
+        finally { completing = false; }
+    }
+
+    void JumpToEnd()
+    {
         if (loops < 0 && duration > 0f)
         {
             double active = Math.Max(0, clock - delay);
