@@ -84,7 +84,11 @@ internal static class DrawListBuilder
         for (var v = top.Parent; v != null && top != start; v = v.Parent)
         {
             var g = v.GetComponent<CanvasGroup>();
-            if (g != null && g.enabled) { alpha *= g.alpha; blocks &= g.blocksRaycasts; interactable &= g.interactable; }
+            if (g != null && g.enabled)
+            {
+                alpha *= g.alpha; blocks &= g.blocksRaycasts; interactable &= g.interactable;
+                if (g.ignoreParentGroups) break;
+            }
             if (v == start) break;
         }
         return (alpha, blocks, interactable);

@@ -52,9 +52,12 @@ public static class PngCodec
             string type = System.Text.Encoding.ASCII.GetString(png, pos + 4, 4);
             if (len < 0 || pos + 12 + len > png.Length) throw new InvalidDataException("Truncated PNG chunk");
             var data = png.AsSpan(pos + 8, len);
+            if (Crc(png.AsSpan(pos + 4, 4 + len)) != BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos + 8 + len)))
+                throw new InvalidDataException($"Damaged PNG chunk {type}");
             switch (type)
             {
                 case "IHDR":
+                    if (len < 13) throw new InvalidDataException("Bad PNG header");
                     width = BinaryPrimitives.ReadInt32BigEndian(data);
                     height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
                     bitDepth = data[8]; colorType = data[9]; interlace = data[12];
@@ -139,11 +142,16 @@ public static class PngCodec
         var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
         s.Write(typeBytes);
         s.Write(data);
-        uint crc = 0xFFFFFFFF;
-        foreach (var b in typeBytes) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        foreach (var b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        BinaryPrimitives.WriteUInt32BigEndian(len, crc ^ 0xFFFFFFFF);
+        BinaryPrimitives.WriteUInt32BigEndian(len, Crc(data, Crc(typeBytes)));
         s.Write(len);
+    }
+
+    /// <summary>The chunk checksum over type and data; <paramref name="seed"/> continues an earlier one.</summary>
+    static uint Crc(ReadOnlySpan<byte> bytes, uint seed = 0)
+    {
+        uint crc = seed ^ 0xFFFFFFFF;
+        foreach (var b in bytes) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return crc ^ 0xFFFFFFFF;
     }
 
     static uint[] MakeCrcTable()
