@@ -1,0 +1,91 @@
+// One doll: its id and name, the item worn in each category, the layer order of its drawing and
+// its hair colour. Stored as JSON inside the doll list (UserDollData).
+using System.Text.Json.Serialization;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+[Serializable]
+public sealed class DollDecoreData : IJsonOnDeserialized
+{
+    /// <summary>What a fresh doll wears: item 0 of skin, front hair, eyes, eyebrows, lips, inner shirt and trousers.</summary>
+    public static readonly IReadOnlyList<int> DEFAULT_ITEM_IDS = new[] { 0, 0, -1, 0, 0, 0, -1, 0, -1, 0, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1 };
+
+    /// <summary>The doll drawing's layer order: each layer view's position among its siblings.</summary>
+    public static readonly IReadOnlyList<int> DEFAULT_SORT_ORDER = new[] { 2, 17, 0, 3, 4, 5, 19, 11, 12, 8, 9, 13, 6, 7, 18, 16, 15, 1 };
+
+    public int characterId = -1;
+    public string characterName = "";
+    public int[] listSelectedItemId = DEFAULT_ITEM_IDS.ToArray();
+    public int[] listSortOrderIndex = DEFAULT_SORT_ORDER.ToArray();
+    public float hairR = 1;
+    public float hairG = 1;
+    public float hairB = 1;
+    public string paintImagePath = "";
+    public string iconImageName = "";
+
+    public DollDecoreData() { }
+
+    public DollDecoreData(int characterId, string characterName)
+    {
+        this.characterId = characterId;
+        this.characterName = characterName;
+    }
+
+    public void ResetSortOrder() => listSortOrderIndex = DEFAULT_SORT_ORDER.ToArray();
+
+    /// <summary>Takes the other doll's look, hair, id and name; layer order and painted dress stay.</summary>
+    public void CopyValue(DollDecoreData target)
+    {
+        listSelectedItemId = (int[])target.listSelectedItemId.Clone();
+        characterId = target.characterId;
+        characterName = target.characterName;
+        CopyHair(target);
+    }
+
+    /// <summary>Takes the other doll's look and hair only (an edited doll saved into its stored record).</summary>
+    public void CopySkin(DollDecoreData target)
+    {
+        listSelectedItemId = (int[])target.listSelectedItemId.Clone();
+        CopyHair(target);
+    }
+
+    void CopyHair(DollDecoreData target)
+    {
+        hairR = target.hairR;
+        hairG = target.hairG;
+        hairB = target.hairB;
+    }
+
+    public Color GetHairColor() => new(hairR, hairG, hairB, 1f);
+
+    /// <summary>Keeps the colour's red, green and blue; hair is always opaque.</summary>
+    public void SetHairColor(Color color)
+    {
+        hairR = color.r;
+        hairG = color.g;
+        hairB = color.b;
+    }
+
+    /// <summary>
+    /// The item worn in <paramref name="category"/>, or -1 (nothing) when this doll's list does not
+    /// reach that far: dolls made from a premium template carry only the first 18 categories.
+    /// </summary>
+    public int GetItemId(int category) => ItemIdAt(listSelectedItemId, category);
+
+    public int GetItemId(DollItemType category) => GetItemId((int)category);
+
+    /// <summary>The same rule for any item list (premium templates, undo snapshots).</summary>
+    public static int ItemIdAt(IReadOnlyList<int>? itemIds, int category) =>
+        itemIds != null && category >= 0 && category < itemIds.Count ? itemIds[category] : DollItemTypes.NONE;
+
+    // A text may hold null where a value belongs: the doll keeps its defaults there.
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        characterName ??= "";
+        listSelectedItemId ??= DEFAULT_ITEM_IDS.ToArray();
+        listSortOrderIndex ??= DEFAULT_SORT_ORDER.ToArray();
+        paintImagePath ??= "";
+        iconImageName ??= "";
+    }
+}

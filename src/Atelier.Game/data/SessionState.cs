@@ -1,0 +1,39 @@
+// The game manager's counters of this run: the tutorial step mirror, the session and active-day
+// numbers as read at creation, and the play time of the online-reward day.
+namespace Atelier.Game;
+
+public sealed class SessionState
+{
+    /// <summary>Mirror of the stored tutorial step, kept equal by <see cref="UserData.currentTutorial"/>.</summary>
+    public int currentTutorial = DollConst.TUTORIAL_COMPLETED;
+    /// <summary>Number of this session, as stored when the game manager was created.</summary>
+    public int userSession = 1;
+    /// <summary>Active days as they were when the game started (the day rollover does not change it).</summary>
+    public int userActiveDay = 1;
+    /// <summary>Whole seconds of game time since the game started, counted once a second.</summary>
+    public int sessionStartTime;
+    /// <summary>Stored play time of the online-reward day, as read by the day check.</summary>
+    public int playtime;
+    /// <summary>The sign-in calendar is due (set by the day check).</summary>
+    public bool showPopupDaily;
+
+    /// <summary>Reads the counters the game manager takes over when it is created.</summary>
+    public void ReadAtCreation()
+    {
+        currentTutorial = UserData.currentTutorial;
+        userSession = UserData.userSession;
+        userActiveDay = UserData.userActiveDay;
+    }
+
+    public void IncreaseSessionTime() => sessionStartTime++;
+
+    public int GetSessionTime() => sessionStartTime;
+
+    /// <summary>Seconds played today: the stored time plus this run's.</summary>
+    public int GetPlayTime() => playtime + sessionStartTime;
+
+    public void RefreshPlayTime() => playtime = UserData.playtimeSecond;
+
+    /// <summary>Stores today's play time (the app goes to the background or quits).</summary>
+    public void SavePlayTime() => UserData.playtimeSecond = playtime + sessionStartTime;
+}

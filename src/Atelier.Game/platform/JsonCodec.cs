@@ -1,0 +1,129 @@
+// The JSON codec for plain records: public fields by name in declaration order, a member the text
+// lacks keeps the value the record's constructor gave it, and a list in the text replaces the
+// constructor's list whole. Colours are {"r","g","b","a"} objects and rotations {"x","y","z","w"}.
+using System.Globalization;
+using System.Numerics;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public interface IJsonCodec
+{
+    string ToJson<T>(T record);
+
+    /// <summary>
+    /// Reads <paramref name="text"/> as a <typeparamref name="T"/>. False, with the reason in
+    /// <paramref name="error"/>, when the text is not such a record (also for the text "null").
+    /// </summary>
+    bool TryFromJson<T>(string text, out T? record, out string? error) where T : class;
+}
+
+public sealed class JsonCodec : IJsonCodec
+{
+    /// <summary>The codec every part of the game shares; it holds no state of its own.</summary>
+    public static readonly JsonCodec shared = new();
+
+    readonly JsonSerializerOptions options = new()
+    {
+        IncludeFields = true,
+        // A float that went wrong (a NaN scale) must not make a save fail; it is written as "NaN".
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        // The texts live in the save file, not in a web page: names keep their accents.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Converters = { new ColorConverter(), new RotationConverter() },
+    };
+
+    public string ToJson<T>(T record) => JsonSerializer.Serialize(record, options);
+
+    /// <summary>Reads a record; throws <see cref="JsonException"/> when the text is not one.</summary>
+    public T FromJson<T>(string text) where T : class =>
+        TryFromJson<T>(text, out var record, out var error) ? record! : throw new JsonException(error);
+
+    public bool TryFromJson<T>(string text, out T? record, out string? error) where T : class
+    {
+        record = null;
+        try
+        {
+            record = JsonSerializer.Deserialize<T>(text, options);
+            error = record == null ? "the text holds null, not a record" : null;
+            return record != null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever the text holds (wrong kinds, numbers out of range, nesting too deep), it is
+            // simply not a record: the caller keeps what it had.
+            error = e.Message;
+            return false;
+        }
+    }
+
+    // ---- the two value kinds the engine has no JSON form for ----
+
+    static void WriteFloat(Utf8JsonWriter w, string name, float v)
+    {
+        if (float.IsFinite(v)) w.WriteNumber(name, v);
+        else w.WriteString(name, v.ToString(CultureInfo.InvariantCulture));
+    }
+
+    static float ReadFloat(ref Utf8JsonReader r) => r.TokenType switch
+    {
+        JsonTokenType.Number => r.GetSingle(),
+        JsonTokenType.String when float.TryParse(r.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) &&
+                                  !float.IsFinite(f) => f,
+        _ => throw new JsonException($"expected a number, found {r.TokenType}"),
+    };
+
+    /// <summary>Reads an object of named floats into <paramref name="values"/>; members it lacks keep their value.</summary>
+    static void ReadMembers(ref Utf8JsonReader r, string[] names, float[] values)
+    {
+        if (r.TokenType != JsonTokenType.StartObject) throw new JsonException($"expected an object, found {r.TokenType}");
+        while (r.Read() && r.TokenType != JsonTokenType.EndObject)
+        {
+            var name = r.GetString();
+            r.Read();
+            int i = Array.IndexOf(names, name);
+            if (i >= 0) values[i] = ReadFloat(ref r);
+            else r.Skip();
+        }
+    }
+
+    static readonly string[] ColorNames = { "r", "g", "b", "a" };
+    static readonly string[] RotationNames = { "x", "y", "z", "w" };
+
+    sealed class ColorConverter : JsonConverter<Color>
+    {
+        public override Color Read(ref Utf8JsonReader r, Type type, JsonSerializerOptions o)
+        {
+            var v = new float[] { 1, 1, 1, 1 };
+            ReadMembers(ref r, ColorNames, v);
+            return new Color(v[0], v[1], v[2], v[3]);
+        }
+
+        public override void Write(Utf8JsonWriter w, Color c, JsonSerializerOptions o)
+        {
+            w.WriteStartObject();
+            WriteFloat(w, "r", c.r); WriteFloat(w, "g", c.g); WriteFloat(w, "b", c.b); WriteFloat(w, "a", c.a);
+            w.WriteEndObject();
+        }
+    }
+
+    sealed class RotationConverter : JsonConverter<Quaternion>
+    {
+        public override Quaternion Read(ref Utf8JsonReader r, Type type, JsonSerializerOptions o)
+        {
+            var v = new float[] { 0, 0, 0, 1 };
+            ReadMembers(ref r, RotationNames, v);
+            return new Quaternion(v[0], v[1], v[2], v[3]);
+        }
+
+        public override void Write(Utf8JsonWriter w, Quaternion q, JsonSerializerOptions o)
+        {
+            w.WriteStartObject();
+            WriteFloat(w, "x", q.X); WriteFloat(w, "y", q.Y); WriteFloat(w, "z", q.Z); WriteFloat(w, "w", q.W);
+            w.WriteEndObject();
+        }
+    }
+}

@@ -1,0 +1,29 @@
+// An engine with its own in-memory store, event log and hooks: the stage of the data tests.
+using Atelier.Engine;
+
+namespace Atelier.Game.Tests.Data;
+
+sealed class DataTestKit
+{
+    public Engine.Engine engine { get; } = new() { rethrowErrors = true };
+    public MemoryKeyValueStore store { get; } = new();
+    public MemoryEventLog events { get; } = new();
+    public List<string> log { get; } = new();
+    public DataHooks hooks { get; }
+
+    public DataTestKit()
+    {
+        engine.services.Set<IKeyValueStore>(store);
+        engine.services.Set<IEventLog>(events);
+        engine.log = log.Add;
+        hooks = DataHooks.For(engine);
+    }
+
+    /// <summary>Makes <paramref name="scene"/> the loaded scene (an empty one).</summary>
+    public void LoadScene(int scene)
+    {
+        engine.scenes.Register(scene, _ => { });
+        engine.scenes.LoadScene(scene);
+        engine.Tick(1 / 60f);
+    }
+}
