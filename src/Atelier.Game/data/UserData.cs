@@ -199,12 +199,8 @@ public static class UserData
     /// </summary>
     public static void SetCharacterItemUnlock(int decoreId, int itemId, bool isUnlock, bool showNewState)
     {
-        SetCharacterItemUnlockState(decoreId, itemId, UnlockState(isUnlock, showNewState));
-        if (showNewState)
-        {
-            SetCharacterDecoreHasNewItem(decoreId, true);
-            RefreshItemTabsIn(ScreenType.character);
-        }
+        SetUnlock(GetStringKeyDataCharacterItem(decoreId, itemId), DataKeyname.keyCharacterDecoreHasNewItem + Number(decoreId),
+                  isUnlock, showNewState, ScreenType.character);
         Engine.Engine.Current.services.TryGet<PlayerRecords>()?.AddUnlockedItemData(decoreId, itemId);
     }
 
@@ -224,26 +220,22 @@ public static class UserData
     public static bool IsImageItemUnlock(int decoreId, int itemId) => GetImageItemUnlockState(decoreId, itemId) > DollConst.ITEM_LOCKED_STATE_ID;
 
     /// <summary>Unlocks (or locks) a decoration object; decoration objects are not recorded in the unlocked-items record.</summary>
-    public static void SetImageItemUnlock(int decoreId, int itemId, bool isUnlock, bool showNewState)
-    {
-        SetImageItemUnlockState(decoreId, itemId, UnlockState(isUnlock, showNewState));
-        if (showNewState)
-        {
-            SetImageDecoreHasNewItem(decoreId, true);
-            RefreshItemTabsIn(ScreenType.decore);
-        }
-    }
+    public static void SetImageItemUnlock(int decoreId, int itemId, bool isUnlock, bool showNewState) =>
+        SetUnlock(GetStringKeyDataImageItem(decoreId, itemId), DataKeyname.keyImageDecoreHasNewItem + Number(decoreId),
+                  isUnlock, showNewState, ScreenType.decore);
 
     public static bool IsImageDecoreHasNewItem(int decoreId) => GetBool(DataKeyname.keyImageDecoreHasNewItem + Number(decoreId), false);
 
     public static void SetImageDecoreHasNewItem(int decoreId, bool hasNew) => SetBool(DataKeyname.keyImageDecoreHasNewItem + Number(decoreId), hasNew);
 
-    static int UnlockState(bool isUnlock, bool showNewState) =>
-        !isUnlock ? DollConst.ITEM_LOCKED_STATE_ID : showNewState ? DollConst.ITEM_NEW_STATE_ID : DollConst.ITEM_UNLOCKED_STATE_ID;
-
-    static void RefreshItemTabsIn(int scene)
+    // Stores the item's state; a new item marks its category's tab, which the scene that lists
+    // such items redraws at once when it is the loaded one.
+    static void SetUnlock(string stateKey, string hasNewKey, bool isUnlock, bool showNewState, int listingScene)
     {
-        if (Engine.Engine.Current.scenes.activeScene == scene) DataHooks.current?.itemTabBadgesChanged?.Invoke();
+        SetInt(stateKey, !isUnlock ? DollConst.ITEM_LOCKED_STATE_ID : showNewState ? DollConst.ITEM_NEW_STATE_ID : DollConst.ITEM_UNLOCKED_STATE_ID);
+        if (!showNewState) return;
+        SetBool(hasNewKey, true);
+        if (Engine.Engine.Current.scenes.activeScene == listingScene) DataHooks.current?.itemTabBadgesChanged?.Invoke();
     }
 
     // ---- quests collected today ----

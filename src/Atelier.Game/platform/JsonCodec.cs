@@ -33,7 +33,7 @@ public sealed class JsonCodec : IJsonCodec
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         // The texts live in the save file, not in a web page: names keep their accents.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Converters = { new ColorConverter(), new RotationConverter() },
+        Converters = { ColorConverter(), RotationConverter() },
     };
 
     public string ToJson<T>(T record) => JsonSerializer.Serialize(record, options);
@@ -90,40 +90,30 @@ public sealed class JsonCodec : IJsonCodec
         }
     }
 
-    static readonly string[] ColorNames = { "r", "g", "b", "a" };
-    static readonly string[] RotationNames = { "x", "y", "z", "w" };
-
-    sealed class ColorConverter : JsonConverter<Color>
+    /// <summary>A value of four named floats: its members it lacks keep the default's.</summary>
+    sealed class FourFloatConverter<T>(string[] names, float[] defaults, Func<float[], T> make, Func<T, float[]> parts) : JsonConverter<T>
     {
-        public override Color Read(ref Utf8JsonReader r, Type type, JsonSerializerOptions o)
+        public override T Read(ref Utf8JsonReader r, Type type, JsonSerializerOptions o)
         {
-            var v = new float[] { 1, 1, 1, 1 };
-            ReadMembers(ref r, ColorNames, v);
-            return new Color(v[0], v[1], v[2], v[3]);
+            var v = (float[])defaults.Clone();
+            ReadMembers(ref r, names, v);
+            return make(v);
         }
 
-        public override void Write(Utf8JsonWriter w, Color c, JsonSerializerOptions o)
+        public override void Write(Utf8JsonWriter w, T value, JsonSerializerOptions o)
         {
+            var v = parts(value);
             w.WriteStartObject();
-            WriteFloat(w, "r", c.r); WriteFloat(w, "g", c.g); WriteFloat(w, "b", c.b); WriteFloat(w, "a", c.a);
+            for (int i = 0; i < names.Length; i++) WriteFloat(w, names[i], v[i]);
             w.WriteEndObject();
         }
     }
 
-    sealed class RotationConverter : JsonConverter<Quaternion>
-    {
-        public override Quaternion Read(ref Utf8JsonReader r, Type type, JsonSerializerOptions o)
-        {
-            var v = new float[] { 0, 0, 0, 1 };
-            ReadMembers(ref r, RotationNames, v);
-            return new Quaternion(v[0], v[1], v[2], v[3]);
-        }
+    static JsonConverter ColorConverter() => new FourFloatConverter<Color>(
+        new[] { "r", "g", "b", "a" }, new float[] { 1, 1, 1, 1 },
+        v => new Color(v[0], v[1], v[2], v[3]), c => new[] { c.r, c.g, c.b, c.a });
 
-        public override void Write(Utf8JsonWriter w, Quaternion q, JsonSerializerOptions o)
-        {
-            w.WriteStartObject();
-            WriteFloat(w, "x", q.X); WriteFloat(w, "y", q.Y); WriteFloat(w, "z", q.Z); WriteFloat(w, "w", q.W);
-            w.WriteEndObject();
-        }
-    }
+    static JsonConverter RotationConverter() => new FourFloatConverter<Quaternion>(
+        new[] { "x", "y", "z", "w" }, new float[] { 0, 0, 0, 1 },
+        v => new Quaternion(v[0], v[1], v[2], v[3]), q => new[] { q.X, q.Y, q.Z, q.W });
 }

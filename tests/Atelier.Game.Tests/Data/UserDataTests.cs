@@ -161,25 +161,31 @@ public class UserDataTests
         Assert.Equal(stored ?? 0, UserData.GetCharacterItemUnlockState(11, 4));
     }
 
-    [Fact]
-    public void Unlocking_a_doll_item_stores_its_state_marks_its_tab_and_adds_it_to_the_unlocked_items()
+    static (DataTestKit kit, PlayerRecords records, List<int> tabRefreshes) UnlockStage()
     {
         var kit = new DataTestKit();
         var records = new PlayerRecords();
         kit.engine.services.Set(records);
-        int tabRefreshes = 0;
-        kit.hooks.itemTabBadgesChanged = () => tabRefreshes++;
+        var tabRefreshes = new List<int>();
+        kit.hooks.itemTabBadgesChanged = () => tabRefreshes.Add(kit.engine.scenes.activeScene);
+        return (kit, records, tabRefreshes);
+    }
+
+    [Fact]
+    public void Unlocking_a_doll_item_stores_its_state_marks_its_tab_and_adds_it_to_the_unlocked_items()
+    {
+        var (kit, records, tabRefreshes) = UnlockStage();
 
         kit.LoadScene(ScreenType.decore);
         UserData.SetCharacterItemUnlock(11, 4, true, true);
         Assert.Equal(2, UserData.GetCharacterItemUnlockState(11, 4));
         Assert.True(UserData.IsCharacterDecoreHasNewItem(11));
-        Assert.Equal(0, tabRefreshes); // the doll maker is not loaded
+        Assert.Empty(tabRefreshes); // the doll maker is not loaded
 
         kit.LoadScene(ScreenType.character);
         UserData.SetCharacterItemUnlock(11, 4, true, true);
         UserData.SetCharacterItemUnlock(9, 2, true, false);
-        Assert.Equal(1, tabRefreshes);
+        Assert.Equal(new[] { ScreenType.character }, tabRefreshes);
         Assert.Equal(1, UserData.GetCharacterItemUnlockState(9, 2));
         Assert.False(UserData.IsCharacterDecoreHasNewItem(9));
 
@@ -197,11 +203,7 @@ public class UserDataTests
     [Fact]
     public void Unlocking_a_decoration_object_marks_its_tab_in_the_decoration_scene_and_is_not_recorded_as_a_doll_item()
     {
-        var kit = new DataTestKit();
-        var records = new PlayerRecords();
-        kit.engine.services.Set(records);
-        int tabRefreshes = 0;
-        kit.hooks.itemTabBadgesChanged = () => tabRefreshes++;
+        var (kit, records, tabRefreshes) = UnlockStage();
         kit.LoadScene(ScreenType.decore);
 
         UserData.SetImageItemUnlock(3, 8, true, true);
@@ -210,7 +212,7 @@ public class UserDataTests
         Assert.Equal(1, UserData.GetImageItemUnlockState(3, 9));
         Assert.True(UserData.IsImageDecoreHasNewItem(3));
         Assert.False(UserData.IsCharacterDecoreHasNewItem(3));
-        Assert.Equal(1, tabRefreshes);
+        Assert.Equal(new[] { ScreenType.decore }, tabRefreshes);
         Assert.All(records.userItem.listUnlockedItems, l => Assert.Empty(l.listItemsInfo));
     }
 
