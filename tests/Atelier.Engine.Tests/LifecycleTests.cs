@@ -194,3 +194,39 @@ public class LifecycleTests
         Assert.Equal("boom", Assert.Single(reported).Message);
     }
 }
+
+public class DestroyWithinAFrameTests
+{
+    sealed class Mover : Component
+    {
+        public Action? once;
+        protected internal override void Update() { once?.Invoke(); once = null; }
+    }
+
+    [Fact]
+    public void A_child_moved_out_of_a_view_destroyed_this_frame_lives_on_and_one_moved_in_goes_with_it()
+    {
+        var engine = new Engine { rethrowErrors = true };
+        var popup = new View("popup");
+        var keep = new View("keep", popup);
+        var keeper = keep.AddComponent(new Hooks());
+        var stray = new View("stray");
+        var mover = new View("mover").AddComponent<Mover>();
+        View? late = null;
+        engine.Tick(1 / 60f);
+        mover.once = () =>
+        {
+            engine.Destroy(popup);
+            keep.SetParent(engine.root);
+            stray.SetParent(popup);
+            late = new View("late", popup); // made under it after the call: goes too
+        };
+        keeper.journal.Clear();
+        engine.Tick(1 / 60f);
+        Assert.True(popup.destroyed && stray.destroyed);
+        Assert.False(keep.destroyed);
+        Assert.True(late!.destroyed);
+        engine.Tick(1 / 60f);
+        Assert.Contains("keep.Update", keeper.journal);
+    }
+}

@@ -177,6 +177,16 @@ public sealed class Engine
         pendingDestroy.Add(view);
     }
 
+    /// <summary>After a view moved: it goes at the frame's end if it or its new parent was destroyed this frame.</summary>
+    internal void RefreshDestroyPending(View view)
+    {
+        if (pendingDestroy.Count == 0 && !view.destroyPending) return;
+        bool pending = pendingDestroy.Contains(view) || (view.Parent?.destroyPending ?? false);
+        if (pending == view.destroyPending) return;
+        view.destroyPending = pending;
+        foreach (var child in view.ChildrenList) RefreshDestroyPending(child);
+    }
+
     public void Destroy(Component component)
     {
         if (component.destroyed) return;

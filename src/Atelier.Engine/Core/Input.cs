@@ -175,7 +175,7 @@ public sealed class InputSystem
 
     static void Send<T>(Engine engine, View? target, Action<T> call) where T : class
     {
-        if (target == null || target.destroyed) return;
+        if (target == null || target.destroyed || target.destroyPending) return;
         foreach (var c in target.Components.ToArray())
             if (c is T h && c.isActiveAndEnabled) engine.Guard(() => call(h));
     }

@@ -43,6 +43,7 @@ public sealed class View
             this.parent = parent;
             parent.children.Add(this);
             activeInHierarchy = parent.activeInHierarchy;
+            destroyPending = parent.destroyPending; // made under a view that goes this frame: it goes too
         }
         else
         {
@@ -85,6 +86,7 @@ public sealed class View
         newParent.children.Add(this);
         engine.TransformChanged();
         if (worldPositionStays) KeepWorldTransform(world);
+        engine.RefreshDestroyPending(this);
         RefreshActive(wasActive);
     }
 
