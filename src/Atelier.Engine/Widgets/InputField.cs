@@ -1,7 +1,7 @@
-// A one-line text input (a doll's name): tap to focus, type, move the caret with the arrows and
-// the pointer, select with shift, a drag or Ctrl+A, copy, cut and paste, and Enter to finish.
-// Text longer than the limit is cut at the limit. The label shows the text; the placeholder shows
-// while it is empty.
+// A text input (a doll's name, a speech bubble): tap to focus, type, move the caret with the
+// arrows and the pointer, select with shift, a drag or Ctrl+A, copy, cut and paste, and Enter to
+// finish (or to start a new line). Text longer than the limit is cut at the limit. The label
+// shows the text (on one line, the part around the caret); the placeholder shows while it is empty.
 using System.Numerics;
 using System.Text;
 
@@ -10,6 +10,9 @@ namespace Atelier.Engine;
 public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInputHandler,
     IBeginDragHandler, IDragHandler, IEndDragHandler, ITextContent
 {
+    public enum LineType { SingleLine, MultiLineSubmit, MultiLineNewline }
+
+    readonly CaretGeometry geometry = new();
     string value = "";
     int limit;
     int caret, anchor;
@@ -17,8 +20,10 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInp
     double blinkStart;
     InputCaret? caretGraphic;
 
-    /// <summary>The label that shows the text (kept on one line).</summary>
+    /// <summary>The label that shows the text.</summary>
     public Text? textComponent;
+    /// <summary>One line (Enter finishes), wrapped lines (Enter finishes) or wrapped lines where Enter starts a new one.</summary>
+    public LineType lineType = LineType.SingleLine;
     /// <summary>Shown while the text is empty ("Enter a name").</summary>
     public Graphic? placeholder;
     public bool readOnly;
@@ -51,6 +56,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInp
     int SelStart => Math.Min(caret, anchor);
     int SelEnd => Math.Max(caret, anchor);
     bool HasSelection => caret != anchor;
+    bool multiLine => lineType != LineType.SingleLine;
 
     int ClampIndex(int i) => Math.Clamp(i, 0, value.Length);
 
@@ -122,8 +128,9 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInp
     {
         if (textComponent != null)
         {
-            if (textComponent.text != value) textComponent.text = value;
-            textComponent.horizontalOverflow = HorizontalWrapMode.Overflow;
+            textComponent.horizontalOverflow = multiLine ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
+            var shown = geometry.Window(textComponent, value, caret, focused, multiLine);
+            if (textComponent.text != shown) textComponent.text = shown;
         }
         if (placeholder != null && placeholder.enabled != (value.Length == 0)) placeholder.enabled = value.Length == 0;
     }
@@ -137,7 +144,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInp
         base.OnPointerDown(e);
         if (!focused) return;
         caret = anchor = IndexAt(e.position);
-        RestartBlink();
+        Moved();
     }
 
     public void OnBeginDrag(PointerEventData e) { }
@@ -146,33 +153,24 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInp
     {
         if (!focused) return;
         caret = IndexAt(e.position);
+        Moved();
+    }
+
+    void Moved()
+    {
         RestartBlink();
+        UpdateLabel();
     }
 
     public void OnEndDrag(PointerEventData e) { }
 
-    /// <summary>The caret index nearest a canvas point along the label's line.</summary>
+    /// <summary>The caret index nearest a canvas point on the label.</summary>
     int IndexAt(Vector2 canvasPoint)
     {
         if (textComponent == null || value.Length == 0) return value.Length;
+        UpdateLabel();
         var local = textComponent.view.InverseTransformPoint(canvasPoint);
-        if (float.IsNaN(local.X)) return caret;
-        float x = local.X - textComponent.LineOrigin(0).X;
-        int best = 0;
-        float bestDistance = MathF.Abs(x);
-        for (int i = 1; i <= value.Length; i++)
-        {
-            if (char.IsLowSurrogate(value[i - 1]) && i < value.Length) continue;
-            float d = MathF.Abs(PrefixWidth(i) - x);
-            if (d < bestDistance) { best = i; bestDistance = d; }
-        }
-        return best;
-    }
-
-    internal float PrefixWidth(int index)
-    {
-        var t = textComponent!;
-        return index <= 0 ? 0 : view.engine.textMeasurer.MeasureWidth(value.Substring(0, index), t.drawnFontSize, t.bold);
+        return float.IsNaN(local.X) ? caret : geometry.IndexAt(textComponent, value, local);
     }
 
     // ---- keys and typing ----
@@ -183,12 +181,13 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInp
         Insert(Clean(typed));
     }
 
-    /// <summary>Keeps printable characters only: no line breaks, tabs or control codes in a one-line field.</summary>
-    static string Clean(string s)
+    /// <summary>Keeps printable characters only (and line breaks where Enter makes them): no tabs or control codes.</summary>
+    string Clean(string s)
     {
         var sb = new StringBuilder(s.Length);
+        bool newlines = lineType == LineType.MultiLineNewline;
         foreach (var ch in s)
-            if (ch >= ' ' && ch != '\u007f') sb.Append(ch);
+            if ((ch >= ' ' && ch != '\u007f') || (ch == '\n' && newlines)) sb.Append(ch);
         return sb.ToString();
     }
 
@@ -207,8 +206,8 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInp
             }
         }
         caret = anchor = start + s.Length;
-        RestartBlink();
         SetText(kept.Insert(start, s), notify: true);
+        Moved();
     }
 
     public void OnKey(Key key, bool shift, bool ctrl)
@@ -231,39 +230,48 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInp
                 break;
             case Key.Backspace:
                 if (readOnly) break;
-                if (!HasSelection && caret > 0) anchor = StepLeft(caret);
+                if (!HasSelection && caret > 0) anchor = TextSteps.Left(value, caret);
                 Insert("");
                 break;
             case Key.Delete:
                 if (readOnly) break;
-                if (!HasSelection && caret < value.Length) anchor = StepRight(caret);
+                if (!HasSelection && caret < value.Length) anchor = TextSteps.Right(value, caret);
                 Insert("");
                 break;
             case Key.Left:
-                if (!shift && HasSelection) caret = SelStart; else caret = StepLeft(caret);
+                if (!shift && HasSelection) caret = SelStart; else caret = TextSteps.Left(value, caret);
                 if (!shift) anchor = caret;
                 break;
             case Key.Right:
-                if (!shift && HasSelection) caret = SelEnd; else caret = StepRight(caret);
+                if (!shift && HasSelection) caret = SelEnd; else caret = TextSteps.Right(value, caret);
                 if (!shift) anchor = caret;
                 break;
-            case Key.Home or Key.Up:
+            case Key.Up or Key.Down:
+            {
+                // On wrapped lines: the nearest place on the line above or below; past the first or last line, the start or end.
+                int direction = key == Key.Up ? -1 : 1;
+                int? step = multiLine && textComponent != null ? geometry.VerticalStep(textComponent, value, caret, direction) : null;
+                caret = step ?? (direction < 0 ? 0 : value.Length);
+                if (!shift) anchor = caret;
+                break;
+            }
+            case Key.Home:
                 caret = 0;
                 if (!shift) anchor = caret;
                 break;
-            case Key.End or Key.Down:
+            case Key.End:
                 caret = value.Length;
                 if (!shift) anchor = caret;
+                break;
+            case Key.Enter when lineType == LineType.MultiLineNewline:
+                if (!readOnly) Insert("\n");
                 break;
             case Key.Enter:
                 DeactivateInputField();
                 return;
         }
-        RestartBlink();
+        Moved();
     }
-
-    int StepLeft(int i) => i <= 0 ? 0 : i >= 2 && char.IsSurrogatePair(value[i - 2], value[i - 1]) ? i - 2 : i - 1;
-    int StepRight(int i) => i >= value.Length ? value.Length : i + 2 <= value.Length && char.IsSurrogatePair(value[i], value[i + 1]) ? i + 2 : i + 1;
 
     // ---- caret and selection drawing ----
 
@@ -292,19 +300,28 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInp
         if (!focused || textComponent == null) return;
         var t = textComponent;
         var world = t.view.WorldMatrix;
-        var origin = t.LineOrigin(0);
         float height = t.view.engine.textMeasurer.LineHeight(t.drawnFontSize);
         if (HasSelection)
         {
-            float x0 = origin.X + PrefixWidth(SelStart), x1 = origin.X + PrefixWidth(SelEnd);
             var c = selectionColor; c.a *= alpha;
-            list.Quad(source, world, Rect.MinMax(x0, origin.Y - height, x1, origin.Y), null, 0, 0, 1, 1, c);
+            // One band per line the selection touches.
+            int from = Math.Max(SelStart, geometry.drawStart), to = Math.Min(SelEnd, geometry.drawEnd);
+            var a = geometry.Point(t, value, from, out int firstLine);
+            var b = geometry.Point(t, value, to, out int lastLine);
+            var lines = t.GetLines();
+            for (int line = firstLine; line <= lastLine && line < lines.Count; line++)
+            {
+                var origin = t.LineOrigin(line);
+                float x0 = line == firstLine ? a.X : origin.X;
+                float x1 = line == lastLine ? b.X : origin.X + lines[line].width;
+                if (x1 > x0) list.Quad(source, world, Rect.MinMax(x0, origin.Y - height, x1, origin.Y), null, 0, 0, 1, 1, c);
+            }
         }
         else if (caretVisible)
         {
-            float x = origin.X + PrefixWidth(caret);
+            var p = geometry.Point(t, value, caret, out _);
             var c = caretColor ?? t.color; c.a *= alpha;
-            list.Quad(source, world, new Rect(x - caretWidth / 2, origin.Y - height, caretWidth, height), null, 0, 0, 1, 1, c);
+            list.Quad(source, world, new Rect(p.X - caretWidth / 2, p.Y - height, caretWidth, height), null, 0, 0, 1, 1, c);
         }
     }
 }

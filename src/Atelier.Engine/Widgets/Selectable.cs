@@ -18,6 +18,7 @@ public abstract class Selectable : Component, IInteractable, IPointerDownHandler
     public float pressedScale = 1f;
 
     bool held;
+    PointerEventData? press;
     float pressAmount;      // 0 at rest, 1 fully squeezed
     Vector2 restScale = Vector2.One;
     Vector2 lastWrittenScale;
@@ -60,13 +61,20 @@ public abstract class Selectable : Component, IInteractable, IPointerDownHandler
     {
         if (!IsInteractable()) return;
         held = true;
+        press = e;
     }
 
-    public virtual void OnPointerUp(PointerEventData e) => held = false;
+    public virtual void OnPointerUp(PointerEventData e)
+    {
+        held = false;
+        press = null;
+    }
 
     protected internal override void LateUpdate()
     {
         ApplyTint();
+        // A press that became a drag (scrolling a list over this button) will not click: let go of the look.
+        if (held && press is { dragging: true }) { held = false; press = null; }
         float target = held && pressedScale != 1f ? 1f : 0f;
         if (pressAmount == target && !squeezing) return;
         float step = view.engine.time.unscaledDeltaTime / PRESS_SECONDS;

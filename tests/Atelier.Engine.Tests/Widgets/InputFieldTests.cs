@@ -19,10 +19,10 @@ public class InputFieldTests
         public Vector2 After(int n) => input.textComponent!.view.TransformPoint(new Vector2(-200 + 11 * n, 0));
     }
 
-    static Field Make(int limit = 0)
+    static Field Make(int limit = 0, float width = 400, InputField.LineType lines = InputField.LineType.SingleLine)
     {
         var engine = NewEngine();
-        var v = Box("name", new Vector2(400, 60));
+        var v = Box("name", new Vector2(width, 60));
         v.AddImage();
         var label = Box("label", Vector2.Zero, v).Stretch().AddComponent<Text>();
         label.fontSize = 20;
@@ -33,6 +33,7 @@ public class InputFieldTests
         input.textComponent = label;
         input.placeholder = hint;
         input.characterLimit = limit;
+        input.lineType = lines;
         var f = new Field { engine = engine, input = input, placeholder = hint };
         input.onValueChanged.AddListener(f.changes.Add);
         input.onEndEdit.AddListener(f.ends.Add);
@@ -175,5 +176,65 @@ public class InputFieldTests
         Assert.Equal(new[] { "Ivy" }, f.ends);
         f.engine.Frame(60);
         Assert.Empty(f.engine.Emitted(caretView));
+    }
+
+    [Fact]
+    public void A_long_line_shows_the_part_around_the_caret_and_the_start_again_when_editing_ends()
+    {
+        var f = Make(width: 110); // room for 10 characters
+        f.input.ActivateInputField();
+        f.Type("Princess Seraphina");
+        var label = f.input.textComponent!;
+        Assert.Equal("s Seraphina".Substring(1), label.text); // the last ten, caret at the end
+        f.Press(Key.Home);
+        Assert.Equal("Princess S", label.text);
+        f.engine.Tap(Centre(f.input.view) + new Vector2(-55 + 11 * 4, 0));
+        Assert.Equal(4, f.input.caretPosition);
+        f.Press(Key.End);
+        f.Press(Key.Backspace);
+        f.Press(Key.Backspace);
+        // Shorter text is pulled back into the room it left: the ten before the caret.
+        Assert.Equal("ss Seraphi", label.text);
+        f.Press(Key.Enter);
+        Assert.Equal("Princess S", label.text);
+        Assert.Equal("Princess Seraphi", f.input.text);
+    }
+
+    [Fact]
+    public void A_wrapped_field_takes_new_lines_and_moves_the_caret_between_lines()
+    {
+        var f = Make(width: 110, lines: InputField.LineType.MultiLineNewline);
+        var label = f.input.textComponent!;
+        label.alignment = TextAnchor.UpperLeft;
+        f.input.ActivateInputField();
+        f.Type("Hello");
+        f.Press(Key.Enter);
+        f.Type("my dear friend");
+        Assert.Equal("Hello\nmy dear friend", f.input.text);
+        Assert.True(f.input.isFocused);
+        Assert.Equal(new[] { "Hello", "my dear", "friend" }, label.GetLines().Select(l => l.text));
+
+        f.Press(Key.Up); // from the end of "friend" to the same place on "my dear"
+        Assert.Equal("Hello\nmy dea".Length, f.input.caretPosition);
+        f.Press(Key.Up);
+        Assert.Equal(5, f.input.caretPosition); // "Hello" is shorter: its end
+        f.Press(Key.Up);
+        Assert.Equal(0, f.input.caretPosition);
+
+        f.Press(Key.Down, shift: true);
+        f.Press(Key.Down, shift: true);
+        f.Press(Key.Right, shift: true);
+        Assert.Equal("Hello\nmy dear f", f.input.selectedText);
+        var caretView = label.view.Find("Caret")!;
+        var bands = f.engine.Emitted(caretView);
+        Assert.Equal(3, bands.Count); // one selection band on each line it touches
+        Assert.Equal(3, bands.Select(b => Bounds(b).yMax).Distinct().Count());
+
+        var single = Make(lines: InputField.LineType.MultiLineSubmit);
+        single.input.ActivateInputField();
+        single.Type("a\nb");
+        single.Press(Key.Enter);
+        Assert.Equal("ab", single.input.text);
+        Assert.False(single.input.isFocused);
     }
 }

@@ -54,7 +54,13 @@ public class ScrollRectTests
         l.first.onClick.AddListener(() => clicks++);
         l.engine.Tap(Centre(l.first.view));
         Assert.Equal(1, clicks);
-        l.engine.Drag(Centre(l.first.view), Centre(l.first.view) + new Vector2(0, 150));
+        var from = Centre(l.first.view);
+        l.engine.Drag(from, from + new Vector2(0, 150), release: false);
+        l.engine.Frame(10);
+        Assert.False(l.first.isPressed); // scrolling lets go of the pressed look at once
+        Assert.Equal(Vector2.One, l.first.view.LocalScale);
+        l.engine.input.PointerUp(from + new Vector2(0, 150));
+        l.engine.Frame();
         Assert.Equal(1, clicks);
         Assert.True(l.y > 100);
     }
