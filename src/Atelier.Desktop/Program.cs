@@ -7,12 +7,19 @@ namespace Atelier.Desktop;
 public static class Program
 {
     /// <summary>Exit codes besides 0 (success) and 1 (a script step failed).</summary>
-    public const int FOLDER_IN_USE = 3, CRASHED = 4;
+    public const int BAD_COMMAND_LINE = 2, FOLDER_IN_USE = 3, CRASHED = 4;
 
     public static int Main(string[] args)
     {
         var sinceStart = Stopwatch.StartNew();
-        return CommandLine.Build(options => Run(options, sinceStart)).Parse(args).Invoke();
+        var parsed = CommandLine.Build(options => Run(options, sinceStart)).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) Console.Error.WriteLine("doll-atelier: " + e.Message);
+            Console.Error.WriteLine("Try doll-atelier --help.");
+            return BAD_COMMAND_LINE;
+        }
+        return parsed.Invoke();
     }
 
     static int Run(LaunchOptions options, Stopwatch sinceStart)

@@ -72,7 +72,7 @@ public class ExecutableTests
     {
         using var tmp = new TempFolder();
         var r = Executable.Run(new[] { "--headless", "--data-dir", tmp.File("data") });
-        Assert.NotEqual(0, r.exitCode);
+        Assert.Equal(2, r.exitCode);
         Assert.Contains("--script", r.output);
         Assert.False(Directory.Exists(tmp.File("data")), "a refused command line must not create the data folder");
 

@@ -32,13 +32,14 @@ public static class SplashArt
             return -f * 4f;
         });
 
-    /// <summary>A four-pointed sparkle with a soft glow.</summary>
+    /// <summary>A four-pointed sparkle: thin pointed arms (√|x| + √|y| ≤ 1) round a small bright core.</summary>
     public static Texture Sparkle(int size = 64) =>
         Shape("splash_sparkle", size, (x, y) =>
         {
-            float ax = MathF.Abs(x), ay = MathF.Abs(y);
-            float star = 0.12f - MathF.Sqrt(ax) * MathF.Sqrt(ay) * 1.2f - (ax + ay) * 0.1f;
-            return MathF.Max(star * 8f, (0.35f - MathF.Sqrt(x * x + y * y)) * 1.2f);
+            float ax = MathF.Abs(x) / 0.96f, ay = MathF.Abs(y) / 0.96f;
+            float star = (1f - (MathF.Sqrt(ax) + MathF.Sqrt(ay))) * 0.35f;
+            float core = 0.16f - MathF.Sqrt(x * x + y * y);
+            return MathF.Max(star, core);
         });
 
     /// <summary>A white picture whose coverage comes from a signed field over [-1, 1]²: positive inside, with about a pixel of soft edge.</summary>

@@ -1,0 +1,160 @@
+// The raylib drawer drawing real draw lists on the GPU, read back through off-screen captures.
+using System.Numerics;
+using Atelier.Engine;
+using Raylib_cs;
+using Color = Atelier.Engine.Color;
+using Texture = Atelier.Engine.Texture;
+
+namespace Atelier.Desktop.Tests;
+
+public class DrawerTests(GlWindow gl) : IClassFixture<GlWindow>
+{
+    static readonly Rect Whole = new(0, 0, 1080, 1920);
+    static readonly Vector2 CanvasSize = new(1080, 1920);
+
+    Picture Draw(Action<DrawList> build, Rect area, int w, int h, Action<RaylibDrawer>? before = null) => gl.Run(() =>
+    {
+        var fonts = FontFiles.Find(null, _ => { })!;
+        using var drawer = new RaylibDrawer(CanvasSize, GpuFont.Load(fonts.regular)!, null);
+        before?.Invoke(drawer);
+        var list = new DrawList();
+        build(list);
+        return drawer.Capture(list, area, w, h);
+    });
+
+    static void Box(DrawList list, Rect r, Color c, Texture? t = null) =>
+        list.Polygon(null!, Matrix3x2.Identity, t, c,
+            new Vector2(r.xMin, r.yMin), new Vector2(r.xMin, r.yMax), new Vector2(r.xMax, r.yMax), new Vector2(r.xMax, r.yMin),
+            new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1));
+
+    static (int r, int g, int b, int a) At(Picture p, int x, int y)
+    {
+        int o = (y * p.width + x) * 4;
+        return (p.rgba[o], p.rgba[o + 1], p.rgba[o + 2], p.rgba[o + 3]);
+    }
+
+    [WindowFact]
+    public void A_capture_is_the_right_way_up_and_round()
+    {
+        var p = Draw(l =>
+        {
+            Box(l, new Rect(0, 960, 1080, 960), Color.red);              // top half
+            Box(l, new Rect(0, 0, 1080, 960), new Color(0, 0, 1));        // bottom half
+            Box(l, new Rect(0, 1720, 200, 200), new Color(0, 1, 0));      // top-left corner
+        }, Whole, 54, 96);
+        Assert.Equal((0, 255, 0, 255), At(p, 2, 2));
+        Assert.Equal((255, 0, 0, 255), At(p, 50, 10));
+        Assert.Equal((0, 0, 255, 255), At(p, 50, 90));
+    }
+
+    [WindowFact]
+    public void Clips_nest_by_intersecting_and_pop_back()
+    {
+        var p = Draw(l =>
+        {
+            l.PushClip(new Rect(0, 0, 540, 1920));      // left half
+            l.PushClip(new Rect(0, 960, 1080, 960));    // top half: together the top-left quarter
+            Box(l, Whole, Color.red);
+            l.PopClip();
+            Box(l, new Rect(0, 0, 1080, 480), new Color(0, 0, 1)); // only the left half still clips
+            l.PopClip();
+            Box(l, new Rect(900, 0, 180, 100), new Color(0, 1, 0));
+        }, Whole, 108, 192);
+        Assert.Equal((255, 0, 0, 255), At(p, 20, 20));
+        Assert.Equal(0, At(p, 80, 20).a);              // top-right: outside both clips
+        Assert.Equal(0, At(p, 20, 120).a);             // bottom-left above the blue band
+        Assert.Equal((0, 0, 255, 255), At(p, 20, 180));
+        Assert.Equal(0, At(p, 80, 180).a);             // blue band clipped on the right
+        Assert.Equal((0, 255, 0, 255), At(p, 100, 190));
+    }
+
+    [WindowFact]
+    public void See_through_colours_keep_their_colour_and_alpha()
+    {
+        var p = Draw(l => Box(l, Whole, new Color(1, 0.5f, 0, 0.5f)), Whole, 10, 10);
+        var (r, g, b, a) = At(p, 5, 5);
+        Assert.InRange(a, 126, 129);
+        Assert.InRange(r, 250, 255);
+        Assert.InRange(g, 124, 131);
+        Assert.Equal(0, b);
+    }
+
+    [WindowFact]
+    public void Textures_are_sampled_top_row_first_and_uploaded_again_when_they_change()
+    {
+        // 2 × 2: red, green / blue, white
+        var t = new Texture("t", 2, 2, new byte[] { 255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255 }) { smooth = false };
+        var area = new Rect(0, 0, 100, 100);
+        var first = Draw(l => Box(l, area, Color.white, t), area, 20, 20);
+        Assert.Equal((255, 0, 0, 255), At(first, 3, 3));
+        Assert.Equal((0, 255, 0, 255), At(first, 16, 3));
+        Assert.Equal((0, 0, 255, 255), At(first, 3, 16));
+        Assert.Equal((255, 255, 255, 255), At(first, 16, 16));
+
+        var again = gl.Run(() =>
+        {
+            var fonts = FontFiles.Find(null, _ => { })!;
+            using var drawer = new RaylibDrawer(CanvasSize, GpuFont.Load(fonts.regular)!, null);
+            var list = new DrawList();
+            Box(list, area, Color.white, t);
+            drawer.Capture(list, area, 20, 20);
+            t.SetPixels(Enumerable.Repeat(new byte[] { 10, 20, 30, 255 }, 4).SelectMany(x => x).ToArray());
+            return drawer.Capture(list, area, 20, 20);
+        });
+        Assert.Equal((10, 20, 30, 255), At(again, 3, 3));
+    }
+
+    [WindowFact]
+    public void Text_is_drawn_where_the_measurer_says_and_turns_with_its_transform()
+    {
+        var measurer = FontTextMeasurer.For(FontFiles.Find(null, _ => { }))!;
+        float width = measurer.MeasureWidth("Doll Atelier", 100, false);
+        var area = new Rect(0, 0, 1080, 1080);
+        (int minX, int maxX, int minY, int maxY) Ink(Picture p)
+        {
+            int x0 = int.MaxValue, x1 = -1, y0 = int.MaxValue, y1 = -1;
+            for (int y = 0; y < p.height; y++)
+                for (int x = 0; x < p.width; x++)
+                    if (At(p, x, y).a > 128) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
+            return (x0, x1, y0, y1);
+        }
+        // Line top-left at (100, 600): ink runs right for about the measured width, below y 600.
+        var flat = Draw(l => l.Text(null!, Matrix3x2.CreateTranslation(100, 600), "Doll Atelier", 100, false, Color.black), area, 1080, 1080);
+        var ink = Ink(flat);
+        Assert.InRange(ink.minX, 100, 115);
+        Assert.InRange(ink.maxX, 100 + width * 0.9f, 100 + width * 1.02f);
+        Assert.InRange(ink.minY, 1080 - 600, 1080 - 600 + 40); // pixels count down from the top
+        Assert.InRange(ink.maxY - ink.minY, 60, 120);
+
+        // Turned a quarter counter-clockwise about its origin, the line runs up the picture and
+        // the letters, which hang below the line's top, now stand to the right of it.
+        var turned = Draw(l => l.Text(null!, Matrix3x2.CreateRotation(MathF.PI / 2) * Matrix3x2.CreateTranslation(600, 100), "Doll Atelier", 100, false, Color.black), area, 1080, 1080);
+        var up = Ink(turned);
+        Assert.InRange(up.maxY - up.minY, width * 0.9f, width * 1.02f);
+        Assert.InRange(up.maxX - up.minX, 60, 120);
+        Assert.True(up.minX >= 600 && up.maxX <= 600 + 130, $"turned text spans x {up.minX}..{up.maxX}");
+        Assert.InRange(up.maxY, 1080 - 100 - 15, 1080 - 100); // starting at canvas y 100
+    }
+
+    [WindowFact]
+    public void A_screenshot_is_the_last_frame_with_its_bars()
+    {
+        var p = gl.Run(() =>
+        {
+            var fonts = FontFiles.Find(null, _ => { })!;
+            using var drawer = new RaylibDrawer(CanvasSize, GpuFont.Load(fonts.regular)!, null);
+            Assert.Throws<CaptureUnavailableException>(() => drawer.Screenshot());
+            var list = new DrawList();
+            Box(list, new Rect(0, 0, 1080, 960), Color.red);
+            Raylib.BeginDrawing();
+            drawer.Render(list, new Color(0, 0, 1));
+            Raylib.EndDrawing();
+            return drawer.Screenshot();
+        });
+        // A 200 × 300 window holds the canvas at 168.75 × 300, centred.
+        Assert.Equal((GlWindow.WIDTH, GlWindow.HEIGHT), (p.width, p.height));
+        Assert.Equal((0x1E, 0x1A, 0x1D, 255), At(p, 5, 150));     // bar
+        Assert.Equal((0, 0, 255, 255), At(p, 100, 50));          // the clear colour behind the canvas
+        Assert.Equal((255, 0, 0, 255), At(p, 100, 250));         // the lower half, drawn red
+    }
+}
