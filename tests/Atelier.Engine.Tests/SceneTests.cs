@@ -138,10 +138,13 @@ public class SceneTests
             new View("BtnClose", v);
             return v;
         });
+        engine.scenes.Register(3, _ => { });
+        engine.scenes.LoadScene(3);
         var holder = new View("holder");
         var a = engine.templates.Instantiate("Popups/PopupShop", holder);
         var b = engine.templates.Instantiate("Popups/PopupShop");
         Assert.NotSame(a, b);
+        Assert.Equal("Scene3/PopupShop", b.Path); // made without a parent: it belongs to the open scene
         Assert.NotSame(a.Find("BtnClose"), b.Find("BtnClose"));
         Assert.Same(holder, a.Parent);
         a.SizeDelta = new Vector2(1, 1);

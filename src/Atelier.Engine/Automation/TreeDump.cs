@@ -1,6 +1,7 @@
 // Writes the shown view tree as JSON for scripts and bug reports: one node per view with its
 // path, main widget type, canvas rectangle, state, text and picture. Hidden views directly under
 // shown ones are listed too (with active false) so a closed popup can be seen to be there.
+using System.Globalization;
 using System.Text.Json;
 
 namespace Atelier.Engine.Automation;
@@ -33,12 +34,10 @@ public static class TreeDump
         w.WriteStartObject();
         w.WriteString("path", v.Path);
         w.WriteString("type", MainType(v));
-        w.WriteStartArray("rect");
-        w.WriteNumberValue(Round(bounds.x));
-        w.WriteNumberValue(Round(bounds.y));
-        w.WriteNumberValue(Round(bounds.width));
-        w.WriteNumberValue(Round(bounds.height));
-        w.WriteEndArray();
+        // One line per rectangle keeps a dump of a few hundred views readable.
+        var numbers = new[] { bounds.x, bounds.y, bounds.width, bounds.height }.Select(Number);
+        w.WritePropertyName("rect");
+        w.WriteRawValue("[" + string.Join(", ", numbers) + "]");
         w.WriteBoolean("active", v.ActiveInHierarchy);
         w.WriteBoolean("interactable", ViewQuery.IsInteractable(v));
         var text = ViewQuery.TextOf(v);
@@ -64,5 +63,5 @@ public static class TreeDump
         return (control ?? text ?? graphic)?.GetType().Name ?? "View";
     }
 
-    static double Round(float f) => Math.Round(f, 2);
+    static string Number(float f) => float.IsFinite(f) ? Math.Round(f, 2).ToString("0.##", CultureInfo.InvariantCulture) : "null";
 }

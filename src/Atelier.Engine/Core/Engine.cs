@@ -60,7 +60,7 @@ public sealed class Engine
         scheduler = new Scheduler(this);
         routines = new RoutineRunner(this);
         scenes = new SceneManager(this);
-        templates = new TemplateLibrary();
+        templates = new TemplateLibrary(() => scenes.sceneRoot is { destroyed: false } open ? open : null);
         dispatcher = new MainThreadDispatcher();
         input = new InputSystem(this);
         sprites = new SpriteLibrary();

@@ -10,8 +10,14 @@ public sealed class TemplateNotFoundException(string path)
 public sealed class TemplateLibrary
 {
     readonly Dictionary<string, Func<View?, View>> builders = new(StringComparer.Ordinal);
+    readonly Func<View?> defaultParent;
 
-    /// <summary>Registers a builder; it receives the parent to build under (null: the scene root).</summary>
+    public TemplateLibrary() : this(() => null) { }
+
+    /// <summary>A library whose copies made without a parent go under <paramref name="defaultParent"/> (the open scene).</summary>
+    public TemplateLibrary(Func<View?> defaultParent) => this.defaultParent = defaultParent;
+
+    /// <summary>Registers a builder; it receives the parent to build under (the open scene's view when the caller gave none).</summary>
     public void Register(string path, Func<View?, View> build) => builders[path] = build;
 
     public bool Exists(string path) => builders.ContainsKey(path);
@@ -20,8 +26,8 @@ public sealed class TemplateLibrary
 
     /// <summary>Builds a fresh copy of the template, or throws a clear error naming the path.</summary>
     public View Instantiate(string path, View? parent = null) =>
-        builders.TryGetValue(path, out var b) ? b(parent) : throw new TemplateNotFoundException(path);
+        builders.TryGetValue(path, out var b) ? b(parent ?? defaultParent()) : throw new TemplateNotFoundException(path);
 
     /// <summary>Builds the template, or returns null when no template has that path.</summary>
-    public View? TryInstantiate(string path, View? parent = null) => builders.TryGetValue(path, out var b) ? b(parent) : null;
+    public View? TryInstantiate(string path, View? parent = null) => builders.TryGetValue(path, out var b) ? b(parent ?? defaultParent()) : null;
 }
