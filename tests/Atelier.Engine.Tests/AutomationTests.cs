@@ -65,6 +65,10 @@ public class AutomationTests
                 var hidden = Build.Button(panel, "BtnHidden", "Hidden", 300, 0).view;
                 hidden.SetActive(false);
                 field = Build.Child(panel, "Name", 300, 60, 0, -300).AddComponent<TextField>();
+                var list = Build.Child(panel, "List", 300, 200, -350, 400);
+                list.AddComponent<RectMask>();
+                Build.Button(list, "Row0", "Row 0", 0, 50);
+                Build.Button(list, "Row9", "Row 9", 0, -250); // scrolled out of the window
                 pad = Build.Child(scene, "Pad", 200, 200, 0, -800).AddComponent<DragPad>();
                 hooks = Build.Child(scene, "Watcher", 0, 0).AddComponent<Hooks>();
                 back = hooks.view.AddComponent<BackWatcher>();
@@ -101,6 +105,8 @@ public class AutomationTests
             clock -30m
             background
             foreground
+            tap "Row 0"
+            tap List/Row0
             tap "Play"
             expect-scene 2
             expect "Welcome"
@@ -134,6 +140,8 @@ public class AutomationTests
     [InlineData("tap \"Off\"", "not interactable")]
     [InlineData("tap BtnCovered", "covered by Scene1/Panel/Overlay")]
     [InlineData("tap BtnHidden", "not active")]
+    [InlineData("tap Row9", "clipped away by Scene1/Panel/List")]
+    [InlineData("tap \"Row 9\"", "clipped away by Scene1/Panel/List")]
     [InlineData("tap nel/BtnCount", "no view matches")] // a suffix must start on a name boundary
     [InlineData("screenshot shot.png", "screenshot needs a window")]
     [InlineData("expect-scene 3", "the scene is 1, not 3")]

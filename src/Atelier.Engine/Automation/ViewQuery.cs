@@ -59,12 +59,21 @@ public static class ViewQuery
         var centre = Centre(v);
         if (centre.X < 0 || centre.Y < 0 || centre.X > engine.canvasSize.X || centre.Y > engine.canvasSize.Y)
             return $"its centre {Format(centre)} is off the canvas";
+        for (var p = v.Parent; p != null; p = p.Parent)
+            if (p.GetComponent<RectMask>() is { enabled: true } && !p.WorldBounds.Contains(centre))
+                return $"its centre {Format(centre)} is clipped away by {p.Path} (scrolled out of view?)";
         var hit = engine.input.Raycast(centre);
         if (hit == null) return $"nothing takes taps at its centre {Format(centre)}";
-        if (hit != v && !IsAncestor(v, hit) && !IsAncestor(hit, v))
+        bool own = hit == v || IsAncestor(v, hit);
+        // A bare label on a button is tapped through the button; a view that takes taps itself must be the one hit.
+        if (!own && (!IsAncestor(hit, v) || TakesTaps(v)))
             return $"it is covered by {hit.Path} at its centre {Format(centre)}";
         return null;
     }
+
+    /// <summary>Whether the view or anything under it has a graphic that catches taps.</summary>
+    static bool TakesTaps(View v) =>
+        v.Descendants(includeSelf: true).Any(d => d.ActiveInHierarchy && d.GetComponents<Graphic>().Any(g => g.enabled && g.raycastTarget));
 
     static bool IsAncestor(View ancestor, View v)
     {
