@@ -25,12 +25,11 @@ public static class CommandLine
         HelpName = "ISO-TIME",
         CustomParser = ParseClock,
     };
-    public static readonly Option<(int w, int h)> Window = new("--window")
+    public static readonly Option<(int w, int h)?> Window = new("--window")
     {
-        Description = "Window size in pixels",
+        Description = $"Window size in pixels (default {LaunchOptions.DEFAULT_WIDTH}x{LaunchOptions.DEFAULT_HEIGHT})",
         HelpName = "WxH",
         CustomParser = ParseWindow,
-        DefaultValueFactory = _ => (LaunchOptions.DEFAULT_WIDTH, LaunchOptions.DEFAULT_HEIGHT),
     };
     public static readonly Option<bool> Verbose = new("--verbose") { Description = "Also print the log's lines on standard error" };
 
@@ -49,7 +48,7 @@ public static class CommandLine
 
     public static LaunchOptions Read(ParseResult r)
     {
-        var (w, h) = r.GetValue(Window);
+        var (w, h) = r.GetValue(Window) ?? (LaunchOptions.DEFAULT_WIDTH, LaunchOptions.DEFAULT_HEIGHT);
         return new LaunchOptions
         {
             dataDir = r.GetValue(DataDir),
@@ -85,7 +84,7 @@ public static class CommandLine
         return null;
     }
 
-    static (int, int) ParseWindow(ArgumentResult r)
+    static (int, int)? ParseWindow(ArgumentResult r)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         var parts = text.ToLowerInvariant().Split('x', '×');
@@ -95,6 +94,6 @@ public static class CommandLine
             && w is >= 120 and <= 8192 && h is >= 120 and <= 8192)
             return (w, h);
         r.AddError($"--window: \"{text}\" is not a size such as 540x960 (each side 120 to 8192 pixels)");
-        return (LaunchOptions.DEFAULT_WIDTH, LaunchOptions.DEFAULT_HEIGHT);
+        return null;
     }
 }

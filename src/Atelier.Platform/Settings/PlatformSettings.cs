@@ -17,8 +17,10 @@ public sealed class PlatformSettings
     /// <summary>A TrueType font file for every text; empty means a common system font.</summary>
     public string font = "";
 
-    /// <summary>The window's dots per inch. 160 makes the default 540 × 960 window a phone-sized screen.</summary>
-    public float dpi = 160f;
+    /// <summary>The window's dots per inch. At 200 the default 540 × 960 window is a 5.5-inch screen, a
+    /// phone; the game takes a screen of more than 6.5 inches for a tablet (at 160 the default window
+    /// would already measure 6.9 inches).</summary>
+    public float dpi = 200f;
 
     /// <summary>A simulated notch: this many canvas units at the top are outside the safe area.</summary>
     public float notch = 0f;
