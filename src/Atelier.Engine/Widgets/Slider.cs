@@ -10,6 +10,7 @@ public class Slider : Selectable, IDragHandler
 
     float min, max = 1, current;
     bool whole;
+    float grabOffset; // how far from the handle's centre it was grabbed, so it does not jump
 
     /// <summary>Stretched from the start of its parent to the value.</summary>
     public View? fillRect;
@@ -95,7 +96,7 @@ public class Slider : Selectable, IDragHandler
         var r = track.rect;
         float size = r.size[axis];
         if (size <= 0) return;
-        float n = Mathf.Clamp01((local[axis] - r.min[axis]) / size);
+        float n = Mathf.Clamp01((local[axis] - grabOffset - r.min[axis]) / size);
         normalizedValue = reversed ? 1 - n : n;
     }
 
@@ -103,6 +104,13 @@ public class Slider : Selectable, IDragHandler
     {
         base.OnPointerDown(e);
         if (!IsInteractable()) return;
+        grabOffset = 0;
+        if (handleRect != null && handleRect.ContainsWorldPoint(e.position))
+        {
+            var track = Track();
+            var centre = track.InverseTransformPoint(handleRect.TransformPoint(handleRect.rect.center));
+            grabOffset = track.InverseTransformPoint(e.position)[axis] - centre[axis];
+        }
         UpdateFromPointer(e.position);
     }
 

@@ -100,6 +100,18 @@ public class ToggleSliderTests
 
         engine.Drag(new Vector2(b.xMin + 400, b.center.Y), new Vector2(b.xMax + 300, b.center.Y));
         Assert.Equal(255, s.value); // past the end: the maximum
+
+        // Grabbing the handle off its centre does not make it jump; it moves with the pointer.
+        s.value = 127.5f;
+        var grab = new Vector2(b.xMin + 250 + 15, b.center.Y);
+        engine.input.PointerDown(grab);
+        engine.Frame();
+        Assert.Equal(127.5f, s.value, 3);
+        engine.input.PointerMove(grab + new Vector2(50, 0));
+        engine.Frame();
+        Assert.Equal(127.5f + 25.5f, s.value, 2);
+        engine.input.PointerUp(grab + new Vector2(50, 0));
+        engine.Frame();
     }
 
     [Theory]
