@@ -87,6 +87,31 @@ public class PngCodecTests
     }
 
     [Fact]
+    public void A_header_that_claims_a_huge_picture_fails_on_the_missing_data()
+    {
+        var png = PngCodec.Encode(1, 1, new byte[] { 9, 9, 9, 255 });
+        // Rewrite the header's size to 16000 x 16000 with a valid checksum: only the data can tell.
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), 16000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), 16000);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), Crc(png.AsSpan(12, 17)));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var e = Assert.Throws<InvalidDataException>(() => PngCodec.Decode(png));
+        Assert.Contains("Truncated", e.Message);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 << 20, "decoding did not allocate for the claimed size");
+    }
+
+    static uint Crc(ReadOnlySpan<byte> bytes)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (var b in bytes)
+        {
+            c ^= b;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+        }
+        return c ^ 0xFFFFFFFF;
+    }
+
+    [Fact]
     public void A_file_cut_short_anywhere_before_its_end_marker_is_refused()
     {
         var (w, h, rgba) = Picture(20, 10, 3);

@@ -73,18 +73,10 @@ public static class PngCodec
         if (bitDepth != 8 || interlace != 0) throw new InvalidDataException("Only 8-bit, non-interlaced PNG pictures are read");
         int channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => throw new InvalidDataException("Unknown PNG colour type") };
         int stride = width * channels;
-        var raw = new byte[(stride + 1) * height];
         idat.Position = 0;
+        byte[] raw;
         using (var z = new ZLibStream(idat, CompressionMode.Decompress))
-        {
-            int read = 0;
-            while (read < raw.Length)
-            {
-                int n = z.Read(raw, read, raw.Length - read);
-                if (n == 0) throw new InvalidDataException("Truncated PNG data");
-                read += n;
-            }
-        }
+            raw = ReadExactly(z, (stride + 1) * height);
         var pixels = new byte[stride * height];
         var prev = new byte[stride];
         for (int y = 0; y < height; y++)
@@ -126,6 +118,22 @@ public static class PngCodec
             }
         }
         return (width, height, rgba);
+    }
+
+    /// <summary>Reads <paramref name="length"/> bytes, growing the buffer as data really arrives, so a
+    /// damaged header that claims a huge picture fails on the missing data instead of allocating for it.</summary>
+    static byte[] ReadExactly(Stream z, int length)
+    {
+        var buffer = new byte[Math.Min(length, 1 << 20)];
+        int read = 0;
+        while (read < length)
+        {
+            if (read == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(length, (long)buffer.Length * 2));
+            int n = z.Read(buffer, read, buffer.Length - read);
+            if (n == 0) throw new InvalidDataException("Truncated PNG data");
+            read += n;
+        }
+        return buffer;
     }
 
     static int Paeth(int a, int b, int c)
