@@ -1,0 +1,11 @@
+// The picture families outside the doll, in one list (the baker finds them by reflection too;
+// this list is what the checks and contact sheets walk).
+namespace Atelier.Art;
+
+public static class WorldArt
+{
+    public static readonly IPictureSet[] Sets =
+    {
+        new UiPictures(), new UiIcons(), new TabIcons(),
+    };
+}
