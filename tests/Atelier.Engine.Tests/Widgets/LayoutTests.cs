@@ -131,6 +131,29 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_row_too_narrow_for_every_preferred_width_shrinks_each_child_towards_its_minimum()
+    {
+        var engine = NewEngine();
+        var bar = Box("bar", new Vector2(300, 50));
+        var row = bar.AddComponent<HorizontalLayoutGroup>();
+        var kids = new List<View>();
+        foreach (var (min, preferred) in new[] { (50f, 150f), (100f, 300f) })
+        {
+            var v = Box("c", Vector2.Zero, bar);
+            var e = v.AddComponent<LayoutElement>();
+            e.minWidth = min; e.preferredWidth = preferred;
+            kids.Add(v);
+        }
+        engine.Frame();
+        // Minimums 150, preferred 450: 300 is halfway, so each child is halfway between its two sizes.
+        Assert.Equal(100, kids[0].Size.X, 3);
+        Assert.Equal(200, kids[1].Size.X, 3);
+        bar.SizeDelta = new Vector2(100, 50); // below the minimums: the minimums, overflowing
+        engine.Frame();
+        Assert.Equal(new[] { 50f, 100f }, kids.Select(k => k.Size.X));
+    }
+
+    [Fact]
     public void Nested_groups_size_around_labels_and_a_forced_rebuild_places_them_before_the_frame()
     {
         var engine = NewEngine();

@@ -144,4 +144,31 @@ public class ScrollRectTests
         Assert.Equal(0.5f, l.scroll.verticalNormalizedPosition, 3);
         Assert.Equal(0f, l.content.AnchoredPosition.X); // the fixed axis never moves
     }
+
+    [Fact]
+    public void A_list_shorter_than_its_window_stays_at_the_top_and_a_sideways_list_takes_the_plain_wheel()
+    {
+        var l = Make(ScrollRect.MovementType.Elastic);
+        l.content.SizeDelta = new Vector2(0, 300);
+        l.engine.Frame();
+        l.engine.Drag(l.centre, l.centre + new Vector2(0, 200), steps: 4);
+        l.engine.Frame(90);
+        Assert.Equal(0, l.y, 1);
+        l.engine.input.Wheel(l.centre, new Vector2(0, -3));
+        l.engine.Frame(90);
+        Assert.Equal(0, l.y, 1);
+
+        var tabs = Make(ScrollRect.MovementType.Clamped);
+        tabs.scroll.horizontal = true;
+        tabs.scroll.vertical = false;
+        tabs.content.Anchor(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f));
+        tabs.content.SizeDelta = new Vector2(2000, 0);
+        tabs.content.AnchoredPosition = Vector2.Zero;
+        tabs.engine.Frame();
+        Assert.Equal(0, tabs.scroll.horizontalNormalizedPosition, 3);
+        tabs.engine.input.Wheel(tabs.centre, new Vector2(0, -1)); // towards the player: further along
+        tabs.engine.Frame();
+        Assert.Equal(-60, tabs.content.AnchoredPosition.X, 3);
+        Assert.Equal(60f / 1600, tabs.scroll.horizontalNormalizedPosition, 3);
+    }
 }
