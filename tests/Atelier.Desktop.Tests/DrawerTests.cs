@@ -137,6 +137,22 @@ public class DrawerTests(GlWindow gl) : IClassFixture<GlWindow>
     }
 
     [WindowFact]
+    public void The_window_measures_text_exactly_as_a_headless_run_does()
+    {
+        var files = FontFiles.Find(null, _ => { })!;
+        var headless = FontTextMeasurer.For(files)!;
+        var window = gl.Run(() =>
+        {
+            using var regular = GpuFont.Load(files.regular)!;
+            using var bold = GpuFont.Load(files.bold!)!;
+            return new FontTextMeasurer(regular.Metrics(), bold.Metrics());
+        });
+        foreach (var text in new[] { "Doll Atelier", "Crème brûlée, naïve façade!", "Loading…", "1 234 567" })
+            foreach (var isBold in new[] { false, true })
+                Assert.Equal(headless.MeasureWidth(text, 42, isBold), window.MeasureWidth(text, 42, isBold));
+    }
+
+    [WindowFact]
     public void A_screenshot_is_the_last_frame_with_its_bars()
     {
         var p = gl.Run(() =>

@@ -1,5 +1,5 @@
-// How long frames take on the processor (update plus draw), and how long the first frame took
-// from the program's start; written to the log when the run ends.
+// How long frames take on the processor (input, update and issuing the draw calls), and how long
+// the first frame took from the program's start; written to the log when the run ends.
 using System.Diagnostics;
 
 namespace Atelier.Desktop;

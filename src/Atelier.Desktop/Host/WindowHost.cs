@@ -30,27 +30,21 @@ public static class WindowHost
             Console.Error.WriteLine("Doll Atelier: " + why);
             return NO_WINDOW;
         }
+        session.log.Info(FormattableString.Invariant($"window opened {sinceStart.Elapsed.TotalMilliseconds:0} ms after start"));
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back button, not quit
         Raylib.SetTargetFPS(60);
 
         var files = Fonts.Files(session);
         var regular = files != null ? GpuFont.Load(files.regular) : null;
-        var bold = files?.bold != null ? GpuFont.Load(files.bold) : null;
-        ITextMeasurer measurer;
-        if (regular != null && FontTextMeasurer.For(files) is { } m)
-        {
-            measurer = m;
-        }
-        else
+        var bold = regular != null && files?.bold != null ? GpuFont.Load(files.bold) : null;
+        if (regular == null)
         {
             session.log.Error("no TrueType font could be loaded; raylib's own font is used");
-            regular?.Dispose();
             regular = GpuFont.BuiltIn();
-            bold?.Dispose();
-            bold = null;
-            measurer = new FontTextMeasurer(regular.Metrics(), null);
         }
+        // The loaded glyphs carry the same advances a headless run reads from the file.
+        ITextMeasurer measurer = new FontTextMeasurer(regular.Metrics(), bold?.Metrics());
         var drawer = new RaylibDrawer(engine.canvasSize, regular, bold);
         var audio = RaylibAudioDevice.Start(session.log.Info);
         engine.drawer = drawer;
@@ -59,6 +53,7 @@ public static class WindowHost
         var input = new InputPump(engine.input);
         var stats = new FrameStats();
 
+        session.log.Info(FormattableString.Invariant($"fonts and sound ready {sinceStart.Elapsed.TotalMilliseconds:0} ms after start"));
         GameWiring.Start(engine);
         ScriptRunner? script = null;
         if (options.script != null)
@@ -80,9 +75,11 @@ public static class WindowHost
             input.Poll(map);
             Raylib.BeginDrawing();
             engine.Tick(dt);
+            // Input, update and the draw calls; the GPU's own work (which software GL does on the
+            // processor) comes after.
+            stats.Add(frame.Elapsed.TotalMilliseconds);
             script?.Update();
             Rlgl.DrawRenderBatchActive();
-            stats.Add(frame.Elapsed.TotalMilliseconds);
             Raylib.EndDrawing(); // shows the frame, reads new input and waits for the next one
             audio.Update();
             if (first) { stats.FirstFrameShown(sinceStart); first = false; }
