@@ -43,11 +43,26 @@ public static class Palette
     public static readonly SKColor UiText = SKColor.Parse("#5B3A4A");
     public static readonly SKColor Badge = SKColor.Parse("#FF4D6D");
 
-    /// <summary>The outline of a fill: the same hue darkened to about 45 % lightness (never black).</summary>
+    /// <summary>The outline of a fill: the same hue darkened to about 45 % lightness (never black),
+    /// its saturation held back so light pastels do not get loud outlines.</summary>
     public static SKColor Outline(SKColor fill)
     {
         fill.ToHsl(out float h, out float s, out float l);
-        return SKColor.FromHsl(h, Math.Min(100f, s * 0.9f + 10f), Math.Min(l, 45f) * (l < 30 ? 0.8f : 1f), fill.Alpha);
+        return SKColor.FromHsl(h, Math.Min(s, 55f), Math.Min(l, 45f) * (l < 30 ? 0.8f : 1f), fill.Alpha);
+    }
+
+    /// <summary>Skin lines lean rosy and stay soft: a warm red-brown rather than the tone's own orange.</summary>
+    public static SKColor SkinOutline(SKColor tone)
+    {
+        tone.ToHsl(out float h, out _, out float l);
+        return SKColor.FromHsl((h + 350f) % 360f, 45f, Math.Min(l * 0.6f, 52f), tone.Alpha);
+    }
+
+    /// <summary>Skin shadows lean pink so the face stays warm.</summary>
+    public static SKColor SkinShadow(SKColor tone)
+    {
+        var sh = Shadow(tone);
+        return new SKColor((byte)Math.Min(255, sh.Red + 16), sh.Green, (byte)Math.Min(255, sh.Blue + 8), tone.Alpha);
     }
 
     /// <summary>The flat shadow tone: fill x 0.85.</summary>

@@ -1,0 +1,180 @@
+// Turns every picture into engine sprites: loads the baked atlases from the cache folder when they
+// are there and whole, otherwise draws every picture in parallel, packs and caches them.
+using System.Diagnostics;
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Art;
+
+public sealed class ArtBakeOptions
+{
+    /// <summary>The cache folder; null means the default (<see cref="ArtBaker.DefaultCacheDir"/>).</summary>
+    public string? cacheDir { get; init; }
+    /// <summary>Called with 0..1 as the work goes on, never going back; may come from worker threads.</summary>
+    public Action<float>? progress { get; init; }
+    /// <summary>The pictures to bake; null means every picture set of the art library.</summary>
+    public IReadOnlyList<PictureSpec>? pictures { get; init; }
+}
+
+/// <summary>The result of a bake: the atlas textures and the sprites cut from them.</summary>
+public sealed class ArtBundle
+{
+    public required IReadOnlyList<Texture> textures { get; init; }
+    public required IReadOnlyList<(Sprite sprite, string catalogue)> sprites { get; init; }
+    public required bool fromCache { get; init; }
+    public required TimeSpan elapsed { get; init; }
+    public required string cacheFile { get; init; }
+
+    public long textureBytes => textures.Sum(t => (long)t.rgba.Length);
+
+    /// <summary>Adds every sprite to the library under its catalogue, in catalogue order. Main thread only.</summary>
+    public void Register(SpriteLibrary library)
+    {
+        foreach (var (sprite, catalogue) in sprites) library.Add(sprite, catalogue);
+    }
+}
+
+public static class ArtBaker
+{
+    /// <summary>Bump whenever any drawing changes, so caches of older drawings are redrawn.</summary>
+    public const int ART_VERSION = 1;
+
+    public static string DefaultCacheDir()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "doll-atelier");
+    }
+
+    /// <summary>Bakes (or loads) every picture and registers the sprites in the library.</summary>
+    public static ArtBundle BakeInto(SpriteLibrary library, ArtBakeOptions? options = null)
+    {
+        var bundle = Bake(options ?? new ArtBakeOptions());
+        bundle.Register(library);
+        return bundle;
+    }
+
+    /// <summary>Loads or draws the art. Safe to run off the main thread; register the result on it.</summary>
+    public static ArtBundle Bake(ArtBakeOptions options)
+    {
+        var clock = Stopwatch.StartNew();
+        var report = new ProgressReporter(options.progress);
+        var specs = options.pictures ?? PictureCatalog.All();
+        ulong fingerprint = Fingerprint(specs);
+        string dir = options.cacheDir ?? DefaultCacheDir();
+        string file = Path.Combine(dir, ArtCache.FileName(ART_VERSION, fingerprint));
+
+        var cached = ArtCache.TryRead(file, ART_VERSION, fingerprint);
+        bool fromCache = cached is not null && Matches(cached, specs);
+        BakedArt art;
+        if (fromCache) { art = cached!; report.To(0.9f); }
+        else
+        {
+            art = Draw(specs, report);
+            try
+            {
+                ArtCache.Write(file, art, ART_VERSION, fingerprint);
+                ArtCache.RemoveOthers(dir, Path.GetFileName(file));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // the art is drawn and usable; the next start simply draws it again
+                Trace.TraceWarning($"Art cache not written to {file}: {e.Message}");
+            }
+        }
+        var bundle = ToBundle(art, fromCache, clock, file);
+        report.To(1f);
+        return bundle;
+    }
+
+    /// <summary>Draws, trims and packs the pictures (no cache involved).</summary>
+    public static BakedArt Draw(IReadOnlyList<PictureSpec> specs, Action<float>? progress = null) =>
+        Draw(specs, new ProgressReporter(progress));
+
+    static BakedArt Draw(IReadOnlyList<PictureSpec> specs, ProgressReporter report)
+    {
+        var drawn = new DrawnPicture[specs.Count];
+        int done = 0;
+        // the biggest pictures first, so no worker is left with a large one at the end
+        var order = Enumerable.Range(0, specs.Count).OrderByDescending(i => (long)specs[i].width * specs[i].height).ToArray();
+        Parallel.ForEach(order, i =>
+        {
+            drawn[i] = PictureRenderer.Draw(specs[i]);
+            report.To(0.85f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
+        });
+        var layout = AtlasPacker.Pack(drawn.Select(d => (d.width, d.height)).ToList());
+        var pixels = AtlasPacker.Compose(layout, drawn);
+        report.To(0.9f);
+        var sprites = new BakedSprite[specs.Count];
+        for (int i = 0; i < specs.Count; i++)
+        {
+            var d = drawn[i];
+            var s = layout.slots[i];
+            sprites[i] = new BakedSprite(d.spec.name, d.spec.catalogue, s.page, s.x, s.y, d.width, d.height,
+                d.offsetX, d.offsetY, d.spec.trim ? d.spec.width : 0, d.spec.trim ? d.spec.height : 0,
+                d.spec.border, d.spec.pixelsPerUnit);
+        }
+        return new BakedArt
+        {
+            sprites = sprites,
+            pages = layout.pages.Select((p, i) => (p.width, p.height, pixels[i])).ToList(),
+        };
+    }
+
+    static ArtBundle ToBundle(BakedArt art, bool fromCache, Stopwatch clock, string file)
+    {
+        var textures = art.pages.Select((p, i) => new Texture($"art_atlas_{i}", p.width, p.height, p.rgba)).ToList();
+        var sprites = art.sprites.Select(s =>
+        {
+            var sprite = new Sprite(s.name, textures[s.page], new Rect(s.x, s.y, s.width, s.height), s.pixelsPerUnit)
+            {
+                border = s.border,
+                offset = new Vector2(s.offsetX, s.offsetY),
+                canvas = new Vector2(s.canvasWidth, s.canvasHeight),
+            };
+            return (sprite, s.catalogue);
+        }).ToList();
+        return new ArtBundle { textures = textures, sprites = sprites, fromCache = fromCache, elapsed = clock.Elapsed, cacheFile = file };
+    }
+
+    /// <summary>A cache is only good for the very pictures asked for, in the same order.</summary>
+    static bool Matches(BakedArt art, IReadOnlyList<PictureSpec> specs)
+    {
+        if (art.sprites.Count != specs.Count) return false;
+        for (int i = 0; i < specs.Count; i++)
+            if (art.sprites[i].name != specs[i].name || art.sprites[i].catalogue != specs[i].catalogue) return false;
+        return true;
+    }
+
+    /// <summary>A hash of the picture list (names, catalogues, sizes, borders), part of the cache file's name.</summary>
+    internal static ulong Fingerprint(IReadOnlyList<PictureSpec> specs)
+    {
+        ulong h = 14695981039346656037UL;
+        void Mix(string s) { foreach (char c in s) { h ^= c; h *= 1099511628211UL; } h ^= 0xFF; h *= 1099511628211UL; }
+        foreach (var s in specs)
+        {
+            Mix(s.name); Mix(s.catalogue);
+            Mix(FormattableString.Invariant($"{s.width}x{s.height}:{s.trim}:{s.border}:{s.pixelsPerUnit}"));
+        }
+        return h;
+    }
+
+    sealed class ProgressReporter(Action<float>? sink)
+    {
+        readonly Lock gate = new();
+        float last;
+
+        public void To(float value)
+        {
+            if (sink is null) return;
+            lock (gate)
+            {
+                if (value <= last) return;
+                last = value;
+                sink(value);
+            }
+        }
+    }
+}

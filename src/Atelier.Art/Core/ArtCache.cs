@@ -1,0 +1,166 @@
+// The baked art on disk: one file holding the sprite index and every atlas page as zlib-compressed
+// RGBA. Written to a temporary file and renamed into place, so a killed run never leaves half a
+// file under the real name; a file that does not read back whole is treated as absent.
+using System.IO.Compression;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Atelier.Art;
+
+/// <summary>One sprite of a baked bundle: where it sits in which page, and what the engine needs to know.</summary>
+public sealed record BakedSprite(
+    string name, string catalogue, int page, int x, int y, int width, int height,
+    int offsetX, int offsetY, int canvasWidth, int canvasHeight, Vector4 border, float pixelsPerUnit);
+
+public sealed class BakedArt
+{
+    public required IReadOnlyList<BakedSprite> sprites { get; init; }
+    public required IReadOnlyList<(int width, int height, byte[] rgba)> pages { get; init; }
+}
+
+public static class ArtCache
+{
+    const uint Magic = 0x4C544144; // "DATL"
+    const int FormatVersion = 1;
+
+    public static string FileName(int artVersion, ulong fingerprint) => $"art-v{artVersion}-{fingerprint:x16}.atlas";
+
+    public static void Write(string path, BakedArt art, int artVersion, ulong fingerprint)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var compressed = new byte[art.pages.Count][];
+        Parallel.For(0, art.pages.Count, i =>
+        {
+            using var ms = new MemoryStream();
+            using (var z = new ZLibStream(ms, CompressionLevel.Fastest, leaveOpen: true)) z.Write(art.pages[i].rgba);
+            compressed[i] = ms.ToArray();
+        });
+
+        string temp = path + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 20))
+            using (var w = new BinaryWriter(fs, Encoding.UTF8))
+            {
+                w.Write(Magic); w.Write(FormatVersion); w.Write(artVersion); w.Write(fingerprint);
+                w.Write(art.sprites.Count);
+                foreach (var s in art.sprites)
+                {
+                    w.Write(s.name); w.Write(s.catalogue); w.Write(s.page);
+                    w.Write(s.x); w.Write(s.y); w.Write(s.width); w.Write(s.height);
+                    w.Write(s.offsetX); w.Write(s.offsetY); w.Write(s.canvasWidth); w.Write(s.canvasHeight);
+                    w.Write(s.border.X); w.Write(s.border.Y); w.Write(s.border.Z); w.Write(s.border.W);
+                    w.Write(s.pixelsPerUnit);
+                }
+                w.Write(art.pages.Count);
+                for (int i = 0; i < art.pages.Count; i++)
+                {
+                    w.Write(art.pages[i].width); w.Write(art.pages[i].height);
+                    w.Write(compressed[i].Length); w.Write(Checksum(compressed[i]));
+                    w.Write(compressed[i]);
+                }
+                w.Write(Magic); // end mark: a cut-off file lacks it
+                fs.Flush(true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    /// <summary>The baked art in the file, or null when the file is missing, of another version or damaged.</summary>
+    public static BakedArt? TryRead(string path, int artVersion, ulong fingerprint)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            using var r = new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
+            if (r.ReadUInt32() != Magic || r.ReadInt32() != FormatVersion || r.ReadInt32() != artVersion || r.ReadUInt64() != fingerprint)
+                return null;
+            int count = r.ReadInt32();
+            if (count < 0 || count > 1_000_000) return null;
+            var sprites = new List<BakedSprite>(count);
+            for (int i = 0; i < count; i++)
+                sprites.Add(new BakedSprite(r.ReadString(), r.ReadString(), r.ReadInt32(),
+                    r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(),
+                    r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(),
+                    new Vector4(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle()), r.ReadSingle()));
+            int pageCount = r.ReadInt32();
+            if (pageCount < 0 || pageCount > 4096) return null;
+            var heads = new (int w, int h, int start, int length, ulong sum)[pageCount];
+            for (int i = 0; i < pageCount; i++)
+            {
+                int w = r.ReadInt32(), h = r.ReadInt32(), len = r.ReadInt32();
+                ulong sum = r.ReadUInt64();
+                int start = (int)r.BaseStream.Position;
+                if (w <= 0 || h <= 0 || w > 16384 || h > 16384 || len < 0 || start + (long)len > bytes.Length) return null;
+                heads[i] = (w, h, start, len, sum);
+                r.BaseStream.Position = start + len;
+            }
+            if (r.ReadUInt32() != Magic) return null;
+
+            var pages = new (int, int, byte[])[pageCount];
+            bool ok = true;
+            Parallel.For(0, pageCount, i =>
+            {
+                var (w, h, start, len, sum) = heads[i];
+                var span = new ReadOnlySpan<byte>(bytes, start, len);
+                if (Checksum(span) != sum) { ok = false; return; }
+                var rgba = new byte[w * h * 4];
+                using var z = new ZLibStream(new MemoryStream(bytes, start, len, writable: false), CompressionMode.Decompress);
+                int read = 0;
+                while (read < rgba.Length)
+                {
+                    int n = z.Read(rgba, read, rgba.Length - read);
+                    if (n == 0) break;
+                    read += n;
+                }
+                if (read != rgba.Length) { ok = false; return; }
+                pages[i] = (w, h, rgba);
+            });
+            if (!ok) return null;
+            foreach (var s in sprites)
+            {
+                if (s.page < 0 || s.page >= pageCount) return null;
+                var (pw, ph, _) = pages[s.page];
+                if (s.x < 0 || s.y < 0 || s.width <= 0 || s.height <= 0 || s.x + s.width > pw || s.y + s.height > ph) return null;
+            }
+            return new BakedArt { sprites = sprites, pages = pages };
+        }
+        catch (Exception e) when (e is IOException or EndOfStreamException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A 64-bit hash over the bytes, eight at a time.</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> data)
+    {
+        ulong h = 0x9E3779B97F4A7C15UL ^ (ulong)data.Length;
+        var words = MemoryMarshal.Cast<byte, ulong>(data);
+        foreach (ulong v in words) { h ^= v; h *= 0x100000001B3UL; h ^= h >> 29; }
+        for (int i = words.Length * 8; i < data.Length; i++) { h ^= data[i]; h *= 0x100000001B3UL; }
+        return h;
+    }
+
+    /// <summary>Removes cache files of other versions; they can never be read again.</summary>
+    public static void RemoveOthers(string dir, string keep)
+    {
+        try
+        {
+            foreach (var f in Directory.EnumerateFiles(dir, "art-v*.atlas*"))
+            {
+                if (string.Equals(Path.GetFileName(f), keep, StringComparison.Ordinal)) continue;
+                // another run may be writing a temporary file right now; only old ones are left-overs
+                if (f.EndsWith(".tmp", StringComparison.Ordinal) && File.GetLastWriteTimeUtc(f) > DateTime.UtcNow.AddHours(-1)) continue;
+                File.Delete(f);
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Text.RegularExpressions;
+using Atelier.Art;
+
+namespace Atelier.Art.Tests;
+
+public class DollCatalogueTests
+{
+    [Fact]
+    public void Every_category_has_at_least_its_count_named_in_order()
+    {
+        for (int i = 0; i < DollCategories.Names.Length; i++)
+        {
+            string category = DollCategories.Names[i];
+            var names = DrawnArt.Catalogue(category);
+            Assert.True(names.Count >= DollCategories.MinimumCounts[i], $"{category}: {names.Count} < {DollCategories.MinimumCounts[i]}");
+            // the position in the catalogue is the item id, so the numbers must run 00, 01, ... without gaps
+            Assert.Equal(Enumerable.Range(0, names.Count).Select(n => $"{category}_{n:00}"), names);
+        }
+    }
+
+    [Fact]
+    public void Names_are_unique_and_follow_the_naming_pattern()
+    {
+        var names = DrawnArt.Specs.Select(s => s.name).ToList();
+        Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
+        var doll = new Regex("^(" + string.Join("|", DollCategories.Names) + ")_[0-9]{2}$");
+        foreach (var spec in DrawnArt.Specs.Where(s => DollCategories.Names.Contains(s.catalogue)))
+            Assert.Matches(doll, spec.name);
+        Assert.All(names, n => Assert.Matches("^[a-z0-9_]+$", n));
+    }
+
+    [Fact]
+    public void Every_coat_and_dress_has_an_arm_and_sleeves_only_where_it_has_sleeves()
+    {
+        var arms = DrawnArt.Catalogue(DollCategories.Arm);
+        var sleeves = DrawnArt.Catalogue(DollCategories.ArmSleeve).ToHashSet();
+        Assert.Equal(DollCategories.ArmDefault, arms[0]);
+        foreach (var garment in DrawnArt.Catalogue("outcoat").Concat(DrawnArt.Catalogue("dress")))
+            Assert.Contains("arm_" + garment, arms);
+        foreach (var (name, item) in ArmPictures.Garments())
+            Assert.Equal(item.sleeve.cut != SleeveCut.None, sleeves.Contains("armsleeve_" + name));
+        Assert.All(sleeves, s => Assert.Contains("arm_" + s["armsleeve_".Length..], arms));
+    }
+
+    [Fact]
+    public void Doll_layers_sit_inside_the_doll_space()
+    {
+        var dollCatalogues = DollCategories.Names.Append(DollCategories.Arm).Append(DollCategories.ArmSleeve).ToHashSet();
+        foreach (var pic in DrawnArt.Drawn.Values.Where(p => dollCatalogues.Contains(p.spec.catalogue)))
+        {
+            Assert.True(pic.spec.trim, pic.spec.name);
+            Assert.Equal((DollSpace.Width, DollSpace.Height), (pic.spec.width, pic.spec.height));
+            Assert.True(pic.offsetX >= 0 && pic.offsetY >= 0, pic.spec.name);
+            Assert.True(pic.offsetX + pic.width <= DollSpace.Width && pic.offsetY + pic.height <= DollSpace.Height, pic.spec.name);
+            // something is drawn, and trimming really cut the full canvas down
+            Assert.True(pic.width > 8 && pic.height > 8, $"{pic.spec.name} is empty");
+            Assert.True((long)pic.width * pic.height < (long)DollSpace.Width * DollSpace.Height, pic.spec.name);
+        }
+    }
+
+    [Fact]
+    public void Hair_pictures_carry_no_saturated_colour()
+    {
+        foreach (var pic in DrawnArt.Drawn.Values.Where(p => DollCategories.IsHair(p.spec.catalogue)))
+        {
+            int worst = 0;
+            for (int i = 0; i < pic.rgba.Length; i += 4)
+            {
+                if (pic.rgba[i + 3] < 40) continue; // faint anti-aliased edge pixels carry little colour
+                int max = Math.Max(pic.rgba[i], Math.Max(pic.rgba[i + 1], pic.rgba[i + 2]));
+                int min = Math.Min(pic.rgba[i], Math.Min(pic.rgba[i + 1], pic.rgba[i + 2]));
+                worst = Math.Max(worst, max - min);
+            }
+            Assert.True(worst <= 48, $"{pic.spec.name} has a colour {worst} away from grey");
+        }
+    }
+
+    [Fact]
+    public void Skin_parts_of_arms_are_near_white_and_each_skin_is_its_own_tone()
+    {
+        foreach (var name in DrawnArt.Catalogue(DollCategories.Arm))
+        {
+            var (r, g, b) = MostCommonOpaque(DrawnArt.Drawn[name]);
+            Assert.True(r >= 0xF0 && g >= 0xF0 && b >= 0xF0, $"{name} is drawn in #{r:X2}{g:X2}{b:X2}");
+        }
+        var skins = DrawnArt.Catalogue("skin");
+        for (int i = 0; i < Palette.SkinTones.Length; i++)
+        {
+            var tone = Palette.SkinTones[i];
+            Assert.Equal((tone.Red, tone.Green, tone.Blue), MostCommonOpaque(DrawnArt.Drawn[skins[i]]));
+        }
+    }
+
+    static (byte r, byte g, byte b) MostCommonOpaque(DrawnPicture pic)
+    {
+        var counts = new Dictionary<int, int>();
+        for (int i = 0; i < pic.rgba.Length; i += 4)
+            if (pic.rgba[i + 3] == 255)
+            {
+                int key = pic.rgba[i] << 16 | pic.rgba[i + 1] << 8 | pic.rgba[i + 2];
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        int best = counts.MaxBy(kv => kv.Value).Key;
+        return ((byte)(best >> 16), (byte)(best >> 8), (byte)best);
+    }
+}
