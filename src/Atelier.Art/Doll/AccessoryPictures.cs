@@ -7,8 +7,6 @@ public sealed class HatPictures : DollLayerSet
 {
     protected override string category => "hat";
 
-    static SKColor C(string hex) => SKColor.Parse(hex);
-
     protected override IEnumerable<Action<SKCanvas>> Items() => new Action<SKCanvas>[]
     {
         Beret, WitchHat, Crown, Cap, BunnyEars, StrawHat, BowBand, FlowerCrown, Beanie, CatEars,
@@ -192,8 +190,6 @@ public sealed class NeckPictures : DollLayerSet
 {
     protected override string category => "neckbow";
 
-    static SKColor C(string hex) => SKColor.Parse(hex);
-
     protected override IEnumerable<Action<SKCanvas>> Items() => new Action<SKCanvas>[]
     {
         c => HatPictures.Bow(c, 360, 512, 0.75f, C("#FF7EA8")),
@@ -270,7 +266,6 @@ public sealed class BagPictures : DollLayerSet
 {
     protected override string category => "bag";
 
-    static SKColor C(string hex) => SKColor.Parse(hex);
     static readonly SKPoint Hand = new(DollSpace.M(217), 818);
 
     protected override IEnumerable<Action<SKCanvas>> Items() => new Action<SKCanvas>[]
@@ -383,8 +378,6 @@ public sealed class WingPictures : DollLayerSet
 {
     protected override string category => "wing";
 
-    static SKColor C(string hex) => SKColor.Parse(hex);
-
     protected override IEnumerable<Action<SKCanvas>> Items() => new Action<SKCanvas>[] { Angel, Fairy, Butterfly, Bat, Dragon, Crystal };
 
     static void Both(SKCanvas c, Action<SKCanvas> leftWing)
@@ -435,35 +428,31 @@ public sealed class WingPictures : DollLayerSet
         { using var spot = Ink.Ellipse(x, y, r, r); Garment.Piece(k, spot, C("#FFF1A8"), shade: 0f); }
     });
 
-    static void Bat(SKCanvas c) => Both(c, k =>
-    {
-        var fill = C("#6A4A8A");
-        using var b = new SKPathBuilder();
-        b.MoveTo(340, 580);
-        b.LineTo(250, 470); b.LineTo(110, 440);
-        b.QuadTo(130, 520, 90, 570); b.QuadTo(150, 560, 160, 620); b.QuadTo(210, 600, 230, 660); b.QuadTo(280, 630, 330, 640);
-        b.Close();
-        using var wing = b.Detach();
-        Garment.Piece(k, wing, fill, shade: 8f);
-        using var bone = Ink.Stroke(Palette.Outline(fill), 3f);
-        k.DrawLine(250, 470, 160, 620, bone); k.DrawLine(250, 470, 230, 660, bone);
-    });
+    static void Bat(SKCanvas c) => Both(c, k => Membrane(k, C("#6A4A8A"), new(340, 580), new(250, 470), new(110, 440), 3f,
+        new SKPoint[] { new(130, 520), new(90, 570), new(150, 560), new(160, 620), new(210, 600), new(230, 660), new(280, 630), new(330, 640) }));
 
     static void Dragon(SKCanvas c) => Both(c, k =>
     {
-        var fill = C("#7FD8A8");
-        using var b = new SKPathBuilder();
-        b.MoveTo(340, 590);
-        b.LineTo(230, 380); b.LineTo(60, 330);
-        b.QuadTo(90, 430, 60, 520); b.QuadTo(130, 520, 130, 600); b.QuadTo(190, 590, 210, 670); b.QuadTo(270, 640, 330, 650);
-        b.Close();
-        using var wing = b.Detach();
-        Garment.Piece(k, wing, fill, shade: 8f);
-        using var bone = Ink.Stroke(Palette.Outline(fill), 5f);
-        k.DrawLine(230, 380, 60, 520, bone); k.DrawLine(230, 380, 130, 600, bone); k.DrawLine(230, 380, 210, 670, bone);
+        Membrane(k, C("#7FD8A8"), new(340, 590), new(230, 380), new(60, 330), 5f,
+            new SKPoint[] { new(90, 430), new(60, 520), new(130, 520), new(130, 600), new(190, 590), new(210, 670), new(270, 640), new(330, 650) });
         using var claw = Ink.Polygon(new(56, 326), new(74, 318), new(64, 348));
         Garment.Piece(k, claw, C("#FFF8EE"), shade: 0f);
     });
+
+    /// <summary>A skin wing: from the back over the wrist to the tip, then scalloped back (control, end pairs),
+    /// with a bone from the wrist to every scallop point.</summary>
+    static void Membrane(SKCanvas k, SKColor fill, SKPoint root, SKPoint wrist, SKPoint tip, float bone, SKPoint[] scallops)
+    {
+        using var b = new SKPathBuilder();
+        b.MoveTo(root);
+        b.LineTo(wrist); b.LineTo(tip);
+        for (int i = 0; i + 1 < scallops.Length; i += 2) b.QuadTo(scallops[i], scallops[i + 1]);
+        b.Close();
+        using var wing = b.Detach();
+        Garment.Piece(k, wing, fill, shade: 8f);
+        using var bones = Ink.Stroke(Palette.Outline(fill), bone);
+        for (int i = 1; i + 2 < scallops.Length; i += 2) k.DrawLine(wrist, scallops[i], bones);
+    }
 
     static void Crystal(SKCanvas c) => Both(c, k =>
     {
@@ -491,8 +480,6 @@ public sealed class WingPictures : DollLayerSet
 public sealed class EarringPictures : DollLayerSet
 {
     protected override string category => "earring";
-
-    static SKColor C(string hex) => SKColor.Parse(hex);
 
     /// <summary>The earring under the left ear lobe, drawn at the given point; the right one mirrors it.</summary>
     public static readonly Action<SKCanvas, float, float>[] Designs =
@@ -524,8 +511,6 @@ public sealed class EarringPictures : DollLayerSet
 public sealed class GlassesPictures : DollLayerSet
 {
     protected override string category => "glass";
-
-    static SKColor C(string hex) => SKColor.Parse(hex);
 
     protected override IEnumerable<Action<SKCanvas>> Items() => new Action<SKCanvas>[]
     {

@@ -7,7 +7,6 @@ public sealed class PantPictures : DollLayerSet
 {
     protected override string category => "pant";
 
-    static SKColor C(string hex) => SKColor.Parse(hex);
     static readonly SKColor Denim = C("#7FA8D8");
 
     protected override IEnumerable<Action<SKCanvas>> Items() => new Action<SKCanvas>[]
@@ -102,8 +101,6 @@ public sealed class PantPictures : DollLayerSet
 public sealed class SkirtPictures : DollLayerSet
 {
     protected override string category => "skirt";
-
-    static SKColor C(string hex) => SKColor.Parse(hex);
 
     protected override IEnumerable<Action<SKCanvas>> Items() => new Action<SKCanvas>[]
     {

@@ -7,8 +7,6 @@ public sealed class CoatPictures : DollLayerSet
 {
     protected override string category => "outcoat";
 
-    static SKColor C(string hex) => SKColor.Parse(hex);
-
     public static readonly IReadOnlyList<GarmentItem> Catalogue = new GarmentItem[]
     {
         new(c => Blazer(c), new Sleeve(SleeveCut.Long, C("#FFB7C9"), cuff: C("#FFFFFF"))),

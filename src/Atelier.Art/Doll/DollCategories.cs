@@ -36,6 +36,9 @@ public abstract class DollLayerSet : IPictureSet
 {
     protected abstract string category { get; }
 
+    /// <summary>A colour from its hex text, for short item tables.</summary>
+    protected static SKColor C(string hex) => SKColor.Parse(hex);
+
     /// <summary>The items in catalogue order; the position is the item id.</summary>
     protected abstract IEnumerable<Action<SKCanvas>> Items();
 

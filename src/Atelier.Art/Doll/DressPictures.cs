@@ -7,8 +7,6 @@ public sealed class DressPictures : DollLayerSet
 {
     protected override string category => "dress";
 
-    static SKColor C(string hex) => SKColor.Parse(hex);
-
     public static readonly IReadOnlyList<GarmentItem> Catalogue = new GarmentItem[]
     {
         new(c => Sundress(c, C("#BFE3FF"), Print.Flowers, C("#FFFFFF")), new Sleeve(SleeveCut.None, C("#BFE3FF"))),

@@ -7,8 +7,6 @@ public sealed class SockPictures : DollLayerSet
 {
     protected override string category => "sock";
 
-    static SKColor C(string hex) => SKColor.Parse(hex);
-
     protected override IEnumerable<Action<SKCanvas>> Items() => new Action<SKCanvas>[]
     {
         c => Pair(c, 1150, C("#FFFFFF"), Print.None, null, cuff: C("#FFB7C9")),          // ankle socks
@@ -74,8 +72,6 @@ public sealed class SockPictures : DollLayerSet
 public sealed class ShoePictures : DollLayerSet
 {
     protected override string category => "shoe";
-
-    static SKColor C(string hex) => SKColor.Parse(hex);
 
     protected override IEnumerable<Action<SKCanvas>> Items() => new Action<SKCanvas>[]
     {

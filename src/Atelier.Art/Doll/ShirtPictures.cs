@@ -7,8 +7,6 @@ public sealed class ShirtPictures : DollLayerSet
 {
     protected override string category => "insideshirt";
 
-    static SKColor C(string hex) => SKColor.Parse(hex);
-
     protected override IEnumerable<Action<SKCanvas>> Items() => new Action<SKCanvas>[]
     {
         c => Tank(c, Palette.Cream),
