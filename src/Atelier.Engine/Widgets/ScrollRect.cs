@@ -32,6 +32,7 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     Vector2 prevPosition;
     bool havePrev;
     View? maskedViewport;
+    ScrollRect? routed; // the outer scroll view that takes a drag this one cannot scroll
 
     public Vector2 velocity { get => velocityValue; set => velocityValue = value; }
     public bool isDragging => dragging;
@@ -131,7 +132,17 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public void OnBeginDrag(PointerEventData e)
     {
+        routed = null;
         if (content?.Parent == null || !isActiveAndEnabled) return;
+        // A sideways list inside a page that scrolls up and down: a mostly vertical drag moves the page.
+        var d = e.position - e.pressPosition;
+        bool alongBlockedAxis = MathF.Abs(d.X) >= MathF.Abs(d.Y) ? !horizontal && vertical : !vertical && horizontal;
+        if (alongBlockedAxis && view.Parent?.GetComponentInParent<ScrollRect>() is { } outer && outer.isActiveAndEnabled)
+        {
+            routed = outer;
+            outer.OnBeginDrag(e);
+            return;
+        }
         UpdateBounds();
         pointerStartLocal = LocalPointer(e.position);
         contentStartPosition = content.AnchoredPosition;
@@ -140,6 +151,7 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public void OnDrag(PointerEventData e)
     {
+        if (routed != null) { routed.OnDrag(e); return; }
         if (!dragging || content?.Parent == null) return;
         UpdateBounds();
         var position = contentStartPosition + (LocalPointer(e.position) - pointerStartLocal);
@@ -154,12 +166,23 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         SetContentAnchoredPosition(position);
     }
 
-    public void OnEndDrag(PointerEventData e) => dragging = false;
+    public void OnEndDrag(PointerEventData e)
+    {
+        if (routed != null) { routed.OnEndDrag(e); routed = null; }
+        dragging = false;
+    }
 
     /// <summary>Wheel notches, positive when the wheel turns away from the player (towards the top of a list).</summary>
     public void OnScroll(PointerEventData e)
     {
         if (content?.Parent == null || !isActiveAndEnabled) return;
+        // A plain wheel over a sideways strip inside a page that scrolls up and down scrolls the page.
+        if (horizontal && !vertical && MathF.Abs(e.scrollDelta.Y) > MathF.Abs(e.scrollDelta.X)
+            && view.Parent?.GetComponentInParent<ScrollRect>() is { vertical: true, isActiveAndEnabled: true } page)
+        {
+            page.OnScroll(e);
+            return;
+        }
         UpdateBounds();
         var delta = e.scrollDelta;
         delta.Y *= -1; // wheel up shows what is above: the content moves down
@@ -170,7 +193,7 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         }
         if (horizontal && !vertical)
         {
-            // A plain wheel scrolls a sideways list sideways.
+            // Elsewhere a plain wheel scrolls a sideways list sideways.
             if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = -delta.Y;
             delta.Y = 0;
         }

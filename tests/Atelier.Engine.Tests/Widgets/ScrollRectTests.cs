@@ -171,4 +171,40 @@ public class ScrollRectTests
         Assert.Equal(-60, tabs.content.AnchoredPosition.X, 3);
         Assert.Equal(60f / 1600, tabs.scroll.horizontalNormalizedPosition, 3);
     }
+
+    [Fact]
+    public void A_sideways_strip_inside_a_page_passes_an_up_and_down_drag_to_the_page_and_keeps_a_sideways_one()
+    {
+        var page = Make(ScrollRect.MovementType.Clamped);
+        var strip = Box("strip", new Vector2(400, 200), page.content);
+        strip.Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        strip.AnchoredPosition = new Vector2(0, -300);
+        strip.AddImage();
+        var stripScroll = strip.AddComponent<ScrollRect>();
+        stripScroll.vertical = false;
+        stripScroll.movementType = ScrollRect.MovementType.Clamped;
+        stripScroll.inertia = false;
+        var row = Box("row", new Vector2(1200, 200), strip);
+        row.Anchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        row.AnchoredPosition = Vector2.Zero;
+        stripScroll.content = row;
+        page.engine.Frame();
+
+        var at = Centre(strip);
+        page.engine.Drag(at, at + new Vector2(10, 150), steps: 5);
+        Assert.True(page.y > 100);
+        Assert.Equal(0, row.AnchoredPosition.X);
+
+        float pageY = page.y;
+        at = Centre(strip);
+        page.engine.Drag(at, at - new Vector2(300, 12), steps: 5);
+        Assert.Equal(pageY, page.y, 3);
+        Assert.True(row.AnchoredPosition.X < -200);
+
+        float rowX = row.AnchoredPosition.X;
+        page.engine.input.Wheel(Centre(strip), new Vector2(0, -1)); // the wheel over the strip scrolls the page
+        page.engine.Frame();
+        Assert.Equal(pageY + 60, page.y, 3);
+        Assert.Equal(rowX, row.AnchoredPosition.X);
+    }
 }
