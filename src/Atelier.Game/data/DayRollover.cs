@@ -1,0 +1,133 @@
+// The day check of every start: compares the stored day strings with today's, resets the daily
+// quests, free spins and online rewards that belong to a new day, counts the session and the
+// active days, and sends the events that go with them. A day that passes while the game runs is
+// noticed at the next start.
+namespace Atelier.Game;
+
+using Engine = Atelier.Engine.Engine;
+using Component = Atelier.Engine.Component;
+
+public sealed class DayRollover
+{
+    /// <summary>Minutes of play of the six online-reward cells; each has the key "onlinecellreward" + minutes.</summary>
+    public static readonly IReadOnlyList<int> ONLINE_REWARD_MINUTES = new[] { 5, 10, 30, 60, 90, 120 };
+    public const string ONLINE_REWARD_KEY = "onlinecellreward";
+
+    public const int DEFAULT_RESET_HOUR = 7;
+    public const int CAMPAIGN_SESSION_LAST = 30;
+    public const int CAMPAIGN_SESSION_MILESTONE_LAST = 5;
+    public const int CAMPAIGN_DAY_LAST = 30;
+    public static readonly IReadOnlyList<int> CAMPAIGN_DAY_MILESTONES = new[] { 1, 7, 14, 21, 28 };
+
+    // The quests in the order the daily reset clears them.
+    static readonly DailyTaskType[] ResetOrder =
+    {
+        DailyTaskType.login, DailyTaskType.addDoll, DailyTaskType.ads, DailyTaskType.share, DailyTaskType.spin, DailyTaskType.photo,
+        DailyTaskType.hair, DailyTaskType.dress, DailyTaskType.subface, DailyTaskType.wardrobe, DailyTaskType.dailyDeal,
+    };
+
+    readonly SessionState session;
+    readonly Component owner;
+    readonly Func<DollConfigValues?> configValues;
+    readonly DataEvents events;
+
+    /// <param name="owner">the game manager: the delayed resets run on its schedule</param>
+    /// <param name="configValues">the remote economy values, or none while the service hub or its configuration is missing</param>
+    public DayRollover(SessionState session, Component owner, Func<DollConfigValues?> configValues, DataEvents? events = null)
+    {
+        this.session = session;
+        this.owner = owner;
+        this.configValues = configValues;
+        this.events = events ?? new DataEvents(owner.view.engine);
+    }
+
+    Engine engine => owner.view.engine;
+
+    /// <summary>The day check, 0.1 s after the game starts.</summary>
+    public void CheckDailyReward()
+    {
+        engine.MakeCurrent();
+        var today = DollUtilities.GetTodayString();
+        var dateSignin = UserData.dateSignin;
+        var dateOnlineReward = UserData.dateOnlineReward;
+        var dateActive = UserData.dateActive;
+
+        if (dateSignin != today) session.showPopupDaily = true;
+        if (dateActive != today)
+        {
+            ResetDaily();
+            UserData.dateActive = today;
+        }
+        if (dateOnlineReward != today && DollUtilities.now.Hour >= ResetHour())
+        {
+            UserData.playtimeSecond = 0;
+            ResetOnlineReward();
+            UserData.dateOnlineReward = DollUtilities.GetTodayString();
+        }
+
+        events.LogGeneralUserActive(session.userActiveDay, session.userSession);
+        int s = session.userSession;
+        if (s >= 1 && s <= CAMPAIGN_SESSION_LAST)
+        {
+            events.LogCampaignSession(s);
+            if (s <= CAMPAIGN_SESSION_MILESTONE_LAST) events.SendCampaignSessionMilestone(s);
+        }
+        UserData.userSession = UserData.userSession + 1;
+        session.playtime = UserData.playtimeSecond;
+    }
+
+    int ResetHour() => configValues()?.dailydeal_reset_time ?? DEFAULT_RESET_HOUR;
+
+    /// <summary>A new day: quests start over, the free spins follow a second later, and the day is counted.</summary>
+    public void ResetDaily()
+    {
+        engine.MakeCurrent();
+        UserData.claimedDailyQuestFullReward = false;
+        UserData.questCountLogin = 0;
+        UserData.questCountAddDoll = 0;
+        UserData.questCountAds = 0;
+        UserData.questCountShare = 0;
+        UserData.questCountSpin = 0;
+        UserData.questCountPhoto = 0;
+        UserData.questCountHair = 0;
+        UserData.questCountDress = 0;
+        UserData.questCountSubface = 0;
+        UserData.questCountWardrobe = 0;
+        UserData.questCountDailyDeal = 0;
+        foreach (var quest in ResetOrder) UserData.SetQuestCompleted(quest, false);
+        owner.Invoke(ResetDailyFree, 1f);
+
+        int n = UserData.userActiveDay;
+        UserData.userActiveDay = n + 1;
+        if (n <= CAMPAIGN_DAY_LAST)
+        {
+            events.LogCampaignDay(n);
+            if (CAMPAIGN_DAY_MILESTONES.Contains(n)) events.SendCampaignDayMilestone(n);
+        }
+    }
+
+    /// <summary>Today's free spins replace yesterday's; without the remote values nothing is reset.</summary>
+    public void ResetDailyFree()
+    {
+        engine.MakeCurrent();
+        if (configValues() is { } values) UserData.spinTicket = values.daily_freeSpin;
+    }
+
+    /// <summary>Every online-reward cell becomes unclaimed.</summary>
+    public void ResetOnlineReward()
+    {
+        engine.MakeCurrent();
+        foreach (var minutes in ONLINE_REWARD_MINUTES) DataStore.SetInt(ONLINE_REWARD_KEY + DataStore.Number(minutes), 0);
+    }
+
+    /// <summary>Called by the decoration scene when it starts: a due sign-in is offered a moment later.</summary>
+    public void CheckShowPopupDelayOnStart()
+    {
+        if (!session.showPopupDaily) return;
+        owner.Invoke(ShowPopupDaily, 1.1f);
+        session.showPopupDaily = false;
+    }
+
+    /// <summary>The sign-in calendar is opened by the player (its button carries a badge), so nothing opens here.</summary>
+    public void ShowPopupDaily() { }
+}

@@ -1,0 +1,135 @@
+// Small operations shared across the game: number and day texts, weighted random choice and
+// shuffling, the device-size test, capture file names and URL escaping. Every random draw comes
+// from the one generator the host seeds, so a seeded run is repeatable.
+using System.Globalization;
+using System.Net;
+
+namespace Atelier.Game;
+
+using Engine = Atelier.Engine.Engine;
+
+public static class DollUtilities
+{
+    /// <summary>Seed of the generator used when the host registered none (tests).</summary>
+    public const int FALLBACK_SEED = 20261223;
+
+    [ThreadStatic] static Random? noEngineRandom;
+
+    /// <summary>The engine's random generator; a fixed-seed one is registered when the host gave none.</summary>
+    public static Random random
+    {
+        get
+        {
+            if (!Engine.HasCurrent) return noEngineRandom ??= new Random(FALLBACK_SEED);
+            var services = Engine.Current.services;
+            var r = services.TryGet<Random>();
+            if (r == null) services.Set(r = new Random(FALLBACK_SEED));
+            return r;
+        }
+    }
+
+    /// <summary>The device's local date and time.</summary>
+    public static DateTime now =>
+        (Engine.HasCurrent ? Engine.Current.services.TryGet<ILocalClock>() : null)?.Now ?? DateTime.Now;
+
+    // ---- numbers and days ----
+
+    /// <summary>A short text of a count: 999, 1.5K, 100K, 1.2KK, in the player's number format.</summary>
+    public static string FormatNumber(int num)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (num > 99999) return FormatNumber(num / 1000) + "K";
+        if (num >= 1000) return (num / 1000.0).ToString("0.#", culture) + "K";
+        return num.ToString("#,0", culture);
+    }
+
+    /// <summary>
+    /// Today's local date as year, month and day run together without leading zeros (2026123 for
+    /// the 3rd of December 2026). Only ever compared for equality with a stored one.
+    /// </summary>
+    public static string GetTodayString() => DayString(now);
+
+    public static string DayString(DateTime day) =>
+        string.Concat(day.Year.ToString(CultureInfo.InvariantCulture), day.Month.ToString(CultureInfo.InvariantCulture),
+                      day.Day.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Seconds since 1970-01-01 00:00 UTC.</summary>
+    public static int GetCurrentTimestamp() => (int)new DateTimeOffset(now).ToUnixTimeSeconds();
+
+    // ---- random ----
+
+    /// <summary>An index drawn with the given non-negative weights; -1 for no weights.</summary>
+    public static int ChooseRandom(float[] probs) => ChooseRandom(probs, UniformInclusive());
+
+    /// <summary>The draw for a given uniform number <paramref name="u"/> in [0, 1].</summary>
+    public static int ChooseRandom(float[] probs, double u)
+    {
+        float sum = 0;
+        foreach (var p in probs) sum += p;
+        float r = (float)(sum * u);
+        for (int i = 0; i < probs.Length; i++)
+        {
+            if (r < probs[i]) return i;
+            r -= probs[i];
+        }
+        return probs.Length - 1;
+    }
+
+    // A uniform number with both 0 and 1 among its possible values.
+    const long UNIFORM_STEPS = 1L << 24;
+
+    static double UniformInclusive() => random.NextInt64(0, UNIFORM_STEPS + 1) / (double)UNIFORM_STEPS;
+
+    /// <summary>Shuffles in place, from the back of the list (Fisher-Yates); lists of 0 or 1 draw nothing.</summary>
+    public static void Shuffle<T>(IList<T> list)
+    {
+        int n = list.Count;
+        while (n > 1)
+        {
+            int k = random.Next(n);
+            n--;
+            (list[k], list[n]) = (list[n], list[k]);
+        }
+    }
+
+    // ---- doll items ----
+
+    /// <summary>True for the categories a doll always wears something in: skin, front hair, eyes, eyebrows, lips, inner shirt, trousers.</summary>
+    public static bool isNotAllowNone(int decoreId) => (DollItemType)decoreId switch
+    {
+        DollItemType.skin or DollItemType.fronthair or DollItemType.eye or DollItemType.eyebrow or DollItemType.lip
+            or DollItemType.insideshirt or DollItemType.pant => true,
+        _ => false,
+    };
+
+    // ---- device ----
+
+    static IScreenInfo screen =>
+        (Engine.HasCurrent ? Engine.Current.services.TryGet<IScreenInfo>() : null) ?? new FixedScreen();
+
+    public static float DeviceDiagonalSizeInInches() => DiagonalInches(screen.width, screen.height, screen.dpi);
+
+    public static float DiagonalInches(int width, int height, float dpi) =>
+        MathF.Sqrt(MathF.Pow(width / dpi, 2) + MathF.Pow(height / dpi, 2));
+
+    /// <summary>A screen over 6.5 inches that is less elongated than 2:1.</summary>
+    public static bool isTablet() => isTablet(screen.width, screen.height, screen.dpi);
+
+    public static bool isTablet(int width, int height, float dpi)
+    {
+        int longer = Math.Max(width, height), shorter = Math.Min(width, height);
+        return DiagonalInches(width, height, dpi) > 6.5f && shorter > 0 && longer / shorter < 2;
+    }
+
+    // ---- files and links ----
+
+    /// <summary>Name of a saved capture: "decore_" and the local date and time to the second.</summary>
+    public static string GetFileName() => "decore_" + now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+
+    /// <summary>Escapes text for a URL as forms do (UTF-8), with spaces as %20.</summary>
+    public static string MyEscapeURL(string url) => WebUtility.UrlEncode(url).Replace("+", "%20");
+
+    /// <summary>The feedback mail link: no recipient, the product and version in the subject.</summary>
+    public static string GetFeedbackUrl(string productName, string version) =>
+        "mailto:?subject=" + MyEscapeURL(productName + " - Feedback for version: " + version) + "&body=" + MyEscapeURL("Feedback message");
+}

@@ -1,0 +1,81 @@
+// Reads the player's records from the store into the game manager's records: the doll list at
+// start and whenever the doll maker discards unsaved edits, the photos, unlocked items and
+// backgrounds at start. An empty text leaves the record in memory as it is. A text that cannot be
+// read leaves it too, is reported in the log with its key, and is copied under "<key>.unreadable"
+// before anything can overwrite it, so the player's data is never lost to a bad text.
+namespace Atelier.Game;
+
+using Engine = Atelier.Engine.Engine;
+
+public sealed class RecordLoader
+{
+    public const string UNREADABLE_SUFFIX = ".unreadable";
+
+    readonly PlayerRecords records;
+    readonly Engine engine;
+    readonly IJsonCodec codec;
+
+    public RecordLoader(PlayerRecords records, Engine engine, IJsonCodec? codec = null)
+    {
+        this.records = records;
+        this.engine = engine;
+        this.codec = codec ?? JsonCodec.shared;
+    }
+
+    /// <summary>The doll list.</summary>
+    public bool LoadData() => Load<UserDollData>(DataKeyname.keyUserData, records.Replace);
+
+    /// <summary>The photos, then the unlocked items, then the backgrounds.</summary>
+    public void LoadImageDecoreData()
+    {
+        Load<UserDecoreData>(DataKeyname.keyUserDecoreImageData, records.Replace);
+        LoadUserItemData();
+        LoadBackgroundDecoreData();
+    }
+
+    public bool LoadUserItemData() => Load<UserItemManager>(DataKeyname.keyUserItemData, records.Replace);
+
+    /// <summary>The backgrounds; while none are stored, from the game manager's configured default text.</summary>
+    public bool LoadBackgroundDecoreData() => Load<UserBackgroundDecoreData>(DataKeyname.keyUserBackgroundData, records.Replace);
+
+    /// <summary>True when a record was read and replaced the one in memory.</summary>
+    bool Load<T>(string key, Action<T> replace) where T : class
+    {
+        engine.MakeCurrent();
+        var text = key == DataKeyname.keyUserBackgroundData ? UserData.userBackgroundData : DataStore.GetString(key);
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        if (codec.TryFromJson<T>(text, out var record, out var error))
+        {
+            replace(record!);
+            return true;
+        }
+        ReportUnreadable(key, text, error);
+        return false;
+    }
+
+    void ReportUnreadable(string key, string text, string? error)
+    {
+        var store = DataStore.current;
+        if (!store.HasKey(key))
+        {
+            engine.log($"error: the configured default for {key} could not be read ({error}); the built-in default is used");
+            return;
+        }
+        var copyKey = key + UNREADABLE_SUFFIX;
+        var kept = store.GetString(copyKey) == text;
+        if (!kept)
+        {
+            try
+            {
+                store.SetString(copyKey, text);
+                kept = true;
+            }
+            catch (StoreWriteException e)
+            {
+                engine.log($"error: could not keep a copy of the unreadable {key}: {e.Message}");
+            }
+        }
+        engine.log($"error: the stored {key} ({text.Length} characters) could not be read ({error}); " +
+                   (kept ? $"the defaults are used and the text is kept under {copyKey}" : "the defaults are used"));
+    }
+}

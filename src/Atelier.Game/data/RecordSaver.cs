@@ -1,0 +1,195 @@
+// Writes the player's records to the store when a feature asks, and issues the ids of new dolls
+// and photos. Each save writes its text at once; a save that could not be written returns false
+// (and says why in the log), so the feature shows its save-failed notice instead of "saved".
+namespace Atelier.Game;
+
+using Engine = Atelier.Engine.Engine;
+
+/// <summary>How a photo save ended, for the decoration scene's notice.</summary>
+public enum PhotoSaveResult
+{
+    /// <summary>A photo already in the list (or a save without adding) was written.</summary>
+    Saved,
+    /// <summary>A new photo got its place in the list and was written.</summary>
+    Added,
+    /// <summary>A new photo without objects is not added (the list is written as it is).</summary>
+    RefusedEmpty,
+    /// <summary>The store could not write it.</summary>
+    Failed,
+}
+
+public sealed class RecordSaver
+{
+    public const int DOLL_SAVE_MILESTONES = 5;
+
+    readonly PlayerRecords records;
+    readonly Engine engine;
+    readonly DataEvents events;
+    readonly IJsonCodec codec;
+
+    public RecordSaver(PlayerRecords records, Engine engine, DataEvents? events = null, IJsonCodec? codec = null)
+    {
+        this.records = records;
+        this.engine = engine;
+        this.events = events ?? new DataEvents(engine);
+        this.codec = codec ?? JsonCodec.shared;
+    }
+
+    // ---- dolls ----
+
+    /// <summary>The doll maker's save: a doll not yet in the list is appended and counted, then the list is written.</summary>
+    public bool SaveNewCharacter(DollDecoreData character)
+    {
+        engine.MakeCurrent();
+        var list = records.userData.listCharacters;
+        if (!list.Contains(character))
+        {
+            list.Add(character);
+            int n = UserData.currentCharacterIdCount + 1;
+            if (n <= DOLL_SAVE_MILESTONES) events.SendDollSaveMilestone(n);
+            if (!Writing("the doll count", () => UserData.currentCharacterIdCount = n))
+            {
+                // Not counted, so not kept: saving again counts it then, and no id is issued twice.
+                list.Remove(character);
+                return false;
+            }
+        }
+        return SaveData();
+    }
+
+    /// <summary>Marks the gallery as new and writes the doll list.</summary>
+    public bool SaveData()
+    {
+        engine.MakeCurrent();
+        return Writing("the dolls", () => UserData.hasNewImageData = true) && WriteDollList();
+    }
+
+    /// <summary>Writes the doll list as it is in memory.</summary>
+    public bool WriteDollList() => Writing("the dolls", () => UserData.userData = codec.ToJson(records.userData));
+
+    /// <summary>The id a fresh doll (id -1) gets when the doll maker opens it, and its name.</summary>
+    public static (int id, string name) NextCharacterIdentity()
+    {
+        int id = UserData.currentCharacterIdCount + 1;
+        return (id, "character" + DataStore.Number(id));
+    }
+
+    /// <summary>Gives a fresh doll record the next id and its name; a doll that has an id keeps it.</summary>
+    public static void AssignIdentity(DollDecoreData doll)
+    {
+        if (doll.characterId != -1) return;
+        (doll.characterId, doll.characterName) = NextCharacterIdentity();
+    }
+
+    // ---- photos and backgrounds ----
+
+    /// <summary>
+    /// Rebuilds the selected photo's (or background's) objects from the scene's placed objects, given
+    /// in view order: front-most first, and on a background decoration objects only.
+    /// </summary>
+    public void SaveAllDecoreImageItems(bool saveBackgroundOnly, IReadOnlyList<IPlacedDecoreObject> placedInViewOrder, int idBackground)
+    {
+        var kept = new List<IPlacedDecoreObject>(placedInViewOrder.Count);
+        for (int i = placedInViewOrder.Count - 1; i >= 0; i--)
+            if (!saveBackgroundOnly || placedInViewOrder[i].characterId == -1) kept.Add(placedInViewOrder[i]);
+        Fill(saveBackgroundOnly ? records.selectedBackground : records.selectedPhoto, kept, idBackground);
+    }
+
+    public void SaveListImageDecoreItems(IReadOnlyList<IPlacedDecoreObject> items, int idBackground) => Fill(records.selectedPhoto, items, idBackground);
+
+    public void SaveBackgroundDecoreItems(IReadOnlyList<IPlacedDecoreObject> items, int idBackground) => Fill(records.selectedBackground, items, idBackground);
+
+    static void Fill(ImageDecoreData scene, IReadOnlyList<IPlacedDecoreObject> items, int idBackground)
+    {
+        scene.listImageDecoreItems.Clear();
+        scene.idBackground = idBackground;
+        foreach (var item in items)
+        {
+            var data = new ImageDecoreItemData();
+            data.SetData(item);
+            scene.listImageDecoreItems.Add(data);
+        }
+    }
+
+    /// <summary>The decoration scene's photo save: the objects, then the photo list.</summary>
+    public PhotoSaveResult SaveDataWithImageDecore(IReadOnlyList<IPlacedDecoreObject> placedInViewOrder, int idBackground)
+    {
+        SaveAllDecoreImageItems(false, placedInViewOrder, idBackground);
+        return SaveImageDecoreData(true);
+    }
+
+    /// <summary>
+    /// Writes the photo list. A selected photo that is new joins the list when <paramref name="isAddNew"/>
+    /// and it holds objects, taking its id for good (the photo quest counts it); an empty new photo is
+    /// refused. In every case the selected photo's id becomes the stored selection.
+    /// </summary>
+    public PhotoSaveResult SaveImageDecoreData(bool isAddNew)
+    {
+        engine.MakeCurrent();
+        var photo = records.selectedPhoto;
+        var list = records.userDecoreData.listImageDatas;
+        var result = PhotoSaveResult.Saved;
+        if (isAddNew && !list.Exists(p => p.imageId == photo.imageId))
+        {
+            if (photo.listImageDecoreItems.Count == 0) result = PhotoSaveResult.RefusedEmpty;
+            else
+            {
+                list.Add(photo);
+                if (!Writing("the photo count", () =>
+                    {
+                        UserData.questCountPhoto = UserData.questCountPhoto + 1;
+                        UserData.currentPhotoCount = UserData.currentPhotoCount + 1;
+                    }))
+                {
+                    list.Remove(photo);
+                    return PhotoSaveResult.Failed;
+                }
+                result = PhotoSaveResult.Added;
+            }
+        }
+        bool written = Writing("the photos", () => UserData.userDecoreImageData = codec.ToJson(records.userDecoreData));
+        written &= Writing("the selected photo", () => UserData.selectedPhoto = photo.imageId);
+        return written ? result : PhotoSaveResult.Failed;
+    }
+
+    /// <summary>The decoration scene's background save: decoration objects only, then the background list.</summary>
+    public bool SaveBackgroundDecoreData(IReadOnlyList<IPlacedDecoreObject> placedInViewOrder, int idBackground)
+    {
+        SaveAllDecoreImageItems(true, placedInViewOrder, idBackground);
+        return WriteBackgrounds();
+    }
+
+    /// <summary>Writes the background list; the photo quest counts it.</summary>
+    public bool WriteBackgrounds()
+    {
+        engine.MakeCurrent();
+        return Writing("the backgrounds", () =>
+        {
+            UserData.userBackgroundData = codec.ToJson(records.userBackgroundData);
+            UserData.questCountPhoto = UserData.questCountPhoto + 1;
+        });
+    }
+
+    // ---- unlocked items ----
+
+    /// <summary>Writes the unlocked doll items.</summary>
+    public bool SaveItemsData()
+    {
+        engine.MakeCurrent();
+        return Writing("the unlocked items", () => UserData.userItemData = codec.ToJson(records.userItem));
+    }
+
+    bool Writing(string what, Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (StoreWriteException e)
+        {
+            engine.log($"error: {what} could not be saved: {e.Message}");
+            return false;
+        }
+    }
+}
