@@ -149,6 +149,23 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void A_timer_restarted_again_and_again_leaves_no_pile_of_cancelled_calls()
+    {
+        var (engine, c) = Make<Caller>();
+        c.Invoke("B", 0.05f);
+        for (int i = 0; i < 10_000; i++)
+        {
+            c.CancelInvoke("A");
+            c.Invoke("A", 600f);
+        }
+        Assert.Equal(2, engine.scheduler.PendingCount);
+        Assert.True(engine.scheduler.QueuedCount < 200, $"{engine.scheduler.QueuedCount} entries held");
+        Run(engine, 4);
+        Assert.Equal(new[] { "B@3" }, c.calls); // what was not cancelled still runs, once
+        Assert.True(c.IsInvoking("A"));
+    }
+
+    [Fact]
     public void Names_are_found_up_the_class_chain_and_a_wrong_name_says_so()
     {
         var (engine, c) = Make<DerivedCaller>();

@@ -1,6 +1,8 @@
 // Delayed and repeating calls named by the method they call, cancellable by name; calls due
 // at the same moment run in the order they were scheduled. A call scheduled while the due calls
 // run waits for the next frame, so a call that schedules itself with no delay runs once a frame.
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Atelier.Engine;
@@ -24,17 +26,32 @@ public sealed class Scheduler
     readonly PriorityQueue<Entry, (double, long)> queue = new();
     readonly Dictionary<(Component, string), List<Entry>> byName = new();
     readonly List<Entry> deferred = new();
+    static readonly ConcurrentDictionary<(Type, string), Action<Component>?> methods = new();
     long nextSeq;
+    /// <summary>Cancelled calls still waiting in the queue; they are swept out once they are the bulk of it.</summary>
+    int cancelledQueued;
 
     public Scheduler(Engine engine) => this.engine = engine;
 
     public int PendingCount { get; private set; }
+    /// <summary>Entries held in the queue, cancelled ones not yet swept out included.</summary>
+    public int QueuedCount => queue.Count;
 
     internal void Schedule(Component owner, string methodName, float delay, float repeat)
     {
-        var method = FindMethod(owner.GetType(), methodName)
-                     ?? throw new MissingMethodException($"{owner.GetType().Name} has no parameterless method \"{methodName}\"");
-        Schedule(owner, methodName, method.CreateDelegate<Action>(owner), delay, repeat);
+        var call = methods.GetOrAdd((owner.GetType(), methodName), static key => Compile(key.Item1, key.Item2))
+                   ?? throw new MissingMethodException($"{owner.GetType().Name} has no parameterless method \"{methodName}\"");
+        Schedule(owner, methodName, () => call(owner), delay, repeat);
+    }
+
+    /// <summary>A call of the named method on any component of the type, made once per type and name
+    /// (binding a delegate per scheduled call costs far more than the call itself).</summary>
+    static Action<Component>? Compile(Type type, string name)
+    {
+        var method = FindMethod(type, name);
+        if (method == null) return null;
+        var component = Expression.Parameter(typeof(Component));
+        return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(component, type), method), component).Compile();
     }
 
     /// <summary>A parameterless instance method by name, public or not, on the type or a base type.</summary>
@@ -70,7 +87,18 @@ public sealed class Scheduler
     public void Cancel(Component owner, string name)
     {
         if (!byName.Remove((owner, name), out var list)) return;
-        foreach (var e in list) { e.cancelled = true; PendingCount--; }
+        foreach (var e in list) { e.cancelled = true; PendingCount--; cancelledQueued++; }
+        // A timer restarted again and again (cancel, then call later) must not pile up dead entries.
+        if (cancelledQueued > 64 && cancelledQueued * 2 > queue.Count) Sweep();
+    }
+
+    void Sweep()
+    {
+        var live = new List<(Entry, (double, long))>(queue.Count);
+        foreach (var (e, pri) in queue.UnorderedItems) if (!e.cancelled) live.Add((e, pri));
+        queue.Clear();
+        queue.EnqueueRange(live);
+        cancelledQueued = deferred.Count(e => e.cancelled);
     }
 
     public void CancelAll(Component owner)
@@ -87,11 +115,12 @@ public sealed class Scheduler
         while (queue.TryPeek(out var e, out var pri) && pri.Item1 <= now + 1e-6)
         {
             queue.Dequeue();
-            if (e.cancelled) continue;
+            if (e.cancelled) { cancelledQueued--; continue; }
             if (e.born >= passStart) { deferred.Add(e); continue; }
             if (e.owner.destroyed || e.owner.view.destroyPending)
             {
                 // Its view is going at the end of this frame: nothing more of it runs.
+                Forget(e);
                 CancelAll(e.owner);
                 continue;
             }
@@ -106,7 +135,11 @@ public sealed class Scheduler
             }
             engine.Guard(e.action);
         }
-        foreach (var e in deferred) queue.Enqueue(e, (e.due, e.seq));
+        foreach (var e in deferred)
+        {
+            if (e.cancelled) cancelledQueued--;
+            else queue.Enqueue(e, (e.due, e.seq));
+        }
         deferred.Clear();
     }
 
