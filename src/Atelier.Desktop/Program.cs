@@ -34,6 +34,11 @@ public static class Program
             Console.Error.WriteLine(e.Message + "; close it first, or give this copy another folder with --data-dir.");
             return FOLDER_IN_USE;
         }
+        catch (FolderUnusableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return FOLDER_IN_USE;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("Doll Atelier cannot use its data folder: " + e.Message);

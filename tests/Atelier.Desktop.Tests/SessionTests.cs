@@ -29,6 +29,25 @@ public class SessionTests
     }
 
     [Fact]
+    public void The_save_and_the_event_log_live_in_the_data_folder_and_the_log_reads_the_device_clock()
+    {
+        using var tmp = new TempFolder();
+        var start = new DateTime(2025, 3, 1, 9, 30, 0);
+        var options = new LaunchOptions { dataDir = tmp.path, cacheDir = tmp.File("cache"), clock = start };
+        using (var s = GameSession.Open(options))
+        {
+            s.engine.services.Get<IKeyValueStore>().SetInt("keyCoin", 250);
+            s.engine.services.Get<IEventLog>().Write("analytics", "doll_save");
+        }
+        using (var s = GameSession.Open(options))
+            Assert.Equal(250, s.engine.services.Get<IKeyValueStore>().GetInt("keyCoin"));
+        Assert.True(File.Exists(tmp.File("save.db")));
+        var logged = EventLogReader.Read(tmp.File("events.jsonl")).Single();
+        Assert.Equal("doll_save", logged.name);
+        Assert.InRange((logged.t.DateTime - start).TotalSeconds, 0, 30);
+    }
+
+    [Fact]
     public void Without_a_seed_two_runs_draw_differently_and_log_their_seed()
     {
         using var a = new TempFolder();

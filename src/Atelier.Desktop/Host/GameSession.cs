@@ -12,6 +12,7 @@ using Engine = Atelier.Engine.Engine;
 public sealed class GameSession : IDisposable
 {
     readonly InstanceLock folderLock;
+    readonly List<IDisposable> owned = new();
 
     GameSession(LaunchOptions options, AppFolders folders, InstanceLock folderLock, HostLog log)
     {
@@ -34,8 +35,22 @@ public sealed class GameSession : IDisposable
         engine.services.Set(random);
         engine.services.Set(clock);
         engine.services.Set<ILocalClock>(clock);
+        RegisterPlatformServices();
         log.Info(FormattableString.Invariant(
             $"started: data {folders.data}, cache {folders.cache}, seed {seed}, clock {clock.Now:yyyy-MM-ddTHH:mm:ss}, {(options.headless ? "headless" : $"window {options.windowWidth}x{options.windowHeight}")}"));
+    }
+
+    /// <summary>The data folder's own services: the save, the event log and the remote configuration.</summary>
+    void RegisterPlatformServices()
+    {
+        var store = SqliteKeyValueStore.Open(folders.data, log.Error, () => clock.Now);
+        owned.Add(store);
+        engine.services.Set<IKeyValueStore>(store);
+        var events = new JsonlEventLog(folders.data, () => new DateTimeOffset(clock.Now), log.Error);
+        owned.Add(events);
+        engine.services.Set<IEventLog>(events);
+        engine.services.Set<IRemoteConfigService>(new DesktopRemoteConfig(folders.data, settings.remoteConfigUrl, now: () => clock.Now, log: log.Info));
+        engine.services.Set<IPushMessaging>(new DesktopPushMessaging());
     }
 
     public LaunchOptions options { get; }
@@ -61,6 +76,13 @@ public sealed class GameSession : IDisposable
         {
             return new GameSession(options, folders, held, log);
         }
+        catch (StoreOpenException e)
+        {
+            log.Error(e.Message);
+            log.Dispose();
+            held.Dispose();
+            throw new FolderUnusableException(folders.data, e.Message, e);
+        }
         catch
         {
             log.Dispose();
@@ -71,6 +93,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        for (int i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
         log.Info("stopped");
         log.Dispose();
         folderLock.Dispose();
@@ -82,3 +105,7 @@ public sealed class FolderInUseException(string folder)
 {
     public string folder { get; } = folder;
 }
+
+/// <summary>The data folder exists but the game cannot keep its save there (a broken disk, no room, no rights).</summary>
+public sealed class FolderUnusableException(string folder, string reason, Exception inner)
+    : Exception($"Doll Atelier cannot keep its save in {folder}: {reason}", inner);

@@ -22,6 +22,9 @@ public sealed class PlatformSettings
     /// would already measure 6.9 inches).</summary>
     public float dpi = 200f;
 
+    /// <summary>An https: address the remote configuration is fetched from; empty reads remote-config.json in the data folder.</summary>
+    public string remoteConfigUrl = "";
+
     /// <summary>A simulated notch: this many canvas units at the top are outside the safe area.</summary>
     public float notch = 0f;
 
