@@ -135,6 +135,15 @@ public class ImageTests
         Assert.Equal(50, Bounds(last).width, 3);
         Assert.Equal(0.5f, last.uv2.X, 3);
         Assert.Equal(350 * 100, quads.Sum(Area), 1);
+
+        // A one-pixel tile over a large floor would be a million quads: fewer, larger tiles cover it instead.
+        img.sprite = SolidSprite("dot", 1, 1);
+        img.pixelsPerUnitMultiplier = 1;
+        v.SizeDelta = new Vector2(1000, 1000);
+        engine.Frame();
+        quads = engine.Emitted(v);
+        Assert.InRange(quads.Count, 1000, Image.MAX_TILES);
+        Assert.Equal(1000 * 1000, quads.Sum(Area), 0);
     }
 
     [Fact]
