@@ -32,17 +32,19 @@ public static class CommandLine
         CustomParser = ParseWindow,
     };
     public static readonly Option<bool> Verbose = new("--verbose") { Description = "Also print the log's lines on standard error" };
+    public static readonly Option<string?> ContactSheetFile = new("--contact-sheet") { Description = "Write every picture, labelled, to this PNG (and 12 random dolls beside it), then exit", HelpName = "FILE" };
+    public static readonly Option<string?> ListContentFile = new("--list-content") { Description = "Write every picture name, per catalogue and per doll category, to this JSON file, then exit", HelpName = "FILE" };
 
     /// <summary>The command with every option; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
     public static RootCommand Build(Func<LaunchOptions, int> run)
     {
         var root = new RootCommand("Doll Atelier: a portrait dress-up game");
-        foreach (var o in new Option[] { DataDir, CacheDir, Headless, Script, Seed, Clock, Window, Verbose }) root.Options.Add(o);
+        foreach (var o in new Option[] { DataDir, CacheDir, Headless, Script, Seed, Clock, Window, Verbose, ContactSheetFile, ListContentFile }) root.Options.Add(o);
         root.Validators.Add(r =>
         {
             if (r.GetValue(Headless) && r.GetValue(Script) == null) r.AddError("--headless needs --script FILE: without a window, only a script moves time");
         });
-        root.SetAction(r => run(Read(r)));
+        root.SetAction(r => ArtCommands.Run(r.GetValue(ContactSheetFile), r.GetValue(ListContentFile), r.GetValue(Seed)) ?? run(Read(r)));
         return root;
     }
 
