@@ -28,6 +28,39 @@ public sealed class PlatformSettings
     /// <summary>A simulated notch: this many canvas units at the top are outside the safe area.</summary>
     public float notch = 0f;
 
+    // ---- the simulated ad network (each unit identifier is a setting, never a constant of the code) ----
+
+    /// <summary>Share of ad requests the network fills, 0 to 1; 0 turns every ad off for the run.</summary>
+    public float adsFillRate = 0.9f;
+    /// <summary>Seconds an ad takes to load.</summary>
+    public float adsLatency = 1.5f;
+    /// <summary>Up to this many seconds more or less, drawn per request.</summary>
+    public float adsLatencyJitter = 0.5f;
+    /// <summary>Seconds before an interstitial can be closed.</summary>
+    public float adsInterstitialCloseDelay = 3f;
+    /// <summary>Seconds a rewarded ad must be watched to pay.</summary>
+    public float adsRewardedDuration = 10f;
+    /// <summary>Seconds before a rewarded ad can be closed (early, without the reward).</summary>
+    public float adsRewardedCloseDelay = 3f;
+    /// <summary>Seconds before an app-open ad can be closed.</summary>
+    public float adsAppOpenCloseDelay = 1f;
+    /// <summary>Use the network's test identifiers instead of the configured ones; also turns the game's debug lines on.</summary>
+    public bool adsUseTestIds = true;
+    public string adsAppId = "house-ads~doll-atelier";
+    public string adsBannerId = "house-ads/doll-atelier/banner";
+    public string adsInterId = "house-ads/doll-atelier/interstitial";
+    public string adsRewardedId = "house-ads/doll-atelier/rewarded";
+    public string adsRewardedInterId = "house-ads/doll-atelier/rewarded-interstitial";
+    /// <summary>The app-open unit is always this one, test identifiers or not.</summary>
+    public string adsAppOpenId = "house-ads/doll-atelier/app-open";
+    public string adsTestAppId = "house-ads~test";
+    public string adsTestBannerId = "house-ads/test/banner";
+    public string adsTestInterId = "house-ads/test/interstitial";
+    public string adsTestRewardedId = "house-ads/test/rewarded";
+    public string adsTestRewardedInterId = "house-ads/test/rewarded-interstitial";
+    /// <summary>The ad network's name, reported with ad revenue.</summary>
+    public string adsNetworkName = "HouseAds";
+
     static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
     static IEnumerable<FieldInfo> Fields =>
@@ -115,6 +148,20 @@ public sealed class PlatformSettings
             log($"{FILE_NAME}: \"notch\" {Describe(notch)} is out of range (0 to 400); {Describe(defaults.notch)} is used");
             notch = defaults.notch;
         }
+        adsFillRate = InRange(log, "adsFillRate", adsFillRate, 0, 1, defaults.adsFillRate);
+        adsLatency = InRange(log, "adsLatency", adsLatency, 0, 120, defaults.adsLatency);
+        adsLatencyJitter = InRange(log, "adsLatencyJitter", adsLatencyJitter, 0, 60, defaults.adsLatencyJitter);
+        adsInterstitialCloseDelay = InRange(log, "adsInterstitialCloseDelay", adsInterstitialCloseDelay, 0, 60, defaults.adsInterstitialCloseDelay);
+        adsRewardedDuration = InRange(log, "adsRewardedDuration", adsRewardedDuration, 0, 300, defaults.adsRewardedDuration);
+        adsRewardedCloseDelay = InRange(log, "adsRewardedCloseDelay", adsRewardedCloseDelay, 0, 300, defaults.adsRewardedCloseDelay);
+        adsAppOpenCloseDelay = InRange(log, "adsAppOpenCloseDelay", adsAppOpenCloseDelay, 0, 60, defaults.adsAppOpenCloseDelay);
+    }
+
+    static float InRange(Action<string> log, string key, float value, float min, float max, float fallback)
+    {
+        if (value >= min && value <= max) return value;
+        log($"{FILE_NAME}: \"{key}\" {Describe(value)} is out of range ({Describe(min)} to {Describe(max)}); {Describe(fallback)} is used");
+        return fallback;
     }
 
     static string Describe(object? value) => value is string s ? $"\"{s}\"" : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "";

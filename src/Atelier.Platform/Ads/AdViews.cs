@@ -1,0 +1,264 @@
+// What the simulated network draws in the window: house ads for the game's own features, made of
+// rounded shapes and text in the game's colours. Full-screen ads cover the game and swallow its
+// taps; their close button ("AdClose", text "Close") appears after a short delay. The banner is a
+// strip at the top or the bottom. All of it lives on its own layer above the game.
+using System.Numerics;
+using Atelier.Engine;
+using Atelier.Game;
+
+namespace Atelier.Platform;
+
+using Engine = Atelier.Engine.Engine;
+
+/// <summary>The layer every ad view sits on: above the game and its popups, kept across scene loads.</summary>
+internal sealed class AdLayer
+{
+    public const string NAME = "Ads";
+    public const int SORTING_ORDER = 30000;
+
+    AdLayer(View view) => this.view = view;
+
+    public View view { get; }
+    public bool alive => !view.destroyed;
+
+    public static AdLayer Create(Engine engine)
+    {
+        var view = new View(NAME, engine.root);
+        view.Stretch();
+        view.AddComponent(new Canvas { sortingOrder = SORTING_ORDER });
+        engine.DontDestroyOnLoad(view);
+        return new AdLayer(view);
+    }
+}
+
+/// <summary>The few shapes the ads are drawn with.</summary>
+internal static class AdArt
+{
+    public const string DISK = "ads_disk";
+    const int DISK_SIZE = 64;
+
+    public static readonly Color ROSE = Color.Hex("#FF7EA8");
+    public static readonly Color SKY = Color.Hex("#7CC8FF");
+    public static readonly Color MINT = Color.Hex("#5CCFA0");
+    public static readonly Color GOLD = Color.Hex("#F4B63F");
+    public static readonly Color PLUM = Color.Hex("#5B3A4A");
+    public static readonly Color BLUSH = Color.Hex("#FFE3EC");
+    public static readonly Color LILAC = Color.Hex("#E8E0FF");
+
+    /// <summary>A soft-edged white disk, nine-sliced so it also makes pills and rounded panels.</summary>
+    public static Sprite Disk(Engine engine)
+    {
+        var found = engine.sprites.Get(DISK);
+        if (found != null) return found;
+        var rgba = new byte[DISK_SIZE * DISK_SIZE * 4];
+        float r = DISK_SIZE / 2f;
+        for (int y = 0; y < DISK_SIZE; y++)
+        for (int x = 0; x < DISK_SIZE; x++)
+        {
+            float dx = x + 0.5f - r, dy = y + 0.5f - r;
+            float coverage = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+            int o = (y * DISK_SIZE + x) * 4;
+            rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+            rgba[o + 3] = (byte)MathF.Round(coverage * 255);
+        }
+        var sprite = new Sprite(DISK, new Texture(DISK, DISK_SIZE, DISK_SIZE, rgba)) { border = new Vector4(r, r, r, r) };
+        engine.sprites.Add(sprite);
+        return sprite;
+    }
+
+    /// <summary>A rounded rectangle (a circle when square and <paramref name="radius"/> is half its side).</summary>
+    public static View Rounded(string name, View parent, Vector2 size, Vector2 at, Color color, float radius, bool catchesTaps = false)
+    {
+        var disk = Disk(parent.engine);
+        var v = new View(name, parent) { SizeDelta = size, AnchoredPosition = at };
+        v.AddComponent(new Image
+        {
+            sprite = disk, type = Image.Type.Sliced, color = color, raycastTarget = catchesTaps,
+            pixelsPerUnitMultiplier = disk.border.X / Math.Max(1f, radius),
+        });
+        return v;
+    }
+
+    public static Text Label(string name, View parent, string text, float size, Color color, Vector2 box, Vector2 at, bool bold = false)
+    {
+        var v = new View(name, parent) { SizeDelta = box, AnchoredPosition = at };
+        return v.AddComponent(new Text { text = text, fontSize = size, color = color, bold = bold, alignment = TextAnchor.MiddleCenter });
+    }
+}
+
+/// <summary>One house-ad campaign: a feature of the game, its line and its colour.</summary>
+internal readonly record struct AdCampaign(string title, string line, string action, Color color)
+{
+    public static readonly AdCampaign[] ALL =
+    {
+        new("Fashion Battle", "Dress up for today's theme and beat your rival!", "Battle now", AdArt.ROSE),
+        new("Daily Deals", "New dresses and shoes in the store every day.", "Shop now", AdArt.SKY),
+        new("Lucky Spin", "Spin the wheel for coins and rare items!", "Spin now", AdArt.GOLD),
+        new("Sign-in Gifts", "Come back every day for a bigger gift.", "Claim now", AdArt.MINT),
+    };
+
+    public static readonly AdCampaign WELCOME = new("Welcome back!", "Your dolls missed you. New looks are waiting.", "Dress up", AdArt.ROSE);
+}
+
+/// <summary>A full-screen ad on screen: counts down, offers the close button, and tells its unit what the player did.</summary>
+internal sealed class AdScreen : Component
+{
+    public const string CLOSE = "AdClose";
+    public const string COUNTDOWN = "AdCountdown";
+
+    SimulatedFullScreenAd ad = null!;
+    Text countdown = null!;
+    View closeButton = null!;
+    Image? progress;
+    float closeDelay, rewardAfter, shownFor;
+    bool rewarded, closed;
+
+    public static string ViewName(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => "AdInterstitial",
+        AdFormat.Rewarded => "AdRewarded",
+        AdFormat.RewardedInterstitial => "AdRewardedInterstitial",
+        _ => "AdAppOpen",
+    };
+
+    public static AdScreen Open(SimulatedAdNetwork network, SimulatedFullScreenAd ad)
+    {
+        var s = network.settings;
+        var campaign = ad.format == AdFormat.AppOpen ? AdCampaign.WELCOME : AdCampaign.ALL[network.NextCampaign(AdCampaign.ALL.Length)];
+        var root = new View(ViewName(ad.format), network.Layer.view);
+        root.Stretch();
+        root.AddComponent(new Image { color = AdArt.BLUSH, raycastTarget = true }); // the game underneath takes no taps
+        var screen = root.AddComponent(new AdScreen
+        {
+            ad = ad,
+            closeDelay = ad.format switch
+            {
+                AdFormat.Interstitial => s.interstitialCloseDelay,
+                AdFormat.AppOpen => s.appOpenCloseDelay,
+                _ => s.rewardedCloseDelay,
+            },
+            rewardAfter = ad.rewarding ? s.rewardedDuration : float.PositiveInfinity,
+        });
+        screen.Build(root, campaign, network.settings.networkName);
+        return screen;
+    }
+
+    void Build(View root, AdCampaign campaign, string networkName)
+    {
+        float top = root.engine.canvasSize.Y / 2;
+        AdArt.Rounded("AdBackdrop", root, new Vector2(1400, 1400), new Vector2(-420, top - 200), AdArt.LILAC, 700);
+        AdArt.Rounded("AdBackdrop2", root, new Vector2(900, 900), new Vector2(480, -top + 260), campaign.color.WithAlpha(0.25f), 450);
+
+        var tag = AdArt.Rounded("AdTag", root, new Vector2(110, 64), new Vector2(-540 + 100, top - 90), AdArt.GOLD, 32);
+        AdArt.Label("Text", tag, "Ad", 38, Color.white, tag.SizeDelta, Vector2.Zero, bold: true);
+        AdArt.Label("AdNetwork", root, networkName, 30, AdArt.PLUM.WithAlpha(0.6f), new Vector2(400, 60), new Vector2(-540 + 370, top - 90));
+
+        countdown = AdArt.Label(COUNTDOWN, root, "", 38, AdArt.PLUM, new Vector2(420, 80), new Vector2(540 - 250, top - 90), bold: true);
+        closeButton = AdArt.Rounded(CLOSE, root, new Vector2(240, 100), new Vector2(540 - 160, top - 90), AdArt.PLUM, 50, catchesTaps: true);
+        AdArt.Label("Text", closeButton, "Close", 42, Color.white, closeButton.SizeDelta, Vector2.Zero, bold: true);
+        closeButton.AddComponent(new Button()).onClick.AddListener(OnCloseTapped);
+        closeButton.SetActive(false);
+
+        var card = AdArt.Rounded("AdCard", root, new Vector2(920, 1180), new Vector2(0, -20), Color.white.WithAlpha(0.96f), 40);
+        var badge = AdArt.Rounded("AdPicture", card, new Vector2(420, 420), new Vector2(0, 300), campaign.color, 210);
+        AdArt.Rounded("Shine", badge, new Vector2(130, 130), new Vector2(-90, 100), Color.white.WithAlpha(0.55f), 65);
+        AdArt.Rounded("Shine2", badge, new Vector2(60, 60), new Vector2(40, 150), Color.white.WithAlpha(0.45f), 30);
+        AdArt.Label("AdGame", badge, "Doll Atelier", 58, Color.white, new Vector2(400, 120), new Vector2(0, -40), bold: true);
+        AdArt.Label("AdTitle", card, campaign.title, 72, AdArt.PLUM, new Vector2(860, 110), new Vector2(0, 0), bold: true);
+        var line = AdArt.Label("AdLine", card, campaign.line, 42, AdArt.PLUM, new Vector2(780, 160), new Vector2(0, -140));
+        line.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var action = AdArt.Rounded("AdAction", card, new Vector2(520, 120), new Vector2(0, -340), campaign.color, 60);
+        AdArt.Label("Text", action, campaign.action, 48, Color.white, action.SizeDelta, Vector2.Zero, bold: true);
+
+        if (ad.rewarding)
+        {
+            var bar = AdArt.Rounded("AdProgress", card, new Vector2(760, 36), new Vector2(0, -500), AdArt.LILAC, 18);
+            var fill = new View("Fill", bar);
+            fill.Stretch();
+            progress = fill.AddComponent(new Image { color = campaign.color, type = Image.Type.Filled, fillMethod = Image.FillMethod.Horizontal, fillAmount = 0, raycastTarget = false });
+        }
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (closed) return;
+        shownFor += view.engine.time.unscaledDeltaTime;
+        if (!rewarded && shownFor >= rewardAfter)
+        {
+            rewarded = true;
+            ad.Rewarded();
+        }
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        bool canClose = shownFor >= closeDelay;
+        if (canClose != closeButton.ActiveSelf) closeButton.SetActive(canClose);
+        if (progress != null) progress.fillAmount = float.IsInfinity(rewardAfter) || rewardAfter <= 0 ? 1 : shownFor / rewardAfter;
+        countdown.text = ad.rewarding
+            ? rewarded ? "Reward earned!" : $"Reward in {Math.Max(1, (int)MathF.Ceiling(rewardAfter - shownFor))} s"
+            : canClose ? "" : $"Close in {Math.Max(1, (int)MathF.Ceiling(closeDelay - shownFor))}";
+        // The countdown steps aside for the close button.
+        countdown.view.AnchoredPosition = new Vector2(canClose ? 540 - 480 : 540 - 250, countdown.view.AnchoredPosition.Y);
+    }
+
+    void OnCloseTapped()
+    {
+        if (closed) return;
+        closed = true;
+        ad.Closed();
+        Destroy(view);
+    }
+
+    /// <summary>Takes the ad off the screen without a word to the game (the unit was destroyed).</summary>
+    public void Dismiss()
+    {
+        closed = true;
+        if (!view.destroyed) Destroy(view);
+    }
+}
+
+/// <summary>The banner strip on screen; tapping it counts as opening the advert.</summary>
+internal sealed class BannerStrip : Component, IPointerClickHandler
+{
+    public const string NAME = "AdBanner";
+
+    SimulatedBannerAd banner = null!;
+
+    public static BannerStrip Open(SimulatedAdNetwork network, (float width, float height) size, AdPosition position, SimulatedBannerAd banner)
+    {
+        float y = position == AdPosition.Top ? 1 : 0;
+        var root = new View(NAME, network.Layer.view)
+        {
+            AnchorMin = new Vector2(0.5f, y), AnchorMax = new Vector2(0.5f, y), Pivot = new Vector2(0.5f, y),
+            SizeDelta = new Vector2(size.width, size.height),
+        };
+        root.AddComponent(new Image { color = Color.white, raycastTarget = true });
+        var strip = root.AddComponent(new BannerStrip { banner = banner });
+        var campaign = AdCampaign.ALL[network.NextCampaign(AdCampaign.ALL.Length)];
+        float h = size.height, w = size.width;
+        var edge = new View("Edge", root)
+        {
+            AnchorMin = new Vector2(0, 1 - y), AnchorMax = new Vector2(1, 1 - y), Pivot = new Vector2(0.5f, 1 - y), SizeDelta = new Vector2(0, 4),
+        };
+        edge.AddComponent(new Image { color = campaign.color, raycastTarget = false });
+        var tag = AdArt.Rounded("AdTag", root, new Vector2(h * 0.9f, h * 0.5f), new Vector2(-w / 2 + h * 0.6f, 0), AdArt.GOLD, h * 0.25f);
+        AdArt.Label("Text", tag, "Ad", h * 0.32f, Color.white, tag.SizeDelta, Vector2.Zero, bold: true);
+        var text = AdArt.Label("AdLine", root, "Doll Atelier · " + campaign.title + ": " + campaign.line, h * 0.3f, AdArt.PLUM,
+            new Vector2(w - h * 1.4f, h), new Vector2(h * 0.5f, 0));
+        text.alignment = TextAnchor.MiddleLeft;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 16;
+        text.resizeTextMaxSize = h * 0.3f;
+        return strip;
+    }
+
+    public void OnPointerClick(PointerEventData e) => banner.Tapped();
+
+    public void Dismiss()
+    {
+        if (!view.destroyed) Destroy(view);
+    }
+}
