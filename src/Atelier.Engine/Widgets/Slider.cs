@@ -12,9 +12,10 @@ public class Slider : Selectable, IDragHandler
     bool whole;
     float grabOffset; // how far from the handle's centre it was grabbed, so it does not jump
 
-    /// <summary>Stretched from the start of its parent to the value.</summary>
+    /// <summary>Stretched from the start of its parent to the value by its anchors; its size delta is left as
+    /// set, so give it zero (a view starts at 100 × 100) for a fill that ends exactly at the value.</summary>
     public View? fillRect;
-    /// <summary>Placed at the value inside its parent (the handle's sliding area).</summary>
+    /// <summary>Placed at the value inside its parent (the handle's sliding area) by its anchors.</summary>
     public View? handleRect;
     public Direction direction = Direction.LeftToRight;
     public UIEvent<float> onValueChanged { get; } = new();
