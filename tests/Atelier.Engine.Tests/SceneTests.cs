@@ -120,6 +120,69 @@ public class SceneTests
         Assert.True(loader.view.destroyed);
     }
 
+    /// <summary>A screen controller wired by its builder, as scenes are set up.</summary>
+    sealed class Controller : Component
+    {
+        public View? objPopup;
+        public string? seenInAwake;
+        public int siblingsSeen = -1;
+        protected internal override void Awake()
+        {
+            seenInAwake = objPopup?.name;
+            siblingsSeen = view.Parent!.childCount;
+        }
+    }
+
+    [Fact]
+    public void A_scene_wakes_once_it_is_built_so_awake_sees_what_the_builder_wired()
+    {
+        var engine = new Engine { rethrowErrors = true };
+        Controller? controller = null, hidden = null;
+        engine.scenes.Register(1, scene =>
+        {
+            controller = new View("Menu", scene).AddComponent<Controller>();
+            controller.objPopup = new View("PopupShop", scene); // wired after the component was added
+            var shelf = new View("Shelf", scene);
+            hidden = shelf.AddComponent<Controller>();
+            shelf.SetActive(false); // hidden before the scene stands: wakes when shown
+            Assert.Null(controller.seenInAwake);
+        });
+        engine.scenes.LoadScene(1);
+        Assert.Equal("PopupShop", controller!.seenInAwake);
+        Assert.Equal(3, controller.siblingsSeen);
+        Assert.Equal(-1, hidden!.siblingsSeen);
+        hidden.view.SetActive(true);
+        Assert.Equal(3, hidden.siblingsSeen);
+
+        // Outside a build, a component added to a shown view wakes at once.
+        var now = new View("Later", engine.scenes.sceneRoot).AddComponent<Controller>();
+        Assert.Equal(4, now.siblingsSeen);
+    }
+
+    [Fact]
+    public void A_template_copy_wakes_whole_before_it_is_handed_back()
+    {
+        var engine = new Engine { rethrowErrors = true };
+        engine.templates.Register("Popups/PopupShop", parent =>
+        {
+            var popup = new View("PopupShop", parent);
+            var c = popup.AddComponent<Controller>();
+            c.objPopup = new View("BtnClose", popup);
+            return popup;
+        });
+        engine.templates.Register("Popups/Broken", parent =>
+        {
+            new View("Half", parent).AddComponent<Controller>();
+            throw new InvalidOperationException("broken template");
+        });
+        var copy = engine.templates.Instantiate("Popups/PopupShop", new View("holder"));
+        Assert.Equal("BtnClose", copy.GetComponent<Controller>()!.seenInAwake);
+
+        Assert.Throws<InvalidOperationException>(() => engine.templates.Instantiate("Popups/Broken"));
+        var after = new View("after").AddComponent<Controller>();
+        Assert.NotEqual(-1, after.siblingsSeen); // a failed build does not leave waking held back
+    }
+
     [Fact]
     public void An_unknown_scene_number_is_refused()
     {

@@ -12,7 +12,7 @@ public abstract class Component
     public View gameObject => view;
     public string name => view.name;
     public bool destroyed { get; internal set; }
-    internal bool awoken, started, enabledCalled;
+    internal bool awoken, started, enabledCalled, waitingToWake;
 
     /// <summary>Whether Update and friends run; turning it off calls OnDisable.</summary>
     public bool enabled

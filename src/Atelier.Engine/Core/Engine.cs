@@ -60,11 +60,24 @@ public sealed class Engine
         scheduler = new Scheduler(this);
         routines = new RoutineRunner(this);
         scenes = new SceneManager(this);
-        templates = new TemplateLibrary(() => scenes.sceneRoot is { destroyed: false } open ? open : null);
+        templates = new TemplateLibrary(this);
         dispatcher = new MainThreadDispatcher();
         input = new InputSystem(this);
         sprites = new SpriteLibrary();
         root = new View("", this, null);
+    }
+
+    /// <summary>Builds a tree as one piece: components added until the scope ends are created (Awake, OnEnable)
+    /// together when it ends, after the builder has wired them up, as scenes and templates are.</summary>
+    public TreeBuild BuildTree()
+    {
+        lifecycle.BeginBuild();
+        return new TreeBuild(this);
+    }
+
+    public readonly struct TreeBuild(Engine engine) : IDisposable
+    {
+        public void Dispose() => engine.lifecycle.EndBuild();
     }
 
     /// <summary>Makes this engine the current one for the calling thread.</summary>

@@ -11,18 +11,45 @@ internal sealed class Lifecycle
 
     public Lifecycle(Engine engine) => this.engine = engine;
 
+    readonly List<Component> waiting = new();
+    int buildDepth;
+
     public int LiveCount => live.Count;
 
     public void OnComponentAdded(Component c)
     {
-        if (c.view.ActiveInHierarchy) Wake(c);
+        if (c.view.ActiveInHierarchy) WakeOrWait(c);
     }
 
     public void OnViewActivated(Component c)
     {
         if (c.destroyed) return;
-        if (!c.awoken) { Wake(c); return; }
+        if (!c.awoken) { WakeOrWait(c); return; }
         if (c.enabled && !c.enabledCalled) Enable(c);
+    }
+
+    /// <summary>While a tree is being built (a scene, a template) its components wait, so each wakes
+    /// with the whole tree and the fields the builder set in place.</summary>
+    public void BeginBuild() => buildDepth++;
+
+    public void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        var batch = waiting.ToArray();
+        waiting.Clear();
+        foreach (var c in batch)
+        {
+            c.waitingToWake = false;
+            if (!c.awoken && !c.destroyed && c.view.ActiveInHierarchy) Wake(c);
+        }
+    }
+
+    void WakeOrWait(Component c)
+    {
+        if (buildDepth == 0) { Wake(c); return; }
+        if (c.waitingToWake) return;
+        c.waitingToWake = true;
+        waiting.Add(c);
     }
 
     public void OnViewDeactivated(Component c)

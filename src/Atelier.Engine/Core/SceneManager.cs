@@ -1,5 +1,6 @@
 // Scenes by number: loading one destroys every top-level view not kept alive across loads,
-// then builds the new scene from its registered builder.
+// then builds the new scene from its registered builder; its components are created once the
+// whole scene stands.
 namespace Atelier.Engine;
 
 public sealed class SceneManager
@@ -35,7 +36,7 @@ public sealed class SceneManager
         sceneRoot.Stretch();
         // Keep long-lived objects above the scene so their overlays stay on top.
         sceneRoot.SetAsFirstSibling();
-        builders[index](sceneRoot);
+        using (engine.BuildTree()) builders[index](sceneRoot);
         sceneLoaded?.Invoke(index);
     }
 }

@@ -10,12 +10,10 @@ public sealed class TemplateNotFoundException(string path)
 public sealed class TemplateLibrary
 {
     readonly Dictionary<string, Func<View?, View>> builders = new(StringComparer.Ordinal);
-    readonly Func<View?> defaultParent;
+    readonly Engine engine;
 
-    public TemplateLibrary() : this(() => null) { }
-
-    /// <summary>A library whose copies made without a parent go under <paramref name="defaultParent"/> (the open scene).</summary>
-    public TemplateLibrary(Func<View?> defaultParent) => this.defaultParent = defaultParent;
+    /// <summary>The engine's library: copies made without a parent go under the open scene.</summary>
+    internal TemplateLibrary(Engine engine) => this.engine = engine;
 
     /// <summary>Registers a builder; it receives the parent to build under (the open scene's view when the caller gave none).</summary>
     public void Register(string path, Func<View?, View> build) => builders[path] = build;
@@ -24,10 +22,16 @@ public sealed class TemplateLibrary
 
     public IEnumerable<string> Paths => builders.Keys;
 
-    /// <summary>Builds a fresh copy of the template, or throws a clear error naming the path.</summary>
+    /// <summary>Builds a fresh copy of the template (its components created once it is whole), or throws a clear error naming the path.</summary>
     public View Instantiate(string path, View? parent = null) =>
-        builders.TryGetValue(path, out var b) ? b(parent ?? defaultParent()) : throw new TemplateNotFoundException(path);
+        TryInstantiate(path, parent) ?? throw new TemplateNotFoundException(path);
 
     /// <summary>Builds the template, or returns null when no template has that path.</summary>
-    public View? TryInstantiate(string path, View? parent = null) => builders.TryGetValue(path, out var b) ? b(parent ?? defaultParent()) : null;
+    public View? TryInstantiate(string path, View? parent = null)
+    {
+        if (!builders.TryGetValue(path, out var build)) return null;
+        parent ??= engine.scenes.sceneRoot is { destroyed: false } open ? open : null;
+        // Like a scene, the copy wakes as a whole before it is handed back.
+        using (engine.BuildTree()) return build(parent);
+    }
 }
