@@ -1,4 +1,6 @@
 // The built game run as a player would: in a window under an X server, and headless under a script.
+using System.Runtime.InteropServices;
+
 namespace Atelier.Desktop.Tests;
 
 public class ExecutableTests
@@ -43,6 +45,41 @@ public class ExecutableTests
         Assert.True(PngPicture.Near(png.At(100, 360), "#1E1A1D", 2), $"left bar is {png.At(100, 360)}");
         Assert.True(PngPicture.Near(png.At(700, 360), "#1E1A1D", 2), $"right bar is {png.At(700, 360)}");
         Assert.True(PngPicture.Near(png.At(400, 1), "#FFE3EC", 14), $"canvas top is {png.At(400, 1)}");
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
+
+    [WindowFact]
+    public void Asked_to_stop_the_game_quits_cleanly_as_when_its_window_is_closed()
+    {
+        using var tmp = new TempFolder();
+        using var p = Executable.Start("--data-dir", tmp.File("data"), "--cache-dir", tmp.File("cache"), "--verbose");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        // --verbose echoes the log on standard error; wait for the first frame to be on screen.
+        var shown = Task.Run(() =>
+        {
+            string? line;
+            while ((line = p.StandardError.ReadLine()) != null && !line.Contains("first frame shown")) { }
+            return line != null;
+        });
+        if (!shown.Wait(TimeSpan.FromSeconds(60)) || !shown.Result)
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game showed no first frame");
+        }
+        Assert.Equal(0, kill(p.Id, 15)); // SIGTERM
+        var rest = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not stop when asked");
+        }
+        Assert.True(p.ExitCode == 0, rest.Result + stdout.Result);
+        var log = File.ReadAllText(Path.Combine(tmp.File("data"), HostLog.FILE_NAME));
+        Assert.Contains("asked to stop: quitting", log);
+        Assert.Contains("CPU per frame", log);
+        Assert.EndsWith("stopped", log.TrimEnd());
     }
 
     [Fact]

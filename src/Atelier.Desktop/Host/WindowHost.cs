@@ -2,6 +2,7 @@
 // Each frame reads input, runs the engine (which draws through the raylib drawer), lets a script
 // take its step, and shows the frame.
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
 using Raylib_cs;
@@ -62,11 +63,22 @@ public static class WindowHost
             script.log = line => session.log.Info("script " + line);
         }
 
+        // Ctrl+C in the terminal or a polite kill closes the game as the window's close button does,
+        // so the quit hooks still save.
+        bool stopAsked = false;
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stopAsked = true; });
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stopAsked = true; });
+
         var frame = new Stopwatch();
         bool first = true;
         while (true)
         {
-            if (Raylib.WindowShouldClose()) { engine.Quit(); break; }
+            if (Raylib.WindowShouldClose() || Volatile.Read(ref stopAsked))
+            {
+                session.log.Info(stopAsked ? "asked to stop: quitting" : "the window was closed: quitting");
+                engine.Quit();
+                break;
+            }
             if (engine.quitRequested || script?.finished == true) break;
             engine.SetPaused(Raylib.IsWindowMinimized());
             float dt = first ? 1f / 60f : Raylib.GetFrameTime();
@@ -82,7 +94,12 @@ public static class WindowHost
             Rlgl.DrawRenderBatchActive();
             Raylib.EndDrawing(); // shows the frame, reads new input and waits for the next one
             audio.Update();
-            if (first) { stats.FirstFrameShown(sinceStart); first = false; }
+            if (first)
+            {
+                stats.FirstFrameShown(sinceStart);
+                session.log.Info(FormattableString.Invariant($"first frame shown {stats.firstFrameMs:0} ms after start"));
+                first = false;
+            }
         }
 
         int code = script != null ? ScriptReport.Finish(session, script) : 0;
