@@ -38,13 +38,14 @@ public static class ViewQuery
         return null;
     }
 
-    /// <summary>Whether taps reach the view: shown, no group above turns taps off, no control on it or above is off.</summary>
+    /// <summary>Whether taps reach the view: shown, no group above turns taps off, no control on it or above
+    /// is off (a control whose component is switched off counts as off).</summary>
     public static bool IsInteractable(View v)
     {
         if (!v.ActiveInHierarchy || !InputSystem.Interactable(v)) return false;
         for (var x = v; x != null; x = x.Parent)
             foreach (var c in x.Components)
-                if (c is IInteractable i && c.enabled && !c.destroyed && !i.interactable) return false;
+                if (c is IInteractable i && !c.destroyed && (!c.enabled || !i.interactable)) return false;
         return true;
     }
 
