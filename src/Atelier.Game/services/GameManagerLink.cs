@@ -21,7 +21,7 @@ public interface IGameManagerLink
     bool enablePopupTipInter { get; set; }
 }
 
-/// <summary>The game manager's starting values, used while no game manager is registered.</summary>
+/// <summary>A game manager's values held as plain settable properties (tools and tests).</summary>
 public sealed class GameManagerDefaults : IGameManagerLink
 {
     public int userActiveDay { get; set; } = 1;
@@ -39,10 +39,24 @@ public static class GameManagerLink
     {
         var link = engine.services.TryGet<IGameManagerLink>();
         if (link != null) return link;
-        var defaults = new GameManagerDefaults();
-        engine.services.Set<IGameManagerLink>(defaults);
-        return defaults;
+        var standIn = new StandInGameManager(engine);
+        engine.services.Set<IGameManagerLink>(standIn);
+        return standIn;
     }
 
     public static IGameManagerLink Current => For(Engine.Current);
+}
+
+/// <summary>Used while no game manager is registered: the counters come from the session state
+/// when the engine holds one, the switches start as the game manager's do.</summary>
+sealed class StandInGameManager(Engine engine) : IGameManagerLink
+{
+    SessionState? session => engine.services.TryGet<SessionState>();
+
+    public int userActiveDay => session?.userActiveDay ?? 1;
+    public int userSession => session?.userSession ?? 1;
+    public int currentTutorial => session?.currentTutorial ?? DollConst.TUTORIAL_COMPLETED;
+    public bool isGameStarted => false;
+    public bool isEnableBattle { get; set; } = true;
+    public bool enablePopupTipInter { get; set; } = true;
 }

@@ -20,3 +20,14 @@ public static class PerEngine<T> where T : class
 
     public static void Set(Engine engine, T? value) => slots.GetOrCreateValue(engine).value = value;
 }
+
+public static class LongLived
+{
+    /// <summary>Lifts the view to the top of the tree and keeps it across scene loads (only a
+    /// top-level view can outlive its scene without keeping the whole scene alive).</summary>
+    public static void KeepAcrossScenes(Atelier.Engine.View view)
+    {
+        if (view.Parent is { isRoot: false }) view.SetParent(null, worldPositionStays: true);
+        view.engine.DontDestroyOnLoad(view);
+    }
+}

@@ -21,7 +21,7 @@ public sealed class SocialSdkController : Component
     protected override void Awake()
     {
         var engine = view.engine;
-        DontDestroyOnLoad(view);
+        LongLived.KeepAcrossScenes(view);
         if (PerEngine<SocialSdkController>.Get(engine) is { destroyed: false })
         {
             Destroy(view);

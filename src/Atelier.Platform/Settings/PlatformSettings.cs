@@ -61,6 +61,9 @@ public sealed class PlatformSettings
     /// <summary>The ad network's name, reported with ad revenue.</summary>
     public string adsNetworkName = "HouseAds";
 
+    /// <summary>Seconds the remote-config address has to answer.</summary>
+    public float remoteConfigTimeout = 10f;
+
     static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
     static IEnumerable<FieldInfo> Fields =>
@@ -155,6 +158,7 @@ public sealed class PlatformSettings
         adsRewardedDuration = InRange(log, "adsRewardedDuration", adsRewardedDuration, 0, 300, defaults.adsRewardedDuration);
         adsRewardedCloseDelay = InRange(log, "adsRewardedCloseDelay", adsRewardedCloseDelay, 0, 300, defaults.adsRewardedCloseDelay);
         adsAppOpenCloseDelay = InRange(log, "adsAppOpenCloseDelay", adsAppOpenCloseDelay, 0, 60, defaults.adsAppOpenCloseDelay);
+        remoteConfigTimeout = InRange(log, "remoteConfigTimeout", remoteConfigTimeout, 1, 120, defaults.remoteConfigTimeout);
     }
 
     static float InRange(Action<string> log, string key, float value, float min, float max, float fallback)

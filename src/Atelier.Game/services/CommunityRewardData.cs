@@ -1,0 +1,10 @@
+// The community tab's reward tiers: the like and member counts that unlock each tier and its coins.
+// The remote key "community_reward" may replace the whole table.
+namespace Atelier.Game;
+
+public sealed class CommunityRewardData
+{
+    public int[] listPageLikes = { 10000, 15000, 20000, 25000, 30000, 40000, 50000 };
+    public int[] listGroupMembers = { 6000, 9000, 12000, 15000, 18000, 24000, 30000 };
+    public int[] listCoinRewards = { 1000, 1500, 2000, 2500, 3000, 4000, 5000 };
+}
