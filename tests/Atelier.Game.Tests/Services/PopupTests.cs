@@ -301,8 +301,7 @@ public class PopupTests
     public void An_interstitial_before_the_exit_holds_the_popup_until_the_ad_closes()
     {
         var rig = new ServiceRig();
-        var ads = new RecordingAdsFactory();
-        rig.engine.services.Set<IAdsFactory>(ads);
+        var ads = rig.WithAds();
         rig.StartHub();
         rig.Settle();
         ads.controller.interLoaded = true;

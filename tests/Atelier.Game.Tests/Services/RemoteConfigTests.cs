@@ -150,8 +150,7 @@ public class RemoteConfigTests
     public void A_failed_dependency_check_fetches_nothing_applies_nothing_and_still_starts_the_ads()
     {
         var rig = new ServiceRig();
-        var ads = new RecordingAdsFactory();
-        rig.engine.services.Set<IAdsFactory>(ads);
+        var ads = rig.WithAds();
         rig.memoryStore.SetString("inter_frequency", "45");
         rig.remote.dependencies = DependencyStatus.NotWritable;
         var hub = rig.StartHub();
@@ -169,8 +168,7 @@ public class RemoteConfigTests
     public void Without_a_remote_config_service_the_run_keeps_its_defaults_and_the_ads_still_start()
     {
         var rig = new ServiceRig(withRemoteService: false);
-        var ads = new RecordingAdsFactory();
-        rig.engine.services.Set<IAdsFactory>(ads);
+        var ads = rig.WithAds();
         var hub = rig.StartHub();
         rig.Settle();
 
@@ -200,8 +198,7 @@ public class RemoteConfigTests
     public void Answers_from_the_services_thread_are_applied_on_the_main_loop_inside_a_frame()
     {
         var rig = new ServiceRig();
-        var ads = new RecordingAdsFactory();
-        rig.engine.services.Set<IAdsFactory>(ads);
+        var ads = rig.WithAds();
         rig.remote.deferred = true;
         rig.remote.values = new() { ["enable_battle"] = "0", ["inter_frequency"] = "45" };
         var hub = rig.StartHub();

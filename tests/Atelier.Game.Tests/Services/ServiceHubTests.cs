@@ -32,8 +32,7 @@ public class ServiceHubTests
     public void Services_start_in_order_and_the_ads_wait_for_the_dependency_check()
     {
         var rig = new ServiceRig();
-        var ads = new RecordingAdsFactory();
-        rig.engine.services.Set<IAdsFactory>(ads);
+        var ads = rig.WithAds();
         rig.remote.deferred = true;
         var hub = rig.StartHub(c => c.adsConfig.enableTestID = true);
         rig.Frames(3);
@@ -60,8 +59,7 @@ public class ServiceHubTests
     public void The_app_open_gap_is_the_remote_value_held_when_the_app_open_controller_is_made()
     {
         var rig = new ServiceRig();
-        var ads = new RecordingAdsFactory();
-        rig.engine.services.Set<IAdsFactory>(ads);
+        var ads = rig.WithAds();
         rig.remote.deferred = true;
         var hub = rig.StartHub();
         rig.Frames(2);
@@ -110,8 +108,7 @@ public class ServiceHubTests
     public void Coming_back_to_the_game_shows_an_app_open_ad_unless_the_game_itself_sent_the_player_away()
     {
         var rig = new ServiceRig();
-        var ads = new RecordingAdsFactory();
-        rig.engine.services.Set<IAdsFactory>(ads);
+        var ads = rig.WithAds();
         rig.remote.deferred = true;
         var hub = rig.StartHub();
         rig.Frames(2);

@@ -172,6 +172,14 @@ sealed class ServiceRig
         if (withRemoteService) engine.services.Set<IRemoteConfigService>(remote);
     }
 
+    /// <summary>Registers an ad network that records what the hub asks of it.</summary>
+    public RecordingAdsFactory WithAds()
+    {
+        var ads = new RecordingAdsFactory();
+        engine.services.Set<IAdsFactory>(ads);
+        return ads;
+    }
+
     /// <summary>Creates the hub as the splash scene would.</summary>
     public GameServiceController StartHub(Action<GameConfigScriptable>? configure = null)
     {
