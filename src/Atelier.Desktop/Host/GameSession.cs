@@ -49,7 +49,7 @@ public sealed class GameSession : IDisposable
         var events = new JsonlEventLog(folders.data, () => new DateTimeOffset(clock.Now), log.Error);
         owned.Add(events);
         engine.services.Set<IEventLog>(events);
-        engine.services.Set<IRemoteConfigService>(new DesktopRemoteConfig(folders.data, settings.remoteConfigUrl, now: () => clock.Now, log: log.Info));
+        engine.services.Set<IRemoteConfigService>(new DesktopRemoteConfig(folders.data, settings.remoteConfigUrl, TimeSpan.FromSeconds(settings.remoteConfigTimeout), now: () => clock.Now, log: log.Info));
         engine.services.Set<IPushMessaging>(new DesktopPushMessaging());
     }
 
