@@ -42,3 +42,20 @@ public class PixelMappingTests
         Assert.Equal((50, 225, 50, 75), map.PixelRect(new Rect(200, 200, 100, 150))); // its top (y 350) is 450 units under the area's top
     }
 }
+
+public class WindowScreenTests
+{
+    [Theory]
+    // window, notch (canvas units), screen size, safe height, a tablet?
+    [InlineData(540, 960, 0, 540, 960, 960, false)]
+    [InlineData(1080, 1920, 0, 1080, 1920, 1920, true)]     // 10 inches at 220 dpi
+    [InlineData(1000, 960, 90, 540, 960, 915, false)]       // bars are not part of the screen; the notch scales with it
+    public void The_screen_is_the_canvas_part_of_the_window_less_the_notch(int w, int h, float notch, int sw, int sh, int safe, bool tablet)
+    {
+        var screen = new WindowScreen(new System.Numerics.Vector2(1080, 1920), 220, notch);
+        screen.Resize(w, h);
+        Assert.Equal((sw, sh), (screen.width, screen.height));
+        Assert.Equal(new Atelier.Engine.Rect(0, 0, sw, safe), screen.safeArea);
+        Assert.Equal(tablet, Atelier.Game.DollUtilities.isTablet(screen.width, screen.height, screen.dpi));
+    }
+}

@@ -23,6 +23,9 @@ public class SessionTests
         Assert.InRange((clock.Now - start).TotalSeconds, 0, 30);
 
         Assert.Equal(300f, s.engine.services.Get<PlatformSettings>().dpi);
+        var screen = s.engine.services.Get<IScreenInfo>();
+        Assert.Equal((540, 960, 300f), (screen.width, screen.height, screen.dpi));
+        Assert.Same(screen, s.engine.services.Get<ISafeArea>());
         Assert.Equal(tmp.File("cache"), s.engine.services.Get<AppFolders>().cache);
         Assert.True(Directory.Exists(tmp.File("cache")));
         Assert.True(File.Exists(tmp.File(HostLog.FILE_NAME)));

@@ -18,7 +18,7 @@ public class SettingsTests
         using var folder = new TempFolder();
         var log = new List<string>();
         var s = PlatformSettings.LoadFrom(folder.path, log.Add);
-        Assert.Equal(("", 200f, 0f), (s.font, s.dpi, s.notch));
+        Assert.Equal(("", 220f, 0f), (s.font, s.dpi, s.notch));
         Assert.Empty(log);
     }
 
@@ -34,11 +34,11 @@ public class SettingsTests
     [Theory]
     // file text, expected dpi, expected notch, a word the log must contain
     [InlineData("""{ "dpi": 240, "volume": 3 }""", 240f, 0f, "volume")]                 // unknown key: ignored, named
-    [InlineData("""{ "dpi": "big", "notch": 40 }""", 200f, 40f, "dpi")]                // wrong kind: only that key keeps its default
-    [InlineData("""{ "dpi": 240, "notch": 40 """, 200f, 0f, "not valid JSON")]          // broken file: all defaults
-    [InlineData("""[1, 2]""", 200f, 0f, "object")]                                     // not an object
-    [InlineData("""{ "dpi": -5, "notch": 9000 }""", 200f, 0f, "out of range")]          // nonsense values
-    [InlineData("""{ "dpi": null }""", 200f, 0f, "dpi")]
+    [InlineData("""{ "dpi": "big", "notch": 40 }""", 220f, 40f, "dpi")]                // wrong kind: only that key keeps its default
+    [InlineData("""{ "dpi": 240, "notch": 40 """, 220f, 0f, "not valid JSON")]          // broken file: all defaults
+    [InlineData("""[1, 2]""", 220f, 0f, "object")]                                     // not an object
+    [InlineData("""{ "dpi": -5, "notch": 9000 }""", 220f, 0f, "out of range")]          // nonsense values
+    [InlineData("""{ "dpi": null }""", 220f, 0f, "dpi")]
     [InlineData("{ // comments and trailing commas are forgiven\n \"dpi\": 200, }", 200f, 0f, "")]
     public void A_bad_file_or_value_is_logged_and_never_stops_the_game(string json, float dpi, float notch, string logged)
     {
@@ -55,7 +55,7 @@ public class SettingsTests
         Directory.CreateDirectory(folder.File("settings.json")); // a folder where the file should be
         var log = new List<string>();
         var s = PlatformSettings.LoadFrom(folder.path, log.Add);
-        Assert.Equal(200f, s.dpi);
+        Assert.Equal(220f, s.dpi);
         Assert.Single(log);
     }
 }

@@ -36,6 +36,11 @@ public sealed class GameSession : IDisposable
         engine.services.Set(clock);
         engine.services.Set<ILocalClock>(clock);
         RegisterPlatformServices();
+        screen = new WindowScreen(engine.canvasSize, settings.dpi, settings.notch);
+        screen.Resize(options.windowWidth, options.windowHeight);
+        engine.services.Set(screen);
+        engine.services.Set<IScreenInfo>(screen);
+        engine.services.Set<ISafeArea>(screen);
         log.Info(FormattableString.Invariant(
             $"started: data {folders.data}, cache {folders.cache}, seed {seed}, clock {clock.Now:yyyy-MM-ddTHH:mm:ss}, {(options.headless ? "headless" : $"window {options.windowWidth}x{options.windowHeight}")}"));
     }
@@ -62,6 +67,8 @@ public sealed class GameSession : IDisposable
     /// <summary>The one random generator the game draws from (seeded by --seed, else by the clock).</summary>
     public Random random { get; }
     public int seed { get; }
+    /// <summary>The screen the game measures; the window host keeps it at the window's size.</summary>
+    public WindowScreen screen { get; }
 
     /// <summary>Opens the data folder and builds the engine; throws <see cref="FolderInUseException"/> when
     /// another copy of the game holds the folder (nothing in it is touched then).</summary>

@@ -83,6 +83,7 @@ public static class WindowHost
             engine.SetPaused(Raylib.IsWindowMinimized());
             float dt = first ? 1f / 60f : Raylib.GetFrameTime();
             var map = PixelMapping.Letterbox(engine.canvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            session.screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frame.Restart();
             input.Poll(map);
             Raylib.BeginDrawing();

@@ -6,6 +6,7 @@
 // To add a setting: add a public field with its default and a comment, give it a range in
 // Check() if some values make no sense, and document it in the README's settings table.
 using System.Reflection;
+using Atelier.Game;
 using System.Text.Json;
 
 namespace Atelier.Platform;
@@ -17,10 +18,10 @@ public sealed class PlatformSettings
     /// <summary>A TrueType font file for every text; empty means a common system font.</summary>
     public string font = "";
 
-    /// <summary>The window's dots per inch. At 200 the default 540 × 960 window is a 5.5-inch screen, a
+    /// <summary>The window's dots per inch. At 220 the default 540 × 960 window is a 5-inch screen, a
     /// phone; the game takes a screen of more than 6.5 inches for a tablet (at 160 the default window
     /// would already measure 6.9 inches).</summary>
-    public float dpi = 200f;
+    public float dpi = FixedScreen.PHONE_DPI;
 
     /// <summary>An https: address the remote configuration is fetched from; empty reads remote-config.json in the data folder.</summary>
     public string remoteConfigUrl = "";
