@@ -16,7 +16,7 @@ public static class Chips
     public static readonly SKColor Ink = Palette.UiText;
 
     /// <summary>The darker edge under a pressable body.</summary>
-    public static SKColor Edge(SKColor c) => Kit.Mix(c, Palette.Outline(c), 0.55f);
+    public static SKColor Edge(SKColor c) => Kit.Mix(c, Kit.OutlineOf(c), 0.55f);
 
     /// <summary>A pressable rounded body: edge below, body, gloss band at the top, outline.</summary>
     public static void Pressable(SKCanvas c, SKRect body, float radius, SKColor color, float edge, float line = 3f)
@@ -33,7 +33,7 @@ public static class Chips
             c.DrawPath(band, p);
         });
         using var outline = Kit.Box(body.Left, body.Top, body.Width, body.Height + edge, radius);
-        Kit.StrokePath(c, outline, Palette.Outline(color), line);
+        Kit.StrokePath(c, outline, Kit.OutlineOf(color), line);
     }
 
     /// <summary>A round chip of radius r centred on (cx, cy) with its edge below.</summary>
@@ -48,7 +48,7 @@ public static class Chips
             c.DrawOval(cx - r * 0.05f, cy - r * 0.5f, r * 0.75f, r * 0.42f, p);
         });
         using var rim = Kit.Union(Kit.Circle(cx, cy, r), Kit.Circle(cx, cy + edge, r));
-        Kit.StrokePath(c, rim, Palette.Outline(color), line);
+        Kit.StrokePath(c, rim, Kit.OutlineOf(color), line);
     }
 
     /// <summary>A rounded-square chip.</summary>

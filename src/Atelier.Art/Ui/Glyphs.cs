@@ -7,7 +7,7 @@ namespace Atelier.Art;
 /// <summary>The two tones of a glyph and its outline.</summary>
 public readonly record struct GlyphInk(SKColor fill, SKColor accent, SKColor line, float width = 3.5f)
 {
-    public static GlyphInk On(SKColor chip) => new(SKColors.White, Kit.Mix(chip, Palette.Outline(chip), 0.45f), Palette.Outline(chip));
+    public static GlyphInk On(SKColor chip) => new(SKColors.White, Kit.Mix(chip, Kit.OutlineOf(chip), 0.45f), Kit.OutlineOf(chip));
 }
 
 public static class Glyphs

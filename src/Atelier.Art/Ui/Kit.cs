@@ -43,7 +43,11 @@ public static class Kit
     public static SKColor OutlineOf(SKColor fill)
     {
         fill.ToHsl(out _, out float s, out float l);
-        return s < 12f && l > 70f ? WarmLine.WithAlpha(fill.Alpha) : Palette.Outline(fill);
+        if (s < 12f && l > 70f) return WarmLine.WithAlpha(fill.Alpha);
+        // the house outline, with its saturation held back so pale fills do not get glaring lines
+        var line = Palette.Outline(fill);
+        line.ToHsl(out float lh, out float ls, out float ll);
+        return SKColor.FromHsl(lh, Math.Min(ls, 68f), ll, fill.Alpha);
     }
 
     public static readonly SKColor WarmLine = SKColor.Parse("#9A6E86");
@@ -277,9 +281,14 @@ public static class Kit
 
     public static SKPath Union(params SKPath[] parts)
     {
-        using var all = new SKPathBuilder();
-        foreach (var part in parts) { all.AddPath(part); part.Dispose(); }
-        return Union(all.Detach());
+        var result = new SKPath(parts[0]);
+        foreach (var part in parts.Skip(1))
+        {
+            var merged = result.Op(part, SKPathOp.Union);
+            if (merged != null) { result.Dispose(); result = merged; }
+        }
+        foreach (var part in parts) part.Dispose();
+        return result;
     }
 
     public static SKPath Minus(SKPath a, SKPath b)

@@ -43,16 +43,16 @@ public sealed class UiPictures : IPictureSet
         yield return Spec("toggle_on", 160, 88, c => Track(c, Palette.UiMint), new Vector4(44, 44, 44, 44));
         yield return Spec("toggle_knob", 80, 84, Knob);
         yield return Spec("slider_track", 200, 40, c => Bar(c, SKColor.Parse("#F1E6F0"), SKColor.Parse("#D9C3D6")), new Vector4(20, 20, 20, 20));
-        yield return Spec("slider_fill", 200, 40, c => Bar(c, Palette.UiRose, Palette.Outline(Palette.UiRose)), new Vector4(20, 20, 20, 20));
+        yield return Spec("slider_fill", 200, 40, c => Bar(c, Palette.UiRose, Kit.OutlineOf(Palette.UiRose)), new Vector4(20, 20, 20, 20));
         yield return Spec("slider_handle", 72, 76, Handle);
         yield return Spec("field", 240, 110, Field, new Vector4(40, 40, 40, 40));
         yield return Spec("counter", 240, 84, Counter, new Vector4(42, 42, 42, 42));
         yield return Spec("cell", 200, 200, c => Cell(c, false), new Vector4(48, 52, 54, 56));
         yield return Spec("cell_selected", 200, 200, c => Cell(c, true), new Vector4(48, 52, 54, 56));
         yield return Spec("frame_select", 120, 120, SelectFrame, new Vector4(30, 30, 30, 30));
-        yield return Spec("badge_dot", 44, 44, c => { Kit.Dot(c, 22, 23, 20, SKColors.White); Kit.Dot(c, 22, 23, 16, Palette.Badge); Kit.Dot(c, 17, 17, 4, SKColors.White.WithAlpha(150)); using var rim = Kit.Circle(22, 23, 20); Kit.StrokePath(c, rim, Palette.Outline(Palette.Badge).WithAlpha(120), 1.5f); });
+        yield return Spec("badge_dot", 44, 44, c => { Kit.Dot(c, 22, 23, 20, SKColors.White); Kit.Dot(c, 22, 23, 16, Palette.Badge); Kit.Dot(c, 17, 17, 4, SKColors.White.WithAlpha(150)); using var rim = Kit.Circle(22, 23, 20); Kit.StrokePath(c, rim, Kit.OutlineOf(Palette.Badge).WithAlpha(120), 1.5f); });
         yield return Spec("tag_new", 104, 52, TagNew);
-        yield return Spec("tag_lock", 60, 62, c => { Chips.Round(c, 30, 29, 26, Chips.Ink, 3, 2.5f); TagGlyph(c, Glyphs.Lock, new GlyphInk(SKColor.Parse("#FFD35C"), Palette.Outline(Palette.UiGold), Palette.Outline(Palette.UiGold), 4)); });
+        yield return Spec("tag_lock", 60, 62, c => { Chips.Round(c, 30, 29, 26, Chips.Ink, 3, 2.5f); TagGlyph(c, Glyphs.Lock, new GlyphInk(SKColor.Parse("#FFD35C"), Kit.OutlineOf(Palette.UiGold), Kit.OutlineOf(Palette.UiGold), 4)); });
         yield return Spec("tag_video", 60, 62, c => { Chips.Round(c, 30, 29, 26, Palette.UiRose, 3, 2.5f); TagGlyph(c, Glyphs.Play, GlyphInk.On(Palette.UiRose)); });
         yield return Spec("tag_check", 60, 62, c => { Chips.Round(c, 30, 29, 26, Palette.UiMint, 3, 2.5f); TagGlyph(c, Glyphs.Check, GlyphInk.On(Palette.UiMint)); });
         yield return Spec("bg_hub", 540, 960, HubBackdrop);
@@ -96,8 +96,8 @@ public sealed class UiPictures : IPictureSet
     static void Ribbon(SKCanvas c)
     {
         var rose = Palette.UiRibbon;
-        var deep = Kit.Mix(rose, Palette.Outline(rose), 0.45f);
-        var line = Palette.Outline(rose);
+        var deep = Kit.Mix(rose, Kit.OutlineOf(rose), 0.45f);
+        var line = Kit.OutlineOf(rose);
         // tails behind, folded under the band
         foreach (bool left in new[] { true, false })
         {
@@ -105,7 +105,7 @@ public sealed class UiPictures : IPictureSet
             using var tail = Kit.Rounded(Kit.Poly(true, P(x0 + s * 6, 50), P(x0 + s * 110, 50), P(x0 + s * 110, 130), P(x0 + s * 6, 130), P(x0 + s * 40, 90)), 6);
             Kit.Shape(c, tail, deep, 4, 0, false, line);
             using var fold = Kit.Poly(true, P(x0 + s * 80, 112), P(x0 + s * 110, 130), P(x0 + s * 110, 112));
-            Kit.FillPath(c, fold, Palette.Outline(rose));
+            Kit.FillPath(c, fold, Kit.OutlineOf(rose));
         }
         using var band = Kit.Box(70, 20, 460, 92, 24);
         Kit.FillPath(c, band, rose);
@@ -152,7 +152,7 @@ public sealed class UiPictures : IPictureSet
             using var inset = Kit.Fill(Kit.Mix(color, Palette.Shadow(color), 0.6f));
             c.DrawRoundRect(SKRect.Create(4, 6, 152, 14), 7, 7, inset);
         });
-        Kit.StrokePath(c, body, Kit.Mix(color, Palette.Outline(color), 0.7f), 3);
+        Kit.StrokePath(c, body, Kit.Mix(color, Kit.OutlineOf(color), 0.7f), 3);
     }
 
     static void Knob(SKCanvas c)
@@ -205,7 +205,7 @@ public sealed class UiPictures : IPictureSet
             using var low = Kit.Fill(SKColor.Parse("#FCE7B6"));
             c.DrawRect(0, 62, 240, 22, low);
         });
-        Kit.StrokePath(c, body, Palette.Outline(Palette.UiGold), 3.5f);
+        Kit.StrokePath(c, body, Kit.OutlineOf(Palette.UiGold), 3.5f);
     }
 
     static void Cell(SKCanvas c, bool selected)
@@ -247,7 +247,7 @@ public sealed class UiPictures : IPictureSet
     static void TagNew(SKCanvas c)
     {
         Chips.Pressable(c, SKRect.Create(3, 2, 98, 44), 22, Palette.UiMint, 4, 2.5f);
-        Letters.New(c, 52, 24, 22, SKColors.White, Palette.Outline(Palette.UiMint));
+        Letters.New(c, 52, 24, 22, SKColors.White, Kit.OutlineOf(Palette.UiMint));
     }
 
     static void TagGlyph(SKCanvas c, Action<SKCanvas, GlyphInk> glyph, GlyphInk ink)

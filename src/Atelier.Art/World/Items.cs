@@ -12,7 +12,7 @@ public static class Items
 
     public static void Coin(SKCanvas c, float cx, float cy, float r)
     {
-        var line = Palette.Outline(CoinDeep);
+        var line = Kit.OutlineOf(CoinDeep);
         Kit.Dot(c, cx, cy + r * 0.12f, r, CoinDeep);
         Kit.Dot(c, cx, cy, r, CoinGold);
         using var inner = Kit.Circle(cx, cy, r * 0.72f);
@@ -36,7 +36,7 @@ public static class Items
             (-1.7f, -0.2f), (-0.58f, -0.25f), (0.58f, -0.25f), (1.7f, -0.2f),
         };
         foreach (var (x, y) in spots) Coin(c, cx + x * r, bottom + y * r - r * 0.15f, r);
-        Kit.Shape(c, Kit.Sparkle(cx + r * 1.6f, bottom - r * 2.4f, r * 0.55f), SKColors.White, Math.Max(2f, r * 0.08f), 0, false, Palette.Outline(CoinDeep));
+        Kit.Shape(c, Kit.Sparkle(cx + r * 1.6f, bottom - r * 2.4f, r * 0.55f), SKColors.White, Math.Max(2f, r * 0.08f), 0, false, Kit.OutlineOf(CoinDeep));
     }
 
     public static void Key(SKCanvas c, float cx, float cy, float s)
@@ -45,7 +45,7 @@ public static class Items
         using var m = new SKAutoCanvasRestore(c);
         c.Translate(cx, cy); c.Scale(s); c.RotateDegrees(-35); c.Translate(-100, -100);
         var gold = SKColor.Parse("#FFCB52");
-        var line = Palette.Outline(CoinDeep);
+        var line = Kit.OutlineOf(CoinDeep);
         using var bow = Kit.Minus(Kit.Heart(100, 56, 84), Kit.Heart(100, 58, 34));
         using var shaft = Kit.Union(Kit.Box(88, 88, 24, 90, 8), Kit.Box(108, 140, 30, 16, 5), Kit.Box(108, 162, 24, 16, 5));
         Kit.Shape(c, shaft, gold, 7, 6, false, line);
@@ -60,14 +60,14 @@ public static class Items
         var wood = SKColor.Parse("#F08A9B");
         var woodDeep = SKColor.Parse("#D9607A");
         var gold = SKColor.Parse("#FFCB52");
-        var goldLine = Palette.Outline(CoinDeep);
+        var goldLine = Kit.OutlineOf(CoinDeep);
         if (open)
         {
             Kit.Glow(c, 150, 120, 140, SKColor.Parse("#FFF3B0").WithAlpha(230));
             using var lid = Kit.Rounded(Kit.Poly(true, P(40, 20), P(260, 20), P(276, 104), P(24, 104)), 20);
             Kit.Shape(c, lid, woodDeep, 7, 10);
             using var inside = Kit.Box(30, 100, 240, 40, 14);
-            Kit.FillPath(c, inside, Palette.Outline(wood));
+            Kit.FillPath(c, inside, Kit.OutlineOf(wood));
             for (int i = 0; i < 5; i++) Coin(c, 80 + i * 35, 118 - (i % 2) * 10, 26);
             Kit.Shape(c, Kit.Sparkle(90, 50, 24), SKColors.White, 4, 0, false, goldLine);
             Kit.Shape(c, Kit.Sparkle(220, 36, 18), SKColors.White, 4, 0, false, goldLine);
@@ -87,7 +87,7 @@ public static class Items
         using var latch = Kit.Box(128, open ? 130 : 112, 44, 52, 12);
         Kit.Shape(c, latch, gold, 6, 6, false, goldLine);
         using var hole = Kit.Heart(150, open ? 152 : 134, 20);
-        Kit.FillPath(c, hole, Palette.Outline(CoinDeep));
+        Kit.FillPath(c, hole, Kit.OutlineOf(CoinDeep));
     }
 
     public static void GiftBox(SKCanvas c, float x, float y, float w, SKColor box, SKColor ribbon)
@@ -95,7 +95,7 @@ public static class Items
         // a 240 x 240 box scaled to width w, top-left at (x, y)
         using var m = new SKAutoCanvasRestore(c);
         c.Translate(x, y); c.Scale(w / 240f);
-        var rl = Palette.Outline(ribbon);
+        var rl = Kit.OutlineOf(ribbon);
         using var loopL = Kit.Blob(P(118, 78), P(80, 24), P(40, 34), P(54, 76));
         using var loopR = Kit.Blob(P(122, 78), P(160, 24), P(200, 34), P(186, 76));
         Kit.Shape(c, loopL, ribbon, 6, 8, false, rl);
@@ -114,14 +114,14 @@ public static class Items
         using var m = new SKAutoCanvasRestore(c);
         c.Translate(cx - w / 2, cy - w * 0.4f); c.Scale(w / 200f);
         var gold = SKColor.Parse("#FFCB52");
-        var line = Palette.Outline(CoinDeep);
+        var line = Kit.OutlineOf(CoinDeep);
         using var body = Kit.Rounded(Kit.Poly(true, P(14, 40), P(60, 92), P(100, 18), P(140, 92), P(186, 40), P(170, 150), P(30, 150)), 10);
         Kit.Shape(c, body, gold, 7, 10, true, line);
         Kit.Shape(c, Kit.Box(28, 132, 144, 24, 10), CoinDeep, 6, 4, false, line);
         foreach (var (x, y) in new[] { (14f, 38f), (100f, 16f), (186f, 38f) }) Kit.Shape(c, Kit.Circle(x, y, 12), SKColor.Parse("#FFE9A8"), 5, 3, false, line);
-        Kit.Shape(c, Kit.Heart(100, 108, 34), Palette.UiRose, 5, 4, true, Palette.Outline(Palette.UiRose));
-        Kit.Shape(c, Kit.Circle(55, 118, 9), Palette.UiSky, 4, 2, false, Palette.Outline(Palette.UiSky));
-        Kit.Shape(c, Kit.Circle(145, 118, 9), Palette.UiMint, 4, 2, false, Palette.Outline(Palette.UiMint));
+        Kit.Shape(c, Kit.Heart(100, 108, 34), Palette.UiRose, 5, 4, true, Kit.OutlineOf(Palette.UiRose));
+        Kit.Shape(c, Kit.Circle(55, 118, 9), Palette.UiSky, 4, 2, false, Kit.OutlineOf(Palette.UiSky));
+        Kit.Shape(c, Kit.Circle(145, 118, 9), Palette.UiMint, 4, 2, false, Kit.OutlineOf(Palette.UiMint));
     }
 
     public static void Star(SKCanvas c, float cx, float cy, float r, SKColor fill) =>
@@ -132,7 +132,7 @@ public static class Items
 
     public static void Sparkles(SKCanvas c, float cx, float cy, float r, SKColor tone)
     {
-        var line = Palette.Outline(tone);
+        var line = Kit.OutlineOf(tone);
         Kit.Shape(c, Kit.Sparkle(cx, cy, r), tone, Math.Max(2f, r * 0.07f), 0, false, line);
         Kit.Shape(c, Kit.Sparkle(cx + r * 0.95f, cy - r * 0.75f, r * 0.42f), tone, Math.Max(2f, r * 0.05f), 0, false, line);
         Kit.Shape(c, Kit.Sparkle(cx - r * 0.85f, cy + r * 0.8f, r * 0.3f), tone, Math.Max(2f, r * 0.04f), 0, false, line);
