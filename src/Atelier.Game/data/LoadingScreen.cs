@@ -1,0 +1,61 @@
+// The loading screen every scene change passes through: a random premium doll on a random
+// background, a tip, and a progress bar whose fill runs the scene change once it passes 68 %.
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class LoadingScreen
+{
+    /// <summary>The fill past which the screen's action (a scene load) runs.</summary>
+    public const float ACTION_THRESHOLD = 0.68f;
+    public const string TIP_PREFIX = "Tips: ";
+
+    public readonly View objPopupLoading;
+    public readonly Image imgProgress;
+    public readonly Image imgBackground;
+    public readonly View objDoll;
+    public readonly Text txtTip;
+
+    ValueTween<float>? fillTween;
+
+    public LoadingScreen(View objPopupLoading, Image imgProgress, Image imgBackground, View objDoll, Text txtTip)
+    {
+        this.objPopupLoading = objPopupLoading;
+        this.imgProgress = imgProgress;
+        this.imgBackground = imgBackground;
+        this.objDoll = objDoll;
+        this.txtTip = txtTip;
+    }
+
+    public bool isShowing => objPopupLoading.ActiveInHierarchy;
+
+    /// <summary>Shows the screen and fills the bar over <paramref name="duration"/> unscaled seconds after
+    /// <paramref name="delay"/>; <paramref name="action"/> runs once on the first step past the threshold.</summary>
+    public void Show(float duration, float delay, Action action)
+    {
+        fillTween?.Kill();
+        imgProgress.fillAmount = 0;
+        objPopupLoading.SetActive(true);
+        objPopupLoading.SetAsLastSibling();
+        bool ran = false;
+        void Step()
+        {
+            if (ran || imgProgress.fillAmount <= ACTION_THRESHOLD) return;
+            ran = true;
+            action();
+        }
+        fillTween = imgProgress.TweenFillAmount(1f, duration)
+            .From(0f, applyNow: true)
+            .WithEase(Ease.Linear)
+            .WithDelay(delay)
+            .SetUnscaled()
+            .WhenUpdated(Step)
+            .WhenDone(() =>
+            {
+                Step();
+                objPopupLoading.SetActive(false);
+            });
+    }
+
+    public void ShowTip(string tip) => txtTip.text = TIP_PREFIX + tip;
+}

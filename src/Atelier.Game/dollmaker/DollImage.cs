@@ -1,0 +1,192 @@
+// Draws a doll from its selection of items: one image layer per category, the outcoat and the
+// dress excluding each other, arms chosen by the outfit and tinted with the skin colour, the hair
+// tinted with the hair colour, and wings sending the back hair behind everything.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class DollImage : Component
+{
+    public const string NOT_ARM = "NotArm";
+
+    /// <summary>One image layer per category, indexed by the category (0 skin ... 19 glass).</summary>
+    public Image[] listDecoreObjects = Array.Empty<Image>();
+    public DollConfigScriptable decoreConfig = new();
+    public ArmsConfigUIScriptable armsUIConfig = new();
+    public View? armBottomHolder;
+    public View? armTopHolder;
+    /// <summary>The selection last drawn (the caller's array, not a copy).</summary>
+    public int[] listItemId = Array.Empty<int>();
+
+    int layerCount => listDecoreObjects.Length;
+
+    // ---- whole selection ----
+
+    public void UpdateSkinWithData(int[] listItemIdSelected, Color hairColor, int[]? listOrderIndex)
+    {
+        UpdateSkinWithData(listItemIdSelected, listOrderIndex);
+        ChangeHairColor(hairColor.a <= 0 ? Color.white : hairColor);
+    }
+
+    /// <summary>Draws every category of the selection; the layer order is kept as the view template has it.</summary>
+    public void UpdateSkinWithData(int[] listItemIdSelected, int[]? listOrderIndex)
+    {
+        listItemId = listItemIdSelected;
+        for (int i = 0; i < layerCount && i < listItemIdSelected.Length; i++)
+        {
+            if (i == (int)DollItemType.dress && LayerShown((int)DollItemType.outcoat)) continue;
+            if (listItemIdSelected[i] == -1) DisableItem(i);
+            else ChangeSpriteItem(listItemIdSelected, i);
+        }
+        if (!HasArm(armBottomHolder) && !HasArm(armTopHolder)) ShowDefaultArm(SkinValue());
+    }
+
+    /// <summary>Draws category <paramref name="i"/> of the selection (it may write into the selection).</summary>
+    public void ChangeSpriteItem(int[] listItemIdSelected, int i)
+    {
+        listItemId = listItemIdSelected;
+        if (i < 0 || i >= decoreConfig.listDecoreSprites.Count || i >= listItemIdSelected.Length) return;
+        int value = listItemIdSelected[i];
+        if (value >= decoreConfig.listDecoreSprites[i].sprites.Length) return;
+        if (value < 0) { DisableItem(i); return; }
+        string pictureName = decoreConfig.listDecoreSprites[i].sprites[value];
+        ShowLayer(i, pictureName);
+        switch ((DollItemType)i)
+        {
+            case DollItemType.outcoat:
+                Write(listItemIdSelected, (int)DollItemType.dress, -1);
+                GenerateArm(SkinValue(), pictureName);
+                HideLayer((int)DollItemType.dress);
+                break;
+            case DollItemType.dress:
+                Write(listItemIdSelected, (int)DollItemType.outcoat, -1);
+                GenerateArm(SkinValue(), pictureName);
+                HideLayer((int)DollItemType.outcoat);
+                break;
+            case DollItemType.wing:
+                if (layerCount > (int)DollItemType.backhair) listDecoreObjects[(int)DollItemType.backhair].view.SetAsFirstSibling();
+                break;
+        }
+    }
+
+    /// <summary>Draws category <paramref name="i"/> as none (item 0 for the categories that may not be empty).</summary>
+    public void DisableItem(int i)
+    {
+        if (i < 0 || i >= layerCount) return;
+        if (DollUtilities.isNotAllowNone(i))
+        {
+            var name = decoreConfig.GetSprite(i, 0);
+            if (name != null) ShowLayer(i, name);
+        }
+        else HideLayer(i);
+        if (i == (int)DollItemType.outcoat || i == (int)DollItemType.dress) ShowDefaultArm(SkinValue());
+    }
+
+    /// <summary>Draws the plain doll (white hair); earrings and glasses keep what they showed.</summary>
+    public void ResetCharacter()
+    {
+        var reset = new[] { 0, 0, -1, 0, 0, 0, -1, 0, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1 };
+        UpdateSkinWithData(reset, Color.white, null);
+    }
+
+    // ---- hair ----
+
+    public Color GetHairColor() => layerCount > 1 ? listDecoreObjects[(int)DollItemType.fronthair].color : Color.white;
+
+    public void ChangeHairColor(Color color)
+    {
+        if (layerCount > 1) listDecoreObjects[(int)DollItemType.fronthair].color = color;
+        if (layerCount > 2) listDecoreObjects[(int)DollItemType.backhair].color = color;
+    }
+
+    // ---- arms ----
+
+    public void ShowDefaultArm(int skinIndex)
+    {
+        HideArm();
+        try
+        {
+            if (armBottomHolder == null || armsUIConfig.listArmsBottom.Count == 0) return;
+            var arm = armsUIConfig.listArmsBottom[0].Create(armBottomHolder);
+            ChangeArmColor(skinIndex, arm);
+        }
+        catch (Exception e)
+        {
+            view.engine.log("default arm: " + e.Message);
+        }
+    }
+
+    public void HideArm()
+    {
+        foreach (var holder in new[] { armBottomHolder, armTopHolder })
+        {
+            if (holder == null) continue;
+            foreach (var child in holder.Children.ToArray()) view.engine.DestroyImmediate(child);
+        }
+    }
+
+    public void GenerateArm(int skinIndex, string armName)
+    {
+        HideArm();
+        View? arm = null;
+        var bottom = armsUIConfig.listArmsBottom.LastOrDefault(t => t.name == armName);
+        if (bottom != null && armBottomHolder != null) arm = bottom.Create(armBottomHolder);
+        else
+        {
+            var top = armsUIConfig.listArmsTop.LastOrDefault(t => t.name == armName);
+            if (top != null && armTopHolder != null) arm = top.Create(armTopHolder);
+        }
+        ChangeArmColor(skinIndex, arm);
+    }
+
+    /// <summary>Tints every image of the arm with the skin colour, except its sleeve parts.</summary>
+    public void ChangeArmColor(int skinIndex, View? arm)
+    {
+        if (arm == null || arm.destroyed) return;
+        var colors = armsUIConfig.listSkinColors;
+        if (colors.Length == 0) return;
+        var tone = colors[Math.Clamp(skinIndex, 0, colors.Length - 1)];
+        foreach (var image in arm.GetComponentsInChildren<Image>(true))
+            if (image.view.name != NOT_ARM) image.color = tone;
+    }
+
+    public void RefreshColorCurrentArm(int skinIndex)
+    {
+        foreach (var holder in new[] { armBottomHolder, armTopHolder })
+            if (holder != null && holder.childCount > 0) ChangeArmColor(skinIndex, holder.GetChild(0));
+    }
+
+    /// <summary>The arm views currently shown (at most one per holder).</summary>
+    public IEnumerable<View> CurrentArms() =>
+        new[] { armBottomHolder, armTopHolder }.Where(h => h != null).SelectMany(h => h!.Children).Where(c => !c.destroyed);
+
+    // ---- layers ----
+
+    /// <summary>Whether layer <paramref name="i"/> is shown.</summary>
+    public bool LayerShown(int i) => i >= 0 && i < layerCount && listDecoreObjects[i].view.ActiveSelf;
+
+    void ShowLayer(int i, string pictureName)
+    {
+        if (i >= layerCount) return;
+        var layer = listDecoreObjects[i];
+        var sprite = view.engine.sprites.Get(pictureName);
+        layer.sprite = sprite;
+        DollLayout.Place(layer.view, sprite);
+        layer.view.SetActive(true);
+    }
+
+    void HideLayer(int i)
+    {
+        if (i < layerCount) listDecoreObjects[i].view.SetActive(false);
+    }
+
+    int SkinValue() => listItemId.Length > 0 ? Math.Max(0, listItemId[0]) : 0;
+
+    static void Write(int[] selection, int index, int value)
+    {
+        if (index < selection.Length) selection[index] = value;
+    }
+
+    static bool HasArm(View? holder) => holder != null && holder.Children.Any(c => !c.destroyed);
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Atelier.Engine;
+using Atelier.Game;
+
+
+namespace Atelier.Game.Tests.DollMaker;
+
+using Engine = Atelier.Engine.Engine;
+
+public class DollImageTests
+{
+    static readonly Texture Pixel = new("pixel", 1, 1, new byte[] { 255, 255, 255, 255 });
+
+    /// <summary>An engine with a small catalogue per category, an arm per coat and dress, and sleeves for coats only.</summary>
+    static (Engine engine, DollImage doll) Doll()
+    {
+        var engine = new Engine { rethrowErrors = true };
+        for (int c = 0; c < DollItemTypes.COUNT; c++)
+        {
+            var category = ((DollItemType)c).ToString();
+            for (int i = 0; i < 6; i++)
+                engine.sprites.Add(new Sprite($"{category}_{i:00}", Pixel) { offset = new Vector2(100 + i, 200), canvas = new Vector2(720, 1280) }, category);
+        }
+        engine.sprites.Add(new Sprite("arm_default", Pixel), "arm");
+        for (int i = 0; i < 6; i++)
+        {
+            engine.sprites.Add(new Sprite($"arm_outcoat_{i:00}", Pixel), "arm");
+            engine.sprites.Add(new Sprite($"armsleeve_outcoat_{i:00}", Pixel), "armsleeve");
+            if (i < 4) engine.sprites.Add(new Sprite($"arm_dress_{i:00}", Pixel), "arm");
+        }
+        var doll = DollLayout.Create(engine.root);
+        return (engine, doll);
+    }
+
+    static int[] Selection(params (DollItemType type, int id)[] worn)
+    {
+        var s = DollDecoreData.DEFAULT_ITEM_IDS.ToArray();
+        foreach (var (type, id) in worn) s[(int)type] = id;
+        return s;
+    }
+
+    static string? Shown(DollImage doll, DollItemType t) =>
+        doll.LayerShown((int)t) ? doll.listDecoreObjects[(int)t].spriteName : null;
+
+    [Fact]
+    public void A_coat_and_a_dress_together_show_the_coat_with_its_arm_and_drop_the_dress()
+    {
+        var (_, doll) = Doll();
+        var s = Selection((DollItemType.outcoat, 3), (DollItemType.dress, 5));
+        doll.UpdateSkinWithData(s, null);
+        Assert.Equal("outcoat_03", Shown(doll, DollItemType.outcoat));
+        Assert.Null(Shown(doll, DollItemType.dress));
+        Assert.Equal(-1, s[(int)DollItemType.dress]);
+        var arm = Assert.Single(doll.CurrentArms());
+        Assert.Equal("outcoat_03", arm.name);
+        Assert.Same(doll.armTopHolder, arm.Parent);
+    }
+
+    [Theory]
+    [InlineData(DollItemType.eye, "eye_00")]      // may not be empty: none draws item 0
+    [InlineData(DollItemType.pant, "pant_00")]
+    [InlineData(DollItemType.hat, null)]          // may be empty: none hides the layer
+    [InlineData(DollItemType.wing, null)]
+    public void None_draws_item_zero_only_where_a_category_may_not_be_empty(DollItemType type, string? expected)
+    {
+        var (_, doll) = Doll();
+        doll.UpdateSkinWithData(Selection((type, 2)), null);
+        doll.UpdateSkinWithData(Selection((type, -1)), null);
+        Assert.Equal(expected, Shown(doll, type));
+    }
+
+    [Fact]
+    public void Arms_follow_the_outfit_and_take_the_skin_colour_except_the_sleeves()
+    {
+        var (_, doll) = Doll();
+        doll.UpdateSkinWithData(Selection((DollItemType.skin, 4), (DollItemType.outcoat, 1)), null);
+        var arm = Assert.Single(doll.CurrentArms());
+        var parts = arm.GetComponentsInChildren<Image>(true);
+        Assert.Equal(DollContent.SKIN_COLORS[4], parts.Single(p => p.view.name != DollImage.NOT_ARM).color);
+        Assert.Equal(Color.white, parts.Single(p => p.view.name == DollImage.NOT_ARM).color);
+
+        // A skin change re-tints the arm in place.
+        doll.RefreshColorCurrentArm(1);
+        Assert.Equal(DollContent.SKIN_COLORS[1], parts.Single(p => p.view.name != DollImage.NOT_ARM).color);
+
+        // Taking the coat off brings the bare arm back, under the outfit.
+        var s = doll.listItemId;
+        s[(int)DollItemType.outcoat] = -1;
+        doll.ChangeSpriteItem(s, (int)DollItemType.outcoat);
+        var bare = Assert.Single(doll.CurrentArms());
+        Assert.Equal(DollContent.ARM_DEFAULT, bare.name);
+        Assert.Same(doll.armBottomHolder, bare.Parent);
+    }
+
+    [Fact]
+    public void An_outfit_without_an_arm_template_shows_no_arm_until_a_full_redraw()
+    {
+        var (_, doll) = Doll();
+        var s = Selection((DollItemType.dress, 5)); // dresses 4 and 5 have no arm pictures
+        doll.ChangeSpriteItem(s, (int)DollItemType.dress);
+        Assert.Empty(doll.CurrentArms());
+        doll.UpdateSkinWithData(s, null);
+        Assert.Equal(DollContent.ARM_DEFAULT, Assert.Single(doll.CurrentArms()).name);
+    }
+
+    [Fact]
+    public void Hair_takes_the_tint_and_a_clear_colour_means_white()
+    {
+        var (_, doll) = Doll();
+        var pink = Color.Hex("#FFB3C8");
+        doll.UpdateSkinWithData(Selection((DollItemType.backhair, 1)), pink, null);
+        Assert.Equal(pink, doll.GetHairColor());
+        Assert.Equal(pink, doll.listDecoreObjects[(int)DollItemType.backhair].color);
+        doll.UpdateSkinWithData(Selection(), new Color(0.2f, 0.3f, 0.4f, 0f), null);
+        Assert.Equal(Color.white, doll.GetHairColor());
+    }
+
+    [Fact]
+    public void Wings_send_the_back_hair_behind_every_layer()
+    {
+        var (_, doll) = Doll();
+        var backHair = doll.listDecoreObjects[(int)DollItemType.backhair].view;
+        backHair.SetSiblingIndex(5);
+        doll.UpdateSkinWithData(Selection((DollItemType.wing, 2)), null);
+        Assert.Equal(0, backHair.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void Out_of_range_items_and_short_selections_leave_layers_as_they_were()
+    {
+        var (_, doll) = Doll();
+        doll.UpdateSkinWithData(Selection((DollItemType.hat, 2), (DollItemType.glass, 1)), null);
+        var s = doll.listItemId;
+        s[(int)DollItemType.hat] = 99;
+        doll.ChangeSpriteItem(s, (int)DollItemType.hat);
+        Assert.Equal("hat_02", Shown(doll, DollItemType.hat));
+
+        // An 18-entry selection draws categories 0 to 17 only: the glasses stay on.
+        doll.UpdateSkinWithData(Selection().Take(18).ToArray(), null);
+        Assert.Equal("glass_01", Shown(doll, DollItemType.glass));
+        Assert.Null(Shown(doll, DollItemType.hat));
+    }
+
+    [Fact]
+    public void A_trimmed_layer_lands_at_its_spot_in_the_doll_space()
+    {
+        var (_, doll) = Doll();
+        doll.UpdateSkinWithData(Selection((DollItemType.hat, 3)), null);
+        var hat = doll.listDecoreObjects[(int)DollItemType.hat].view;
+        // Sprite offset (103, 200) from the doll space's top-left; the doll is centred on the canvas.
+        var topLeft = hat.TransformPoint(new Vector2(hat.rect.xMin, hat.rect.yMax));
+        Assert.Equal(540 - 360 + 103, topLeft.X, 3);
+        Assert.Equal(960 + 640 - 200, topLeft.Y, 3);
+    }
+
+    [Fact]
+    public void Item_transforms_are_found_by_exact_name_and_copies_keep_their_own_name()
+    {
+        var config = new DollItemTypeTransformScriptable();
+        config.itemTransforms.Add(new ItemTransform("hat", new Vector2(1, 2), new Vector2(3, 4)));
+        Assert.Null(config.GetItemTransform("Hat"));
+        var copy = new ItemTransform("mine");
+        copy.CopyValue(config.GetItemTransform("hat")!);
+        Assert.Equal(("mine", new Vector2(1, 2), new Vector2(3, 4)), (copy.GetName(), copy.GetPosition(), copy.GetSize()));
+    }
+}
