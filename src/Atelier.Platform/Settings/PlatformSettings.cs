@@ -142,16 +142,8 @@ public sealed class PlatformSettings
     void Check(Action<string> log)
     {
         var defaults = new PlatformSettings();
-        if (!(dpi >= 20 && dpi <= 2000))
-        {
-            log($"{FILE_NAME}: \"dpi\" {Describe(dpi)} is out of range (20 to 2000); {Describe(defaults.dpi)} is used");
-            dpi = defaults.dpi;
-        }
-        if (!(notch >= 0 && notch <= 400))
-        {
-            log($"{FILE_NAME}: \"notch\" {Describe(notch)} is out of range (0 to 400); {Describe(defaults.notch)} is used");
-            notch = defaults.notch;
-        }
+        dpi = InRange(log, "dpi", dpi, 20, 2000, defaults.dpi);
+        notch = InRange(log, "notch", notch, 0, 400, defaults.notch);
         adsFillRate = InRange(log, "adsFillRate", adsFillRate, 0, 1, defaults.adsFillRate);
         adsLatency = InRange(log, "adsLatency", adsLatency, 0, 120, defaults.adsLatency);
         adsLatencyJitter = InRange(log, "adsLatencyJitter", adsLatencyJitter, 0, 60, defaults.adsLatencyJitter);
