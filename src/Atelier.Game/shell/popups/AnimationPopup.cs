@@ -9,10 +9,13 @@ namespace Atelier.Game;
 
 public enum PopupAnimationType { scale = 0, moveLeft = 1, moveRight = 2, moveDown = 3, none = 4 }
 
-/// <summary>Gives every button of a view the click sound (the sound controller registers it).</summary>
-public interface IButtonSounds
+/// <summary>The sounds popups ask for; the sound controller registers itself as this in the engine's services.</summary>
+public interface IPopupSounds
 {
+    /// <summary>Gives every button under <paramref name="root"/> the click sound.</summary>
     void AddSoundForButtons(View root);
+    /// <summary>Plays sound <paramref name="index"/> of the sound list.</summary>
+    void PlaySound(int index);
 }
 
 public sealed class AnimationPopup : Component
@@ -53,7 +56,7 @@ public sealed class AnimationPopup : Component
         hidePositionY = initialPositionY - screen.Y;
     }
 
-    protected override void Start() => view.engine.services.TryGet<IButtonSounds>()?.AddSoundForButtons(view);
+    protected override void Start() => view.engine.services.TryGet<IPopupSounds>()?.AddSoundForButtons(view);
 
     protected override void OnEnable()
     {

@@ -1,0 +1,211 @@
+// The popup manager the game manager holds: the placeholders of the popups any scene may open,
+// a few plain popups of its own, and the operations that open them with their set-up. The popups'
+// own components (wardrobe, gallery, screenshot flash) and the tutorial manager are reached through
+// the small interfaces below, which those components implement.
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+/// <summary>The wardrobe popup, as the popup manager sets it up.</summary>
+public interface IWardrobePopup
+{
+    bool isHalloweenShow { get; set; }
+    void RefreshTitle();
+    /// <summary>True once the popup has settled: its behaviour and cell list come on; false drops both.</summary>
+    void SetSettled(bool settled);
+}
+
+/// <summary>The gallery of saved photos and backgrounds, as the popup manager sets it up.</summary>
+public interface IGalleryPopup
+{
+    void ShowPreviewHolder(bool shown);
+    void ForceRefreshData();
+    void LoadPreviewPhotos();
+}
+
+/// <summary>The flash shown when a screenshot was saved.</summary>
+public interface IScreenshotFlash
+{
+    void SetPicture(Sprite picture);
+}
+
+/// <summary>The tutorial, as the popups move it on; the tutorial manager registers itself as this.</summary>
+public interface ITutorialSteps
+{
+    void SetTutorial(int tutorialStep);
+    void UpdateTutorial();
+}
+
+public sealed class MainPopupBridge : Component
+{
+    public const int SOUND_SCREENSHOT = 13;
+    public const int TUTORIAL_PHOTO_PERMISSION = 12;
+    public const float PHOTO_PERMISSION_HINT_DELAY = 0.15f;
+
+    /// <summary>Template file names of the popups the manager holds ("Popups/" + name).</summary>
+    public static class Names
+    {
+        public const string Wardrobe = "Wardrobe", Store = "Store", Daily = "Daily", Spin = "Spin", Gallery = "Gallery", Quest = "Quest",
+            PreviewPhoto = "PreviewPhoto", ScreenshotFz = "ScreenshotFz", PhotoPermission = "PhotoPermission", FreeGift = "FreeGift",
+            MoreCoin = "MoreCoin", SkipTutorial = "SkipTutorial";
+    }
+
+    public CachePopup? popupCacheWardrobe, popupCacheStore, popupCacheDaily, popupCacheSpin, popupCacheGallery, popupCacheQuest,
+        popupPreviewPhoto, popupCacheScreenshotFz, popupCachePhotoPermission, popupCacheFreeGift, popupCacheMoreCoin, popupCacheSkipTutorial;
+
+    /// <summary>Plain popups of the manager's own view, shown and hidden directly.</summary>
+    public View? objPopupSavePhoto, objScreenshotNoti, objPopupScreenshotNotiFailed, objPopupTabInter, objPopupTutorialPhotoPermission;
+
+    public bool isShowedTutorialPhotoPermission;
+
+    Action? popupSavePhotoActionYes, popupSavePhotoActionNo;
+
+    /// <summary>Makes one switched-off placeholder per popup under <paramref name="parent"/>, with the names above.</summary>
+    public void BuildPlaceholders(View parent)
+    {
+        CachePopup Make(string name)
+        {
+            var v = new View("popupCache" + name, parent);
+            v.Stretch();
+            v.SetActive(false);
+            return v.AddComponent(new CachePopup { popupFileName = name });
+        }
+        popupCacheWardrobe = Make(Names.Wardrobe);
+        popupCacheStore = Make(Names.Store);
+        popupCacheDaily = Make(Names.Daily);
+        popupCacheSpin = Make(Names.Spin);
+        popupCacheGallery = Make(Names.Gallery);
+        popupCacheQuest = Make(Names.Quest);
+        popupPreviewPhoto = Make(Names.PreviewPhoto);
+        popupCacheScreenshotFz = Make(Names.ScreenshotFz);
+        popupCachePhotoPermission = Make(Names.PhotoPermission);
+        popupCacheFreeGift = Make(Names.FreeGift);
+        popupCacheMoreCoin = Make(Names.MoreCoin);
+        popupCacheSkipTutorial = Make(Names.SkipTutorial);
+    }
+
+    /// <summary>Opens a popup: its placeholder is switched on (the view is built on the first show).</summary>
+    public static void Show(CachePopup? popup)
+    {
+        if (popup == null) return;
+        if (popup.view.ActiveSelf) popup.OnShow();
+        else popup.view.SetActive(true);
+    }
+
+    // ---- wardrobe and gallery ----
+
+    public void OnShowWardrobe() => DisplayWardrobe(false);
+    public void OnShowHalloween() => DisplayWardrobe(true);
+
+    public void DisplayWardrobe(bool isHalloween)
+    {
+        Show(popupCacheWardrobe);
+        var wardrobe = popupCacheWardrobe?.GetOriginComponent<IWardrobePopup>();
+        var animation = popupCacheWardrobe?.popupAnimation;
+        if (wardrobe == null || animation == null) return;
+        wardrobe.isHalloweenShow = isHalloween;
+        wardrobe.RefreshTitle();
+        // The cell list is built once the popup has settled and dropped when it has hidden.
+        animation.onAnimationCompleted = wardrobe.SetSettled;
+    }
+
+    public void ShowGallery(bool refreshData)
+    {
+        Show(popupCacheGallery);
+        var animation = popupCacheGallery?.popupAnimation;
+        if (animation == null) return;
+        var cache = popupCacheGallery!;
+        animation.onAnimationCompleted = shown =>
+        {
+            var gallery = cache.GetOriginComponent<IGalleryPopup>();
+            if (gallery == null) return;
+            gallery.ShowPreviewHolder(shown);
+            if (!shown) return;
+            if (refreshData) gallery.ForceRefreshData();
+            else gallery.LoadPreviewPhotos();
+        };
+    }
+
+    // ---- the save-photo question ----
+
+    public void ShowPopupSavePhoto(Action? actionYes, Action? actionNo)
+    {
+        popupSavePhotoActionYes = actionYes;
+        popupSavePhotoActionNo = actionNo;
+        objPopupSavePhoto?.SetActive(true);
+    }
+
+    public void PopupSavePhotoYesTapped() => popupSavePhotoActionYes?.Invoke();
+
+    public void PopupSavePhotoNoTapped() => popupSavePhotoActionNo?.Invoke();
+
+    public void HidePopupSavePhoto()
+    {
+        HidePlain(objPopupSavePhoto);
+        popupSavePhotoActionYes = null;
+        popupSavePhotoActionNo = null;
+    }
+
+    // ---- screenshots and the photo permission ----
+
+    public void OnScreenshotFz(Sprite imageSprite)
+    {
+        Show(popupCacheScreenshotFz);
+        popupCacheScreenshotFz?.GetOriginComponent<IScreenshotFlash>()?.SetPicture(imageSprite);
+        view.engine.services.TryGet<IPopupSounds>()?.PlaySound(SOUND_SCREENSHOT);
+    }
+
+    public void OnShowSettingPhotoPermission()
+    {
+        if (GameManagerLink.For(view.engine).currentTutorial != TUTORIAL_PHOTO_PERMISSION) return;
+        if (!isShowedTutorialPhotoPermission)
+        {
+            isShowedTutorialPhotoPermission = true;
+            Invoke(nameof(ShowPopupTutorialPhotoPermission), PHOTO_PERMISSION_HINT_DELAY);
+            return;
+        }
+        var tutorial = view.engine.services.TryGet<ITutorialSteps>();
+        tutorial?.SetTutorial(TUTORIAL_PHOTO_PERMISSION + 1);
+        tutorial?.UpdateTutorial();
+    }
+
+    public void ShowPopupTutorialPhotoPermission() => objPopupTutorialPhotoPermission?.SetActive(true);
+
+    public void DisplayPopupSkipTutorial(bool isShow)
+    {
+        if (isShow) Show(popupCacheSkipTutorial);
+        else popupCacheSkipTutorial?.OnHide();
+    }
+
+    // ---- the ad tip ----
+
+    /// <summary>The tip may come once the game has run long enough and long enough after the last interstitial.</summary>
+    public bool IsAvailableShowTip(IInterstitialPacing ad)
+    {
+        var pacing = GameServiceController.instance?.gameConfig.remoteConfig ?? new RemoteConfigData();
+        float now = Time.time;
+        if (now < pacing.popupTipShowFirstSecond) return false;
+        return now >= ad.GetLastTimeShowInter() + pacing.popupTipInterTimestep;
+    }
+
+    /// <summary>Offers the interstitial tip when an item tab is chosen (tutorial over, pacing allowing, an ad loaded).</summary>
+    public void CheckPopupTabInter()
+    {
+        if (GameManagerLink.For(view.engine).currentTutorial <= 16) return;
+        if (GameServiceController.instance?.adsController is not IInterstitialPacing ad || !IsAvailableShowTip(ad)) return;
+        if (!ad.IsInterLoaded())
+        {
+            ad.LoadInter();
+            return;
+        }
+        objPopupTabInter?.SetActive(true);
+    }
+
+    static void HidePlain(View? popup)
+    {
+        if (popup == null) return;
+        var animation = popup.GetComponent<AnimationPopup>();
+        if (animation != null) animation.OnHide();
+        else popup.SetActive(false);
+    }
+}
