@@ -1,4 +1,6 @@
 // Benchmarks of the engine and the game; run with: dotnet run -c Release --project bench
+// (`-- art` prints the art baking figures without BenchmarkDotNet).
 using BenchmarkDotNet.Running;
 
+if (args is ["art"]) { Atelier.Engine.Bench.ArtBench.PrintFigures(); return; }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

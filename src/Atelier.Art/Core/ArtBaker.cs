@@ -99,9 +99,10 @@ public static class ArtBaker
         int done = 0;
         // the biggest pictures first, so no worker is left with a large one at the end
         var order = Enumerable.Range(0, specs.Count).OrderByDescending(i => (long)specs[i].width * specs[i].height).ToArray();
+        using (var renderer = new PictureRenderer())
         Parallel.ForEach(order, i =>
         {
-            drawn[i] = PictureRenderer.Draw(specs[i]);
+            drawn[i] = renderer.Render(specs[i]);
             report.To(0.85f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
         });
         var layout = AtlasPacker.Pack(drawn.Select(d => (d.width, d.height)).ToList());

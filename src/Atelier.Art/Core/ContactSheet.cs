@@ -13,7 +13,8 @@ public static class ContactSheet
     {
         specs ??= PictureCatalog.All();
         var drawn = new DrawnPicture[specs.Count];
-        Parallel.For(0, specs.Count, i => drawn[i] = PictureRenderer.Draw(specs[i]));
+        using (var renderer = new PictureRenderer())
+            Parallel.For(0, specs.Count, i => drawn[i] = renderer.Render(specs[i]));
         var byName = drawn.ToDictionary(d => d.spec.name, StringComparer.Ordinal);
 
         string dir = Path.GetDirectoryName(Path.GetFullPath(file))!;

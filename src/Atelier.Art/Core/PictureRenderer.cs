@@ -17,26 +17,68 @@ public sealed class DrawnPicture
     public int offsetY { get; init; }
 }
 
-public static class PictureRenderer
+/// <summary>Draws pictures. One renderer may draw on many threads at once: each thread keeps its own
+/// surface and pixel buffer while the size allows, so a bake does not churn through hundreds of
+/// full-size canvases. Dispose it to let them go.</summary>
+public sealed class PictureRenderer : IDisposable
 {
     public const int TrimMargin = 4;
 
+    sealed class Workbench : IDisposable
+    {
+        public SKSurface? surface;
+        public SKImageInfo info;
+        public byte[]? scratch;
+        public void Dispose() => surface?.Dispose();
+    }
+
+    readonly ThreadLocal<Workbench> benches = new(() => new Workbench(), trackAllValues: true);
+
+    /// <summary>Draws one picture with a renderer of its own.</summary>
     public static DrawnPicture Draw(PictureSpec spec)
     {
+        using var renderer = new PictureRenderer();
+        return renderer.Render(spec);
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in benches.Values) b.Dispose();
+        benches.Dispose();
+    }
+
+    public DrawnPicture Render(PictureSpec spec)
+    {
         if (spec.width <= 0 || spec.height <= 0) throw new InvalidOperationException($"Picture \"{spec.name}\" has no size");
+        var bench = benches.Value!;
         var info = new SKImageInfo(spec.width, spec.height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"No surface for \"{spec.name}\"");
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        spec.draw(canvas);
+        if (bench.surface is null || bench.info.Width != info.Width || bench.info.Height != info.Height)
+        {
+            bench.surface?.Dispose();
+            bench.surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"No surface for \"{spec.name}\"");
+            bench.info = info;
+        }
+        var canvas = bench.surface.Canvas;
+        int saved = canvas.Save();
+        try
+        {
+            canvas.Clear(SKColors.Transparent);
+            spec.draw(canvas);
+        }
+        finally
+        {
+            canvas.RestoreToCount(saved);
+        }
         canvas.Flush();
 
+        int size = spec.width * spec.height * 4;
+        // a picture kept whole gets its own array; a trimmed one is read into the thread's scratch buffer
+        var full = !spec.trim ? new byte[size] : bench.scratch is { } s && s.Length >= size ? s : bench.scratch = new byte[size];
         var straight = new SKImageInfo(spec.width, spec.height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var full = new byte[spec.width * spec.height * 4];
         var pin = GCHandle.Alloc(full, GCHandleType.Pinned);
         try
         {
-            if (!surface.ReadPixels(straight, pin.AddrOfPinnedObject(), straight.RowBytes, 0, 0))
+            if (!bench.surface.ReadPixels(straight, pin.AddrOfPinnedObject(), straight.RowBytes, 0, 0))
                 throw new InvalidOperationException($"Could not read the pixels of \"{spec.name}\"");
         }
         finally { pin.Free(); }

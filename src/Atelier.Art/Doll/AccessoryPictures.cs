@@ -45,6 +45,8 @@ public sealed class HatPictures : DollLayerSet
     static void Crown(SKCanvas c)
     {
         var gold = Palette.Gold;
+        c.Save();
+        c.Translate(0, 14);
         using var crown = Ink.Polygon(new(290, 150), new(284, 70), new(318, 110), new(340, 54), new(360, 100), new(380, 54), new(402, 110), new(436, 70), new(430, 150));
         Garment.Piece(c, crown, gold, shade: 6f);
         foreach (var (x, y, col) in new[] { (284f, 66f, "#FF7EA8"), (340f, 50f, "#7CC8FF"), (380f, 50f, "#7CC8FF"), (436f, 66f, "#FF7EA8") })
@@ -52,6 +54,7 @@ public sealed class HatPictures : DollLayerSet
         using var jewel = Ink.Heart(360, 130, 26);
         Garment.Piece(c, jewel, C("#E0457B"), shade: 2f);
         Ink.Gleam(c, 300, 120, 4, 14, 0.6f);
+        c.Restore();
     }
 
     static void Cap(SKCanvas c)

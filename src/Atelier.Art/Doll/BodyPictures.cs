@@ -56,6 +56,9 @@ public sealed class BodyPictures : DollLayerSet
             });
             using var s = Ink.Stroke(outline, Ink.BodyLine);
             c.DrawPath(head, s);
+            // a tiny nose: just a soft tick of shadow
+            using var nose = Ink.Stroke(Palette.Shadow(shadow), 3.5f);
+            c.DrawLine(364, 388, 360, 396, nose);
         }
     }
 }

@@ -240,19 +240,22 @@ public sealed class BackHairPictures : DollLayerSet
             (new(220, 300), new(200, 900)), (new(500, 300), new(520, 900)), (new(260, 330), new(250, 900)), (new(460, 330), new(470, 900))));
     }
 
+    /// <summary>Long hair falling from the crown to the hem; the ends are cut in soft rounded points.</summary>
     static SKPath Curtain(float bottom, float spread, float tipDepth, int tips)
     {
         using var b = new SKPathBuilder();
         b.MoveTo(172, 260);
-        b.CubicTo(150, 400, 150 - spread, bottom - 150, 150 - spread, bottom);
         float left = 150 - spread, right = 570 + spread;
-        for (int i = 1; i <= tips; i++)
+        b.CubicTo(150, 400, left, bottom - 150, left, bottom - tipDepth);
+        for (int i = 0; i < tips; i++)
         {
-            float x = left + (right - left) * i / tips;
-            float px = left + (right - left) * (i - 0.5f) / tips;
-            b.QuadTo(px, bottom - tipDepth * 2, x, bottom);
+            float x0 = left + (right - left) * i / tips, x1 = left + (right - left) * (i + 1) / tips;
+            float mid = (x0 + x1) / 2;
+            // each lock ends in a rounded point below, meeting the next one in a shallow notch
+            b.CubicTo(x0 + 4, bottom - tipDepth * 0.2f, mid - (x1 - x0) * 0.22f, bottom + tipDepth * 0.5f, mid, bottom + tipDepth * 0.5f);
+            b.CubicTo(mid + (x1 - x0) * 0.22f, bottom + tipDepth * 0.5f, x1 - 4, bottom - tipDepth * 0.2f, x1, bottom - tipDepth);
         }
-        b.CubicTo(570 + spread, bottom - 150, 570, 400, 548, 260);
+        b.CubicTo(right, bottom - 150, 570, 400, 548, 260);
         b.Close();
         return b.Detach();
     }
