@@ -30,6 +30,20 @@ public class DollCatalogueTests
     }
 
     [Fact]
+    public void Every_doll_item_has_a_grid_icon_with_something_drawn()
+    {
+        foreach (var item in DollCategories.Names.SelectMany(DrawnArt.Catalogue))
+        {
+            Assert.True(DrawnArt.Drawn.TryGetValue("icon_" + item, out var icon), $"no icon for {item}");
+            Assert.Equal(ItemIconPictures.Catalogue, icon!.spec.catalogue);
+            int opaque = 0;
+            for (int i = 3; i < icon.rgba.Length; i += 4) if (icon.rgba[i] > 128) opaque++;
+            // framed to fill the square: even a thin pair of brows covers a good few hundred pixels
+            Assert.True(opaque > 400, $"icon_{item} covers only {opaque} pixels");
+        }
+    }
+
+    [Fact]
     public void Every_coat_and_dress_has_an_arm_and_sleeves_only_where_it_has_sleeves()
     {
         var arms = DrawnArt.Catalogue(DollCategories.Arm);

@@ -530,7 +530,8 @@ public sealed class GlassesPictures : DollLayerSet
         var line = Palette.Outline(frame);
         foreach (float x in new[] { DollSpace.EyeLeftX, DollSpace.EyeRightX })
         {
-            using var l = lens(x, DollSpace.EyeY);
+            // a lens with a wing is drawn on the left and mirrored, so the wings point outward on both sides
+            using var l = lens(wings ? DollSpace.EyeLeftX : x, DollSpace.EyeY);
             using (var shape = x > 360 && wings ? Ink.Mirror(l) : new SKPath(l))
             {
                 using var glass = Ink.Fill(tint ?? SKColors.White.WithAlpha(60));
