@@ -23,6 +23,14 @@ public sealed class GameServiceController : Component
     IAppOpenAd? appOpenAd;
     IAdsFactory? adsFactory;
 
+    /// <summary>Puts the long-lived service objects into the first scene: the social-network controller
+    /// and the hub with <paramref name="config"/>. They start on the next frame and outlive the scene.</summary>
+    public static GameServiceController Spawn(Atelier.Engine.View scene, GameConfigScriptable config)
+    {
+        new Atelier.Engine.View(nameof(SocialSdkController), scene).AddComponent<SocialSdkController>();
+        return new Atelier.Engine.View(nameof(GameServiceController), scene).AddComponent(new GameServiceController { gameConfig = config });
+    }
+
     protected override void Awake()
     {
         LongLived.KeepAcrossScenes(view);
