@@ -33,8 +33,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         try
         {
-            Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
+            if (TryOpen() is { } device) return device;
             log("no audio device could be opened; the game is silent");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -43,6 +42,19 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         return new NullAudioDevice();
     }
+
+    /// <summary>Opens raylib's audio device, or null when it cannot be opened.</summary>
+    internal static RaylibAudioDevice? TryOpen()
+    {
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
+    }
+
+    /// <summary>How many clips have been turned into sounds (tests).</summary>
+    internal int loadedClips => loaded.Count;
+
+    /// <summary>Whether music is playing now (tests).</summary>
+    internal bool musicPlaying => music is Sound s && Raylib.IsSoundPlaying(s);
 
     /// <summary>On Linux, whether there is any sound card or sound server to open; asking the sound
     /// libraries when there is none fills the terminal with their complaints.</summary>
