@@ -15,11 +15,11 @@ public sealed class HatPictures : DollLayerSet
     static void Beret(SKCanvas c)
     {
         var fill = C("#E0457B");
-        using var b = Ink.Blob(new(196, 150), new(260, 92), new(380, 74), new(500, 96), new(548, 146), new(470, 166), new(330, 170), new(220, 170));
+        using var b = Ink.Blob(new(196, 160), new(260, 102), new(380, 84), new(500, 106), new(548, 156), new(470, 176), new(330, 180), new(220, 180));
         Garment.Piece(c, b, fill, shade: 8f);
-        using var stalk = DollSpace.Tube(new[] { new SKPoint(392, 80), new SKPoint(400, 58) }, new[] { 5f, 4f });
+        using var stalk = DollSpace.Tube(new[] { new SKPoint(392, 90), new SKPoint(400, 68) }, new[] { 5f, 4f });
         Garment.Piece(c, stalk, fill, shade: 0f);
-        Ink.Gleam(c, 300, 110, 40, 12, 0.4f);
+        Ink.Gleam(c, 300, 120, 40, 12, 0.4f);
     }
 
     static void WitchHat(SKCanvas c)
@@ -394,14 +394,29 @@ public sealed class WingPictures : DollLayerSet
 
     static void Angel(SKCanvas c) => Both(c, k =>
     {
-        var fill = C("#FFFFFF");
-        for (int row = 2; row >= 0; row--)
-            for (int i = 0; i < 5 - row; i++)
+        // three rows of feathers, longest at the back, each row a scalloped fan from the shoulder blade
+        var rows = new (float len, SKColor tone)[] { (1f, Ink.Mix(SKColors.White, Palette.Sky, 0.35f)), (0.78f, Ink.Mix(SKColors.White, Palette.Sky, 0.15f)), (0.52f, SKColors.White) };
+        foreach (var (len, tone) in rows)
+        {
+            using var b = new SKPathBuilder();
+            var root = new SKPoint(338, 590);
+            b.MoveTo(root);
+            b.CubicTo(300, 470, 200, 400 - 40 * len, 330 - 250 * len, 420 - 20 * len);
+            const int feathers = 5;
+            var prev = new SKPoint(330 - 250 * len, 420 - 20 * len);
+            for (int i = 1; i <= feathers; i++)
             {
-                float x = 300 - i * 46 - row * 16, y = 560 + row * 60 + i * 18;
-                using var f = Ink.Blob(new(330, 560 + row * 30), new(x, y - 34), new(x - 30, y + 6), new(x, y + 30));
-                Garment.Piece(k, f, row == 0 ? fill : Ink.Mix(fill, Palette.Sky, 0.18f * row), shade: 4f);
+                float t = i / (float)feathers;
+                var end = new SKPoint(330 - 250 * len * (1 - t * 0.75f) + 8 * t, 420 - 20 * len + (330 * len + 60) * t * (0.6f + 0.4f * t));
+                var bulge = new SKPoint((prev.X + end.X) / 2 - 30 * len, (prev.Y + end.Y) / 2 + 14);
+                b.QuadTo(bulge, end);
+                prev = end;
             }
+            b.QuadTo(320, 680, root.X, root.Y);
+            b.Close();
+            using var row = b.Detach();
+            Garment.Piece(k, row, tone, shade: 6f);
+        }
     });
 
     static void Fairy(SKCanvas c) => Both(c, k =>

@@ -90,6 +90,11 @@ public sealed class EyePictures : DollLayerSet
         using (var lashLine = Ink.Curve(inner, new(cx - outward * rx * 0.55f, lidTop + 6), new(cx, lidTop), new(cx + outward * rx * 0.6f, lidTop + 5), outer))
         using (var thick = Ink.Stroke(Lash, kind == EyeKind.Cat ? 11f : 9f))
             c.DrawPath(lashLine, thick);
+        // a faint crease above the lid gives the eye some depth
+        if (kind != EyeKind.Sleepy)
+            using (var crease = Ink.Stroke(Lash.WithAlpha(90), 2.5f))
+            using (var fold = Ink.Curve(new(cx - outward * rx * 0.45f, lidTop - 9), new(cx + outward * rx * 0.1f, lidTop - 14), new(cx + outward * rx * 0.7f, lidTop - 8)))
+                c.DrawPath(fold, crease);
         // one swept lash at the outer corner (two for cat eyes)
         using (var flick = DollSpace.Tube(new[] { new SKPoint(outer.X - outward * 10, outer.Y - 3), new SKPoint(outer.X + outward * 4, outer.Y - 8), new SKPoint(outer.X + outward * 14, outer.Y - 18) }, new[] { 4.5f, 3.2f, 1.2f }))
         using (var lp = Ink.Fill(Lash))

@@ -121,8 +121,12 @@ public static class Garment
     {
         using var l = TrouserLeg(true, bottom, looseness, hemFlare);
         using var r = TrouserLeg(false, bottom, looseness, hemFlare);
-        using var seat = Torso(waist, Math.Min(bottom, 850), 1.1f);
-        return Ink.Union(l, r, seat);
+        using var seat = Torso(waist, Math.Min(bottom, 820), 1.1f);
+        using var all = Ink.Union(l, r, seat);
+        // the legs part below the seat, however loose they are
+        float crotch = Math.Min(808, bottom - 24);
+        using var inseam = Ink.Polygon(new(360, crotch), new(354, crotch + 30), new(348 - hemFlare * 0.2f, bottom + 20), new(372 + hemFlare * 0.2f, bottom + 20), new(366, crotch + 30));
+        return Minus(all, inseam);
     }
 
     /// <summary>A piece of one leg between two heights, hugging the leg (socks, tights, boots).</summary>
@@ -149,12 +153,13 @@ public static class Garment
         else if (sleeve.cut == SleeveCut.Bell)
         {
             var end = DollSpace.ArmAt(sleeve.end);
-            using var bell = Ink.Polygon(new(end.X - 20, end.Y - 90), new(end.X + 22, end.Y - 90), new(end.X + 32, end.Y + 8), new(end.X - 38, end.Y + 14));
+            using var bell = Ink.Blob(new(end.X - 18, end.Y - 110), new(end.X + 22, end.Y - 104), new(end.X + 34, end.Y + 4), new(end.X - 2, end.Y + 22), new(end.X - 42, end.Y + 16));
             shape = Ink.Union(tube, bell);
         }
         else
         {
-            using var cap = Ink.Ellipse(270, 538, 27, 26);
+            // the shoulder cap is generous so whatever is worn beneath does not peek out
+            using var cap = Ink.Ellipse(268, 542, 30 + widen * 0.6f, 30);
             shape = Ink.Union(tube, cap);
         }
         if (left) return shape;

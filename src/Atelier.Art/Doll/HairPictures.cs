@@ -113,7 +113,7 @@ public sealed class FrontHairPictures : DollLayerSet
 
     static List<SKPoint> Sweep() => new()
     {
-        new(544, 330), new(500, 292), new(452, 262), new(396, 250), new(338, 236), new(282, 216), new(230, 210), new(180, 290),
+        new(544, 330), new(500, 292), new(452, 262), new(396, 250), new(338, 236), new(286, 222), new(240, 232), new(196, 270),
     };
 
     static List<SKPoint> Wispy() => new()

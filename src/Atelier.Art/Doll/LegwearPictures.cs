@@ -94,8 +94,8 @@ public sealed class ShoePictures : DollLayerSet
     }
 
     static SKPath Foot(float x, float top = 1196, float grow = 0) => Ink.Blob(
-        new(x - 30 - grow, top), new(x + 30 + grow, top), new(x + 35 + grow, 1232), new(x + 28 + grow, 1258),
-        new(x, 1264 + grow * 0.3f), new(x - 28 - grow, 1258), new(x - 35 - grow, 1232));
+        new(x - 24 - grow, top), new(x + 24 + grow, top), new(x + 32 + grow, 1226), new(x + 33 + grow, 1248),
+        new(x + 18 + grow, 1263), new(x, 1266 + grow * 0.3f), new(x - 18 - grow, 1263), new(x - 33 - grow, 1248), new(x - 32 - grow, 1226));
 
     static void Sole(SKCanvas c, float x, SKColor colour, float height = 12)
     {
