@@ -19,6 +19,8 @@ public interface IGameManagerLink
     bool isEnableBattle { get; set; }
     /// <summary>The ad tip popup may be offered (remote switch).</summary>
     bool enablePopupTipInter { get; set; }
+    /// <summary>Changes scene behind the loading screen.</summary>
+    void LoadToScene(int sceneId, float duration);
 }
 
 /// <summary>A game manager's values held as plain settable properties (tools and tests).</summary>
@@ -30,6 +32,8 @@ public sealed class GameManagerDefaults : IGameManagerLink
     public bool isGameStarted { get; set; }
     public bool isEnableBattle { get; set; } = true;
     public bool enablePopupTipInter { get; set; } = true;
+    public List<(int sceneId, float duration)> sceneLoads { get; } = new();
+    public void LoadToScene(int sceneId, float duration) => sceneLoads.Add((sceneId, duration));
 }
 
 public static class GameManagerLink
@@ -59,4 +63,7 @@ sealed class StandInGameManager(Engine engine) : IGameManagerLink
     public bool isGameStarted => false;
     public bool isEnableBattle { get; set; } = true;
     public bool enablePopupTipInter { get; set; } = true;
+
+    // Without the game manager there is no loading screen: the scene is loaded as it is.
+    public void LoadToScene(int sceneId, float duration) => engine.scenes.LoadScene(sceneId);
 }

@@ -25,6 +25,7 @@ public class PopupManagerTests
     sealed class FakeTutorial : ITutorialSteps
     {
         public readonly List<string> calls = new();
+        public void NextTutorialStep() => calls.Add("next");
         public void SetTutorial(int tutorialStep) => calls.Add("set " + tutorialStep);
         public void UpdateTutorial() => calls.Add("update");
     }
@@ -150,5 +151,41 @@ public class PopupManagerTests
 
         bridge.OnShowSettingPhotoPermission();
         Assert.Equal(new[] { "set 13", "update" }, tutorial.calls);
+    }
+
+    [Fact]
+    public void The_main_buttons_open_their_popups_and_the_store_and_quests_move_the_tutorial_on()
+    {
+        var (rig, bridge) = Boot();
+        foreach (var name in new[] { "Daily", "Gallery", "Wardrobe", "Store", "Quest", "Spin", "FreeGift" })
+            RegisterPopup<Atelier.Engine.RectMask>(rig.engine, name);
+        var tutorial = new FakeTutorial();
+        rig.engine.services.Set<ITutorialSteps>(tutorial);
+        var buttons = bridge.view.AddComponent(new MainButtonBridge { popups = bridge });
+
+        var taps = new (string name, Action tap, CachePopup popup, bool advances)[]
+        {
+            ("sign-in", buttons.OnSigninTapped, bridge.popupCacheDaily!, false),
+            ("gallery", buttons.OnGalleryTapped, bridge.popupCacheGallery!, false),
+            ("wardrobe", buttons.OnWardrobeTapped, bridge.popupCacheWardrobe!, false),
+            ("halloween", buttons.OnHalloweenTapped, bridge.popupCacheWardrobe!, false),
+            ("store", buttons.OnStoreTapped, bridge.popupCacheStore!, true),
+            ("quests", buttons.OnQuestTapped, bridge.popupCacheQuest!, true),
+            ("spin", buttons.OnSpinTapped, bridge.popupCacheSpin!, false),
+            ("free gift", buttons.OnRewardTapped, bridge.popupCacheFreeGift!, false),
+        };
+        foreach (var (name, tap, popup, advances) in taps)
+        {
+            tutorial.calls.Clear();
+            tap();
+            rig.Frames(20);
+            Assert.True(popup.view.ActiveSelf, name + " did not open its popup");
+            Assert.True((tutorial.calls.Count == 1) == advances, name + " moved the tutorial " + tutorial.calls.Count + " times");
+            popup.OnHide();
+            rig.Frames(20);
+        }
+
+        buttons.OnPaintTapped();
+        Assert.Equal((3, 1f), Assert.Single(rig.game.sceneLoads));
     }
 }

@@ -32,6 +32,8 @@ public interface IScreenshotFlash
 /// <summary>The tutorial, as the popups move it on; the tutorial manager registers itself as this.</summary>
 public interface ITutorialSteps
 {
+    /// <summary>Advances one step if the tutorial has begun.</summary>
+    void NextTutorialStep();
     void SetTutorial(int tutorialStep);
     void UpdateTutorial();
 }
