@@ -52,11 +52,11 @@ public static class DollComposer
             {
                 bool top = layer.EndsWith(":top", StringComparison.Ordinal);
                 var arm = garment is not null ? picture(DollCategories.Arm + "_" + garment) : null;
-                bool garmentArm = arm is not null;
-                if (top != garmentArm) continue; // the bare arm sits low, an outfit's arm sits over the outfit
-                arm ??= picture(DollCategories.ArmDefault);
-                Blit(c, arm, tone);
-                if (garmentArm) Blit(c, picture(DollCategories.ArmSleeve + "_" + garment), null);
+                var sleeve = garment is not null ? picture(DollCategories.ArmSleeve + "_" + garment) : null;
+                // sleeved arms go over the outfit; bare ones (the default, sleeveless dresses) under the tops
+                if (top != (sleeve is not null)) continue;
+                Blit(c, arm ?? picture(DollCategories.ArmDefault), tone);
+                Blit(c, sleeve, null);
                 continue;
             }
             if (layer == "dress" && coat) continue;
