@@ -29,4 +29,15 @@ public sealed class AdNetworkSettings
         networkName = s.adsNetworkName,
         testIds = new AdsTestIds(s.adsTestAppId, s.adsTestBannerId, s.adsTestInterId, s.adsTestRewardedId, s.adsTestRewardedInterId),
     };
+
+    /// <summary>The game's ad configuration as the settings give it: the test switch and the unit identifiers.</summary>
+    public static AdsConfigData ConfigData(PlatformSettings s)
+    {
+        var config = new AdsConfigData { enableTestID = s.adsUseTestIds, adsAppID = s.adsAppId };
+        config.bannerId.SetID(s.adsBannerId);
+        config.interId.SetID(s.adsInterId);
+        config.rewardedId.SetID(s.adsRewardedId);
+        config.rewardedInterId.SetID(s.adsRewardedInterId);
+        return config;
+    }
 }

@@ -1,6 +1,10 @@
 // Where the simulated ad network does its work and delivers its events: off the game's main loop,
 // after a delay, in the order the work falls due (first posted first when two fall due together).
+using Atelier.Engine;
+
 namespace Atelier.Platform;
+
+using Engine = Atelier.Engine.Engine;
 
 public interface IAdWorker
 {
@@ -32,29 +36,52 @@ internal sealed class AdWorkQueue
     public double? NextDue => queue.TryPeek(out _, out var key) ? key.due : null;
 }
 
-/// <summary>The network's own background thread, on real time.</summary>
-public sealed class ThreadAdWorker : IAdWorker, IDisposable
+/// <summary>The network's own thread, paced by the game's frames: each frame, before the game's
+/// updates, it runs the work that has fallen due by the unscaled clock (real time in the window,
+/// the script's time in a headless run) while the main loop waits, so a seeded run is the same
+/// run every time and the work still happens off the main loop.</summary>
+public sealed class FrameAdWorker : IAdWorker, IFrameSystem, IDisposable
 {
     readonly AdWorkQueue queue = new();
     readonly object gate = new();
-    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
-    readonly Thread thread;
-    readonly Action<string> reportError;
-    bool stopping;
+    readonly SemaphoreSlim go = new(0), finished = new(0);
+    readonly List<Action> batch = new();
+    Thread? thread;
+    Engine? engine;
+    volatile bool stopping;
 
-    public ThreadAdWorker(Action<string>? reportError = null)
+    public void Attach(Engine engine)
     {
-        this.reportError = reportError ?? (_ => { });
+        this.engine = engine;
         thread = new Thread(Run) { IsBackground = true, Name = "ad network" };
         thread.Start();
     }
 
+    double now => engine?.time.unscaledTime ?? 0;
+
     public void Post(double delaySeconds, Action work)
+    {
+        lock (gate) queue.Add(now + Math.Max(0, delaySeconds), work);
+    }
+
+    public void OnFrame(FramePhase phase)
+    {
+        if (phase != FramePhase.BeforeUpdate || stopping) return;
+        // Work that posts more work for now runs in the same frame.
+        while (TakeDue())
+        {
+            go.Release();
+            finished.Wait();
+        }
+    }
+
+    bool TakeDue()
     {
         lock (gate)
         {
-            queue.Add(clock.Elapsed.TotalSeconds + Math.Max(0, delaySeconds), work);
-            Monitor.Pulse(gate);
+            batch.Clear();
+            while (queue.TryTakeDue(now, out var work)) batch.Add(work);
+            return batch.Count > 0;
         }
     }
 
@@ -62,32 +89,23 @@ public sealed class ThreadAdWorker : IAdWorker, IDisposable
     {
         while (true)
         {
-            Action work;
-            lock (gate)
+            go.Wait();
+            if (stopping) return;
+            foreach (var work in batch)
             {
-                while (true)
-                {
-                    if (stopping) return;
-                    if (queue.TryTakeDue(clock.Elapsed.TotalSeconds, out work)) break;
-                    var next = queue.NextDue;
-                    int wait = next is double due ? (int)Math.Ceiling(Math.Max(1, (due - clock.Elapsed.TotalSeconds) * 1000)) : Timeout.Infinite;
-                    Monitor.Wait(gate, wait);
-                }
+                // A failing handler of the game must not stop the network.
+                try { work(); }
+                catch (Exception e) { engine?.log("ad network: " + e); }
             }
-            // A failing handler of the game must not stop the network.
-            try { work(); }
-            catch (Exception e) { reportError("ad network: " + e); }
+            finished.Release();
         }
     }
 
     public void Dispose()
     {
-        lock (gate)
-        {
-            stopping = true;
-            Monitor.Pulse(gate);
-        }
-        thread.Join(TimeSpan.FromSeconds(2));
+        stopping = true;
+        go.Release();
+        thread?.Join(TimeSpan.FromSeconds(2));
     }
 }
 

@@ -230,26 +230,24 @@ public class SimulatedAdNetworkTests
     }
 
     [Fact]
-    public void On_a_real_worker_events_come_off_the_main_loop_and_a_show_from_there_reaches_the_screen()
+    public void On_its_own_thread_the_network_answers_off_the_main_loop_and_a_show_from_there_reaches_the_screen()
     {
         var engine = new Engine { rethrowErrors = true };
-        using var worker = new ThreadAdWorker();
-        var network = new SimulatedAdNetwork(engine, new AdNetworkSettings { fillRate = 1, latency = 0, latencyJitter = 0 }, worker, 3);
+        var worker = engine.GetSystem<FrameAdWorker>();
+        var network = new SimulatedAdNetwork(engine, new AdNetworkSettings { fillRate = 1, latency = 0.5f, latencyJitter = 0 }, worker, 3);
         var ad = network.CreateFullScreenAd(AdFormat.AppOpen, "unit");
         int mainThread = Environment.CurrentManagedThreadId;
-        int loadedOn = mainThread;
-        var opened = new ManualResetEventSlim();
+        var threads = new List<int>();
         // As a game does with an app-open ad: show it straight from the load callback.
-        ad.OnAdLoaded += () => { loadedOn = Environment.CurrentManagedThreadId; ad.Show(); };
-        ad.OnAdOpening += opened.Set;
+        ad.OnAdLoaded += () => { threads.Add(Environment.CurrentManagedThreadId); ad.Show(); };
+        ad.OnAdOpening += () => threads.Add(Environment.CurrentManagedThreadId);
         ad.Load();
-        for (int i = 0; i < 500 && engine.root.Find("Ads/AdAppOpen") == null; i++)
-        {
-            engine.Tick(1 / 60f);
-            opened.Wait(10);
-        }
-        Assert.True(opened.Wait(TimeSpan.FromSeconds(5)));
-        Assert.NotEqual(mainThread, loadedOn);
+        for (int i = 0; i < 29; i++) engine.Tick(1 / 60f);
+        Assert.Empty(threads); // not before its latency
+        for (int i = 0; i < 4; i++) engine.Tick(1 / 60f);
+        Assert.Equal(2, threads.Count);
+        Assert.DoesNotContain(mainThread, threads);
         Assert.NotNull(engine.root.Find("Ads/AdAppOpen"));
+        worker.Dispose();
     }
 }

@@ -1,0 +1,188 @@
+// The only door through which the game shows ads. Callers ask for an interstitial at a named
+// placement, or for a rewarded ad with a reward callback; the controller decides whether an
+// interstitial may come now (time since start, since the last full-screen ad, tutorial progress),
+// picks between a rewarded video and a rewarded interstitial, and counts what was shown.
+// Everything here runs on the main loop.
+using System.Globalization;
+
+namespace Atelier.Game;
+
+using Engine = Atelier.Engine.Engine;
+
+public class AdController : AdControllerBase, IInterstitialPacing
+{
+    public const string KEYNAME_REWARDED_SHOWN_COUNT = "keyname_rewarded_shown_count";
+    public const int MAX_REWARDED_SHOWN_COUNT = 8;
+    /// <summary>The game has no levels: every level test sees this one.</summary>
+    public const int CURRENT_LEVEL = 99999;
+    /// <summary>Above this tutorial step the tutorial counts as over.</summary>
+    public const int TUTORIAL_LAST_STEP = 16;
+
+    readonly Engine engine;
+
+    public bool isAdShowed;
+    public AdsConfigData adsConfig;
+    public RemoteConfigData remoteConfig;
+    public ServiceAd adService = null!;
+    public float nextTimeShowInter = 10;
+    public float lastTimeShowInter;
+
+    public AdController(AdsConfigData config, RemoteConfigData remote)
+    {
+        engine = Engine.Current;
+        adsConfig = config;
+        remoteConfig = remote;
+        InitAd();
+    }
+
+    float now => (float)engine.time.time;
+
+    AnalyticsEventController? analytics => GameServiceController.instance?.analyticsEvent;
+
+    public void InitAd()
+    {
+        adService = new ServiceAd(adsConfig, this, OnShowInter, OnShowVideo);
+        adService.LoadVideo();
+        adService.LoadInter();
+    }
+
+    // ---- interstitials ----
+
+    /// <summary>An interstitial if the pacing allows one and one is loaded; without one a load is
+    /// asked for and nothing shows. <paramref name="closeInterAction"/> runs only after a shown one closes.</summary>
+    public override void ShowInter(string screenPosition, Action? closeInterAction)
+    {
+        if (!IsAvailableToShowInter()) return;
+        if (adService.IsInter()) ForceShowInter(screenPosition, closeInterAction);
+        else adService.LoadInter();
+    }
+
+    /// <summary>Shows the loaded interstitial without asking the pacing.</summary>
+    public void ForceShowInter(string screenPosition, Action? closeInterAction)
+    {
+        // Nothing to show: ask for one rather than waiting for a close that would never come.
+        if (!adService.IsInter())
+        {
+            adService.LoadInter();
+            return;
+        }
+        isAdShowed = true;
+        adService.ShowInter(() =>
+        {
+            analytics?.LogAdInterShow(screenPosition);
+            nextTimeShowInter = now + remoteConfig.interTimestep;
+            lastTimeShowInter = now;
+            closeInterAction?.Invoke();
+        });
+    }
+
+    public bool IsAvailableToShowInter() =>
+        now >= remoteConfig.interFirstShowSecond
+        && remoteConfig.interFirstShowLevel <= GetCurrentLevel()
+        && now >= nextTimeShowInter
+        && GameManagerLink.For(engine).currentTutorial > TUTORIAL_LAST_STEP;
+
+    public bool IsInterLoaded() => adService.IsInter();
+
+    public void LoadInter() => adService.LoadInter();
+
+    public float GetLastTimeShowInter() => lastTimeShowInter;
+
+    public int GetCurrentLevel() => CURRENT_LEVEL;
+
+    /// <summary>An app-open ad closed: the next interstitial waits its own step.</summary>
+    public void UpdateOpenAppAdInterTimestep() => nextTimeShowInter = now + remoteConfig.interOpenAppAdTimestep;
+
+    // ---- rewarded ads ----
+
+    /// <summary>A rewarded ad; <paramref name="rewarded"/> runs on the main loop, and only when the
+    /// player watched to the end.</summary>
+    public override void ShowVideo(string screenPosition, string rewardType, Action? open, Action? close, Action? rewarded)
+    {
+        int p = GameServiceController.instance?.configController?.configValues.rewarded_inter_percent ?? 0;
+        int index = DollUtilities.ChooseRandom(new float[] { p, 100 - p });
+        adService.isVideoRewarded = index == 1;
+        adService.screenRewarded = screenPosition;
+        adService.rewardType = rewardType;
+        ShowVideoWithLoading(open, close, rewarded);
+    }
+
+    public void ShowVideoWithLoading(Action? open, Action? close, Action? rewarded)
+    {
+        adService.rewardVideoHandler = rewarded;
+        adService.openAdsHandler = open;
+        adService.closeAdsHandler = close;
+        if (adService.IsVideo()) adService.ShowVideo();
+        else PopupVideoLoading.instance.DisplayVideoLoading(true);
+    }
+
+    public void LoadVideoInPoupLoadingAds() => adService.LoadVideo();
+
+    public ServiceAd GetAdService() => adService;
+
+    // ---- banner and the full-screen flag ----
+
+    public override void ShowBanner() => adService.LoadBanner();
+
+    public override void HideBanner() => adService.DestroyBanner();
+
+    public override bool IsAdShowed() => isAdShowed;
+
+    public override void SetIsAdShowed(bool isShowed) => isAdShowed = isShowed;
+
+    // ---- counting, after each closed ad ----
+
+    void OnShowInter() => UpdateInterCount();
+
+    void OnShowVideo()
+    {
+        UpdateVideoCount();
+        UpdateVideoInterTimestep();
+    }
+
+    void UpdateInterCount()
+    {
+        int n = ++ServiceData.interCount;
+        if (IsMilestone(n))
+        {
+            analytics?.LogEventInterCountPerday(Text(n));
+            if (IsAttributionMilestone(n)) analytics?.LogCampaignAdViewInter(n);
+        }
+        SendAdCountTotal();
+    }
+
+    void UpdateVideoCount()
+    {
+        int n = ++ServiceData.videoCount;
+        if (IsMilestone(n))
+        {
+            analytics?.LogEventVideoCountPerday(Text(n));
+            if (IsAttributionMilestone(n)) analytics?.LogCampaignAdViewVideo(n);
+        }
+        SendAdCountTotal();
+        IncreaseVideoAdCount();
+    }
+
+    void UpdateVideoInterTimestep() => nextTimeShowInter = now + remoteConfig.interVideoTimestep;
+
+    void SendAdCountTotal()
+    {
+        int t = ServiceData.videoCount + ServiceData.interCount;
+        if (!IsMilestone(t)) return;
+        analytics?.LogEventAdsPerday(Text(t));
+        if (IsAttributionMilestone(t)) analytics?.LogCampaignAdViewTotal(t);
+    }
+
+    void IncreaseVideoAdCount()
+    {
+        var store = engine.services.Get<IKeyValueStore>();
+        int shown = store.GetInt(KEYNAME_REWARDED_SHOWN_COUNT, 0);
+        if (shown < MAX_REWARDED_SHOWN_COUNT) store.SetInt(KEYNAME_REWARDED_SHOWN_COUNT, shown + 1);
+    }
+
+    static bool IsMilestone(int n) => n >= 5 && n <= 50 && n % 5 == 0;
+
+    static bool IsAttributionMilestone(int n) => n is 5 or 30;
+
+    static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
