@@ -142,35 +142,28 @@ public class AdController : AdControllerBase, IInterstitialPacing
 
     void UpdateInterCount()
     {
-        int n = ++ServiceData.interCount;
-        if (IsMilestone(n))
-        {
-            analytics?.LogEventInterCountPerday(Text(n));
-            if (IsAttributionMilestone(n)) analytics?.LogCampaignAdViewInter(n);
-        }
+        Milestone(++ServiceData.interCount, n => analytics?.LogEventInterCountPerday(n), n => analytics?.LogCampaignAdViewInter(n));
         SendAdCountTotal();
     }
 
     void UpdateVideoCount()
     {
-        int n = ++ServiceData.videoCount;
-        if (IsMilestone(n))
-        {
-            analytics?.LogEventVideoCountPerday(Text(n));
-            if (IsAttributionMilestone(n)) analytics?.LogCampaignAdViewVideo(n);
-        }
+        Milestone(++ServiceData.videoCount, n => analytics?.LogEventVideoCountPerday(n), n => analytics?.LogCampaignAdViewVideo(n));
         SendAdCountTotal();
         IncreaseVideoAdCount();
     }
 
     void UpdateVideoInterTimestep() => nextTimeShowInter = now + remoteConfig.interVideoTimestep;
 
-    void SendAdCountTotal()
+    void SendAdCountTotal() =>
+        Milestone(ServiceData.videoCount + ServiceData.interCount, n => analytics?.LogEventAdsPerday(n), n => analytics?.LogCampaignAdViewTotal(n));
+
+    /// <summary>Every fifth count from 5 to 50 is reported; 5 and 30 also go to attribution.</summary>
+    static void Milestone(int n, Action<string> report, Action<int> attribution)
     {
-        int t = ServiceData.videoCount + ServiceData.interCount;
-        if (!IsMilestone(t)) return;
-        analytics?.LogEventAdsPerday(Text(t));
-        if (IsAttributionMilestone(t)) analytics?.LogCampaignAdViewTotal(t);
+        if (n < 5 || n > 50 || n % 5 != 0) return;
+        report(n.ToString(CultureInfo.InvariantCulture));
+        if (n is 5 or 30) attribution(n);
     }
 
     void IncreaseVideoAdCount()
@@ -179,10 +172,4 @@ public class AdController : AdControllerBase, IInterstitialPacing
         int shown = store.GetInt(KEYNAME_REWARDED_SHOWN_COUNT, 0);
         if (shown < MAX_REWARDED_SHOWN_COUNT) store.SetInt(KEYNAME_REWARDED_SHOWN_COUNT, shown + 1);
     }
-
-    static bool IsMilestone(int n) => n >= 5 && n <= 50 && n % 5 == 0;
-
-    static bool IsAttributionMilestone(int n) => n is 5 or 30;
-
-    static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -28,9 +28,7 @@ public sealed class PopupAdVideo : Component
 
     public static View Build(View? parent)
     {
-        var frame = PopupFrame.Build(parent, "PopupAdVideo", "Free unlock", new Vector2(880, 760), "Yes");
-        UiKit.Picture(frame.body, "Icon", "ic_video", new Vector2(150, 150), new Vector2(0, 90), UiKit.ROSE);
-        UiKit.Label(frame.body, "Message", "Watch a short video to unlock it?", UiKit.BODY, new Vector2(720, 160), new Vector2(0, -70));
+        var frame = VideoOffer.Build(parent, "PopupAdVideo", "Free unlock", "Watch a short video to unlock it?", "Yes");
         var popup = frame.root.AddComponent(new PopupAdVideo { popupAnimation = frame.animation });
         frame.primaryButton!.onClick.AddListener(popup.OnYesTapped);
         return frame.root;
@@ -55,9 +53,7 @@ public sealed class WatchVideoPopup : Component
 
     public static View Build(View? parent)
     {
-        var frame = PopupFrame.Build(parent, "WatchVideoPopup", "Watch a video", new Vector2(880, 760), "Watch");
-        UiKit.Picture(frame.body, "Icon", "ic_video", new Vector2(150, 150), new Vector2(0, 90), UiKit.ROSE);
-        UiKit.Label(frame.body, "Message", "Watch a short video for a reward!", UiKit.BODY, new Vector2(720, 160), new Vector2(0, -70));
+        var frame = VideoOffer.Build(parent, "WatchVideoPopup", "Watch a video", "Watch a short video for a reward!", "Watch");
         var popup = frame.root.AddComponent(new WatchVideoPopup());
         frame.primaryButton!.onClick.AddListener(popup.OnYesTapped);
         return frame.root;
@@ -106,6 +102,18 @@ public sealed class PopupTabInter : Component
         var popup = frame.root.AddComponent(new PopupTabInter { txtTipMessage = tip, popupAnimation = frame.animation });
         frame.primaryButton!.onClick.AddListener(popup.OnOkTapped);
         return frame.root;
+    }
+}
+
+/// <summary>The look of a popup that offers a video: the video icon over a line of text, one action.</summary>
+static class VideoOffer
+{
+    public static PopupFrame Build(View? parent, string name, string title, string message, string action)
+    {
+        var frame = PopupFrame.Build(parent, name, title, new Vector2(880, 760), action);
+        UiKit.Picture(frame.body, "Icon", "ic_video", new Vector2(150, 150), new Vector2(0, 90), UiKit.ROSE);
+        UiKit.Label(frame.body, "Message", message, UiKit.BODY, new Vector2(720, 160), new Vector2(0, -70));
+        return frame;
     }
 }
 
