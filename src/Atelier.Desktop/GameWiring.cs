@@ -17,10 +17,12 @@ public static class GameWiring
         engine.scenes.Register(0, SplashScene.Build);
     }
 
-    /// <summary>Registers everything and opens the first scene.</summary>
-    public static void Start(Engine engine)
+    /// <summary>Registers everything, starts loading the art and opens the first scene.</summary>
+    public static void Start(GameSession session)
     {
+        var engine = session.engine;
         Register(engine);
+        ArtLoading.Start(engine, session.folders.cache, wait: session.options.headless, session.log.Info, session.log.Error);
         engine.scenes.LoadScene(FIRST_SCENE);
     }
 }

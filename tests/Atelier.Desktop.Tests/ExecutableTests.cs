@@ -6,7 +6,7 @@ namespace Atelier.Desktop.Tests;
 public class ExecutableTests
 {
     static string[] Args(TempFolder tmp, string script, params string[] more) =>
-        new[] { "--data-dir", tmp.File("data"), "--cache-dir", tmp.File("cache"), "--script", script, "--seed", "7" }.Concat(more).ToArray();
+        new[] { "--data-dir", tmp.File("data"), "--cache-dir", SharedArtCache.path, "--script", script, "--seed", "7" }.Concat(more).ToArray();
 
     [WindowFact]
     public void The_window_shows_the_splash_and_a_script_screenshot_is_a_real_picture_of_it()
@@ -54,7 +54,7 @@ public class ExecutableTests
     public void Asked_to_stop_the_game_quits_cleanly_as_when_its_window_is_closed()
     {
         using var tmp = new TempFolder();
-        using var p = Executable.Start("--data-dir", tmp.File("data"), "--cache-dir", tmp.File("cache"), "--verbose");
+        using var p = Executable.Start("--data-dir", tmp.File("data"), "--cache-dir", SharedArtCache.path, "--verbose");
         var stdout = p.StandardOutput.ReadToEndAsync();
         // --verbose echoes the log on standard error; wait for the first frame to be on screen.
         var shown = Task.Run(() =>
@@ -92,6 +92,7 @@ public class ExecutableTests
         var log = File.ReadAllText(Path.Combine(tmp.File("data"), HostLog.FILE_NAME));
         Assert.Contains("headless", log);
         Assert.Contains("script passed", log);
+        Assert.Matches(@"art: \d+ pictures on \d+ atlases .* read from the cache", log); // a warm start draws nothing
     }
 
     [Fact]

@@ -111,14 +111,14 @@ public class InstanceLockTests
         {
             before = Directory.GetFiles(data).Order().ToArray();
             var stamp = Directory.GetFiles(data).ToDictionary(f => f, File.GetLastWriteTimeUtc);
-            var r = Executable.Run(new[] { "--headless", "--script", script, "--data-dir", data, "--cache-dir", tmp.File("cache") });
+            var r = Executable.Run(new[] { "--headless", "--script", script, "--data-dir", data, "--cache-dir", SharedArtCache.path });
             Assert.Equal(3, r.exitCode);
             Assert.Contains($"Doll Atelier is already running with the data folder {data}", r.stderr);
             Assert.Equal(before, Directory.GetFiles(data).Order().ToArray());
             Assert.All(stamp, kv => Assert.Equal(kv.Value, File.GetLastWriteTimeUtc(kv.Key)));
         }
         // Once the first copy has gone, the folder is free again.
-        var free = Executable.Run(new[] { "--headless", "--script", script, "--data-dir", data, "--cache-dir", tmp.File("cache") });
+        var free = Executable.Run(new[] { "--headless", "--script", script, "--data-dir", data, "--cache-dir", SharedArtCache.path });
         Assert.Equal(0, free.exitCode);
     }
 }

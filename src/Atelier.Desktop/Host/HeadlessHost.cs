@@ -14,7 +14,7 @@ public static class HeadlessHost
         engine.drawer = new NullDrawer();
         engine.audio = new NullAudioDevice();
         engine.textMeasurer = Fonts.Measurer(session);
-        GameWiring.Start(engine);
+        GameWiring.Start(session);
         var runner = ScriptRunner.FromFile(script, engine, new DesktopAutomationHost(engine, session.clock, headless: true));
         runner.log = line => session.log.Info("script " + line);
         runner.RunHeadless();

@@ -55,7 +55,7 @@ public static class WindowHost
         var stats = new FrameStats();
 
         session.log.Info(FormattableString.Invariant($"fonts and sound ready {sinceStart.Elapsed.TotalMilliseconds:0} ms after start"));
-        GameWiring.Start(engine);
+        GameWiring.Start(session);
         ScriptRunner? script = null;
         if (options.script != null)
         {

@@ -72,7 +72,8 @@ public static class SplashScene
         pixelsPerUnitMultiplier = disk.border.Y * 2 / height,
     };
 
-    /// <summary>Fills the bar over <see cref="FILL_SECONDS"/>, easing out as it nears the end.</summary>
+    /// <summary>Fills the bar over at least <see cref="FILL_SECONDS"/>, easing out as it nears the end,
+    /// and never ahead of the art that is loading.</summary>
     public sealed class Progress : Component
     {
         public View? fill;
@@ -87,7 +88,9 @@ public static class SplashScene
             if (fill == null) return;
             elapsed += Time.unscaledDeltaTime;
             float t = Math.Clamp(elapsed / FILL_SECONDS, 0f, 1f);
-            amount = 1 - (1 - t) * (1 - t);
+            float shown = 1 - (1 - t) * (1 - t);
+            if (view.engine.services.TryGet<ArtLoading>() is { } art) shown = MathF.Min(shown, art.progress);
+            amount = MathF.Max(amount, shown);
             float h = fill.SizeDelta.Y;
             fill.SizeDelta = new Vector2(h + (fullWidth - h) * amount, h);
         }

@@ -1,0 +1,64 @@
+// Loads the game's pictures while the splash shows: the art is baked (or read from the cache
+// folder) on a worker thread, its progress read by the splash's bar, and the sprites handed to the
+// engine on the main loop when they are ready.
+using Atelier.Art;
+using Atelier.Engine;
+
+namespace Atelier.Desktop;
+
+using Engine = Atelier.Engine.Engine;
+
+public sealed class ArtLoading
+{
+    readonly Engine engine;
+    float progressValue;
+
+    ArtLoading(Engine engine) => this.engine = engine;
+
+    /// <summary>0 to 1: how far the art has come; 1 once its sprites are in the engine's library (or it failed).</summary>
+    public float progress => done ? 1f : Volatile.Read(ref progressValue);
+
+    /// <summary>True once the sprites are registered (or loading failed and the game goes on without them).</summary>
+    public bool done { get; private set; }
+
+    public ArtBundle? bundle { get; private set; }
+
+    /// <summary>Starts loading the art from (or into) the cache folder on a worker thread; registers
+    /// itself with the engine. With <paramref name="wait"/> (headless runs, whose time only a script
+    /// moves) the art is in the library before this returns, so every run sees the same frames.</summary>
+    public static ArtLoading Start(Engine engine, string cacheDir, bool wait, Action<string> log, Action<string> logError)
+    {
+        var loading = new ArtLoading(engine);
+        engine.services.Set(loading);
+        var options = new ArtBakeOptions { cacheDir = cacheDir, progress = p => Volatile.Write(ref loading.progressValue, Math.Min(p, 0.99f)) };
+        var baking = Task.Run(() => ArtBaker.Bake(options));
+        if (wait)
+        {
+            try { baking.Wait(); } catch (AggregateException) { /* reported below */ }
+            loading.Finish(baking, log, logError);
+        }
+        else
+        {
+            baking.ContinueWith(t => engine.dispatcher.Enqueue(() => loading.Finish(t, log, logError)), TaskScheduler.Default);
+        }
+        return loading;
+    }
+
+    /// <summary>On the main loop: the sprites go into the engine's library.</summary>
+    void Finish(Task<ArtBundle> baked, Action<string> log, Action<string> logError)
+    {
+        if (baked.Exception is { } e)
+        {
+            logError("the game's pictures could not be made: " + e.GetBaseException());
+        }
+        else
+        {
+            var b = baked.Result;
+            b.Register(engine.sprites);
+            bundle = b;
+            log(FormattableString.Invariant(
+                $"art: {b.sprites.Count} pictures on {b.textures.Count} atlases ({b.textureBytes / (1024 * 1024)} MB) {(b.fromCache ? "read from the cache" : "drawn and cached")} in {b.elapsed.TotalMilliseconds:0} ms"));
+        }
+        done = true;
+    }
+}
