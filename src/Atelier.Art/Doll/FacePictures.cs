@@ -38,10 +38,14 @@ public sealed class EyePictures : DollLayerSet
         float rx = kind is EyeKind.Almond or EyeKind.Cat ? 46 : 42;
         float ry = kind switch { EyeKind.Puppy => 54, EyeKind.Almond or EyeKind.Cat => 40, EyeKind.Sleepy => 44, _ => 50 };
         // the white of the eye: a soft egg, flatter at the top for almond and cat eyes
-        using var white = kind is EyeKind.Almond or EyeKind.Cat
+        float lidTop = kind == EyeKind.Sleepy ? cy - ry * 0.35f : cy - ry * 0.93f;
+        using var eyeShape = kind is EyeKind.Almond or EyeKind.Cat
             ? Ink.Blob(new(cx - rx, cy + 4), new(cx - rx * 0.5f + outward * -6, cy - ry * 0.78f), new(cx + outward * 10, cy - ry * 0.92f),
                 new(cx + rx * 0.6f + outward * 6, cy - ry * 0.7f), new(cx + rx, cy + 2), new(cx + rx * 0.5f, cy + ry * 0.85f), new(cx - rx * 0.5f, cy + ry * 0.85f))
             : Ink.Ellipse(cx, cy, rx, ry);
+        // a sleepy eye is the same eye with its upper part hidden under the lid line
+        using var lidBand = Garment.Band(kind == EyeKind.Sleepy ? lidTop + 2 : 0, 1280);
+        using var white = Garment.Intersect(eyeShape, lidBand);
         using (var p = Ink.Fill(SKColors.White)) c.DrawPath(white, p);
         Ink.Clipped(c, white, k =>
         {
@@ -79,12 +83,6 @@ public sealed class EyePictures : DollLayerSet
                     k.DrawPath(shine, wet);
         });
         // upper lid and lashes, thicker toward the outer corner
-        float lidTop = kind == EyeKind.Sleepy ? cy - ry * 0.35f : cy - ry * 0.93f;
-        if (kind == EyeKind.Sleepy)
-        {
-            using var lidShape = Ink.Polygon(new(cx - rx - 4, cy - ry - 10), new(cx + rx + 4, cy - ry - 10), new(cx + rx + 4, lidTop + 4), new(cx - rx - 4, lidTop + 4));
-            Ink.Clipped(c, white, k => { using var lp = Ink.Fill(new SKColor(250, 236, 240)); k.DrawPath(lidShape, lp); });
-        }
         var inner = new SKPoint(cx - outward * (rx + 2), cy - ry * 0.1f);
         var outer = new SKPoint(cx + outward * (rx + 6), cy - ry * 0.2f);
         using (var lashLine = Ink.Curve(inner, new(cx - outward * rx * 0.55f, lidTop + 6), new(cx, lidTop), new(cx + outward * rx * 0.6f, lidTop + 5), outer))

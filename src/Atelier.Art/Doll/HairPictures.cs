@@ -177,20 +177,28 @@ public sealed class FrontHairPictures : DollLayerSet
     static void Curly(SKCanvas c)
     {
         using var b = new SKPathBuilder();
-        HairInk.Crown(b, 160, 560, 100);
+        HairInk.Crown(b, 164, 556, 104, 280);
+        b.LineTo(540, 230);
+        b.LineTo(180, 230);
         b.Close();
         using var crown = b.Detach();
         var parts = new List<SKPath> { crown };
+        // a fluffy fringe of round curls, and curls stacked down each side of the face
         var bumps = new (float x, float y, float r)[]
         {
-            (196, 250, 34), (238, 222, 32), (282, 206, 30), (326, 212, 30), (370, 204, 30), (414, 212, 30), (458, 220, 32), (500, 244, 34),
-            (184, 300, 30), (536, 300, 30), (188, 350, 26), (534, 350, 26), (194, 396, 22), (528, 396, 22),
+            (206, 238, 32), (252, 226, 31), (300, 220, 30), (348, 222, 30), (396, 220, 30), (444, 224, 31), (492, 234, 32),
+            (186, 290, 30), (534, 290, 30), (190, 346, 27), (530, 346, 27), (196, 398, 23), (524, 398, 23),
         };
         foreach (var (x, y, r) in bumps) parts.Add(Ink.Ellipse(x, y, r, r));
         using var hair = Ink.Union(parts.ToArray());
         foreach (var p in parts) p.Dispose();
-        HairInk.Paint(c, hair, 140, strands: bumps.Take(8).Select(bp =>
-            Ink.Curve(new SKPoint(bp.x - bp.r * 0.5f, bp.y - bp.r * 0.2f), new SKPoint(bp.x, bp.y + bp.r * 0.4f), new SKPoint(bp.x + bp.r * 0.5f, bp.y - bp.r * 0.1f))).ToList());
+        var curls = bumps.Select(bp =>
+        {
+            using var arc = new SKPathBuilder();
+            arc.AddArc(SKRect.Create(bp.x - bp.r * 0.55f, bp.y - bp.r * 0.5f, bp.r * 1.1f, bp.r * 1.1f), 150, 200);
+            return arc.Detach();
+        }).ToList();
+        HairInk.Paint(c, hair, 140, strands: curls);
     }
 
     static void Blunt(SKCanvas c)
