@@ -125,7 +125,8 @@ public static class Garment
         using var all = Ink.Union(l, r, seat);
         // the legs part below the seat, however loose they are
         float crotch = Math.Min(808, bottom - 24);
-        using var inseam = Ink.Polygon(new(360, crotch), new(354, crotch + 30), new(348 - hemFlare * 0.2f, bottom + 20), new(372 + hemFlare * 0.2f, bottom + 20), new(366, crotch + 30));
+        // a narrow wedge, never wider than the gap between the doll's own legs, so no skin shows through
+        using var inseam = Ink.Polygon(new(360, crotch), new(356, bottom + 20), new(364, bottom + 20));
         return Minus(all, inseam);
     }
 
