@@ -140,9 +140,10 @@ public sealed class AnalyticsEventController
     {
         try
         {
+            // The value is worked out in single precision, as the ad revenue reports have it.
             sdk.Write(EventSdk.ANALYTICS, "paid_ad_impression", new Dictionary<string, object?>
             {
-                ["valuemicros"] = Text(valueMicros), ["value"] = valueMicros / 1_000_000.0, ["currency"] = currency ?? "",
+                ["valuemicros"] = Text(valueMicros), ["value"] = (double)(valueMicros / 1_000_000f), ["currency"] = currency ?? "",
                 ["precision"] = precision ?? "", ["adunitid"] = adUnitFormat ?? "", ["network"] = network ?? "",
             });
         }
