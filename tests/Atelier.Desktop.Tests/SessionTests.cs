@@ -155,6 +155,20 @@ public class FontMetricsTests
     }
 
     [Fact]
+    public void A_font_setting_that_is_no_font_gives_way_to_the_system_font()
+    {
+        using var tmp = new TempFolder();
+        var notAFont = tmp.Write("cute.ttf", "these are not the glyphs you are looking for");
+        tmp.Write("settings.json", "{ \"font\": \"" + notAFont + "\" }");
+        using var s = GameSession.Open(new LaunchOptions { dataDir = tmp.path, cacheDir = tmp.File("c") });
+        var files = Fonts.Files(s);
+        Assert.NotNull(files);
+        Assert.NotEqual(notAFont, files.regular);
+        Assert.IsType<FontTextMeasurer>(Fonts.Measurer(s));
+        Assert.Contains("is not a TrueType font", File.ReadAllText(tmp.File(HostLog.FILE_NAME)));
+    }
+
+    [Fact]
     public void A_missing_font_setting_falls_back_to_a_system_font_and_finds_its_bold_face()
     {
         var log = new List<string>();

@@ -36,16 +36,7 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back button, not quit
         Raylib.SetTargetFPS(60);
 
-        var files = Fonts.Files(session);
-        var regular = files != null ? GpuFont.Load(files.regular) : null;
-        var bold = regular != null && files?.bold != null ? GpuFont.Load(files.bold) : null;
-        if (regular == null)
-        {
-            session.log.Error("no TrueType font could be loaded; raylib's own font is used");
-            regular = GpuFont.BuiltIn();
-        }
-        // The loaded glyphs carry the same advances a headless run reads from the file.
-        ITextMeasurer measurer = new FontTextMeasurer(regular.Metrics(), bold?.Metrics());
+        var (regular, bold, measurer) = Fonts.LoadOnGpu(session);
         var drawer = new RaylibDrawer(engine.canvasSize, regular, bold);
         var audio = RaylibAudioDevice.Start(session.log.Info);
         engine.drawer = drawer;
