@@ -169,7 +169,7 @@ public sealed class Avatars : IPictureSet
                 default: Kit.Dot(c, x, y, 7, i % 2 == 0 ? C("#FFF6C2") : SKColors.White); break;
             }
         }
-        if (motif == "crown") Items.Crown(c, cx, 30, 110);
-        if (motif == "bows") { Kit.Shape(c, Kit.Blob(P(158, 292), P(110, 262), P(112, 318)), rim, 4, 5, false); Kit.Shape(c, Kit.Blob(P(162, 292), P(210, 262), P(208, 318)), rim, 4, 5, false); Kit.Shape(c, Kit.Circle(160, 292, 12), Kit.Lighter(rim, 0.3f), 4, 2, false); }
+        if (motif == "crown") Items.Crown(c, cx, 52, 110);
+        if (motif == "bows") { Kit.Shape(c, Kit.Blob(P(158, 282), P(110, 252), P(112, 308)), rim, 4, 5, false); Kit.Shape(c, Kit.Blob(P(162, 282), P(210, 252), P(208, 308)), rim, 4, 5, false); Kit.Shape(c, Kit.Circle(160, 282, 12), Kit.Lighter(rim, 0.3f), 4, 2, false); }
     }
 }

@@ -10,7 +10,7 @@ public static class SpinWheel
 {
     public const int Size = 800;
     public const int Segments = 8;
-    public const float Radius = 360;
+    public const float Radius = 350;
 
     /// <summary>Segment colours by segment number 1..8: item prizes in pastels, coin prizes in gold and cream.</summary>
     public static readonly SKColor[] SegmentColors =
