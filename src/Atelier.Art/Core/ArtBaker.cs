@@ -95,7 +95,7 @@ public static class ArtBaker
 
     static BakedArt Draw(IReadOnlyList<PictureSpec> specs, ProgressReporter report)
     {
-        var drawn = new DrawnPicture[specs.Count];
+        var drawn = new DrawnPicture?[specs.Count];
         int done = 0;
         // the biggest pictures first, so no worker is left with a large one at the end
         var order = Enumerable.Range(0, specs.Count).OrderByDescending(i => (long)specs[i].width * specs[i].height).ToArray();
@@ -105,18 +105,18 @@ public static class ArtBaker
             drawn[i] = renderer.Render(specs[i]);
             report.To(0.85f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
         });
-        var layout = AtlasPacker.Pack(drawn.Select(d => (d.width, d.height)).ToList());
-        var pixels = AtlasPacker.Compose(layout, drawn);
-        report.To(0.9f);
+        var layout = AtlasPacker.Pack(drawn.Select(d => (d!.width, d.height)).ToList());
         var sprites = new BakedSprite[specs.Count];
         for (int i = 0; i < specs.Count; i++)
         {
-            var d = drawn[i];
+            var d = drawn[i]!;
             var s = layout.slots[i];
             sprites[i] = new BakedSprite(d.spec.name, d.spec.catalogue, s.page, s.x, s.y, d.width, d.height,
                 d.offsetX, d.offsetY, d.spec.trim ? d.spec.width : 0, d.spec.trim ? d.spec.height : 0,
                 d.spec.border, d.spec.pixelsPerUnit);
         }
+        var pixels = AtlasPacker.Compose(layout, drawn, release: true);
+        report.To(0.9f);
         return new BakedArt
         {
             sprites = sprites,
