@@ -45,7 +45,7 @@ public sealed class GameSession : IDisposable
             $"started: data {folders.data}, cache {folders.cache}, seed {seed}, clock {clock.Now:yyyy-MM-ddTHH:mm:ss}, {(options.headless ? "headless" : $"window {options.windowWidth}x{options.windowHeight}")}"));
     }
 
-    /// <summary>The data folder's own services: the save, the event log and the remote configuration.</summary>
+    /// <summary>The data folder's own services: the save, the event log, the remote configuration, and the ad network.</summary>
     void RegisterPlatformServices()
     {
         var store = SqliteKeyValueStore.Open(folders.data, log.Error, () => clock.Now);
@@ -56,6 +56,7 @@ public sealed class GameSession : IDisposable
         engine.services.Set<IEventLog>(events);
         engine.services.Set<IRemoteConfigService>(new DesktopRemoteConfig(folders.data, settings.remoteConfigUrl, TimeSpan.FromSeconds(settings.remoteConfigTimeout), now: () => clock.Now, log: log.Info));
         engine.services.Set<IPushMessaging>(new DesktopPushMessaging());
+        owned.Add(AdsWiring.Register(engine, settings, seed));
     }
 
     public LaunchOptions options { get; }

@@ -35,7 +35,7 @@ internal sealed class AdLayer
 internal static class AdArt
 {
     public const string DISK = "ads_disk";
-    const int DISK_SIZE = 64;
+    const int DISK_SIZE = 128;
 
     public static readonly Color ROSE = Color.Hex("#FF7EA8");
     public static readonly Color SKY = Color.Hex("#7CC8FF");
@@ -109,7 +109,8 @@ internal sealed class AdScreen : Component
     SimulatedFullScreenAd ad = null!;
     Text countdown = null!;
     View closeButton = null!;
-    Image? progress;
+    const float PROGRESS_WIDTH = 760, PROGRESS_HEIGHT = 36;
+    View? progress;
     float closeDelay, rewardAfter, shownFor;
     bool rewarded, closed;
 
@@ -146,8 +147,8 @@ internal sealed class AdScreen : Component
     void Build(View root, AdCampaign campaign, string networkName)
     {
         float top = root.engine.canvasSize.Y / 2;
-        AdArt.Rounded("AdBackdrop", root, new Vector2(1400, 1400), new Vector2(-420, top - 200), AdArt.LILAC, 700);
-        AdArt.Rounded("AdBackdrop2", root, new Vector2(900, 900), new Vector2(480, -top + 260), campaign.color.WithAlpha(0.25f), 450);
+        AdArt.Rounded("AdBackdrop", root, new Vector2(900, 900), new Vector2(-400, top - 330), AdArt.LILAC, 450);
+        AdArt.Rounded("AdBackdrop2", root, new Vector2(760, 760), new Vector2(420, -top + 250), campaign.color.WithAlpha(0.2f), 380);
 
         var tag = AdArt.Rounded("AdTag", root, new Vector2(110, 64), new Vector2(-540 + 100, top - 90), AdArt.GOLD, 32);
         AdArt.Label("Text", tag, "Ad", 38, Color.white, tag.SizeDelta, Vector2.Zero, bold: true);
@@ -172,10 +173,9 @@ internal sealed class AdScreen : Component
 
         if (ad.rewarding)
         {
-            var bar = AdArt.Rounded("AdProgress", card, new Vector2(760, 36), new Vector2(0, -500), AdArt.LILAC, 18);
-            var fill = new View("Fill", bar);
-            fill.Stretch();
-            progress = fill.AddComponent(new Image { color = campaign.color, type = Image.Type.Filled, fillMethod = Image.FillMethod.Horizontal, fillAmount = 0, raycastTarget = false });
+            var bar = AdArt.Rounded("AdProgress", card, new Vector2(PROGRESS_WIDTH, PROGRESS_HEIGHT), new Vector2(0, -500), AdArt.LILAC, PROGRESS_HEIGHT / 2);
+            progress = AdArt.Rounded("Fill", bar, new Vector2(PROGRESS_HEIGHT, PROGRESS_HEIGHT), Vector2.Zero, campaign.color, PROGRESS_HEIGHT / 2);
+            progress.AnchorMin = progress.AnchorMax = progress.Pivot = new Vector2(0, 0.5f);
         }
         Refresh();
     }
@@ -196,7 +196,12 @@ internal sealed class AdScreen : Component
     {
         bool canClose = shownFor >= closeDelay;
         if (canClose != closeButton.ActiveSelf) closeButton.SetActive(canClose);
-        if (progress != null) progress.fillAmount = float.IsInfinity(rewardAfter) || rewardAfter <= 0 ? 1 : shownFor / rewardAfter;
+        if (progress != null)
+        {
+            // The watched part grows as a pill from the left.
+            float done = rewardAfter <= 0 ? 1 : Math.Clamp(shownFor / rewardAfter, 0, 1);
+            progress.SizeDelta = new Vector2(PROGRESS_HEIGHT + (PROGRESS_WIDTH - PROGRESS_HEIGHT) * done, PROGRESS_HEIGHT);
+        }
         countdown.text = ad.rewarding
             ? rewarded ? "Reward earned!" : $"Reward in {Math.Max(1, (int)MathF.Ceiling(rewardAfter - shownFor))} s"
             : canClose ? "" : $"Close in {Math.Max(1, (int)MathF.Ceiling(closeDelay - shownFor))}";
@@ -246,12 +251,16 @@ internal sealed class BannerStrip : Component, IPointerClickHandler
         edge.AddComponent(new Image { color = campaign.color, raycastTarget = false });
         var tag = AdArt.Rounded("AdTag", root, new Vector2(h * 0.9f, h * 0.5f), new Vector2(-w / 2 + h * 0.6f, 0), AdArt.GOLD, h * 0.25f);
         AdArt.Label("Text", tag, "Ad", h * 0.32f, Color.white, tag.SizeDelta, Vector2.Zero, bold: true);
-        var text = AdArt.Label("AdLine", root, "Doll Atelier · " + campaign.title + ": " + campaign.line, h * 0.3f, AdArt.PLUM,
-            new Vector2(w - h * 1.4f, h), new Vector2(h * 0.5f, 0));
+        float actionWidth = Math.Min(w * 0.28f, h * 3.2f);
+        var action = AdArt.Rounded("AdAction", root, new Vector2(actionWidth, h * 0.62f), new Vector2(w / 2 - actionWidth / 2 - h * 0.2f, 0), campaign.color, h * 0.31f);
+        AdArt.Label("Text", action, campaign.action, h * 0.3f, Color.white, action.SizeDelta, Vector2.Zero, bold: true);
+        float left = -w / 2 + h * 1.15f, right = w / 2 - actionWidth - h * 0.35f;
+        var text = AdArt.Label("AdLine", root, "Doll Atelier · " + campaign.title, h * 0.34f, AdArt.PLUM,
+            new Vector2(right - left, h), new Vector2((left + right) / 2, 0), bold: true);
         text.alignment = TextAnchor.MiddleLeft;
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 16;
-        text.resizeTextMaxSize = h * 0.3f;
+        text.resizeTextMaxSize = h * 0.34f;
         return strip;
     }
 

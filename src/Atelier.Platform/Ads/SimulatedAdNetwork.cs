@@ -10,7 +10,7 @@ namespace Atelier.Platform;
 
 using Engine = Atelier.Engine.Engine;
 
-public sealed class SimulatedAdNetwork : IAdsSdk
+public sealed class SimulatedAdNetwork : IAdsSdk, IDisposable
 {
     public const string ADAPTER_SUFFIX = "Adapter";
 
@@ -123,6 +123,9 @@ public sealed class SimulatedAdNetwork : IAdsSdk
             return NetworkReachability.NotReachable;
         }
     }
+
+    /// <summary>Stops the network's thread, if it has one of its own.</summary>
+    public void Dispose() => (worker as IDisposable)?.Dispose();
 
     sealed class DispatcherMainLoop(Engine engine) : IAdsMainLoop
     {
