@@ -6,6 +6,6 @@ public static class WorldArt
 {
     public static readonly IPictureSet[] Sets =
     {
-        new UiPictures(), new UiIcons(), new TabIcons(), new Backgrounds(), new GamePictures(), new Avatars(), new Stickers(), new Bubbles(), new Props(),
+        new UiPictures(), new UiIcons(), new TabIcons(), new Backgrounds(), new GamePictures(), new Avatars(), new Stickers(), new Bubbles(), new Props(), new Reactions(),
     };
 }

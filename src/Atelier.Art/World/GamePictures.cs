@@ -16,6 +16,7 @@ public sealed class GamePictures : IPictureSet
         yield return Spec("coin", 128, 136, c => Items.Coin(c, 64, 62, 56));
         yield return Spec("coin_pile", 320, 280, c => Items.CoinPile(c, 160, 222, 50));
         yield return Spec("chest_key", 200, 200, c => Items.Key(c, 100, 100, 0.95f));
+        yield return Spec("chest_key_empty", 200, 200, c => Items.KeySlot(c, 100, 100, 0.95f));
         yield return Spec("chest_closed", 320, 280, c => Items.Chest(c, 10, 10, 300, false));
         yield return Spec("chest_open", 320, 280, c => Items.Chest(c, 10, 10, 300, true));
         yield return Spec("gift_box", 260, 260, c => Items.GiftBox(c, 10, 10, 240, C("#FF9EBB"), C("#FFE27A")));
@@ -30,6 +31,7 @@ public sealed class GamePictures : IPictureSet
         yield return Spec("heart_small", 64, 64, c => Items.HeartShape(c, 32, 33, 54, Palette.UiRose));
         yield return Spec("sparkle", 96, 96, c => Kit.Shape(c, Kit.Sparkle(48, 48, 44), C("#FFF6C2"), 3, 0, false, Kit.OutlineOf(Palette.UiGold)));
         yield return Spec("sparkles", 200, 200, c => Items.Sparkles(c, 96, 104, 70, C("#FFF6C2")));
+        yield return Spec("vs_badge", 220, 200, VersusBadge);
         yield return Spec("glow", 256, 256, c => Kit.Glow(c, 128, 128, 128, C("#FFF3B0").WithAlpha(230)));
 
         for (int i = 0; i < Loading.Length; i++)
@@ -45,6 +47,22 @@ public sealed class GamePictures : IPictureSet
 
     static PictureSpec Spec(string name, int w, int h, Action<SKCanvas> draw) =>
         new() { name = name, catalogue = Catalogue, width = w, height = h, draw = draw };
+
+    static void VersusBadge(SKCanvas c)
+    {
+        using var burst = Kit.Rounded(Kit.Poly(true, Enumerable.Range(0, 20).Select(i =>
+        {
+            double a = i * Math.PI / 10; float r = i % 2 == 0 ? 96 : 74;
+            return new SKPoint(110 + (float)Math.Cos(a) * r, 100 + (float)Math.Sin(a) * r * 0.9f);
+        }).ToArray()), 8);
+        Kit.Shape(c, burst, Palette.UiGold, 5, 10, true);
+        // "VS" in strokes: a V and an S
+        var white = SKColors.White; var line = Kit.OutlineOf(Palette.UiGold);
+        var v = new[] { new SKPoint(62, 70), new SKPoint(84, 130), new SKPoint(106, 70) };
+        using var s = Kit.Curve(new SKPoint(156, 74), new SKPoint(128, 72), new SKPoint(128, 96), new SKPoint(150, 104), new SKPoint(152, 126), new SKPoint(122, 128));
+        Kit.Line(c, line, 24, v); Kit.StrokePath(c, s, line, 24);
+        Kit.Line(c, white, 14, v); Kit.StrokePath(c, s, white, 14);
+    }
 
     // ---- loading backgrounds, 1080 x 1920 space: soft and open in the middle, where the doll stands ----
 

@@ -52,6 +52,21 @@ public static class Items
         Kit.Shape(c, bow, gold, 7, 8, true, line);
     }
 
+    /// <summary>The place of a key not yet won: the key's shape in a soft dent.</summary>
+    public static void KeySlot(SKCanvas c, float cx, float cy, float s)
+    {
+        using var m = new SKAutoCanvasRestore(c);
+        c.Translate(cx, cy); c.Scale(s); c.RotateDegrees(-35); c.Translate(-100, -100);
+        var tone = SKColor.Parse("#E9DDEA");
+        using var bow = Kit.Minus(Kit.Heart(100, 56, 84), Kit.Heart(100, 58, 34));
+        using var shaft = Kit.Union(Kit.Box(88, 88, 24, 90, 8), Kit.Box(108, 140, 30, 16, 5), Kit.Box(108, 162, 24, 16, 5));
+        foreach (var p in new[] { shaft, bow })
+        {
+            Kit.FillPath(c, p, tone);
+            Kit.StrokePath(c, p, SKColor.Parse("#CDB8CF"), 6);
+        }
+    }
+
     public static void Chest(SKCanvas c, float x, float y, float w, bool open)
     {
         // a 300 x 260 chest scaled to width w, with its top-left at (x, y)
