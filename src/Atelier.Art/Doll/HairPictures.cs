@@ -81,7 +81,7 @@ public sealed class FrontHairPictures : DollLayerSet
 
     protected override IEnumerable<Action<SKCanvas>> Items() => new Action<SKCanvas>[]
     {
-        c => Fringed(c, Tips(246, 7, 0, 6), 34, sideLen: 400),                 // soft straight fringe
+        c => Fringed(c, Tips(236, 7, 0, 6), 32, sideLen: 400),                 // soft straight fringe
         c => Fringed(c, Sweep(), 40, sideLen: 380, lean: -14),                   // side-swept
         c => Curtain(c, 430),                                                     // curtain bangs
         c => Curly(c),                                                            // curly
