@@ -125,7 +125,9 @@ public static class Scenes
         Bush(c, 160, 1040, 300, C("#7FD6A0"), C("#FFB7C9"));
         Bush(c, 920, 1050, 320, C("#7FD6A0"), C("#FFF1A8"));
         Tree(c, 980, 860, 1.2f, C("#8FDCA8"), C("#FF9EBB"));
-        using (var path = Kit.Blob(P(420, 1620), P(480, 1300), P(540, 1080), P(600, 1300), P(700, 1620))) Kit.Shape(c, path, C("#F7E3C4"), Line, 0, false);
+        using (var path = Kit.Rounded(Kit.Poly(true, P(340, 1660), P(490, 1012), P(590, 1012), P(740, 1660)), 40)) Kit.Shape(c, path, C("#F7E3C4"), Line, 0, false);
+        foreach (var (x, y, r) in new[] { (540f, 1100f, 26f), (520f, 1230f, 34f), (560f, 1380f, 42f), (530f, 1540f, 50f) })
+            Kit.Shape(c, Kit.Oval(x, y, r * 1.3f, r * 0.6f), C("#EBD2AE"), 4, 0, false);
         var rnd = new Random(9);
         var petals = new[] { C("#FFB7C9"), C("#FFF1A8"), C("#D9C8FF"), C("#FFFFFF"), C("#FFD3B0") };
         for (int i = 0; i < 22; i++)
