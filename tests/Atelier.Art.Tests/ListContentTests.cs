@@ -16,5 +16,11 @@ public class ListContentTests
         var doll = doc.RootElement.GetProperty("doll");
         Assert.Equal(DollCategories.Names, doll.EnumerateObject().Select(p => p.Name));
         Assert.Equal(DrawnArt.Catalogue("dress"), doll.GetProperty("dress").EnumerateArray().Select(v => v.GetString()!));
+
+        // every garment named as wearing its arms over the outfit is a real coat or dress with a sleeve picture
+        var over = doc.RootElement.GetProperty("armsOverOutfit").EnumerateArray().Select(v => v.GetString()!).ToList();
+        Assert.NotEmpty(over);
+        Assert.All(over, g => Assert.Contains("armsleeve_" + g, DrawnArt.Catalogue(DollCategories.ArmSleeve)));
+        Assert.Contains("outcoat_00", over);
     }
 }

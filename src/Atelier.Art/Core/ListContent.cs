@@ -1,5 +1,6 @@
 // Writes what the art library draws as JSON: the picture names of every catalogue, and of every
-// doll category in category order (the position in a list is the item id).
+// doll category in category order (the position in a list is the item id), the doll's layer
+// order and which arms sit over the outfit.
 using System.Text.Json;
 
 namespace Atelier.Art;
@@ -28,6 +29,11 @@ public static class ListContent
             foreach (var category in DollCategories.Names)
                 WriteList(w, category, byCatalogue.TryGetValue(category, out var names) ? names : new List<string>());
             w.WriteEndObject();
+            // how the pictures stack on a doll: back to front, with the two arm holders in their places
+            WriteList(w, "layerOrder", DollCategories.LayerOrder);
+            // garments whose arm pair wears sleeves and so sits over the outfit; every other arm sits low
+            WriteList(w, "armsOverOutfit", byCatalogue.TryGetValue(DollCategories.ArmSleeve, out var sleeves)
+                ? sleeves.Select(n => n[(DollCategories.ArmSleeve.Length + 1)..]) : Enumerable.Empty<string>());
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(ms.ToArray());
