@@ -1,6 +1,7 @@
-// What the game consists of for this host: the scenes by number and the services the game takes
-// from the engine. The one place to change when the game's own scenes arrive.
+// What the game consists of for this host: the loading splash while the pictures are drawn (or
+// read from the cache), then the game's own scenes by number, starting with its splash.
 using Atelier.Engine;
+using Atelier.Game;
 
 namespace Atelier.Desktop;
 
@@ -10,19 +11,46 @@ public static class GameWiring
 {
     public const int FIRST_SCENE = 0;
 
-    /// <summary>Registers the scenes (and any game services) on a fresh engine.</summary>
+    /// <summary>Registers the loading splash on a fresh engine.</summary>
     public static void Register(Engine engine)
     {
         engine.clearColor = SplashScene.BOTTOM;
-        engine.scenes.Register(0, SplashScene.Build);
+        engine.scenes.Register(FIRST_SCENE, SplashScene.Build);
     }
 
-    /// <summary>Registers everything, starts loading the art and opens the first scene.</summary>
+    /// <summary>Starts loading the art behind the splash; the game starts once the art is in.</summary>
     public static void Start(GameSession session)
     {
         var engine = session.engine;
         Register(engine);
-        ArtLoading.Start(engine, session.folders.cache, wait: session.options.headless, session.log.Info, session.log.Error);
+        var art = ArtLoading.Start(engine, session.folders.cache, wait: session.options.headless, session.log.Info, session.log.Error);
+        if (art.done)
+        {
+            StartGame(engine);
+            return;
+        }
         engine.scenes.LoadScene(FIRST_SCENE);
+        // A top-level view of the splash: it goes with the splash when the game's scenes take over.
+        new View("ArtWatcher").AddComponent(new WhenArtReady { art = art, then = () => StartGame(engine) });
+    }
+
+    static void StartGame(Engine engine)
+    {
+        GameScenes.Register(engine);
+        engine.scenes.LoadScene(ScreenType.splash);
+    }
+
+    /// <summary>Starts the game on the first frame after the art is in.</summary>
+    sealed class WhenArtReady : Component
+    {
+        public ArtLoading? art;
+        public Action? then;
+
+        protected override void Update()
+        {
+            if (art is not { done: true }) return;
+            enabled = false;
+            then?.Invoke();
+        }
     }
 }

@@ -13,7 +13,7 @@ public class ExecutableTests
     {
         using var tmp = new TempFolder();
         var shot = tmp.File("splash.png");
-        var script = tmp.Write("shot.txt", $"# the splash after its bar has filled\nwait 2\nscreenshot {shot}\nquit\n");
+        var script = tmp.Write("shot.txt", $"# the game's splash once its bar has filled\nwait 4\nscreenshot {shot}\nquit\n");
         var r = Executable.Run(Args(tmp, script));
         Assert.True(r.exitCode == 0, r.output);
 

@@ -1,0 +1,298 @@
+// The game's one long-lived manager: holds the player's records, starts the game in its timed
+// order, owns the loading screen every scene change passes through, counts session and play
+// time, places the banner area, shows the coin-reward and received-item popups and names the
+// battle opponent. Loading, saving and the day check are done by the data classes it holds.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class GameManagerData : Component, IGameManagerLink
+{
+    public const float START_FALLBACK_SECONDS = 5f;
+    public const string DEFAULT_ENEMY_NAME = "Dovrin Kale";
+
+    public static GameManagerData? instance => Engine.Engine.HasCurrent ? PerEngine<GameManagerData>.Current : null;
+
+    PlayerData m_data = null!;
+
+    // ---- shared state read and written by other screens ----
+    public int currentTutorial { get => session.currentTutorial; set => session.currentTutorial = value; }
+    public int userSession => session.userSession;
+    public int userActiveDay => session.userActiveDay;
+    public int sessionStartTime => session.sessionStartTime;
+    public int playtime => session.playtime;
+    public bool isGameStarted { get; private set; }
+    public bool isEnableBattle { get; set; } = true;
+    public bool enablePopupTipInter { get; set; } = true;
+    public bool isBannerBottom;
+    public float scaleFactor = 1f;
+    public int selectedCharacterItemTab = 11;
+    public int selectedDecoreTab;
+    public bool isTryingWardrobe;
+    public bool isShowPaintGallery, isBackgroundEdit, showSaveNoti;
+    public string randomEnemyName = DEFAULT_ENEMY_NAME;
+    public string[] listEnemyNames = Array.Empty<string>();
+    /// <summary>The item tab controller of the loaded scene (set by the tab bars).</summary>
+    public object? decoreController;
+
+    // ---- configured content ----
+    public string txtTipList = "";
+    public string txtEnemyNames = "";
+    public List<PremiumDollScriptable> listPremiumDolls = new();
+    public List<string> listLoadingBackgrounds = new();
+    public LoadingScreen? loadingScreen;
+    public View? objBannerTop, objBannerBottom;
+    public View? objButtonSkip;
+    public GameManagerPopups? popups;
+    /// <summary>Draws a premium doll on the loading screen's doll view (the doll drawing sets it).</summary>
+    public Action<View, PremiumDollScriptable>? drawDoll;
+
+    public PlayerData data => m_data;
+    public PlayerRecords records => m_data.records;
+    public SessionState session => m_data.session;
+
+    public UserDollData userData => records.userData;
+    public UserDecoreData userDecoreData => records.userDecoreData;
+    public UserBackgroundDecoreData userBackgroundData => records.userBackgroundData;
+    public UserItemManager userItem => records.userItem;
+    public DollDecoreData selectedCharacter => records.selectedCharacter;
+    public ImageDecoreData selectedPhoto => records.selectedPhoto;
+    public ImageDecoreData selectedBackground => records.selectedBackground;
+    public void SetSelectedCharacter(DollDecoreData doll) => records.SetSelectedCharacter(doll);
+    public void SetSelectedPhoto(ImageDecoreData photo) => records.SetSelectedPhoto(photo);
+    public void SetSelectedBackground(ImageDecoreData background) => records.SetSelectedBackground(background);
+
+    Random random => view.engine.services.TryGet<Random>() ?? (fallbackRandom ??= new Random(0));
+    Random? fallbackRandom;
+
+    // ---- creation ----
+
+    protected override void Awake()
+    {
+        var engine = view.engine;
+        if (PerEngine<GameManagerData>.Get(engine) is { destroyed: false })
+        {
+            Destroy(view);
+            return;
+        }
+        PerEngine<GameManagerData>.Set(engine, this);
+        DontDestroyOnLoad(view);
+        m_data = new PlayerData(this, () => engine.services.TryGet<DollConfigValues>());
+        engine.services.Set(m_data.records);
+        engine.services.Set(m_data.session);
+        engine.services.Set<IGameManagerLink>(this);
+
+        Invoke(nameof(ForceStartGame), START_FALLBACK_SECONDS);
+        session.ReadAtCreation();
+        GetListEnemyName();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (PerEngine<GameManagerData>.Get(view.engine) == this) PerEngine<GameManagerData>.Set(view.engine, null);
+    }
+
+    // ---- start ----
+
+    public void ForceStartGame() => StartGame();
+
+    /// <summary>Starts the game: records, first scene, loading screen, day check, banner and the session clock.</summary>
+    public void StartGame()
+    {
+        if (isGameStarted) return;
+        CancelInvoke(nameof(ForceStartGame));
+        Invoke(nameof(RequestTrackingConsent), 0.05f);
+        Invoke(nameof(LoadRecords), 0.1f);
+        Invoke(nameof(ApplySystemLanguage), 1f);
+        Invoke(nameof(ApplySystemLanguage), 1f);
+        Invoke(nameof(LoadScene), 1f);
+        ShowLoadingPopup(2f, () => GameServiceController.instance?.analyticsEvent?.LogLoadingEnd((int)Time.time), 0.8f);
+        Invoke(nameof(CheckDailyReward), 0.1f);
+        view.engine.services.TryGet<IPopupSounds>()?.AddSoundForButtons(view);
+        scaleFactor = ReadScaleFactor();
+        isGameStarted = true;
+        SetBannerPosition();
+        Ads()?.ShowBanner();
+        InvokeRepeating(nameof(IncreaseSessionTime), 1f, 1f);
+    }
+
+    public void RequestTrackingConsent() { }
+
+    public void ApplySystemLanguage() { }
+
+    public void LoadRecords()
+    {
+        data.loader.LoadData();
+        data.loader.LoadImageDecoreData();
+    }
+
+    float ReadScaleFactor()
+    {
+        var size = view.engine.services.TryGet<IScreenInfo>();
+        return size == null || size.width <= 0 ? 1f : size.width / view.engine.canvasSize.X;
+    }
+
+    /// <summary>Opens the first scene after the splash.</summary>
+    public void LoadScene()
+    {
+        var scenes = view.engine.scenes;
+        if (isEnableBattle) scenes.LoadScene(ScreenType.main);
+        else if (currentTutorial < DollConst.TUTORIAL_COMPLETED || !UserData.isFirstPlay) scenes.LoadScene(ScreenType.home);
+        else
+        {
+            scenes.LoadScene(ScreenType.character);
+            UserData.isFirstPlay = false;
+        }
+    }
+
+    // ---- loading screen and scene changes ----
+
+    public void ShowLoadingPopup(float duration, Action? executeAction, float delay)
+    {
+        if (loadingScreen == null)
+        {
+            executeAction?.Invoke();
+            CleanUpMemory();
+            return;
+        }
+        try { DressLoadingScreen(); }
+        catch (Exception e) { view.engine.log("loading screen pictures: " + e.Message); }
+        ShowRandomTips();
+        loadingScreen.Show(duration, delay, () =>
+        {
+            executeAction?.Invoke();
+            CleanUpMemory();
+        });
+    }
+
+    void DressLoadingScreen()
+    {
+        if (listPremiumDolls.Count > 0 && drawDoll != null)
+            drawDoll(loadingScreen!.objDoll, listPremiumDolls[random.Next(listPremiumDolls.Count)]);
+        if (listLoadingBackgrounds.Count > 0)
+        {
+            var sprite = view.engine.sprites.Get(listLoadingBackgrounds[random.Next(listLoadingBackgrounds.Count)]);
+            if (sprite != null) loadingScreen!.imgBackground.sprite = sprite;
+        }
+    }
+
+    static void CleanUpMemory() => GC.Collect();
+
+    public void LoadToScene(int sceneId, float duration)
+    {
+        ShowLoadingPopup(duration, () => view.engine.scenes.LoadScene(sceneId), 0.2f);
+        Ads()?.ShowInter("switch_scene", null);
+    }
+
+    public void LoadSceneCharacterDecore()
+    {
+        ShowLoadingPopup(0.8f, () => view.engine.scenes.LoadScene(ScreenType.character), 0.2f);
+        if (view.engine.scenes.activeScene == ScreenType.decore) view.engine.services.TryGet<IDecoreSceneSaver>()?.SaveData();
+        Ads()?.ShowInter("open_character_scene", null);
+    }
+
+    /// <summary>Back to the main menu: the scene loads at once and the loading screen covers it for a second.</summary>
+    public void LoadMainMenuAtOnce()
+    {
+        view.engine.scenes.LoadScene(ScreenType.main);
+        ShowLoadingPopup(1f, null, 0.2f);
+    }
+
+    // ---- session and play time ----
+
+    public void IncreaseSessionTime() => session.IncreaseSessionTime();
+    public int GetSessionTime() => session.GetSessionTime();
+    public int GetPlayTime() => session.GetPlayTime();
+    public void RefreshPlayTime() => session.RefreshPlayTime();
+
+    public System.Collections.IEnumerator SaveTime()
+    {
+        session.SavePlayTime();
+        yield return null;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) StartCoroutine(SaveTime());
+    }
+
+    protected override void OnApplicationQuit() => session.SavePlayTime();
+
+    // ---- tips, banner, opponent ----
+
+    public void ShowRandomTips()
+    {
+        if (loadingScreen == null) return;
+        var tips = txtTipList.Split('\n');
+        loadingScreen.ShowTip(tips[random.Next(tips.Length)].TrimEnd('\r'));
+    }
+
+    public void SetBannerPosition()
+    {
+        isBannerBottom = GameServiceController.instance?.configController?.isBannerBottom ?? false;
+        objBannerBottom?.SetActive(isBannerBottom);
+        objBannerTop?.SetActive(!isBannerBottom);
+        view.engine.services.TryGet<ILayoutRefresh>()?.RefreshSafeArea();
+    }
+
+    public View? GetCurrentBannerBackground() => isBannerBottom ? objBannerBottom : objBannerTop;
+
+    /// <summary>The banner has loaded with this height in pixels: its background grows to match.</summary>
+    public void RefreshHeightBannerBG(float bannerHeight)
+    {
+        var bg = GetCurrentBannerBackground();
+        if (bg == null) return;
+        var screen = view.engine.services.TryGet<IScreenInfo>();
+        var area = view.engine.services.TryGet<ISafeArea>();
+        bool fullSafeArea = screen == null || area == null || area.safeArea.height >= screen.height;
+        float margin = fullSafeArea ? 4 : 8;
+        bg.Size = new Vector2(bg.Size.X, (margin + bannerHeight) * 2 / scaleFactor);
+    }
+
+    public void GetListEnemyName() => listEnemyNames = txtEnemyNames.Split(';');
+
+    public void SetRandomEnemyName()
+    {
+        if (listEnemyNames.Length == 0) return;
+        randomEnemyName = listEnemyNames[random.Next(listEnemyNames.Length)];
+    }
+
+    public void DisplayButtonSkip(bool isShow) => objButtonSkip?.SetActive(isShow);
+
+    // ---- coin reward and received item ----
+
+    public void OnCoinReward(int value) => popups?.OnCoinReward(value);
+
+    public void ShowPopupReceiveItem(Sprite? itemSprite, ItemInfo? itemInfo) => popups?.ShowPopupReceiveItem(itemSprite, itemInfo);
+
+    public void OnTryItemTapped() => popups?.OnTryItemTapped();
+
+    // ---- day check, loading and saving ----
+
+    public void CheckDailyReward() => data.rollover.CheckDailyReward();
+    public void ResetDaily() => data.rollover.ResetDaily();
+    public void ResetDailyFree() => data.rollover.ResetDailyFree();
+    public void ResetOnlineReward() => data.rollover.ResetOnlineReward();
+    public void CheckShowPopupDelayOnStart() => data.rollover.CheckShowPopupDelayOnStart();
+
+    public bool LoadData() => data.loader.LoadData();
+    public void LoadImageDecoreData() => data.loader.LoadImageDecoreData();
+    public bool SaveData() => data.saver.SaveData();
+    public bool SaveNewCharacter(DollDecoreData doll) => data.saver.SaveNewCharacter(doll);
+    public DollDecoreData? GetCharacterDataWithId(int id) => records.GetCharacterDataWithId(id);
+
+    static AdControllerBase? Ads() => GameServiceController.instance?.adsController;
+}
+
+/// <summary>The decoration scene, when loaded, saves its photo before the doll maker opens.</summary>
+public interface IDecoreSceneSaver
+{
+    void SaveData();
+}
+
+/// <summary>The layout helpers re-check the safe area and the containers after the banner moves.</summary>
+public interface ILayoutRefresh
+{
+    void RefreshSafeArea();
+}

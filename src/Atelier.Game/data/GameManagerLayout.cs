@@ -1,0 +1,90 @@
+// The game manager's own views, kept above every scene: the banner strips, the loading screen,
+// the coin-reward and received-item popups and the tutorial skip button.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public static class GameManagerLayout
+{
+    public const int LOADING_SORT_ORDER = 100;
+    public const int BANNER_SORT_ORDER = 90;
+    public const int POPUP_SORT_ORDER = 80;
+    public const float BANNER_HEIGHT = 100;
+    public const float BAR_WIDTH = 700, BAR_HEIGHT = 44;
+
+    /// <summary>Builds the views under the manager's view and hands them to the manager.</summary>
+    public static void Build(View holder, GameManagerData gm)
+    {
+        holder.Stretch();
+        gm.objBannerTop = Banner(holder, "BannerTop", top: true);
+        gm.objBannerBottom = Banner(holder, "BannerBottom", top: false);
+        gm.loadingScreen = LoadingPopup(holder);
+        gm.objButtonSkip = SkipButton(holder, gm);
+        gm.popups = GameManagerPopups.Build(holder, gm);
+    }
+
+    static View Banner(View holder, string name, bool top)
+    {
+        var v = new View(name, holder);
+        v.Anchor(new Vector2(0, top ? 1 : 0), new Vector2(1, top ? 1 : 0), new Vector2(0.5f, top ? 1 : 0));
+        v.SizeDelta = new Vector2(0, BANNER_HEIGHT);
+        v.AddComponent(new Canvas { sortingOrder = BANNER_SORT_ORDER });
+        v.AddComponent(new Image { color = Color.white.WithAlpha(0.92f), raycastTarget = true });
+        v.SetActive(false);
+        return v;
+    }
+
+    static LoadingScreen LoadingPopup(View holder)
+    {
+        var popup = new View("PopupLoading", holder).Stretch();
+        popup.AddComponent(new Canvas { sortingOrder = LOADING_SORT_ORDER });
+        var bgView = new View("Background", popup).Stretch();
+        var bg = bgView.AddComponent(new Image { sprite = holder.engine.sprites.Get("bg_hub"), color = Color.white, raycastTarget = true });
+        if (bg.sprite == null) bg.color = Color.Lerp(UiKit.HUB_TOP, UiKit.HUB_BOTTOM, 0.5f);
+
+        var glow = UiKit.Picture(popup, "Spotlight", "spotlight", new Vector2(900, 450), new Vector2(0, -420));
+        glow.color = Color.white.WithAlpha(0.9f);
+        var doll = UiKit.Box(popup, "Doll", new Vector2(720, 1280), new Vector2(0, 120));
+        doll.LocalScale = new Vector2(0.95f, 0.95f);
+
+        var title = UiKit.Label(popup, "Title", "Doll Atelier", 96, new Vector2(1000, 130), new Vector2(0, 830), UiKit.PLUM, bold: true);
+        title.outlineColor = Color.white.WithAlpha(0.9f);
+        title.outlineWidth = 5;
+
+        var card = UiKit.Box(popup, "TipCard", new Vector2(940, 170), new Vector2(0, -640));
+        UiKit.Sliced(card, "panel_card", Color.white.WithAlpha(0.95f), catchTaps: false);
+        var tip = UiKit.Label(card, "Tip", "", UiKit.SMALL, new Vector2(860, 140), Vector2.Zero, UiKit.PLUM);
+        tip.resizeTextForBestFit = true;
+
+        var bar = UiKit.Box(popup, "ProgressBar", new Vector2(BAR_WIDTH, BAR_HEIGHT), new Vector2(0, -800));
+        UiKit.Sliced(bar, "slider_track", catchTaps: false);
+        var fillView = new View("Fill", bar).Stretch(4, 4, 4, 4);
+        var fillSprite = holder.engine.sprites.Get("slider_fill");
+        var fill = fillView.AddComponent(new Image
+        {
+            sprite = fillSprite, color = fillSprite == null ? UiKit.ROSE : Color.white, raycastTarget = false,
+            type = Image.Type.Filled, fillMethod = Image.FillMethod.Horizontal, fillAmount = 0,
+        });
+        popup.SetActive(false);
+        return new LoadingScreen(popup, fill, bg, doll, tip);
+    }
+
+    static View SkipButton(View holder, GameManagerData gm)
+    {
+        var layer = new View("SkipLayer", holder).Stretch();
+        layer.AddComponent(new Canvas { sortingOrder = POPUP_SORT_ORDER + 5 });
+        var button = UiKit.PillButton(layer, "ButtonSkip", "Skip", ButtonStyle.secondary, new Vector2(220, 96), Vector2.Zero,
+            () => gm.view.engine.services.TryGet<ITutorialSkip>()?.ForceSkipTutorial());
+        button.view.Anchor(Vector2.One, Vector2.One, Vector2.One);
+        button.view.AnchoredPosition = new Vector2(-30, -150);
+        layer.SetActive(false);
+        return layer;
+    }
+}
+
+/// <summary>The tutorial, when it runs, skips itself when the skip button is tapped.</summary>
+public interface ITutorialSkip
+{
+    void ForceSkipTutorial();
+}

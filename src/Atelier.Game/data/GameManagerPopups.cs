@@ -1,0 +1,88 @@
+// The two popups the game manager shows from anywhere: coins received, and an item received
+// (with a "Try" button for doll items that opens the doll maker wearing it).
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class GameManagerPopups
+{
+    readonly GameManagerData gm;
+    PopupFrame coinPopup = null!, itemPopup = null!;
+    Text? txtCoinAmount;
+    Image imgItemIcon = null!;
+    View btnTryItem = null!;
+    ItemInfo? rememberedItem;
+
+    GameManagerPopups(GameManagerData gm) => this.gm = gm;
+
+    public View objPopupCoinReward => coinPopup.root;
+    public View objPopupReceiveItem => itemPopup.root;
+
+    public static GameManagerPopups Build(View holder, GameManagerData gm)
+    {
+        var p = new GameManagerPopups(gm);
+        var layer = new View("Popups", holder).Stretch();
+        layer.AddComponent(new Canvas { sortingOrder = GameManagerLayout.POPUP_SORT_ORDER });
+
+        p.coinPopup = PopupFrame.Build(layer, "PopupCoinReward", "Reward", new Vector2(820, 720), "Claim");
+        UiKit.Picture(p.coinPopup.body, "Coins", "coin_pile", new Vector2(260, 260), new Vector2(0, 90));
+        var amount = UiKit.Label(p.coinPopup.body, "Amount", "0", UiKit.TITLE, new Vector2(600, 100), new Vector2(0, -100), UiKit.PLUM, bold: true);
+        amount.view.AddComponent(new CoinRewardPopup { txtAmount = amount });
+        p.coinPopup.primaryButton?.onClick.AddListener(() => p.coinPopup.animation.OnHide());
+
+        p.itemPopup = PopupFrame.Build(layer, "PopupReceiveItem", "New item", new Vector2(820, 760), "Try");
+        p.imgItemIcon = UiKit.Picture(p.itemPopup.body, "ItemIcon", null, new Vector2(320, 320), new Vector2(0, 40));
+        p.imgItemIcon.preserveAspect = true;
+        p.btnTryItem = p.itemPopup.primaryButton!.view;
+        p.itemPopup.primaryButton.onClick.AddListener(gm.OnTryItemTapped);
+        return p;
+    }
+
+    /// <summary>Shows the coins and adds them; ignored entirely while the popup is already up.</summary>
+    public void OnCoinReward(int value)
+    {
+        if (coinPopup.root.ActiveInHierarchy) return;
+        coinPopup.root.SetActive(true);
+        txtCoinAmount ??= coinPopup.root.GetComponentInChildren<CoinRewardPopup>(true)?.txtAmount;
+        if (txtCoinAmount != null) txtCoinAmount.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UserData.coin += value;
+    }
+
+    public void ShowPopupReceiveItem(Sprite? itemSprite, ItemInfo? itemInfo)
+    {
+        imgItemIcon.sprite = itemSprite;
+        btnTryItem.SetActive(itemInfo != null);
+        rememberedItem = itemInfo;
+        itemPopup.root.SetActive(true);
+    }
+
+    /// <summary>Opens the doll maker with a fresh doll wearing the received item.</summary>
+    public void OnTryItemTapped()
+    {
+        if (rememberedItem == null) return;
+        var item = rememberedItem;
+        gm.selectedCharacterItemTab = item.decoreId;
+        var doll = new DollDecoreData();
+        if (item.decoreId >= 0 && item.decoreId < doll.listSelectedItemId.Length) doll.listSelectedItemId[item.decoreId] = item.itemId;
+        gm.SetSelectedCharacter(doll);
+        gm.LoadToScene(ScreenType.character, 1);
+        if (gm.view.engine.scenes.activeScene == ScreenType.decore) gm.view.engine.services.TryGet<IDecoreSceneSaver>()?.SaveData();
+        gm.view.engine.services.TryGet<IFeaturePopups>()?.HideSpinStoreQuestWardrobe();
+        gm.view.engine.services.TryGet<IFeaturePopups>()?.DestroyFreeGift();
+        if (itemPopup.root.ActiveInHierarchy) itemPopup.animation.OnHide();
+    }
+}
+
+/// <summary>The amount text of the coin-reward popup.</summary>
+public sealed class CoinRewardPopup : Component
+{
+    public Text? txtAmount;
+}
+
+/// <summary>The feature popups the received-item "Try" button closes (spin, store, quests, wardrobe, free gift).</summary>
+public interface IFeaturePopups
+{
+    void HideSpinStoreQuestWardrobe();
+    void DestroyFreeGift();
+}

@@ -1,0 +1,111 @@
+// The game's five scenes by number, and the splash that starts the long-lived managers.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public static class GameScenes
+{
+    /// <summary>Builders of the scenes that exist; a scene's own screen replaces its placeholder here.</summary>
+    public static readonly Dictionary<int, Action<View>> builders = new()
+    {
+        [ScreenType.splash] = BuildSplash,
+        [ScreenType.character] = v => PlaceholderScene.Build(v, ScreenType.character),
+        [ScreenType.decore] = v => PlaceholderScene.Build(v, ScreenType.decore),
+        [ScreenType.main] = v => PlaceholderScene.Build(v, ScreenType.main),
+        [ScreenType.battle] = v => PlaceholderScene.Build(v, ScreenType.battle),
+    };
+
+    public static void Register(Engine.Engine engine)
+    {
+        foreach (var (index, build) in builders) engine.scenes.Register(index, build);
+        engine.clearColor = UiKit.HUB_BOTTOM;
+    }
+
+    public const string LOADING_BACKGROUNDS = "loading";
+
+    /// <summary>Draws a premium doll's look on a doll view (made the first time).</summary>
+    static void DrawPremiumDoll(View holder, PremiumDollScriptable premium)
+    {
+        var doll = holder.GetComponentInChildren<DollImage>(true) ?? DollLayout.Create(holder);
+        doll.UpdateSkinWithData((int[])premium.itemIds.Clone(), premium.hairColor, null);
+    }
+
+    /// <summary>Scene 0: the splash picture, the game manager and the service hub.</summary>
+    public static void BuildSplash(View scene)
+    {
+        UiKit.HubBackground(scene);
+        var title = UiKit.Label(scene, "Title", "Doll Atelier", 150, new Vector2(1040, 220), new Vector2(0, 180), UiKit.PLUM, bold: true);
+        title.outlineColor = Color.white.WithAlpha(0.9f);
+        title.outlineWidth = 7;
+        UiKit.Label(scene, "Loading", "Loading…", UiKit.BODY, new Vector2(700, 60), new Vector2(0, -300), UiKit.PLUM.WithAlpha(0.75f));
+        var bar = UiKit.Box(scene, "ProgressBar", new Vector2(640, 48), new Vector2(0, -380));
+        UiKit.Sliced(bar, "slider_track", catchTaps: false);
+        var fillSprite = scene.engine.sprites.Get("slider_fill");
+        var fill = new View("Fill", bar).Stretch(5, 5, 5, 5).AddComponent(new Image
+        {
+            sprite = fillSprite, color = fillSprite == null ? UiKit.ROSE : Color.white, raycastTarget = false,
+            type = Image.Type.Filled, fillMethod = Image.FillMethod.Horizontal, fillAmount = 0,
+        });
+        bar.AddComponent(new SplashProgress { fill = fill });
+
+        if (GameManagerData.instance == null)
+        {
+            var holder = new View("GameManager", scene);
+            holder.SetActive(false);
+            var gm = holder.AddComponent<GameManagerData>();
+            gm.txtTipList = GameContent.ReadText("tips.txt");
+            gm.txtEnemyNames = GameContent.ReadText("opponent_names.txt");
+            var dolls = DollContent.For(scene.engine);
+            gm.listPremiumDolls.AddRange(dolls.premiumDolls);
+            gm.listLoadingBackgrounds.AddRange(scene.engine.sprites.Catalogue(LOADING_BACKGROUNDS));
+            gm.drawDoll = DrawPremiumDoll;
+            GameManagerLayout.Build(holder, gm);
+            holder.SetActive(true);
+        }
+        if (GameServiceController.instance == null)
+            new View("GameServiceController", scene).AddComponent<GameServiceController>();
+    }
+}
+
+/// <summary>Fills the splash bar while the game gets ready: eased over the start wait, full once it starts.</summary>
+public sealed class SplashProgress : Component
+{
+    public Image? fill;
+
+    protected override void Update()
+    {
+        if (fill == null) return;
+        bool started = GameManagerData.instance?.isGameStarted ?? false;
+        float t = Math.Clamp(Time.time / GameManagerData.START_FALLBACK_SECONDS, 0f, 1f);
+        float target = started ? 1f : 1 - (1 - t) * (1 - t);
+        fill.fillAmount = Math.Max(fill.fillAmount, Mathf.MoveTowards(fill.fillAmount, target, Time.unscaledDeltaTime * 2f));
+    }
+}
+
+/// <summary>A scene whose own screen is still to come: its name and the ways to the others.</summary>
+public static class PlaceholderScene
+{
+    public static readonly IReadOnlyDictionary<int, string> NAMES = new Dictionary<int, string>
+    {
+        [ScreenType.character] = "Doll Maker",
+        [ScreenType.decore] = "Decoration",
+        [ScreenType.main] = "Main Menu",
+        [ScreenType.battle] = "Battle",
+    };
+
+    public static void Build(View scene, int index)
+    {
+        UiKit.HubBackground(scene);
+        UiKit.Label(scene, "SceneName", NAMES[index], UiKit.TITLE, new Vector2(1000, 120), new Vector2(0, 520), UiKit.PLUM, bold: true);
+        float y = 200;
+        foreach (var (other, name) in NAMES)
+        {
+            if (other == index) continue;
+            int target = other;
+            UiKit.PillButton(scene, "Button" + name.Replace(" ", ""), name, other == ScreenType.main ? ButtonStyle.primary : ButtonStyle.secondary,
+                new Vector2(560, UiKit.BUTTON_HEIGHT), new Vector2(0, y), () => GameManagerData.instance?.LoadToScene(target, 1));
+            y -= 170;
+        }
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Atelier.Engine;
+using Atelier.Game;
+using Atelier.Game.Tests.Services;
+
+namespace Atelier.Game.Tests.Shell;
+
+using Engine = Atelier.Engine.Engine;
+
+public class GameManagerTests
+{
+    const float FRAME = 1 / 60f;
+
+    sealed class Game
+    {
+        public readonly Engine engine = new() { rethrowErrors = true };
+        public readonly MemoryKeyValueStore store = new();
+        public readonly MemoryEventLog events = new();
+        public readonly List<int> loaded = new();
+
+        public Game(Action<MemoryKeyValueStore>? before = null)
+        {
+            before?.Invoke(store);
+            engine.services.Set<IKeyValueStore>(store);
+            engine.services.Set<IEventLog>(events);
+            engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
+            engine.services.Set(new Random(5));
+            GameScenes.Register(engine);
+            engine.scenes.sceneLoaded += loaded.Add;
+            engine.scenes.LoadScene(ScreenType.splash);
+        }
+
+        public GameManagerData gm => GameManagerData.instance!;
+
+        public void Run(float seconds)
+        {
+            for (float t = 0; t < seconds - 1e-4f; t += FRAME) engine.Tick(FRAME);
+        }
+    }
+
+    [Fact]
+    public void The_game_starts_by_itself_after_five_seconds_and_opens_the_main_menu_behind_the_loading_screen()
+    {
+        var game = new Game();
+        game.Run(4.9f);
+        Assert.False(game.gm.isGameStarted);
+        game.Run(0.2f);
+        Assert.True(game.gm.isGameStarted);
+        Assert.True(game.gm.loadingScreen!.isShowing);
+        game.Run(1f);
+        Assert.Equal(ScreenType.main, game.engine.scenes.activeScene);
+        Assert.Equal(1, game.gm.GetSessionTime());
+        game.Run(3f);
+        Assert.False(game.gm.loadingScreen.isShowing);
+        Assert.Single(game.events.Named("loading_end"));
+        Assert.Equal(4, game.gm.GetSessionTime());
+    }
+
+    [Theory]
+    [InlineData(true, 19, 1, ScreenType.main, ScreenType.main)]
+    [InlineData(false, 19, 1, ScreenType.character, ScreenType.home)] // first play with the tutorial done: the doll maker once
+    [InlineData(false, 5, 1, ScreenType.home, ScreenType.home)]
+    public void The_first_scene_follows_the_battle_switch_and_the_first_play(bool battle, int tutorial, int firstPlay, int first, int second)
+    {
+        foreach (var expected in new[] { first, second })
+        {
+            var game = new Game(s =>
+            {
+                s.SetInt(DataKeyname.keynameCurrentTutorialIndex, tutorial);
+                if (!s.HasKey(DataKeyname.keyIsFirstPlay)) s.SetInt(DataKeyname.keyIsFirstPlay, firstPlay);
+            });
+            if (expected == second) game.store.SetInt(DataKeyname.keyIsFirstPlay, UserDataFirstPlayAfter(first));
+            game.gm.isEnableBattle = battle;
+            game.gm.StartGame();
+            game.Run(1.05f);
+            Assert.Equal(expected, game.engine.scenes.activeScene);
+        }
+    }
+
+    static int UserDataFirstPlayAfter(int firstScene) => firstScene == ScreenType.character ? 0 : 1;
+
+    [Fact]
+    public void A_scene_change_loads_past_68_percent_of_the_bar_and_the_screen_goes_when_it_fills()
+    {
+        var game = new Game();
+        game.gm.StartGame();
+        game.Run(4f);
+        game.loaded.Clear();
+        game.gm.LoadToScene(ScreenType.home, 1);
+        game.Run(0.86f);
+        Assert.Empty(game.loaded);
+        game.Run(0.05f);
+        Assert.Equal(new[] { ScreenType.home }, game.loaded);
+        Assert.True(game.gm.loadingScreen!.isShowing);
+        game.Run(0.3f);
+        Assert.False(game.gm.loadingScreen.isShowing);
+    }
+
+    [Fact]
+    public void A_second_coin_reward_while_the_first_popup_is_open_adds_nothing()
+    {
+        var game = new Game();
+        game.Run(0.1f);
+        int before = UserDataCoin(game);
+        game.gm.OnCoinReward(50);
+        game.Run(0.3f);
+        game.gm.OnCoinReward(70);
+        Assert.Equal(before + 50, UserDataCoin(game));
+        Assert.Equal("50", game.gm.popups!.objPopupCoinReward.GetComponentInChildren<CoinRewardPopup>(true)!.txtAmount!.text);
+    }
+
+    static int UserDataCoin(Game game) => game.store.GetInt(DataKeyname.keyCoin, UserData.coin);
+
+    [Fact]
+    public void Going_to_the_background_twice_stores_the_play_time_without_counting_seconds_twice()
+    {
+        var game = new Game(s => s.SetInt(DataKeyname.playtimeSecond, 100));
+        game.gm.StartGame();
+        game.Run(0.2f);
+        game.gm.RefreshPlayTime();
+        game.Run(3.9f); // the session counter ticks from 1 s on: 3 seconds so far
+        game.engine.SetPaused(true);
+        game.Run(FRAME);
+        Assert.Equal(100 + game.gm.GetSessionTime(), game.store.GetInt(DataKeyname.playtimeSecond, 0));
+        game.engine.SetPaused(false);
+        game.Run(2f);
+        game.engine.SetPaused(true);
+        game.Run(FRAME);
+        Assert.Equal(100 + game.gm.GetSessionTime(), game.store.GetInt(DataKeyname.playtimeSecond, 0));
+        Assert.Equal(6, game.gm.GetSessionTime()); // ticks at 1 s, 2 s ... 6 s of the 6.1 s run
+    }
+
+    [Fact]
+    public void The_banner_background_grows_with_the_loaded_banner()
+    {
+        var game = new Game();
+        game.Run(0.1f);
+        game.gm.SetBannerPosition();
+        game.gm.scaleFactor = 2;
+        game.gm.RefreshHeightBannerBG(100);
+        Assert.Equal(104, game.gm.GetCurrentBannerBackground()!.Size.Y, 3);
+    }
+
+    [Fact]
+    public void A_second_game_manager_removes_itself_and_the_first_survives_scene_loads()
+    {
+        var game = new Game();
+        var first = game.gm;
+        game.engine.scenes.LoadScene(ScreenType.splash);
+        game.Run(0.1f);
+        Assert.Same(first, GameManagerData.instance);
+        Assert.Single(game.engine.root.GetComponentsInChildren<GameManagerData>(true));
+        game.gm.LoadToScene(ScreenType.battle, 0.5f);
+        game.Run(1f);
+        Assert.Same(first, GameManagerData.instance);
+        Assert.False(first.destroyed);
+    }
+
+    [Fact]
+    public void Trying_a_received_item_opens_the_doll_maker_on_a_fresh_doll_wearing_it()
+    {
+        var game = new Game();
+        game.Run(0.1f);
+        game.gm.ShowPopupReceiveItem(null, new ItemInfo((int)DollItemType.hat, 4));
+        game.gm.OnTryItemTapped();
+        Assert.Equal((int)DollItemType.hat, game.gm.selectedCharacterItemTab);
+        Assert.Equal(4, game.gm.selectedCharacter.listSelectedItemId[(int)DollItemType.hat]);
+        Assert.Equal(-1, game.gm.selectedCharacter.characterId);
+        game.Run(1.5f);
+        Assert.Equal(ScreenType.character, game.engine.scenes.activeScene);
+    }
+
+    [Fact]
+    public void The_opponent_is_drawn_from_the_configured_names()
+    {
+        var game = new Game();
+        Assert.True(game.gm.listEnemyNames.Length >= 10);
+        game.gm.SetRandomEnemyName();
+        Assert.Contains(game.gm.randomEnemyName, game.gm.listEnemyNames);
+    }
+}
