@@ -2,6 +2,7 @@
 // read from the cache), then the game's own scenes by number, starting with its splash.
 using Atelier.Engine;
 using Atelier.Game;
+using Atelier.Platform;
 
 namespace Atelier.Desktop;
 
@@ -24,6 +25,9 @@ public static class GameWiring
         var engine = session.engine;
         Register(engine);
         var art = ArtLoading.Start(engine, session.folders.cache, wait: session.options.headless, session.log.Info, session.log.Error);
+        // The ad network and the hub's configuration (the test switch and unit identifiers) come from the settings.
+        AdsWiring.Register(engine, session.settings);
+        engine.services.Set(new GameConfigScriptable { adsConfig = AdNetworkSettings.ConfigData(session.settings) });
         if (art.done)
         {
             StartGame(engine);

@@ -64,7 +64,7 @@ public static class GameScenes
             holder.SetActive(true);
         }
         if (GameServiceController.instance == null)
-            new View("GameServiceController", scene).AddComponent<GameServiceController>();
+            GameServiceController.Spawn(scene, scene.engine.services.TryGet<GameConfigScriptable>() ?? new GameConfigScriptable());
     }
 }
 
