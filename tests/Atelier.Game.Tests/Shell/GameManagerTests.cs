@@ -25,6 +25,8 @@ public class GameManagerTests
             engine.services.Set<IEventLog>(events);
             engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
             engine.services.Set(new Random(5));
+            // Before the 07:00 online-reward reset, so a first start keeps the stored play time.
+            engine.services.Set<ILocalClock>(new Atelier.Platform.DeviceClock(() => new DateTime(2026, 5, 1, 6, 0, 0)));
             GameScenes.Register(engine);
             engine.scenes.sceneLoaded += loaded.Add;
             engine.scenes.LoadScene(ScreenType.splash);
