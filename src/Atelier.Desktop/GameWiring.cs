@@ -25,8 +25,7 @@ public static class GameWiring
         var engine = session.engine;
         Register(engine);
         var art = ArtLoading.Start(engine, session.folders.cache, wait: session.options.headless, session.log.Info, session.log.Error);
-        // The ad network and the hub's configuration (the test switch and unit identifiers) come from the settings.
-        AdsWiring.Register(engine, session.settings);
+        // The hub's ad configuration (the test switch and unit identifiers) comes from the settings.
         engine.services.Set(new GameConfigScriptable { adsConfig = AdNetworkSettings.ConfigData(session.settings) });
         if (art.done)
         {
