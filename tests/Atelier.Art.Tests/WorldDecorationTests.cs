@@ -27,7 +27,7 @@ public class WorldDecorationTests
     }
 
     public static IEnumerable<object[]> FreeStanding() => All
-        .Where(p => p.catalogue is "sticker" or "bubble" or "furniture" or "exterior" or "event" or "game" or "avatar" or "avatar_frame" or "icon" or "reaction")
+        .Where(p => p.catalogue is "sticker" or "bubble" or "furniture" or "exterior" or "event" or "game" or "avatar" or "avatar_frame" or "icon" or "tab_icon" or "reaction")
         .Select(p => new object[] { p.name });
 
     [Theory]
