@@ -37,7 +37,7 @@ public sealed class ArtBundle
 public static class ArtBaker
 {
     /// <summary>Bump whenever any drawing changes, so caches of older drawings are redrawn.</summary>
-    public const int ART_VERSION = 4;
+    public const int ART_VERSION = 5;
 
     public static string DefaultCacheDir()
     {

@@ -77,7 +77,7 @@ public sealed class ShoePictures : DollLayerSet
     {
         c => Each(c, (k, x) => Sneaker(k, x, C("#FFFFFF"), C("#FF7EA8"))),
         c => Each(c, (k, x) => MaryJane(k, x, C("#E0457B"))),
-        c => Each(c, (k, x) => Boot(k, x, C("#9A6A4A"), 1010)),
+        c => Each(c, (k, x) => Boot(k, x, C("#C98A5A"), 1010, laces: true)),
         c => Each(c, (k, x) => Heel(k, x, C("#FFB7C9"))),
         c => Each(c, (k, x) => Sandal(k, x, C("#E9B949"))),
         c => Each(c, (k, x) => Boot(k, x, C("#FFE27A"), 1060, wide: true)),
@@ -126,7 +126,7 @@ public sealed class ShoePictures : DollLayerSet
         Sole(c, x, Palette.Shadow(fill), 10);
     }
 
-    static void Boot(SKCanvas c, float x, SKColor fill, float top, bool wide = false)
+    static void Boot(SKCanvas c, float x, SKColor fill, float top, bool wide = false, bool laces = false)
     {
         using var shaft = Garment.LegPiece(x < 360, top, 1230, wide ? 1.45f : 1.16f);
         using var foot = Foot(x, 1190, 3);
@@ -135,6 +135,17 @@ public sealed class ShoePictures : DollLayerSet
         using var rim = Garment.LegPiece(x < 360, top, top + 22, wide ? 1.5f : 1.2f);
         Garment.Piece(c, rim, Palette.Shadow(fill), shade: 0f);
         Ink.Gleam(c, x - 12, top + 90, 6, 40, 0.35f);
+        if (laces)
+        {   // criss-cross laces up the front, tied in a little bow at the top
+            using var lace = Ink.Stroke(Ink.Lighter(fill, 0.75f), 3f);
+            for (float y = top + 40; y < 1190; y += 26)
+            {
+                c.DrawLine(x - 9, y, x + 9, y + 14, lace);
+                c.DrawLine(x + 9, y, x - 9, y + 14, lace);
+            }
+            using var bow = Ink.Union(Ink.Ellipse(x - 8, top + 32, 8, 5), Ink.Ellipse(x + 8, top + 32, 8, 5));
+            Garment.Piece(c, bow, Ink.Lighter(fill, 0.75f), shade: 0f);
+        }
         Sole(c, x, Palette.Outline(fill), 14);
     }
 
