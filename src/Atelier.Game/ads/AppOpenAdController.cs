@@ -23,7 +23,9 @@ public sealed class AppOpenAdController : IAppOpenAd
     IGameManagerLink gameManager;
 
     volatile IFullScreenAd? appOpenAd;
-    volatile bool isShowingAppOpenAd;
+    // 1 while an app-open ad is on screen; claimed atomically, as the load result (on the ads
+    // service's thread) and a return from the background (on the main loop) may both ask to show.
+    int isShowingAppOpenAd;
     volatile bool firstShowed;
     public float showTimeStepSecond { get; set; } = 20;
     volatile float nextTimeShow = -1;
@@ -38,7 +40,7 @@ public sealed class AppOpenAdController : IAppOpenAd
         this.adUnitId = adUnitId ?? "";
     }
 
-    public bool isShowing => isShowingAppOpenAd;
+    public bool isShowing => Volatile.Read(ref isShowingAppOpenAd) == 1;
     public bool hasAd => appOpenAd != null;
     public float nextShowTime => nextTimeShow;
 
@@ -81,20 +83,20 @@ public sealed class AppOpenAdController : IAppOpenAd
     public void ShowAppOpenAd()
     {
         var ad = appOpenAd;
-        if (isShowingAppOpenAd || ad == null) return;
+        if (isShowing || ad == null) return;
         if (now < nextTimeShow) return;
         if (gameManager.currentTutorial <= AdController.TUTORIAL_LAST_STEP) return;
         // Marked at once, so a second call before the ad reports itself on screen shows nothing.
-        isShowingAppOpenAd = true;
-        ad.OnAdOpening += () => isShowingAppOpenAd = true;
+        if (Interlocked.CompareExchange(ref isShowingAppOpenAd, 1, 0) != 0) return;
+        ad.OnAdOpening += () => Volatile.Write(ref isShowingAppOpenAd, 1);
         ad.OnAdClosed += () =>
         {
-            isShowingAppOpenAd = false;
+            Volatile.Write(ref isShowingAppOpenAd, 0);
             sdk.mainLoop.ExecuteInUpdate(() => Dismissed(ad));
         };
         ad.OnAdFailedToShow += _ =>
         {
-            isShowingAppOpenAd = false;
+            Volatile.Write(ref isShowingAppOpenAd, 0);
             sdk.mainLoop.ExecuteInUpdate(() => FailedToShow(ad));
         };
         ad.Show();
