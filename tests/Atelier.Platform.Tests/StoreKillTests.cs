@@ -1,0 +1,63 @@
+// The save file under a hard kill: a child process saves doll lists in a loop through the real
+// store and is killed (SIGKILL) at random points of its writes, again and again. Every time, the
+// file opens as it is and holds the last save the child finished, or the one it was making.
+using System.Diagnostics;
+using Atelier.Game;
+using Atelier.StoreProbe;
+
+namespace Atelier.Platform.Tests;
+
+public class StoreKillTests
+{
+    const int KILLS = 20;
+
+    static Process StartProbe(string dataFolder)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Atelier.StoreProbe.dll");
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
+        var info = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll);
+        info.ArgumentList.Add(dataFolder);
+        return Process.Start(info) ?? throw new InvalidOperationException("the probe did not start");
+    }
+
+    [Fact]
+    public async Task A_save_file_killed_mid_write_opens_with_the_last_completed_save_intact()
+    {
+        using var folder = new StoreTestFolder();
+        var random = new Random(1234);
+        var outcomes = new List<string>();
+        for (int kill = 0; kill < KILLS; kill++)
+        {
+            using var probe = StartProbe(folder.path);
+            var errors = probe.StandardError.ReadToEndAsync();
+            // Let it finish a random number of saves, then kill it wherever it is.
+            int wanted = 1 + random.Next(12), seen = 0;
+            while (seen < wanted && probe.StandardOutput.ReadLine() is { } line)
+                if (line.StartsWith("done ")) seen++;
+            probe.Kill();
+            var rest = probe.StandardOutput.ReadToEnd();
+            probe.WaitForExit();
+            Assert.True(seen == wanted, "the probe stopped by itself: " + await errors);
+            await errors;
+
+            // Everything it printed before it died tells which save is the last completed one.
+            int lastDone = 0;
+            foreach (var l in rest.Split('\n'))
+                if (l.StartsWith("done ") && int.TryParse(l.AsSpan(5), out var n)) lastDone = Math.Max(lastDone, n);
+            lastDone = Math.Max(lastDone, wanted);
+
+            using var store = folder.Open();
+            var text = store.GetString(ProbeSaves.KEY);
+            int found = text == ProbeSaves.Text(lastDone) ? lastDone : text == ProbeSaves.Text(lastDone + 1) ? lastDone + 1 : -1;
+            Assert.True(found > 0, $"after kill {kill} the file holds neither save {lastDone} nor {lastDone + 1} ({text.Length} characters)");
+            Assert.True(JsonCodec.shared.TryFromJson<UserDollData>(text, out var dolls, out var error), error);
+            Assert.Equal(ProbeSaves.List(found).listCharacters.Count, dolls!.listCharacters.Count);
+            outcomes.Add(found == lastDone ? "done" : "in flight");
+            // Each run starts the counting again from save 1 over the same file.
+        }
+        Assert.Empty(folder.log);
+        Assert.Empty(Directory.GetFiles(folder.path, "*.broken-*"));
+        Assert.Equal(KILLS, outcomes.Count);
+    }
+}
