@@ -37,9 +37,13 @@ public class StoreBenchmarks
     [Benchmark]
     public int ReadIntFirstTime() => store.GetInt("keyNeverWritten" + missCounter++, -1);
 
-    /// <summary>One setter: its own committed transaction, synced to the disk.</summary>
+    /// <summary>An integer setter: its own committed transaction, in the file when it returns.</summary>
     [Benchmark]
     public void WriteInt() => store.SetInt("keyCoin", value++);
+
+    /// <summary>A text setter: its own committed transaction, synced to the disk when it returns.</summary>
+    [Benchmark]
+    public void WriteString() => store.SetString("keyDateActive", (value++ & 1) == 0 ? "20261223" : "20261224");
 }
 
 [MemoryDiagnoser]

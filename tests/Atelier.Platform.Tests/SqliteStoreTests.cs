@@ -72,7 +72,7 @@ public class SqliteStoreTests
     }
 
     [Fact]
-    public void The_file_uses_a_write_ahead_journal_and_syncs_every_commit()
+    public void The_file_uses_a_write_ahead_journal_and_goes_back_to_unsynced_commits_after_a_synced_text()
     {
         using var folder = new StoreTestFolder();
         using var store = folder.Open();
@@ -80,7 +80,9 @@ public class SqliteStoreTests
         c.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", c.ExecuteScalar());
         c.CommandText = "PRAGMA synchronous";
-        Assert.Equal(2L, c.ExecuteScalar()); // FULL
+        Assert.Equal(1L, c.ExecuteScalar()); // NORMAL
+        store.SetString("keyUserData", "{}");
+        Assert.Equal(1L, c.ExecuteScalar());
         c.CommandText = "SELECT sql FROM sqlite_master WHERE name = 'kv'";
         Assert.Equal("CREATE TABLE kv(key TEXT PRIMARY KEY, int_value INTEGER, text_value TEXT)", c.ExecuteScalar());
     }

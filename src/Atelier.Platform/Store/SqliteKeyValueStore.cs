@@ -1,7 +1,13 @@
 // The desktop form of the key-value store: one SQLite file, save.db, in the data folder, holding
 // the table kv(key, int_value, text_value). The journal is a write-ahead log and every set is its
-// own committed transaction, synced to the disk before the call returns, so a game that is killed
-// or loses power at any moment keeps every value whose setter had returned.
+// own committed transaction, in the file before the call returns, so a game that is killed or
+// crashes at any moment keeps every value whose setter had returned.
+//
+// Texts (the doll, photo and background lists among them) are also synced to the disk before the
+// call returns, so they survive a power cut too, and with them every value set before them: the
+// log is written in order, so syncing it keeps all that came earlier. Integers, which frame-rate
+// code sets often (coins, counters), are not synced one by one; after a power cut the last of
+// them since the latest text may be rolled back together, never torn.
 //
 // A file that is not a database (or is damaged, or cannot be opened at all) is moved aside under a
 // dated name and the game starts with a fresh store; the old file is never deleted. Reads go
@@ -23,15 +29,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     readonly record struct Cached(bool present, long? integer, string? text);
 
     readonly SqliteConnection connection;
-    readonly SqliteCommand select, upsert, delete;
+    readonly SqliteCommand select, upsert, delete, syncToDisk, syncCommits;
     readonly SqliteParameter selectKey, upsertKey, upsertInt, upsertText, deleteKey;
     readonly Dictionary<string, Cached> cache = new(StringComparer.Ordinal);
     readonly Action<string> log;
 
     public string path { get; }
 
-    /// <summary>How each set is synced: FULL, so a write survives a power cut, not only a crash.</summary>
-    public const string SYNCHRONOUS = "FULL";
+    // NORMAL with a write-ahead log: a commit is in the file when it returns (safe from kills and
+    // crashes); FULL also syncs it to the disk (safe from power cuts), at about ten times the cost.
+    const string SYNC_COMMITS = "PRAGMA synchronous=NORMAL", SYNC_TO_DISK = "PRAGMA synchronous=FULL";
 
     SqliteKeyValueStore(string path, SqliteConnection connection, Action<string> log)
     {
@@ -45,15 +52,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                          out upsertKey, "$key");
         upsertInt = upsert.Parameters.Add("$int", SqliteType.Integer);
         upsertText = upsert.Parameters.Add("$text", SqliteType.Text);
+        syncToDisk = Command(SYNC_TO_DISK);
+        syncCommits = Command(SYNC_COMMITS);
         select.Prepare();
         delete.Prepare();
         upsert.Prepare();
     }
 
-    SqliteCommand Command(string sql, out SqliteParameter key, string keyName)
+    SqliteCommand Command(string sql)
     {
         var c = connection.CreateCommand();
         c.CommandText = sql;
+        return c;
+    }
+
+    SqliteCommand Command(string sql, out SqliteParameter key, string keyName)
+    {
+        var c = Command(sql);
         key = c.Parameters.Add(keyName, SqliteType.Text);
         return c;
     }
@@ -112,7 +127,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             var journal = Scalar(connection, "PRAGMA journal_mode=WAL");
             if (!string.Equals(journal as string, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new StoreOpenException($"The save file {file} cannot use a write-ahead journal (the journal mode is {journal})");
-            Scalar(connection, "PRAGMA synchronous=" + SYNCHRONOUS);
+            Scalar(connection, SYNC_COMMITS);
             var check = Scalar(connection, "PRAGMA quick_check") as string;
             if (check != "ok") throw new BrokenStoreException(check ?? "the check found nothing to say");
             Scalar(connection, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY, int_value INTEGER, text_value TEXT)");
@@ -222,8 +237,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         upsertKey.Value = key;
         upsertInt.Value = (object?)integer ?? DBNull.Value;
         upsertText.Value = (object?)text ?? DBNull.Value;
+        bool toDisk = text != null;
         try
         {
+            if (toDisk) syncToDisk.ExecuteNonQuery();
             upsert.ExecuteNonQuery();
         }
         catch (SqliteException e)
@@ -235,6 +252,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 : $"Could not save \"{key}\" to {path}: {e.Message}";
             log(message);
             throw new StoreWriteException(key, message, e);
+        }
+        finally
+        {
+            if (toDisk) syncCommits.ExecuteNonQuery();
         }
         cache[key] = new Cached(true, integer, text);
     }
@@ -263,9 +284,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public void Dispose()
     {
-        select.Dispose();
-        upsert.Dispose();
-        delete.Dispose();
+        foreach (var c in new[] { select, upsert, delete, syncToDisk, syncCommits }) c.Dispose();
         connection.Dispose();
     }
 
