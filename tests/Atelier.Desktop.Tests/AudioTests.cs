@@ -1,15 +1,11 @@
 // Sound through raylib, on the sound library's null device (a sound card that plays into nothing),
 // so the clips really go through the device's loading and playing.
-using System.Runtime.InteropServices;
 using Atelier.Engine;
 
 namespace Atelier.Desktop.Tests;
 
 public class AudioTests
 {
-    [DllImport("libc")]
-    static extern int setenv(string name, string value, int overwrite);
-
     static AudioClip Tone(string name, float seconds, int channels = 1)
     {
         int rate = 22050, n = (int)(rate * seconds) * channels;
@@ -21,10 +17,7 @@ public class AudioTests
     [Fact]
     public void Clips_become_sounds_once_and_stopped_music_stays_stopped()
     {
-        if (!OperatingSystem.IsLinux()) return;
-        using var tmp = new TempFolder();
-        // The ALSA configuration of this process only: every sound goes to the null device.
-        setenv("ALSA_CONFIG_PATH", tmp.Write("asound.conf", "pcm.!default { type null }\nctl.!default { type hw card 0 }\n"), 1);
+        if (NativeEnvironment.nullSoundConfig == null) return; // the null device is set up on Linux only
         var device = RaylibAudioDevice.TryOpen();
         Assert.True(device != null, "the null sound device could not be opened (is libasound2 installed?)");
         var click = Tone("click", 0.05f);

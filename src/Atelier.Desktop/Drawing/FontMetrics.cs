@@ -51,6 +51,7 @@ public sealed class FontMetrics
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (TrueTypeCheck.Problem(data) != null) return null;
         var codepoints = Codepoints;
         GlyphInfo* glyphs;
         fixed (byte* d = data)

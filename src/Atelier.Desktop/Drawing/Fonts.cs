@@ -9,12 +9,18 @@ public static class Fonts
     public static FontFiles? Files(GameSession session)
     {
         var files = FontFiles.Find(session.settings.font, session.log.Error);
-        if (files != null && files.regular == session.settings.font && FontMetrics.FromFile(files.regular) == null)
+        if (files != null && files.regular == session.settings.font && Unreadable(files.regular) is { } why)
         {
-            session.log.Error($"the font \"{files.regular}\" of settings.json is not a TrueType font that can be read; a system font is used");
+            session.log.Error($"the font \"{files.regular}\" of settings.json cannot be used: {why}; a system font is used");
             files = FontFiles.Find(null, session.log.Error);
         }
         return files;
+    }
+
+    static string? Unreadable(string path)
+    {
+        try { return TrueTypeCheck.Problem(File.ReadAllBytes(path)) ?? (FontMetrics.FromFile(path) == null ? "raylib cannot read it" : null); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
     }
 
     /// <summary>The fonts for a window (raylib's own font when no TrueType file loads) and their measurer.</summary>

@@ -34,6 +34,7 @@ public sealed class GpuFont : IDisposable
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (TrueTypeCheck.Problem(data) != null) return null;
         var codepoints = FontMetrics.Codepoints;
         var font = Raylib.LoadFontFromMemory(".ttf", data, FontMetrics.BASE_SIZE, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;

@@ -2,7 +2,6 @@
 // once for the test run (and stopped when it ends). Tests that need one skip, saying why, only
 // when neither can be had.
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Atelier.Desktop.Tests;
 
@@ -17,8 +16,8 @@ public static class TestDisplay
     public static string SkipReason =>
         "no X server: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb, or run ./test.sh after .ci/run)";
 
-    [DllImport("libc", SetLastError = true)]
-    static extern int setenv(string name, string value, int overwrite);
+    /// <summary>Finds or starts the X server now (from the module initializer, before any test thread).</summary>
+    public static void Prepare() => _ = display.Value;
 
     static string? Find()
     {
@@ -48,8 +47,7 @@ public static class TestDisplay
         AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { xvfb.Kill(); } catch (InvalidOperationException) { } };
         var name = ":" + read.Result.Trim();
         // Both the managed and the native environment: raylib's window library reads the native one.
-        Environment.SetEnvironmentVariable("DISPLAY", name);
-        setenv("DISPLAY", name, 1);
+        NativeEnvironment.Set("DISPLAY", name);
         return name;
     }
 }
