@@ -17,6 +17,10 @@ sealed class DataTestKit
         engine.services.Set<IEventLog>(events);
         engine.log = log.Add;
         hooks = DataHooks.For(engine);
+        // The social network's side of the game, so its app events reach the log as in a run.
+        new View("SocialSdk").AddComponent<SocialSdkController>();
+        engine.Tick(1 / 60f);
+        events.entries.Clear();
     }
 
     /// <summary>Makes <paramref name="scene"/> the loaded scene (an empty one).</summary>
