@@ -97,7 +97,7 @@ public sealed class PipelineTests : IDisposable
         Assert.Single(Directory.GetFiles(dir)); // no temporary file left behind
     }
 
-    public static TheoryData<string> Damage => new() { "truncate", "flip", "garbage", "empty" };
+    public static TheoryData<string> Damage => new() { "truncate", "flip", "flip-index", "garbage", "empty" };
 
     [Theory, MemberData(nameof(Damage))]
     public void A_damaged_cache_file_is_redrawn_and_replaced(string damage)
@@ -108,6 +108,7 @@ public sealed class PipelineTests : IDisposable
         {
             case "truncate": bytes = bytes[..(bytes.Length * 2 / 3)]; break;
             case "flip": bytes[bytes.Length - 40] ^= 0x5A; break;
+            case "flip-index": bytes[60] ^= 0x01; break; // inside the sprite index: a place or a size changes
             case "garbage": new Random(3).NextBytes(bytes); break;
             case "empty": bytes = Array.Empty<byte>(); break;
         }

@@ -22,7 +22,8 @@ public sealed class BakedArt
 public static class ArtCache
 {
     const uint Magic = 0x4C544144; // "DATL"
-    const int FormatVersion = 1;
+    const int FormatVersion = 2;
+    const int MaxPageSide = 8192;
 
     public static string FileName(int artVersion, ulong fingerprint) => $"art-v{artVersion}-{fingerprint:x16}.atlas";
 
@@ -40,8 +41,8 @@ public static class ArtCache
         string temp = path + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
         try
         {
-            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 20))
-            using (var w = new BinaryWriter(fs, Encoding.UTF8))
+            using var body = new MemoryStream();
+            using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
             {
                 w.Write(Magic); w.Write(FormatVersion); w.Write(artVersion); w.Write(fingerprint);
                 w.Write(art.sprites.Count);
@@ -60,7 +61,15 @@ public static class ArtCache
                     w.Write(compressed[i].Length); w.Write(Checksum(compressed[i]));
                     w.Write(compressed[i]);
                 }
-                w.Write(Magic); // end mark: a cut-off file lacks it
+            }
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 20))
+            using (var w = new BinaryWriter(fs, Encoding.UTF8))
+            {
+                var bytes = body.GetBuffer().AsSpan(0, (int)body.Length);
+                w.Write(bytes);
+                // the whole file's checksum, then the end mark: a damaged or cut-off file fails one of them
+                w.Write(Checksum(bytes));
+                w.Write(Magic);
                 fs.Flush(true);
             }
             File.Move(temp, path, overwrite: true);
@@ -78,7 +87,13 @@ public static class ArtCache
         try
         {
             var bytes = File.ReadAllBytes(path);
-            using var r = new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
+            const int tail = sizeof(ulong) + sizeof(uint);
+            if (bytes.Length < tail) return null;
+            int bodyLength = bytes.Length - tail;
+            if (BitConverter.ToUInt32(bytes, bytes.Length - sizeof(uint)) != Magic
+                || BitConverter.ToUInt64(bytes, bodyLength) != Checksum(bytes.AsSpan(0, bodyLength)))
+                return null;
+            using var r = new BinaryReader(new MemoryStream(bytes, 0, bodyLength, writable: false), Encoding.UTF8);
             if (r.ReadUInt32() != Magic || r.ReadInt32() != FormatVersion || r.ReadInt32() != artVersion || r.ReadUInt64() != fingerprint)
                 return null;
             int count = r.ReadInt32();
@@ -97,11 +112,11 @@ public static class ArtCache
                 int w = r.ReadInt32(), h = r.ReadInt32(), len = r.ReadInt32();
                 ulong sum = r.ReadUInt64();
                 int start = (int)r.BaseStream.Position;
-                if (w <= 0 || h <= 0 || w > 16384 || h > 16384 || len < 0 || start + (long)len > bytes.Length) return null;
+                if (w <= 0 || h <= 0 || w > MaxPageSide || h > MaxPageSide || len < 0 || start + (long)len > bodyLength) return null;
                 heads[i] = (w, h, start, len, sum);
                 r.BaseStream.Position = start + len;
             }
-            if (r.ReadUInt32() != Magic) return null;
+            if (r.BaseStream.Position != bodyLength) return null;
 
             var pages = new (int, int, byte[])[pageCount];
             bool ok = true;
