@@ -78,7 +78,9 @@ public sealed class GameManagerData : Component, IGameManagerLink
         }
         PerEngine<GameManagerData>.Set(engine, this);
         DontDestroyOnLoad(view);
-        m_data = new PlayerData(this, () => engine.services.TryGet<DollConfigValues>());
+        // The remote economy values live on the service hub's configuration and are replaced whole on
+        // each fetch, so they are looked up when needed; none while the hub or its configuration is missing.
+        m_data = new PlayerData(this, () => PerEngine<GameServiceController>.Get(engine)?.configController?.configValues);
         engine.services.Set(m_data.records);
         engine.services.Set(m_data.session);
         engine.services.Set<IGameManagerLink>(this);
