@@ -4,6 +4,7 @@ using Atelier.Engine;
 
 namespace Atelier.Desktop.Tests;
 
+[Collection(RaylibCollection.NAME)]
 public class AudioTests
 {
     static AudioClip Tone(string name, float seconds, int channels = 1)

@@ -7,6 +7,7 @@ using Texture = Atelier.Engine.Texture;
 
 namespace Atelier.Desktop.Tests;
 
+[Collection(RaylibCollection.NAME)]
 public class DrawerTests(GlWindow gl) : IClassFixture<GlWindow>
 {
     static readonly Rect Whole = new(0, 0, 1080, 1920);
