@@ -11,7 +11,7 @@ public static class GameScenes
     {
         [ScreenType.splash] = BuildSplash,
         [ScreenType.character] = v => PlaceholderScene.Build(v, ScreenType.character),
-        [ScreenType.decore] = v => PlaceholderScene.Build(v, ScreenType.decore),
+        [ScreenType.decore] = v => DecoreSceneLayout.Build(v),
         [ScreenType.main] = v => PlaceholderScene.Build(v, ScreenType.main),
         [ScreenType.battle] = v => PlaceholderScene.Build(v, ScreenType.battle),
     };

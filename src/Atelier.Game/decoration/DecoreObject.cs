@@ -1,0 +1,128 @@
+// One doll or object placed on the photo. A press on it selects it (its control panel shows and it
+// comes to the front), a drag moves it, a press anywhere else closes its panel; the panel's chips
+// mirror and remove it. A doll is held through its control image, the area its drawing covers.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownHandler, IBeginDragHandler, IDragHandler
+{
+    /// <summary>Seconds after creation during which a release does not close the panel (the tap that made it).</summary>
+    public const float GRACE_SECONDS = 0.2f;
+
+    public Vector2 distance;
+    public int characterId { get; set; } = -1;
+    public string messageText { get; set; } = "";
+    public int decoreId { get; set; } = 1;
+    public int itemId { get; set; }
+    public string paintImagePath { get; set; } = "";
+    public string iconImageName { get; set; } = "";
+    public View? itemSettingUI;
+    public View? characterSettingUI;
+    public View? characterControlImage;
+    public View? settingUI;
+    public bool isSelected;
+    public float xFlip = 1;
+    public bool isDragged;
+    public double initTime;
+    public bool showControlPanelOnInit;
+    public DecoreSceneController? imageDecore;
+
+    Vector2 IPlacedDecoreObject.localPosition => view.LocalPosition;
+    Vector2 IPlacedDecoreObject.localScale => view.LocalScale;
+    float IPlacedDecoreObject.localRotation => view.LocalRotation;
+
+    bool isCharacter => characterId != -1;
+
+    protected override void Awake() => initTime = view.engine.time.time + GRACE_SECONDS;
+
+    protected override void Start()
+    {
+        imageDecore = DecoreSceneController.instance;
+        if (view.LocalScale.X < 0) xFlip = -1;
+        SetUp();
+    }
+
+    void SetUp()
+    {
+        settingUI = isCharacter ? characterSettingUI : itemSettingUI;
+        itemSettingUI?.SetActive(false);
+        characterSettingUI?.SetActive(false);
+        settingUI?.SetActive(showControlPanelOnInit);
+        characterControlImage?.SetActive(isCharacter);
+        // A doll is held through its control image, not through its whole square.
+        if (isCharacter && view.GetComponent<Image>() is { } own) own.raycastTarget = false;
+    }
+
+    public void ShowControlPanel() => showControlPanelOnInit = true;
+
+    public void SetInitTime() => initTime = view.engine.time.time + GRACE_SECONDS;
+
+    protected override void LateUpdate()
+    {
+        var input = view.engine.input;
+        if (input.GetMouseButtonDown()) isDragged = false;
+        if (!input.GetMouseButtonUp()) return;
+        bool graceOver = view.engine.time.time > initTime;
+        if (isSelected && graceOver)
+        {
+            var game = GameManagerData.instance;
+            if (game != null && TutorialAdvance.IsRunning(game)) TutorialAdvance.NextStep(view.engine);
+        }
+        if (!isSelected && graceOver) OnDeselect();
+        isSelected = false;
+    }
+
+    // ---- tap and move ----
+
+    public void OnPointerDown(PointerEventData e) => OnTapped();
+
+    public void OnTapped()
+    {
+        isSelected = true;
+        settingUI?.SetActive(true);
+        view.SetAsLastSibling();
+    }
+
+    public void OnBeginDrag(PointerEventData e) => OnStartDragging(e.position);
+
+    public void OnDrag(PointerEventData e) => OnDragged(e.position);
+
+    public void OnStartDragging(Vector2 pointer) => distance = pointer - view.position;
+
+    public void OnDragged(Vector2 pointer)
+    {
+        view.position = pointer - distance;
+        MarkChanged();
+        isDragged = true;
+    }
+
+    // ---- panel chips ----
+
+    /// <summary>Mirrors the object; the panel is kept unmirrored.</summary>
+    public void OnFlip()
+    {
+        xFlip = -xFlip;
+        var s = view.LocalScale;
+        view.LocalScale = new Vector2(MathF.Abs(s.X) * xFlip, s.Y);
+        if (settingUI != null) settingUI.LocalScale = new Vector2(xFlip, 1);
+        MarkChanged();
+    }
+
+    public void OnDeleteTapped()
+    {
+        // Off at once, so a save in this same frame no longer counts it.
+        view.SetActive(false);
+        Destroy(view);
+        MarkChanged();
+    }
+
+    public void OnDeselect() => settingUI?.SetActive(false);
+
+    void MarkChanged()
+    {
+        var scene = imageDecore ?? DecoreSceneController.instance;
+        if (scene != null) scene.hasChangeData = true;
+    }
+}

@@ -1,0 +1,172 @@
+// The naming popup: names the doll being made when the doll maker saves it, and renames a doll of
+// the decoration scene's doll list. It refuses a name longer than twelve characters or one that a
+// doll of the player already has (letter case counts), and says so under the field.
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class DollNamePopup : Component
+{
+    public const string TEMPLATE = CachePopup.TEMPLATE_FOLDER + "PopupDollName";
+    public const float LOADING_SECONDS = 1f;
+
+    public InputField? inputName;
+    public List<string> listCharacterNames = new();
+    public Text? txtStatus;
+    public Button? btnSave;
+    /// <summary>The doll to rename in the decoration scene.</summary>
+    public int characterId = -1;
+    public const int maxCharacterLength = 12;
+    public const string textFormatMaxCharacterLength = "*Maximum 12 characters";
+    public const string textThisNameIsExist = "*This name already exists";
+    /// <summary>The record whose name is being changed.</summary>
+    public DollDecoreData? last;
+
+    bool focusPending;
+
+    bool inDecorationScene => view.engine.scenes.activeScene == ScreenType.decore;
+
+    /// <summary>Opens the naming popup of the open scene, making it from its template the first time.</summary>
+    public static DollNamePopup? Open(View? scene = null)
+    {
+        var engine = Engine.Engine.Current;
+        scene ??= engine.scenes.sceneRoot;
+        if (scene == null) return null;
+        var popup = scene.GetComponentInChildren<DollNamePopup>(includeInactive: true);
+        if (popup == null)
+        {
+            var made = engine.templates.TryInstantiate(TEMPLATE, scene);
+            popup = made?.GetComponent<DollNamePopup>();
+        }
+        popup?.Show();
+        return popup;
+    }
+
+    protected override void Awake()
+    {
+        if (!inDecorationScene) RefreshList();
+        inputName?.onValueChanged.AddListener(_ => CheckStatusName());
+    }
+
+    /// <summary>Shows the popup (its entrance plays); shown again, it starts over.</summary>
+    public void Show()
+    {
+        view.SetAsLastSibling();
+        if (view.ActiveSelf) OnEnable();
+        else view.SetActive(true);
+    }
+
+    public void Hide() => view.GetComponent<AnimationPopup>()?.OnHide();
+
+    protected override void OnEnable()
+    {
+        if (txtStatus != null) txtStatus.text = "";
+        if (btnSave != null) btnSave.interactable = true;
+        var game = GameManagerData.instance;
+        if (inDecorationScene)
+        {
+            RefreshList();
+            last = game?.userData.listCharacters.Find(d => d.characterId == characterId);
+            inputName?.SetTextWithoutNotify(last?.characterName ?? "");
+        }
+        else inputName?.SetTextWithoutNotify(game?.selectedCharacter.characterName ?? "");
+        CheckStatusName();
+        focusPending = true;
+    }
+
+    protected override void Update()
+    {
+        if (!focusPending) return;
+        focusPending = false;
+        FocusWholeName();
+    }
+
+    /// <summary>The field takes the keys with the whole name selected, so typing replaces it.</summary>
+    void FocusWholeName()
+    {
+        if (inputName == null || !inputName.isActiveAndEnabled) return;
+        inputName.ActivateInputField();
+        inputName.selectionAnchorPosition = 0;
+        inputName.selectionFocusPosition = inputName.text.Length;
+    }
+
+    /// <summary>Empties the field and gives it the keys.</summary>
+    public void OnClearNameTapped()
+    {
+        if (inputName == null) return;
+        inputName.text = "";
+        inputName.ActivateInputField();
+    }
+
+    public void RefreshList()
+    {
+        listCharacterNames.Clear();
+        var dolls = GameManagerData.instance?.userData.listCharacters;
+        if (dolls != null) listCharacterNames.AddRange(dolls.Select(d => d.characterName));
+    }
+
+    public void CheckStatusName()
+    {
+        string status = NameRefusal(inputName?.text ?? "") ?? "";
+        if (txtStatus != null) txtStatus.text = status;
+        if (btnSave != null) btnSave.interactable = status.Length == 0;
+    }
+
+    /// <summary>Why <paramref name="name"/> cannot be saved, or null when it can.</summary>
+    string? NameRefusal(string name)
+    {
+        if (name.Length > maxCharacterLength) return textFormatMaxCharacterLength;
+        if (listCharacterNames.Contains(name, StringComparer.Ordinal)) return textThisNameIsExist;
+        return null;
+    }
+
+    public bool IsNameHasExist() => listCharacterNames.Contains(inputName?.text ?? "", StringComparer.Ordinal);
+
+    /// <summary>The save button: the doll maker saves the doll under the name; the decoration scene renames.</summary>
+    public void StartSaving()
+    {
+        var name = inputName?.text ?? "";
+        // The button is off while the name is refused; Enter or a script must not get round that.
+        if (NameRefusal(name) != null) return;
+        var game = GameManagerData.instance;
+        if (game == null) return;
+        if (inDecorationScene)
+        {
+            if (last != null) last.characterName = name;
+            game.SaveData();
+            TabScrollDoll.instance?.LoadListCharacters();
+            Hide();
+            return;
+        }
+        SaveInDollMaker(name);
+    }
+
+    void SaveInDollMaker(string name)
+    {
+        var maker = view.engine.services.TryGet<IDollMakerNaming>();
+        if (maker == null) return;
+        maker.SaveDecoreData(name);
+        var action = maker.actionShowPopupAfterSave;
+        if (action != null) action();
+        else LoadImageDecoreScreen();
+        Hide();
+    }
+
+    /// <summary>Back to the decoration scene with the saved doll selected.</summary>
+    public void LoadImageDecoreScreen()
+    {
+        var game = GameManagerData.instance;
+        if (game == null) return;
+        UserData.selectedCharacterId = game.selectedCharacter.characterId;
+        game.LoadToScene(ScreenType.decore, LOADING_SECONDS);
+    }
+}
+
+/// <summary>The doll maker as the naming popup saves through it.</summary>
+public interface IDollMakerNaming
+{
+    /// <summary>Saves the doll being made under <paramref name="name"/>.</summary>
+    void SaveDecoreData(string name);
+    /// <summary>The feature the player asked for before saving, run after the save instead of going back.</summary>
+    Action? actionShowPopupAfterSave { get; }
+}

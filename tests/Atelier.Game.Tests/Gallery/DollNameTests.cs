@@ -1,0 +1,65 @@
+// Renaming a doll from the doll list: the checks under the field, the save button, and the rename
+// reaching the store.
+namespace Atelier.Game.Tests.Gallery;
+
+public class DollNameTests
+{
+    static (GalleryKit kit, DollNamePopup popup) RenameOf(string name, params string[] dolls)
+    {
+        var kit = new GalleryKit();
+        kit.SaveDolls(dolls);
+        var scene = kit.OpenDecoration();
+        kit.Tap(kit.Cell(name).view.Find("Controls/ButtonRename")!);
+        kit.Settle();
+        Assert.Same(scene.popupName, kit.Find("PopupDollName").GetComponent<DollNamePopup>());
+        return (kit, scene.popupName!);
+    }
+
+    [Theory]
+    [InlineData("Abcdefghijkl", "")]                                         // 12 characters
+    [InlineData("Abcdefghijklm", DollNamePopup.textFormatMaxCharacterLength)] // 13
+    [InlineData("Bella", DollNamePopup.textThisNameIsExist)]                  // its own current name
+    [InlineData("Mia", DollNamePopup.textThisNameIsExist)]                    // another doll's
+    [InlineData("mia", "")]                                                   // letter case counts
+    [InlineData("Mi", "")]
+    public void The_name_typed_is_checked_as_it_changes_and_a_refused_name_cannot_be_saved(string typed, string status)
+    {
+        var (kit, popup) = RenameOf("Bella", "Mia", "Bella");
+        // The whole current name is selected when the popup opens, so typing replaces it.
+        kit.Type(typed);
+        Assert.Equal(typed, popup.inputName!.text);
+        Assert.Equal(status, popup.txtStatus!.text);
+        Assert.Equal(status.Length == 0, popup.btnSave!.interactable);
+
+        var before = kit.store.GetString(DataKeyname.keyUserData);
+        popup.StartSaving();
+        if (status.Length > 0) Assert.Equal(before, kit.store.GetString(DataKeyname.keyUserData));
+        else Assert.Contains(typed, kit.StoredDolls().listCharacters.Select(d => d.characterName));
+    }
+
+    [Fact]
+    public void A_rename_is_saved_shown_in_the_list_and_the_popup_closes()
+    {
+        var (kit, popup) = RenameOf("Bella", "Mia", "Bella");
+        Assert.Equal("Bella", popup.inputName!.text);
+        Assert.Equal(DollNamePopup.textThisNameIsExist, popup.txtStatus!.text);
+
+        kit.Tap("PopupDollName/Content/Body/InputName/ButtonClearName");
+        kit.Type("Rosie");
+        Assert.Equal("", popup.txtStatus.text);
+        kit.Tap("ButtonSaveName");
+        kit.Settle();
+
+        Assert.Equal(new[] { "Mia", "Rosie" }, kit.StoredDolls().listCharacters.Select(d => d.characterName));
+        Assert.Equal(new[] { "+", "Rosie", "Mia" }, kit.CellNames());
+        Assert.False(popup.view.ActiveSelf);
+
+        // Opened again for the other doll, the list knows the new name.
+        kit.Tap(kit.Cell("Mia").view.Find("Controls/ButtonRename")!);
+        kit.Settle();
+        kit.Type("Rosie");
+        Assert.Equal(DollNamePopup.textThisNameIsExist, popup.txtStatus.text);
+        kit.Type("!");
+        Assert.Equal("", popup.txtStatus.text);
+    }
+}
