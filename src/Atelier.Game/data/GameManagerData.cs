@@ -7,7 +7,7 @@ using Atelier.Engine;
 
 namespace Atelier.Game;
 
-public sealed class GameManagerData : Component, IGameManagerLink
+public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManager
 {
     public const float START_FALLBACK_SECONDS = 5f;
     public const string DEFAULT_ENEMY_NAME = "Dovrin Kale";
@@ -84,6 +84,7 @@ public sealed class GameManagerData : Component, IGameManagerLink
         engine.services.Set(m_data.records);
         engine.services.Set(m_data.session);
         engine.services.Set<IGameManagerLink>(this);
+        engine.services.Set<IAdsGameManager>(this);
 
         Invoke(nameof(ForceStartGame), START_FALLBACK_SECONDS);
         session.ReadAtCreation();
@@ -237,6 +238,8 @@ public sealed class GameManagerData : Component, IGameManagerLink
         objBannerTop?.SetActive(!isBannerBottom);
         view.engine.services.TryGet<ILayoutRefresh>()?.RefreshSafeArea();
     }
+
+    bool IAdsGameManager.isBannerBottom => isBannerBottom;
 
     public View? GetCurrentBannerBackground() => isBannerBottom ? objBannerBottom : objBannerTop;
 

@@ -16,6 +16,8 @@ internal sealed class SimulatedBannerAd : IBannerAd
     readonly AdSize size;
     readonly AdPosition position;
     readonly object gate = new();
+    // Taken when the banner is made (on the main loop): its height is asked for from the network's thread.
+    readonly IScreenInfo? screen;
     bool loading, loaded, destroyed;
     string filledBy = "";
     BannerStrip? strip;
@@ -26,6 +28,7 @@ internal sealed class SimulatedBannerAd : IBannerAd
         this.unitId = unitId ?? "";
         this.size = size;
         this.position = position;
+        screen = network.engine.services.TryGet<IScreenInfo>();
     }
 
     public event Action? OnBannerAdLoaded;
@@ -76,9 +79,13 @@ internal sealed class SimulatedBannerAd : IBannerAd
         strip ??= BannerStrip.Open(network, CanvasSize(network.engine.canvasSize.X), position, this);
     }
 
+    /// <summary>The strip's height in the window's pixels (canvas units where no screen is known).</summary>
     public float GetHeightInPixels()
     {
-        lock (gate) return loaded ? CanvasSize(network.engine.canvasSize.X).height : 0;
+        lock (gate) if (!loaded) return 0;
+        var canvas = network.engine.canvasSize;
+        float pixelsPerUnit = screen is { width: > 0 } s ? s.width / canvas.X : 1f;
+        return CanvasSize(canvas.X).height * pixelsPerUnit;
     }
 
     /// <summary>The player tapped the strip: the advert "opens" and closes again at once (main loop).</summary>

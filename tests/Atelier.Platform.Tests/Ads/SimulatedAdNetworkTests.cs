@@ -201,6 +201,18 @@ public class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void A_banner_s_height_is_told_in_the_window_s_pixels()
+    {
+        var kit = new AdNetworkKit(latency: 0);
+        kit.engine.services.Set<IScreenInfo>(new FixedScreen(540, 960));
+        var banner = kit.network.CreateBanner("unit", AdSize.Banner, AdPosition.Top);
+        banner.LoadAd();
+        kit.Seconds(0.1f);
+        Assert.Equal(100, kit.Find("Ads/AdBanner")!.WorldBounds.height, 2); // canvas units on the screen ...
+        Assert.Equal(50, banner.GetHeightInPixels(), 2);                     // ... half as many pixels in a 540-wide window
+    }
+
+    [Fact]
     public void A_banner_that_gets_no_fill_reports_its_error_and_draws_nothing()
     {
         var kit = new AdNetworkKit(fillRate: 0, latency: 0.5f);
