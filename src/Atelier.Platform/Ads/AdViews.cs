@@ -48,8 +48,7 @@ internal static class AdArt
     /// <summary>A soft-edged white disk, nine-sliced so it also makes pills and rounded panels.</summary>
     public static Sprite Disk(Engine engine)
     {
-        var found = engine.sprites.Get(DISK);
-        if (found != null) return found;
+        if (engine.sprites.Contains(DISK)) return engine.sprites.Get(DISK)!;
         var rgba = new byte[DISK_SIZE * DISK_SIZE * 4];
         float r = DISK_SIZE / 2f;
         for (int y = 0; y < DISK_SIZE; y++)
@@ -97,7 +96,7 @@ internal readonly record struct AdCampaign(string title, string line, string act
         new("Sign-in Gifts", "Come back every day for a bigger gift.", "Claim now", AdArt.MINT),
     };
 
-    public static readonly AdCampaign WELCOME = new("Welcome back!", "Your dolls missed you. New looks are waiting.", "Dress up", AdArt.ROSE);
+    public static readonly AdCampaign WELCOME = new("Welcome!", "Your dolls are waiting. New looks every day.", "Dress up", AdArt.ROSE);
 }
 
 /// <summary>A full-screen ad on screen: counts down, offers the close button, and tells its unit what the player did.</summary>
