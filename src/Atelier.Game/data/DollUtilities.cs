@@ -3,6 +3,8 @@
 // from the one generator the host seeds, so a seeded run is repeatable.
 using System.Globalization;
 using System.Net;
+using System.Numerics;
+using Atelier.Engine;
 
 namespace Atelier.Game;
 
@@ -128,6 +130,45 @@ public static class DollUtilities
 
     /// <summary>Escapes text for a URL as forms do (UTF-8), with spaces as %20.</summary>
     public static string MyEscapeURL(string url) => WebUtility.UrlEncode(url).Replace("+", "%20");
+
+    // ---- pictures ----
+
+    /// <summary>Pixels per unit of pictures made from captures and files.</summary>
+    public const float PICTURE_PIXELS_PER_UNIT = 100f;
+
+    [ThreadStatic] static int loadedPictures;
+
+    /// <summary>A picture from PNG bytes, whole, pivot at its centre; none for empty or unreadable data.</summary>
+    public static Sprite? LoadPNG(byte[]? fileData)
+    {
+        if (fileData == null || fileData.Length == 0) return null;
+        try
+        {
+            var (width, height, rgba) = PngCodec.Decode(fileData);
+            var name = "loaded_png_" + (++loadedPictures).ToString(CultureInfo.InvariantCulture);
+            return new Sprite(name, new Texture(name, width, height, rgba), pixelsPerUnit: PICTURE_PIXELS_PER_UNIT);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (Engine.HasCurrent) Engine.Current.log("error: a picture could not be read: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Margin the capture gives the scene's picture beyond its frame, so nothing is cut at the edges.</summary>
+    public static readonly Vector2 CAPTURE_STRETCH_MARGIN = new(800, 400);
+
+    /// <summary>Makes <paramref name="rect"/> a child of <paramref name="parent"/>, centred on it and larger by the capture margin.</summary>
+    public static void SetAndStretchToParentSize(View rect, View parent)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        rect.SetParent(parent);
+        rect.AnchorMin = centre;
+        rect.AnchorMax = centre;
+        rect.Pivot = centre;
+        rect.Size = parent.Size + CAPTURE_STRETCH_MARGIN;
+        rect.position = parent.position;
+    }
 
     /// <summary>The feedback mail link: no recipient, the product and version in the subject.</summary>
     public static string GetFeedbackUrl(string productName, string version) =>

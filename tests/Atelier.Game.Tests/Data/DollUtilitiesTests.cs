@@ -160,3 +160,39 @@ public class DollUtilitiesTests
         Assert.Equal(new[] { DollItemType.skin, DollItemType.fronthair, DollItemType.eye, DollItemType.eyebrow, DollItemType.lip, DollItemType.insideshirt, DollItemType.pant }, always);
     }
 }
+
+public class DollPictureTests
+{
+    [Fact]
+    public void A_png_becomes_a_whole_picture_centred_at_100_pixels_per_unit_and_bad_data_gives_none()
+    {
+        var kit = new DataTestKit();
+        var rgba = Enumerable.Range(0, 2 * 3 * 4).Select(i => (byte)(i * 10)).ToArray();
+        var sprite = DollUtilities.LoadPNG(Engine.PngCodec.Encode(2, 3, rgba));
+        Assert.NotNull(sprite);
+        Assert.Equal((2f, 3f), (sprite.region.width, sprite.region.height));
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), sprite.pivot);
+        Assert.Equal(100f, sprite.pixelsPerUnit);
+        Assert.Equal(rgba, sprite.texture.rgba);
+
+        Assert.Null(DollUtilities.LoadPNG(null));
+        Assert.Null(DollUtilities.LoadPNG(Array.Empty<byte>()));
+        Assert.Null(DollUtilities.LoadPNG(new byte[] { 1, 2, 3, 4, 5 }));
+        Assert.Contains(kit.log, l => l.StartsWith("error: a picture"));
+    }
+
+    [Fact]
+    public void A_capture_stretches_the_scene_picture_over_its_frame_with_a_margin()
+    {
+        var kit = new DataTestKit();
+        var frame = new Engine.View("Frame") { Pivot = new System.Numerics.Vector2(0, 0), Size = new System.Numerics.Vector2(600, 900) };
+        frame.AnchoredPosition = new System.Numerics.Vector2(40, -30);
+        var picture = new Engine.View("Picture");
+        DollUtilities.SetAndStretchToParentSize(picture, frame);
+
+        Assert.Same(frame, picture.Parent);
+        Assert.Equal(new System.Numerics.Vector2(1400, 1300), picture.Size);
+        Assert.Equal(frame.position, picture.position);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), picture.Pivot);
+    }
+}
