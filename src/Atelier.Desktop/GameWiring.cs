@@ -39,6 +39,8 @@ public static class GameWiring
 
     static void StartGame(Engine engine)
     {
+        var sounds = new Atelier.Art.SoundLibrary();
+        engine.services.Set(new GameSounds(sounds.effects, sounds.musics));
         GameScenes.Register(engine);
         engine.scenes.LoadScene(ScreenType.splash);
     }

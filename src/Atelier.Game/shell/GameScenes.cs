@@ -63,6 +63,8 @@ public static class GameScenes
             GameManagerLayout.Build(holder, gm);
             holder.SetActive(true);
         }
+        if (SoundController.instance == null)
+            new View(nameof(SoundController), scene).AddComponent<SoundController>();
         if (GameServiceController.instance == null)
             GameServiceController.Spawn(scene, scene.engine.services.TryGet<GameConfigScriptable>() ?? new GameConfigScriptable());
     }

@@ -181,3 +181,52 @@ public class GameManagerTests
         Assert.Contains(game.gm.randomEnemyName, game.gm.listEnemyNames);
     }
 }
+
+public class SoundControllerTests
+{
+    static (Engine engine, NullAudioDevice audio) Boot(bool soundOn = true, bool musicOn = true)
+    {
+        var engine = new Engine { rethrowErrors = true };
+        var store = new MemoryKeyValueStore();
+        store.SetInt(DataKeyname.keySound, soundOn ? 1 : 0);
+        store.SetInt(DataKeyname.keyMusic, musicOn ? 1 : 0);
+        engine.services.Set<IKeyValueStore>(store);
+        var audio = new NullAudioDevice();
+        engine.audio = audio;
+        var clip = new AudioClip("c", new float[10], 44100);
+        engine.services.Set(new GameSounds(new[] { clip, clip }, new[] { new AudioClip("m", new float[10], 44100) }));
+        new View("Sound").AddComponent<SoundController>();
+        engine.Tick(1 / 60f);
+        return (engine, audio);
+    }
+
+    [Fact]
+    public void Every_button_clicks_once_and_the_sound_switch_silences_it()
+    {
+        var (engine, audio) = Boot();
+        var button = new View("B") { SizeDelta = new Vector2(200, 200) };
+        button.AddComponent(new Image());
+        button.AddComponent<Button>();
+        SoundController.instance!.AddSoundForButtons(button);
+        engine.input.PointerDown(new Vector2(540, 960));
+        engine.input.PointerUp(new Vector2(540, 960));
+        engine.Tick(1 / 60f);
+        Assert.Equal(1, audio.effectsPlayed);
+        UserData.soundOn = false;
+        button.GetComponent<Button>()!.Press();
+        Assert.Equal(1, audio.effectsPlayed);
+        SoundController.instance.PlaySound(99); // past the list: nothing
+        Assert.Equal(1, audio.effectsPlayed);
+    }
+
+    [Fact]
+    public void Music_follows_the_music_switch()
+    {
+        var (_, audio) = Boot(musicOn: false);
+        Assert.Null(audio.music);
+        UserData.musicOn = true;
+        Assert.Equal("m", audio.music?.name);
+        UserData.musicOn = false;
+        Assert.Null(audio.music);
+    }
+}
