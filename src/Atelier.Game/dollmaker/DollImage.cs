@@ -163,6 +163,19 @@ public sealed class DollImage : Component
 
     // ---- layers ----
 
+    /// <summary>Puts each layer at its stored place among the doll's children (a layer order as
+    /// <see cref="DollDecoreData.listSortOrderIndex"/> holds it); the other children keep their order around them.</summary>
+    public void ApplySortOrder(IReadOnlyList<int>? listOrderIndex)
+    {
+        if (listOrderIndex == null) return;
+        int n = Math.Min(listOrderIndex.Count, layerCount);
+        var placed = Enumerable.Range(0, n).Select(i => listDecoreObjects[i].view).ToHashSet();
+        var order = view.Children.Where(c => !placed.Contains(c)).ToList();
+        foreach (int i in Enumerable.Range(0, n).OrderBy(i => listOrderIndex[i]))
+            order.Insert(Math.Clamp(listOrderIndex[i], 0, order.Count), listDecoreObjects[i].view);
+        for (int k = 0; k < order.Count; k++) order[k].SetSiblingIndex(k);
+    }
+
     /// <summary>Whether layer <paramref name="i"/> is shown.</summary>
     public bool LayerShown(int i) => i >= 0 && i < layerCount && listDecoreObjects[i].view.ActiveSelf;
 

@@ -1,0 +1,132 @@
+// The doll maker's tab bar: opens the dress tab (or the tab the player was sent to) when the
+// screen starts, zooms the doll onto its face for the face tabs, keeps the tabs' new-item badges,
+// and in a battle shows the hair colour picker on the hair tabs.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class DollDecoreController : ScrollListItemBase
+{
+    public const int DEFAULT_TAB = (int)DollItemType.dress;
+    /// <summary>Face stickers, earrings and glasses share the sticker tab.</summary>
+    public const int OTHER_TAB = (int)DollItemType.subface;
+
+    public ScrollRect? tabBarScrollRect;
+    public View? tabBarContentPanel;
+    public View? dressTarget;
+    public View? characterTransform;
+    public float zoomScale = 1, normalScale = 1, zoomPositionY, normalPositionY;
+    public List<int> listZoomIndex = new();
+    public const float zoomAnimationDuration = 0.3f;
+
+    bool isBattle => view.engine.scenes.activeScene == ScreenType.battle;
+
+    protected override void Start() => Refresh();
+
+    protected override void OnEnable() => DataHooks.For(view.engine).itemTabBadgesChanged = RefreshNotices;
+
+    protected override void OnDisable()
+    {
+        var hooks = DataHooks.For(view.engine);
+        if (hooks.itemTabBadgesChanged == RefreshNotices) hooks.itemTabBadgesChanged = null;
+    }
+
+    public override int GetDefaultIndex() => DEFAULT_TAB;
+
+    public void Refresh()
+    {
+        var gm = GameManagerData.instance;
+        if (gm != null) gm.decoreController = this;
+        int remembered = gm?.selectedCharacterItemTab ?? DEFAULT_TAB;
+        if (remembered == DEFAULT_TAB)
+        {
+            forceShowInter = true;
+            OnDecoreTabClicked(DEFAULT_TAB);
+        }
+        else
+        {
+            lastDecoreIndex = DEFAULT_TAB;
+            TabToSelected();
+        }
+        RefreshNotices();
+    }
+
+    /// <summary>Opens the remembered tab, then forgets it.</summary>
+    public void TabToSelected()
+    {
+        var gm = GameManagerData.instance;
+        int tab = gm?.selectedCharacterItemTab ?? DEFAULT_TAB;
+        OnDecoreTabClicked(TabOf(tab));
+        if (gm != null) gm.selectedCharacterItemTab = DEFAULT_TAB;
+    }
+
+    /// <summary>The tab that lists a category's items.</summary>
+    public static int TabOf(int category) => ItemButton.IsOtherTabCategory(category) ? OTHER_TAB : category;
+
+    public override void OnDecoreTabClicked(int index)
+    {
+        base.OnDecoreTabClicked(index);
+        ZoomCharacter(listZoomIndex.Contains(index));
+        var badge = index >= 0 && index < listDecoreNotices.Length ? listDecoreNotices[index] : null;
+        if (badge != null && badge.ActiveSelf)
+        {
+            foreach (int category in CategoriesOf(index)) UserData.SetCharacterDecoreHasNewItem(category, false);
+            badge.SetActive(false);
+        }
+        if (isBattle)
+        {
+            UpdateBattleTabHair(index);
+            var battle = view.engine.services.TryGet<IBattleDressing>();
+            battle?.DisableAllTryAdItems();
+            battle?.HideUnlockOffer();
+        }
+    }
+
+    public void ZoomCharacter(bool isZoom)
+    {
+        if (characterTransform == null) return;
+        Tween.Kill(characterTransform);
+        characterTransform.TweenLocalY(isZoom ? zoomPositionY : normalPositionY, zoomAnimationDuration).WithEase(Ease.Linear).SetUnscaled();
+        characterTransform.TweenScale(isZoom ? zoomScale : normalScale, zoomAnimationDuration).WithEase(Ease.Linear).SetUnscaled();
+    }
+
+    public void UpdateBattleTabHair(int index)
+    {
+        bool hairTab = index == (int)DollItemType.fronthair || index == (int)DollItemType.backhair;
+        view.engine.services.TryGet<IBattleDressing>()?.ShowHairPicker(hairTab);
+        if (!hairTab) return;
+        var page = GetScrollItemWithDecoreId(index);
+        if (page == null || page.childCount < 2) return;
+        page.GetChild(0).SetActive(false);
+        var row = page.GetChild(1);
+        row.LocalPosition = new Vector2(row.LocalPosition.X, 130);
+        row.Size = new Vector2(row.Size.X, 260);
+    }
+
+    public override void RefreshNotices()
+    {
+        for (int index = 1; index < listDecoreNotices.Length; index++)
+        {
+            var badge = listDecoreNotices[index];
+            if (badge == null) continue;
+            badge.SetActive(CategoriesOf(index).Any(UserData.IsCharacterDecoreHasNewItem));
+        }
+    }
+
+    /// <summary>The categories a tab lists: the shared tab lists three.</summary>
+    static int[] CategoriesOf(int tab) => tab == OTHER_TAB
+        ? new[] { (int)DollItemType.subface, (int)DollItemType.earring, (int)DollItemType.glass }
+        : new[] { tab };
+
+    /// <summary>Scrolls the tab bar so that the dress tab sits at the content's origin.</summary>
+    public void SnapToDressTarget()
+    {
+        if (tabBarScrollRect == null || tabBarContentPanel == null || dressTarget == null) return;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(tabBarContentPanel);
+        var scrollView = tabBarScrollRect.view;
+        var content = scrollView.InverseTransformPoint(tabBarContentPanel.position);
+        var target = scrollView.InverseTransformPoint(dressTarget.position);
+        tabBarContentPanel.AnchoredPosition = new Vector2(tabBarContentPanel.AnchoredPosition.X + (content.X - target.X), tabBarContentPanel.AnchoredPosition.Y);
+    }
+}

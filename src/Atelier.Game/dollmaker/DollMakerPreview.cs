@@ -1,0 +1,65 @@
+// The doll maker's preview: the tools, tabs and pages fade away and the doll steps forward, whole
+// and a little larger; a tap anywhere brings the screen back.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class DollMakerPreview : Component
+{
+    public const float DURATION = 0.3f;
+    public const float PREVIEW_SCALE = 1.0f;
+    public const float PREVIEW_Y = 20f;
+
+    public View? doll;
+    public CanvasGroup? interfaceGroup;
+    public View? exitCatcher;
+    public bool isShown { get; private set; }
+
+    float normalY, normalScale;
+
+    public void Show()
+    {
+        if (isShown || doll == null) return;
+        isShown = true;
+        normalY = doll.LocalPosition.Y;
+        normalScale = doll.LocalScale.X;
+        Tween.Kill(doll);
+        doll.TweenLocalY(PREVIEW_Y, DURATION).WithEase(Ease.OutQuad).SetUnscaled();
+        doll.TweenScale(PREVIEW_SCALE, DURATION).WithEase(Ease.OutQuad).SetUnscaled();
+        if (interfaceGroup != null)
+        {
+            interfaceGroup.TweenAlpha(0, DURATION).SetUnscaled();
+            interfaceGroup.interactable = false;
+            interfaceGroup.blocksRaycasts = false;
+        }
+        exitCatcher?.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        if (!isShown || doll == null) return;
+        isShown = false;
+        Tween.Kill(doll);
+        doll.TweenLocalY(normalY, DURATION).WithEase(Ease.OutQuad).SetUnscaled();
+        doll.TweenScale(normalScale, DURATION).WithEase(Ease.OutQuad).SetUnscaled();
+        if (interfaceGroup != null)
+        {
+            interfaceGroup.TweenAlpha(1, DURATION).SetUnscaled();
+            interfaceGroup.interactable = true;
+            interfaceGroup.blocksRaycasts = true;
+        }
+        exitCatcher?.SetActive(false);
+    }
+
+    /// <summary>A clear full-screen layer over the stage that ends the preview when tapped.</summary>
+    public static View BuildCatcher(View scene, DollMakerPreview preview)
+    {
+        var v = new View("PreviewExit", scene).Stretch();
+        v.AddComponent(new Image { color = Color.clear, raycastTarget = true });
+        v.AddComponent(new Button()).onClick.AddListener(preview.Hide);
+        UiKit.Label(v, "Hint", "Tap to go back", UiKit.SMALL, new Vector2(600, 60), new Vector2(0, -880), UiKit.PLUM.WithAlpha(0.7f));
+        v.SetActive(false);
+        return v;
+    }
+}

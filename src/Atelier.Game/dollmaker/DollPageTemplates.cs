@@ -1,0 +1,137 @@
+// The item page templates ("DecoreScrolls/Decore_{n}_scrollview" and their tutorial variants): a
+// scrolling grid of item cells for one tab, the none cell first where the category may be empty,
+// and on the hair tabs a row of hair colours above the grid.
+using System.Globalization;
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public static class DollPageTemplates
+{
+    public const string NONE_ICON = "ic_close";
+    public const string ICON_PREFIX = "icon_";
+    const float TAG_SIZE = 62;
+
+    public static void Register(Engine.Engine engine)
+    {
+        foreach (int tab in DollMakerScene.TAB_ORDER)
+        {
+            int category = tab;
+            foreach (var template in new[] { ScrollListItemBase.SCROLL_TEMPLATE, ScrollListItemBase.SCROLL_TEMPLATE_TUTORIAL })
+                engine.templates.Register(string.Format(CultureInfo.InvariantCulture, template, category), parent => BuildPage(parent, category));
+        }
+    }
+
+    /// <summary>The categories a tab's page lists, in order.</summary>
+    public static int[] CategoriesOf(int tab) => tab == DollDecoreController.OTHER_TAB
+        ? new[] { (int)DollItemType.subface, (int)DollItemType.earring, (int)DollItemType.glass }
+        : new[] { tab };
+
+    static bool IsHairTab(int tab) => tab == (int)DollItemType.fronthair || tab == (int)DollItemType.backhair;
+
+    public static View BuildPage(View? parent, int tab)
+    {
+        var engine = Engine.Engine.Current;
+        var content = DollContent.For(engine);
+        var page = new View(string.Format(CultureInfo.InvariantCulture, "Decore_{0}_scrollview", tab), parent).Stretch();
+        var scroll = page.AddComponent(new ScrollRect { horizontal = false, vertical = true });
+        bool hair = IsHairTab(tab);
+        var viewport = new View("Viewport", page).Stretch(0, 0, 0, hair ? DollMakerScene.HAIR_ROW_HEIGHT : 0);
+        viewport.AddComponent<RectMask>();
+        var grid = new View("Content", viewport).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        grid.SizeDelta = Vector2.Zero;
+        grid.AddComponent(new GridLayoutGroup());
+        grid.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        scroll.content = grid;
+        scroll.viewport = viewport;
+
+        var buttons = new List<ItemButton>();
+        var categories = CategoriesOf(tab);
+        if (!DollUtilities.isNotAllowNone(tab)) buttons.Add(BuildCell(grid, tab, -1, ItemConditionType.NONE, null));
+        foreach (int category in categories)
+            for (int item = 0; item < content.ItemCount(category); item++)
+                buttons.Add(BuildCell(grid, category, item, content.UnlockCondition(category, item), content.decoreConfig.GetSprite(category, item)));
+
+        if (hair) BuildHairRow(page);
+        page.AddComponent(new DollDecorePage { itemButtons = buttons });
+        return page;
+    }
+
+    static ItemButton BuildCell(View grid, int category, int itemId, ItemConditionType condition, string? picture)
+    {
+        var engine = grid.engine;
+        string categoryName = ((DollItemType)category).ToString();
+        var cell = new View(itemId < 0 ? $"Item_{categoryName}_none" : string.Format(CultureInfo.InvariantCulture, "Item_{0}_{1:00}", categoryName, itemId), grid);
+        var bg = cell.AddComponent(new Image());
+        PopupArt.Paint(bg, "cell", Color.white, 28);
+
+        var selectedBG = new View("SelectedBG", cell).Stretch();
+        PopupArt.Paint(selectedBG.AddComponent(new Image { raycastTarget = false }), "cell_selected", UiKit.ROSE.WithAlpha(0.25f), 28);
+        selectedBG.SetActive(false);
+
+        var pictureView = new View("Picture", cell).Stretch(16, 16, 16, 16);
+        string? shown = itemId < 0 ? NONE_ICON : engine.sprites.Contains(ICON_PREFIX + picture) ? ICON_PREFIX + picture : picture;
+        var image = pictureView.AddComponent(new Image { sprite = engine.sprites.Get(shown), preserveAspect = true, raycastTarget = false });
+        if (itemId < 0)
+        {
+            pictureView.Stretch(50, 50, 50, 50);
+            image.color = UiKit.PLUM.WithAlpha(0.35f);
+        }
+
+        // The rose frame goes over the picture; the soft tint under it.
+        var frame = new View("Frame", cell).Stretch(-4, -4, -4, -4);
+        frame.AddComponent(new Image { sprite = engine.sprites.Get("frame_select"), raycastTarget = false, type = Image.Type.Sliced });
+        var check = new View("Selected", cell).Stretch();
+        frame.SetParent(check);
+        Corner(check, "Check", "tag_check", new Vector2(1, 1));
+        var lockTag = Corner(cell, "Lock", "tag_video", new Vector2(0, 1));
+        var newTag = Corner(cell, "New", "tag_new", new Vector2(0, 1), wide: true);
+
+        cell.AddComponent(new Button { targetGraphic = bg });
+        var item = cell.AddComponent(new ItemButton
+        {
+            unlockCondition = condition, isNoneItem = itemId < 0, decoreId = category, decoreItemIndex = itemId,
+            objSelectedBG = selectedBG, objSelectedChecked = check, objAdIcon = lockTag, objNewTag = newTag, image = image, itemName = picture ?? "",
+        });
+        check.SetActive(false);
+        lockTag.SetActive(false);
+        newTag.SetActive(false);
+        return item;
+    }
+
+    static View Corner(View cell, string name, string sprite, Vector2 corner, bool wide = false)
+    {
+        var size = wide ? new Vector2(TAG_SIZE * 1.5f, TAG_SIZE * 0.8f) : new Vector2(TAG_SIZE);
+        var v = new View(name, cell).Anchor(corner, corner, new Vector2(0.5f));
+        v.SizeDelta = size;
+        v.AnchoredPosition = new Vector2(corner.X > 0.5f ? -size.X / 2 + 6 : size.X / 2 - 6, corner.Y > 0.5f ? -size.Y / 2 + 6 : size.Y / 2 - 6);
+        v.AddComponent(new Image { sprite = cell.engine.sprites.Get(sprite), preserveAspect = true, raycastTarget = false });
+        return v;
+    }
+
+    /// <summary>The preset hair colours as round chips, and a last chip that opens the colour panel.</summary>
+    static void BuildHairRow(View page)
+    {
+        var row = new View("HairColors", page).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        row.SizeDelta = new Vector2(0, DollMakerScene.HAIR_ROW_HEIGHT);
+        var picker = row.AddComponent<ColorPickerHair>();
+        var colors = picker.listHairColors;
+        float chip = 84, gap = 14;
+        int count = colors.Length + 1;
+        float start = -(count * chip + (count - 1) * gap) / 2 + chip / 2;
+        for (int i = 0; i < colors.Length; i++)
+        {
+            int index = i;
+            var v = UiKit.Box(row, string.Format(CultureInfo.InvariantCulture, "HairColor_{0:00}", i), new Vector2(chip), new Vector2(start + i * (chip + gap), -4));
+            var rim = v.AddComponent(new Image());
+            PopupArt.Paint(rim, null, Color.white, chip / 2);
+            var fill = new View("Swatch", v).Stretch(7, 7, 7, 7);
+            PopupArt.Paint(fill.AddComponent(new Image { raycastTarget = false }), null, colors[i], chip / 2);
+            if (colors[i] == Color.white)
+                PopupArt.Paint(new View("Ring", fill).Stretch(-1, -1, -1, -1).AddComponent(new Image { raycastTarget = false }), null, UiKit.PLUM.WithAlpha(0.12f), chip / 2);
+            v.AddComponent(new Button { targetGraphic = rim }).onClick.AddListener(() => picker.OnColorTapped(index));
+        }
+        UiKit.IconButton(row, "ButtonHairRGB", "ic_haircolor", new Vector2(start + colors.Length * (chip + gap), -4), picker.OnShowRGB, size: chip + 6);
+    }
+}

@@ -1,0 +1,535 @@
+// The doll maker: holds the doll being edited and applies the item, hair and layer changes the
+// screen's buttons ask for, with a random doll, an undo history back to the loaded doll, clearing,
+// the save prompts before leaving, and saving the doll into the player's list.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+/// <summary>One undo step: the look, hair and layer order as they were before a change.</summary>
+public sealed record DecoreHistoryData(int[] listItemIdSelected, Color hairColor, string paintImagePath, string iconImageName, int[] listSortOrderIndex);
+
+/// <summary>The naming popup, as the doll maker's save button opens it.</summary>
+public interface IDollNamePrompt
+{
+    void Show();
+}
+
+public sealed partial class DollSkinController : Component
+{
+    public const string RANDOM_POSITION = "character_random";
+    public const string RANDOM_REWARD = "random";
+    public const string TRY_DOLL_POSITION = "popup_save_try_doll";
+    public const string TRY_DOLL_REWARD = "create_new_doll";
+    public const float LOADING_SECONDS = 1f;
+    public const string NAME_PREFIX = "character";
+
+    /// <summary>The doll maker of the loaded scene; none outside it.</summary>
+    public static DollSkinController? instance => Engine.Engine.HasCurrent ? PerEngine<DollSkinController>.Current : null;
+
+    public DollImage? characterImage;
+    public View? objPopupSave;
+    public View? objPopupSaveTryDoll;
+    public View? objButtonBack;
+    public View? objPopupHairColor;
+    public View? objPopupRate;
+    public int[] listItemIdSelected = Enumerable.Repeat(-1, DollItemTypes.COUNT).ToArray();
+    DollDecoreData data = new();
+    public bool hasChangeData;
+    public bool isTryData;
+    public MainButtonBridge? mainButtonController;
+    public View? objPopupFeatureSave;
+    public readonly Stack<DecoreHistoryData> decoreHistory = new();
+    public ListItemScriptable listAvailableItems = new();
+    public Action? actionShowPopupAfterSave;
+    public View? objRandomAdImage;
+    public Text? txtRandomFreeCount;
+    public Button? undoButton;
+    public bool isBattle;
+
+    /// <summary>The naming popup the save button opens (none: the save button saves at once).</summary>
+    public IDollNamePrompt? namePrompt;
+    /// <summary>Shown when a save could not be written; the doll stays open so nothing is lost.</summary>
+    public View? objSaveFailed;
+
+    // The save button's save is counted once the naming popup has saved the doll.
+    bool isSaveButtonPending;
+
+    public DollDecoreData characterData => data;
+
+    static readonly int[] RANDOM_BASE = { 0, 0, -1, 0, 0, 0, -1, 0, -1, 0, -1, -1, -1, -1, -1, -1, -1, -1 };
+
+    // ---- lifecycle ----
+
+    protected override void Awake()
+    {
+        PerEngine<DollSkinController>.Set(view.engine, this);
+        isBattle = view.engine.scenes.activeScene == ScreenType.battle;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (PerEngine<DollSkinController>.Get(view.engine) == this) PerEngine<DollSkinController>.Set(view.engine, null);
+    }
+
+    protected override void Start()
+    {
+        isTryData = GameManagerData.instance?.isTryingWardrobe ?? false;
+        if (isTryData) hasChangeData = true;
+        LoadDecoreData();
+        UpdateViewRandomFreeCount();
+        RefreshUndoButton();
+    }
+
+    protected override void Update()
+    {
+        if (Input.backPressed) OnBackTapped();
+    }
+
+    // ---- loading ----
+
+    public void LoadDecoreData()
+    {
+        data = isBattle ? new DollDecoreData() : GameManagerData.instance?.selectedCharacter ?? new DollDecoreData();
+        if (data.characterId == -1)
+        {
+            RecordSaver.AssignIdentity(data);
+            hasChangeData = true;
+        }
+        if (data.listSelectedItemId.Length < DollItemTypes.COUNT)
+        {
+            var full = Enumerable.Repeat(-1, DollItemTypes.COUNT).ToArray();
+            Array.Copy(data.listSelectedItemId, full, data.listSelectedItemId.Length);
+            data.listSelectedItemId = full;
+        }
+        listItemIdSelected = data.listSelectedItemId;
+        characterImage?.ChangeHairColor(data.GetHairColor());
+        PushHistory();
+        UpdateSkinWithData();
+    }
+
+    /// <summary>Draws the working selection; the categories that may not be empty get item 0 when none is set.</summary>
+    public void UpdateSkinWithData()
+    {
+        for (int i = 0; i < listItemIdSelected.Length; i++)
+            if (listItemIdSelected[i] == -1 && DollUtilities.isNotAllowNone(i)) listItemIdSelected[i] = 0;
+        if (characterImage == null) return;
+        characterImage.UpdateSkinWithData(listItemIdSelected, data.listSortOrderIndex);
+        characterImage.ApplySortOrder(data.listSortOrderIndex);
+    }
+
+    // ---- item changes ----
+
+    public void ChangeDecoreItem(int decoreId, int itemId)
+    {
+        hasChangeData = true;
+        if (decoreId == (int)DollItemType.skin) RefreshColorCurrentArm(itemId);
+        if (decoreId < 0 || decoreId >= listItemIdSelected.Length) return;
+        listItemIdSelected[decoreId] = itemId;
+        characterImage?.ChangeSpriteItem(listItemIdSelected, decoreId);
+    }
+
+    public void PushHistory()
+    {
+        decoreHistory.Push(new DecoreHistoryData((int[])listItemIdSelected.Clone(), data.GetHairColor(), data.paintImagePath,
+                                                 data.iconImageName, (int[])data.listSortOrderIndex.Clone()));
+        RefreshUndoButton();
+    }
+
+    public void HideArm() => characterImage?.ShowDefaultArm(SkinIndex());
+
+    public void GenerateArm(int skinIndex, string armName) => characterImage?.GenerateArm(skinIndex, armName);
+
+    public void RefreshColorCurrentArm(int skinIndex) => characterImage?.RefreshColorCurrentArm(skinIndex);
+
+    public void ChangeHairColor(Color color)
+    {
+        PushHistory();
+        var opaque = color.WithAlpha(1);
+        data.SetHairColor(opaque);
+        characterImage?.ChangeHairColor(opaque);
+    }
+
+    int SkinIndex() => Math.Max(0, DollDecoreData.ItemIdAt(listItemIdSelected, (int)DollItemType.skin));
+
+    // ---- random doll ----
+
+    public void OnRandomSkin()
+    {
+        if (UserData.randomFreeCount > 0)
+        {
+            UserData.randomFreeCount -= 1;
+            ExecuteRandomSkin();
+            UpdateViewRandomFreeCount();
+            return;
+        }
+        GameServiceController.instance?.adsController?.ShowVideo(RANDOM_POSITION, RANDOM_REWARD, null, null, () =>
+        {
+            UserData.randomFreeCount = MAX_FREE_RANDOM_COUNT;
+            if (!destroyed) UpdateViewRandomFreeCount();
+            UserData.questCountAds += 1;
+        });
+    }
+
+    public void UpdateViewRandomFreeCount()
+    {
+        objRandomAdImage?.Parent?.SetActive(true);
+        int count = UserData.randomFreeCount;
+        objRandomAdImage?.SetActive(count <= 0);
+        if (txtRandomFreeCount == null) return;
+        txtRandomFreeCount.view.SetActive(count > 0);
+        txtRandomFreeCount.text = DataStore.Number(Math.Max(0, count));
+    }
+
+    public void ExecuteRandomSkin()
+    {
+        PushHistory();
+        int openTab = OpenTab();
+        int before = DollDecoreData.ItemIdAt(listItemIdSelected, openTab);
+        var random = DollUtilities.random;
+        var pools = RandomPools();
+        var next = new int[DollItemTypes.COUNT];
+        for (int i = 0; i < RANDOM_BASE.Length; i++)
+        {
+            int baseValue = RANDOM_BASE[i];
+            var pool = pools[i];
+            int n = pool.Count;
+            next[i] = baseValue;
+            if (n == 0) continue;
+            int r = random.Next(baseValue == -1 ? 2 * n : n);
+            if (r < n) next[i] = pool[r].itemId;
+        }
+        if (next[(int)DollItemType.pant] <= 0) next[(int)DollItemType.pant] = 1;
+        if (next[(int)DollItemType.insideshirt] <= 0) next[(int)DollItemType.insideshirt] = 1;
+        next[(int)DollItemType.earring] = DollDecoreData.ItemIdAt(listItemIdSelected, (int)DollItemType.earring);
+        next[(int)DollItemType.glass] = DollDecoreData.ItemIdAt(listItemIdSelected, (int)DollItemType.glass);
+        listItemIdSelected = next;
+        if (next[(int)DollItemType.outcoat] != -1 || next[(int)DollItemType.dress] != -1)
+        {
+            data.paintImagePath = "";
+            data.iconImageName = "";
+        }
+        UpdateSkinWithData();
+
+        var hair = HsvToRgb((float)random.NextDouble(), (float)random.NextDouble(), (float)random.NextDouble());
+        data.SetHairColor(hair);
+        characterImage?.ChangeHairColor(hair);
+
+        if (DollDecoreData.ItemIdAt(listItemIdSelected, openTab) != before) TabBar()?.RefreshCurrentPage();
+        hasChangeData = true;
+        GameServiceController.instance?.analyticsEvent?.LogDollRandom();
+    }
+
+    /// <summary>Per category, what a random doll may wear: the player's unlocked items and the free ones.
+    /// The stored unlocked lists are not changed.</summary>
+    public List<ItemInfo>[] RandomPools()
+    {
+        var unlocked = GameManagerData.instance?.userItem.listUnlockedItems;
+        var free = listAvailableItems.listItemsInfo;
+        var firstFree = free.Length > 0 && free[0].listItemsInfo.Count > 0 ? free[0].listItemsInfo[0] : null;
+        bool freeAlreadyListed = firstFree != null && unlocked != null && unlocked.Count > 0 && unlocked[0].Contains(firstFree.itemId);
+        var pools = new List<ItemInfo>[DollItemTypes.COUNT];
+        for (int i = 0; i < pools.Length; i++)
+        {
+            var pool = new List<ItemInfo>();
+            if (unlocked != null && i < unlocked.Count) pool.AddRange(unlocked[i].listItemsInfo);
+            if (!freeAlreadyListed && i < free.Length) pool.AddRange(free[i].listItemsInfo);
+            pools[i] = pool;
+        }
+        return pools;
+    }
+
+    // ---- undo, clear, layers, preview ----
+
+    public void OnUndoDecore()
+    {
+        if (decoreHistory.Count == 0) return;
+        int openTab = OpenTab();
+        int before = DollDecoreData.ItemIdAt(listItemIdSelected, openTab);
+        var snapshot = decoreHistory.Pop();
+        listItemIdSelected = (int[])snapshot.listItemIdSelected.Clone();
+        data.paintImagePath = snapshot.paintImagePath;
+        data.iconImageName = snapshot.iconImageName;
+        data.listSortOrderIndex = (int[])snapshot.listSortOrderIndex.Clone();
+        UpdateSkinWithData();
+        data.SetHairColor(snapshot.hairColor);
+        characterImage?.ChangeHairColor(snapshot.hairColor);
+        if (DollDecoreData.ItemIdAt(listItemIdSelected, openTab) != before) TabBar()?.RefreshCurrentPage();
+        GameServiceController.instance?.analyticsEvent?.LogDollUndo();
+        RefreshUndoButton();
+    }
+
+    /// <summary>The bottom step is the loaded doll: it is never undone from the screen.</summary>
+    void RefreshUndoButton()
+    {
+        if (undoButton != null) undoButton.interactable = decoreHistory.Count > 1;
+    }
+
+    public void ClearSkinDecore()
+    {
+        PushHistory();
+        hasChangeData = true;
+        for (int i = 0; i < listItemIdSelected.Length; i++)
+            listItemIdSelected[i] = DollUtilities.isNotAllowNone(i) ? 0 : -1;
+        data.ResetSortOrder();
+        data.SetHairColor(Color.white);
+        characterImage?.ChangeHairColor(Color.white);
+        UpdateSkinWithData();
+        HideArm();
+        data.paintImagePath = "";
+        data.iconImageName = "";
+        TabBar()?.RefreshCurrentPage();
+        GameServiceController.instance?.analyticsEvent?.LogDollDelete();
+    }
+
+    public void OnLayerOrderTapped()
+    {
+        int tab = OpenTab();
+        if (characterImage == null || tab < 0 || tab >= characterImage.listDecoreObjects.Length) return;
+        PushHistory();
+        hasChangeData = true;
+        characterImage.listDecoreObjects[tab].view.SetAsLastSibling();
+        data.listSortOrderIndex = GetSortOrderIndex();
+    }
+
+    /// <summary>Each layer's place among the doll's children, in category order.</summary>
+    public int[] GetSortOrderIndex() =>
+        characterImage == null ? data.listSortOrderIndex : characterImage.listDecoreObjects.Select(l => l.view.GetSiblingIndex()).ToArray();
+
+    public void OnPreviewTapped() => GameServiceController.instance?.analyticsEvent?.LogDollPreview();
+
+    // ---- saving ----
+
+    /// <summary>Stores the look, hair and (when given) name into the record and saves the player's dolls.</summary>
+    public bool SaveDecoreData(string name)
+    {
+        if (!string.IsNullOrEmpty(name)) data.characterName = name;
+        data.listSelectedItemId = listItemIdSelected;
+        if (characterImage != null) data.SetHairColor(characterImage.GetHairColor());
+        bool saved = GameManagerData.instance?.SaveNewCharacter(data) ?? false;
+        if (!saved)
+        {
+            ShowSaveFailed();
+            isSaveButtonPending = false;
+            return false;
+        }
+        if (isSaveButtonPending)
+        {
+            // The naming popup saved the doll the save button asked for: count it as the save button does.
+            isSaveButtonPending = false;
+            CountSave();
+            AfterSaveToCurrent();
+        }
+        return true;
+    }
+
+    /// <summary>The save button: a doll tried from the wardrobe asks how to keep it; any other doll is named, then saved.</summary>
+    public void OnSaveTapped()
+    {
+        if (isTryData && objPopupSaveTryDoll != null)
+        {
+            objPopupSaveTryDoll.SetActive(true);
+            return;
+        }
+        HidePopup(objPopupSave);
+        if (namePrompt == null)
+        {
+            SaveCurrentCharacter();
+            return;
+        }
+        isSaveButtonPending = true;
+        namePrompt.Show();
+    }
+
+    public void SaveCurrentCharacter()
+    {
+        bool changed = hasChangeData;
+        if (!ApplyDataToCurrent()) return;
+        if (changed) UserData.questCountAddDoll += 1;
+        NextTutorialStep();
+        GameServiceController.instance?.analyticsEvent?.LogDollSave();
+    }
+
+    void CountSave()
+    {
+        if (hasChangeData) UserData.questCountAddDoll += 1;
+        NextTutorialStep();
+        GameServiceController.instance?.analyticsEvent?.LogDollSave();
+        hasChangeData = false;
+    }
+
+    public bool ApplyDataToCurrent()
+    {
+        if (!SaveDecoreData("")) return false;
+        AfterSaveToCurrent();
+        GameManagerLink.For(view.engine).LoadToScene(ScreenType.decore, LOADING_SECONDS);
+        return true;
+    }
+
+    void AfterSaveToCurrent()
+    {
+        var gm = GameManagerData.instance;
+        if (gm == null) return;
+        gm.isTryingWardrobe = false;
+        gm.selectedDecoreTab = 0;
+        gm.showSaveNoti = true;
+    }
+
+    // ---- a doll tried from the wardrobe ----
+
+    public void ApplyTryData()
+    {
+        var gm = GameManagerData.instance;
+        var target = gm?.GetCharacterDataWithId(UserData.selectedCharacterId);
+        if (target != null)
+        {
+            data.listSelectedItemId = listItemIdSelected;
+            if (characterImage != null) data.SetHairColor(characterImage.GetHairColor());
+            target.CopySkin(data);
+        }
+        if (gm != null && !gm.SaveData())
+        {
+            ShowSaveFailed();
+            return;
+        }
+        if (gm != null) gm.isTryingWardrobe = false;
+        GameManagerLink.For(view.engine).LoadToScene(ScreenType.decore, LOADING_SECONDS);
+    }
+
+    public void CreateNewDoll()
+    {
+        GameServiceController.instance?.adsController?.ShowVideo(TRY_DOLL_POSITION, TRY_DOLL_REWARD, null, null, () =>
+        {
+            if (destroyed) return;
+            UserData.selectedCharacterId = data.characterId;
+            ApplyDataToCurrent();
+            UserData.questCountAds += 1;
+        });
+    }
+
+    // ---- leaving and features ----
+
+    public void OnBackToHomeTapped()
+    {
+        if (hasChangeData && objPopupSave != null) objPopupSave.SetActive(true);
+        else LoadImageScene();
+    }
+
+    public void LoadImageScene()
+    {
+        var gm = GameManagerData.instance;
+        if (gm != null)
+        {
+            gm.isTryingWardrobe = false;
+            gm.LoadData();
+            gm.selectedDecoreTab = 0;
+        }
+        GameManagerLink.For(view.engine).LoadToScene(ScreenType.decore, LOADING_SECONDS);
+    }
+
+    public void OnBackTapped()
+    {
+        if (objPopupSave == null) return;
+        if (objPopupSave.ActiveSelf) HidePopup(objPopupSave);
+        else objPopupSave.SetActive(true);
+    }
+
+    public void OnWardrobeTapped() => OpenFeature(() => mainButtonController?.OnWardrobeTapped());
+    public void OnQuestTapped() => OpenFeature(() => mainButtonController?.OnQuestTapped());
+    public void OnGalleryTapped() => OpenFeature(() => mainButtonController?.OnGalleryTapped());
+
+    void OpenFeature(Action open)
+    {
+        if (!hasChangeData)
+        {
+            open();
+            return;
+        }
+        objPopupFeatureSave?.SetActive(true);
+        actionShowPopupAfterSave = () =>
+        {
+            actionShowPopupAfterSave = null;
+            open();
+        };
+        if (objPopupFeatureSave == null) OnFeatureShowAfterSave(false);
+    }
+
+    public void OnFeatureShowAfterSave(bool saveData)
+    {
+        HidePopup(objPopupFeatureSave);
+        if (!saveData)
+        {
+            actionShowPopupAfterSave?.Invoke();
+            return;
+        }
+        if (hasChangeData) UserData.questCountAddDoll += 1;
+        var gm = GameManagerData.instance;
+        bool alreadyListed = gm != null && gm.userData.listCharacters.Contains(data);
+        if (!SaveDecoreData("")) return;
+        if (alreadyListed && gm != null) gm.isTryingWardrobe = false;
+        actionShowPopupAfterSave?.Invoke();
+        hasChangeData = false;
+    }
+
+    public void OnCancelOpenFeature()
+    {
+        actionShowPopupAfterSave = null;
+        HidePopup(objPopupFeatureSave);
+    }
+
+    public void OnSwitchDecore()
+    {
+        if (GameManagerData.instance?.decoreController is DollDecoreController bar) bar.Refresh();
+    }
+
+    public void DisplayPopupWardrobe(bool isShow) => DisplayCached(mainButtonController?.popups?.popupCacheWardrobe, isShow);
+
+    public void DisplayPopupStore(bool isShow) => DisplayCached(mainButtonController?.popups?.popupCacheStore, isShow);
+
+    public void SetBackToWardrobe() { }
+
+    static void DisplayCached(CachePopup? popup, bool isShow)
+    {
+        if (isShow) MainPopupBridge.Show(popup);
+        else popup?.OnHide();
+    }
+
+    // ---- helpers ----
+
+    int OpenTab() => TabBar()?.lastDecoreIndex ?? -1;
+
+    static ScrollListItemBase? TabBar() => GameManagerData.instance?.decoreController as ScrollListItemBase;
+
+    void ShowSaveFailed() => objSaveFailed?.SetActive(true);
+
+    void NextTutorialStep()
+    {
+        if (GameManagerLink.For(view.engine).currentTutorial <= 16) view.engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
+    }
+
+    public static void HidePopup(View? popup)
+    {
+        if (popup == null || !popup.ActiveSelf) return;
+        var animation = popup.GetComponent<AnimationPopup>();
+        if (animation != null) animation.OnHide();
+        else popup.SetActive(false);
+    }
+
+    /// <summary>A colour from hue, saturation and value, each 0 to 1.</summary>
+    public static Color HsvToRgb(float h, float s, float v)
+    {
+        h = (h % 1 + 1) % 1 * 6;
+        int sector = (int)MathF.Floor(h) % 6;
+        float f = h - MathF.Floor(h);
+        float p = v * (1 - s), q = v * (1 - s * f), t = v * (1 - s * (1 - f));
+        return sector switch
+        {
+            0 => new Color(v, t, p),
+            1 => new Color(q, v, p),
+            2 => new Color(p, v, t),
+            3 => new Color(p, q, v),
+            4 => new Color(t, p, v),
+            _ => new Color(v, p, q),
+        };
+    }
+}

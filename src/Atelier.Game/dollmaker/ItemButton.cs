@@ -1,0 +1,302 @@
+// One cell of an item page: the item's thumbnail, its lock (video) and NEW tags, the selected look,
+// and the tap that puts the item on, takes it off or asks for a rewarded video to unlock it.
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class ItemButton : Component
+{
+    public const string UNLOCK_POSITION = "character_item_unlock";
+    public const string BATTLE_UNLOCK_POSITION = "battle_item_unlock";
+    public const string REWARD_PREFIX = "item_";
+
+    public ItemConditionType unlockCondition = ItemConditionType.NONE;
+    public bool isNoneItem;
+    public int decoreId;
+    public int decoreItemIndex = -1;
+    public View? objSelectedBG, objSelectedChecked;
+    public View? objAdIcon;
+    public View? objNewTag;
+    /// <summary>The thumbnail shown in the cell.</summary>
+    public Image? image;
+    /// <summary>The item's own picture name (the doll layer's picture): it names the item in events and rewards.</summary>
+    public string itemName = "";
+    public DollDecorePage? decorePage;
+    public bool isAvailable = true;
+    public bool isOtherTab;
+
+    /// <summary>Makes the unlocked item's picture the players see in the received-item popup.</summary>
+    public Sprite? itemSprite => view.engine.sprites.Get(itemName) ?? image?.sprite;
+
+    static DollSkinController? skin => DollSkinController.instance;
+    bool isBattle => decorePage?.isBattle ?? false;
+
+    protected override void Awake()
+    {
+        isOtherTab = IsOtherTabCategory(decoreId);
+        view.GetComponent<Button>()?.onClick.AddListener(OnClick);
+    }
+
+    protected override void OnEnable() => UpdateData();
+
+    public static bool IsOtherTabCategory(int category) =>
+        category == (int)DollItemType.subface || category == (int)DollItemType.earring || category == (int)DollItemType.glass;
+
+    public void SetDecorePage(DollDecorePage page) => decorePage = page;
+
+    // ---- state ----
+
+    /// <summary>Reads the item's lock state and shows its tags and selected look.</summary>
+    public void UpdateData()
+    {
+        if (unlockCondition != ItemConditionType.NONE)
+        {
+            int state = UserData.GetCharacterItemUnlockState(decoreId, decoreItemIndex);
+            bool owned = state > DollConst.ITEM_LOCKED_STATE_ID;
+            if (unlockCondition == ItemConditionType.BUY && !owned)
+            {
+                view.SetActive(false);
+                return;
+            }
+            objAdIcon?.SetActive(!owned);
+            if (!owned && isBattle) view.engine.services.TryGet<IBattleDressing>()?.AddLockedIcon(image?.sprite);
+            isAvailable = owned;
+            objNewTag?.SetActive(state == DollConst.ITEM_NEW_STATE_ID);
+        }
+        else
+        {
+            objAdIcon?.SetActive(false);
+            objNewTag?.SetActive(false);
+        }
+        UpdateView();
+    }
+
+    /// <summary>The selected look shows exactly when the doll wears this item (or, for the shared tab's none
+    /// cell, when it wears no sticker, earring or glasses).</summary>
+    public void UpdateView()
+    {
+        var selection = skin?.listItemIdSelected;
+        if (selection == null) return;
+        bool selected = isOtherTab && isNoneItem
+            ? OtherTabEmpty(selection)
+            : DollDecoreData.ItemIdAt(selection, decoreId) == decoreItemIndex;
+        SetSelectedLook(selected);
+        if (selected && decorePage != null) decorePage.lastButton = this;
+    }
+
+    internal static bool OtherTabEmpty(int[] selection) =>
+        DollDecoreData.ItemIdAt(selection, (int)DollItemType.subface) == -1
+        && DollDecoreData.ItemIdAt(selection, (int)DollItemType.earring) == -1
+        && DollDecoreData.ItemIdAt(selection, (int)DollItemType.glass) == -1;
+
+    public void SetSelectedLook(bool selected)
+    {
+        bool was = objSelectedChecked?.ActiveSelf ?? false;
+        objSelectedBG?.SetActive(selected);
+        objSelectedChecked?.SetActive(selected);
+        if (selected && !was && view.ActiveInHierarchy) SetSelectedImage();
+    }
+
+    /// <summary>The chosen cell pops: 1 → 1.12 → 1 in 0.2 s.</summary>
+    public void SetSelectedImage()
+    {
+        var target = image?.view;
+        if (target == null) return;
+        Tween.Kill(target, complete: true);
+        target.LocalScale = System.Numerics.Vector2.One;
+        Tween.Sequence()
+             .Append(target.TweenScale(1.12f, 0.1f).WithEase(Ease.OutQuad))
+             .Append(target.TweenScale(1f, 0.1f).WithEase(Ease.InQuad));
+    }
+
+    public void ResetImageColor()
+    {
+        if (image != null) image.color = Color.white;
+    }
+
+    // ---- tap ----
+
+    public void OnClick()
+    {
+        var controller = skin;
+        if (controller == null) return;
+        NextTutorialStep();
+        if (!isAvailable)
+        {
+            OnAdTapped();
+            if (!isBattle) return;
+        }
+        else if (isBattle) view.engine.services.TryGet<IBattleDressing>()?.RemoveTryAdItem(decoreId);
+
+        if (objNewTag != null && objNewTag.ActiveSelf)
+        {
+            UserData.SetCharacterItemUnlockState(decoreId, decoreItemIndex, DollConst.ITEM_UNLOCKED_STATE_ID);
+            objNewTag.SetActive(false);
+        }
+
+        var selection = controller.listItemIdSelected;
+        if (isNoneItem && !isOtherTab && DollDecoreData.ItemIdAt(selection, decoreId) == -1) return;
+        if (isNoneItem && isOtherTab && OtherTabEmpty(selection)) return;
+
+        controller.PushHistory();
+        if (CheckDisableTap(controller)) return;
+
+        Write(selection, decoreId, decoreItemIndex);
+        if (!isOtherTab) decorePage?.ResetLastButton();
+
+        if (isNoneItem)
+        {
+            if (isOtherTab)
+            {
+                controller.ChangeDecoreItem((int)DollItemType.subface, -1);
+                controller.ChangeDecoreItem((int)DollItemType.glass, -1);
+                controller.ChangeDecoreItem((int)DollItemType.earring, -1);
+                decorePage?.RefreshSelectedButton();
+                return;
+            }
+            controller.ChangeDecoreItem(decoreId, -1);
+            if (DollDecoreData.ItemIdAt(selection, (int)DollItemType.outcoat) == -1 && DollDecoreData.ItemIdAt(selection, (int)DollItemType.dress) == -1)
+                controller.HideArm();
+            decorePage?.SetSelectedItem(-1);
+            return;
+        }
+
+        controller.ChangeDecoreItem(decoreId, decoreItemIndex);
+        if (DollUtilities.isNotAllowNone(decoreId))
+        {
+            decorePage?.SetSelectedItem(decoreItemIndex - (decorePage.hasNoneButton ? 0 : 1));
+            return;
+        }
+        RefreshSelection();
+        GameServiceController.instance?.analyticsEvent?.LogItemUse(itemName, isBattle);
+    }
+
+    /// <summary>Tapping the worn item of a category that may be empty takes it off.</summary>
+    public bool CheckDisableTap(DollSkinController controller)
+    {
+        var selection = controller.listItemIdSelected;
+        if (decoreItemIndex < 0 || DollUtilities.isNotAllowNone(decoreId)) return false;
+        if (DollDecoreData.ItemIdAt(selection, decoreId) != decoreItemIndex) return false;
+        Write(selection, decoreId, -1);
+        decorePage?.FirstButton()?.UpdateData();
+        UpdateData();
+        controller.ChangeDecoreItem(decoreId, -1);
+        if (isOtherTab) decorePage?.RefreshSelectedButton();
+        else decorePage?.SetSelectedItem(-1);
+        return true;
+    }
+
+    void RefreshSelection()
+    {
+        if (isOtherTab) decorePage?.RefreshSelectedButton();
+        else decorePage?.SetSelectedItem(decoreItemIndex);
+    }
+
+    // ---- unlocking ----
+
+    public void OnAdTapped()
+    {
+        if (isBattle)
+        {
+            ShowLockItemPanel();
+            view.engine.services.TryGet<IBattleDressing>()?.AddTryAdItem(decoreId);
+            return;
+        }
+        var ads = GameServiceController.instance?.adsController;
+        if (ads == null) return;
+        ads.ShowVideo(UNLOCK_POSITION, REWARD_PREFIX + itemName, null, null, () =>
+        {
+            if (destroyed) return;
+            UserData.SetCharacterItemUnlock(decoreId, decoreItemIndex, true, false);
+            GameManagerData.instance?.data.saver.SaveItemsData();
+            GameManagerData.instance?.ShowPopupReceiveItem(itemSprite, null);
+            UpdateData();
+            OnClick();
+            UserData.questCountAds += 1;
+            CheckQuest();
+            GameServiceController.instance?.analyticsEvent?.LogItemUnlock("ad", UNLOCK_POSITION, itemName);
+        });
+    }
+
+    /// <summary>In a battle the locked item is tried on while the unlock offer (video or coins) shows.</summary>
+    public void ShowLockItemPanel()
+    {
+        var battle = view.engine.services.TryGet<IBattleDressing>();
+        battle?.ShowUnlockOffer(this,
+            onVideo: () =>
+            {
+                var ads = GameServiceController.instance?.adsController;
+                ads?.ShowVideo(UNLOCK_POSITION, REWARD_PREFIX + itemName, null, null, () =>
+                {
+                    if (destroyed) return;
+                    UnlockForBattle();
+                    UserData.questCountAds += 1;
+                    GameServiceController.instance?.analyticsEvent?.LogItemUnlock("ad", BATTLE_UNLOCK_POSITION, itemName);
+                });
+            },
+            onCoins: () =>
+            {
+                UnlockForBattle();
+                GameServiceController.instance?.analyticsEvent?.LogItemUnlock("coin", BATTLE_UNLOCK_POSITION, itemName);
+            });
+    }
+
+    // Clearing the category first makes the following tap put the item on instead of taking it off.
+    void UnlockForBattle()
+    {
+        if (skin != null) Write(skin.listItemIdSelected, decoreId, -1);
+        UserData.SetCharacterItemUnlock(decoreId, decoreItemIndex, true, false);
+        UnlockItem();
+    }
+
+    public void UnlockItem()
+    {
+        GameManagerData.instance?.data.saver.SaveItemsData();
+        GameManagerData.instance?.ShowPopupReceiveItem(itemSprite, null);
+        UpdateData();
+        OnClick();
+        CheckQuest();
+    }
+
+    /// <summary>Counts an unlock towards the dress, face-accessory and hair quests.</summary>
+    public void CheckQuest()
+    {
+        switch ((DollItemType)decoreId)
+        {
+            case DollItemType.insideshirt or DollItemType.outcoat or DollItemType.pant or DollItemType.skirt or DollItemType.dress:
+                UserData.questCountDress += 1;
+                break;
+            case DollItemType.subface or DollItemType.hat or DollItemType.neckbow or DollItemType.bag or DollItemType.wing:
+                UserData.questCountSubface += 1;
+                break;
+            case DollItemType.fronthair or DollItemType.backhair:
+                UserData.questCountHair += 1;
+                break;
+        }
+    }
+
+    void NextTutorialStep()
+    {
+        var link = GameManagerLink.For(view.engine);
+        if (link.currentTutorial <= 16) view.engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
+    }
+
+    static void Write(int[] selection, int index, int value)
+    {
+        if (index >= 0 && index < selection.Length) selection[index] = value;
+    }
+}
+
+/// <summary>What the item buttons ask of a running fashion battle: trial items, locked icons and the unlock offer.</summary>
+public interface IBattleDressing
+{
+    void AddTryAdItem(int decoreId);
+    void RemoveTryAdItem(int decoreId);
+    void DisableAllTryAdItems();
+    void AddLockedIcon(Sprite? icon);
+    /// <summary>Shows the unlock popup for <paramref name="button"/>'s item with its two routes.</summary>
+    void ShowUnlockOffer(ItemButton button, Action onVideo, Action onCoins);
+    void HideUnlockOffer();
+    /// <summary>Shows or hides the battle's hair colour picker.</summary>
+    void ShowHairPicker(bool shown);
+}
