@@ -65,7 +65,7 @@ public static class HairColorPanel
         var previewBox = UiKit.Box(body, "Preview", new Vector2(420, 420), new Vector2(0, 250));
         PopupArt.Paint(previewBox.AddComponent(new Image { raycastTarget = false }), "cell", Color.white, 40);
         // The hair pictures are cut from the doll's space; the preview frames the head.
-        var hairSpace = new View("HairSpace", previewBox) { SizeDelta = new Vector2(DollLayout.WIDTH, DollLayout.HEIGHT), LocalScale = new Vector2(0.5f), AnchoredPosition = new Vector2(0, -140) };
+        var hairSpace = new View("HairSpace", previewBox) { SizeDelta = new Vector2(DollLayout.WIDTH, DollLayout.HEIGHT), LocalScale = new Vector2(0.8f), AnchoredPosition = new Vector2(0, -340 * 0.8f + 20) };
         var back = HairLayer(hairSpace, "BackHair");
         var front = HairLayer(hairSpace, "FrontHair");
         previewBox.AddComponent<RectMask>();

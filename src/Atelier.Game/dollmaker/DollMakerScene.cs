@@ -17,6 +17,8 @@ public static class DollMakerScene
     public const float DOLL_Y = 1265;
     public const float PAGES_HEIGHT = 610;
     public const float TAB_BAR_Y = 690;
+    /// <summary>The top bar sits under the band a top banner takes.</summary>
+    public const float TOP_BAR_Y = 1738;
     public const float HAIR_ROW_HEIGHT = 118;
 
     /// <summary>The tabs of the bar in order: every category, the face stickers' tab also listing earrings and glasses.</summary>
@@ -60,27 +62,27 @@ public static class DollMakerScene
         var uiGroup = ui.AddComponent<CanvasGroup>();
 
         // ---- top bar ----
-        var back = UiKit.IconButton(ui, "ButtonBack", "ic_back", Centre(90, 1840), controller.OnBackToHomeTapped);
+        var back = UiKit.IconButton(ui, "ButtonBack", "ic_back", Centre(90, TOP_BAR_Y), controller.OnBackToHomeTapped);
         controller.objButtonBack = back.view;
-        UiKit.Label(ui, "Title", "Doll Maker", UiKit.HEADING, new Vector2(560, 90), Centre(540, 1840), UiKit.PLUM, bold: true);
-        UiKit.PillButton(ui, "ButtonSave", "Save", ButtonStyle.primary, new Vector2(250, 112), Centre(925, 1840), controller.OnSaveTapped, "ic_save");
+        UiKit.Label(ui, "Title", "Doll Maker", UiKit.HEADING, new Vector2(560, 90), Centre(540, TOP_BAR_Y), UiKit.PLUM, bold: true);
+        UiKit.PillButton(ui, "ButtonSave", "Save", ButtonStyle.primary, new Vector2(250, 112), Centre(925, TOP_BAR_Y), controller.OnSaveTapped, "ic_save");
 
         // ---- tools ----
-        var random = UiKit.IconButton(ui, "ButtonRandom", "ic_random", Centre(92, 1640), controller.OnRandomSkin, "Random");
+        var random = UiKit.IconButton(ui, "ButtonRandom", "ic_random", Centre(92, 1585), controller.OnRandomSkin, "Random");
         BuildRandomBadge(random.view, controller);
-        controller.undoButton = UiKit.IconButton(ui, "ButtonUndo", "ic_undo", Centre(92, 1465), controller.OnUndoDecore, "Undo");
-        UiKit.IconButton(ui, "ButtonClear", "ic_clear", Centre(92, 1290), controller.ClearSkinDecore, "Clear");
-        UiKit.IconButton(ui, "ButtonLayer", "ic_layer", Centre(92, 1115), controller.OnLayerOrderTapped, "To front");
+        controller.undoButton = UiKit.IconButton(ui, "ButtonUndo", "ic_undo", Centre(92, 1415), controller.OnUndoDecore, "Undo");
+        UiKit.IconButton(ui, "ButtonClear", "ic_clear", Centre(92, 1245), controller.ClearSkinDecore, "Clear");
+        UiKit.IconButton(ui, "ButtonLayer", "ic_layer", Centre(92, 1075), controller.OnLayerOrderTapped, "To front");
         var hairPicker = controllerView.AddComponent<ColorPickerHair>();
-        UiKit.IconButton(ui, "ButtonHairColor", "ic_haircolor", Centre(92, 940), hairPicker.OnShowRGB, "Hair");
+        UiKit.IconButton(ui, "ButtonHairColor", "ic_haircolor", Centre(92, 905), hairPicker.OnShowRGB, "Hair");
 
         var bridge = controllerView.AddComponent(new MainButtonBridge { popups = FindPopupManager(engine) });
         controller.mainButtonController = bridge;
-        UiKit.IconButton(ui, "ButtonWardrobe", "ic_wardrobe", Centre(988, 1640), controller.OnWardrobeTapped, "Wardrobe");
-        UiKit.IconButton(ui, "ButtonQuests", "ic_quests", Centre(988, 1465), controller.OnQuestTapped, "Quests");
-        UiKit.IconButton(ui, "ButtonGallery", "ic_gallery", Centre(988, 1290), controller.OnGalleryTapped, "Gallery");
+        UiKit.IconButton(ui, "ButtonWardrobe", "ic_wardrobe", Centre(988, 1585), controller.OnWardrobeTapped, "Wardrobe");
+        UiKit.IconButton(ui, "ButtonQuests", "ic_quests", Centre(988, 1415), controller.OnQuestTapped, "Quests");
+        UiKit.IconButton(ui, "ButtonGallery", "ic_gallery", Centre(988, 1245), controller.OnGalleryTapped, "Gallery");
         var preview = controllerView.AddComponent(new DollMakerPreview { doll = doll.view, interfaceGroup = uiGroup });
-        UiKit.IconButton(ui, "ButtonPreview", "ic_preview", Centre(988, 1115), () =>
+        UiKit.IconButton(ui, "ButtonPreview", "ic_preview", Centre(988, 1075), () =>
         {
             controller.OnPreviewTapped();
             preview.Show();

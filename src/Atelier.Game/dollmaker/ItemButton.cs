@@ -105,8 +105,8 @@ public sealed class ItemButton : Component
         Tween.Kill(target, complete: true);
         target.LocalScale = System.Numerics.Vector2.One;
         Tween.Sequence()
-             .Append(target.TweenScale(1.12f, 0.1f).WithEase(Ease.OutQuad))
-             .Append(target.TweenScale(1f, 0.1f).WithEase(Ease.InQuad));
+             .Then(target.TweenScale(1.12f, 0.1f).WithEase(Ease.OutQuad))
+             .Then(target.TweenScale(1f, 0.1f).WithEase(Ease.InQuad));
     }
 
     public void ResetImageColor()

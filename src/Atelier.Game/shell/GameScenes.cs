@@ -10,7 +10,7 @@ public static class GameScenes
     public static readonly Dictionary<int, Action<View>> builders = new()
     {
         [ScreenType.splash] = BuildSplash,
-        [ScreenType.character] = v => PlaceholderScene.Build(v, ScreenType.character),
+        [ScreenType.character] = DollMakerScene.Build,
         [ScreenType.decore] = v => DecoreSceneLayout.Build(v),
         [ScreenType.main] = v => PlaceholderScene.Build(v, ScreenType.main),
         [ScreenType.battle] = v => PlaceholderScene.Build(v, ScreenType.battle),
