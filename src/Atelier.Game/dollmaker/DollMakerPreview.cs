@@ -21,35 +21,31 @@ public sealed class DollMakerPreview : Component
     public void Show()
     {
         if (isShown || doll == null) return;
-        isShown = true;
         normalY = doll.LocalPosition.Y;
         normalScale = doll.LocalScale.X;
-        Tween.Kill(doll);
-        doll.TweenLocalY(PREVIEW_Y, DURATION).WithEase(Ease.OutQuad).SetUnscaled();
-        doll.TweenScale(PREVIEW_SCALE, DURATION).WithEase(Ease.OutQuad).SetUnscaled();
-        if (interfaceGroup != null)
-        {
-            interfaceGroup.TweenAlpha(0, DURATION).SetUnscaled();
-            interfaceGroup.interactable = false;
-            interfaceGroup.blocksRaycasts = false;
-        }
-        exitCatcher?.SetActive(true);
+        Animate(true, PREVIEW_Y, PREVIEW_SCALE);
     }
 
     public void Hide()
     {
         if (!isShown || doll == null) return;
-        isShown = false;
-        Tween.Kill(doll);
-        doll.TweenLocalY(normalY, DURATION).WithEase(Ease.OutQuad).SetUnscaled();
-        doll.TweenScale(normalScale, DURATION).WithEase(Ease.OutQuad).SetUnscaled();
+        Animate(false, normalY, normalScale);
+    }
+
+    void Animate(bool shown, float dollY, float dollScale)
+    {
+        isShown = shown;
+        var target = doll!;
+        Tween.Kill(target);
+        target.TweenLocalY(dollY, DURATION).WithEase(Ease.OutQuad).SetUnscaled();
+        target.TweenScale(dollScale, DURATION).WithEase(Ease.OutQuad).SetUnscaled();
         if (interfaceGroup != null)
         {
-            interfaceGroup.TweenAlpha(1, DURATION).SetUnscaled();
-            interfaceGroup.interactable = true;
-            interfaceGroup.blocksRaycasts = true;
+            interfaceGroup.TweenAlpha(shown ? 0 : 1, DURATION).SetUnscaled();
+            interfaceGroup.interactable = !shown;
+            interfaceGroup.blocksRaycasts = !shown;
         }
-        exitCatcher?.SetActive(false);
+        exitCatcher?.SetActive(shown);
     }
 
     /// <summary>A clear full-screen layer over the stage that ends the preview when tapped.</summary>
