@@ -13,9 +13,10 @@ public class ExecutableTests
     {
         using var tmp = new TempFolder();
         var shot = tmp.File("splash.png");
-        // No ads for this run: an app-open ad would cover the splash.
+        // No ad arrives during this run: an app-open ad would cover the splash, and one that fails to
+        // load would start the game at once.
         Directory.CreateDirectory(tmp.File("data"));
-        tmp.Write("data/settings.json", "{ \"adsFillRate\": 0 }");
+        tmp.Write("data/settings.json", "{ \"adsLatency\": 60, \"adsLatencyJitter\": 0 }");
         var script = tmp.Write("shot.txt", $"# the game's splash once its bar has filled\nwait 4\nscreenshot {shot}\nquit\n");
         var r = Executable.Run(Args(tmp, script));
         Assert.True(r.exitCode == 0, r.output);
