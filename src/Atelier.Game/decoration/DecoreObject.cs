@@ -10,6 +10,12 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
 {
     /// <summary>Seconds after creation during which a release does not close the panel (the tap that made it).</summary>
     public const float GRACE_SECONDS = 0.2f;
+    public const float MIN_ZOOM_SCALE = 0.35f;
+    public const float MAX_ZOOM_SCALE = 1.5f;
+    /// <summary>Scale gained per canvas unit the scale handle moves away from the object.</summary>
+    public const float SCALE_SPEED = 0.001f;
+    /// <summary>The rotate handle's own angle: holding it there leaves the object upright.</summary>
+    public const float ROTATE_HANDLE_ANGLE = 130f;
 
     public Vector2 distance;
     public int characterId { get; set; } = -1;
@@ -22,7 +28,9 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
     public View? characterSettingUI;
     public View? characterControlImage;
     public View? settingUI;
+    public bool isScale;
     public bool isSelected;
+    public Vector2 minScalePosition;
     public float xFlip = 1;
     public bool isDragged;
     public double initTime;
@@ -50,6 +58,8 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
         itemSettingUI?.SetActive(false);
         characterSettingUI?.SetActive(false);
         settingUI?.SetActive(showControlPanelOnInit);
+        // A mirrored object keeps its panel the right way round.
+        if (settingUI != null) settingUI.LocalScale = new Vector2(xFlip, 1);
         characterControlImage?.SetActive(isCharacter);
         // A doll is held through its control image, not through its whole square.
         if (isCharacter && view.GetComponent<Image>() is { } own) own.raycastTarget = false;
@@ -81,6 +91,7 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
     public void OnTapped()
     {
         isSelected = true;
+        if (isScale) return;
         settingUI?.SetActive(true);
         view.SetAsLastSibling();
     }
@@ -89,13 +100,54 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
 
     public void OnDrag(PointerEventData e) => OnDragged(e.position);
 
-    public void OnStartDragging(Vector2 pointer) => distance = pointer - view.position;
+    public void OnStartDragging(Vector2 pointer)
+    {
+        if (isScale) return;
+        distance = pointer - view.position;
+    }
 
     public void OnDragged(Vector2 pointer)
     {
+        if (isScale) return;
         view.position = pointer - distance;
         MarkChanged();
         isDragged = true;
+    }
+
+    // ---- scale and rotate handles ----
+
+    /// <summary>The scale the object has now belongs to the pointer where the handle was pressed: the
+    /// point at which it would be smallest lies on the line through the object's centre.</summary>
+    public void OnBeginScale(Vector2 pointer)
+    {
+        isScale = true;
+        var towardCentre = view.position - pointer;
+        var direction = towardCentre.LengthSquared() > 0 ? Vector2.Normalize(towardCentre) : Vector2.Zero;
+        minScalePosition = pointer + direction * ((MathF.Abs(view.LocalScale.X) - MIN_ZOOM_SCALE) / SCALE_SPEED);
+    }
+
+    public void OnScale(Vector2 pointer)
+    {
+        if (!isScale) return;
+        IncreaseScale(Vector2.Distance(minScalePosition, pointer));
+    }
+
+    public void IncreaseScale(float scaleDistance)
+    {
+        float s = scaleDistance * SCALE_SPEED + MIN_ZOOM_SCALE;
+        if (s >= MAX_ZOOM_SCALE) return;
+        view.LocalScale = new Vector2(s * xFlip, s);
+        MarkChanged();
+    }
+
+    public void OnScaleEnd() => isScale = false;
+
+    public void OnRotate(Vector2 pointer)
+    {
+        var v = pointer - view.position;
+        if (v.LengthSquared() == 0) return;
+        view.LocalRotation = MathF.Atan2(v.Y, v.X) * Mathf.Rad2Deg - ROTATE_HANDLE_ANGLE;
+        MarkChanged();
     }
 
     // ---- panel chips ----
@@ -124,5 +176,41 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
     {
         var scene = imageDecore ?? DecoreSceneController.instance;
         if (scene != null) scene.hasChangeData = true;
+    }
+}
+
+/// <summary>A handle of a placed object's control panel: pressing it keeps the object selected, and
+/// dragging it scales or turns the object.</summary>
+public sealed class DecoreHandle : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public enum Kind { scale, rotate }
+
+    public Kind kind;
+    public DecoreObject? target;
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (target == null) return;
+        if (kind == Kind.scale) target.OnBeginScale(e.position);
+        target.OnTapped();
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (kind == Kind.scale) target?.OnScaleEnd();
+    }
+
+    public void OnBeginDrag(PointerEventData e) { }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (target == null) return;
+        if (kind == Kind.scale) target.OnScale(e.position);
+        else target.OnRotate(e.position);
+    }
+
+    public void OnEndDrag(PointerEventData e)
+    {
+        if (kind == Kind.scale) target?.OnScaleEnd();
     }
 }

@@ -228,6 +228,16 @@ public static class DecoreSceneLayout
         UiKit.Sliced(panel, "frame_select", UiKit.ROSE, catchTaps: false);
         Chip(panel, "ButtonDelete", "ic_delete", new Vector2(1, 1), placed.OnDeleteTapped);
         Chip(panel, "ButtonMirror", "ic_mirror", new Vector2(0, 0), placed.OnFlip);
+        Handle(panel, "HandleRotate", "ic_rotate", new Vector2(0, 1), DecoreHandle.Kind.rotate, placed);
+        Handle(panel, "HandleScale", "ic_scale", new Vector2(1, 0), DecoreHandle.Kind.scale, placed);
+    }
+
+    static void Handle(View panel, string name, string icon, Vector2 corner, DecoreHandle.Kind kind, DecoreObject placed)
+    {
+        var image = UiKit.Picture(panel, name, icon, new Vector2(CHIP, CHIP), Vector2.Zero, catchTaps: true);
+        image.view.Anchor(corner, corner, new Vector2(0.5f, 0.5f));
+        image.view.AnchoredPosition = Vector2.Zero;
+        image.view.AddComponent(new DecoreHandle { kind = kind, target = placed });
     }
 
     static void Chip(View panel, string name, string icon, Vector2 corner, Action onClick)

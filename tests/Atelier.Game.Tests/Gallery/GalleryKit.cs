@@ -94,6 +94,14 @@ sealed class GalleryKit
 
     public void Tap(string target) => Tap(Find(target));
 
+    public void TapAt(Vector2 p)
+    {
+        engine.input.PointerDown(p);
+        Frames();
+        engine.input.PointerUp(p);
+        Frames();
+    }
+
     public void Drag(View v, Vector2 by)
     {
         var from = ViewQuery.Centre(v);
