@@ -65,6 +65,20 @@ public sealed class DollContent
     public int ItemCount(int category) =>
         category >= 0 && category < decoreConfig.listDecoreSprites.Count ? decoreConfig.listDecoreSprites[category].sprites.Length : 0;
 
+    /// <summary>The items of these categories a reward can unlock (every item that is not free), with their pictures.</summary>
+    public ItemLockedScriptable LockedItems(params DollItemType[] categories)
+    {
+        var list = new List<ItemDetailData>();
+        foreach (var type in categories)
+        {
+            int c = (int)type;
+            for (int i = 0; i < ItemCount(c); i++)
+                if (UnlockCondition(c, i) != ItemConditionType.NONE)
+                    list.Add(new ItemDetailData(new ItemInfo(c, i), decoreConfig.GetSprite(c, i)!));
+        }
+        return new ItemLockedScriptable { lockedItems = list.ToArray() };
+    }
+
     /// <summary>The first half of every category is free; skin tones are all free; the last item or two
     /// of a larger category only come as rewards; the rest a video unlocks.</summary>
     public ItemConditionType UnlockCondition(int category, int itemId)
