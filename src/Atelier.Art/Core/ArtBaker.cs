@@ -39,6 +39,9 @@ public static class ArtBaker
     /// <summary>Bump whenever any drawing changes, so caches of older drawings are redrawn.</summary>
     public const int ART_VERSION = 5;
 
+    /// <summary>Each drawing thread holds a full-size canvas; past eight threads the gain is small and the memory is not.</summary>
+    static readonly int DrawingThreads = Math.Clamp(Environment.ProcessorCount, 1, 8);
+
     public static string DefaultCacheDir()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
@@ -100,7 +103,7 @@ public static class ArtBaker
         // the biggest pictures first, so no worker is left with a large one at the end
         var order = Enumerable.Range(0, specs.Count).OrderByDescending(i => (long)specs[i].width * specs[i].height).ToArray();
         using (var renderer = new PictureRenderer())
-        Parallel.ForEach(order, i =>
+        Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = DrawingThreads }, i =>
         {
             drawn[i] = renderer.Render(specs[i]);
             report.To(0.85f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
