@@ -31,16 +31,18 @@ public sealed class ArtLoading
         var loading = new ArtLoading(engine);
         engine.services.Set(loading);
         var options = new ArtBakeOptions { cacheDir = cacheDir, progress = p => Volatile.Write(ref loading.progressValue, Math.Min(p, 0.99f)) };
-        var baking = Task.Run(() => ArtBaker.Bake(options));
         if (wait)
         {
+            var baking = Task.Run(() => ArtBaker.Bake(options));
             try { baking.Wait(); } catch (AggregateException) { /* reported below */ }
             loading.Finish(baking, log, logError);
+            return loading;
         }
-        else
-        {
-            baking.ContinueWith(t => engine.dispatcher.Enqueue(() => loading.Finish(t, log, logError)), TaskScheduler.Default);
-        }
+        // In a window the splash goes up first: the work (every core on a first start, a couple of
+        // hundred megabytes read on later ones) starts on the second frame, once the first is shown.
+        void Bake() => Task.Run(() => ArtBaker.Bake(options))
+            .ContinueWith(t => engine.dispatcher.Enqueue(() => loading.Finish(t, log, logError)), TaskScheduler.Default);
+        engine.dispatcher.Enqueue(() => engine.dispatcher.Enqueue(Bake));
         return loading;
     }
 
