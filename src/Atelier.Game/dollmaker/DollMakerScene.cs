@@ -99,6 +99,7 @@ public static class DollMakerScene
         var popups = new View("Popups", scene).Stretch();
         popups.AddComponent(new Canvas { sortingOrder = 50 });
         DollMakerPrompts.Build(popups, controller);
+        controller.namePrompt = DollNamePopup.For(popups);
         preview.exitCatcher = DollMakerPreview.BuildCatcher(scene, preview);
     }
 

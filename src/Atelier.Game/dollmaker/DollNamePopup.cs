@@ -5,7 +5,7 @@ using Atelier.Engine;
 
 namespace Atelier.Game;
 
-public sealed class DollNamePopup : Component
+public sealed class DollNamePopup : Component, IDollNamePrompt
 {
     public const string TEMPLATE = CachePopup.TEMPLATE_FOLDER + "PopupDollName";
     public const float LOADING_SECONDS = 1f;
@@ -26,18 +26,23 @@ public sealed class DollNamePopup : Component
 
     bool inDecorationScene => view.engine.scenes.activeScene == ScreenType.decore;
 
-    /// <summary>Opens the naming popup of the open scene, making it from its template the first time.</summary>
-    public static DollNamePopup? Open(View? scene = null)
+    /// <summary>The naming popup of <paramref name="scene"/> (the open scene when not given), made from its
+    /// template, hidden, the first time it is asked for.</summary>
+    public static DollNamePopup? For(View? scene = null)
     {
         var engine = Engine.Engine.Current;
         scene ??= engine.scenes.sceneRoot;
         if (scene == null) return null;
         var popup = scene.GetComponentInChildren<DollNamePopup>(includeInactive: true);
-        if (popup == null)
-        {
-            var made = engine.templates.TryInstantiate(TEMPLATE, scene);
-            popup = made?.GetComponent<DollNamePopup>();
-        }
+        if (popup != null) return popup;
+        if (!engine.templates.Exists(TEMPLATE)) DollNamePopupLayout.Register(engine);
+        return engine.templates.Instantiate(TEMPLATE, scene).GetComponent<DollNamePopup>();
+    }
+
+    /// <summary>Opens the naming popup of the open scene.</summary>
+    public static DollNamePopup? Open(View? scene = null)
+    {
+        var popup = For(scene);
         popup?.Show();
         return popup;
     }
@@ -69,7 +74,7 @@ public sealed class DollNamePopup : Component
             last = game?.userData.listCharacters.Find(d => d.characterId == characterId);
             inputName?.SetTextWithoutNotify(last?.characterName ?? "");
         }
-        else inputName?.SetTextWithoutNotify(game?.selectedCharacter.characterName ?? "");
+        else inputName?.SetTextWithoutNotify(DollBeingMade()?.characterName ?? "");
         CheckStatusName();
         focusPending = true;
     }
@@ -143,30 +148,29 @@ public sealed class DollNamePopup : Component
 
     void SaveInDollMaker(string name)
     {
-        var maker = view.engine.services.TryGet<IDollMakerNaming>();
+        var maker = DollSkinController.instance;
         if (maker == null) return;
-        maker.SaveDecoreData(name);
+        // A save that did not reach the store leaves the player in the doll maker with its notice.
+        if (!maker.SaveDecoreData(name))
+        {
+            Hide();
+            return;
+        }
         var action = maker.actionShowPopupAfterSave;
         if (action != null) action();
         else LoadImageDecoreScreen();
         Hide();
     }
 
+    /// <summary>The doll the doll maker is making (its record is the game manager's selected doll).</summary>
+    static DollDecoreData? DollBeingMade() => DollSkinController.instance?.characterData ?? GameManagerData.instance?.selectedCharacter;
+
     /// <summary>Back to the decoration scene with the saved doll selected.</summary>
     public void LoadImageDecoreScreen()
     {
         var game = GameManagerData.instance;
         if (game == null) return;
-        UserData.selectedCharacterId = game.selectedCharacter.characterId;
+        UserData.selectedCharacterId = DollBeingMade()?.characterId ?? game.selectedCharacter.characterId;
         game.LoadToScene(ScreenType.decore, LOADING_SECONDS);
     }
-}
-
-/// <summary>The doll maker as the naming popup saves through it.</summary>
-public interface IDollMakerNaming
-{
-    /// <summary>Saves the doll being made under <paramref name="name"/>.</summary>
-    void SaveDecoreData(string name);
-    /// <summary>The feature the player asked for before saving, run after the save instead of going back.</summary>
-    Action? actionShowPopupAfterSave { get; }
 }

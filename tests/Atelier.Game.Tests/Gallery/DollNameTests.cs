@@ -62,4 +62,36 @@ public class DollNameTests
         kit.Type("!");
         Assert.Equal("", popup.txtStatus.text);
     }
+
+    [Fact]
+    public void Saving_in_the_doll_maker_names_the_new_doll_and_the_list_shows_it_first()
+    {
+        var kit = new GalleryKit(dollMaker: true);
+        kit.SaveDolls("Mia");
+        kit.OpenDecoration();
+        kit.Tap(kit.list.cellHolder!.GetChild(0));
+        kit.Frames(3);
+        Assert.Equal(ScreenType.character, kit.engine.scenes.activeScene);
+
+        kit.Tap("ButtonSave");
+        kit.Settle();
+        var popup = kit.Find("PopupDollName").GetComponent<DollNamePopup>()!;
+        Assert.Equal("character2", popup.inputName!.text);
+        Assert.Equal("", popup.txtStatus!.text);
+        kit.Type("Mia");
+        Assert.Equal(DollNamePopup.textThisNameIsExist, popup.txtStatus.text);
+        kit.Type("Rosalind Star");
+        Assert.Equal(DollNamePopup.textFormatMaxCharacterLength, popup.txtStatus.text);
+        Assert.False(popup.btnSave!.interactable);
+        kit.Tap("PopupDollName/Content/Body/InputName/ButtonClearName");
+        kit.Type("Rosalind");
+        kit.Tap("ButtonSaveName");
+        kit.Frames(5);
+
+        Assert.Equal(ScreenType.decore, kit.engine.scenes.activeScene);
+        Assert.Equal(new[] { "Mia", "Rosalind" }, kit.StoredDolls().listCharacters.Select(d => d.characterName));
+        Assert.Equal(new[] { "+", "Rosalind", "Mia" }, kit.CellNames());
+        Assert.Equal(2, UserData.selectedCharacterId);
+        Assert.Single(kit.Logged, "doll_save");
+    }
 }

@@ -16,7 +16,8 @@ sealed class GalleryKit
     public GameManagerData game { get; }
     public List<int> scenesLoaded { get; } = new();
 
-    public GalleryKit()
+    /// <param name="dollMaker">the real doll maker as scene 1 (else an empty scene)</param>
+    public GalleryKit(bool dollMaker = false)
     {
         engine.services.Set<IKeyValueStore>(store);
         engine.services.Set<IEventLog>(events);
@@ -36,7 +37,7 @@ sealed class GalleryKit
         holder.SetActive(true);
         game.isEnableBattle = true;
 
-        engine.scenes.Register(ScreenType.character, _ => { });
+        engine.scenes.Register(ScreenType.character, dollMaker ? DollMakerScene.Build : _ => { });
         engine.scenes.Register(ScreenType.main, _ => { });
         engine.scenes.Register(ScreenType.decore, v => DecoreSceneLayout.Build(v));
         engine.scenes.sceneLoaded += scenesLoaded.Add;
