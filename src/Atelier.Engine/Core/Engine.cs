@@ -158,6 +158,14 @@ public sealed class Engine
 
     public DrawList BuildDrawList() => DrawListBuilder.Build(this);
 
+    /// <summary>Draws a view and its subtree off-screen into a picture of the given size covering the
+    /// view's bounds on the canvas (a window is needed; headless runs throw <see cref="CaptureUnavailableException"/>).</summary>
+    public Picture Capture(View view, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A capture needs a size of at least one pixel");
+        return drawer.Capture(DrawListBuilder.BuildFor(view), view.WorldBounds, width, height);
+    }
+
     // ---- app state ----
 
     /// <summary>The app goes to the background (true) or comes back (false).</summary>
