@@ -12,6 +12,7 @@ static class HairInk
     /// <summary>Fills the hair shape, shades it, adds strand lines and the shine band, and outlines it.</summary>
     public static void Paint(SKCanvas c, SKPath hair, float shineY, float shineHalf = 150, bool shine = true, IEnumerable<SKPath>? strands = null)
     {
+        if (shine) CastShadow(c, hair);
         using (var p = Ink.Fill(Palette.HairBase)) c.DrawPath(hair, p);
         Ink.Shade(c, hair, Palette.HairShadow, 12f);
         Ink.Clipped(c, hair, k =>
@@ -29,6 +30,20 @@ static class HairInk
         });
         using var s = Ink.Stroke(Outline, Ink.ClothesLine);
         c.DrawPath(hair, s);
+    }
+
+    /// <summary>The soft shadow the fringe throws on the forehead: neutral grey, so the tint colours it
+    /// like the hair, and only where it falls on the face.</summary>
+    static void CastShadow(SKCanvas c, SKPath hair)
+    {
+        using var moved = Ink.Transformed(hair, SKMatrix.CreateTranslation(4, 12));
+        using var below = moved.Op(hair, SKPathOp.Difference);
+        if (below is null) return;
+        using var head = DollSpace.Head();
+        using var onFace = below.Op(head, SKPathOp.Intersect);
+        if (onFace is null) return;
+        using var p = Ink.Fill(new SKColor(0x8A, 0x7A, 0x70, 60));
+        c.DrawPath(onFace, p);
     }
 
     /// <summary>The crown: the top of the skull with room for volume, open at the bottom.</summary>
