@@ -15,6 +15,8 @@ internal sealed class AdLayer
 {
     public const string NAME = "Ads";
     public const int SORTING_ORDER = 30000;
+    /// <summary>Full-screen ads cover the banner too, whichever came first.</summary>
+    public const int FULL_SCREEN_ORDER = SORTING_ORDER + 10;
 
     AdLayer(View view) => this.view = view;
 
@@ -127,6 +129,7 @@ internal sealed class AdScreen : Component
         var campaign = ad.format == AdFormat.AppOpen ? AdCampaign.WELCOME : AdCampaign.ALL[network.NextCampaign(AdCampaign.ALL.Length)];
         var root = new View(ViewName(ad.format), network.Layer.view);
         root.Stretch();
+        root.AddComponent(new Canvas { sortingOrder = AdLayer.FULL_SCREEN_ORDER });
         root.AddComponent(new Image { color = AdArt.BLUSH, raycastTarget = true }); // the game underneath takes no taps
         var screen = root.AddComponent(new AdScreen
         {

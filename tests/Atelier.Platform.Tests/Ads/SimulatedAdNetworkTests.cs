@@ -227,6 +227,25 @@ public class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void A_banner_that_arrives_during_a_full_screen_ad_stays_under_it()
+    {
+        var kit = new AdNetworkKit(latency: 0);
+        var ad = kit.Watch(kit.network.CreateFullScreenAd(AdFormat.AppOpen, "unit"));
+        ad.Load();
+        kit.worker.RunDue();
+        ad.Show();
+        kit.Seconds(1.1f);
+        var banner = kit.network.CreateBanner("unit", AdSize.AnchoredAdaptive(AdOrientation.Portrait), AdPosition.Top);
+        banner.LoadAd();
+        kit.Seconds(0.1f);
+        var close = kit.Find("Ads/AdAppOpen/AdClose")!;
+        var strip = kit.Find("Ads/AdBanner")!.WorldBounds;
+        Assert.True(strip.Contains(close.WorldBounds.center), "the banner lies over the close button");
+        kit.Tap(close);
+        Assert.Contains("closed", kit.events);
+    }
+
+    [Fact]
     public void Ad_views_survive_a_scene_load()
     {
         var kit = new AdNetworkKit(latency: 0);
