@@ -1,0 +1,148 @@
+// The doll maker on an engine of its own: an in-memory store and event log, the game manager and
+// the service hub with an ad network that pays rewarded videos when the test says so, a small
+// catalogue of six items per category, and the player's taps through the real input.
+using System.Numerics;
+using Atelier.Engine;
+using Atelier.Engine.Automation;
+using Atelier.Game.Tests.Services;
+
+namespace Atelier.Game.Tests.DollMaker;
+
+/// <summary>Rewarded videos that are watched to the end (paying) or not, as the test sets; every request is noted.</summary>
+sealed class VideoAds : AdControllerBase
+{
+    public bool watchToTheEnd = true;
+    public readonly List<(string position, string reward)> videos = new();
+    public readonly List<string> inters = new();
+
+    public override void ShowVideo(string screenPosition, string rewardType, Action? open, Action? close, Action? rewarded)
+    {
+        videos.Add((screenPosition, rewardType));
+        open?.Invoke();
+        close?.Invoke();
+        if (watchToTheEnd) rewarded?.Invoke();
+    }
+
+    public override void ShowInter(string screenPosition, Action? closeInterAction) => inters.Add(screenPosition);
+}
+
+sealed class VideoAdsFactory : IAdsFactory
+{
+    public readonly VideoAds ads = new();
+    public AdControllerBase CreateAdController(AdsConfigData adsConfig, RemoteConfigData remoteConfig) => ads;
+    public IAppOpenAd CreateAppOpenAd() => new RecordingAppOpenAd();
+}
+
+sealed class DollMakerKit
+{
+    /// <summary>Items per category: 0-2 free, 3-4 unlocked by a video, 5 only as a reward (skin: all free).</summary>
+    public const int ITEMS = 6;
+    static readonly Texture Pixel = new("pixel", 1, 1, new byte[] { 255, 255, 255, 255 });
+
+    public Engine.Engine engine { get; } = new() { rethrowErrors = true };
+    public MemoryKeyValueStore store { get; } = new();
+    public MemoryEventLog events { get; } = new();
+    public GameManagerData game { get; }
+    public VideoAds ads => adsFactory.ads;
+    public List<int> scenesLoaded { get; } = new();
+    readonly VideoAdsFactory adsFactory = new();
+
+    public DollMakerKit(int seed = 11)
+    {
+        engine.services.Set<IKeyValueStore>(store);
+        engine.services.Set<IEventLog>(events);
+        engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
+        engine.services.Set<IAdsFactory>(adsFactory);
+        engine.services.Set(new Random(seed));
+        for (int c = 0; c < DollItemTypes.COUNT; c++)
+        {
+            var category = ((DollItemType)c).ToString();
+            for (int i = 0; i < ITEMS; i++)
+                engine.sprites.Add(new Sprite($"{category}_{i:00}", Pixel) { offset = new Vector2(100, 200), canvas = new Vector2(720, 1280) }, category);
+        }
+        engine.sprites.Add(new Sprite("arm_default", Pixel), "arm");
+
+        var holder = new View("GameManager");
+        holder.SetActive(false);
+        game = holder.AddComponent<GameManagerData>();
+        new View("GameServiceController").AddComponent<GameServiceController>();
+        holder.SetActive(true);
+        game.isEnableBattle = true;
+
+        engine.scenes.Register(ScreenType.character, DollMakerScene.Build);
+        engine.scenes.Register(ScreenType.decore, _ => { });
+        engine.scenes.Register(ScreenType.main, _ => { });
+        engine.scenes.sceneLoaded += scenesLoaded.Add;
+        Frames(15);
+        Assert.NotNull(GameServiceController.instance?.adsController);
+        events.entries.Clear();
+    }
+
+    /// <summary>Opens the doll maker on <paramref name="doll"/> (a fresh doll when none is given).</summary>
+    public DollSkinController Open(DollDecoreData? doll = null)
+    {
+        game.SetSelectedCharacter(doll ?? new DollDecoreData());
+        engine.scenes.LoadScene(ScreenType.character);
+        Frames(3);
+        return DollSkinController.instance!;
+    }
+
+    public DollSkinController maker => DollSkinController.instance!;
+    public DollDecoreController tabs => (DollDecoreController)game.decoreController!;
+    public int[] selection => maker.listItemIdSelected;
+
+    public void Frames(int n = 1)
+    {
+        for (int i = 0; i < n; i++) engine.Tick(1 / 60f);
+    }
+
+    /// <summary>Lets popups play their entrance or exit.</summary>
+    public void Settle() => Frames(30);
+
+    public View Find(string target)
+    {
+        var shown = ViewQuery.Shown(engine, new ScriptTarget(target, isText: false));
+        Assert.True(shown.Count > 0, $"nothing shown matches {target}");
+        return shown[0];
+    }
+
+    public bool Shown(string target) => ViewQuery.Shown(engine, new ScriptTarget(target, isText: false)).Count > 0;
+
+    public void Tap(View v)
+    {
+        var why = ViewQuery.WhyNotTappable(engine, v);
+        Assert.True(why == null, $"cannot tap {v.Path}: {why}");
+        var p = ViewQuery.Centre(v);
+        engine.input.PointerDown(p);
+        Frames();
+        engine.input.PointerUp(p);
+        Frames();
+    }
+
+    public void Tap(string target) => Tap(Find(target));
+
+    /// <summary>Opens the tab of <paramref name="category"/> as its tab button does (the bar scrolls sideways).</summary>
+    public void OpenTab(DollItemType category)
+    {
+        tabs.OnDecoreTabClicked((int)category);
+        Frames(2);
+    }
+
+    /// <summary>Opens the category's tab and taps item <paramref name="itemId"/> (-1: the none cell).</summary>
+    public void TapItem(DollItemType category, int itemId, DollItemType? tab = null)
+    {
+        OpenTab(tab ?? category);
+        Tap(CellName(category, itemId));
+    }
+
+    public static string CellName(DollItemType category, int itemId) => itemId < 0 ? $"Item_{category}_none" : $"Item_{category}_{itemId:00}";
+
+    public ItemButton Cell(DollItemType category, int itemId) => Find(CellName(category, itemId)).GetComponent<ItemButton>()!;
+
+    public bool IsSelectedLook(DollItemType category, int itemId) => Cell(category, itemId).objSelectedChecked!.ActiveSelf;
+
+    public IEnumerable<MemoryEventLog.Entry> Logged(string name) => events.Named(name).Where(e => e.sdk == EventSdk.ANALYTICS);
+
+    public UserDollData StoredDolls() =>
+        store.HasKey(DataKeyname.keyUserData) ? JsonCodec.shared.FromJson<UserDollData>(store.GetString(DataKeyname.keyUserData))! : new UserDollData();
+}

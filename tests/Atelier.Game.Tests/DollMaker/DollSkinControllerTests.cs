@@ -1,0 +1,335 @@
+using Atelier.Engine;
+using Atelier.Game;
+
+namespace Atelier.Game.Tests.DollMaker;
+
+public class DollSkinControllerTests
+{
+    [Fact]
+    public void Random_uses_the_free_tries_then_a_video_refills_them_without_changing_the_doll()
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open();
+        Assert.Equal("3", maker.txtRandomFreeCount!.text);
+
+        kit.Tap("ButtonRandom");
+        Assert.Equal(2, UserData.randomFreeCount);
+        Assert.Equal("2", maker.txtRandomFreeCount.text);
+        kit.Tap("ButtonRandom");
+        kit.Tap("ButtonRandom");
+        Assert.Equal(0, UserData.randomFreeCount);
+        Assert.True(maker.objRandomAdImage!.ActiveSelf);
+        Assert.False(maker.txtRandomFreeCount.view.ActiveSelf);
+        Assert.Empty(kit.ads.videos);
+        Assert.Equal(3, kit.Logged("doll_random").Count());
+
+        // A video that is closed early pays nothing.
+        var before = kit.selection.ToArray();
+        kit.ads.watchToTheEnd = false;
+        kit.Tap("ButtonRandom");
+        Assert.Equal(0, UserData.randomFreeCount);
+
+        kit.ads.watchToTheEnd = true;
+        kit.Tap("ButtonRandom");
+        Assert.Equal(new[] { ("character_random", "random"), ("character_random", "random") }, kit.ads.videos);
+        Assert.Equal(3, UserData.randomFreeCount);
+        Assert.Equal("3", maker.txtRandomFreeCount.text);
+        Assert.False(maker.objRandomAdImage.ActiveSelf);
+        Assert.Equal(1, UserData.questCountAds);
+        Assert.Equal(before, kit.selection);
+        Assert.Equal(3, kit.Logged("doll_random").Count());
+    }
+
+    [Fact]
+    public void The_refill_gives_the_remotely_set_number_of_free_tries()
+    {
+        var kit = new DollMakerKit();
+        kit.Open();
+        UserData.randomFreeCount = 0;
+        DollSkinController.MAX_FREE_RANDOM_COUNT = 5;
+        kit.Tap("ButtonRandom");
+        Assert.Equal(5, UserData.randomFreeCount);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_random_doll_wears_a_shirt_and_trousers_keeps_earrings_and_glasses_and_draws_from_what_the_player_may_wear(int seed)
+    {
+        var kit = new DollMakerKit(seed);
+        var start = new DollDecoreData();
+        start.listSelectedItemId[(int)DollItemType.earring] = 2;
+        start.listSelectedItemId[(int)DollItemType.glass] = 1;
+        var maker = kit.Open(start);
+        // One video item of the dress is the player's.
+        UserData.SetCharacterItemUnlock((int)DollItemType.dress, 3, true, false);
+        var pools = maker.RandomPools();
+
+        for (int i = 0; i < 25; i++)
+        {
+            var before = kit.selection.ToArray();
+            var hairBefore = maker.characterImage!.GetHairColor();
+            UserData.randomFreeCount = 3;
+            maker.OnRandomSkin();
+            var s = kit.selection;
+            Assert.Equal(DollItemTypes.COUNT, s.Length);
+            Assert.True(s[(int)DollItemType.pant] >= 1 && s[(int)DollItemType.insideshirt] >= 1);
+            Assert.Equal(2, s[(int)DollItemType.earring]);
+            Assert.Equal(1, s[(int)DollItemType.glass]);
+            for (int c = 0; c < 18; c++)
+                Assert.True(s[c] == -1 || pools[c].Any(p => p.itemId == s[c]) || (s[c] == 1 && c is 7 or 9), $"category {c} wears {s[c]}");
+            Assert.NotEqual(hairBefore, maker.characterImage.GetHairColor());
+            Assert.Equal(maker.characterImage.GetHairColor(), maker.characterData.GetHairColor());
+
+            maker.OnUndoDecore();
+            Assert.Equal(before, kit.selection);
+            Assert.Equal(hairBefore, maker.characterImage.GetHairColor());
+            maker.OnRandomSkin();
+        }
+        Assert.Contains(pools[(int)DollItemType.dress], p => p.itemId == 3);
+        Assert.DoesNotContain(pools[(int)DollItemType.dress], p => p.itemId == 4);
+    }
+
+    [Fact]
+    public void Undo_goes_back_step_by_step_to_the_loaded_doll_and_no_further()
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open();
+        var loaded = kit.selection.ToArray();
+        Assert.False(maker.undoButton!.interactable);
+
+        kit.TapItem(DollItemType.hat, 1);
+        Assert.True(maker.undoButton.interactable);
+        kit.TapItem(DollItemType.eye, 2);
+        Assert.Equal(2, kit.selection[(int)DollItemType.eye]);
+
+        kit.Tap("ButtonUndo");
+        Assert.Equal(0, kit.selection[(int)DollItemType.eye]);
+        Assert.Equal(1, kit.selection[(int)DollItemType.hat]);
+        Assert.True(kit.IsSelectedLook(DollItemType.eye, 0));
+        kit.Tap("ButtonUndo");
+        Assert.Equal(loaded, kit.selection);
+        Assert.False(maker.undoButton.interactable);
+        Assert.Equal(2, kit.Logged("doll_undo").Count());
+    }
+
+    [Fact]
+    public void Clear_empties_the_look_and_one_undo_brings_it_all_back()
+    {
+        var kit = new DollMakerKit();
+        var doll = new DollDecoreData(3, "Mira");
+        doll.listSelectedItemId = new[] { 2, 3, 1, 4, 2, 1, 2, 3, -1, 2, 1, -1, 1, 2, 1, 1, 1, 1, 2, 1 };
+        doll.SetHairColor(new Color(0.2f, 0.4f, 0.6f));
+        doll.paintImagePath = "paint_1.png";
+        var maker = kit.Open(doll);
+        kit.OpenTab(DollItemType.hat);
+        maker.OnLayerOrderTapped();
+        var before = kit.selection.ToArray();
+        var order = maker.characterData.listSortOrderIndex.ToArray();
+
+        kit.Tap("ButtonClear");
+        Assert.Equal(new[] { 0, 0, -1, 0, 0, 0, -1, 0, -1, 0, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1 }, kit.selection);
+        Assert.Equal(Color.white, maker.characterImage!.GetHairColor());
+        Assert.Equal("", maker.characterData.paintImagePath);
+        Assert.Equal(DollDecoreData.DEFAULT_SORT_ORDER, maker.characterData.listSortOrderIndex);
+        Assert.Single(kit.Logged("doll_delete"));
+
+        kit.Tap("ButtonUndo");
+        Assert.Equal(before, kit.selection);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f), maker.characterImage.GetHairColor());
+        Assert.Equal("paint_1.png", maker.characterData.paintImagePath);
+        Assert.Equal(order, maker.characterData.listSortOrderIndex);
+    }
+
+    [Fact]
+    public void To_front_draws_the_open_tabs_layer_above_the_others_and_undo_puts_it_back()
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open();
+        var doll = maker.characterImage!;
+        var hat = doll.listDecoreObjects[(int)DollItemType.hat].view;
+        int hatPlace = hat.GetSiblingIndex();
+        kit.OpenTab(DollItemType.pant);
+
+        kit.Tap("ButtonLayer");
+        var pant = doll.listDecoreObjects[(int)DollItemType.pant].view;
+        Assert.Equal(doll.view.childCount - 1, pant.GetSiblingIndex());
+        Assert.Equal(pant.GetSiblingIndex(), maker.characterData.listSortOrderIndex[(int)DollItemType.pant]);
+        Assert.True(maker.hasChangeData);
+
+        kit.Tap("ButtonUndo");
+        Assert.Equal(DollDecoreData.DEFAULT_SORT_ORDER[(int)DollItemType.pant], pant.GetSiblingIndex());
+        Assert.Equal(hatPlace, hat.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void A_new_doll_takes_its_id_and_name_from_the_counter_which_moves_only_when_it_is_saved()
+    {
+        var kit = new DollMakerKit();
+        UserData.currentCharacterIdCount = 6;
+        var maker = kit.Open();
+        Assert.Equal(7, maker.characterData.characterId);
+        Assert.Equal("character7", maker.characterData.characterName);
+        Assert.True(maker.hasChangeData);
+        Assert.Equal(6, UserData.currentCharacterIdCount);
+
+        kit.TapItem(DollItemType.dress, 1);
+        kit.Tap("ButtonSave");
+        kit.Settle();
+        kit.Tap("ButtonSaveName");  // with the offered name
+        kit.Settle();
+
+        Assert.Equal(7, UserData.currentCharacterIdCount);
+        var saved = Assert.Single(kit.StoredDolls().listCharacters);
+        Assert.Equal((7, "character7", 1), (saved.characterId, saved.characterName, saved.listSelectedItemId[(int)DollItemType.dress]));
+        Assert.Equal(1, UserData.questCountAddDoll);
+        Assert.Equal(7, UserData.selectedCharacterId);
+        Assert.Single(kit.Logged("doll_save"));
+        Assert.True(kit.game.showSaveNoti);
+        Assert.Equal(ScreenType.decore, kit.scenesLoaded.Last());
+    }
+
+    [Fact]
+    public void An_edited_doll_is_saved_in_place_under_the_typed_name()
+    {
+        var kit = new DollMakerKit();
+        var doll = new DollDecoreData();
+        RecordSaver.AssignIdentity(doll);
+        Assert.True(kit.game.SaveNewCharacter(doll));
+        kit.Open(doll);
+
+        kit.TapItem(DollItemType.skirt, 2);
+        kit.Tap("ButtonSave");
+        kit.Settle();
+        kit.engine.input.TextTyped("Rosa");
+        kit.Frames();
+        kit.Tap("ButtonSaveName");
+        kit.Settle();
+
+        var saved = Assert.Single(kit.StoredDolls().listCharacters);
+        Assert.Equal(("Rosa", 2), (saved.characterName, saved.listSelectedItemId[(int)DollItemType.skirt]));
+        Assert.Equal(1, UserData.currentCharacterIdCount);
+    }
+
+    [Fact]
+    public void Leaving_with_unsaved_changes_asks_first_and_leaving_anyway_keeps_the_doll_as_last_saved()
+    {
+        var kit = new DollMakerKit();
+        var doll = new DollDecoreData();
+        RecordSaver.AssignIdentity(doll);
+        kit.game.SaveNewCharacter(doll);
+        kit.Open(doll);
+
+        kit.TapItem(DollItemType.hat, 2);
+        kit.Tap("ButtonBack");
+        kit.Settle();
+        Assert.True(kit.Shown("PopupSave"));
+        Assert.DoesNotContain(ScreenType.decore, kit.scenesLoaded);
+        kit.Tap("ButtonLeave");
+        kit.Settle();
+
+        Assert.Equal(ScreenType.decore, kit.scenesLoaded.Last());
+        Assert.Equal(-1, kit.StoredDolls().listCharacters[0].listSelectedItemId[(int)DollItemType.hat]);
+        Assert.Equal(-1, kit.game.userData.listCharacters[0].listSelectedItemId[(int)DollItemType.hat]);
+    }
+
+    [Fact]
+    public void Without_changes_back_goes_straight_to_the_decoration_scene()
+    {
+        var kit = new DollMakerKit();
+        var doll = new DollDecoreData();
+        RecordSaver.AssignIdentity(doll);
+        kit.game.SaveNewCharacter(doll);
+        kit.Open(doll);
+        kit.Tap("ButtonBack");
+        kit.Frames(3);
+        Assert.Equal(ScreenType.decore, kit.scenesLoaded.Last());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_feature_asked_for_with_unsaved_changes_waits_for_the_answer_to_the_save_prompt(bool save)
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open();
+        kit.TapItem(DollItemType.bag, 1);
+        int opened = 0;
+        maker.mainButtonController = null;
+
+        kit.Tap("ButtonWardrobe");
+        kit.Settle();
+        Assert.True(kit.Shown("PopupFeatureSave"));
+        Assert.NotNull(maker.actionShowPopupAfterSave);
+        var remembered = maker.actionShowPopupAfterSave!;
+        maker.actionShowPopupAfterSave = () => { opened++; remembered(); };
+
+        kit.Tap(save ? "PopupFeatureSave/Content/ButtonPrimary" : "ButtonNotNow");
+        kit.Settle();
+        Assert.Equal(1, opened);
+        Assert.Null(maker.actionShowPopupAfterSave);
+        Assert.False(kit.Shown("PopupFeatureSave"));
+        Assert.Equal(save ? 1 : 0, kit.StoredDolls().listCharacters.Count);
+        Assert.Equal(!save, maker.hasChangeData);
+        Assert.Equal(save ? 1 : 0, UserData.questCountAddDoll);
+    }
+
+    [Fact]
+    public void A_feature_opens_at_once_without_changes_and_cancelling_the_prompt_forgets_it()
+    {
+        var kit = new DollMakerKit();
+        var doll = new DollDecoreData();
+        RecordSaver.AssignIdentity(doll);
+        kit.game.SaveNewCharacter(doll);
+        var maker = kit.Open(doll);
+        kit.Tap("ButtonQuests");
+        kit.Settle();
+        Assert.False(kit.Shown("PopupFeatureSave"));
+        Assert.Null(maker.actionShowPopupAfterSave);
+
+        kit.TapItem(DollItemType.sock, 1);
+        kit.Tap("ButtonGallery");
+        kit.Settle();
+        kit.Tap("PopupFeatureSave/Content/ButtonClose");
+        kit.Settle();
+        Assert.Null(maker.actionShowPopupAfterSave);
+        Assert.False(kit.Shown("PopupFeatureSave"));
+    }
+
+    [Fact]
+    public void A_doll_tried_from_the_wardrobe_dresses_the_chosen_doll_or_becomes_a_new_one_for_a_video()
+    {
+        var kit = new DollMakerKit();
+        var mine = new DollDecoreData();
+        RecordSaver.AssignIdentity(mine);
+        kit.game.SaveNewCharacter(mine);
+        UserData.selectedCharacterId = mine.characterId;
+
+        var tried = new DollDecoreData();
+        tried.listSelectedItemId[(int)DollItemType.dress] = 2;
+        kit.game.isTryingWardrobe = true;
+        var maker = kit.Open(tried);
+        Assert.True(maker.isTryData && maker.hasChangeData);
+
+        kit.Tap("ButtonSave");
+        kit.Settle();
+        Assert.True(kit.Shown("PopupSaveTryDoll"));
+        kit.Tap("PopupSaveTryDoll/Content/ButtonPrimary");
+        kit.Frames(3);
+        Assert.Equal(2, kit.StoredDolls().listCharacters.Single().listSelectedItemId[(int)DollItemType.dress]);
+        Assert.False(kit.game.isTryingWardrobe);
+        Assert.Equal(ScreenType.decore, kit.scenesLoaded.Last());
+
+        kit.game.isTryingWardrobe = true;
+        var again = new DollDecoreData();
+        again.listSelectedItemId[(int)DollItemType.dress] = 1;
+        maker = kit.Open(again);
+        maker.CreateNewDoll();
+        kit.Frames(3);
+        Assert.Equal(("popup_save_try_doll", "create_new_doll"), kit.ads.videos.Last());
+        Assert.Equal(2, kit.StoredDolls().listCharacters.Count);
+        Assert.Equal(again.characterId, UserData.selectedCharacterId);
+        Assert.Equal(1, UserData.questCountAds);
+    }
+}
