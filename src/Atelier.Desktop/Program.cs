@@ -46,6 +46,8 @@ public static class Program
         }
         using (session)
         {
+            // An error on another thread ends the process; at least the log says what it was.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) => session.log.Error("unhandled error: " + e.ExceptionObject);
             try
             {
                 return options.headless
@@ -56,6 +58,9 @@ public static class Program
             {
                 session.log.Error(e);
                 Console.Error.WriteLine("Doll Atelier stopped on an error (details in " + session.log.path + "): " + e.Message);
+                // The quit hooks still get their chance to save what the player made.
+                try { session.engine.Quit(); }
+                catch (Exception q) { session.log.Error("while quitting after the error: " + q); }
                 return CRASHED;
             }
         }
