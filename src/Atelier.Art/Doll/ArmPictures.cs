@@ -13,6 +13,9 @@ public sealed class ArmPictures : IPictureSet
     /// <summary>Line colour of the arm before the skin tint; tinted it lands near the body's own outline.</summary>
     static readonly SKColor ArmLine = SKColor.Parse("#C07D70");
 
+    /// <summary>How much fuller an outfit's sleeves are than a top's, so the top's sleeves stay hidden beneath.</summary>
+    public const float OverTop = 4f;
+
     public IEnumerable<PictureSpec> Pictures()
     {
         yield return DollLayerSet.Layer(DollCategories.ArmDefault, DollCategories.Arm, c => DrawArms(c, -0.04f));
@@ -21,7 +24,7 @@ public sealed class ArmPictures : IPictureSet
                 c => DrawArms(c, item.sleeve.cut == SleeveCut.None ? -0.04f : item.sleeve.end - 0.1f));
         foreach (var (name, item) in Garments())
             if (item.sleeve.cut != SleeveCut.None)
-                yield return DollLayerSet.Layer(DollCategories.ArmSleeve + "_" + name, DollCategories.ArmSleeve, c => Garment.DrawSleeves(c, item.sleeve));
+                yield return DollLayerSet.Layer(DollCategories.ArmSleeve + "_" + name, DollCategories.ArmSleeve, c => Garment.DrawSleeves(c, item.sleeve, OverTop));
     }
 
     /// <summary>Every garment that has arms, coats first, by picture name.</summary>

@@ -24,8 +24,24 @@ public static class Garment
         using (var p = Ink.Fill(fill)) c.DrawPath(shape, p);
         Patterns.Fill(c, shape, print, ink ?? Ink.Lighter(fill, 0.6f), printScale);
         if (shade > 0) Ink.Shade(c, shape, Palette.Shadow(fill), shade);
+        if (shade > 0) Gleam(c, shape);
         using var s = Ink.Stroke(Palette.Outline(fill), Ink.ClothesLine);
         c.DrawPath(shape, s);
+    }
+
+    /// <summary>The small highlight every shaded piece carries: a short soft stroke near its upper left.</summary>
+    static void Gleam(SKCanvas c, SKPath shape)
+    {
+        var b = shape.Bounds;
+        if (b.Width < 24 || b.Height < 24) return;
+        float len = Math.Clamp(Math.Min(b.Width, b.Height) * 0.28f, 6, 34);
+        float x = b.Left + Math.Min(b.Width * 0.2f, 40), y = b.Top + Math.Min(b.Height * 0.16f, 46);
+        Ink.Clipped(c, shape, k =>
+        {
+            using var p = Ink.Stroke(Palette.Highlight, Math.Clamp(len * 0.32f, 3, 8));
+            using var arc = Ink.Curve(new(x, y + len), new(x + len * 0.15f, y + len * 0.35f), new(x + len * 0.6f, y));
+            k.DrawPath(arc, p);
+        });
     }
 
     public static SKPath Intersect(SKPath a, SKPath b) => a.Op(b, SKPathOp.Intersect) ?? new SKPath();
@@ -140,10 +156,11 @@ public static class Garment
         return Intersect(wide, band);
     }
 
-    /// <summary>The sleeve on the left arm (the right one mirrors it).</summary>
-    public static SKPath SleeveShape(Sleeve sleeve, bool left)
+    /// <summary>The sleeve on the left arm (the right one mirrors it); <paramref name="over"/> makes it a
+    /// little fuller, for outfits worn over a top whose own sleeves must stay hidden.</summary>
+    public static SKPath SleeveShape(Sleeve sleeve, bool left, float over = 0)
     {
-        float widen = sleeve.cut switch { SleeveCut.Puff => 12, SleeveCut.Bell => 6, _ => 5 };
+        float widen = sleeve.cut switch { SleeveCut.Puff => 12, SleeveCut.Bell => 6, _ => 5 } + over;
         using var tube = DollSpace.ArmPart(-0.04f, sleeve.end, widen, false);
         SKPath shape;
         if (sleeve.cut == SleeveCut.Puff)
@@ -169,18 +186,18 @@ public static class Garment
         return m;
     }
 
-    public static void DrawSleeves(SKCanvas c, Sleeve sleeve)
+    public static void DrawSleeves(SKCanvas c, Sleeve sleeve, float over = 0)
     {
         if (sleeve.cut == SleeveCut.None) return;
         foreach (bool left in new[] { true, false })
         {
-            using var shape = SleeveShape(sleeve, left);
+            using var shape = SleeveShape(sleeve, left, over);
             Piece(c, shape, sleeve.colour, sleeve.print, sleeve.printInk, 0.8f, 7f);
             var end = DollSpace.ArmAt(sleeve.end);
             if (!left) end = DollSpace.M(end);
             if (sleeve.cuff is SKColor cuff && sleeve.cut != SleeveCut.Puff)
             {
-                float w = DollSpace.ArmWidthAt(sleeve.end) + 6;
+                float w = DollSpace.ArmWidthAt(sleeve.end) + 6 + over;
                 using var band = DollSpace.Tube(new[] { new SKPoint(end.X + (left ? 3 : -3), end.Y - 16), end }, new[] { w, w }, false);
                 Piece(c, band, cuff, shade: 3f);
             }

@@ -19,7 +19,7 @@ public sealed class ItemIconPictures : IPictureSet
         foreach (var item in set.Pictures())
         {
             var sleeve = sleeves.GetValueOrDefault(item.name);
-            Action<SKCanvas> subject = sleeve is null ? item.draw : c => { item.draw(c); Garment.DrawSleeves(c, sleeve); };
+            Action<SKCanvas> subject = sleeve is null ? item.draw : c => { item.draw(c); Garment.DrawSleeves(c, sleeve, ArmPictures.OverTop); };
             yield return new PictureSpec
             {
                 name = "icon_" + item.name, catalogue = Catalogue, width = Size, height = Size,
