@@ -146,6 +146,27 @@ public sealed class PipelineTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_that_fails_to_draw_is_left_clear_reported_and_not_cached()
+    {
+        var broken = Fixture.Append(new PictureSpec
+        {
+            name = "broken_00", catalogue = "dot", width = 720, height = 1280, trim = true,
+            draw = _ => throw new InvalidOperationException("no ink"),
+        }).ToList();
+        var bundle = ArtBaker.Bake(new ArtBakeOptions { cacheDir = dir, pictures = broken });
+        Assert.Equal(broken.Count, bundle.sprites.Count);
+        var failure = Assert.Single(bundle.failures);
+        Assert.Contains("broken_00", failure);
+        Assert.Contains("no ink", failure);
+        Assert.Equal((1f, 1f), (bundle.sprites[^1].sprite.width, bundle.sprites[^1].sprite.height));
+        // the good pictures are all there, and the next start tries the broken one again
+        var red = bundle.sprites[0].sprite;
+        int at = (((int)red.region.y + 4) * red.texture.width + (int)red.region.x + 4) * 4;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, red.texture.rgba[at..(at + 4)]);
+        Assert.False(File.Exists(bundle.cacheFile));
+    }
+
+    [Fact]
     public void An_unwritable_cache_folder_still_gives_the_art()
     {
         string file = Path.Combine(dir, "not-a-folder");

@@ -24,6 +24,8 @@ public sealed class ArtBundle
     public required bool fromCache { get; init; }
     public required TimeSpan elapsed { get; init; }
     public required string cacheFile { get; init; }
+    /// <summary>Pictures whose drawing failed ("name: error"); they are left clear and the cache is not written.</summary>
+    public IReadOnlyList<string> failures { get; init; } = Array.Empty<string>();
 
     public long textureBytes => textures.Sum(t => (long)t.rgba.Length);
 
@@ -76,10 +78,15 @@ public static class ArtBaker
         else
         {
             art = Draw(specs, report);
+            foreach (var failure in art.failures) Trace.TraceError("Picture not drawn: " + failure);
             try
             {
-                ArtCache.Write(file, art, ART_VERSION, fingerprint);
-                ArtCache.RemoveOthers(dir, Path.GetFileName(file));
+                // art with a picture missing is used for this run only, so the next start draws it again
+                if (art.failures.Count == 0)
+                {
+                    ArtCache.Write(file, art, ART_VERSION, fingerprint);
+                    ArtCache.RemoveOthers(dir, Path.GetFileName(file));
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -99,13 +106,23 @@ public static class ArtBaker
     static BakedArt Draw(IReadOnlyList<PictureSpec> specs, ProgressReporter report)
     {
         var drawn = new DrawnPicture?[specs.Count];
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
         int done = 0;
         // the biggest pictures first, so no worker is left with a large one at the end
         var order = Enumerable.Range(0, specs.Count).OrderByDescending(i => (long)specs[i].width * specs[i].height).ToArray();
         using (var renderer = new PictureRenderer())
         Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = DrawingThreads }, i =>
         {
-            drawn[i] = renderer.Render(specs[i]);
+            try
+            {
+                drawn[i] = renderer.Render(specs[i]);
+            }
+            catch (Exception e)
+            {
+                // one broken drawing must not keep the game from starting: it stays clear and is reported
+                drawn[i] = PictureRenderer.Clear(specs[i]);
+                failures.Add($"{specs[i].name}: {e.GetType().Name}: {e.Message}");
+            }
             report.To(0.85f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
         });
         var layout = AtlasPacker.Pack(drawn.Select(d => (d!.width, d.height)).ToList());
@@ -124,6 +141,7 @@ public static class ArtBaker
         {
             sprites = sprites,
             pages = layout.pages.Select((p, i) => (p.width, p.height, pixels[i])).ToList(),
+            failures = failures.OrderBy(f => f, StringComparer.Ordinal).ToList(),
         };
     }
 
@@ -140,7 +158,7 @@ public static class ArtBaker
             };
             return (sprite, s.catalogue);
         }).ToList();
-        return new ArtBundle { textures = textures, sprites = sprites, fromCache = fromCache, elapsed = clock.Elapsed, cacheFile = file };
+        return new ArtBundle { textures = textures, sprites = sprites, fromCache = fromCache, elapsed = clock.Elapsed, cacheFile = file, failures = art.failures };
     }
 
     /// <summary>A cache is only good for the very pictures asked for, in the same order.</summary>

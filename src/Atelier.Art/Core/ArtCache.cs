@@ -17,6 +17,8 @@ public sealed class BakedArt
 {
     public required IReadOnlyList<BakedSprite> sprites { get; init; }
     public required IReadOnlyList<(int width, int height, byte[] rgba)> pages { get; init; }
+    /// <summary>Pictures that could not be drawn and were left clear ("name: error").</summary>
+    public IReadOnlyList<string> failures { get; init; } = Array.Empty<string>();
 }
 
 public static class ArtCache

@@ -86,6 +86,14 @@ public sealed class PictureRenderer : IDisposable
         return Trim(spec, full);
     }
 
+    /// <summary>A clear stand-in for a picture that could not be drawn: one pixel for a doll layer, the
+    /// full size otherwise so borders and layouts keep their measures.</summary>
+    public static DrawnPicture Clear(PictureSpec spec)
+    {
+        int w = spec.trim ? 1 : Math.Max(1, spec.width), h = spec.trim ? 1 : Math.Max(1, spec.height);
+        return new DrawnPicture { spec = spec, width = w, height = h, rgba = new byte[w * h * 4] };
+    }
+
     static DrawnPicture Trim(PictureSpec spec, byte[] full)
     {
         int w = spec.width, h = spec.height;
