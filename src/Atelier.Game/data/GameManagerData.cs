@@ -45,6 +45,8 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     public View? objBannerTop, objBannerBottom;
     public View? objButtonSkip;
     public GameManagerPopups? popups;
+    /// <summary>The popup manager of the shared popups.</summary>
+    public MainPopupBridge? mainPopupController;
     /// <summary>Draws a premium doll on the loading screen's doll view (the doll drawing sets it).</summary>
     public Action<View, PremiumDollScriptable>? drawDoll;
 

@@ -22,13 +22,30 @@ public static class GameManagerLayout
         gm.loadingScreen = LoadingPopup(holder);
         gm.objButtonSkip = SkipButton(holder, gm);
         gm.popups = GameManagerPopups.Build(holder, gm);
+        gm.mainPopupController = PopupManager(holder);
     }
 
+    /// <summary>The popup manager: a placeholder per shared popup (built on first show) and the tab-ad tip.</summary>
+    static MainPopupBridge PopupManager(View holder)
+    {
+        var layer = new View("PopupManager", holder).Stretch();
+        layer.AddComponent(new Canvas { sortingOrder = POPUP_SORT_ORDER });
+        var bridge = layer.AddComponent<MainPopupBridge>();
+        bridge.BuildPlaceholders(layer);
+        var tip = holder.engine.templates.TryInstantiate(PopupTabInter.TEMPLATE, layer);
+        tip?.SetActive(false);
+        bridge.objPopupTabInter = tip;
+        holder.engine.services.Set(bridge);
+        return bridge;
+    }
+
+    /// <summary>A banner background centred on the screen's edge: half of it is off-screen, so the
+    /// height the banner asks for (twice its own) leaves exactly the banner's strip showing.</summary>
     static View Banner(View holder, string name, bool top)
     {
         var v = new View(name, holder);
-        v.Anchor(new Vector2(0, top ? 1 : 0), new Vector2(1, top ? 1 : 0), new Vector2(0.5f, top ? 1 : 0));
-        v.SizeDelta = new Vector2(0, BANNER_HEIGHT);
+        v.Anchor(new Vector2(0, top ? 1 : 0), new Vector2(1, top ? 1 : 0), new Vector2(0.5f, 0.5f));
+        v.SizeDelta = new Vector2(0, BANNER_HEIGHT * 2);
         v.AddComponent(new Canvas { sortingOrder = BANNER_SORT_ORDER });
         v.AddComponent(new Image { color = Color.white.WithAlpha(0.92f), raycastTarget = true });
         v.SetActive(false);
