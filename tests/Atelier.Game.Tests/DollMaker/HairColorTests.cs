@@ -1,0 +1,87 @@
+using Atelier.Engine;
+using Atelier.Game;
+
+namespace Atelier.Game.Tests.DollMaker;
+
+public class HairColorTests
+{
+    static ColorPickerPanel OpenPanel(DollMakerKit kit)
+    {
+        kit.Tap("ButtonHairColor");
+        kit.Settle();
+        return kit.maker.objPopupHairColor!.GetComponent<ColorPickerPanel>()!;
+    }
+
+    [Fact]
+    public void The_sliders_show_each_component_as_a_whole_number_and_tint_the_previews_as_they_move()
+    {
+        var kit = new DollMakerKit();
+        kit.Open();
+        var panel = OpenPanel(kit);
+        Assert.Equal(("255", "255", "255"), (panel.textValueR!.text, panel.textValueG!.text, panel.textValueB!.text));
+
+        panel.sliderR!.value = 0.5f;
+        panel.sliderG!.value = 0.25f;
+        panel.sliderB!.value = 1f;
+        Assert.Equal(("127", "63", "255"), (panel.textValueR.text, panel.textValueG.text, panel.textValueB.text));
+        Assert.Equal(new Color(0.5f, 0.25f, 1f), panel.frontHair!.color);
+        // Nothing reaches the doll before the colour is confirmed.
+        Assert.Equal(Color.white, kit.maker.characterImage!.GetHairColor());
+
+        kit.Tap("PopupHairColor/Content/ButtonPrimary");
+        kit.Settle();
+        Assert.Equal(new Color(0.5f, 0.25f, 1f), kit.maker.characterImage.GetHairColor());
+        Assert.Equal(new Color(0.5f, 0.25f, 1f), kit.maker.characterData.GetHairColor());
+        var logged = Assert.Single(kit.Logged("item_change_color"));
+        Assert.Equal("fronthair_00", logged.parameters["item_id"]);
+        Assert.Equal("front_hair", logged.parameters["item_category"]);
+        Assert.Equal("dollmaker", logged.parameters["game_mode"]);
+
+        kit.maker.OnUndoDecore();
+        Assert.Equal(Color.white, kit.maker.characterImage.GetHairColor());
+    }
+
+    [Fact]
+    public void The_panel_previews_only_the_hair_the_doll_wears_and_starts_from_its_colour()
+    {
+        var kit = new DollMakerKit();
+        var doll = new DollDecoreData();
+        doll.SetHairColor(new Color(0.2f, 0.6f, 0.4f));
+        kit.Open(doll);
+        var panel = OpenPanel(kit);
+        Assert.False(panel.backHair!.view.ActiveSelf);
+        Assert.True(panel.frontHair!.view.ActiveSelf);
+        Assert.Equal("51", panel.textValueR!.text);
+        Assert.Equal(0.6f, panel.sliderG!.value, 4);
+
+        kit.Tap("PopupHairColor/Content/ButtonClose");
+        kit.Settle();
+        kit.TapItem(DollItemType.backhair, 2);
+        panel = OpenPanel(kit);
+        Assert.True(panel.backHair!.view.ActiveSelf);
+        Assert.Equal("backhair_02", panel.backHair.spriteName);
+    }
+
+    [Fact]
+    public void A_swatch_tints_the_hair_with_one_undo_step_and_a_swatch_past_the_presets_does_nothing()
+    {
+        var kit = new DollMakerKit();
+        var doll = new DollDecoreData();
+        RecordSaver.AssignIdentity(doll);
+        kit.game.SaveNewCharacter(doll);
+        var maker = kit.Open(doll);
+        kit.OpenTab(DollItemType.fronthair);
+        var picker = kit.Find("HairColors").GetComponent<ColorPickerHair>()!;
+        int steps = maker.decoreHistory.Count;
+
+        picker.OnColorTapped(picker.listHairColors.Length);
+        Assert.Equal(steps, maker.decoreHistory.Count);
+        Assert.False(maker.hasChangeData);
+
+        kit.Tap("HairColor_05");
+        Assert.Equal(picker.listHairColors[5], maker.characterImage!.GetHairColor());
+        Assert.Equal(picker.listHairColors[5].WithAlpha(1), maker.characterData.GetHairColor());
+        Assert.Equal(steps + 1, maker.decoreHistory.Count);
+        Assert.True(maker.hasChangeData);
+    }
+}
