@@ -23,9 +23,13 @@ static class HairInk
                 foreach (var s in strands) { k.DrawPath(s, sp); s.Dispose(); }
             }
             if (!shine) return;
-            // the ring of shine across the crown, broken into soft dashes
-            using var band = Ink.Stroke(SKColors.White.WithAlpha(235), 12f);
+            // the ring of shine across the crown, broken into soft dashes; the tint multiplies, so the
+            // shine only reads against a band of shadow tone laid just beneath it
             var ring = new SKRect(360 - shineHalf, shineY, 360 + shineHalf, shineY + 180);
+            var under = new SKRect(ring.Left - 6, ring.Top + 13, ring.Right + 6, ring.Bottom + 13);
+            using var dark = Ink.Stroke(Palette.HairShadow, 11f);
+            using var band = Ink.Stroke(SKColors.White, 12f);
+            for (int i = 0; i < 5; i++) k.DrawArc(under, 204 + i * 27, 19, false, dark);
             for (int i = 0; i < 5; i++) k.DrawArc(ring, 206 + i * 27, 15, false, band);
         });
         using var s = Ink.Stroke(Outline, Ink.ClothesLine);
