@@ -185,6 +185,9 @@ internal sealed class AdScreen : Component
     protected override void Update()
     {
         if (closed) return;
+        // A banner that loads while the ad is up must not cover it (nor its close button).
+        var layer = view.Parent;
+        if (layer != null && layer.GetChild(layer.childCount - 1) != view) view.SetAsLastSibling();
         shownFor += view.engine.time.unscaledDeltaTime;
         if (!rewarded && shownFor >= rewardAfter)
         {

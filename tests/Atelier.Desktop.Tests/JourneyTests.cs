@@ -1,0 +1,118 @@
+// The player's first journey played by the built game: a doll made, named and kept, checked in the
+// save file and the event log the run leaves behind; and the doll maker and doll list seen in a window.
+using System.Text.Json;
+using Atelier.Game;
+using Atelier.Platform;
+
+namespace Atelier.Desktop.Tests;
+
+public class JourneyTests
+{
+    /// <summary>The journey scripts shipped with the repository.</summary>
+    static string Script(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "tests", "scripts", name);
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException("The journey script is not in the repository's tests/scripts", name);
+    }
+
+    static string[] Args(string dataDir, string script, params string[] more) =>
+        new[] { "--data-dir", dataDir, "--cache-dir", SharedArtCache.path, "--script", script, "--seed", "7" }.Concat(more).ToArray();
+
+    [Fact]
+    public void The_first_journey_leaves_one_named_doll_in_the_save_and_its_steps_in_the_event_log()
+    {
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        var r = Executable.Run(Args(data, Script("dollmaker-journey.txt"), "--headless"), timeoutSeconds: 180);
+        Assert.True(r.exitCode == 0, r.output);
+
+        UserDollData dolls;
+        string photos;
+        int idCount;
+        using (var store = SqliteKeyValueStore.Open(data))
+        {
+            dolls = JsonCodec.shared.FromJson<UserDollData>(store.GetString(DataKeyname.keyUserData));
+            photos = store.GetString(DataKeyname.keyUserDecoreImageData);
+            idCount = store.GetInt(DataKeyname.keyCurrentCharacterIdCount);
+        }
+        var doll = Assert.Single(dolls.listCharacters);
+        Assert.Equal("Mimi", doll.characterName);
+        Assert.Equal(1, doll.characterId);
+        // The dress a rewarded video unlocked, the shoes and both hair pieces the script chose, the warm hair.
+        Assert.Equal(7, doll.GetItemId(DollItemType.dress));
+        Assert.Equal(1, doll.GetItemId(DollItemType.shoe));
+        Assert.Equal(3, doll.GetItemId(DollItemType.fronthair));
+        Assert.Equal(2, doll.GetItemId(DollItemType.backhair));
+        Assert.True(doll.hairB < 0.7f && doll.hairG < doll.hairR, $"hair ({doll.hairR}, {doll.hairG}, {doll.hairB})");
+        // The second doll took id 2 and was deleted: ids are not given out again.
+        Assert.Equal(2, idCount);
+        var photo = JsonCodec.shared.FromJson<UserDecoreData>(photos).listImageDatas.Single(p => p.listImageDecoreItems.Count > 0);
+        Assert.Equal(1, Assert.Single(photo.listImageDecoreItems).characterId);
+
+        var events = File.ReadAllLines(Path.Combine(data, "events.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(e => e.GetProperty("sdk").GetString() == "analytics")
+            .Select(e => e.GetProperty("name").GetString()).ToList();
+        foreach (var name in new[] { "doll_save", "item_use", "item_unlock", "image_create_doll", "image_edit_doll", "image_delete_doll", "doll_random", "doll_undo", "item_change_color" })
+            Assert.Contains(name, events);
+        Assert.Equal(2, events.Count(e => e == "doll_save"));
+    }
+
+    [WindowFact]
+    public void In_a_window_the_doll_maker_and_the_doll_list_are_real_pictures()
+    {
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        Directory.CreateDirectory(data);
+        // No ads: a run in real time should not depend on when they load.
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"adsFillRate\": 0 }");
+        var maker = tmp.File("doll-maker.png");
+        var list = tmp.File("doll-list.png");
+        var script = tmp.Write("shots.txt", $"""
+            wait 9
+            expect-scene 3
+            tap ButtonDecoration
+            wait 2.5
+            expect-scene 2
+            tap AddCell
+            wait 2
+            expect-scene 1
+            tap Item_dress_02
+            tap Tab_shoe
+            wait 0.5
+            tap Item_shoe_01
+            wait 0.5
+            screenshot {maker}
+            key back
+            wait 0.5
+            tap PopupSave/Content/ButtonPrimary
+            wait 0.5
+            type Mia
+            tap ButtonSaveName
+            wait 3
+            expect-scene 2
+            expect "Mia"
+            tap "Mia"
+            wait 1
+            screenshot {list}
+            quit
+            """);
+        var r = Executable.Run(Args(data, script), timeoutSeconds: 120);
+        Assert.True(r.exitCode == 0, r.output);
+
+        foreach (var shot in new[] { maker, list })
+        {
+            var png = PngPicture.Read(shot);
+            Assert.Equal((540, 960), (png.width, png.height));
+            Assert.True(png.DistinctColours() > 500, $"{Path.GetFileName(shot)} has only {png.DistinctColours()} colours");
+        }
+        // The doll list: the rose name plate of the new doll's cell and its dress under the photo.
+        var listPng = PngPicture.Read(list);
+        Assert.True(listPng.Count("#FF8FB1", 30) > 300, "no rose name plate in the doll list");
+        Assert.True(listPng.Count("#FFFFFF", 3) > 40000, "no white photo in the doll list's scene");
+    }
+}
