@@ -167,6 +167,30 @@ public sealed class PipelineTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_that_draws_differently_each_time_cannot_spill_over_its_neighbours()
+    {
+        int calls = 0;
+        var restless = Fixture.Append(new PictureSpec
+        {
+            name = "restless_00", catalogue = "dot", width = 720, height = 1280, trim = true,
+            draw = c => { using var p = new SKPaint { Color = SKColors.Black }; c.DrawRect(10, 10, 20 + 300 * Interlocked.Increment(ref calls), 20, p); },
+        }).ToList();
+        var bundle = ArtBaker.Bake(new ArtBakeOptions { cacheDir = dir, pictures = restless });
+        Assert.Contains(bundle.failures, f => f.StartsWith("restless_00", StringComparison.Ordinal));
+        Assert.False(File.Exists(bundle.cacheFile));
+        // nothing black landed outside the restless picture's own region
+        var region = bundle.sprites[^1].sprite.region;
+        var tex = bundle.sprites[^1].sprite.texture;
+        for (int y = 0; y < tex.height; y++)
+        for (int x = 0; x < tex.width; x++)
+        {
+            int i = (y * tex.width + x) * 4;
+            bool black = tex.rgba[i + 3] == 255 && tex.rgba[i] == 0 && tex.rgba[i + 1] == 0 && tex.rgba[i + 2] == 0;
+            if (black) Assert.True(region.Contains(new System.Numerics.Vector2(x, y)), $"black at {x},{y}");
+        }
+    }
+
+    [Fact]
     public void An_unwritable_cache_folder_still_gives_the_art()
     {
         string file = Path.Combine(dir, "not-a-folder");

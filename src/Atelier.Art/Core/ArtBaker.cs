@@ -103,44 +103,61 @@ public static class ArtBaker
     public static BakedArt Draw(IReadOnlyList<PictureSpec> specs, Action<float>? progress = null) =>
         Draw(specs, new ProgressReporter(progress));
 
+    /// <summary>Two passes, so a bake never holds every picture and every atlas page at once: the first
+    /// draws each picture only to measure what it keeps, the pages are laid out and taken, and the
+    /// second draws each picture again straight into its place on its page.</summary>
     static BakedArt Draw(IReadOnlyList<PictureSpec> specs, ProgressReporter report)
     {
-        var drawn = new DrawnPicture?[specs.Count];
+        var boxes = new PixelBox[specs.Count];
+        var broken = new bool[specs.Count];
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
         int done = 0;
         // the biggest pictures first, so no worker is left with a large one at the end
         var order = Enumerable.Range(0, specs.Count).OrderByDescending(i => (long)specs[i].width * specs[i].height).ToArray();
-        using (var renderer = new PictureRenderer())
-        Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = DrawingThreads }, i =>
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = DrawingThreads };
+
+        void Fail(int i, Exception e)
         {
-            try
-            {
-                drawn[i] = renderer.Render(specs[i]);
-            }
-            catch (Exception e)
-            {
-                // one broken drawing must not keep the game from starting: it stays clear and is reported
-                drawn[i] = PictureRenderer.Clear(specs[i]);
-                failures.Add($"{specs[i].name}: {e.GetType().Name}: {e.Message}");
-            }
-            report.To(0.85f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
+            // one broken drawing must not keep the game from starting: it stays clear and is reported
+            broken[i] = true;
+            failures.Add($"{specs[i].name}: {e.GetType().Name}: {e.Message}");
+        }
+
+        using var renderer = new PictureRenderer();
+        Parallel.ForEach(order, parallel, i =>
+        {
+            try { boxes[i] = renderer.Measure(specs[i]); }
+            catch (Exception e) { boxes[i] = PictureRenderer.ClearBox(specs[i]); Fail(i, e); }
+            report.To(0.4f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
         });
-        var layout = AtlasPacker.Pack(drawn.Select(d => (d!.width, d.height)).ToList());
+
+        var layout = AtlasPacker.Pack(boxes.Select(b => (b.width, b.height)).ToList());
+        var pages = layout.pages.Select(p => new byte[p.width * p.height * 4]).ToArray();
+        done = 0;
+        Parallel.ForEach(order, parallel, i =>
+        {
+            if (!broken[i])
+            {
+                var slot = layout.slots[i];
+                try { renderer.RenderInto(specs[i], boxes[i], pages[slot.page], layout.pages[slot.page].width * 4, slot.x, slot.y); }
+                catch (Exception e) { Fail(i, e); } // its region of the page is left as it is: clear
+            }
+            report.To(0.4f + 0.5f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
+        });
+
         var sprites = new BakedSprite[specs.Count];
         for (int i = 0; i < specs.Count; i++)
         {
-            var d = drawn[i]!;
-            var s = layout.slots[i];
-            sprites[i] = new BakedSprite(d.spec.name, d.spec.catalogue, s.page, s.x, s.y, d.width, d.height,
-                d.offsetX, d.offsetY, d.spec.trim ? d.spec.width : 0, d.spec.trim ? d.spec.height : 0,
-                d.spec.border, d.spec.pixelsPerUnit);
+            var spec = specs[i];
+            var box = boxes[i];
+            var slot = layout.slots[i];
+            sprites[i] = new BakedSprite(spec.name, spec.catalogue, slot.page, slot.x, slot.y, box.width, box.height,
+                box.x, box.y, spec.trim ? spec.width : 0, spec.trim ? spec.height : 0, spec.border, spec.pixelsPerUnit);
         }
-        var pixels = AtlasPacker.Compose(layout, drawn, release: true);
-        report.To(0.9f);
         return new BakedArt
         {
             sprites = sprites,
-            pages = layout.pages.Select((p, i) => (p.width, p.height, pixels[i])).ToList(),
+            pages = layout.pages.Select((p, i) => (p.width, p.height, pages[i])).ToList(),
             failures = failures.OrderBy(f => f, StringComparer.Ordinal).ToList(),
         };
     }

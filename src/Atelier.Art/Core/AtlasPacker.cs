@@ -54,27 +54,4 @@ public static class AtlasPacker
     }
 
     static int Round4(int v) => Math.Max(4, (v + 3) / 4 * 4);
-
-    /// <summary>Copies every picture into its page's pixels, one page after the other. With
-    /// <paramref name="release"/> each picture's own pixels are let go once copied, so a bake does not
-    /// hold every picture twice.</summary>
-    public static byte[][] Compose(AtlasLayout layout, DrawnPicture?[] pictures, bool release = false)
-    {
-        var pixels = new byte[layout.pages.Count][];
-        var byPage = Enumerable.Range(0, pictures.Length).GroupBy(i => layout.slots[i].page).ToDictionary(g => g.Key, g => g.ToArray());
-        for (int page = 0; page < layout.pages.Count; page++)
-        {
-            var dst = pixels[page] = new byte[layout.pages[page].width * layout.pages[page].height * 4];
-            int stride = layout.pages[page].width * 4;
-            Parallel.ForEach(byPage.GetValueOrDefault(page, Array.Empty<int>()), i =>
-            {
-                if (pictures[i] is not { } pic) return;
-                var slot = layout.slots[i];
-                for (int y = 0; y < pic.height; y++)
-                    Buffer.BlockCopy(pic.rgba, y * pic.width * 4, dst, (slot.y + y) * stride + slot.x * 4, pic.width * 4);
-                if (release) pictures[i] = null;
-            });
-        }
-        return pixels;
-    }
 }

@@ -17,6 +17,9 @@ public sealed class DrawnPicture
     public int offsetY { get; init; }
 }
 
+/// <summary>The part of a picture's drawing space that is kept: all of it, or the drawn pixels plus a margin.</summary>
+public readonly record struct PixelBox(int x, int y, int width, int height);
+
 /// <summary>Draws pictures. One renderer may draw on many threads at once: each thread keeps its own
 /// surface and pixel buffer while the size allows, so a bake does not churn through hundreds of
 /// full-size canvases. Dispose it to let them go.</summary>
@@ -47,7 +50,43 @@ public sealed class PictureRenderer : IDisposable
         benches.Dispose();
     }
 
+    /// <summary>Draws the picture and returns its kept pixels.</summary>
     public DrawnPicture Render(PictureSpec spec)
+    {
+        var full = Paint(spec);
+        var box = Keep(spec, full);
+        var cut = new byte[box.width * box.height * 4];
+        Copy(spec, full, box, cut, box.width * 4, 0, 0);
+        return new DrawnPicture { spec = spec, width = box.width, height = box.height, rgba = cut, offsetX = box.x, offsetY = box.y };
+    }
+
+    /// <summary>Draws the picture only to learn which part of it is kept.</summary>
+    public PixelBox Measure(PictureSpec spec) => Keep(spec, Paint(spec));
+
+    /// <summary>Draws the picture and copies its kept part straight into a larger RGBA image (an atlas page)
+    /// at (<paramref name="x"/>, <paramref name="y"/>); the box must be the one <see cref="Measure"/> gave.</summary>
+    public void RenderInto(PictureSpec spec, PixelBox box, byte[] target, int targetStride, int x, int y)
+    {
+        var full = Paint(spec);
+        var now = Keep(spec, full);
+        if (now != box) throw new InvalidOperationException($"Picture \"{spec.name}\" drew differently the second time");
+        Copy(spec, full, box, target, targetStride, x, y);
+    }
+
+    /// <summary>A clear stand-in for a picture that could not be drawn: one pixel for a doll layer, the
+    /// full size otherwise so borders and layouts keep their measures.</summary>
+    public static DrawnPicture Clear(PictureSpec spec)
+    {
+        var box = ClearBox(spec);
+        return new DrawnPicture { spec = spec, width = box.width, height = box.height, rgba = new byte[box.width * box.height * 4] };
+    }
+
+    public static PixelBox ClearBox(PictureSpec spec) =>
+        spec.trim ? new PixelBox(0, 0, 1, 1) : new PixelBox(0, 0, Math.Max(1, spec.width), Math.Max(1, spec.height));
+
+    /// <summary>Draws the picture on this thread's surface and reads it into this thread's buffer, which
+    /// stays valid until the thread draws again.</summary>
+    byte[] Paint(PictureSpec spec)
     {
         if (spec.width <= 0 || spec.height <= 0) throw new InvalidOperationException($"Picture \"{spec.name}\" has no size");
         var bench = benches.Value!;
@@ -72,8 +111,7 @@ public sealed class PictureRenderer : IDisposable
         canvas.Flush();
 
         int size = spec.width * spec.height * 4;
-        // a picture kept whole gets its own array; a trimmed one is read into the thread's scratch buffer
-        var full = !spec.trim ? new byte[size] : bench.scratch is { } s && s.Length >= size ? s : bench.scratch = new byte[size];
+        var full = bench.scratch is { } s && s.Length >= size ? s : bench.scratch = new byte[size];
         var straight = new SKImageInfo(spec.width, spec.height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var pin = GCHandle.Alloc(full, GCHandleType.Pinned);
         try
@@ -82,21 +120,21 @@ public sealed class PictureRenderer : IDisposable
                 throw new InvalidOperationException($"Could not read the pixels of \"{spec.name}\"");
         }
         finally { pin.Free(); }
-        if (!spec.trim) return new DrawnPicture { spec = spec, width = spec.width, height = spec.height, rgba = full };
-        return Trim(spec, full);
+        return full;
     }
 
-    /// <summary>A clear stand-in for a picture that could not be drawn: one pixel for a doll layer, the
-    /// full size otherwise so borders and layouts keep their measures.</summary>
-    public static DrawnPicture Clear(PictureSpec spec)
+    static void Copy(PictureSpec spec, byte[] full, PixelBox box, byte[] target, int targetStride, int x, int y)
     {
-        int w = spec.trim ? 1 : Math.Max(1, spec.width), h = spec.trim ? 1 : Math.Max(1, spec.height);
-        return new DrawnPicture { spec = spec, width = w, height = h, rgba = new byte[w * h * 4] };
+        int rowBytes = box.width * 4;
+        for (int r = 0; r < box.height; r++)
+            Buffer.BlockCopy(full, ((box.y + r) * spec.width + box.x) * 4, target, (y + r) * targetStride + x * 4, rowBytes);
     }
 
-    static DrawnPicture Trim(PictureSpec spec, byte[] full)
+    /// <summary>The kept box: the whole space, or the drawn pixels plus the margin (one clear pixel when nothing is drawn).</summary>
+    static PixelBox Keep(PictureSpec spec, byte[] full)
     {
         int w = spec.width, h = spec.height;
+        if (!spec.trim) return new PixelBox(0, 0, w, h);
         int minX = w, minY = h, maxX = -1, maxY = -1;
         for (int y = 0; y < h; y++)
         {
@@ -110,15 +148,9 @@ public sealed class PictureRenderer : IDisposable
             if (y < minY) minY = y;
             maxY = y;
         }
-        if (maxX < 0) // nothing drawn: keep one clear pixel so the name still resolves
-            return new DrawnPicture { spec = spec, width = 1, height = 1, rgba = new byte[4] };
-
+        if (maxX < 0) return new PixelBox(0, 0, 1, 1);
         int x0 = Math.Max(0, minX - TrimMargin), y0 = Math.Max(0, minY - TrimMargin);
         int x1 = Math.Min(w - 1, maxX + TrimMargin), y1 = Math.Min(h - 1, maxY + TrimMargin);
-        int tw = x1 - x0 + 1, th = y1 - y0 + 1;
-        var cut = new byte[tw * th * 4];
-        for (int y = 0; y < th; y++)
-            Buffer.BlockCopy(full, ((y0 + y) * w + x0) * 4, cut, y * tw * 4, tw * 4);
-        return new DrawnPicture { spec = spec, width = tw, height = th, rgba = cut, offsetX = x0, offsetY = y0 };
+        return new PixelBox(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
 }
