@@ -87,6 +87,15 @@ sealed class DollMakerKit
         return DollSkinController.instance!;
     }
 
+    /// <summary>A doll already in the player's list, as the doll maker saved it.</summary>
+    public DollDecoreData SavedDoll()
+    {
+        var doll = new DollDecoreData();
+        RecordSaver.AssignIdentity(doll);
+        Assert.True(game.SaveNewCharacter(doll));
+        return doll;
+    }
+
     public DollSkinController maker => DollSkinController.instance!;
     public DollDecoreController tabs => (DollDecoreController)game.decoreController!;
     public int[] selection => maker.listItemIdSelected;

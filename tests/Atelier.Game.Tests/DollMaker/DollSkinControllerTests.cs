@@ -194,9 +194,7 @@ public class DollSkinControllerTests
     public void An_edited_doll_is_saved_in_place_under_the_typed_name()
     {
         var kit = new DollMakerKit();
-        var doll = new DollDecoreData();
-        RecordSaver.AssignIdentity(doll);
-        Assert.True(kit.game.SaveNewCharacter(doll));
+        var doll = kit.SavedDoll();
         kit.Open(doll);
 
         kit.TapItem(DollItemType.skirt, 2);
@@ -216,9 +214,7 @@ public class DollSkinControllerTests
     public void Leaving_with_unsaved_changes_asks_first_and_leaving_anyway_keeps_the_doll_as_last_saved()
     {
         var kit = new DollMakerKit();
-        var doll = new DollDecoreData();
-        RecordSaver.AssignIdentity(doll);
-        kit.game.SaveNewCharacter(doll);
+        var doll = kit.SavedDoll();
         kit.Open(doll);
 
         kit.TapItem(DollItemType.hat, 2);
@@ -238,9 +234,7 @@ public class DollSkinControllerTests
     public void Without_changes_back_goes_straight_to_the_decoration_scene()
     {
         var kit = new DollMakerKit();
-        var doll = new DollDecoreData();
-        RecordSaver.AssignIdentity(doll);
-        kit.game.SaveNewCharacter(doll);
+        var doll = kit.SavedDoll();
         kit.Open(doll);
         kit.Tap("ButtonBack");
         kit.Frames(3);
@@ -279,9 +273,7 @@ public class DollSkinControllerTests
     public void A_feature_opens_at_once_without_changes_and_cancelling_the_prompt_forgets_it()
     {
         var kit = new DollMakerKit();
-        var doll = new DollDecoreData();
-        RecordSaver.AssignIdentity(doll);
-        kit.game.SaveNewCharacter(doll);
+        var doll = kit.SavedDoll();
         var maker = kit.Open(doll);
         kit.Tap("ButtonQuests");
         kit.Settle();

@@ -66,9 +66,7 @@ public class HairColorTests
     public void A_swatch_tints_the_hair_with_one_undo_step_and_a_swatch_past_the_presets_does_nothing()
     {
         var kit = new DollMakerKit();
-        var doll = new DollDecoreData();
-        RecordSaver.AssignIdentity(doll);
-        kit.game.SaveNewCharacter(doll);
+        var doll = kit.SavedDoll();
         var maker = kit.Open(doll);
         kit.OpenTab(DollItemType.fronthair);
         var picker = kit.Find("HairColors").GetComponent<ColorPickerHair>()!;
