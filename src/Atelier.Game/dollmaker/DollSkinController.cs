@@ -103,7 +103,7 @@ public sealed partial class DollSkinController : Component
             data.listSelectedItemId = full;
         }
         listItemIdSelected = data.listSelectedItemId;
-        characterImage?.ChangeHairColor(data.GetHairColor());
+        TintHair(data.GetHairColor());
         PushHistory();
         UpdateSkinWithData();
     }
@@ -147,7 +147,19 @@ public sealed partial class DollSkinController : Component
         PushHistory();
         var opaque = color.WithAlpha(1);
         data.SetHairColor(opaque);
-        characterImage?.ChangeHairColor(opaque);
+        TintHair(opaque);
+    }
+
+    /// <summary>Tints the doll's hair, and the hair cells so they show the hair as it would look.</summary>
+    void TintHair(Color color)
+    {
+        characterImage?.ChangeHairColor(color);
+        if (TabBar() is not { } bar) return;
+        foreach (int tab in new[] { (int)DollItemType.fronthair, (int)DollItemType.backhair })
+        {
+            var page = tab < bar.listScrollCache.Length ? bar.listScrollCache[tab] : null;
+            foreach (var button in page?.GetComponent<DollDecorePage>()?.itemButtons ?? new List<ItemButton>()) button.TintHairThumbnail();
+        }
     }
 
     int SkinIndex() => Math.Max(0, DollDecoreData.ItemIdAt(listItemIdSelected, (int)DollItemType.skin));
@@ -213,7 +225,7 @@ public sealed partial class DollSkinController : Component
 
         var hair = HsvToRgb((float)random.NextDouble(), (float)random.NextDouble(), (float)random.NextDouble());
         data.SetHairColor(hair);
-        characterImage?.ChangeHairColor(hair);
+        TintHair(hair);
 
         if (DollDecoreData.ItemIdAt(listItemIdSelected, openTab) != before) TabBar()?.RefreshCurrentPage();
         hasChangeData = true;
@@ -253,7 +265,7 @@ public sealed partial class DollSkinController : Component
         data.listSortOrderIndex = (int[])snapshot.listSortOrderIndex.Clone();
         UpdateSkinWithData();
         data.SetHairColor(snapshot.hairColor);
-        characterImage?.ChangeHairColor(snapshot.hairColor);
+        TintHair(snapshot.hairColor);
         if (DollDecoreData.ItemIdAt(listItemIdSelected, openTab) != before) TabBar()?.RefreshCurrentPage();
         GameServiceController.instance?.analyticsEvent?.LogDollUndo();
         RefreshUndoButton();
@@ -273,7 +285,7 @@ public sealed partial class DollSkinController : Component
             listItemIdSelected[i] = DollUtilities.isNotAllowNone(i) ? 0 : -1;
         data.ResetSortOrder();
         data.SetHairColor(Color.white);
-        characterImage?.ChangeHairColor(Color.white);
+        TintHair(Color.white);
         UpdateSkinWithData();
         HideArm();
         data.paintImagePath = "";

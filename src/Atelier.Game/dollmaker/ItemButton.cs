@@ -68,6 +68,7 @@ public sealed class ItemButton : Component
             objAdIcon?.SetActive(false);
             objNewTag?.SetActive(false);
         }
+        TintHairThumbnail();
         UpdateView();
     }
 
@@ -107,6 +108,15 @@ public sealed class ItemButton : Component
         Tween.Sequence()
              .Then(target.TweenScale(1.12f, 0.1f).WithEase(Ease.OutQuad))
              .Then(target.TweenScale(1f, 0.1f).WithEase(Ease.InQuad));
+    }
+
+    /// <summary>Hair thumbnails are drawn light: they take the doll's hair colour.</summary>
+    public void TintHairThumbnail()
+    {
+        bool hair = decoreId == (int)DollItemType.fronthair || decoreId == (int)DollItemType.backhair;
+        var doll = skin?.characterImage;
+        if (!hair || isNoneItem || image == null || doll == null) return;
+        image.color = doll.GetHairColor();
     }
 
     public void ResetImageColor()

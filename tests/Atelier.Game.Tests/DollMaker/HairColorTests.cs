@@ -81,5 +81,9 @@ public class HairColorTests
         Assert.Equal(picker.listHairColors[5].WithAlpha(1), maker.characterData.GetHairColor());
         Assert.Equal(steps + 1, maker.decoreHistory.Count);
         Assert.True(maker.hasChangeData);
+        // The hair cells show the hair in its new colour; other cells keep theirs.
+        Assert.Equal(picker.listHairColors[5], kit.Cell(DollItemType.fronthair, 1).image!.color);
+        kit.OpenTab(DollItemType.hat);
+        Assert.Equal(Color.white, kit.Cell(DollItemType.hat, 1).image!.color);
     }
 }
