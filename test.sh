@@ -15,7 +15,10 @@ fi
 
 results=$(mktemp -d)
 trap 'rm -rf "$results"' EXIT
-dotnet test Atelier.slnx --logger "trx" --results-directory "$results" "$@"
+# A test that hangs is stopped after 10 minutes (its test run then counts as failed) instead of
+# holding up the whole run.
+dotnet test Atelier.slnx --logger "trx" --results-directory "$results" \
+  --blame-hang-timeout 10m --blame-hang-dump-type none "$@"
 rc=$?
 
 # Sum the counters of every test run's result file (one per test project).
