@@ -35,8 +35,8 @@ public sealed class EyePictures : DollLayerSet
 
     static void OpenEye(SKCanvas c, EyeKind kind, SKColor iris, float cx, float cy, float outward)
     {
-        float rx = kind is EyeKind.Almond or EyeKind.Cat ? 46 : 42;
-        float ry = kind switch { EyeKind.Puppy => 54, EyeKind.Almond or EyeKind.Cat => 40, EyeKind.Sleepy => 44, _ => 50 };
+        float rx = kind is EyeKind.Almond or EyeKind.Cat ? 48 : 44;
+        float ry = kind switch { EyeKind.Puppy => 57, EyeKind.Almond or EyeKind.Cat => 42, EyeKind.Sleepy => 46, _ => 53 };
         // the white of the eye: a soft egg, flatter at the top for almond and cat eyes
         float lidTop = kind == EyeKind.Sleepy ? cy - ry * 0.35f : cy - ry * 0.93f;
         using var eyeShape = kind is EyeKind.Almond or EyeKind.Cat
@@ -49,7 +49,7 @@ public sealed class EyePictures : DollLayerSet
         using (var p = Ink.Fill(SKColors.White)) c.DrawPath(white, p);
         Ink.Clipped(c, white, k =>
         {
-            float ir = kind == EyeKind.Puppy ? 38 : 34, iry = kind == EyeKind.Puppy ? 48 : ry * 0.92f;
+            float ir = kind == EyeKind.Puppy ? 40 : 36, iry = kind == EyeKind.Puppy ? 48 : ry * 0.92f;
             float icy = cy + 6;
             var top = Ink.Darker(iris, 0.55f);
             var bottom = Ink.Lighter(iris, 0.35f);
