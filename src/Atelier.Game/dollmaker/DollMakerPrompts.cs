@@ -20,7 +20,7 @@ public static class DollMakerPrompts
         controller.objPopupSave = save.root;
 
         var feature = PopupFrame.Build(layer, "PopupFeatureSave", "Save first?", PROMPT_SIZE, "Save");
-        Message(feature, "Save your doll before you go on? Unsaved changes stay only while you are here.");
+        Message(feature, "Would you like to save your doll before you go on?");
         feature.primaryButton!.onClick.AddListener(() => controller.OnFeatureShowAfterSave(true));
         SecondButton(feature, "ButtonNotNow", "Not now", () => controller.OnFeatureShowAfterSave(false));
         feature.closeButton.onClick.AddListener(controller.OnCancelOpenFeature);

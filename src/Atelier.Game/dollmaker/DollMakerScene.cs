@@ -76,7 +76,7 @@ public static class DollMakerScene
         var hairPicker = controllerView.AddComponent<ColorPickerHair>();
         UiKit.IconButton(ui, "ButtonHairColor", "ic_haircolor", Centre(92, 905), hairPicker.OnShowRGB, "Hair");
 
-        var bridge = controllerView.AddComponent(new MainButtonBridge { popups = FindPopupManager(engine) });
+        var bridge = controllerView.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(engine) });
         controller.mainButtonController = bridge;
         UiKit.IconButton(ui, "ButtonWardrobe", "ic_wardrobe", Centre(988, 1585), controller.OnWardrobeTapped, "Wardrobe");
         UiKit.IconButton(ui, "ButtonQuests", "ic_quests", Centre(988, 1415), controller.OnQuestTapped, "Quests");
@@ -163,8 +163,4 @@ public static class DollMakerScene
         controllerView.AddComponent(bar);
         return bar;
     }
-
-    /// <summary>The popup manager the game manager holds, when the game runs with one.</summary>
-    public static MainPopupBridge? FindPopupManager(Engine.Engine engine) =>
-        engine.services.TryGet<MainPopupBridge>() ?? engine.root.GetComponentInChildren<MainPopupBridge>(includeInactive: true);
 }

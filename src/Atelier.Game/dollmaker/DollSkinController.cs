@@ -441,6 +441,18 @@ public sealed partial class DollSkinController : Component
 
     public void OnBackTapped()
     {
+        // Back first closes whichever other prompt of the screen is up.
+        if (objPopupFeatureSave is { ActiveSelf: true })
+        {
+            OnCancelOpenFeature();
+            return;
+        }
+        foreach (var popup in new[] { objPopupSaveTryDoll, objPopupHairColor, objSaveFailed })
+            if (popup is { ActiveSelf: true })
+            {
+                HidePopup(popup);
+                return;
+            }
         if (objPopupSave == null) return;
         if (objPopupSave.ActiveSelf) HidePopup(objPopupSave);
         else objPopupSave.SetActive(true);

@@ -51,7 +51,7 @@ public class ScrollListItemBase : Component
         if (config == null || !config.tabAdEnable) return;
         if (GameManagerLink.For(view.engine).enablePopupTipInter && !forceShowInter)
         {
-            FindPopupManager()?.CheckPopupTabInter();
+            PopupManager(view.engine)?.CheckPopupTabInter();
             return;
         }
         GameServiceController.instance?.adsController?.ShowInter(TAB_INTER_POSITION, null);
@@ -100,6 +100,7 @@ public class ScrollListItemBase : Component
 
     protected Image? ButtonAt(int index) => index >= 0 && index < decoreBarButtons.Length ? decoreBarButtons[index] : null;
 
-    protected MainPopupBridge? FindPopupManager() =>
-        view.engine.services.TryGet<MainPopupBridge>() ?? view.engine.root.GetComponentInChildren<MainPopupBridge>(includeInactive: true);
+    /// <summary>The game manager's popup manager, when the game runs with one.</summary>
+    public static MainPopupBridge? PopupManager(Engine.Engine engine) =>
+        GameManagerData.instance?.mainPopupController ?? engine.services.TryGet<MainPopupBridge>();
 }

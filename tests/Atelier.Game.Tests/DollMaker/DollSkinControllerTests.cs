@@ -290,6 +290,27 @@ public class DollSkinControllerTests
     }
 
     [Fact]
+    public void The_back_key_closes_an_open_prompt_first_then_toggles_the_save_prompt()
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open();
+        kit.Tap("ButtonGallery");
+        kit.Settle();
+        kit.engine.input.KeyPressed(Key.Escape);
+        kit.Settle();
+        Assert.False(kit.Shown("PopupFeatureSave"));
+        Assert.Null(maker.actionShowPopupAfterSave);
+        Assert.False(kit.Shown("PopupSave"));
+
+        kit.engine.input.KeyPressed(Key.Escape);
+        kit.Settle();
+        Assert.True(kit.Shown("PopupSave"));
+        kit.engine.input.KeyPressed(Key.Escape);
+        kit.Settle();
+        Assert.False(kit.Shown("PopupSave"));
+    }
+
+    [Fact]
     public void A_doll_tried_from_the_wardrobe_dresses_the_chosen_doll_or_becomes_a_new_one_for_a_video()
     {
         var kit = new DollMakerKit();
