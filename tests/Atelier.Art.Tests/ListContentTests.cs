@@ -22,5 +22,9 @@ public class ListContentTests
         Assert.NotEmpty(over);
         Assert.All(over, g => Assert.Contains("armsleeve_" + g, DrawnArt.Catalogue(DollCategories.ArmSleeve)));
         Assert.Contains("outcoat_00", over);
+
+        var skins = doc.RootElement.GetProperty("skinColors").EnumerateArray().Select(v => v.GetString()).ToList();
+        Assert.Equal(DrawnArt.Catalogue("skin").Count, skins.Count);
+        Assert.Equal("#FFE7DA", skins[0]);
     }
 }

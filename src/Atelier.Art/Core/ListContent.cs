@@ -1,6 +1,6 @@
 // Writes what the art library draws as JSON: the picture names of every catalogue, and of every
 // doll category in category order (the position in a list is the item id), the doll's layer
-// order and which arms sit over the outfit.
+// order, which arms sit over the outfit and the skin tints of the arms.
 using System.Text.Json;
 
 namespace Atelier.Art;
@@ -29,6 +29,8 @@ public static class ListContent
             foreach (var category in DollCategories.Names)
                 WriteList(w, category, byCatalogue.TryGetValue(category, out var names) ? names : new List<string>());
             w.WriteEndObject();
+            // the arm tint for each skin item, in skin item order
+            WriteList(w, "skinColors", Palette.SkinTones.Select(t => $"#{t.Red:X2}{t.Green:X2}{t.Blue:X2}"));
             // how the pictures stack on a doll: back to front, with the two arm holders in their places
             WriteList(w, "layerOrder", DollCategories.LayerOrder);
             // garments whose arm pair wears sleeves and so sits over the outfit; every other arm sits low
