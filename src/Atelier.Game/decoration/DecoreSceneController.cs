@@ -76,6 +76,14 @@ public sealed class DecoreSceneController : Component
 
     protected override void OnApplicationQuit() => SaveDecore();
 
+    /// <summary>The device's back button closes the naming popup or the delete question.</summary>
+    protected override void Update()
+    {
+        if (!Input.backPressed) return;
+        if (popupName is { view.ActiveSelf: true }) popupName.Hide();
+        else if (objClearPopup is { view.ActiveSelf: true }) objClearPopup.OnHide();
+    }
+
     // ---- loading ----
 
     public void LoadSelectedPhoto()

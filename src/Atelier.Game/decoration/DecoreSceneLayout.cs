@@ -186,8 +186,14 @@ public static class DecoreSceneLayout
             var canvas = view.engine.canvasSize;
             var game = GameManagerData.instance;
             var banner = game?.GetCurrentBannerBackground();
-            float band = banner is { ActiveInHierarchy: true } ? banner.Size.Y : 0;
             bool bottom = game?.isBannerBottom ?? false;
+            // The band is the part of the banner's backdrop that is on the canvas.
+            float band = 0;
+            if (banner is { ActiveInHierarchy: true })
+            {
+                var bounds = banner.WorldBounds;
+                band = Math.Clamp(bottom ? bounds.yMax : canvas.Y - bounds.yMin, 0, canvas.Y / 2);
+            }
             float free = canvas.Y - band;
             float scale = Math.Min(1f, Math.Min(free / STAGE_SIZE.Y, canvas.X / STAGE_SIZE.X));
             float centreY = (bottom ? band + free / 2 : free / 2) - canvas.Y / 2;

@@ -30,7 +30,7 @@ sealed class GalleryKit
         engine.sprites.Add(new Sprite("arm_default", Pixel), "arm");
         engine.sprites.Add(new Sprite("sticker_star", Pixel), "sticker");
 
-        var holder = new View("GameManager");
+        var holder = new View("GameManager").Stretch();
         holder.SetActive(false);
         game = holder.AddComponent<GameManagerData>();
         new View("GameServiceController").AddComponent<GameServiceController>();

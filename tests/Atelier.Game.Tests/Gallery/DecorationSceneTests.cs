@@ -1,0 +1,72 @@
+// The decoration scene's frame: it keeps clear of the banner, and its back button follows the battle switch.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game.Tests.Gallery;
+
+public class DecorationSceneTests
+{
+    [Theory]
+    [InlineData(false, 100f)]
+    [InlineData(false, 300f)]
+    [InlineData(true, 220f)]
+    public void The_controls_stand_clear_of_the_banner_wherever_it_is_and_however_tall(bool bottom, float height)
+    {
+        var kit = new GalleryKit();
+        var banner = new View("Banner", kit.game.view);
+        banner.Anchor(new Vector2(0, bottom ? 0 : 1), new Vector2(1, bottom ? 0 : 1), new Vector2(0.5f, bottom ? 0 : 1));
+        banner.SizeDelta = new Vector2(0, height);
+        kit.game.objBannerTop = bottom ? null : banner;
+        kit.game.objBannerBottom = bottom ? banner : null;
+        kit.game.isBannerBottom = bottom;
+        var scene = kit.OpenDecoration();
+
+        var stage = kit.Find("Stage").WorldBounds;
+        var band = banner.WorldBounds;
+        Assert.True(bottom ? stage.yMin >= band.yMax - 0.5f : stage.yMax <= band.yMin + 0.5f, $"the stage {stage} overlaps the banner {band}");
+        Assert.True(stage.yMin >= -0.5f && stage.yMax <= 1920.5f && stage.xMin >= -0.5f && stage.xMax <= 1080.5f, $"the stage {stage} leaves the canvas");
+        foreach (var name in new[] { "ButtonSave", "ButtonBackToMain", "AddCell", "TabDolls" })
+            Assert.Null(Atelier.Engine.Automation.ViewQuery.WhyNotTappable(kit.engine, kit.Find(name)));
+        Assert.Same(scene.decoreHolder, kit.Find("DecoreHolder"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_way_back_to_the_main_menu_is_there_exactly_when_the_battle_is_on(bool battle)
+    {
+        var kit = new GalleryKit();
+        kit.game.isEnableBattle = battle;
+        var scene = kit.OpenDecoration();
+        Assert.Equal(battle, scene.objButtonBackToMain!.ActiveSelf);
+        if (!battle) return;
+        kit.SaveDolls("Mia");
+        scene = kit.OpenDecoration();
+        kit.Tap(kit.Cell("Mia").view);
+        kit.Tap("ButtonBackToMain");
+        Assert.Equal(ScreenType.main, kit.engine.scenes.activeScene);
+        // Leaving saved the photo with its doll.
+        Assert.Single(kit.StoredPhotos().listImageDatas.Single(p => p.imageId == UserData.selectedPhoto).listImageDecoreItems);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_naming_popup_and_the_delete_question_without_changing_anything()
+    {
+        var kit = new GalleryKit();
+        kit.SaveDolls("Mia");
+        var scene = kit.OpenDecoration();
+        var stored = kit.store.GetString(DataKeyname.keyUserData);
+        foreach (var button in new[] { "ButtonRename", "ButtonDelete" })
+        {
+            kit.Tap(kit.Cell("Mia").view.Find("Controls/" + button)!);
+            kit.Settle();
+            kit.engine.input.KeyPressed(Key.Escape);
+            kit.engine.input.KeyReleased(Key.Escape);
+            kit.Settle();
+            Assert.False(scene.popupName!.view.ActiveSelf);
+            Assert.False(scene.objClearPopup!.view.ActiveSelf);
+        }
+        Assert.Equal(stored, kit.store.GetString(DataKeyname.keyUserData));
+        Assert.Equal(ScreenType.decore, kit.engine.scenes.activeScene);
+    }
+}
