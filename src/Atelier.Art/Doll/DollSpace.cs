@@ -55,7 +55,7 @@ public static class DollSpace
         var path = Ink.Blob(
             new(283, 750), new(281, 850), new(296, 976), new(293, 1062), new(311, 1172), new(300, 1212),
             new(306, 1242), new(330, 1251), new(354, 1243), new(358, 1212), new(349, 1172),
-            new(361, 1062), new(355, 976), new(362, 880), new(362, 760), new(330, 745));
+            new(355, 1062), new(354, 976), new(360, 870), new(362, 760), new(330, 745));
         if (left) return path;
         var m = Ink.Mirror(path);
         path.Dispose();
