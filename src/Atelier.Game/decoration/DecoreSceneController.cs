@@ -21,6 +21,7 @@ public sealed class DecoreSceneController : Component
     public const string TEXT_SAVED = "Photo saved!";
     public const string TEXT_EMPTY_PHOTO = "Place a doll on the photo first";
     public const string TEXT_SAVE_FAILED = "The photo could not be saved";
+    public const string TEXT_DOLLS_NOT_SAVED = "Your dolls could not be saved";
 
     public View? objMainUIHolder;
     public View? objSaveNoti, objSaveFailedNoti;
@@ -236,7 +237,7 @@ public sealed class DecoreSceneController : Component
             game.records.RemoveCharacter(data);
             TabScrollDoll.instance?.LoadListCharacters();
             objClearPopup.OnHide();
-            game.SaveData();
+            SaveDolls();
         });
         objClearPopup.view.SetAsLastSibling();
         objClearPopup.view.SetActive(true);
@@ -266,6 +267,16 @@ public sealed class DecoreSceneController : Component
                 ShowSaveFailedNoti(TEXT_SAVE_FAILED);
                 break;
         }
+    }
+
+    /// <summary>Writes the player's dolls (after a rename or a deletion); a write that fails is told.</summary>
+    public bool SaveDolls()
+    {
+        var game = gameManager ?? GameManagerData.instance;
+        if (game == null) return false;
+        if (game.SaveData()) return true;
+        ShowSaveFailedNoti(TEXT_DOLLS_NOT_SAVED);
+        return false;
     }
 
     /// <summary>The save button.</summary>

@@ -138,7 +138,8 @@ public sealed class DollNamePopup : Component, IDollNamePrompt
         if (inDecorationScene)
         {
             if (last != null) last.characterName = name;
-            game.SaveData();
+            if (DecoreSceneController.instance is { } scene) scene.SaveDolls();
+            else game.SaveData();
             TabScrollDoll.instance?.LoadListCharacters();
             Hide();
             return;

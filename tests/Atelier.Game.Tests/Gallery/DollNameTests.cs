@@ -94,4 +94,18 @@ public class DollNameTests
         Assert.Equal(2, UserData.selectedCharacterId);
         Assert.Single(kit.Logged, "doll_save");
     }
+
+    [Fact]
+    public void A_rename_the_store_cannot_write_is_told_and_the_stored_name_stays()
+    {
+        var (kit, popup) = RenameOf("Mia", "Mia");
+        kit.Type("Rosie");
+        kit.store.failWrites = true;
+        kit.Tap("ButtonSaveName");
+        var scene = DecoreSceneController.instance!;
+        Assert.True(scene.objSaveFailedNoti!.ActiveSelf);
+        Assert.Equal(DecoreSceneController.TEXT_DOLLS_NOT_SAVED, scene.txtSaveFailedNoti!.text);
+        kit.store.failWrites = false;
+        Assert.Equal("Mia", kit.StoredDolls().listCharacters.Single().characterName);
+    }
 }
