@@ -1,0 +1,72 @@
+// The doll maker screen: a frame with the dress page open, a frame while the face zoom runs, and
+// the first visit of a tab (its page made from the template with every cell).
+using System.Numerics;
+using Atelier.Engine;
+using Atelier.Game;
+using BenchmarkDotNet.Attributes;
+
+namespace Atelier.Engine.Bench;
+
+[MemoryDiagnoser]
+public class DollMakerBench
+{
+    const int ITEMS = 14;
+    Engine engine = null!;
+    DollDecoreController tabs = null!;
+    int frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        engine = new Engine();
+        engine.services.Set<IKeyValueStore>(new MemoryKeyValueStore());
+        engine.services.Set<IEventLog>(new MemoryEventLog());
+        var pixel = new Texture("pixel", 4, 4, new byte[4 * 4 * 4]);
+        for (int c = 0; c < DollItemTypes.COUNT; c++)
+        {
+            var category = ((DollItemType)c).ToString();
+            for (int i = 0; i < ITEMS; i++)
+                engine.sprites.Add(new Sprite($"{category}_{i:00}", pixel) { offset = new Vector2(100, 200), canvas = new Vector2(720, 1280) }, category);
+        }
+        engine.sprites.Add(new Sprite("arm_default", pixel), "arm");
+        var holder = new View("GameManager");
+        holder.SetActive(false);
+        holder.AddComponent<GameManagerData>();
+        holder.SetActive(true);
+        engine.scenes.Register(ScreenType.character, DollMakerScene.Build);
+        engine.scenes.LoadScene(ScreenType.character);
+        for (int i = 0; i < 10; i++) engine.Tick(1 / 60f);
+        tabs = (DollDecoreController)GameManagerData.instance!.decoreController!;
+    }
+
+    /// <summary>Nothing moves: the dress page and the doll are drawn as they are.</summary>
+    [Benchmark]
+    public int FrameStill()
+    {
+        engine.Tick(1 / 60f);
+        return ((NullDrawer)engine.drawer).last!.Count;
+    }
+
+    /// <summary>The doll zooms onto its face and back, so its transform and every layer's change each frame.</summary>
+    [Benchmark]
+    public int FrameZooming()
+    {
+        if (frame++ % 20 == 0) tabs.ZoomCharacter(frame % 40 < 20);
+        engine.Tick(1 / 60f);
+        return ((NullDrawer)engine.drawer).last!.Count;
+    }
+
+    /// <summary>A tab opened for the first time: its page and cells are made, laid out and drawn.</summary>
+    [Benchmark]
+    public int FirstVisitOfATab()
+    {
+        int tab = (int)DollItemType.eye;
+        var page = tabs.listScrollCache[tab];
+        if (page != null) engine.DestroyImmediate(page);
+        tabs.listScrollCache[tab] = null;
+        tabs.OnDecoreTabClicked(tab);
+        engine.Tick(1 / 60f);
+        tabs.OnDecoreTabClicked((int)DollItemType.dress);
+        return ((NullDrawer)engine.drawer).last!.Count;
+    }
+}
