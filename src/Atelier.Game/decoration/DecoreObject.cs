@@ -109,9 +109,18 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
     public void OnDragged(Vector2 pointer)
     {
         if (isScale) return;
-        view.position = pointer - distance;
+        view.position = KeptOnPhoto(pointer - distance);
         MarkChanged();
         isDragged = true;
+    }
+
+    /// <summary>The point, pulled back inside the photo: an object dragged off it could never be taken back.</summary>
+    Vector2 KeptOnPhoto(Vector2 world)
+    {
+        var photo = (imageDecore ?? DecoreSceneController.instance)?.decoreHolder;
+        if (photo == null) return world;
+        var bounds = photo.WorldBounds;
+        return new Vector2(Math.Clamp(world.X, bounds.xMin, bounds.xMax), Math.Clamp(world.Y, bounds.yMin, bounds.yMax));
     }
 
     // ---- scale and rotate handles ----

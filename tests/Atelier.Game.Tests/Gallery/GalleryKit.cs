@@ -103,9 +103,10 @@ sealed class GalleryKit
         Frames();
     }
 
-    public void Drag(View v, Vector2 by)
+    public void Drag(View v, Vector2 by) => DragAt(ViewQuery.Centre(v), by);
+
+    public void DragAt(Vector2 from, Vector2 by)
     {
-        var from = ViewQuery.Centre(v);
         engine.input.PointerDown(from);
         Frames();
         for (int i = 1; i <= 8; i++)

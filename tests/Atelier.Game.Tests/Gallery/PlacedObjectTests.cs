@@ -94,4 +94,18 @@ public class PlacedObjectTests
         Assert.Empty(scene.PlacedObjects());
         Assert.True(scene.hasChangeData, "removing the only change still counts as a change");
     }
+
+    [Fact]
+    public void A_doll_dragged_past_the_edge_of_the_photo_stops_at_it_and_can_be_taken_back()
+    {
+        var (kit, scene, doll) = PlacedDoll();
+        kit.Drag(doll.characterControlImage!, new Vector2(-2000, 0));
+        var photo = scene.decoreHolder!.WorldBounds;
+        Assert.Equal(photo.xMin, doll.view.position.X, 1);
+        // Half of it is still on the photo, where it is taken again.
+        var grip = new Vector2(photo.xMin + 40, ViewQuery.Centre(doll.characterControlImage!).Y);
+        Assert.Same(doll.characterControlImage, kit.engine.input.Raycast(grip));
+        kit.DragAt(grip, new Vector2(300, 0));
+        Assert.True(doll.view.position.X > photo.xMin + 200, "the doll at the edge could still be dragged back");
+    }
 }
