@@ -47,8 +47,9 @@ public sealed class DollContent
         {
             if (armPicture == ARM_DEFAULT) continue;
             string garment = armPicture[(ARM_CATALOGUE.Length + 1)..];
-            string? sleeve = sprites.Contains(SLEEVE_PREFIX + garment) ? SLEEVE_PREFIX + garment : null;
-            armsConfig.listArmsTop.Add(new ArmTemplate(garment, armPicture, sleeve));
+            // Sleeved outfits wear their arms over the outfit; the bare arms of sleeveless ones sit under the tops.
+            if (sprites.Contains(SLEEVE_PREFIX + garment)) armsConfig.listArmsTop.Add(new ArmTemplate(garment, armPicture, SLEEVE_PREFIX + garment));
+            else armsConfig.listArmsBottom.Add(new ArmTemplate(garment, armPicture, null));
         }
 
         listAvailableItems.listItemsInfo = new ListDecoreItemsInfor[DollItemTypes.COUNT];

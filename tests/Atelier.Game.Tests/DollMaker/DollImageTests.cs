@@ -12,7 +12,7 @@ public class DollImageTests
     static readonly Texture Pixel = new("pixel", 1, 1, new byte[] { 255, 255, 255, 255 });
 
     /// <summary>An engine with a small catalogue per category, an arm per coat and dress, and sleeves for coats only.</summary>
-    static (Engine engine, DollImage doll) Doll()
+    static (Engine engine, DollImage doll) Doll(Action<Engine>? morePictures = null)
     {
         var engine = new Engine { rethrowErrors = true };
         for (int c = 0; c < DollItemTypes.COUNT; c++)
@@ -28,6 +28,7 @@ public class DollImageTests
             engine.sprites.Add(new Sprite($"armsleeve_outcoat_{i:00}", Pixel), "armsleeve");
             if (i < 4) engine.sprites.Add(new Sprite($"arm_dress_{i:00}", Pixel), "arm");
         }
+        morePictures?.Invoke(engine);
         var doll = DollLayout.Create(engine.root);
         return (engine, doll);
     }
@@ -90,6 +91,16 @@ public class DollImageTests
         var bare = Assert.Single(doll.CurrentArms());
         Assert.Equal(DollContent.ARM_DEFAULT, bare.name);
         Assert.Same(doll.armBottomHolder, bare.Parent);
+    }
+
+    [Fact]
+    public void A_sleeveless_outfit_shows_its_bare_arms_under_the_tops()
+    {
+        var (_, fresh) = Doll(e => e.sprites.Add(new Sprite("arm_dress_04", Pixel), "arm")); // no sleeve picture for dress 4
+        fresh.UpdateSkinWithData(Selection((DollItemType.dress, 4)), null);
+        var arm = Assert.Single(fresh.CurrentArms());
+        Assert.Equal("dress_04", arm.name);
+        Assert.Same(fresh.armBottomHolder, arm.Parent);
     }
 
     [Fact]
