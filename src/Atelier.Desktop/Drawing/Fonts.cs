@@ -23,13 +23,26 @@ public static class Fonts
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
     }
 
-    /// <summary>The fonts for a window (raylib's own font when no TrueType file loads) and their measurer.</summary>
-    public static (GpuFont regular, GpuFont? bold, ITextMeasurer measurer) LoadOnGpu(GameSession session)
+    /// <summary>Starts drawing the window's fonts on workers (they need no window yet).</summary>
+    public static Task<(GpuFont.Prepared? regular, GpuFont.Prepared? bold)> Prepare(GameSession session)
     {
         var files = Files(session);
-        var regular = files != null ? GpuFont.Load(files.regular) : null;
-        var bold = regular != null && files?.bold != null ? GpuFont.Load(files.bold) : null;
-        if (regular == null)
+        var regular = Task.Run(() => files != null ? GpuFont.Prepare(files.regular) : null);
+        var bold = Task.Run(() => files?.bold != null ? GpuFont.Prepare(files.bold) : null);
+        return Task.WhenAll(regular, bold).ContinueWith(_ => (regular.Result, bold.Result), TaskScheduler.Default);
+    }
+
+    /// <summary>The fonts for a window (raylib's own font when no TrueType file loads) and their measurer. Window thread.</summary>
+    public static (GpuFont regular, GpuFont? bold, ITextMeasurer measurer) Upload(GameSession session, (GpuFont.Prepared? regular, GpuFont.Prepared? bold) prepared)
+    {
+        GpuFont regular;
+        GpuFont? bold = null;
+        if (prepared.regular != null)
+        {
+            regular = GpuFont.Upload(prepared.regular);
+            if (prepared.bold != null) bold = GpuFont.Upload(prepared.bold);
+        }
+        else
         {
             session.log.Error("no TrueType font could be loaded; raylib's own font is used");
             regular = GpuFont.BuiltIn();

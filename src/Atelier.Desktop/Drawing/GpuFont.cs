@@ -28,17 +28,50 @@ public sealed class GpuFont : IDisposable
     public int textureWidth => font.Texture.Width;
     public int textureHeight => font.Texture.Height;
 
+    /// <summary>raylib's padding round each glyph in the atlas.</summary>
+    const int GLYPH_PADDING = 4;
+
     /// <summary>Loads a TrueType file at the base size with the game's characters; null when it cannot be read.</summary>
-    public static unsafe GpuFont? Load(string path)
+    public static GpuFont? Load(string path) => Prepare(path) is { } p ? Upload(p) : null;
+
+    /// <summary>The processor's half of loading a font: each glyph drawn and packed into one atlas
+    /// picture. Needs no window, so it can run on a worker while the window opens.</summary>
+    public sealed unsafe class Prepared
+    {
+        internal GlyphInfo* glyphs;
+        internal Rectangle* recs;
+        internal Image atlas;
+        internal int count;
+    }
+
+    /// <summary>Draws a TrueType file's glyphs at the base size into an atlas; null when it cannot be read. Any thread.</summary>
+    public static unsafe Prepared? Prepare(string path)
     {
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         if (TrueTypeCheck.Problem(data) != null) return null;
         var codepoints = FontMetrics.Codepoints;
-        var font = Raylib.LoadFontFromMemory(".ttf", data, FontMetrics.BASE_SIZE, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cp = codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, FontMetrics.BASE_SIZE, cp, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontMetrics.BASE_SIZE, GLYPH_PADDING, 0);
+        Raylib.ImageMipmaps(&atlas); // here rather than on the GPU: software GL takes long over its first mipmaps
+        return new Prepared { glyphs = glyphs, recs = recs, atlas = atlas, count = codepoints.Length };
+    }
+
+    /// <summary>The GPU's half: the atlas and its mipmaps (so small text stays smooth) become a texture. Window thread only.</summary>
+    public static unsafe GpuFont Upload(Prepared p)
+    {
+        var font = new Font
+        {
+            BaseSize = FontMetrics.BASE_SIZE, GlyphCount = p.count, GlyphPadding = GLYPH_PADDING,
+            Glyphs = p.glyphs, Recs = p.recs, Texture = Raylib.LoadTextureFromImage(p.atlas),
+        };
+        Raylib.UnloadImage(p.atlas);
         Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return new GpuFont(font, owned: true);
     }

@@ -44,11 +44,18 @@ public sealed class GpuTextures : IDisposable
         return id;
     }
 
-    /// <summary>Smooth textures are filtered bilinearly between mipmaps, so a large picture drawn small stays clean.</summary>
+    /// <summary>Textures up to this size are drawn without mipmaps: they are never shrunk much.</summary>
+    const int MIPMAP_FROM = 256;
+
+    /// <summary>Smooth textures are filtered bilinearly (large ones between mipmaps, so a big picture drawn small stays clean).</summary>
     static void Filter(Uploaded u, bool smooth)
     {
         var t = new Texture2D { Id = u.id, Width = u.width, Height = u.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        if (smooth)
+        if (smooth && Math.Max(u.width, u.height) <= MIPMAP_FROM)
+        {
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        }
+        else if (smooth)
         {
             Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);

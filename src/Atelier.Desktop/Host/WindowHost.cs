@@ -22,6 +22,7 @@ public static class WindowHost
         var engine = session.engine;
         var options = session.options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var fonts = Fonts.Prepare(session); // drawn while the window opens
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.windowWidth, options.windowHeight, TITLE);
         if (!Raylib.IsWindowReady())
@@ -36,7 +37,7 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back button, not quit
         Raylib.SetTargetFPS(60);
 
-        var (regular, bold, measurer) = Fonts.LoadOnGpu(session);
+        var (regular, bold, measurer) = Fonts.Upload(session, fonts.Result);
         var drawer = new RaylibDrawer(engine.canvasSize, regular, bold);
         var audio = RaylibAudioDevice.Start(session.log.Info);
         engine.drawer = drawer;
