@@ -67,6 +67,7 @@ public sealed class DollDecoreController : ScrollListItemBase
     public override void OnDecoreTabClicked(int index)
     {
         base.OnDecoreTabClicked(index);
+        ScrollTabIntoView(index);
         ZoomCharacter(listZoomIndex.Contains(index));
         var badge = index >= 0 && index < listDecoreNotices.Length ? listDecoreNotices[index] : null;
         if (badge != null && badge.ActiveSelf)
@@ -118,6 +119,26 @@ public sealed class DollDecoreController : ScrollListItemBase
     static int[] CategoriesOf(int tab) => tab == OTHER_TAB
         ? new[] { (int)DollItemType.subface, (int)DollItemType.earring, (int)DollItemType.glass }
         : new[] { tab };
+
+    /// <summary>Slides the tab bar so the opened tab shows whole, with a little of its neighbours.</summary>
+    public void ScrollTabIntoView(int index)
+    {
+        var tab = ButtonAt(index)?.view;
+        if (tab == null || tabBarScrollRect == null || tabBarContentPanel == null) return;
+        var viewport = tabBarScrollRect.viewport ?? tabBarScrollRect.view;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(tabBarContentPanel);
+        float left = viewport.InverseTransformPoint(tab.TransformPoint(new Vector2(tab.rect.xMin, 0))).X;
+        float right = viewport.InverseTransformPoint(tab.TransformPoint(new Vector2(tab.rect.xMax, 0))).X;
+        var area = viewport.rect;
+        float margin = tab.rect.width * 0.6f;
+        float shift = left < area.xMin + margin ? area.xMin + margin - left : right > area.xMax - margin ? area.xMax - margin - right : 0;
+        if (shift == 0) return;
+        float lowest = Math.Min(0, area.width - tabBarContentPanel.rect.width);
+        float x = Math.Clamp(tabBarContentPanel.AnchoredPosition.X + shift, lowest, 0);
+        tabBarScrollRect.StopMovement();
+        Tween.Kill(tabBarContentPanel);
+        tabBarContentPanel.TweenAnchoredX(x, 0.2f).WithEase(Ease.OutQuad).SetUnscaled();
+    }
 
     /// <summary>Scrolls the tab bar so that the dress tab sits at the content's origin.</summary>
     public void SnapToDressTarget()

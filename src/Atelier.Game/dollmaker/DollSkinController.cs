@@ -372,6 +372,8 @@ public sealed partial class DollSkinController : Component
 
     public bool ApplyDataToCurrent()
     {
+        // A naming popup closed without saving leaves nothing for this save to count twice.
+        isSaveButtonPending = false;
         if (!SaveDecoreData("")) return false;
         AfterSaveToCurrent();
         GameManagerLink.For(view.engine).LoadToScene(ScreenType.decore, LOADING_SECONDS);
@@ -486,6 +488,7 @@ public sealed partial class DollSkinController : Component
             actionShowPopupAfterSave?.Invoke();
             return;
         }
+        isSaveButtonPending = false;
         if (hasChangeData) UserData.questCountAddDoll += 1;
         var gm = GameManagerData.instance;
         bool alreadyListed = gm != null && gm.userData.listCharacters.Contains(data);

@@ -191,6 +191,38 @@ public class DollSkinControllerTests
     }
 
     [Fact]
+    public void A_save_that_cannot_be_written_says_so_and_keeps_the_doll_open()
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open();
+        kit.TapItem(DollItemType.dress, 2);
+        kit.Tap("ButtonSave");
+        kit.Settle();
+        kit.store.failWrites = true;
+        kit.Tap("ButtonSaveName");
+        kit.Settle();
+
+        Assert.True(kit.Shown("PopupSaveFailed"));
+        Assert.Equal(ScreenType.character, kit.engine.scenes.activeScene);
+        Assert.Empty(kit.Logged("doll_save"));
+        Assert.Equal(0, UserData.currentCharacterIdCount);
+        Assert.Equal(2, kit.selection[(int)DollItemType.dress]);
+
+        // Once the disk has room the same doll saves; the closed naming popup counted nothing.
+        kit.store.failWrites = false;
+        kit.Tap("PopupSaveFailed/Content/ButtonPrimary");
+        kit.Settle();
+        kit.Tap("ButtonSave");
+        kit.Settle();
+        kit.Tap("ButtonSaveName");
+        kit.Settle();
+        Assert.Single(kit.StoredDolls().listCharacters);
+        Assert.Single(kit.Logged("doll_save"));
+        Assert.Equal(1, UserData.questCountAddDoll);
+        Assert.Equal(ScreenType.decore, kit.scenesLoaded.Last());
+    }
+
+    [Fact]
     public void An_edited_doll_is_saved_in_place_under_the_typed_name()
     {
         var kit = new DollMakerKit();

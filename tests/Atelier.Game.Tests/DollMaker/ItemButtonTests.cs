@@ -213,6 +213,22 @@ public class ItemButtonTests
         Assert.Equal(11, kit.game.selectedCharacterItemTab);
     }
 
+    [Theory]
+    [InlineData(DollItemType.skin)]
+    [InlineData(DollItemType.eye)]
+    [InlineData(DollItemType.dress)]
+    public void An_opened_tab_slides_into_view_so_it_can_be_tapped_again(DollItemType category)
+    {
+        var kit = new DollMakerKit();
+        kit.Open();
+        kit.OpenTab(category);
+        kit.Frames(30);
+        var tab = kit.Find("Tab_" + category);
+        Assert.Null(Atelier.Engine.Automation.ViewQuery.WhyNotTappable(kit.engine, tab));
+        var bounds = tab.WorldBounds;
+        Assert.True(bounds.xMin >= 0 && bounds.xMax <= 1080, $"the tab spans {bounds.xMin}..{bounds.xMax}");
+    }
+
     [Fact]
     public void A_remembered_earring_opens_the_shared_tab()
     {
