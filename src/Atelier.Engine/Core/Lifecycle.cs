@@ -14,7 +14,18 @@ internal sealed class Lifecycle
     readonly List<Component> waiting = new();
     int buildDepth;
 
-    public int LiveCount => live.Count;
+    // Destroyed components leave the live list at the next pass over it, not one by one: taking
+    // each out at once made tearing down a big tree cost the square of its size.
+    int destroyedInLive;
+
+    public int LiveCount { get { Compact(); return live.Count; } }
+
+    void Compact()
+    {
+        if (destroyedInLive == 0) return;
+        live.RemoveAll(static c => c.destroyed);
+        destroyedInLive = 0;
+    }
 
     public void OnComponentAdded(Component c)
     {
@@ -91,8 +102,11 @@ internal sealed class Lifecycle
         if (c.destroyed) return;
         if (c.enabledCalled) Disable(c);
         c.destroyed = true;
-        if (c.awoken) engine.Guard(c.OnDestroy);
-        live.Remove(c);
+        if (c.awoken)
+        {
+            destroyedInLive++;
+            engine.Guard(c.OnDestroy);
+        }
         engine.scheduler.CancelAll(c);
         engine.routines.StopAll(c);
         c.view.RemoveComponentInternal(c);
@@ -119,6 +133,7 @@ internal sealed class Lifecycle
     /// <summary>Calls a per-frame hook on every started, active and enabled component.</summary>
     public void Broadcast(Action<Component> hook)
     {
+        Compact();
         int n = live.Count;
         if (snapshot.Length < n) snapshot = new Component[Math.Max(n, snapshot.Length * 2)];
         live.CopyTo(snapshot);
@@ -140,6 +155,7 @@ internal sealed class Lifecycle
     /// <summary>App-wide notices (pause, quit) go to every created, active and enabled component.</summary>
     public void BroadcastAll(Action<Component> hook)
     {
+        Compact();
         foreach (var c in live.ToArray())
             if (Runs(c)) engine.Guard(() => hook(c));
     }

@@ -69,4 +69,23 @@ public class DecorationSceneTests
         Assert.Equal(stored, kit.store.GetString(DataKeyname.keyUserData));
         Assert.Equal(ScreenType.decore, kit.engine.scenes.activeScene);
     }
+
+    [Fact]
+    public void The_photo_is_kept_when_the_doll_maker_opens_and_when_the_game_quits()
+    {
+        var kit = new GalleryKit();
+        kit.SaveDolls("Mia", "Zoe");
+        kit.OpenDecoration();
+        kit.Tap(kit.Cell("Mia").view);
+        kit.Tap(kit.Cell("Mia").view.Find("Controls/ButtonEditSkin")!);
+        Assert.Equal(ScreenType.character, kit.engine.scenes.activeScene);
+        int Placed() => kit.StoredPhotos().listImageDatas.Single(p => p.imageId == UserData.selectedPhoto).listImageDecoreItems.Count;
+        Assert.Equal(1, Placed());
+
+        var scene = kit.OpenDecoration();
+        Assert.Single(scene.PlacedObjects());
+        kit.Tap(kit.Cell("Zoe").view);
+        kit.engine.Quit();
+        Assert.Equal(2, Placed());
+    }
 }
