@@ -89,12 +89,14 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
         engine.services.Set<IAdsGameManager>(this);
 
         Invoke(nameof(ForceStartGame), START_FALLBACK_SECONDS);
+        engine.scenes.sceneLoaded += OnSceneLoaded;
         session.ReadAtCreation();
         GetListEnemyName();
     }
 
     protected override void OnDestroy()
     {
+        view.engine.scenes.sceneLoaded -= OnSceneLoaded;
         if (PerEngine<GameManagerData>.Get(view.engine) == this) PerEngine<GameManagerData>.Set(view.engine, null);
     }
 
@@ -239,6 +241,30 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
         objBannerBottom?.SetActive(isBannerBottom);
         objBannerTop?.SetActive(!isBannerBottom);
         view.engine.services.TryGet<ILayoutRefresh>()?.RefreshSafeArea();
+        FitSceneToBanner();
+    }
+
+    void OnSceneLoaded(int scene) => FitSceneToBanner();
+
+    /// <summary>How much of the canvas's top (or bottom, with the banner there) the banner's background covers.</summary>
+    public float BannerBand()
+    {
+        var bg = GetCurrentBannerBackground();
+        if (bg is not { ActiveInHierarchy: true }) return 0;
+        var canvas = view.engine.canvasSize;
+        var bounds = bg.WorldBounds;
+        return Math.Clamp(isBannerBottom ? bounds.yMax : canvas.Y - bounds.yMin, 0, canvas.Y / 2);
+    }
+
+    /// <summary>Keeps the loaded scene clear of the banner: the scene gives up the band the banner's
+    /// background shows, so no bar or button of the screen sits under the banner.</summary>
+    public void FitSceneToBanner()
+    {
+        var root = view.engine.scenes.sceneRoot;
+        if (root == null || root.destroyed) return;
+        float band = BannerBand();
+        if (isBannerBottom) root.Stretch(0, band, 0, 0);
+        else root.Stretch(0, 0, 0, band);
     }
 
     bool IAdsGameManager.isBannerBottom => isBannerBottom;
@@ -255,6 +281,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
         bool fullSafeArea = screen == null || area == null || area.safeArea.height >= screen.height;
         float margin = fullSafeArea ? 4 : 8;
         bg.Size = new Vector2(bg.Size.X, (margin + bannerHeight) * 2 / scaleFactor);
+        FitSceneToBanner();
     }
 
     public void GetListEnemyName() => listEnemyNames = txtEnemyNames.Split(';');

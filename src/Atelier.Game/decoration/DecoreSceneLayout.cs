@@ -185,20 +185,14 @@ public static class DecoreSceneLayout
         {
             var canvas = view.engine.canvasSize;
             var game = GameManagerData.instance;
-            var banner = game?.GetCurrentBannerBackground();
             bool bottom = game?.isBannerBottom ?? false;
             // The band is the part of the banner's backdrop that is on the canvas.
-            float band = 0;
-            if (banner is { ActiveInHierarchy: true })
-            {
-                var bounds = banner.WorldBounds;
-                band = Math.Clamp(bottom ? bounds.yMax : canvas.Y - bounds.yMin, 0, canvas.Y / 2);
-            }
+            float band = game?.BannerBand() ?? 0;
             float free = canvas.Y - band;
             float scale = Math.Min(1f, Math.Min(free / STAGE_SIZE.Y, canvas.X / STAGE_SIZE.X));
-            float centreY = (bottom ? band + free / 2 : free / 2) - canvas.Y / 2;
-            var position = new Vector2(0, centreY);
-            if (view.AnchoredPosition != position) view.AnchoredPosition = position;
+            // Placed on the canvas itself, whatever room the scene's own view leaves.
+            var position = new Vector2(canvas.X / 2, bottom ? band + free / 2 : free / 2);
+            if (Vector2.DistanceSquared(view.position, position) > 1e-4f) view.position = position;
             if (view.LocalScale.X != scale) view.LocalScale = new Vector2(scale, scale);
         }
     }

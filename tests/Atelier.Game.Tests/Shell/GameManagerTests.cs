@@ -141,6 +141,13 @@ public class GameManagerTests
         game.gm.scaleFactor = 2;
         game.gm.RefreshHeightBannerBG(100);
         Assert.Equal(104, game.gm.GetCurrentBannerBackground()!.Size.Y, 3);
+        // The scene gives up the band the banner shows (half the background sits off the screen's edge).
+        var scene = game.engine.scenes.sceneRoot!;
+        Assert.Equal(1920 - 52, scene.rect.height, 3);
+        Assert.Equal(1920 - 52, scene.WorldBounds.yMax, 3);
+        game.gm.LoadToScene(ScreenType.home, 0.2f);
+        game.Run(0.5f);
+        Assert.Equal(1920 - 52, game.engine.scenes.sceneRoot!.WorldBounds.yMax, 3);
     }
 
     [Fact]
