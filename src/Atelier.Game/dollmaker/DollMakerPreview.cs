@@ -1,5 +1,5 @@
-// The doll maker's preview: the tools, tabs and pages fade away and the doll steps forward, whole
-// and a little larger; a tap anywhere brings the screen back.
+// The doll maker's preview: the tools, tabs and pages fade away and the doll steps forward on its
+// stage, whole and larger; a tap anywhere brings the screen back.
 using System.Numerics;
 using Atelier.Engine;
 
@@ -8,10 +8,11 @@ namespace Atelier.Game;
 public sealed class DollMakerPreview : Component
 {
     public const float DURATION = 0.3f;
-    public const float PREVIEW_SCALE = 1.0f;
-    public const float PREVIEW_Y = 20f;
+    public const float PREVIEW_SCALE = 1.25f;
+    public const float PREVIEW_Y = -40f;
 
-    public View? doll;
+    /// <summary>The doll with its spotlight and stage.</summary>
+    public View? rig;
     public CanvasGroup? interfaceGroup;
     public View? exitCatcher;
     public bool isShown { get; private set; }
@@ -20,22 +21,22 @@ public sealed class DollMakerPreview : Component
 
     public void Show()
     {
-        if (isShown || doll == null) return;
-        normalY = doll.LocalPosition.Y;
-        normalScale = doll.LocalScale.X;
+        if (isShown || rig == null) return;
+        normalY = rig.LocalPosition.Y;
+        normalScale = rig.LocalScale.X;
         Animate(true, PREVIEW_Y, PREVIEW_SCALE);
     }
 
     public void Hide()
     {
-        if (!isShown || doll == null) return;
+        if (!isShown || rig == null) return;
         Animate(false, normalY, normalScale);
     }
 
     void Animate(bool shown, float dollY, float dollScale)
     {
         isShown = shown;
-        var target = doll!;
+        var target = rig!;
         Tween.Kill(target);
         target.TweenLocalY(dollY, DURATION).WithEase(Ease.OutQuad).SetUnscaled();
         target.TweenScale(dollScale, DURATION).WithEase(Ease.OutQuad).SetUnscaled();

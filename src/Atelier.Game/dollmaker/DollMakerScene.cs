@@ -11,7 +11,7 @@ public static class DollMakerScene
     public const float DOLL_SCALE = 0.78f;
     public const float ZOOM_SCALE = 1.55f;
     /// <summary>With the face tabs the face (340 above the doll's centre in its own space) comes to where the doll's centre was.</summary>
-    public const float ZOOM_POSITION_Y = DOLL_Y - 960 - 340 * ZOOM_SCALE;
+    public const float ZOOM_POSITION_Y = -340 * ZOOM_SCALE;
     public const float TAB_SIZE = 124, TAB_SPACING = 18;
     /// <summary>Height of the doll's centre above the bottom of the screen.</summary>
     public const float DOLL_Y = 1265;
@@ -50,12 +50,13 @@ public static class DollMakerScene
         // ---- the doll on its stage ----
         // The stage spans the screen: a zoomed doll reaches under the top bar and the item panel, which cover it.
         var stage = new View("DollStage", scene).Stretch();
-        var glow = UiKit.Picture(stage, "Spotlight", "spotlight", new Vector2(980, 980), Centre(540, DOLL_Y - 40));
+        // The spotlight, the stage and the doll move together in the preview; the doll alone zooms.
+        var rig = UiKit.Box(stage, "DollRig", new Vector2(DollLayout.WIDTH, DollLayout.HEIGHT), Centre(540, DOLL_Y));
+        var glow = UiKit.Picture(rig, "Spotlight", "spotlight", new Vector2(980, 980), new Vector2(0, -40));
         glow.preserveAspect = false;
-        UiKit.Picture(stage, "Stage", "stage", new Vector2(700, 170), Centre(540, DOLL_Y - 470));
-        var doll = DollLayout.Create(stage);
+        UiKit.Picture(rig, "Stage", "stage", new Vector2(700, 170), new Vector2(0, -470));
+        var doll = DollLayout.Create(rig);
         doll.view.LocalScale = new Vector2(DOLL_SCALE);
-        doll.view.LocalPosition = Centre(540, DOLL_Y);
         controller.characterImage = doll;
 
         var ui = new View("Interface", scene).Stretch();
@@ -81,7 +82,7 @@ public static class DollMakerScene
         UiKit.IconButton(ui, "ButtonWardrobe", "ic_wardrobe", Centre(988, 1585), controller.OnWardrobeTapped, "Wardrobe");
         UiKit.IconButton(ui, "ButtonQuests", "ic_quests", Centre(988, 1415), controller.OnQuestTapped, "Quests");
         UiKit.IconButton(ui, "ButtonGallery", "ic_gallery", Centre(988, 1245), controller.OnGalleryTapped, "Gallery");
-        var preview = controllerView.AddComponent(new DollMakerPreview { doll = doll.view, interfaceGroup = uiGroup });
+        var preview = controllerView.AddComponent(new DollMakerPreview { rig = rig, interfaceGroup = uiGroup });
         UiKit.IconButton(ui, "ButtonPreview", "ic_preview", Centre(988, 1075), () =>
         {
             controller.OnPreviewTapped();
@@ -137,7 +138,7 @@ public static class DollMakerScene
             listScrollCache = new View?[DollItemTypes.COUNT],
             listDecoreNotices = new View?[DollItemTypes.COUNT],
             tabBarScrollRect = scroll, tabBarContentPanel = tabs, characterTransform = doll,
-            zoomScale = ZOOM_SCALE, normalScale = DOLL_SCALE, zoomPositionY = ZOOM_POSITION_Y, normalPositionY = DOLL_Y - 960,
+            zoomScale = ZOOM_SCALE, normalScale = DOLL_SCALE, zoomPositionY = ZOOM_POSITION_Y, normalPositionY = 0,
             listZoomIndex = FACE_TABS.ToList(),
         };
         foreach (int category in TAB_ORDER)

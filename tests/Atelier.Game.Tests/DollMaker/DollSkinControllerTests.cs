@@ -164,6 +164,27 @@ public class DollSkinControllerTests
     }
 
     [Fact]
+    public void The_preview_shows_the_doll_alone_until_the_screen_is_tapped()
+    {
+        var kit = new DollMakerKit();
+        kit.Open();
+        var group = kit.Find("Interface").GetComponent<CanvasGroup>()!;
+        kit.Tap("ButtonPreview");
+        kit.Settle();
+        Assert.Single(kit.Logged("doll_preview"));
+        Assert.Equal(0, group.alpha, 3);
+        Assert.False(kit.Shown("ButtonRandom") && Atelier.Engine.Automation.ViewQuery.WhyNotTappable(kit.engine, kit.Find("ButtonRandom")) == null);
+        Assert.Equal(DollMakerPreview.PREVIEW_SCALE, kit.Find("DollRig").LocalScale.X, 3);
+
+        kit.Tap("PreviewExit");
+        kit.Settle();
+        Assert.Equal(1, group.alpha, 3);
+        Assert.False(kit.Shown("PreviewExit"));
+        Assert.Equal(1, kit.Find("DollRig").LocalScale.X, 3);
+        kit.Tap("ButtonRandom");
+    }
+
+    [Fact]
     public void A_new_doll_takes_its_id_and_name_from_the_counter_which_moves_only_when_it_is_saved()
     {
         var kit = new DollMakerKit();
