@@ -49,6 +49,8 @@ public sealed partial class DollSkinController : Component
 
     /// <summary>The naming popup the save button opens (none: the save button saves at once).</summary>
     public IDollNamePrompt? namePrompt;
+    /// <summary>The layer holding the screen's popups (the back key closes the one on top).</summary>
+    public View? objPopupLayer;
     /// <summary>Shown when a save could not be written; the doll stays open so nothing is lost.</summary>
     public View? objSaveFailed;
 
@@ -443,18 +445,14 @@ public sealed partial class DollSkinController : Component
 
     public void OnBackTapped()
     {
-        // Back first closes whichever other prompt of the screen is up.
-        if (objPopupFeatureSave is { ActiveSelf: true })
+        // Back first closes whichever other popup of the screen is up (the newest first).
+        var open = objPopupLayer?.Children.LastOrDefault(p => p.ActiveSelf && p != objPopupSave && p.GetComponent<AnimationPopup>() != null);
+        if (open != null)
         {
-            OnCancelOpenFeature();
+            if (open == objPopupFeatureSave) OnCancelOpenFeature();
+            else HidePopup(open);
             return;
         }
-        foreach (var popup in new[] { objPopupSaveTryDoll, objPopupHairColor, objSaveFailed })
-            if (popup is { ActiveSelf: true })
-            {
-                HidePopup(popup);
-                return;
-            }
         if (objPopupSave == null) return;
         if (objPopupSave.ActiveSelf) HidePopup(objPopupSave);
         else objPopupSave.SetActive(true);

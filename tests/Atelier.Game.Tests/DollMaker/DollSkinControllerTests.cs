@@ -361,6 +361,14 @@ public class DollSkinControllerTests
         kit.engine.input.KeyPressed(Key.Escape);
         kit.Settle();
         Assert.False(kit.Shown("PopupSave"));
+
+        kit.Tap("ButtonSave");
+        kit.Settle();
+        Assert.True(kit.Shown("PopupDollName"));
+        kit.engine.input.KeyPressed(Key.Escape);
+        kit.Settle();
+        Assert.False(kit.Shown("PopupDollName"));
+        Assert.False(kit.Shown("PopupSave"));
     }
 
     [Fact]
