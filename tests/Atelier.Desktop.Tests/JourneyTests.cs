@@ -73,7 +73,7 @@ public class JourneyTests
         var maker = tmp.File("doll-maker.png");
         var list = tmp.File("doll-list.png");
         var script = tmp.Write("shots.txt", $"""
-            wait 9
+            wait 12
             expect-scene 3
             tap ButtonDecoration
             wait 2.5
