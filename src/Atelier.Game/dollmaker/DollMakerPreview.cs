@@ -9,7 +9,8 @@ public sealed class DollMakerPreview : Component
 {
     public const float DURATION = 0.3f;
     public const float PREVIEW_SCALE = 1.25f;
-    public const float PREVIEW_Y = -40f;
+    /// <summary>Where the rig goes in the preview: this far below the top of the screen.</summary>
+    public const float PREVIEW_Y = -890f;
 
     /// <summary>The doll with its spotlight and stage.</summary>
     public View? rig;

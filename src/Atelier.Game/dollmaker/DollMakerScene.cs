@@ -13,12 +13,15 @@ public static class DollMakerScene
     /// <summary>With the face tabs the face (340 above the doll's centre in its own space) comes to where the doll's centre was.</summary>
     public const float ZOOM_POSITION_Y = -340 * ZOOM_SCALE;
     public const float TAB_SIZE = 124, TAB_SPACING = 18;
-    /// <summary>Height of the doll's centre above the bottom of the screen.</summary>
-    public const float DOLL_Y = 1265;
+    /// <summary>How far the doll's centre is below the top of the screen.</summary>
+    public const float DOLL_BELOW_TOP = 550;
     public const float PAGES_HEIGHT = 610;
     public const float TAB_BAR_Y = 690;
-    /// <summary>The top bar sits under the band a top banner takes.</summary>
-    public const float TOP_BAR_Y = 1738;
+    public const float TOP_BAR_BELOW_TOP = 80;
+    public const float TOOL_SPACING = 165;
+
+    /// <summary>Tool <paramref name="row"/> of a side column, under the top bar.</summary>
+    static float ToolBelowTop(int row) => TOP_BAR_BELOW_TOP + 155 + row * TOOL_SPACING;
     public const float HAIR_ROW_HEIGHT = 118;
 
     /// <summary>The tabs of the bar in order: every category, the face stickers' tab also listing earrings and glasses.</summary>
@@ -33,8 +36,20 @@ public static class DollMakerScene
     /// <summary>The tabs that bring the doll's face close.</summary>
     public static readonly int[] FACE_TABS = { (int)DollItemType.eye, (int)DollItemType.eyebrow, (int)DollItemType.lip, (int)DollItemType.subface };
 
-    /// <summary>A point given from the bottom-left of the screen, as a position from its centre.</summary>
-    static Vector2 Centre(float x, float yFromBottom) => new(x - 540, yFromBottom - 960);
+    /// <summary>A point of the upper group: from the screen's left edge, this far below its top.</summary>
+    static Vector2 Top(float x, float below) => new(x - 540, -below);
+
+    /// <summary>A point of the lower group: from the screen's left edge, this far above its bottom.</summary>
+    static Vector2 Bottom(float x, float above) => new(x - 540, above);
+
+    /// <summary>A group pinned to the top (or bottom) edge of <paramref name="parent"/>, its points counted from that edge.</summary>
+    static View Edge(View parent, string name, bool top)
+    {
+        float y = top ? 1 : 0;
+        var edge = new View(name, parent).Anchor(new Vector2(0, y), new Vector2(1, y), new Vector2(0.5f, y));
+        edge.SizeDelta = Vector2.Zero;
+        return edge;
+    }
 
     public static void Build(View scene)
     {
@@ -49,9 +64,11 @@ public static class DollMakerScene
 
         // ---- the doll on its stage ----
         // The stage spans the screen: a zoomed doll reaches under the top bar and the item panel, which cover it.
-        var stage = new View("DollStage", scene).Stretch();
+        var screen = new View("Screen", scene) { SizeDelta = new Vector2(FreeBandFit.WIDTH, FreeBandFit.MIN_HEIGHT) };
+        screen.AddComponent<FreeBandFit>();
+        var stage = new View("DollStage", screen).Stretch();
         // The spotlight, the stage and the doll move together in the preview; the doll alone zooms.
-        var rig = UiKit.Box(stage, "DollRig", new Vector2(DollLayout.WIDTH, DollLayout.HEIGHT), Centre(540, DOLL_Y));
+        var rig = UiKit.Box(Edge(stage, "Upper", top: true), "DollRig", new Vector2(DollLayout.WIDTH, DollLayout.HEIGHT), Top(540, DOLL_BELOW_TOP));
         var glow = UiKit.Picture(rig, "Spotlight", "spotlight", new Vector2(980, 980), new Vector2(0, -40));
         glow.preserveAspect = false;
         UiKit.Picture(rig, "Stage", "stage", new Vector2(700, 170), new Vector2(0, -470));
@@ -59,41 +76,43 @@ public static class DollMakerScene
         doll.view.LocalScale = new Vector2(DOLL_SCALE);
         controller.characterImage = doll;
 
-        var ui = new View("Interface", scene).Stretch();
+        var ui = new View("Interface", screen).Stretch();
         var uiGroup = ui.AddComponent<CanvasGroup>();
+        var upper = Edge(ui, "Upper", top: true);
+        var bottom = Edge(ui, "Lower", top: false);
 
         // ---- top bar ----
-        var back = UiKit.IconButton(ui, "ButtonBack", "ic_back", Centre(90, TOP_BAR_Y), controller.OnBackToHomeTapped);
+        var back = UiKit.IconButton(upper, "ButtonBack", "ic_back", Top(90, TOP_BAR_BELOW_TOP), controller.OnBackToHomeTapped);
         controller.objButtonBack = back.view;
-        UiKit.Label(ui, "Title", "Doll Maker", UiKit.HEADING, new Vector2(560, 90), Centre(540, TOP_BAR_Y), UiKit.PLUM, bold: true);
-        UiKit.PillButton(ui, "ButtonSave", "Save", ButtonStyle.primary, new Vector2(250, 112), Centre(925, TOP_BAR_Y), controller.OnSaveTapped, "ic_save");
+        UiKit.Label(upper, "Title", "Doll Maker", UiKit.HEADING, new Vector2(560, 90), Top(540, TOP_BAR_BELOW_TOP), UiKit.PLUM, bold: true);
+        UiKit.PillButton(upper, "ButtonSave", "Save", ButtonStyle.primary, new Vector2(250, 112), Top(925, TOP_BAR_BELOW_TOP), controller.OnSaveTapped, "ic_save");
 
         // ---- tools ----
-        var random = UiKit.IconButton(ui, "ButtonRandom", "ic_random", Centre(92, 1585), controller.OnRandomSkin, "Random");
+        var random = UiKit.IconButton(upper, "ButtonRandom", "ic_random", Top(92, ToolBelowTop(0)), controller.OnRandomSkin, "Random");
         BuildRandomBadge(random.view, controller);
-        controller.undoButton = UiKit.IconButton(ui, "ButtonUndo", "ic_undo", Centre(92, 1415), controller.OnUndoDecore, "Undo");
-        UiKit.IconButton(ui, "ButtonClear", "ic_clear", Centre(92, 1245), controller.ClearSkinDecore, "Clear");
-        UiKit.IconButton(ui, "ButtonLayer", "ic_layer", Centre(92, 1075), controller.OnLayerOrderTapped, "To front");
+        controller.undoButton = UiKit.IconButton(upper, "ButtonUndo", "ic_undo", Top(92, ToolBelowTop(1)), controller.OnUndoDecore, "Undo");
+        UiKit.IconButton(upper, "ButtonClear", "ic_clear", Top(92, ToolBelowTop(2)), controller.ClearSkinDecore, "Clear");
+        UiKit.IconButton(upper, "ButtonLayer", "ic_layer", Top(92, ToolBelowTop(3)), controller.OnLayerOrderTapped, "To front");
         var hairPicker = controllerView.AddComponent<ColorPickerHair>();
-        UiKit.IconButton(ui, "ButtonHairColor", "ic_haircolor", Centre(92, 905), hairPicker.OnShowRGB, "Hair");
+        UiKit.IconButton(upper, "ButtonHairColor", "ic_haircolor", Top(92, ToolBelowTop(4)), hairPicker.OnShowRGB, "Hair");
 
         var bridge = controllerView.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(engine) });
         controller.mainButtonController = bridge;
-        UiKit.IconButton(ui, "ButtonWardrobe", "ic_wardrobe", Centre(988, 1585), controller.OnWardrobeTapped, "Wardrobe");
-        UiKit.IconButton(ui, "ButtonQuests", "ic_quests", Centre(988, 1415), controller.OnQuestTapped, "Quests");
-        UiKit.IconButton(ui, "ButtonGallery", "ic_gallery", Centre(988, 1245), controller.OnGalleryTapped, "Gallery");
+        UiKit.IconButton(upper, "ButtonWardrobe", "ic_wardrobe", Top(988, ToolBelowTop(0)), controller.OnWardrobeTapped, "Wardrobe");
+        UiKit.IconButton(upper, "ButtonQuests", "ic_quests", Top(988, ToolBelowTop(1)), controller.OnQuestTapped, "Quests");
+        UiKit.IconButton(upper, "ButtonGallery", "ic_gallery", Top(988, ToolBelowTop(2)), controller.OnGalleryTapped, "Gallery");
         var preview = controllerView.AddComponent(new DollMakerPreview { rig = rig, interfaceGroup = uiGroup });
-        UiKit.IconButton(ui, "ButtonPreview", "ic_preview", Centre(988, 1075), () =>
+        UiKit.IconButton(upper, "ButtonPreview", "ic_preview", Top(988, ToolBelowTop(3)), () =>
         {
             controller.OnPreviewTapped();
             preview.Show();
         }, "Preview");
 
         // ---- tab bar and pages ----
-        var lower = UiKit.Box(ui, "ItemPanel", new Vector2(1080, TAB_BAR_Y + 90), Centre(540, (TAB_BAR_Y + 90) / 2));
+        var lower = UiKit.Box(bottom, "ItemPanel", new Vector2(1080, TAB_BAR_Y + 90), Bottom(540, (TAB_BAR_Y + 90) / 2));
         UiKit.Sliced(lower, "panel_card", Color.white.WithAlpha(0.94f));
-        var bar = BuildTabBar(ui, engine, controllerView, doll.view);
-        var holder = UiKit.Box(ui, "Pages", new Vector2(1080, PAGES_HEIGHT), Centre(540, PAGES_HEIGHT / 2));
+        var bar = BuildTabBar(bottom, engine, controllerView, doll.view);
+        var holder = UiKit.Box(bottom, "Pages", new Vector2(1080, PAGES_HEIGHT), Bottom(540, PAGES_HEIGHT / 2));
         bar.decoreScrollHolder = holder;
 
         // ---- prompts ----
@@ -118,7 +137,7 @@ public static class DollMakerScene
 
     static DollDecoreController BuildTabBar(View ui, Engine.Engine engine, View controllerView, View doll)
     {
-        var barView = UiKit.Box(ui, "TabBar", new Vector2(1080, TAB_SIZE + 36), Centre(540, TAB_BAR_Y));
+        var barView = UiKit.Box(ui, "TabBar", new Vector2(1080, TAB_SIZE + 36), Bottom(540, TAB_BAR_Y));
         var scroll = barView.AddComponent(new ScrollRect { horizontal = true, vertical = false, movementType = ScrollRect.MovementType.Clamped });
         var viewport = new View("Viewport", barView).Stretch();
         viewport.AddComponent<RectMask>();

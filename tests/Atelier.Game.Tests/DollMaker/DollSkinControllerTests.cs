@@ -163,6 +163,33 @@ public class DollSkinControllerTests
         Assert.Equal(hatPlace, hat.GetSiblingIndex());
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(100, false)]
+    [InlineData(320, false)]
+    [InlineData(320, true)]
+    public void The_screen_keeps_every_control_on_the_canvas_and_clear_of_the_banner(float band, bool bannerBottom)
+    {
+        var kit = new DollMakerKit();
+        var banner = new View("Banner", kit.game.view) { SizeDelta = new System.Numerics.Vector2(1080, 2 * band) };
+        banner.position = new System.Numerics.Vector2(540, bannerBottom ? 0 : 1920);
+        kit.game.objBannerTop = banner;
+        kit.game.objBannerBottom = banner;
+        kit.game.isBannerBottom = bannerBottom;
+        kit.Open();
+        kit.Frames(2);
+        Assert.Equal(band, kit.game.BannerBand(), 1);
+        float free0 = bannerBottom ? band : 0, free1 = bannerBottom ? 1920 : 1920 - band;
+        foreach (var name in new[] { "ButtonBack", "ButtonSave", "ButtonRandom", "ButtonHairColor", "ButtonPreview", "TabBar", "Item_dress_none", "Pages" })
+        {
+            var bounds = kit.Find(name).WorldBounds;
+            Assert.True(bounds.yMin >= free0 - 0.5f && bounds.yMax <= free1 + 0.5f && bounds.xMin >= -0.5f && bounds.xMax <= 1080.5f,
+                        $"{name} spans {bounds.xMin}..{bounds.xMax} x {bounds.yMin}..{bounds.yMax}");
+        }
+        // The tools stand above the item panel.
+        Assert.True(kit.Find("ButtonHairColor/Caption").WorldBounds.yMin >= kit.Find("ItemPanel").WorldBounds.yMax);
+    }
+
     [Fact]
     public void The_preview_shows_the_doll_alone_until_the_screen_is_tapped()
     {

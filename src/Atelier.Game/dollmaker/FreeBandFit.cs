@@ -1,0 +1,31 @@
+// Keeps a screen's views in the part of the canvas the banner leaves free: the view takes the free
+// band's height (never less than its minimum) and, when the band is shorter than that, shrinks as a
+// whole to fit, so no bar, tool or page sits under the banner or off the canvas.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class FreeBandFit : Component
+{
+    public const float WIDTH = 1080, MIN_HEIGHT = 1800;
+
+    protected override void Awake() => Fit();
+
+    protected override void LateUpdate() => Fit();
+
+    public void Fit()
+    {
+        var canvas = view.engine.canvasSize;
+        var game = GameManagerData.instance;
+        bool bannerBottom = game?.isBannerBottom ?? false;
+        float band = game?.BannerBand() ?? 0;
+        float free = Math.Max(1, canvas.Y - band);
+        var size = new Vector2(WIDTH, Math.Max(MIN_HEIGHT, free));
+        float scale = Math.Min(1f, Math.Min(free / size.Y, canvas.X / WIDTH));
+        var position = new Vector2(canvas.X / 2, (bannerBottom ? band : 0) + free / 2);
+        if (view.SizeDelta != size) view.SizeDelta = size;
+        if (view.LocalScale.X != scale) view.LocalScale = new Vector2(scale);
+        if (Vector2.DistanceSquared(view.position, position) > 1e-4f) view.position = position;
+    }
+}
