@@ -166,6 +166,8 @@ public class DrawerTests(GlWindow gl) : IClassFixture<GlWindow>
             Raylib.BeginDrawing();
             drawer.Render(list, new Color(0, 0, 1));
             Raylib.EndDrawing();
+            list.Clear(); // the engine reuses its list for the next frame
+            Box(list, new Rect(0, 0, 1080, 1920), new Color(0, 1, 0));
             return drawer.Screenshot();
         });
         // A 200 × 300 window holds the canvas at 168.75 × 300, centred.

@@ -23,7 +23,10 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     readonly GpuFont regular;
     readonly GpuFont? bold;
     readonly Stack<(int x, int y, int w, int h)> clips = new();
-    DrawList? lastList;
+    // A copy of the last frame's commands: the engine reuses its list, and a screenshot taken
+    // between frames must show the frame that was on screen.
+    readonly DrawList shown = new();
+    bool anyShown;
     EngineColor lastClear = EngineColor.black;
 
     public RaylibDrawer(Vector2 canvasSize, GpuFont regular, GpuFont? bold)
@@ -39,7 +42,10 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     /// <summary>Draws a frame into the window's back buffer (the host begins and ends the frame).</summary>
     public void Render(DrawList list, EngineColor clearColor)
     {
-        lastList = list;
+        shown.Clear();
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++) shown.Add(commands[i]);
+        anyShown = true;
         lastClear = clearColor;
         DrawFrame(list, clearColor, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         textures.Sweep(Raylib.GetTime());
@@ -70,9 +76,9 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     /// <summary>The last frame as it was shown, window bars included, at the window's size.</summary>
     public Picture Screenshot()
     {
-        var list = lastList ?? throw new CaptureUnavailableException("No frame has been drawn yet");
+        if (!anyShown) throw new CaptureUnavailableException("No frame has been drawn yet");
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        return Offscreen(w, h, () => DrawFrame(list, lastClear, w, h));
+        return Offscreen(w, h, () => DrawFrame(shown, lastClear, w, h));
     }
 
     unsafe Picture Offscreen(int width, int height, Action draw)
