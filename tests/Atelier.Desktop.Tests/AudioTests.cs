@@ -5,7 +5,7 @@ using Atelier.Engine;
 namespace Atelier.Desktop.Tests;
 
 [Collection(RaylibCollection.NAME)]
-public class AudioTests
+public class AudioTests(GlWindow gl)
 {
     static AudioClip Tone(string name, float seconds, int channels = 1)
     {
@@ -15,24 +15,32 @@ public class AudioTests
         return new AudioClip(name, samples, rate, channels);
     }
 
-    [Fact]
+    [WindowFact]
     public void Clips_become_sounds_once_and_stopped_music_stays_stopped()
     {
         if (NativeEnvironment.nullSoundConfig == null) return; // the null device is set up on Linux only
-        var device = RaylibAudioDevice.TryOpen();
-        Assert.True(device != null, "the null sound device could not be opened (is libasound2 installed?)");
-        var click = Tone("click", 0.05f);
-        for (int i = 0; i < 6; i++) device.PlayEffect(click, 0.8f);   // quick repeats share the clip's voices
-        device.PlayEffect(Tone("chord", 0.1f, channels: 2), 1f);
-        device.PlayEffect(new AudioClip("empty", Array.Empty<float>(), 22050), 1f); // nothing to play: ignored
-        device.PlayMusic(Tone("song", 3f), 0.5f, loop: true);
-        device.SetMusicVolume(0.2f);
-        device.Update();
-        Assert.Equal(3, device.loadedClips);
-        // (The null device swallows sound at once, so whether the song still plays here is a race.)
-        device.StopMusic();
-        device.Update(); // a stopped song is not started again
-        Assert.False(device.musicPlaying);
-        device.Dispose();
+        // On the collection's raylib thread, like every other raylib call of the tests.
+        var (opened, clips, playingAfterStop) = gl.Run(() =>
+        {
+            var device = RaylibAudioDevice.TryOpen();
+            if (device == null) return (false, 0, false);
+            var click = Tone("click", 0.05f);
+            for (int i = 0; i < 6; i++) device.PlayEffect(click, 0.8f);   // quick repeats share the clip's voices
+            device.PlayEffect(Tone("chord", 0.1f, channels: 2), 1f);
+            device.PlayEffect(new AudioClip("empty", Array.Empty<float>(), 22050), 1f); // nothing to play: ignored
+            device.PlayMusic(Tone("song", 3f), 0.5f, loop: true);
+            device.SetMusicVolume(0.2f);
+            device.Update();
+            int loaded = device.loadedClips;
+            // (The null device swallows sound at once, so whether the song still plays here is a race.)
+            device.StopMusic();
+            device.Update(); // a stopped song is not started again
+            bool playing = device.musicPlaying;
+            device.Dispose();
+            return (true, loaded, playing);
+        });
+        Assert.True(opened, "the null sound device could not be opened (is libasound2 installed?)");
+        Assert.Equal(3, clips);
+        Assert.False(playingAfterStop);
     }
 }

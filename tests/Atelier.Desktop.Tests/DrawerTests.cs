@@ -8,7 +8,7 @@ using Texture = Atelier.Engine.Texture;
 namespace Atelier.Desktop.Tests;
 
 [Collection(RaylibCollection.NAME)]
-public class DrawerTests(GlWindow gl) : IClassFixture<GlWindow>
+public class DrawerTests(GlWindow gl)
 {
     static readonly Rect Whole = new(0, 0, 1080, 1920);
     static readonly Vector2 CanvasSize = new(1080, 1920);

@@ -8,7 +8,7 @@ namespace Atelier.Desktop.Tests;
 using Engine = Atelier.Engine.Engine;
 
 [Collection(RaylibCollection.NAME)]
-public class ViewCaptureTests(GlWindow gl) : IClassFixture<GlWindow>
+public class ViewCaptureTests(GlWindow gl)
 {
     [WindowFact]
     public void A_view_is_captured_alone_over_its_own_bounds_and_as_png()
