@@ -98,9 +98,19 @@ public static class DollMakerScene
 
         var bridge = controllerView.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(engine) });
         controller.mainButtonController = bridge;
-        UiKit.IconButton(upper, "ButtonWardrobe", "ic_wardrobe", Top(988, ToolBelowTop(0)), controller.OnWardrobeTapped, "Wardrobe");
-        UiKit.IconButton(upper, "ButtonQuests", "ic_quests", Top(988, ToolBelowTop(1)), controller.OnQuestTapped, "Quests");
-        UiKit.IconButton(upper, "ButtonGallery", "ic_gallery", Top(988, ToolBelowTop(2)), controller.OnGalleryTapped, "Gallery");
+        var features = new (string name, string icon, Action tapped, string caption, string popup)[]
+        {
+            ("ButtonWardrobe", "ic_wardrobe", controller.OnWardrobeTapped, "Wardrobe", MainPopupBridge.Names.Wardrobe),
+            ("ButtonQuests", "ic_quests", controller.OnQuestTapped, "Quests", MainPopupBridge.Names.Quest),
+            ("ButtonGallery", "ic_gallery", controller.OnGalleryTapped, "Gallery", MainPopupBridge.Names.Gallery),
+        };
+        for (int i = 0; i < features.Length; i++)
+        {
+            var f = features[i];
+            var button = UiKit.IconButton(upper, f.name, f.icon, Top(988, ToolBelowTop(i)), f.tapped, f.caption);
+            // A feature whose screen is not in this build shows no button.
+            if (!CachePopup.Exists(scene.engine, f.popup)) button.view.SetActive(false);
+        }
         var preview = controllerView.AddComponent(new DollMakerPreview { rig = rig, interfaceGroup = uiGroup });
         UiKit.IconButton(upper, "ButtonPreview", "ic_preview", Top(988, ToolBelowTop(3)), () =>
         {

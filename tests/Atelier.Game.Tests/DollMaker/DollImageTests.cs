@@ -175,3 +175,21 @@ public class DollImageTests
         Assert.Equal(("mine", new Vector2(1, 2), new Vector2(3, 4)), (copy.GetName(), copy.GetPosition(), copy.GetSize()));
     }
 }
+
+public class FeatureButtonTests
+{
+    [Fact]
+    public void A_popup_whose_template_is_missing_opens_nothing_and_says_so()
+    {
+        var engine = new Engine { rethrowErrors = true };
+        var log = new List<string>();
+        engine.log = log.Add;
+        var holder = new View("Placeholder");
+        holder.SetActive(false);
+        var popup = holder.AddComponent(new CachePopup { popupFileName = "Nowhere" });
+        holder.SetActive(true);
+        Assert.False(holder.ActiveSelf);
+        Assert.Null(popup.objCache);
+        Assert.Contains(log, l => l.Contains("Popups/Nowhere"));
+    }
+}

@@ -61,6 +61,9 @@ sealed class DollMakerKit
                 engine.sprites.Add(new Sprite($"{category}_{i:00}", Pixel) { offset = new Vector2(100, 200), canvas = new Vector2(720, 1280) }, category);
         }
         engine.sprites.Add(new Sprite("arm_default", Pixel), "arm");
+        // The feature screens the doll maker opens, as plain popups (their buttons show only when they exist).
+        foreach (var feature in new[] { MainPopupBridge.Names.Wardrobe, MainPopupBridge.Names.Quest, MainPopupBridge.Names.Gallery })
+            engine.templates.Register(CachePopup.TEMPLATE_FOLDER + feature, parent => new View(feature, parent));
 
         var holder = new View("GameManager");
         holder.SetActive(false);

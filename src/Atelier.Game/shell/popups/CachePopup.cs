@@ -21,6 +21,10 @@ public sealed class CachePopup : Component
 
     protected override void OnEnable() => OnShow();
 
+    /// <summary>Whether this build has the popup's template (either form).</summary>
+    public static bool Exists(Engine.Engine engine, string popupFileName) =>
+        engine.templates.Exists(TEMPLATE_FOLDER + popupFileName) || engine.templates.Exists(TEMPLATE_FOLDER + TABLET_PREFIX + popupFileName);
+
     public string GetTemplateName() =>
         TEMPLATE_FOLDER + (checkTablet && DollUtilities.isTablet() ? TABLET_PREFIX : "") + popupFileName;
 
@@ -29,7 +33,15 @@ public sealed class CachePopup : Component
     {
         if (objCache == null || objCache.destroyed)
         {
-            objCache = view.engine.templates.Instantiate(GetTemplateName(), view);
+            var path = GetTemplateName();
+            objCache = view.engine.templates.TryInstantiate(path, view);
+            if (objCache == null)
+            {
+                // A feature whose popup is not in this build: nothing opens, and the log says why.
+                view.engine.log($"no popup template at \"{path}\"");
+                view.SetActive(false);
+                return;
+            }
             popupAnimation = objCache.GetComponent<AnimationPopup>();
             if (popupAnimation != null)
                 popupAnimation.onCompleted = shown => { if (!shown) view.SetActive(false); };
