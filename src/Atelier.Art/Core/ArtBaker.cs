@@ -27,7 +27,7 @@ public sealed class ArtBundle
     /// <summary>Pictures whose drawing failed ("name: error"); they are left clear and the cache is not written.</summary>
     public IReadOnlyList<string> failures { get; init; } = Array.Empty<string>();
 
-    public long textureBytes => textures.Sum(t => (long)t.rgba.Length);
+    public long textureBytes => textures.Sum(t => (long)t.width * t.height * 4);
 
     /// <summary>Adds every sprite to the library under its catalogue, in catalogue order. Main thread only.</summary>
     public void Register(SpriteLibrary library)
@@ -164,7 +164,8 @@ public static class ArtBaker
 
     static ArtBundle ToBundle(BakedArt art, bool fromCache, Stopwatch clock, string file)
     {
-        var textures = art.pages.Select((p, i) => new Texture($"art_atlas_{i}", p.width, p.height, p.rgba)).ToList();
+        // an atlas is drawn with plain bilinear filtering: its mipmaps would bleed neighbours into each picture's edges
+        var textures = art.pages.Select((p, i) => new Texture($"art_atlas_{i}", p.width, p.height, p.rgba) { mipmaps = false }).ToList();
         var sprites = art.sprites.Select(s =>
         {
             var sprite = new Sprite(s.name, textures[s.page], new Rect(s.x, s.y, s.width, s.height), s.pixelsPerUnit)

@@ -1,5 +1,6 @@
-// The engine's textures on the GPU: uploaded the first time they are drawn, uploaded again when
-// their pixels change (their version moves on), and freed once the game has let go of them.
+// The engine's textures on the GPU: uploaded the first time they are drawn (or when the host asks),
+// uploaded again when their pixels change (their version moves on), and freed once the game has let
+// go of them. A texture whose pixels were released after its upload lives on the GPU alone.
 using Atelier.Engine;
 using Raylib_cs;
 using EngineTexture = Atelier.Engine.Texture;
@@ -30,15 +31,18 @@ public sealed class GpuTextures : IDisposable
                 fixed (byte* p = texture.rgba)
                     Rlgl.UpdateTexture(u.id, 0, 0, u.width, u.height, PixelFormat.UncompressedR8G8B8A8, p);
                 u.version = texture.version;
-                Filter(u, texture.smooth);
+                Filter(u, texture);
             }
             return u.id;
         }
+        if (!texture.hasPixels)
+            throw new InvalidOperationException($"Texture \"{texture.name}\" cannot be drawn: its pixels were released before it reached the GPU");
         uint id;
         fixed (byte* p = texture.rgba)
             id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return 0; // the GPU refused it (too large, out of memory): nothing to keep, tried again when next drawn
         var up = new Uploaded(id, texture.version, texture.width, texture.height);
-        Filter(up, texture.smooth);
+        Filter(up, texture);
         texture.native = up;
         live.Add((new WeakReference<EngineTexture>(texture), up));
         return id;
@@ -47,17 +51,15 @@ public sealed class GpuTextures : IDisposable
     /// <summary>Textures up to this size are drawn without mipmaps: they are never shrunk much.</summary>
     const int MIPMAP_FROM = 256;
 
-    /// <summary>Smooth textures are filtered bilinearly (large ones between mipmaps, so a big picture drawn small stays clean).</summary>
-    static void Filter(Uploaded u, bool smooth)
+    /// <summary>Smooth textures are filtered bilinearly, large ones between mipmaps where the texture
+    /// wants them, so a big picture drawn small stays clean; atlases go without (their mipmaps would
+    /// blend neighbouring pictures together, and cost a third more memory).</summary>
+    static void Filter(Uploaded u, EngineTexture texture)
     {
         var t = new Texture2D { Id = u.id, Width = u.width, Height = u.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        if (smooth && Math.Max(u.width, u.height) <= MIPMAP_FROM)
+        if (texture.smooth)
         {
-            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-        }
-        else if (smooth)
-        {
-            Raylib.GenTextureMipmaps(ref t);
+            if (texture.mipmaps && Math.Max(u.width, u.height) > MIPMAP_FROM) Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         }
         else

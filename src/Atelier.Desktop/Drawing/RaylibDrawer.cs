@@ -39,6 +39,10 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     public int framesRendered { get; private set; }
     public int gpuTextureCount => textures.count;
 
+    /// <summary>Puts a texture on the GPU now rather than when it is first drawn. True when the GPU holds
+    /// it: from then on its pixels in memory may be released.</summary>
+    public bool Upload(Texture texture) => textures.Id(texture) != 0;
+
     /// <summary>Draws a frame into the window's back buffer (the host begins and ends the frame).</summary>
     public void Render(DrawList list, EngineColor clearColor)
     {

@@ -1,6 +1,8 @@
 // Loads the game's pictures while the splash shows: the art is baked (or read from the cache
 // folder) on a worker thread, its progress read by the splash's bar, and the sprites handed to the
-// engine on the main loop when they are ready.
+// engine on the main loop when they are ready. In a window the atlases then go to the GPU, one a
+// frame, and their pixels in memory are let go: the GPU's copy is the one drawn (captures read the
+// GPU too), so the art is not held twice.
 using Atelier.Art;
 using Atelier.Engine;
 
@@ -18,7 +20,8 @@ public sealed class ArtLoading
     /// <summary>0 to 1: how far the art has come; 1 once its sprites are in the engine's library (or it failed).</summary>
     public float progress => done ? 1f : Volatile.Read(ref progressValue);
 
-    /// <summary>True once the sprites are registered (or loading failed and the game goes on without them).</summary>
+    /// <summary>True once the sprites are registered and, in a window, on the GPU (or loading failed and
+    /// the game goes on without them).</summary>
     public bool done { get; private set; }
 
     public ArtBundle? bundle { get; private set; }
@@ -60,6 +63,32 @@ public sealed class ArtLoading
             bundle = b;
             log(FormattableString.Invariant(
                 $"art: {b.sprites.Count} pictures on {b.textures.Count} atlases ({b.textureBytes / (1024 * 1024)} MB) {(b.fromCache ? "read from the cache" : "drawn and cached")} in {b.elapsed.TotalMilliseconds:0} ms"));
+            if (engine.drawer is RaylibDrawer drawer)
+            {
+                MoveToGpu(drawer, b.textures, 0, log);
+                return;
+            }
+        }
+        done = true;
+    }
+
+    /// <summary>Uploads one atlas and lets go of its pixels, then comes back next frame for the next,
+    /// so the splash keeps moving.</summary>
+    void MoveToGpu(RaylibDrawer drawer, IReadOnlyList<Texture> atlases, int next, Action<string> log)
+    {
+        if (next < atlases.Count)
+        {
+            var atlas = atlases[next];
+            // an atlas the GPU refused keeps its pixels, and drawing it tries the upload again
+            if (drawer.Upload(atlas))
+            {
+                atlas.ReleasePixels();
+                // hands the page's memory back to the system now, so the art is never held twice for long
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+            else log($"art: {atlas.name} could not be put on the GPU yet; its pixels stay in memory");
+            engine.dispatcher.Enqueue(() => MoveToGpu(drawer, atlases, next + 1, log));
+            return;
         }
         done = true;
     }

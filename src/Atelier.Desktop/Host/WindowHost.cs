@@ -97,6 +97,7 @@ public static class WindowHost
 
         int code = script != null ? ScriptReport.Finish(session, script) : 0;
         session.log.Info(stats.Summary());
+        session.log.Info(FrameStats.MemorySummary());
         if (audio is IDisposable a) a.Dispose();
         drawer.Dispose();
         Raylib.CloseWindow();

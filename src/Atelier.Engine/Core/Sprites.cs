@@ -6,31 +6,48 @@ namespace Atelier.Engine;
 
 public sealed class Texture
 {
+    byte[]? pixels;
+
     public Texture(string name, int width, int height, byte[] rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException($"Texture \"{name}\" needs {width * height * 4} bytes, got {rgba.Length}");
-        this.name = name; this.width = width; this.height = height; this.rgba = rgba;
+        this.name = name; this.width = width; this.height = height; pixels = rgba;
     }
 
     public string name { get; }
     public int width { get; }
     public int height { get; }
-    /// <summary>RGBA bytes, top row first. Changing them requires <see cref="MarkChanged"/>.</summary>
-    public byte[] rgba { get; private set; }
+    /// <summary>RGBA bytes, top row first. Changing them requires <see cref="MarkChanged"/>. Once the
+    /// pixels are released (<see cref="ReleasePixels"/>) there are none to read until <see cref="SetPixels"/>.</summary>
+    public byte[] rgba => pixels ?? throw new InvalidOperationException(
+        $"Texture \"{name}\" has no pixels in memory: they were released once the host had its own copy");
+    /// <summary>False once the pixels were released and not set again.</summary>
+    public bool hasPixels => pixels != null;
     /// <summary>Bumped whenever the pixels change, so the host re-uploads.</summary>
     public int version { get; private set; }
     /// <summary>The host's handle (a GPU texture); the engine never touches it.</summary>
     public object? native;
     public bool smooth = true;
+    /// <summary>Whether the host may keep smaller copies for drawing the texture far below its size.
+    /// Off for atlases: their smaller copies blend neighbouring pictures into each other's edges.</summary>
+    public bool mipmaps = true;
 
     public void SetPixels(byte[] rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Wrong pixel count");
-        this.rgba = rgba;
-        MarkChanged();
+        pixels = rgba;
+        version++;
     }
 
-    public void MarkChanged() => version++;
+    public void MarkChanged()
+    {
+        if (pixels == null) throw new InvalidOperationException($"Texture \"{name}\" has no pixels to change; set them with SetPixels");
+        version++;
+    }
+
+    /// <summary>Lets go of the pixels once the host holds its own copy (the GPU's), so a large
+    /// texture is not kept twice. Its name, size and version stay; <see cref="SetPixels"/> brings pixels back.</summary>
+    public void ReleasePixels() => pixels = null;
 }
 
 public sealed class Sprite
