@@ -24,6 +24,8 @@ internal static class DrawListBuilder
     }
 
     [ThreadStatic] static DrawList? reusable;
+    /// <summary>The pass list of the last walk, kept for the next (a walk inside a walk makes its own).</summary>
+    [ThreadStatic] static List<Pass>? sparePasses;
 
     public static DrawList Build(Engine engine)
     {
@@ -50,17 +52,27 @@ internal static class DrawListBuilder
 
     static void Walk(View start, DrawList? list, List<Visit>? visits)
     {
-        var passes = new List<Pass> { new(start, 0, 0) };
-        CollectPasses(start, passes, isTop: true);
-        passes.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.discovery.CompareTo(b.discovery));
-        foreach (var p in passes)
+        var passes = sparePasses ?? new List<Pass>();
+        sparePasses = null;
+        try
         {
-            if (!p.top.ActiveInHierarchy) continue;
-            var (alpha, blocks, interactable) = Inherited(p.top, start);
-            var clip = InheritedClip(p.top, start);
-            if (clip.HasValue) list?.PushClip(clip.Value);
-            VisitView(p.top, list, visits, alpha, clip, blocks, interactable, isTop: true);
-            if (clip.HasValue) list?.PopClip();
+            passes.Add(new(start, 0, 0));
+            CollectPasses(start, passes, isTop: true);
+            passes.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.discovery.CompareTo(b.discovery));
+            foreach (var p in passes)
+            {
+                if (!p.top.ActiveInHierarchy) continue;
+                var (alpha, blocks, interactable) = Inherited(p.top, start);
+                var clip = InheritedClip(p.top, start);
+                if (clip.HasValue) list?.PushClip(clip.Value);
+                VisitView(p.top, list, visits, alpha, clip, blocks, interactable, isTop: true);
+                if (clip.HasValue) list?.PopClip();
+            }
+        }
+        finally
+        {
+            passes.Clear();
+            sparePasses = passes;
         }
     }
 

@@ -153,7 +153,7 @@ public sealed class Engine
 
     void RunSystems(FramePhase phase)
     {
-        for (int i = 0; i < systems.Count; i++) Guard(() => systems[i].OnFrame(phase));
+        for (int i = 0; i < systems.Count; i++) Guard(static s => s.system.OnFrame(s.phase), (system: systems[i], phase));
     }
 
     public DrawList BuildDrawList() => DrawListBuilder.Build(this);
@@ -255,6 +255,19 @@ public sealed class Engine
     internal void Guard(Action action)
     {
         try { action(); }
+        catch (Exception e)
+        {
+            errors.Add(e);
+            onError(e);
+            if (rethrowErrors) throw;
+        }
+    }
+
+    /// <summary>As <see cref="Guard(Action)"/>, for work run every frame: a static action and its
+    /// state, so no closure is made each time.</summary>
+    internal void Guard<TState>(Action<TState> action, TState state)
+    {
+        try { action(state); }
         catch (Exception e)
         {
             errors.Add(e);
