@@ -176,4 +176,40 @@ public class DrawerTests(GlWindow gl)
         Assert.Equal((0, 0, 255, 255), At(p, 100, 50));          // the clear colour behind the canvas
         Assert.Equal((255, 0, 0, 255), At(p, 100, 250));         // the lower half, drawn red
     }
+
+    static Texture Solid(string name, byte r, byte g, byte b)
+    {
+        var rgba = new byte[4 * 4 * 4];
+        for (int i = 0; i < rgba.Length; i += 4) { rgba[i] = r; rgba[i + 1] = g; rgba[i + 2] = b; rgba[i + 3] = 255; }
+        return new Texture(name, 4, 4, rgba);
+    }
+
+    [WindowFact]
+    public void A_texture_whose_pixels_were_released_after_its_upload_still_draws_and_takes_new_pixels()
+    {
+        var atlas = Solid("atlas", 255, 0, 0);
+        Picture? first = null;
+        var again = Draw(l => Box(l, Whole, Color.white, atlas), Whole, 8, 8, drawer =>
+        {
+            Assert.True(drawer.Upload(atlas));
+            atlas.ReleasePixels();
+            var list = new DrawList();
+            Box(list, Whole, Color.white, atlas);
+            first = drawer.Capture(list, Whole, 8, 8);
+            // new pixels are uploaded again on the next drawing
+            atlas.SetPixels(Solid("blue", 0, 0, 255).rgba);
+        });
+        Assert.Equal((255, 0, 0, 255), At(first!, 4, 4));
+        Assert.Equal((0, 0, 255, 255), At(again, 4, 4));
+    }
+
+    [WindowFact]
+    public void A_texture_released_before_it_reached_the_gpu_is_reported_by_name()
+    {
+        var atlas = Solid("never_uploaded", 0, 255, 0);
+        atlas.ReleasePixels();
+        using var textures = new GpuTextures();
+        var e = Assert.Throws<InvalidOperationException>(() => gl.Run(() => textures.Id(atlas)));
+        Assert.Contains("never_uploaded", e.Message);
+    }
 }

@@ -1,30 +1,47 @@
 // How long frames take on the processor (input, update and issuing the draw calls), how long
 // the first frame took from the program's start, and how much memory the run took at most;
-// written to the log when the run ends.
+// written to the log when the run ends. Beside the frame's wall time, the main thread's own
+// processor time: it leaves out waits for the GPU driver (software GL draws on other threads)
+// and for other programs on a busy machine, so it shows what the game's own work costs.
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Atelier.Desktop;
 
 public sealed class FrameStats
 {
     readonly List<float> milliseconds = new(4096);
+    readonly List<float> threadMilliseconds = new(4096);
 
     public double? firstFrameMs { get; private set; }
 
     public void FirstFrameShown(Stopwatch sinceStart) => firstFrameMs ??= sinceStart.Elapsed.TotalMilliseconds;
 
-    public void Add(double ms)
+    /// <summary>One frame: its wall time and, where the system tells it, the main thread's own processor time.</summary>
+    public void Add(double ms, double? threadMs = null)
     {
-        if (milliseconds.Count < 1_000_000) milliseconds.Add((float)ms);
+        if (milliseconds.Count >= 1_000_000) return;
+        milliseconds.Add((float)ms);
+        if (threadMs is double t) threadMilliseconds.Add((float)t);
     }
 
     public string Summary()
     {
         if (milliseconds.Count == 0) return "no frames";
-        var sorted = milliseconds.OrderBy(x => x).ToArray();
+        var (mean, median, p95) = Figures(milliseconds);
+        string summary = FormattableString.Invariant(
+            $"{milliseconds.Count} frames, CPU per frame mean {mean:0.00} ms, median {median:0.00} ms, 95th percentile {p95:0.00} ms; first frame {firstFrameMs:0} ms after start");
+        if (threadMilliseconds.Count == 0) return summary;
+        var (tMean, tMedian, tP95) = Figures(threadMilliseconds);
+        return summary + FormattableString.Invariant(
+            $"; the main thread's own CPU per frame mean {tMean:0.00} ms, median {tMedian:0.00} ms, 95th percentile {tP95:0.00} ms");
+    }
+
+    static (float mean, float median, float p95) Figures(List<float> values)
+    {
+        var sorted = values.OrderBy(x => x).ToArray();
         float P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
-        return FormattableString.Invariant(
-            $"{sorted.Length} frames, CPU per frame mean {sorted.Average():0.00} ms, median {P(0.5):0.00} ms, 95th percentile {P(0.95):0.00} ms; first frame {firstFrameMs:0} ms after start");
+        return (sorted.Average(), P(0.5), P(0.95));
     }
 
     /// <summary>The process's peak and present resident memory and the managed heap's share of it.</summary>
@@ -35,5 +52,31 @@ public sealed class FrameStats
         var gc = GC.GetGCMemoryInfo();
         return FormattableString.Invariant(
             $"memory: peak {self.PeakWorkingSet64 / MB:0} MB resident, {self.WorkingSet64 / MB:0} MB at the end; managed heap {gc.HeapSizeBytes / MB:0} MB ({gc.TotalCommittedBytes / MB:0} MB committed)");
+    }
+}
+
+/// <summary>The calling thread's own processor time, in milliseconds; null where the system does not tell it.</summary>
+static partial class ThreadClock
+{
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long seconds, nanoseconds; }
+
+    const int CLOCK_THREAD_CPUTIME_ID = 3;
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    static bool broken;
+
+    public static double? NowMs()
+    {
+        if (broken || !OperatingSystem.IsLinux()) return null;
+        try
+        {
+            if (ClockGetTime(CLOCK_THREAD_CPUTIME_ID, out var t) == 0) return t.seconds * 1000.0 + t.nanoseconds / 1e6;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        broken = true;
+        return null;
     }
 }

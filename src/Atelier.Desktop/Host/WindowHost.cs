@@ -77,12 +77,13 @@ public static class WindowHost
             var map = PixelMapping.Letterbox(engine.canvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             session.screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frame.Restart();
+            double? threadStart = ThreadClock.NowMs();
             input.Poll(map);
             Raylib.BeginDrawing();
             engine.Tick(dt);
             // Input, update and the draw calls; the GPU's own work (which software GL does on the
             // processor) comes after.
-            stats.Add(frame.Elapsed.TotalMilliseconds);
+            stats.Add(frame.Elapsed.TotalMilliseconds, ThreadClock.NowMs() - threadStart);
             script?.Update();
             Rlgl.DrawRenderBatchActive();
             Raylib.EndDrawing(); // shows the frame, reads new input and waits for the next one
