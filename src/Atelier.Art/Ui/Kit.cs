@@ -159,30 +159,10 @@ public static class Kit
     }
 
     /// <summary>A smooth closed shape through the points.</summary>
-    public static SKPath Blob(params SKPoint[] pts) => Smooth(pts, true);
+    public static SKPath Blob(params SKPoint[] pts) => Ink.Blob(pts);
 
     /// <summary>A smooth open curve through the points.</summary>
-    public static SKPath Curve(params SKPoint[] pts) => Smooth(pts, false);
-
-    static SKPath Smooth(SKPoint[] pts, bool closed)
-    {
-        using var path = new SKPathBuilder();
-        int n = pts.Length;
-        path.MoveTo(pts[0]);
-        int segments = closed ? n : n - 1;
-        for (int i = 0; i < segments; i++)
-        {
-            SKPoint p0 = pts[closed ? (i - 1 + n) % n : Math.Max(i - 1, 0)];
-            SKPoint p1 = pts[i];
-            SKPoint p2 = pts[(i + 1) % n];
-            SKPoint p3 = pts[closed ? (i + 2) % n : Math.Min(i + 2, n - 1)];
-            var c1 = new SKPoint(p1.X + (p2.X - p0.X) / 6f, p1.Y + (p2.Y - p0.Y) / 6f);
-            var c2 = new SKPoint(p2.X - (p3.X - p1.X) / 6f, p2.Y - (p3.Y - p1.Y) / 6f);
-            path.CubicTo(c1, c2, p2);
-        }
-        if (closed) path.Close();
-        return path.Detach();
-    }
+    public static SKPath Curve(params SKPoint[] pts) => Ink.Curve(pts);
 
     /// <summary>A star with softly rounded points; the first point faces up.</summary>
     public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5, float rotation = 0f)
