@@ -120,16 +120,7 @@ sealed class DollMakerKit
 
     public bool Shown(string target) => ViewQuery.Shown(engine, new ScriptTarget(target, isText: false)).Count > 0;
 
-    public void Tap(View v)
-    {
-        var why = ViewQuery.WhyNotTappable(engine, v);
-        Assert.True(why == null, $"cannot tap {v.Path}: {why}");
-        var p = ViewQuery.Centre(v);
-        engine.input.PointerDown(p);
-        Frames();
-        engine.input.PointerUp(p);
-        Frames();
-    }
+    public void Tap(View v) => PlayerTaps.Tap(engine, v);
 
     public void Tap(string target) => Tap(Find(target));
 

@@ -82,16 +82,7 @@ sealed class GalleryKit
         return shown[0];
     }
 
-    public void Tap(View v)
-    {
-        var why = ViewQuery.WhyNotTappable(engine, v);
-        Assert.True(why == null, $"cannot tap {v.Path}: {why}");
-        var p = ViewQuery.Centre(v);
-        engine.input.PointerDown(p);
-        Frames();
-        engine.input.PointerUp(p);
-        Frames();
-    }
+    public void Tap(View v) => PlayerTaps.Tap(engine, v);
 
     public void Tap(string target) => Tap(Find(target));
 
