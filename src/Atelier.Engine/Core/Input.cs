@@ -61,6 +61,9 @@ public sealed class InputSystem
     public bool pointerHeld => press != null;
     public View? selected { get; private set; }
     /// <summary>Text the host should put on the clipboard / read from it.</summary>
+    /// <summary>Called before the listeners of every button or toggle clicked in this engine (the game plays its click sound).</summary>
+    public Action? onAnyClick;
+
     public Func<string>? clipboardGet;
     public Action<string>? clipboardSet;
 

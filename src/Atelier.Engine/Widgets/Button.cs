@@ -4,11 +4,6 @@ namespace Atelier.Engine;
 
 public class Button : Selectable, IPointerClickHandler
 {
-    [ThreadStatic] static Action? anyClick;
-
-    /// <summary>Called before the listeners of every button clicked on this thread (the game plays its click sound).</summary>
-    public static Action? onAnyClick { get => anyClick; set => anyClick = value; }
-
     public UIEvent onClick { get; } = new();
 
     public Button() => pressedScale = 0.94f;
@@ -23,7 +18,7 @@ public class Button : Selectable, IPointerClickHandler
     public void Press()
     {
         if (!IsInteractable()) return;
-        anyClick?.Invoke();
+        view.engine.input.onAnyClick?.Invoke();
         onClick.Invoke();
     }
 }

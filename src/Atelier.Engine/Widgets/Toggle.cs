@@ -78,7 +78,7 @@ public class Toggle : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData e)
     {
         if (!IsInteractable()) return;
-        Button.onAnyClick?.Invoke();
+        view.engine.input.onAnyClick?.Invoke();
         isOn = !isOn;
     }
 }

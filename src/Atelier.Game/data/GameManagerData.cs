@@ -73,12 +73,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     protected override void Awake()
     {
         var engine = view.engine;
-        if (PerEngine<GameManagerData>.Get(engine) is { destroyed: false })
-        {
-            Destroy(view);
-            return;
-        }
-        PerEngine<GameManagerData>.Set(engine, this);
+        if (!PerEngine<GameManagerData>.Claim(this)) return;
         DontDestroyOnLoad(view);
         // The remote economy values live on the service hub's configuration and are replaced whole on
         // each fetch, so they are looked up when needed; none while the hub or its configuration is missing.
@@ -97,7 +92,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     protected override void OnDestroy()
     {
         view.engine.scenes.sceneLoaded -= OnSceneLoaded;
-        if (PerEngine<GameManagerData>.Get(view.engine) == this) PerEngine<GameManagerData>.Set(view.engine, null);
+        PerEngine<GameManagerData>.Release(this);
     }
 
     // ---- start ----

@@ -50,13 +50,13 @@ public sealed class DecoreSceneController : Component
 
     protected override void Awake()
     {
-        PerEngine<DecoreSceneController>.Set(view.engine, this);
+        PerEngine<DecoreSceneController>.TakeOver(this);
         if (!view.engine.services.Has<IDecoreSceneSaver>()) view.engine.services.Set<IDecoreSceneSaver>(new OpenSceneSaver());
     }
 
     protected override void OnDestroy()
     {
-        if (PerEngine<DecoreSceneController>.Get(view.engine) == this) PerEngine<DecoreSceneController>.Set(view.engine, null);
+        PerEngine<DecoreSceneController>.Release(this);
     }
 
     protected override void Start()

@@ -65,13 +65,13 @@ public sealed partial class DollSkinController : Component
 
     protected override void Awake()
     {
-        PerEngine<DollSkinController>.Set(view.engine, this);
+        PerEngine<DollSkinController>.TakeOver(this);
         isBattle = view.engine.scenes.activeScene == ScreenType.battle;
     }
 
     protected override void OnDestroy()
     {
-        if (PerEngine<DollSkinController>.Get(view.engine) == this) PerEngine<DollSkinController>.Set(view.engine, null);
+        PerEngine<DollSkinController>.Release(this);
     }
 
     protected override void Start()

@@ -17,13 +17,13 @@ public sealed class TabScrollDoll : Component
 
     protected override void Awake()
     {
-        PerEngine<TabScrollDoll>.Set(view.engine, this);
+        PerEngine<TabScrollDoll>.TakeOver(this);
         LoadListCharacters();
     }
 
     protected override void OnDestroy()
     {
-        if (PerEngine<TabScrollDoll>.Get(view.engine) == this) PerEngine<TabScrollDoll>.Set(view.engine, null);
+        PerEngine<TabScrollDoll>.Release(this);
     }
 
     public void LoadListCharacters()

@@ -13,12 +13,7 @@ public sealed class AttributionSdk
     AttributionSdk(Engine engine) => this.engine = engine;
 
     /// <summary>The attribution service of <paramref name="engine"/>; safe from any thread.</summary>
-    public static AttributionSdk For(Engine engine)
-    {
-        var sdk = PerEngine<AttributionSdk>.Get(engine);
-        if (sdk == null) PerEngine<AttributionSdk>.Set(engine, sdk = new AttributionSdk(engine));
-        return sdk;
-    }
+    public static AttributionSdk For(Engine engine) => PerEngine<AttributionSdk>.For(engine, e => new AttributionSdk(e));
 
     public void SendEvent(string name) => Guard(name, () => Log().Write(EventSdk.ATTRIBUTION, name));
 

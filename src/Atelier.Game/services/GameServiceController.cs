@@ -34,12 +34,7 @@ public sealed class GameServiceController : Component
     protected override void Awake()
     {
         LongLived.KeepAcrossScenes(view);
-        if (PerEngine<GameServiceController>.Get(view.engine) is { destroyed: false })
-        {
-            Destroy(view);
-            return;
-        }
-        PerEngine<GameServiceController>.Set(view.engine, this);
+        if (!PerEngine<GameServiceController>.Claim(this)) return;
     }
 
     protected override void Start()
@@ -51,7 +46,7 @@ public sealed class GameServiceController : Component
 
     protected override void OnDestroy()
     {
-        if (PerEngine<GameServiceController>.Get(view.engine) == this) PerEngine<GameServiceController>.Set(view.engine, null);
+        PerEngine<GameServiceController>.Release(this);
     }
 
     /// <summary>Creates the ad controller, and the app-open ad controller a moment later.</summary>

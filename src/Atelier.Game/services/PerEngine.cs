@@ -1,6 +1,7 @@
 // The game's long-lived singletons (the service hub, the social-network controller ...) are kept
 // per engine, so each run, and each test running beside another, has its own.
 using System.Runtime.CompilerServices;
+using Atelier.Engine;
 
 namespace Atelier.Game;
 
@@ -19,6 +20,42 @@ public static class PerEngine<T> where T : class
     public static T? Current => Engine.HasCurrent ? Get(Engine.Current) : null;
 
     public static void Set(Engine engine, T? value) => slots.GetOrCreateValue(engine).value = value;
+
+    /// <summary>The value held for <paramref name="engine"/>, made by <paramref name="create"/> the first
+    /// time it is asked for; safe from any thread (only one is ever made).</summary>
+    public static T For(Engine engine, Func<Engine, T> create)
+    {
+        var slot = slots.GetOrCreateValue(engine);
+        if (slot.value is { } held) return held;
+        lock (slot) return slot.value ??= create(engine);
+    }
+
+    /// <summary>For a component that lives across scenes (call it first thing in Awake): the first live
+    /// one keeps the place; a copy, as a second boot or a reloaded scene brings, destroys its view and
+    /// gets false, and its Awake should stop there.</summary>
+    public static bool Claim<TSelf>(TSelf self) where TSelf : Component, T
+    {
+        var engine = self.view.engine;
+        if (Get(engine) is Component { destroyed: false } held && held != (Component)self)
+        {
+            Component.Destroy(self.view);
+            return false;
+        }
+        Set(engine, self);
+        return true;
+    }
+
+    /// <summary>For a scene's own controller (in Awake): the newest one answers, the scene just built.</summary>
+    public static void TakeOver<TSelf>(TSelf self) where TSelf : Component, T => Set(self.view.engine, self);
+
+    /// <summary>Gives the place up (in OnDestroy), only when <paramref name="self"/> holds it: a copy that
+    /// lost its claim leaves the one that kept it alone.</summary>
+    public static bool Release<TSelf>(TSelf self) where TSelf : Component, T
+    {
+        if (self.view?.engine is not { } engine || !ReferenceEquals(Get(engine), self)) return false;
+        Set(engine, null);
+        return true;
+    }
 }
 
 public static class LongLived

@@ -22,12 +22,7 @@ public sealed class SocialSdkController : Component
     {
         var engine = view.engine;
         LongLived.KeepAcrossScenes(view);
-        if (PerEngine<SocialSdkController>.Get(engine) is { destroyed: false })
-        {
-            Destroy(view);
-            return;
-        }
-        PerEngine<SocialSdkController>.Set(engine, this);
+        if (!PerEngine<SocialSdkController>.Claim(this)) return;
         try
         {
             sdk = SocialNetworkSdk.For(engine);
@@ -43,7 +38,7 @@ public sealed class SocialSdkController : Component
 
     protected override void OnDestroy()
     {
-        if (PerEngine<SocialSdkController>.Get(view.engine) == this) PerEngine<SocialSdkController>.Set(view.engine, null);
+        PerEngine<SocialSdkController>.Release(this);
     }
 
     public void InitCallback()
@@ -88,12 +83,7 @@ public sealed class SocialNetworkSdk
 
     SocialNetworkSdk(Engine engine) => this.engine = engine;
 
-    public static SocialNetworkSdk For(Engine engine)
-    {
-        var sdk = PerEngine<SocialNetworkSdk>.Get(engine);
-        if (sdk == null) PerEngine<SocialNetworkSdk>.Set(engine, sdk = new SocialNetworkSdk(engine));
-        return sdk;
-    }
+    public static SocialNetworkSdk For(Engine engine) => PerEngine<SocialNetworkSdk>.For(engine, e => new SocialNetworkSdk(e));
 
     public bool IsInitialized => log != null;
     public bool advertiserTrackingEnabled { get; set; }

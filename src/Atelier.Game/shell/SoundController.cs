@@ -32,12 +32,7 @@ public sealed class SoundController : Component, IPopupSounds
     protected override void Awake()
     {
         var engine = view.engine;
-        if (PerEngine<SoundController>.Get(engine) is { destroyed: false })
-        {
-            Destroy(view);
-            return;
-        }
-        PerEngine<SoundController>.Set(engine, this);
+        if (!PerEngine<SoundController>.Claim(this)) return;
         DontDestroyOnLoad(view);
         if (engine.services.TryGet<GameSounds>() is { } sounds)
         {
@@ -46,7 +41,7 @@ public sealed class SoundController : Component, IPopupSounds
         }
         click = () => PlaySound(CLICK);
         // Every button of the game clicks, once, however it was made.
-        Button.onAnyClick = click;
+        engine.input.onAnyClick = click;
         engine.services.Set<IPopupSounds>(this);
         var hooks = DataHooks.For(engine);
         hooks.soundSwitched = SettingSound;
@@ -61,9 +56,8 @@ public sealed class SoundController : Component, IPopupSounds
 
     protected override void OnDestroy()
     {
-        if (PerEngine<SoundController>.Get(view.engine) != this) return;
-        PerEngine<SoundController>.Set(view.engine, null);
-        if (Button.onAnyClick == click) Button.onAnyClick = null;
+        if (!PerEngine<SoundController>.Release(this)) return;
+        if (view.engine.input.onAnyClick == click) view.engine.input.onAnyClick = null;
     }
 
     public void PlaySound(int index)

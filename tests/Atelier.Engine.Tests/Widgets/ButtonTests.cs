@@ -19,15 +19,27 @@ public class ButtonTests
         var b = MakeButton("ok");
         var calls = new List<string>();
         b.onClick.AddListener(() => calls.Add("click"));
-        Button.onAnyClick = () => calls.Add("sound");
-        try
-        {
-            engine.Tap(Centre(b.view));
-            Assert.Equal(new[] { "sound", "click" }, calls);
-            engine.Tap(Centre(b.view) + new Vector2(150, 0)); // beside it
-            Assert.Equal(2, calls.Count);
-        }
-        finally { Button.onAnyClick = null; }
+        engine.input.onAnyClick = () => calls.Add("sound");
+        engine.Tap(Centre(b.view));
+        Assert.Equal(new[] { "sound", "click" }, calls);
+        engine.Tap(Centre(b.view) + new Vector2(150, 0)); // beside it
+        Assert.Equal(2, calls.Count);
+    }
+
+    [Fact]
+    public void Each_engine_has_its_own_click_hook()
+    {
+        var first = NewEngine();
+        var firstButton = MakeButton("ok");
+        var heard = new List<string>();
+        first.input.onAnyClick = () => heard.Add("first");
+        var second = NewEngine();
+        var secondButton = MakeButton("ok");
+        second.input.onAnyClick = () => heard.Add("second");
+
+        second.Tap(Centre(secondButton.view));
+        first.Tap(Centre(firstButton.view));
+        Assert.Equal(new[] { "second", "first" }, heard);
     }
 
     [Fact]
