@@ -269,4 +269,27 @@ public class AutomationTests
         Assert.Equal(2, r.failure!.lineNumber);
         Assert.Contains("broken scene", r.failure.reason);
     }
+
+    [Fact]
+    public void A_test_plays_with_the_same_hands_at_once_and_is_refused_as_a_script_is()
+    {
+        var w = new World();
+        var player = new Player(w.engine);
+        player.Tap("\"Count\"");
+        player.Tap(player.Find("Panel/BtnCount"));
+        Assert.Equal(2, w.count);
+
+        Assert.Contains("covered by Scene1/Panel/Overlay", Assert.Throws<PlayerRefused>(() => player.Tap(player.Find("BtnCovered"))).Message);
+        Assert.Contains("clipped away by Scene1/Panel/List", Assert.Throws<PlayerRefused>(() => player.Tap(player.Find("Row9"))).Message);
+        Assert.Contains("BtnHidden is there but not shown", Assert.Throws<PlayerRefused>(() => player.Find("BtnHidden")).Message);
+        Assert.Contains("no text input has the focus", Assert.Throws<PlayerRefused>(() => player.Type("Mia")).Message);
+        Assert.Equal(2, w.count);
+
+        player.Drag(w.pad.view, new Vector2(60, -40));
+        Assert.Equal(new[] { "begin", "drag", "end" }, w.pad.events);
+        Assert.Equal(new[] { new Vector2(60, -40) }, w.pad.travelled);
+        player.Tap(player.Find("Name"));
+        player.Type("Mia");
+        Assert.Equal("Mia", w.field.value);
+    }
 }

@@ -11,10 +11,8 @@ public sealed class ScriptRunner
 {
     /// <summary>The frame length of headless runs.</summary>
     public const float HEADLESS_FRAME = 1f / 60f;
-    /// <summary>Frames a drag takes between pressing and letting go.</summary>
-    public const int DRAG_FRAMES = 8;
-
     readonly Engine engine;
+    readonly Player player;
     readonly IAutomationHost host;
     readonly List<ScriptStep> steps;
     readonly string folder;
@@ -26,6 +24,7 @@ public sealed class ScriptRunner
     ScriptRunner(Engine engine, IAutomationHost host, string file, string folder, List<ScriptStep> steps)
     {
         this.engine = engine;
+        player = new Player(engine);
         this.host = host;
         this.file = file;
         this.folder = folder;
@@ -96,6 +95,7 @@ public sealed class ScriptRunner
                 more = running.MoveNext();
             }
             catch (StepFailed e) { Fail(e.Message); return; }
+            catch (PlayerRefused e) { Fail(e.Message); return; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail(e.Message); return; }
             if (CheckGameErrors()) return;
             if (more) return; // this step needs another frame
@@ -141,12 +141,12 @@ public sealed class ScriptRunner
         switch (step)
         {
             case WaitStep w: return Wait(w.seconds);
-            case TapStep t: return Tap(TappableView(t.target));
-            case TapAtStep t: return Press(t.point, t.point, 0);
-            case DragStep d: return Drag(d);
-            case DragAtStep d: return Press(d.from, d.to, DRAG_FRAMES);
-            case TypeStep t: return Type(t.text);
-            case BackKeyStep: return Back();
+            case TapStep t: return player.Tapping(player.Tappable(t.target));
+            case TapAtStep t: return player.Pressing(t.point, t.point, 0);
+            case DragStep d: return player.Dragging(d.target, d.delta);
+            case DragAtStep d: return player.Pressing(d.from, d.to, Player.DRAG_FRAMES);
+            case TypeStep t: return player.Typing(t.text);
+            case BackKeyStep: return player.PressingBack();
             case ExpectStep e: Expect(e); break;
             case ExpectSceneStep e:
                 if (engine.scenes.activeScene != e.scene) throw new StepFailed($"the scene is {engine.scenes.activeScene}, not {e.scene}");
@@ -171,68 +171,10 @@ public sealed class ScriptRunner
         while (engine.time.unscaledTime < until) yield return true;
     }
 
-    View TappableView(ScriptTarget target)
-    {
-        var all = ViewQuery.Matches(engine, target);
-        if (all.Count == 0) throw new StepFailed($"no view matches {target}");
-        string? why = null;
-        foreach (var v in all)
-        {
-            var reason = ViewQuery.WhyNotTappable(engine, v);
-            if (reason == null) return v;
-            why ??= reason;
-        }
-        throw new StepFailed(all.Count == 1 ? $"cannot tap {target}: {why}" : $"cannot tap {target} ({all.Count} views match; the first: {why})");
-    }
-
-    IEnumerable<bool> Tap(View v) => Press(ViewQuery.Centre(v), ViewQuery.Centre(v), 0);
-
-    IEnumerable<bool> Drag(DragStep d)
-    {
-        var shown = ViewQuery.Shown(engine, d.target);
-        if (shown.Count == 0)
-            throw new StepFailed(ViewQuery.Matches(engine, d.target).Count == 0 ? $"no view matches {d.target}" : $"cannot drag {d.target}: it is not active");
-        var from = ViewQuery.Centre(shown[0]);
-        return Press(from, from + d.delta, DRAG_FRAMES);
-    }
-
-    /// <summary>Pointer down at <paramref name="from"/>, moves to <paramref name="to"/> over some frames, up at the end.</summary>
-    IEnumerable<bool> Press(Vector2 from, Vector2 to, int moveFrames)
-    {
-        engine.input.PointerDown(from);
-        yield return true;
-        for (int i = 1; i <= moveFrames; i++)
-        {
-            engine.input.PointerMove(Vector2.Lerp(from, to, i / (float)moveFrames));
-            yield return true;
-        }
-        engine.input.PointerUp(to);
-        yield return true;
-    }
-
-    IEnumerable<bool> Type(string text)
-    {
-        if (engine.input.focusedTextInput == null) throw new StepFailed("no text input has the focus (tap one first)");
-        engine.input.TextTyped(text);
-        yield return true;
-    }
-
-    IEnumerable<bool> Back()
-    {
-        engine.input.KeyPressed(Key.Escape);
-        yield return true;
-        engine.input.KeyReleased(Key.Escape);
-    }
-
     void Expect(ExpectStep e)
     {
-        var shown = ViewQuery.Shown(engine, e.target);
-        if (e.present && shown.Count == 0)
-        {
-            bool hidden = ViewQuery.Matches(engine, e.target).Count > 0;
-            throw new StepFailed(hidden ? $"{e.target} is there but not shown" : $"nothing shown matches {e.target}");
-        }
-        if (!e.present && shown.Count > 0) throw new StepFailed($"{e.target} is shown ({shown[0].Path})");
+        if (e.present) player.Find(e.target);
+        else if (player.Shown(e.target) is { Count: > 0 } shown) throw new StepFailed($"{e.target} is shown ({shown[0].Path})");
     }
 
     void Screenshot(string path)

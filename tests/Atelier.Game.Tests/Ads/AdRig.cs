@@ -2,6 +2,7 @@
 // hand: frames of game time and the network's worker move on together.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Engine.Automation;
 using Atelier.Game.Tests.Services;
 using Atelier.Platform;
 
@@ -67,6 +68,7 @@ sealed class AdRig
     }
 
     public Engine.Engine engine => services.engine;
+    public Player player => field ??= new Player(engine);
     public MemoryEventLog events => services.events;
     public AdController ads => (AdController)hub.adsController!;
     public ServiceAd units => ads.GetAdService();
@@ -107,13 +109,11 @@ sealed class AdRig
 
     public View? FindNamed(string name) => engine.root.Descendants().FirstOrDefault(v => v.name == name && v.ActiveInHierarchy);
 
+    /// <summary>The player's tap (refused when it would not reach the view), then what the network
+    /// does about it, back on the main loop.</summary>
     public void Tap(View v)
     {
-        var p = v.WorldBounds.center;
-        engine.input.PointerDown(p);
-        engine.Tick(1 / 60f);
-        engine.input.PointerUp(p);
-        engine.Tick(1 / 60f);
+        player.Tap(v);
         worker.RunDue();
         engine.Tick(1 / 60f);
     }

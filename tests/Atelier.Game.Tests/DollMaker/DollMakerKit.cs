@@ -49,6 +49,7 @@ sealed class DollMakerKit
 
     public DollMakerKit(int seed = 11)
     {
+        player = new Player(engine);
         engine.services.Set<IKeyValueStore>(store);
         engine.services.Set<IEventLog>(events);
         engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
@@ -111,16 +112,14 @@ sealed class DollMakerKit
     /// <summary>Lets popups play their entrance or exit.</summary>
     public void Settle() => Frames(30);
 
-    public View Find(string target)
-    {
-        var shown = ViewQuery.Shown(engine, new ScriptTarget(target, isText: false));
-        Assert.True(shown.Count > 0, $"nothing shown matches {target}");
-        return shown[0];
-    }
+    /// <summary>The player's hands: finds, taps and drags refuse what a player could not do.</summary>
+    public Player player { get; }
 
-    public bool Shown(string target) => ViewQuery.Shown(engine, new ScriptTarget(target, isText: false)).Count > 0;
+    public View Find(string target) => player.Find(target);
 
-    public void Tap(View v) => PlayerTaps.Tap(engine, v);
+    public bool Shown(string target) => player.Sees(target);
+
+    public void Tap(View v) => player.Tap(v);
 
     public void Tap(string target) => Tap(Find(target));
 

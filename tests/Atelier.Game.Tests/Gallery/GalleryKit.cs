@@ -19,6 +19,7 @@ sealed class GalleryKit
     /// <param name="dollMaker">the real doll maker as scene 1 (else an empty scene)</param>
     public GalleryKit(bool dollMaker = false)
     {
+        player = new Player(engine);
         engine.services.Set<IKeyValueStore>(store);
         engine.services.Set<IEventLog>(events);
         for (int c = 0; c < DollItemTypes.COUNT; c++)
@@ -75,45 +76,22 @@ sealed class GalleryKit
     /// <summary>Lets popups play their entrance or exit.</summary>
     public void Settle() => Frames(30);
 
-    public View Find(string target)
-    {
-        var shown = ViewQuery.Shown(engine, new ScriptTarget(target, isText: false));
-        Assert.True(shown.Count > 0, $"nothing shown matches {target}");
-        return shown[0];
-    }
+    /// <summary>The player's hands: finds, taps and drags refuse what a player could not do.</summary>
+    public Player player { get; }
 
-    public void Tap(View v) => PlayerTaps.Tap(engine, v);
+    public View Find(string target) => player.Find(target);
+
+    public void Tap(View v) => player.Tap(v);
 
     public void Tap(string target) => Tap(Find(target));
 
-    public void TapAt(Vector2 p)
-    {
-        engine.input.PointerDown(p);
-        Frames();
-        engine.input.PointerUp(p);
-        Frames();
-    }
+    public void TapAt(Vector2 p) => player.TapAt(p);
 
-    public void Drag(View v, Vector2 by) => DragAt(ViewQuery.Centre(v), by);
+    public void Drag(View v, Vector2 by) => player.Drag(v, by);
 
-    public void DragAt(Vector2 from, Vector2 by)
-    {
-        engine.input.PointerDown(from);
-        Frames();
-        for (int i = 1; i <= 8; i++)
-        {
-            engine.input.PointerMove(from + by * (i / 8f));
-            Frames();
-        }
-        engine.input.PointerUp(from + by);
-        Frames();
-    }
+    public void DragAt(Vector2 from, Vector2 by) => player.DragAt(from, from + by);
 
-    public void Type(string text)
-    {
-        engine.input.TextTyped(text);
-        Frames();
-    }
+    public void Type(string text) => player.Type(text);
 
     public TabScrollDoll list => TabScrollDoll.instance!;
 

@@ -1,6 +1,7 @@
 // A simulated ad network on a hand-driven worker and engine, and what its units reported.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Engine.Automation;
 using Atelier.Game;
 
 namespace Atelier.Platform.Tests.Ads;
@@ -13,11 +14,13 @@ sealed class AdNetworkKit
     public readonly ManualAdWorker worker = new();
     public readonly SimulatedAdNetwork network;
     public readonly List<string> events = new();
+    public readonly Player player;
 
     public AdNetworkKit(float fillRate = 1, float latency = 2, int seed = 7, Action<AdNetworkSettings>? tune = null)
     {
         var settings = new AdNetworkSettings { fillRate = fillRate, latency = latency, latencyJitter = 0, interstitialCloseDelay = 3, rewardedDuration = 10, rewardedCloseDelay = 3, appOpenCloseDelay = 1 };
         tune?.Invoke(settings);
+        player = new Player(engine);
         network = new SimulatedAdNetwork(engine, settings, worker, seed, () => NetworkReachability.ReachableViaLocalAreaNetwork);
     }
 
@@ -45,21 +48,12 @@ sealed class AdNetworkKit
 
     public View? Find(string path) => engine.root.Find(path);
 
+    /// <summary>The player's tap (refused when it would not reach the view), then the network's answer.</summary>
     public void Tap(View v)
     {
-        var p = v.WorldBounds.center;
-        engine.input.PointerDown(p);
-        engine.Tick(1 / 60f);
-        engine.input.PointerUp(p);
-        engine.Tick(1 / 60f);
+        player.Tap(v);
         worker.RunDue();
     }
 
-    public void TapAt(Vector2 p)
-    {
-        engine.input.PointerDown(p);
-        engine.Tick(1 / 60f);
-        engine.input.PointerUp(p);
-        engine.Tick(1 / 60f);
-    }
+    public void TapAt(Vector2 p) => player.TapAt(p);
 }
