@@ -12,6 +12,10 @@ public class UiArtRulesTests
     public static IEnumerable<object[]> Pictures() =>
         Sets.SelectMany(s => s.Pictures()).Select(p => new object[] { p.name });
 
+    /// <summary>The pictures that are drawn nine-sliced: those with a stretch border.</summary>
+    public static IEnumerable<object[]> BorderedPictures() =>
+        Sets.SelectMany(s => s.Pictures()).Where(p => p.border != default).Select(p => new object[] { p.name });
+
     static readonly Dictionary<string, PictureSpec> ByName = Sets.SelectMany(s => s.Pictures()).GroupBy(p => p.name).ToDictionary(g => g.Key, g => g.First());
 
     [Fact]
@@ -35,13 +39,20 @@ public class UiArtRulesTests
         Assert.True(opaque > spec.width * spec.height / 50, $"{name} is nearly empty ({opaque} visible pixels)");
     }
 
+    [Fact]
+    public void The_stretched_pieces_are_the_ones_the_border_rule_checks()
+    {
+        var bordered = BorderedPictures().Select(row => (string)row[0]).ToList();
+        Assert.Superset(new HashSet<string> { "panel", "panel_card", "ribbon", "field", "cell", "slider_fill", "card_comment" }, bordered.ToHashSet());
+        Assert.True(bordered.Count < ByName.Count, "every picture has a stretch border");
+    }
+
     [Theory]
-    [MemberData(nameof(Pictures))]
+    [MemberData(nameof(BorderedPictures))]
     public void Nine_slice_border_lies_inside_and_its_middle_stretches_evenly(string name)
     {
         var spec = ByName[name];
         var b = spec.border; // left, bottom, right, top
-        if (b == default) return;
         Assert.True(b.X >= 0 && b.Y >= 0 && b.Z >= 0 && b.W >= 0, $"{name}: negative border");
         Assert.True(b.X + b.Z < spec.width, $"{name}: left + right border fill the width");
         Assert.True(b.Y + b.W <= spec.height, $"{name}: bottom + top border exceed the height");

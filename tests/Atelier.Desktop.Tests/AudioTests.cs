@@ -15,10 +15,10 @@ public class AudioTests(GlWindow gl)
         return new AudioClip(name, samples, rate, channels);
     }
 
-    [WindowFact]
+    [NullSoundFact]
     public void Clips_become_sounds_once_and_stopped_music_stays_stopped()
     {
-        if (NativeEnvironment.nullSoundConfig == null) return; // the null device is set up on Linux only
+        Assert.NotNull(NativeEnvironment.nullSoundConfig);
         // On the collection's raylib thread, like every other raylib call of the tests.
         var (opened, clips, playingAfterStop) = gl.Run(() =>
         {

@@ -60,3 +60,14 @@ public sealed class WindowFactAttribute : FactAttribute
         if (TestDisplay.Name == null) Skip = TestDisplay.SkipReason;
     }
 }
+
+/// <summary>A sound test on the sound library's null device: it needs the collection's window too, and
+/// the null device is set up on Linux only; skipped with the reason otherwise.</summary>
+public sealed class NullSoundFactAttribute : FactAttribute
+{
+    public NullSoundFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "the null sound device is set up on Linux only";
+        else if (TestDisplay.Name == null) Skip = TestDisplay.SkipReason;
+    }
+}
