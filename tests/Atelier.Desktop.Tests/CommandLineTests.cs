@@ -74,25 +74,35 @@ public class CommandLineTests
 public class AppFoldersTests
 {
     const string HOME = "/home/ann";
+    const string LOCAL_APP_DATA = "/users/ann/appdata/local";
+
+    static UserPlaces On(HostSystem system, string? xdgData = null, string? xdgCache = null)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgData, ["XDG_CACHE_HOME"] = xdgCache };
+        return new UserPlaces(system, HOME, LOCAL_APP_DATA, k => env.GetValueOrDefault(k));
+    }
+
+    /// <summary>A path written with forward slashes, as this system joins it.</summary>
+    static string Native(string path) => path.Replace('/', Path.DirectorySeparatorChar);
 
     [Theory]
-    // XDG_DATA_HOME, XDG_CACHE_HOME, expected data, expected cache
-    [InlineData(null, null, "/home/ann/.local/share/doll-atelier", "/home/ann/.cache/doll-atelier")]
-    [InlineData("/xdg/data", "/xdg/cache", "/xdg/data/doll-atelier", "/xdg/cache/doll-atelier")]
-    [InlineData("relative/data", "", "/home/ann/.local/share/doll-atelier", "/home/ann/.cache/doll-atelier")] // only absolute XDG paths count
-    public void The_usual_places_follow_the_XDG_variables(string? xdgData, string? xdgCache, string data, string cache)
+    // system, XDG_DATA_HOME, XDG_CACHE_HOME, expected data, expected cache
+    [InlineData(HostSystem.Linux, null, null, "/home/ann/.local/share/doll-atelier", "/home/ann/.cache/doll-atelier")]
+    [InlineData(HostSystem.Linux, "/xdg/data", "/xdg/cache", "/xdg/data/doll-atelier", "/xdg/cache/doll-atelier")]
+    [InlineData(HostSystem.Linux, "relative/data", "", "/home/ann/.local/share/doll-atelier", "/home/ann/.cache/doll-atelier")] // only absolute XDG paths count
+    [InlineData(HostSystem.MacOS, "/xdg/data", "/xdg/cache", "/home/ann/Library/Application Support/Doll Atelier", "/home/ann/Library/Caches/Doll Atelier")]
+    [InlineData(HostSystem.Windows, "/xdg/data", "/xdg/cache", "/users/ann/appdata/local/Doll Atelier", "/users/ann/appdata/local/Doll Atelier/Cache")]
+    public void The_usual_places_follow_each_systems_convention(HostSystem system, string? xdgData, string? xdgCache, string data, string cache)
     {
-        if (!OperatingSystem.IsLinux()) return; // other systems have their own places
-        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgData, ["XDG_CACHE_HOME"] = xdgCache };
-        var f = AppFolders.Resolve(null, null, k => env.GetValueOrDefault(k), HOME);
-        Assert.Equal((data, cache), (f.data, f.cache));
+        var f = AppFolders.Resolve(null, null, On(system, xdgData, xdgCache));
+        Assert.Equal((Native(data), Native(cache)), (Native(f.data), Native(f.cache)));
     }
 
     [Fact]
     public void Folders_given_on_the_command_line_win_and_are_created()
     {
         using var tmp = new TempFolder();
-        var f = AppFolders.Resolve(tmp.File("d/e"), tmp.File("c"), _ => "/ignored", HOME);
+        var f = AppFolders.Resolve(tmp.File("d/e"), tmp.File("c"), On(HostSystem.Linux, "/ignored", "/ignored"));
         Assert.Equal((tmp.File("d/e"), tmp.File("c")), (f.data, f.cache));
         f.Create();
         Assert.True(Directory.Exists(f.data) && Directory.Exists(f.cache));

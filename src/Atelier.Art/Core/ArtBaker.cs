@@ -8,8 +8,8 @@ namespace Atelier.Art;
 
 public sealed class ArtBakeOptions
 {
-    /// <summary>The cache folder; null means the default (<see cref="ArtBaker.DefaultCacheDir"/>).</summary>
-    public string? cacheDir { get; init; }
+    /// <summary>The cache folder (the game's host decides where that is).</summary>
+    public required string cacheDir { get; init; }
     /// <summary>Called with 0..1 as the work goes on, never going back; may come from worker threads.</summary>
     public Action<float>? progress { get; init; }
     /// <summary>The pictures to bake; null means every picture set of the art library.</summary>
@@ -44,19 +44,10 @@ public static class ArtBaker
     /// <summary>Each drawing thread holds a full-size canvas; past eight threads the gain is small and the memory is not.</summary>
     static readonly int DrawingThreads = Math.Clamp(Environment.ProcessorCount, 1, 8);
 
-    public static string DefaultCacheDir()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "doll-atelier");
-    }
-
     /// <summary>Bakes (or loads) every picture and registers the sprites in the library.</summary>
-    public static ArtBundle BakeInto(SpriteLibrary library, ArtBakeOptions? options = null)
+    public static ArtBundle BakeInto(SpriteLibrary library, ArtBakeOptions options)
     {
-        var bundle = Bake(options ?? new ArtBakeOptions());
+        var bundle = Bake(options);
         bundle.Register(library);
         return bundle;
     }
@@ -68,7 +59,7 @@ public static class ArtBaker
         var report = new ProgressReporter(options.progress);
         var specs = options.pictures ?? PictureCatalog.All();
         ulong fingerprint = Fingerprint(specs);
-        string dir = options.cacheDir ?? DefaultCacheDir();
+        string dir = options.cacheDir;
         string file = Path.Combine(dir, ArtCache.FileName(ART_VERSION, fingerprint));
 
         var cached = ArtCache.TryRead(file, ART_VERSION, fingerprint);
