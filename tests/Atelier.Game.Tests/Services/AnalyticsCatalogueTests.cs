@@ -132,11 +132,9 @@ public class AnalyticsCatalogueTests
         new("LogSettingMusic", c => c.LogSettingMusic(true), An("setting_music", ("setting_value", "on"))),
         // coins
         new("LogEventCurrencySpend", c => c.LogEventCurrencySpend("popup_spin", 500, 2, 5),
-            An(AnalyticsEventController.EVENT_SPEND_VIRTUAL_CURRENCY, (AnalyticsEventController.PARAM_ITEM_NAME, "popup_spin"), (AnalyticsEventController.PARAM_VALUE, 500L),
-               (AnalyticsEventController.PARAM_VIRTUAL_CURRENCY_NAME, "coin"), ("day", 2L), ("session", 5L))),
+            An("coin_spend", ("item", "popup_spin"), ("amount", 500L), ("currency", "coin"), ("day", 2L), ("session", 5L))),
         new("LogEventCurrencyEarn", c => c.LogEventCurrencyEarn(200, "popup_quest", 2, 5),
-            An(AnalyticsEventController.EVENT_EARN_VIRTUAL_CURRENCY, (AnalyticsEventController.PARAM_VALUE, 200L), (AnalyticsEventController.PARAM_VIRTUAL_CURRENCY_NAME, "coin"),
-               ("position", "popup_quest"), ("day", 2L), ("session", 5L))),
+            An("coin_earn", ("amount", 200L), ("currency", "coin"), ("position", "popup_quest"), ("day", 2L), ("session", 5L))),
     };
 
     // The names of the catalogue, written out on their own so that a row left out shows.
@@ -162,8 +160,7 @@ public class AnalyticsCatalogueTests
         "campaign_ad_total_view_30", "campaign_ad_view_inter_5", "campaign_ad_view_video_30", "campaign_ad_view_total_5",
         "campaign_session_5", "campaign_day2", "campaign_doll_save_3",
         // the analytics service's own events, by our names
-        AnalyticsEventController.EVENT_TUTORIAL_BEGIN, AnalyticsEventController.EVENT_TUTORIAL_COMPLETE,
-        AnalyticsEventController.EVENT_SPEND_VIRTUAL_CURRENCY, AnalyticsEventController.EVENT_EARN_VIRTUAL_CURRENCY,
+        "tutorial_start", "tutorial_done", "coin_spend", "coin_earn",
     };
 
     internal static (Engine.Engine engine, MemoryEventLog log, AnalyticsEventController analytics) Boot(IEventLog? sdkLog = null)
@@ -260,10 +257,19 @@ public class AnalyticsCatalogueTests
     }
 
     [Fact]
-    public void A_failing_ad_revenue_report_is_swallowed()
+    public void A_failing_ad_revenue_report_is_swallowed_and_noted_in_the_log()
     {
-        var (_, _, analytics) = Boot(new FailingFor(EventSdk.ANALYTICS, new MemoryEventLog()));
+        var received = new MemoryEventLog();
+        var (engine, _, analytics) = Boot(new FailingFor(EventSdk.ANALYTICS, received));
+        var lines = new List<string>();
+        engine.log = lines.Add;
+        received.entries.Clear();
+
         analytics.LogPaidAdImpression(10, "USD", "PRECISE", "banner", "SimulatedAdapter");
+        analytics.LogCampaignAdViewInter(5);
+
+        Assert.Contains("paid_ad_impression was not logged: analytics is down", lines);
+        Assert.Equal(new[] { (EventSdk.ATTRIBUTION, "campaign_ad_view_inter_5") }, received.entries.Select(e => (e.sdk, e.name)));
     }
 
     [Fact]

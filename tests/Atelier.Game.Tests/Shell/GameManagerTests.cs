@@ -14,14 +14,16 @@ public class GameManagerTests
     sealed class Game
     {
         public readonly Engine engine = new() { rethrowErrors = true };
-        public readonly MemoryKeyValueStore store = new();
+        public readonly MemoryKeyValueStore store;
         public readonly MemoryEventLog events = new();
         public readonly List<int> loaded = new();
 
-        public Game(Action<MemoryKeyValueStore>? before = null)
+        /// <param name="store">the save a launch starts from (a later launch on what an earlier one left); a fresh one by default</param>
+        public Game(Action<MemoryKeyValueStore>? before = null, MemoryKeyValueStore? store = null)
         {
-            before?.Invoke(store);
-            engine.services.Set<IKeyValueStore>(store);
+            this.store = store ?? new MemoryKeyValueStore();
+            before?.Invoke(this.store);
+            engine.services.Set<IKeyValueStore>(this.store);
             engine.services.Set<IEventLog>(events);
             engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
             engine.services.Set(new Random(5));
@@ -64,22 +66,19 @@ public class GameManagerTests
     [InlineData(false, 5, 1, ScreenType.home, ScreenType.home)]
     public void The_first_scene_follows_the_battle_switch_and_the_first_play(bool battle, int tutorial, int firstPlay, int first, int second)
     {
+        var save = new MemoryKeyValueStore();
+        save.SetInt(DataKeyname.keynameCurrentTutorialIndex, tutorial);
+        save.SetInt(DataKeyname.keyIsFirstPlay, firstPlay);
+        // Two launches on the same save: the second starts from what the first left behind.
         foreach (var expected in new[] { first, second })
         {
-            var game = new Game(s =>
-            {
-                s.SetInt(DataKeyname.keynameCurrentTutorialIndex, tutorial);
-                if (!s.HasKey(DataKeyname.keyIsFirstPlay)) s.SetInt(DataKeyname.keyIsFirstPlay, firstPlay);
-            });
-            if (expected == second) game.store.SetInt(DataKeyname.keyIsFirstPlay, UserDataFirstPlayAfter(first));
+            var game = new Game(store: save);
             game.gm.isEnableBattle = battle;
             game.gm.StartGame();
             game.Run(1.05f);
             Assert.Equal(expected, game.engine.scenes.activeScene);
         }
     }
-
-    static int UserDataFirstPlayAfter(int firstScene) => firstScene == ScreenType.character ? 0 : 1;
 
     [Fact]
     public void A_scene_change_loads_past_68_percent_of_the_bar_and_the_screen_goes_when_it_fills()
