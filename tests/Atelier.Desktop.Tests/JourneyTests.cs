@@ -75,7 +75,7 @@ public class JourneyTests
         var script = tmp.Write("shots.txt", $"""
             wait 12
             expect-scene 3
-            tap ButtonDecoration
+            tap ButtonDollMaker
             wait 2.5
             expect-scene 2
             tap AddCell

@@ -170,7 +170,41 @@ public static class DollUtilities
         rect.position = parent.position;
     }
 
-    /// <summary>The feedback mail link: no recipient, the product and version in the subject.</summary>
-    public static string GetFeedbackUrl(string productName, string version) =>
-        "mailto:?subject=" + MyEscapeURL(productName + " - Feedback for version: " + version) + "&body=" + MyEscapeURL("Feedback message");
+    /// <summary>The feedback mail link: the product and version in the subject, and the recipient
+    /// when one is configured (a plain mail address; anything else leaves it out).</summary>
+    public static string GetFeedbackUrl(string productName, string version, string? address = null) =>
+        "mailto:" + (UrlRules.IsMailAddress(address) ? address : "") + "?subject=" + MyEscapeURL(productName + " - Feedback for version: " + version)
+        + "&body=" + MyEscapeURL("Feedback message");
+
+    /// <summary>Opens the feedback mail through the URL opener.</summary>
+    public static void OpenFeedback()
+    {
+        var links = (Engine.HasCurrent ? Engine.Current.services.TryGet<AppLinks>() : null) ?? new AppLinks();
+        OpenURL(GetFeedbackUrl(links.productName, links.version, links.feedbackAddress));
+    }
+
+    /// <summary>Hands a link to the platform's URL opener; a refused link is logged, never opened.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!Engine.HasCurrent) return false;
+        var engine = Engine.Current;
+        var opener = engine.services.TryGet<IUrlOpener>();
+        if (opener == null)
+        {
+            engine.log("no URL opener on this platform: " + LogText(url));
+            return false;
+        }
+        if (opener.OpenURL(url)) return true;
+        engine.log("the link was not opened: " + LogText(url));
+        return false;
+    }
+
+    /// <summary>A link as a log line shows it: control characters escaped, cut at 300 characters.</summary>
+    static string LogText(string url)
+    {
+        var shown = url.Length > 300 ? url[..300] + "…" : url;
+        var b = new System.Text.StringBuilder(shown.Length + 2).Append('"');
+        foreach (char c in shown) b.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString());
+        return b.Append('"').ToString();
+    }
 }

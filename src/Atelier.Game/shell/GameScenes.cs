@@ -12,7 +12,7 @@ public static class GameScenes
         [ScreenType.splash] = BuildSplash,
         [ScreenType.character] = DollMakerScene.Build,
         [ScreenType.decore] = v => DecoreSceneLayout.Build(v),
-        [ScreenType.main] = v => PlaceholderScene.Build(v, ScreenType.main),
+        [ScreenType.main] = v => MainMenuScene.Build(v),
         [ScreenType.battle] = v => PlaceholderScene.Build(v, ScreenType.battle),
     };
 

@@ -1,0 +1,102 @@
+// The main menu's controller: the player's avatar and profile card, the way into a battle and into
+// the doll maker, the avatar popup, and the back key, which offers to leave the game.
+using System.Globalization;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+/// <summary>The versus intro that starts a battle (it loads the battle scene itself); the battle registers it.</summary>
+public interface IStartLevelAnimation
+{
+    void ShowStartLevelAnimation(string topicName, string enemyUsername);
+}
+
+/// <summary>The main menu's step of the tutorial (the doll maker hint); the tutorial registers it.</summary>
+public interface IHomeTutorial
+{
+    void CheckHomeTutorial(HomeController home);
+}
+
+public sealed class HomeController : Component
+{
+    public const string BATTLE_TOPIC = "Battle";
+    public const string TUTORIAL_DOLL_MAKER = "Tutorial/TutorialDollMaker";
+    public const float TUTORIAL_CHECK_DELAY = 0.5f;
+    public const float SCENE_LOADING_SECONDS = 1f;
+
+    public static HomeController? instance => Engine.Engine.HasCurrent ? PerEngine<HomeController>.Current : null;
+
+    public View? btnDollMaker;
+    public Image? imageAvatarIcon, imageAvatarBackground;
+    public Text? txtUsername, txtStats;
+    public AvatarSpriteConfigScriptable avatarConfig = new();
+    public CachePopup? popupAvatar, popupRate, popupProfile, popupQuit;
+    /// <summary>The doll maker hint, while the tutorial shows it.</summary>
+    public View? goTutorialDollMaker;
+
+    protected override void Awake() => PerEngine<HomeController>.Set(view.engine, this);
+
+    protected override void Start()
+    {
+        RefreshAvatar();
+        Invoke(nameof(CheckTutorial), TUTORIAL_CHECK_DELAY);
+    }
+
+    protected override void OnDestroy()
+    {
+        // The main menu is gone: nothing may reach its views through the old instance.
+        if (PerEngine<HomeController>.Get(view.engine) == this) PerEngine<HomeController>.Set(view.engine, null);
+    }
+
+    public void CheckTutorial() => view.engine.services.TryGet<IHomeTutorial>()?.CheckHomeTutorial(this);
+
+    /// <summary>Shows the chosen avatar on its frame, and the name and record on the profile card.</summary>
+    public void RefreshAvatar()
+    {
+        var chosen = avatarConfig.Selected();
+        if (imageAvatarIcon != null) imageAvatarIcon.sprite = chosen.icon;
+        if (imageAvatarBackground != null) imageAvatarBackground.sprite = chosen.background;
+        RefreshProfileCard();
+    }
+
+    public void RefreshProfileCard()
+    {
+        if (txtUsername != null) txtUsername.text = UserData.username;
+        if (txtStats != null)
+            txtStats.text = string.Format(CultureInfo.InvariantCulture, "{0} wins / {1} games", UserData.totalWins, UserData.totalGames);
+    }
+
+    public void OnBattleTapped()
+    {
+        var game = GameManagerData.instance;
+        if (game == null) return;
+        game.SetRandomEnemyName();
+        var intro = view.engine.services.TryGet<IStartLevelAnimation>();
+        if (intro != null) intro.ShowStartLevelAnimation(BATTLE_TOPIC, game.randomEnemyName);
+        else game.LoadToScene(ScreenType.battle, SCENE_LOADING_SECONDS);
+        GameServiceController.instance?.analyticsEvent?.LogGeneralGamemode(isBattle: true);
+    }
+
+    /// <summary>To the decoration scene with its doll list, where dolls are made and kept.</summary>
+    public void OnDollMakerTapped()
+    {
+        GameManagerData.instance?.LoadToScene(ScreenType.decore, SCENE_LOADING_SECONDS);
+        GameServiceController.instance?.analyticsEvent?.LogGeneralGamemode(isBattle: false);
+    }
+
+    public void OnShowPopupAvatar() => MainPopupBridge.Show(popupAvatar);
+
+    public void OnProfileTapped() => MainPopupBridge.Show(popupProfile);
+
+    /// <summary>The back key on the main menu: closes the top popup, else asks whether to leave the game.</summary>
+    public void OnBackKey()
+    {
+        if (HubPopups.HideTopIn(view)) return;
+        MainPopupBridge.Show(popupQuit);
+    }
+
+    protected override void Update()
+    {
+        if (Input.backPressed) OnBackKey();
+    }
+}

@@ -1,0 +1,48 @@
+// Finding and closing the popups of the open screen: the settings popup opens the rating and
+// language popups of whichever screen it is on, and the back key closes the popup on top.
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public static class HubPopups
+{
+    /// <summary>The placeholder of the popup <paramref name="popupFileName"/> in the open scene, if that scene has one.</summary>
+    public static CachePopup? FindInScene(Engine.Engine engine, string popupFileName)
+    {
+        var root = engine.scenes.sceneRoot;
+        if (root == null || root.destroyed) return null;
+        return root.GetComponentsInChildren<CachePopup>(includeInactive: true).FirstOrDefault(c => c.popupFileName == popupFileName);
+    }
+
+    /// <summary>Opens the open scene's popup <paramref name="popupFileName"/>; false (and a log line) when the scene has none.</summary>
+    public static bool ShowInScene(Engine.Engine engine, string popupFileName)
+    {
+        var popup = FindInScene(engine, popupFileName);
+        if (popup == null)
+        {
+            engine.log($"the open screen has no \"{popupFileName}\" popup");
+            return false;
+        }
+        MainPopupBridge.Show(popup);
+        return true;
+    }
+
+    /// <summary>Hides the popup shown on top: one of the shared popups of the game manager first
+    /// (they sit above every scene), else the newest open placeholder under <paramref name="layer"/>.
+    /// False when none is open.</summary>
+    public static bool HideTopIn(View? layer)
+    {
+        var shared = GameManagerData.instance?.mainPopupController?.view;
+        if (HideNewest(shared)) return true;
+        return HideNewest(layer);
+    }
+
+    static bool HideNewest(View? holder)
+    {
+        if (holder == null || holder.destroyed) return false;
+        var open = holder.GetComponentsInChildren<CachePopup>(includeInactive: false).LastOrDefault(c => c.view.ActiveInHierarchy && c.objCache is { ActiveSelf: true });
+        if (open == null) return false;
+        open.OnHide();
+        return true;
+    }
+}

@@ -1,0 +1,42 @@
+// The language list. Choice 0 is the device's own language (stored as -1), choice i is language
+// i - 1. Only the stored index and the highlight follow the choice; the game's texts stay as they are.
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class LanguageSelectPopup : Component
+{
+    /// <summary>The choices in list order; the first stands for the device's language.</summary>
+    public static readonly string[] CHOICES =
+    {
+        "Device language", "English", "Español", "Français", "Deutsch", "Italiano", "Português", "Nederlands", "Svenska",
+    };
+
+    public Image?[] languageImages = Array.Empty<Image?>();
+    public Sprite? selectedImage, deselectImage;
+    public Color selectedColor = Color.white, deselectColor = Color.white;
+    public AnimationPopup? popupAnimation;
+
+    protected override void OnEnable() => RefreshSelected();
+
+    public void RefreshSelected()
+    {
+        int s = UserData.selectedLanguageIndex;
+        for (int i = 0; i < languageImages.Length; i++)
+        {
+            var image = languageImages[i];
+            if (image == null) continue;
+            bool selected = i == s + 1;
+            image.sprite = selected ? selectedImage : deselectImage;
+            image.color = selected ? selectedColor : deselectColor;
+        }
+    }
+
+    public void OnLanguageSelected(int index)
+    {
+        UserData.selectedLanguageIndex = index - 1;
+        RefreshSelected();
+        if (popupAnimation != null) popupAnimation.OnHide();
+        else view.SetActive(false);
+    }
+}

@@ -1,0 +1,149 @@
+// The main menu (the hub of the game with the battle on): the top bar with the coin counter and
+// the settings gear, the profile card, a big doll on its stage with sparkles drifting about, the
+// "Battle" and "Doll Maker" buttons, and the round feature buttons down both sides. A feature
+// button shows only when this build has the feature's popup.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public static class MainMenuScene
+{
+    public const float TOP_BAR_BELOW_TOP = 80;
+    public const float CARD_BELOW_TOP = 250;
+    public const float DOLL_BELOW_TOP = 880;
+    public const float DOLL_SCALE = 0.72f;
+    public const float FEATURE_FIRST_BELOW_TOP = 470;
+    public const float FEATURE_SPACING = 190;
+    public const float BATTLE_ABOVE_BOTTOM = 330, DOLL_MAKER_ABOVE_BOTTOM = 160;
+
+    /// <summary>A feature button: its view name, icon, caption and the popup it opens.</summary>
+    public readonly record struct Feature(string name, string icon, string caption, string popup);
+
+    public static readonly Feature[] LEFT =
+    {
+        new("ButtonSignin", "ic_calendar", "Sign-in", MainPopupBridge.Names.Daily),
+        new("ButtonQuests", "ic_quests", "Quests", MainPopupBridge.Names.Quest),
+        new("ButtonSpin", "ic_spin", "Spin", MainPopupBridge.Names.Spin),
+    };
+
+    public static readonly Feature[] RIGHT =
+    {
+        new("ButtonWardrobe", "ic_wardrobe", "Wardrobe", MainPopupBridge.Names.Wardrobe),
+        new("ButtonStore", "ic_store", "Store", MainPopupBridge.Names.Store),
+        new("ButtonFreeGift", "ic_gift", "Free gift", MainPopupBridge.Names.FreeGift),
+        new("ButtonGallery", "ic_gallery", "Gallery", MainPopupBridge.Names.Gallery),
+    };
+
+    static Vector2 Top(float x, float below) => new(x - 540, -below);
+    static Vector2 Bottom(float x, float above) => new(x - 540, above);
+
+    static View Edge(View parent, string name, bool top)
+    {
+        float y = top ? 1 : 0;
+        var edge = new View(name, parent).Anchor(new Vector2(0, y), new Vector2(1, y), new Vector2(0.5f, y));
+        edge.SizeDelta = Vector2.Zero;
+        return edge;
+    }
+
+    public static HomeController Build(View scene)
+    {
+        var engine = scene.engine;
+        HubPopupTemplates.Register(engine);
+        UiKit.HubBackground(scene);
+
+        var controllerView = new View("HomeController", scene).Stretch();
+        var home = controllerView.AddComponent(new HomeController { avatarConfig = AvatarSpriteConfigScriptable.For(engine) });
+
+        var screen = new View("Screen", scene) { SizeDelta = new Vector2(FreeBandFit.WIDTH, FreeBandFit.MIN_HEIGHT) };
+        screen.AddComponent<FreeBandFit>();
+        var upper = Edge(screen, "Upper", top: true);
+        var lower = Edge(screen, "Lower", top: false);
+
+        // ---- the doll on its stage ----
+        var rig = UiKit.Box(upper, "DollRig", new Vector2(DollLayout.WIDTH, DollLayout.HEIGHT), Top(540, DOLL_BELOW_TOP));
+        var glow = UiKit.Picture(rig, "Spotlight", "spotlight", new Vector2(900, 900), new Vector2(0, 0));
+        glow.preserveAspect = false;
+        UiKit.Picture(rig, "Stage", "stage", new Vector2(640, 160), new Vector2(0, -420 * DOLL_SCALE - 90));
+        var sway = UiKit.Box(rig, "Sway", new Vector2(DollLayout.WIDTH, DollLayout.HEIGHT), Vector2.Zero);
+        var doll = DollLayout.Create(sway);
+        doll.view.LocalScale = new Vector2(DOLL_SCALE);
+        sway.AddComponent(new HubDollSway());
+        rig.AddComponent(new HubDollShow { doll = doll });
+        var sparkles = UiKit.Box(upper, "Sparkles", new Vector2(1000, 1000), Top(540, DOLL_BELOW_TOP - 40));
+        sparkles.AddComponent(new HubSparkles());
+
+        // ---- top bar ----
+        var coins = CoinImage.Build(upper, Top(200, TOP_BAR_BELOW_TOP));
+        coins.flyLayer = scene;
+        var popups = new View("Popups", scene).Stretch();
+        popups.AddComponent(new Canvas { sortingOrder = 50 });
+        CachePopup Cache(string name)
+        {
+            var v = new View("popupCache" + name, popups).Stretch();
+            v.SetActive(false);
+            return v.AddComponent(new CachePopup { popupFileName = name });
+        }
+        var setting = Cache(HubPopupTemplates.SETTING);
+        Cache(HubPopupTemplates.LANGUAGE);
+        home.popupRate = Cache(HubPopupTemplates.RATE);
+        home.popupProfile = Cache(HubPopupTemplates.PROFILE);
+        home.popupAvatar = Cache(HubPopupTemplates.AVATAR);
+        home.popupQuit = Cache(HubPopupTemplates.QUIT);
+        UiKit.IconButton(upper, "ButtonSetting", "ic_settings", Top(990, TOP_BAR_BELOW_TOP), () => MainPopupBridge.Show(setting));
+
+        // ---- profile card ----
+        BuildProfileCard(upper, home);
+
+        // ---- feature buttons ----
+        var bridge = controllerView.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(engine) });
+        var handlers = new Dictionary<string, Action>
+        {
+            [MainPopupBridge.Names.Daily] = bridge.OnSigninTapped,
+            [MainPopupBridge.Names.Quest] = bridge.OnQuestTapped,
+            [MainPopupBridge.Names.Spin] = bridge.OnSpinTapped,
+            [MainPopupBridge.Names.Wardrobe] = bridge.OnWardrobeTapped,
+            [MainPopupBridge.Names.Store] = bridge.OnStoreTapped,
+            [MainPopupBridge.Names.FreeGift] = bridge.OnRewardTapped,
+            [MainPopupBridge.Names.Gallery] = bridge.OnGalleryTapped,
+        };
+        BuildFeatureColumn(upper, LEFT, 96, handlers);
+        BuildFeatureColumn(upper, RIGHT, 984, handlers);
+
+        // ---- the two ways in ----
+        var battle = UiKit.PillButton(lower, "ButtonBattle", "Battle", ButtonStyle.primary, new Vector2(600, 150), Bottom(540, BATTLE_ABOVE_BOTTOM), home.OnBattleTapped, "ic_crown");
+        battle.view.AddComponent(new HubBreath());
+        var maker = UiKit.PillButton(lower, "ButtonDollMaker", "Doll Maker", ButtonStyle.secondary, new Vector2(520, 124), Bottom(540, DOLL_MAKER_ABOVE_BOTTOM), home.OnDollMakerTapped, "ic_wardrobe");
+        home.btnDollMaker = maker.view;
+        return home;
+    }
+
+    static void BuildProfileCard(View upper, HomeController home)
+    {
+        var card = UiKit.Box(upper, "ProfileCard", new Vector2(520, 150), Top(300, CARD_BELOW_TOP));
+        var bg = PopupArt.Paint(card.AddComponent(new Image()), "panel_card", Color.white.WithAlpha(0.94f), 40);
+        card.AddComponent(new Button { targetGraphic = bg }).onClick.AddListener(home.OnProfileTapped);
+        var frame = UiKit.Picture(card, "AvatarBackground", null, new Vector2(132, 132), new Vector2(-184, 0));
+        frame.preserveAspect = true;
+        var icon = UiKit.Picture(card, "AvatarIcon", null, new Vector2(112, 112), new Vector2(-184, 0));
+        icon.preserveAspect = true;
+        home.imageAvatarBackground = frame;
+        home.imageAvatarIcon = icon;
+        home.txtUsername = UiKit.Label(card, "TextUsername", "", UiKit.BODY, new Vector2(330, 62), new Vector2(70, 26), UiKit.PLUM, bold: true, align: TextAnchor.MiddleLeft);
+        home.txtStats = UiKit.Label(card, "TextStats", "", UiKit.SMALL - 2, new Vector2(330, 48), new Vector2(70, -32), UiKit.PLUM.WithAlpha(0.8f), align: TextAnchor.MiddleLeft);
+        home.txtUsername.raycastTarget = false;
+        home.txtStats.raycastTarget = false;
+    }
+
+    static void BuildFeatureColumn(View upper, Feature[] features, float x, Dictionary<string, Action> handlers)
+    {
+        int row = 0;
+        foreach (var f in features)
+        {
+            // A feature whose screen is not in this build shows no button; the others close up.
+            if (!CachePopup.Exists(upper.engine, f.popup)) continue;
+            UiKit.IconButton(upper, f.name, f.icon, Top(x, FEATURE_FIRST_BELOW_TOP + row * FEATURE_SPACING), handlers[f.popup], f.caption, size: 128);
+            row++;
+        }
+    }
+}
