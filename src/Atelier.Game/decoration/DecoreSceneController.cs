@@ -167,7 +167,7 @@ public sealed class DecoreSceneController : Component
     public DecoreObject? SpawnCharacter(ImageDecoreItemData itemData) =>
         SpawnCharacter(itemData, ToVector2(itemData.GetLocalPosition()), ToVector2(itemData.GetScale()), itemData.GetLocalRotationDegrees(), null, false);
 
-    /// <summary>Places a doll drawn as <paramref name="characterImage"/> (or as its doll-list cell draws it);
+    /// <summary>Places a doll drawn as <paramref name="characterImage"/> (or as its record says);
     /// a doll that is no longer among the player's dolls is not placed.</summary>
     public DecoreObject? SpawnCharacter(ImageDecoreItemData itemData, Vector2 localPosition, Vector2 scale, float rotation, DollImage? characterImage, bool showControlPanel)
     {
@@ -176,14 +176,17 @@ public sealed class DecoreSceneController : Component
         placed.characterId = itemData.characterId;
         placed.iconImageName = itemData.iconImageName ?? "";
         placed.paintImagePath = itemData.paintImagePath ?? "";
-        var source = characterImage ?? TabScrollDoll.instance?.GetSpriteCharacterWithId(itemData.characterId);
-        if (source == null || source.destroyed)
+        // The doll's record draws it: the list has cells only for the dolls in view.
+        var source = characterImage is { destroyed: false } ? characterImage : null;
+        var record = (gameManager ?? GameManagerData.instance)?.records.GetCharacterDataWithId(itemData.characterId);
+        if (source == null && record == null)
         {
             view.engine.DestroyImmediate(placed.view);
             return null;
         }
         var copy = DollCellLayout.DollPicture(placed.view);
-        copy.UpdateSkinWithData((int[])source.listItemId.Clone(), source.GetHairColor(), null);
+        if (source != null) copy.UpdateSkinWithData((int[])source.listItemId.Clone(), source.GetHairColor(), null);
+        else copy.UpdateSkinWithData((int[])record!.listSelectedItemId.Clone(), record.GetHairColor(), null);
         var holder = copy.view.Parent!;
         holder.SetAsFirstSibling();
         holder.LocalPosition = CHARACTER_OFFSET;
@@ -217,10 +220,7 @@ public sealed class DecoreSceneController : Component
 
     public void DisplayAllCharacterCellControlUI(bool isShow)
     {
-        var list = TabScrollDoll.instance;
-        if (list == null) return;
-        foreach (var cell in list.listCharacters)
-            if (!cell.isAddButton) cell.DisplayControlUI(isShow);
+        TabScrollDoll.instance?.DisplayControlUI(isShow);
     }
 
     // ---- deleting a doll ----

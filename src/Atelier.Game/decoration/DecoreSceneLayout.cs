@@ -136,15 +136,9 @@ public static class DecoreSceneLayout
         content.Anchor(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f));
         content.SizeDelta = new Vector2(0, 0);
         content.AnchoredPosition = Vector2.Zero;
-        content.AddComponent(new HorizontalLayoutGroup
-        {
-            spacing = 14, padding = new RectOffset { left = 8, right = 8, top = 6, bottom = 6 }, childAlignment = TextAnchor.MiddleLeft,
-            childControlWidth = false, childControlHeight = false, childForceExpandWidth = false, childForceExpandHeight = false,
-        });
-        content.AddComponent(new ContentSizeFitter { horizontalFit = ContentSizeFitter.FitMode.PreferredSize });
         window.AddComponent(new ScrollRect { content = content, horizontal = true, vertical = false, movementType = ScrollRect.MovementType.Elastic });
 
-        DollCellLayout.BuildAddCell(content);
+        // The list makes the add cell and the doll cells in view itself.
         page.AddComponent(new TabScrollDoll { cellHolder = content });
     }
 

@@ -80,6 +80,44 @@ public class DollListTests
     }
 
     [Fact]
+    public void A_long_list_makes_only_the_cells_in_view_hands_them_on_as_it_scrolls_and_a_photo_keeps_dolls_out_of_view()
+    {
+        var kit = new GalleryKit();
+        var saved = kit.SaveDolls(Enumerable.Range(1, 60).Select(i => "D" + i).ToArray());
+        saved[0].listSelectedItemId[(int)DollItemType.dress] = 3; // the oldest stands out from the dolls around it
+        kit.OpenDecoration();
+        int CellsMade() => kit.list.cellHolder!.Children.Count(c => !c.destroyed);
+
+        // The window is about four cells wide: the add cell, the newest dolls and one ready beyond.
+        Assert.Equal(new[] { "+", "D60", "D59", "D58", "D57", "D56" }, kit.CellNames());
+        Assert.True(CellsMade() <= 8, $"{CellsMade()} cells were made for a window of four");
+
+        var scroll = kit.list.cellHolder!.Parent!.GetComponent<ScrollRect>()!;
+        scroll.horizontalNormalizedPosition = 1;
+        kit.Frames(2);
+        var names = kit.CellNames();
+        Assert.Equal(new[] { "D4", "D3", "D2", "D1" }, names.TakeLast(4));
+        Assert.DoesNotContain("+", names);
+        Assert.True(CellsMade() <= 8, $"{CellsMade()} cells after scrolling to the end");
+
+        // A handed-on cell shows its new doll and places that doll.
+        var oldest = kit.Cell("D1");
+        Assert.Equal("dress_03", oldest.characterImage!.listDecoreObjects[(int)DollItemType.dress].spriteName);
+        kit.Tap(oldest.view);
+        var scene = DecoreSceneController.instance!;
+        Assert.Equal(saved[0].characterId, scene.PlacedObjects().Single().characterId);
+        kit.Tap("ButtonSave");
+
+        // Opened again the list starts at its head, far from D1's cell: the photo still shows D1, drawn from its record.
+        scene = kit.OpenDecoration();
+        Assert.DoesNotContain("D1", kit.CellNames());
+        var placed = scene.PlacedObjects().Single();
+        Assert.Equal(saved[0].characterId, placed.characterId);
+        var drawn = placed.view.GetComponentInChildren<DollImage>()!;
+        Assert.Equal("dress_03", drawn.listDecoreObjects[(int)DollItemType.dress].spriteName);
+    }
+
+    [Fact]
     public void Delete_asks_first_and_only_the_confirmation_removes_the_doll_from_the_list_and_the_store()
     {
         var kit = new GalleryKit();

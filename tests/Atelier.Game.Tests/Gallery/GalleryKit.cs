@@ -95,9 +95,9 @@ sealed class GalleryKit
 
     public TabScrollDoll list => TabScrollDoll.instance!;
 
-    /// <summary>The cells under the list, in display order, as names ("+" for the add cell).</summary>
+    /// <summary>The cells shown under the list, in display order, as names ("+" for the add cell).</summary>
     public List<string> CellNames() =>
-        list.cellHolder!.Children.Where(c => !c.destroyed).Select(c => c.GetComponent<DollCell>()!)
+        list.cellHolder!.Children.Where(c => !c.destroyed && c.ActiveSelf).Select(c => c.GetComponent<DollCell>()!)
             .Select(c => c.isAddButton ? "+" : c.textName!.text).ToList();
 
     public DollCell Cell(string name) => list.listCharacters.Single(c => c.data!.characterName == name);

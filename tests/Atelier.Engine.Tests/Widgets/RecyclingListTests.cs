@@ -1,0 +1,90 @@
+// The recycling list: only the cells in view exist, each at its item's place, handed on as the
+// list scrolls, and a list that shrinks hides the cells it no longer needs.
+using System.Numerics;
+using static Atelier.Engine.Tests.Widgets.WidgetKit;
+
+namespace Atelier.Engine.Tests.Widgets;
+
+public class RecyclingListTests
+{
+    sealed class Numbers : IRecyclingListSource
+    {
+        public int count = 1000;
+        public int made;
+        public int itemCount => count;
+        public int KindOf(int index) => 0;
+
+        public View CreateCell(int kind, View parent)
+        {
+            made++;
+            var cell = new View("cell", parent);
+            new View("label", cell).Stretch().AddComponent<Text>();
+            return cell;
+        }
+
+        public void BindCell(View cell, int index) => cell.GetChild(0).GetComponent<Text>()!.text = index.ToString();
+    }
+
+    /// <summary>A 400 × 600 window over a column of 100-high cells, 20 apart, 10 from the ends.</summary>
+    static (Engine engine, View window, View content, Numbers source) Make()
+    {
+        var engine = NewEngine();
+        var window = Box("window", new Vector2(400, 600));
+        window.AddImage();
+        var scroll = window.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.inertia = false;
+        var content = Box("content", new Vector2(0, 100), window);
+        content.Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        content.AnchoredPosition = Vector2.Zero;
+        scroll.content = content;
+        var source = new Numbers();
+        window.AddComponent(new RecyclingList
+        {
+            content = content, source = source, horizontal = false, cellSize = new Vector2(300, 100), spacing = 20,
+            paddingStart = 10, paddingEnd = 10,
+        });
+        engine.Frame();
+        return (engine, window, content, source);
+    }
+
+    static List<string> Shown(View content) =>
+        content.Children.Where(c => c.ActiveSelf).Select(c => c.GetChild(0).GetComponent<Text>()!.text).ToList();
+
+    [Fact]
+    public void Only_the_cells_in_view_are_made_each_at_its_place_and_they_are_handed_on_as_the_list_scrolls()
+    {
+        var (engine, window, content, source) = Make();
+        // 1000 items take 10 + 1000 × 100 + 999 × 20 + 10 units.
+        Assert.Equal(120_000, content.SizeDelta.Y);
+        // The window shows items 0 to 4 (item 4 ends at 10 + 5 × 120 − 20 = 590) and one more is ready.
+        Assert.Equal(new[] { "0", "1", "2", "3", "4", "5" }, Shown(content));
+        var third = content.Children.Single(c => c.GetChild(0).GetComponent<Text>()!.text == "3");
+        // Item 3's centre: 10 + 3 × 120 + 50 = 420 below the window's top.
+        Assert.Equal(window.WorldBounds.yMax - 420, third.WorldBounds.center.Y, 3);
+
+        content.AnchoredPosition = new Vector2(0, 500 * 120);
+        engine.Frame();
+        // Items 499 (from 59 890) to 504 (to 60 590) fill the window of 60 000 to 60 600, with one ready each side.
+        Assert.Equal(Enumerable.Range(498, 8).Select(i => i.ToString()), Shown(content));
+        Assert.Equal(8, source.made);
+        Assert.Equal(8, content.childCount);
+        var at500 = content.Children.Single(c => c.GetChild(0).GetComponent<Text>()!.text == "500");
+        // Item 500 starts at 10 + 500 × 120 = 60 010: its centre is 60 below the window's top.
+        Assert.Equal(window.WorldBounds.yMax - 60, at500.WorldBounds.center.Y, 3);
+    }
+
+    [Fact]
+    public void A_list_that_shrinks_while_scrolled_far_down_springs_back_and_shows_only_what_is_left()
+    {
+        var (engine, window, content, source) = Make();
+        content.AnchoredPosition = new Vector2(0, 300 * 120);
+        engine.Frame();
+        source.count = 3;
+        window.GetComponent<RecyclingList>()!.Refresh();
+        engine.Frame(120);
+        Assert.Equal(new[] { "0", "1", "2" }, Shown(content));
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+        Assert.True(source.made <= 8, $"{source.made} cells made");
+    }
+}
