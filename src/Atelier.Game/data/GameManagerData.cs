@@ -309,6 +309,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     public void LoadImageDecoreData() => data.loader.LoadImageDecoreData();
     public bool SaveData() => data.saver.SaveData();
     public bool SaveNewCharacter(DollDecoreData doll) => data.saver.SaveNewCharacter(doll);
+    public bool SaveItemsData() => data.saver.SaveItemsData();
     public DollDecoreData? GetCharacterDataWithId(int id) => records.GetCharacterDataWithId(id);
 
     static AdControllerBase? Ads() => GameServiceController.instance?.adsController;

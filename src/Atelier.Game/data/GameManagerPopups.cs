@@ -23,7 +23,8 @@ public sealed class GameManagerPopups
     {
         var p = new GameManagerPopups(gm);
         var layer = new View("Popups", holder).Stretch();
-        layer.AddComponent(new Canvas { sortingOrder = GameManagerLayout.POPUP_SORT_ORDER });
+        // Above the shared feature popups, whose rewards these two show.
+        layer.AddComponent(new Canvas { sortingOrder = GameManagerLayout.POPUP_SORT_ORDER + 2 });
 
         p.coinPopup = PopupFrame.Build(layer, "PopupCoinReward", "Reward", new Vector2(820, 720), "Claim");
         UiKit.Picture(p.coinPopup.body, "Coins", "coin_pile", new Vector2(260, 260), new Vector2(0, 90));

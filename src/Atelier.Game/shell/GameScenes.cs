@@ -19,6 +19,7 @@ public static class GameScenes
     public static void Register(Engine.Engine engine)
     {
         foreach (var (index, build) in builders) engine.scenes.Register(index, build);
+        RewardTemplates.Register(engine);
         engine.clearColor = UiKit.HUB_BOTTOM;
     }
 

@@ -1,0 +1,121 @@
+// The daily quest popup's views, registered as "Popups/Quest": the gift header (progress to the
+// all-quests gift, the count, the time to the next day) over a scrolling list of eleven quest cards.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public static class DailyQuestLayout
+{
+    public const string TITLE = "Daily Quests";
+    static readonly Vector2 PANEL = new(980, 1640);
+    public const float CARD_HEIGHT = 150, CARD_GAP = 16, CARD_WIDTH = 840;
+
+    /// <summary>The eleven tasks in list order: their text and whether they pay an item.</summary>
+    public static readonly (DailyTaskType type, string text, TaskRewardType reward)[] TASKS =
+    {
+        (DailyTaskType.login, "Sign in today", TaskRewardType.coin),
+        (DailyTaskType.addDoll, "Save a doll", TaskRewardType.item),
+        (DailyTaskType.photo, "Make a photo", TaskRewardType.coin),
+        (DailyTaskType.spin, "Spin the wheel", TaskRewardType.coin),
+        (DailyTaskType.ads, "Watch videos", TaskRewardType.coin),
+        (DailyTaskType.share, "Share a picture", TaskRewardType.coin),
+        (DailyTaskType.hair, "Change the hair", TaskRewardType.coin),
+        (DailyTaskType.dress, "Try a dress", TaskRewardType.item),
+        (DailyTaskType.subface, "Add a face sticker", TaskRewardType.coin),
+        (DailyTaskType.wardrobe, "Unlock a wardrobe doll", TaskRewardType.item),
+        (DailyTaskType.dailyDeal, "Buy a daily deal", TaskRewardType.coin),
+    };
+
+    /// <summary>The items the item quests and the gift may give.</summary>
+    public static ItemLockedScriptable RewardItems(Engine.Engine engine) =>
+        DollContent.For(engine).LockedItems(DollItemType.dress, DollItemType.hat, DollItemType.wing, DollItemType.bag, DollItemType.neckbow);
+
+    public static View Build(View? parent)
+    {
+        var frame = PopupFrame.Build(parent, "PopupDailyQuest", TITLE, PANEL);
+        var engine = frame.root.engine;
+        var body = frame.body;
+        var popup = frame.root.AddComponent(new DailyQuestPopup { popupAnimation = frame.animation, lockedItems = RewardItems(engine) });
+        frame.closeButton.onClick.AddListener(popup.OnBackTapped);
+
+        // ---- header: coins, the gift's progress, the time left ----
+        float bodyHeight = PANEL.Y - PopupFrame.RIBBON_HEIGHT * 0.75f - PopupFrame.MARGIN / 2 - PopupFrame.MARGIN;
+        float top = bodyHeight / 2;
+        popup.coinCounter = RewardKit.CoinChip(body, "CoinCounter", new Vector2(-CARD_WIDTH / 2 + 150, top - 50));
+        popup.txtRefreshTime = UiKit.Label(body, "TextRefreshTime", "", UiKit.SMALL, new Vector2(420, 60), new Vector2(CARD_WIDTH / 2 - 210, top - 50), UiKit.PLUM, bold: true, align: TextAnchor.MiddleRight);
+
+        var header = RewardKit.Card(body, "GiftHeader", new Vector2(CARD_WIDTH, 200), new Vector2(0, top - 220), gold: true);
+        UiKit.Label(header, "Caption", "Collect every quest for a gift", UiKit.SMALL, new Vector2(560, 50), new Vector2(-110, 50), UiKit.PLUM, bold: true, align: TextAnchor.MiddleLeft);
+        var barFrame = UiKit.Box(header, "ProgressFrame", new Vector2(560, 44), new Vector2(-110, -20));
+        popup.imgProcessValue = RewardKit.ProgressBar(barFrame, "ProgressBar", new Vector2(560, 44), Vector2.Zero);
+        popup.imgProcessValue.view.Parent!.Stretch();
+        popup.txtQuestCount = UiKit.Label(header, "TextQuestCount", "0/11", UiKit.BODY, new Vector2(200, 56), new Vector2(-110, -72), UiKit.PLUM, bold: true);
+        UiKit.Picture(header, "GiftPreview", "gift_box", new Vector2(160, 160), new Vector2(CARD_WIDTH / 2 - 110, 0));
+        var glow = UiKit.Picture(header, "GiftGlow", "glow", new Vector2(260, 260), new Vector2(CARD_WIDTH / 2 - 110, 0));
+        glow.view.SetActive(false);
+        popup.objGiftGlow = glow.view;
+        var giftButton = UiKit.Box(header, "ButtonReward", new Vector2(180, 180), new Vector2(CARD_WIDTH / 2 - 110, 0));
+        giftButton.AddComponent(new Image { sprite = engine.sprites.Get("gift_box"), color = Color.white, preserveAspect = true });
+        giftButton.AddComponent<Button>().onClick.AddListener(popup.OnFullRewardTapped);
+        UiKit.Label(giftButton, "Open", "Open!", UiKit.SMALL, new Vector2(180, 50), new Vector2(0, -88), UiKit.ROSE, bold: true);
+        giftButton.SetActive(false);
+        popup.objButtonReward = giftButton;
+
+        // ---- the list ----
+        float listTop = top - 340;
+        float listHeight = listTop + bodyHeight / 2;
+        var window = UiKit.Box(body, "QuestList", new Vector2(CARD_WIDTH + 40, listHeight), new Vector2(0, listTop - listHeight / 2));
+        var scroll = window.AddComponent(new ScrollRect { horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
+        var viewport = new View("Viewport", window).Stretch();
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent(new Image { color = Color.clear, raycastTarget = true });
+        var content = new View("Content", viewport).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        content.SizeDelta = new Vector2(0, TASKS.Length * (CARD_HEIGHT + CARD_GAP) + CARD_GAP);
+        scroll.content = content;
+        scroll.viewport = viewport;
+        popup.scrollRect = scroll;
+        popup.rectListCells = content;
+
+        var coinSprite = engine.sprites.Get("coin");
+        for (int i = 0; i < TASKS.Length; i++)
+        {
+            var (type, text, reward) = TASKS[i];
+            var card = RewardKit.Card(content, "Quest_" + type, new Vector2(CARD_WIDTH, CARD_HEIGHT), Vector2.Zero);
+            card.Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+            card.AnchoredPosition = new Vector2(0, -CARD_GAP - i * (CARD_HEIGHT + CARD_GAP));
+            card.GetComponent<Image>()!.raycastTarget = true;
+            popup.taskCells.Add(BuildCell(card, popup, type, text, reward, coinSprite));
+        }
+
+        var hand = UiKit.Picture(body, "TutorialQuestClaim", "ic_play", new Vector2(110, 110), new Vector2(CARD_WIDTH / 2 - 120, listTop - 60), UiKit.ROSE);
+        hand.view.LocalRotation = 90;
+        hand.view.SetActive(false);
+        popup.goTutorialQuestClaim = hand.view;
+        return frame.root;
+    }
+
+    static QuestCell BuildCell(View card, DailyQuestPopup popup, DailyTaskType type, string text, TaskRewardType reward, Sprite? coinSprite)
+    {
+        var engine = card.engine;
+        var rewardImage = UiKit.Picture(card, "Reward", null, new Vector2(84, 84), new Vector2(-CARD_WIDTH / 2 + 70, 14));
+        rewardImage.preserveAspect = true;
+        var coins = UiKit.Label(card, "TextCoinReward", "", UiKit.SMALL - 4, new Vector2(110, 40), new Vector2(-CARD_WIDTH / 2 + 70, -46), UiKit.PLUM, bold: true);
+        var name = UiKit.Label(card, "TextTaskName", "", UiKit.SMALL + 2, new Vector2(410, 56), new Vector2(-CARD_WIDTH / 2 + 340, 26), UiKit.PLUM, bold: true, align: TextAnchor.MiddleLeft);
+        var bar = RewardKit.ProgressBar(card, "Progress", new Vector2(380, 30), new Vector2(-CARD_WIDTH / 2 + 325, -34));
+        var cell = card.AddComponent(new QuestCell
+        {
+            taskType = type, rewardType = reward, textDescription = text, popupDailyQuest = popup,
+            imageCoinReward = coinSprite, imageItemReward = engine.sprites.Get("gift_box"),
+            imgReward = rewardImage, txtTaskName = name, txtCoinReward = coins, imgProgress = bar,
+        });
+        float right = CARD_WIDTH / 2 - 125;
+        cell.objSkip = UiKit.IconButton(card, "ButtonSkip", "ic_video", new Vector2(right - 168, 0), cell.OnSkipTapped, size: 84).view;
+        cell.objGoto = RewardKit.Pill(card, "ButtonGoto", "Go", ButtonStyle.secondary, new Vector2(200, 96), new Vector2(right, 0), cell.OnGoToTapped).view;
+        cell.objCollect = RewardKit.Pill(card, "ButtonCollect", "Claim", ButtonStyle.success, new Vector2(220, 96), new Vector2(right, 0), cell.OnCollectTapped).view;
+        cell.objCompleted = RewardKit.DoneChip(card, "Completed", "Done", new Vector2(200, 90), new Vector2(right, 0));
+        cell.objCollect.SetActive(false);
+        cell.objCompleted.SetActive(false);
+        return cell;
+    }
+}

@@ -1,0 +1,448 @@
+// The daily quests: eleven small tasks of the day, each with its counter, a way to where it is
+// done, its reward once the counter reaches its goal, and a video that completes it at once; and
+// the gift for collecting every task of the day. The counters and the collected flags start over
+// with each new day.
+using System.Globalization;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public enum TaskCellStatus { none = 0, todo = 1, collect = 2, completed = 3 }
+
+public enum TaskRewardType { coin = 0, item = 1 }
+
+public sealed class DailyQuestPopup : Component
+{
+    public const string FORMAT_REFRESH_TIME = " {0:00}h{1:00}m";
+    public const string TEXT_DEFAULT_REFRESH_IN = "Refresh in:";
+    public const string EARN_POSITION = "popup_quest";
+    public const int FULL_REWARD_COINS = 1000;
+    public const int TUTORIAL_QUEST_STEP = 14;
+    public const float TUTORIAL_CHECK_DELAY = 0.3f;
+    public const float GIFT_FILL_SECONDS = 2f;
+    /// <summary>Where the list starts when the popup opens: below the panel, sliding up into place.</summary>
+    public const float LIST_START_Y = -1400;
+    public const float LIST_SLIDE_SECONDS = 0.35f;
+
+    public ScrollRect? scrollRect;
+    public View? goTutorialQuestClaim;
+    public Text? txtQuestCount;
+    public Image? imgProcessValue;
+    public List<QuestCell> taskCells = new();
+    public ItemLockedScriptable lockedItems = new();
+    public Text? txtRefreshTime;
+    public View? objButtonReward;
+    public View? objGiftGlow;
+    public View? rectListCells;
+    public CoinCounter? coinCounter;
+    public AnimationPopup? popupAnimation;
+
+    Tween? fillTween;
+
+    protected override void Awake() => popupAnimation ??= view.GetComponent<AnimationPopup>();
+
+    protected override void OnEnable()
+    {
+        RefreshData();
+        RefreshTimeText();
+        if (rectListCells != null)
+        {
+            Tween.Kill(rectListCells);
+            rectListCells.AnchoredPosition = new System.Numerics.Vector2(rectListCells.AnchoredPosition.X, LIST_START_Y);
+            rectListCells.TweenAnchoredY(0, LIST_SLIDE_SECONDS).WithEase(Ease.OutQuad).SetUnscaled();
+        }
+        Invoke(nameof(CheckTutorial), TUTORIAL_CHECK_DELAY);
+        RewardServices.analytics?.LogQuestShow();
+    }
+
+    // ---- counters ----
+
+    /// <summary>How many times a task must be done in a day.</summary>
+    public static int GetCompleteConditionCount(DailyTaskType type) => type switch
+    {
+        DailyTaskType.login => DollConst.QUEST_COMPLETE_COUNT_LOGIN,
+        DailyTaskType.photo => DollConst.QUEST_COMPLETE_COUNT_PHOTO,
+        DailyTaskType.addDoll => DollConst.QUEST_COMPLETE_COUNT_SAVE,
+        DailyTaskType.spin => DollConst.QUEST_COMPLETE_COUNT_SPIN,
+        DailyTaskType.share => DollConst.QUEST_COMPLETE_COUNT_SHARE,
+        DailyTaskType.hair => DollConst.QUEST_COMPLETE_COUNT_HAIR,
+        DailyTaskType.dress => DollConst.QUEST_COMPLETE_COUNT_DRESS,
+        DailyTaskType.subface => DollConst.QUEST_COMPLETE_COUNT_SUBFACE,
+        DailyTaskType.wardrobe => DollConst.QUEST_COMPLETE_COUNT_WARDROBE,
+        DailyTaskType.dailyDeal => DollConst.QUEST_COMPLETE_COUNT_DAILYDEAL,
+        _ => DollConst.QUEST_COMPLETE_COUNT_ADS,
+    };
+
+    /// <summary>The task's counter today.</summary>
+    public static int GetDoneCount(DailyTaskType type) => type switch
+    {
+        DailyTaskType.login => UserData.questCountLogin,
+        DailyTaskType.photo => UserData.questCountPhoto,
+        DailyTaskType.addDoll => UserData.questCountAddDoll,
+        DailyTaskType.spin => UserData.questCountSpin,
+        DailyTaskType.share => UserData.questCountShare,
+        DailyTaskType.hair => UserData.questCountHair,
+        DailyTaskType.dress => UserData.questCountDress,
+        DailyTaskType.subface => UserData.questCountSubface,
+        DailyTaskType.wardrobe => UserData.questCountWardrobe,
+        DailyTaskType.dailyDeal => UserData.questCountDailyDeal,
+        _ => UserData.questCountAds,
+    };
+
+    static void SetDoneCount(DailyTaskType type, int value)
+    {
+        switch (type)
+        {
+            case DailyTaskType.login: UserData.questCountLogin = value; break;
+            case DailyTaskType.photo: UserData.questCountPhoto = value; break;
+            case DailyTaskType.addDoll: UserData.questCountAddDoll = value; break;
+            case DailyTaskType.spin: UserData.questCountSpin = value; break;
+            case DailyTaskType.share: UserData.questCountShare = value; break;
+            case DailyTaskType.hair: UserData.questCountHair = value; break;
+            case DailyTaskType.dress: UserData.questCountDress = value; break;
+            case DailyTaskType.subface: UserData.questCountSubface = value; break;
+            case DailyTaskType.wardrobe: UserData.questCountWardrobe = value; break;
+            case DailyTaskType.dailyDeal: UserData.questCountDailyDeal = value; break;
+            default: UserData.questCountAds = value; break;
+        }
+    }
+
+    /// <summary>True when some task of the day has reached its goal and its reward was not taken (the quest badge).</summary>
+    public static bool HasCollectable()
+    {
+        foreach (DailyTaskType type in Enum.GetValues<DailyTaskType>())
+            if (!UserData.IsQuestCompleted(type) && GetDoneCount(type) >= GetCompleteConditionCount(type)) return true;
+        return false;
+    }
+
+    /// <summary>Completes a task at once (a skip video): its counter reaches its goal and every row redraws.</summary>
+    public void SetDoneTask(DailyTaskType type)
+    {
+        MarkDone(type);
+        RefreshData();
+    }
+
+    /// <summary>Stores the task's counter at its goal.</summary>
+    public static void MarkDone(DailyTaskType type) => SetDoneCount(type, GetCompleteConditionCount(type));
+
+    // ---- views ----
+
+    public void RefreshData()
+    {
+        foreach (var cell in taskCells)
+        {
+            cell.RefreshData();
+            cell.RefreshView();
+        }
+        UpdateGiftProcess(false);
+    }
+
+    public void RefreshTimeText()
+    {
+        if (txtRefreshTime != null) txtRefreshTime.text = TEXT_DEFAULT_REFRESH_IN + RefreshTime(DollUtilities.now);
+    }
+
+    /// <summary>The time left to midnight as the popup writes it (" 10h35m" at 13:25; " 00h00m" at midnight).</summary>
+    public static string RefreshTime(DateTime now)
+    {
+        int m = 1440 - now.Hour * 60 - now.Minute;
+        int hours = m == 1440 ? 0 : m / 60;
+        return string.Format(CultureInfo.InvariantCulture, FORMAT_REFRESH_TIME, hours, m % 60);
+    }
+
+    public void RefreshNotification() => RewardServices.badges(view.engine)?.RefreshQuest();
+
+    /// <summary>The bar fills with the collected tasks; with all of them collected, the gift shows.</summary>
+    public void UpdateGiftProcess(bool animation)
+    {
+        int count = taskCells.Count(c => c.status == TaskCellStatus.completed);
+        float fill = taskCells.Count == 0 ? 0 : count / (float)taskCells.Count;
+        if (imgProcessValue != null)
+        {
+            fillTween?.Kill();
+            fillTween = null;
+            var bar = imgProcessValue;
+            if (animation)
+                fillTween = Tween.To(() => bar.fillAmount, f => bar.fillAmount = f, fill, GIFT_FILL_SECONDS).WithTarget(bar).WhenDone(() => bar.fillAmount = fill);
+            else bar.fillAmount = fill;
+        }
+        if (fill >= 1) UnboxGift();
+        if (txtQuestCount != null) txtQuestCount.text = RewardKit.Number(count) + "/" + RewardKit.Number(taskCells.Count);
+    }
+
+    public void UnboxGift()
+    {
+        bool claimed = UserData.claimedDailyQuestFullReward;
+        objButtonReward?.SetActive(!claimed);
+        objGiftGlow?.SetActive(!claimed);
+        if (claimed) imgProcessValue?.view.Parent?.SetActive(true);
+    }
+
+    // ---- rewards ----
+
+    /// <summary>The gift for collecting every task: the first still-locked item of the list, or coins.</summary>
+    public void OnFullRewardTapped()
+    {
+        // The button shows only with every task collected; the claim is checked again here.
+        if (UserData.claimedDailyQuestFullReward || taskCells.Any(c => c.status != TaskCellStatus.completed)) return;
+        UserData.claimedDailyQuestFullReward = true;
+        var item = lockedItems.lockedItems.FirstOrDefault(i => !UserData.IsCharacterItemUnlock(i.itemInfo!.decoreId, i.itemInfo.itemId));
+        if (item != null) GrantItem(item);
+        else
+        {
+            RewardServices.PayCoins(FULL_REWARD_COINS, EARN_POSITION);
+            CoinFlight.Fly(objButtonReward, coinCounter);
+        }
+        UnboxGift();
+        RefreshNotification();
+    }
+
+    /// <summary>An item quest's reward: a random still-locked item, or the coin reward when none is left.</summary>
+    public void UnlockItem(View? from = null)
+    {
+        var copy = lockedItems.lockedItems.ToList();
+        DollUtilities.Shuffle(copy);
+        var item = copy.FirstOrDefault(i => !UserData.IsCharacterItemUnlock(i.itemInfo!.decoreId, i.itemInfo.itemId));
+        if (item != null) GrantItem(item);
+        else PayQuestCoins(from);
+    }
+
+    public void PayQuestCoins(View? from)
+    {
+        RewardServices.PayCoins(RewardServices.configValues.quest_coinReward, EARN_POSITION);
+        CoinFlight.Fly(from, coinCounter);
+    }
+
+    // The unlock is stored (and the items saved) before the popup shows it.
+    void GrantItem(ItemDetailData item)
+    {
+        UserData.SetCharacterItemUnlock(item.itemInfo!.decoreId, item.itemInfo.itemId, true, true);
+        RewardServices.game?.SaveItemsData();
+        RewardServices.game?.ShowPopupReceiveItem(view.engine.sprites.Get(item.itemSprite), item.itemInfo);
+        RewardServices.analytics?.LogItemUnlock("quest", "full_quest_reward", item.itemSprite);
+    }
+
+    // ---- going to a task ----
+
+    public void OnGoTo(DailyTaskType type)
+    {
+        OpenPopup(type);
+        Hide();
+    }
+
+    public void OpenPopup(DailyTaskType type)
+    {
+        var gm = RewardServices.game;
+        var popups = RewardServices.popups;
+        switch (type)
+        {
+            case DailyTaskType.login:
+                MainPopupBridge.Show(popups?.popupCacheFreeGift);
+                break;
+            case DailyTaskType.photo:
+                if (gm == null) break;
+                // The open photo is kept before the decoration scene opens again.
+                SaveOpenPhoto();
+                gm.selectedDecoreTab = 5;
+                gm.LoadToScene(ScreenType.decore, 1);
+                break;
+            case DailyTaskType.addDoll:
+                OpenDollMaker(null);
+                break;
+            case DailyTaskType.spin:
+                MainPopupBridge.Show(popups?.popupCacheSpin);
+                break;
+            case DailyTaskType.share:
+                popups?.ShowGallery(false);
+                break;
+            case DailyTaskType.hair:
+                OpenDollMaker((int)DollItemType.fronthair);
+                break;
+            case DailyTaskType.dress:
+                OpenDollMaker((int)DollItemType.dress);
+                break;
+            case DailyTaskType.subface:
+                OpenDollMaker((int)DollItemType.subface);
+                break;
+            case DailyTaskType.wardrobe:
+                popups?.DisplayWardrobe(false);
+                break;
+            case DailyTaskType.dailyDeal:
+                OpenStoreAtDailyDeals(popups?.popupCacheStore);
+                break;
+        }
+    }
+
+    void OpenDollMaker(int? tab)
+    {
+        var gm = RewardServices.game;
+        if (gm == null) return;
+        gm.LoadToScene(ScreenType.character, 1);
+        SaveOpenPhoto();
+        if (tab is int t) gm.selectedCharacterItemTab = t;
+    }
+
+    void SaveOpenPhoto()
+    {
+        if (view.engine.scenes.activeScene == ScreenType.decore) view.engine.services.TryGet<IDecoreSceneSaver>()?.SaveData();
+    }
+
+    /// <summary>Shows the store and scrolls it to the daily deals once its entrance is over; the
+    /// placeholder's own completion callback stays in place.</summary>
+    static void OpenStoreAtDailyDeals(CachePopup? store)
+    {
+        MainPopupBridge.Show(store);
+        var animation = store?.popupAnimation;
+        if (animation == null) return;
+        Action<bool>? once = null;
+        once = shown =>
+        {
+            if (!shown) return;
+            animation.onCompleted -= once;
+            store!.GetOriginComponent<IStoreDailyDeals>()?.SnapToDaily();
+        };
+        animation.onCompleted += once;
+    }
+
+    // ---- closing and the tutorial ----
+
+    /// <summary>Closes the popup (its placeholder switches off when the exit is over).</summary>
+    public void Hide()
+    {
+        if (popupAnimation != null) popupAnimation.OnHide();
+        else view.SetActive(false);
+    }
+
+    public void OnBackTapped()
+    {
+        var placeholder = view.Parent;
+        if (popupAnimation != null && placeholder != null)
+        {
+            var animation = popupAnimation;
+            Action<bool>? once = null;
+            once = shown =>
+            {
+                if (shown) return;
+                animation.onCompleted -= once;
+                if (!placeholder.destroyed) placeholder.SetActive(false);
+            };
+            animation.onCompleted += once;
+        }
+        if (GameManagerLink.For(view.engine).currentTutorial == TUTORIAL_QUEST_STEP) goTutorialQuestClaim?.SetActive(false);
+    }
+
+    public void CheckTutorial()
+    {
+        if (GameManagerLink.For(view.engine).currentTutorial != TUTORIAL_QUEST_STEP) return;
+        goTutorialQuestClaim?.SetActive(true);
+        if (scrollRect != null) scrollRect.vertical = false;
+        if (popupAnimation != null) popupAnimation.destroyOnHide = true;
+    }
+
+    /// <summary>A task was collected while the tutorial runs: the hint goes and the popup closes.</summary>
+    internal void EndTutorialClaim()
+    {
+        if (view.engine.services.TryGet<ITutorialSteps>() == null) return;
+        OnBackTapped();
+        Hide();
+        goTutorialQuestClaim?.SetActive(false);
+        if (scrollRect != null) scrollRect.vertical = true;
+    }
+}
+
+/// <summary>One task row: its progress, and the go-to, collect and skip buttons.</summary>
+public sealed class QuestCell : Component
+{
+    public const string TEXT_FORMAT_QUEST = "{0} ({1}/{2})";
+    public const string VIDEO_POSITION = "quest_cell";
+    public const string VIDEO_REWARD_PREFIX = "skip_quest_";
+
+    public DailyTaskType taskType;
+    public TaskRewardType rewardType;
+    public string textDescription = "";
+    public int localizeIndex;
+    public Sprite? imageCoinReward, imageItemReward;
+    public DailyQuestPopup? popupDailyQuest;
+    public Image? imgReward;
+    public View? objGoto, objCollect, objCompleted, objSkip;
+    public Text? txtTaskName, txtCoinReward;
+    public Image? imgProgress;
+
+    public TaskCellStatus status = TaskCellStatus.todo;
+    public int taskCount = 1;
+    public int doneCount;
+
+    public void RefreshData()
+    {
+        taskCount = DailyQuestPopup.GetCompleteConditionCount(taskType);
+        doneCount = Math.Min(taskCount, DailyQuestPopup.GetDoneCount(taskType));
+        // The row follows what is stored, so a day that turns while the popup lives starts it over
+        // (and a row left on "collect" can never pay a reset counter).
+        if (UserData.IsQuestCompleted(taskType)) status = TaskCellStatus.completed;
+        else if (doneCount >= taskCount) status = TaskCellStatus.collect;
+        else status = TaskCellStatus.todo;
+    }
+
+    public void RefreshView()
+    {
+        taskCount = DailyQuestPopup.GetCompleteConditionCount(taskType);
+        if (txtTaskName != null)
+            txtTaskName.text = string.Format(CultureInfo.InvariantCulture, TEXT_FORMAT_QUEST, textDescription, doneCount, taskCount);
+        if (imgProgress != null) imgProgress.fillAmount = taskCount == 0 ? 1 : doneCount / (float)taskCount;
+        objGoto?.SetActive(status == TaskCellStatus.todo);
+        objSkip?.SetActive(status == TaskCellStatus.todo);
+        objCollect?.SetActive(status == TaskCellStatus.collect);
+        objCompleted?.SetActive(status == TaskCellStatus.completed);
+        if (rewardType == TaskRewardType.item)
+        {
+            txtCoinReward?.view.SetActive(false);
+            if (imgReward != null) imgReward.sprite = imageItemReward;
+        }
+        else
+        {
+            if (txtCoinReward != null)
+            {
+                txtCoinReward.view.SetActive(true);
+                txtCoinReward.text = RewardKit.Number(RewardServices.configValues.quest_coinReward);
+            }
+            if (imgReward != null) imgReward.sprite = imageCoinReward;
+        }
+    }
+
+    public void OnGoToTapped() => popupDailyQuest?.OnGoTo(taskType);
+
+    public void OnCollectTapped()
+    {
+        // Collected at most once a day, and only once the counter has reached its goal.
+        RefreshData();
+        if (status != TaskCellStatus.collect) return;
+        UserData.SetQuestCompleted(taskType, true);
+        RefreshData();
+        RefreshView();
+        if (rewardType == TaskRewardType.item) popupDailyQuest?.UnlockItem(objCollect ?? view);
+        else if (popupDailyQuest != null) popupDailyQuest.PayQuestCoins(objCollect ?? view);
+        else RewardServices.PayCoins(RewardServices.configValues.quest_coinReward, DailyQuestPopup.EARN_POSITION);
+        popupDailyQuest?.UpdateGiftProcess(true);
+        popupDailyQuest?.RefreshNotification();
+        popupDailyQuest?.EndTutorialClaim();
+        var name = taskType.ToString();
+        RewardServices.analytics?.LogQuestClaim(name);
+        RewardServices.analytics?.LogQuestComplete(name);
+    }
+
+    public void OnSkipTapped()
+    {
+        var type = taskType;
+        var name = type.ToString();
+        RewardServices.ShowVideo(VIDEO_POSITION, VIDEO_REWARD_PREFIX + name,
+            // A task collected or completed meanwhile (or on another day) is not skipped again.
+            () => !UserData.IsQuestCompleted(type) && DailyQuestPopup.GetDoneCount(type) < DailyQuestPopup.GetCompleteConditionCount(type),
+            () =>
+            {
+                UserData.questCountAds += 1;
+                if (popupDailyQuest is { destroyed: false }) popupDailyQuest.SetDoneTask(type);
+                else DailyQuestPopup.MarkDone(type);
+                RewardServices.analytics?.LogQuestSkip(name);
+            });
+    }
+}

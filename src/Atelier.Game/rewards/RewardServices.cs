@@ -1,0 +1,79 @@
+// What the reward screens reach outside themselves: the game manager's payouts, analytics, rewarded
+// videos (each reward paid at most once per request), the badges and the store's daily deals.
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+/// <summary>The red-dot badges the reward screens redraw after a claim; the badge manager registers itself as this.</summary>
+public interface IRewardBadges
+{
+    /// <summary>The quest badge re-checks whether a quest can be collected and redraws.</summary>
+    void RefreshQuest();
+    /// <summary>The sign-in badge redraws.</summary>
+    void RefreshLogin();
+}
+
+/// <summary>The store popup scrolls to its daily deals.</summary>
+public interface IStoreDailyDeals
+{
+    void SnapToDaily();
+}
+
+public static class RewardServices
+{
+    public static GameManagerData? game => GameManagerData.instance;
+
+    public static AnalyticsEventController? analytics => GameServiceController.instance?.analyticsEvent;
+
+    public static DollConfigValues configValues => GameServiceController.instance?.configController?.configValues ?? new DollConfigValues();
+
+    public static RemoteConfigController? remote => GameServiceController.instance?.configController;
+
+    public static MainPopupBridge? popups => game?.mainPopupController;
+
+    public static int activeDay => game?.userActiveDay ?? UserData.userActiveDay;
+
+    public static int session => game?.userSession ?? UserData.userSession;
+
+    /// <summary>Coins paid through the coin-reward popup (stored at once), with the earn event.</summary>
+    public static void PayCoins(int value, string position)
+    {
+        if (value <= 0) return;
+        if (game != null) game.OnCoinReward(value);
+        else UserData.coin += value;
+        analytics?.LogEventCurrencyEarn(value, position, activeDay, session);
+    }
+
+    /// <summary>
+    /// A rewarded video whose reward runs at most once for this request, and only while
+    /// <paramref name="stillDue"/> holds when it is paid (the ad service keeps a reward handler until
+    /// the next request replaces it, and the screen may have moved on meanwhile).
+    /// </summary>
+    public static void ShowVideo(string position, string rewardType, Func<bool> stillDue, Action rewarded)
+    {
+        var ads = GameServiceController.instance?.adsController;
+        if (ads == null) return;
+        bool paid = false;
+        ads.ShowVideo(position, rewardType, null, null, () =>
+        {
+            if (paid || !stillDue()) return;
+            paid = true;
+            rewarded();
+        });
+    }
+
+    public static IRewardBadges? badges(Engine.Engine engine) => engine.services.TryGet<IRewardBadges>();
+
+    /// <summary>Opens an absolute https address (the social page); anything else is refused and logged.</summary>
+    public static bool OpenHttps(Engine.Engine engine, string url)
+    {
+        if (!IsHttps(url))
+        {
+            engine.log("refused to open a link that is not an https address");
+            return false;
+        }
+        return DollUtilities.OpenURL(url);
+    }
+
+    public static bool IsHttps(string? url) => url != null && url.StartsWith("https://", StringComparison.Ordinal) && UrlRules.IsAllowed(url);
+}

@@ -1,0 +1,10 @@
+// The reward screens' popup templates, under the names the popup manager opens them by.
+namespace Atelier.Game;
+
+public static class RewardTemplates
+{
+    public static void Register(Engine.Engine engine)
+    {
+        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Quest, DailyQuestLayout.Build);
+    }
+}
