@@ -42,9 +42,10 @@ public class JourneyTests
         var doll = Assert.Single(dolls.listCharacters);
         Assert.Equal("Mimi", doll.characterName);
         Assert.Equal(1, doll.characterId);
-        // The dress a rewarded video unlocked, the shoes and both hair pieces the script chose, the warm hair.
+        // The dress a rewarded video unlocked, the shoes of its second visit and both hair pieces the
+        // script chose, the warm hair.
         Assert.Equal(7, doll.GetItemId(DollItemType.dress));
-        Assert.Equal(1, doll.GetItemId(DollItemType.shoe));
+        Assert.Equal(2, doll.GetItemId(DollItemType.shoe));
         Assert.Equal(3, doll.GetItemId(DollItemType.fronthair));
         Assert.Equal(2, doll.GetItemId(DollItemType.backhair));
         Assert.True(doll.hairB < 0.7f && doll.hairG < doll.hairR, $"hair ({doll.hairR}, {doll.hairG}, {doll.hairB})");
@@ -59,7 +60,7 @@ public class JourneyTests
             .Select(e => e.GetProperty("name").GetString()).ToList();
         foreach (var name in new[] { "doll_save", "item_use", "item_unlock", "image_create_doll", "image_edit_doll", "image_delete_doll", "doll_random", "doll_undo", "item_change_color" })
             Assert.Contains(name, events);
-        Assert.Equal(2, events.Count(e => e == "doll_save"));
+        Assert.Equal(3, events.Count(e => e == "doll_save"));
     }
 
     [WindowFact]

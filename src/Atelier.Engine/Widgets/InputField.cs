@@ -35,6 +35,8 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInp
     public Color selectionColor = new(0.66f, 0.81f, 1f, 0.75f);
     public UIEvent<string> onValueChanged { get; } = new();
     public UIEvent<string> onEndEdit { get; } = new();
+    /// <summary>Something typed or pasted held keys a field does not take (tabs, control codes); they were left out.</summary>
+    public UIEvent onCharactersDropped { get; } = new();
 
     public string text { get => value; set => SetText(value, notify: true); }
     public void SetTextWithoutNotify(string s) => SetText(s, notify: false);
@@ -178,7 +180,14 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInp
     public void OnTextInput(string typed)
     {
         if (!focused || readOnly) return;
-        Insert(Clean(typed));
+        InsertCleaned(typed);
+    }
+
+    void InsertCleaned(string typed)
+    {
+        var kept = Clean(typed);
+        Insert(kept);
+        if (kept.Length != typed.Length) onCharactersDropped.Invoke();
     }
 
     /// <summary>Keeps printable characters only (and line breaks where Enter makes them): no tabs or control codes.</summary>
@@ -226,7 +235,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInp
                 if (HasSelection && !readOnly) { input.clipboardSet?.Invoke(selectedText); Insert(""); }
                 break;
             case Key.V when ctrl:
-                if (!readOnly && input.clipboardGet?.Invoke() is { } pasted) Insert(Clean(pasted));
+                if (!readOnly && input.clipboardGet?.Invoke() is { } pasted) InsertCleaned(pasted);
                 break;
             case Key.Backspace:
                 if (readOnly) break;
@@ -275,11 +284,21 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, ITextInp
 
     // ---- caret and selection drawing ----
 
+    // The caret and selection are drawn just before the label, so a selection band lies under the
+    // letters instead of washing them out.
     void EnsureCaret()
     {
-        if (textComponent == null || (caretGraphic != null && !caretGraphic.destroyed && caretGraphic.view.Parent == textComponent.view)) return;
-        var v = new View("Caret", textComponent.view);
+        var label = textComponent?.view;
+        var holder = label?.Parent;
+        if (label == null || holder == null) return;
+        if (caretGraphic != null && !caretGraphic.destroyed && caretGraphic.view.Parent == holder)
+        {
+            if (caretGraphic.view.GetSiblingIndex() != label.GetSiblingIndex() - 1) caretGraphic.view.SetSiblingIndex(label.GetSiblingIndex());
+            return;
+        }
+        var v = new View("Caret", holder);
         v.Stretch();
+        v.SetSiblingIndex(label.GetSiblingIndex());
         caretGraphic = v.AddComponent<InputCaret>();
         caretGraphic.field = this;
     }

@@ -1,6 +1,8 @@
 // The naming popup: names the doll being made when the doll maker saves it, and renames a doll of
-// the decoration scene's doll list. It refuses a name longer than twelve characters or one that a
-// doll of the player already has (letter case counts), and says so under the field.
+// the decoration scene's doll list. It refuses an empty name, a name longer than twelve characters
+// or one that another doll of the player already has (letter case counts), and says so under the
+// field. Spaces around a name are not part of it. In the doll maker the doll being edited may keep
+// its own name; renaming from the doll list to the same name is refused, as nothing would change.
 using Atelier.Engine;
 
 namespace Atelier.Game;
@@ -19,10 +21,16 @@ public sealed class DollNamePopup : Component, IDollNamePrompt
     public const int maxCharacterLength = 12;
     public const string textFormatMaxCharacterLength = "*Maximum 12 characters";
     public const string textThisNameIsExist = "*This name already exists";
+    public const string textNameIsEmpty = "*Please type a name";
+    public const string textCharacterNotAllowed = "*That key cannot be part of a name";
     /// <summary>The record whose name is being changed.</summary>
     public DollDecoreData? last;
 
     bool focusPending;
+    // A control key typed into the field was left out: the status says so until the next change.
+    bool droppedCharacter;
+    // The save this popup was opened for ended (saved or failed), so closing it cancels nothing.
+    bool saveEnded;
 
     bool inDecorationScene => view.engine.scenes.activeScene == ScreenType.decore;
 
@@ -51,6 +59,13 @@ public sealed class DollNamePopup : Component, IDollNamePrompt
     {
         if (!inDecorationScene) RefreshList();
         inputName?.onValueChanged.AddListener(_ => CheckStatusName());
+        inputName?.onCharactersDropped.AddListener(OnCharactersDropped);
+    }
+
+    void OnCharactersDropped()
+    {
+        droppedCharacter = true;
+        CheckStatusName();
     }
 
     /// <summary>Shows the popup (its entrance plays); shown again, it starts over.</summary>
@@ -68,15 +83,24 @@ public sealed class DollNamePopup : Component, IDollNamePrompt
         if (txtStatus != null) txtStatus.text = "";
         if (btnSave != null) btnSave.interactable = true;
         var game = GameManagerData.instance;
+        droppedCharacter = false;
+        saveEnded = false;
         if (inDecorationScene)
         {
-            RefreshList();
             last = game?.userData.listCharacters.Find(d => d.characterId == characterId);
             inputName?.SetTextWithoutNotify(last?.characterName ?? "");
         }
         else inputName?.SetTextWithoutNotify(DollBeingMade()?.characterName ?? "");
+        // The doll being made is known only once the doll maker has loaded it, after this popup was made.
+        RefreshList();
         CheckStatusName();
         focusPending = true;
+    }
+
+    protected override void OnDisable()
+    {
+        // Closed without saving (the close button, the back key): the doll maker's save is off.
+        if (!saveEnded && !inDecorationScene) DollSkinController.instance?.OnNamePromptClosed();
     }
 
     protected override void Update()
@@ -86,13 +110,14 @@ public sealed class DollNamePopup : Component, IDollNamePrompt
         FocusWholeName();
     }
 
-    /// <summary>The field takes the keys with the whole name selected, so typing replaces it.</summary>
+    /// <summary>The field takes the keys with the whole name selected, so typing replaces it. The caret
+    /// end of the selection is the start, so a name wider than the field shows its first letters.</summary>
     void FocusWholeName()
     {
         if (inputName == null || !inputName.isActiveAndEnabled) return;
         inputName.ActivateInputField();
-        inputName.selectionAnchorPosition = 0;
-        inputName.selectionFocusPosition = inputName.text.Length;
+        inputName.selectionAnchorPosition = inputName.text.Length;
+        inputName.selectionFocusPosition = 0;
     }
 
     /// <summary>Empties the field and gives it the keys.</summary>
@@ -103,34 +128,44 @@ public sealed class DollNamePopup : Component, IDollNamePrompt
         inputName.ActivateInputField();
     }
 
+    /// <summary>The names a new name must not repeat: every doll's, except, in the doll maker, the doll being edited.</summary>
     public void RefreshList()
     {
         listCharacterNames.Clear();
         var dolls = GameManagerData.instance?.userData.listCharacters;
-        if (dolls != null) listCharacterNames.AddRange(dolls.Select(d => d.characterName));
+        if (dolls == null) return;
+        var editing = inDecorationScene ? null : DollBeingMade();
+        foreach (var doll in dolls)
+            if (!ReferenceEquals(doll, editing)) listCharacterNames.Add(doll.characterName);
     }
 
     public void CheckStatusName()
     {
-        string status = NameRefusal(inputName?.text ?? "") ?? "";
+        string status = NameRefusal(inputName?.text ?? "") ?? (droppedCharacter ? textCharacterNotAllowed : "");
         if (txtStatus != null) txtStatus.text = status;
-        if (btnSave != null) btnSave.interactable = status.Length == 0;
+        if (btnSave != null) btnSave.interactable = NameRefusal(inputName?.text ?? "") == null;
+        droppedCharacter = false;
     }
 
-    /// <summary>Why <paramref name="name"/> cannot be saved, or null when it can.</summary>
-    string? NameRefusal(string name)
+    /// <summary>A typed name as it is kept: without the spaces around it.</summary>
+    public static string CleanName(string typed) => typed.Trim();
+
+    /// <summary>Why <paramref name="typed"/> cannot be saved, or null when it can.</summary>
+    string? NameRefusal(string typed)
     {
+        var name = CleanName(typed);
+        if (name.Length == 0) return textNameIsEmpty;
         if (name.Length > maxCharacterLength) return textFormatMaxCharacterLength;
         if (listCharacterNames.Contains(name, StringComparer.Ordinal)) return textThisNameIsExist;
         return null;
     }
 
-    public bool IsNameHasExist() => listCharacterNames.Contains(inputName?.text ?? "", StringComparer.Ordinal);
+    public bool IsNameHasExist() => listCharacterNames.Contains(CleanName(inputName?.text ?? ""), StringComparer.Ordinal);
 
     /// <summary>The save button: the doll maker saves the doll under the name; the decoration scene renames.</summary>
     public void StartSaving()
     {
-        var name = inputName?.text ?? "";
+        var name = CleanName(inputName?.text ?? "");
         // The button is off while the name is refused; Enter or a script must not get round that.
         if (NameRefusal(name) != null) return;
         var game = GameManagerData.instance;
@@ -151,6 +186,7 @@ public sealed class DollNamePopup : Component, IDollNamePrompt
     {
         var maker = DollSkinController.instance;
         if (maker == null) return;
+        saveEnded = true;
         // A save that did not reach the store leaves the player in the doll maker with its notice.
         if (!maker.SaveDecoreData(name))
         {

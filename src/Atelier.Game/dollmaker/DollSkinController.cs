@@ -355,6 +355,9 @@ public sealed partial class DollSkinController : Component
         namePrompt.Show();
     }
 
+    /// <summary>The naming popup closed without saving: the save button's save is not pending any more.</summary>
+    public void OnNamePromptClosed() => isSaveButtonPending = false;
+
     public void SaveCurrentCharacter()
     {
         bool changed = hasChangeData;

@@ -162,7 +162,7 @@ public class InputFieldTests
         var f = Make();
         f.engine.Tap(Centre(f.input.view));
         f.Type("Ivy");
-        var caretView = f.input.textComponent!.view.Find("Caret")!;
+        var caretView = f.input.view.Find("Caret")!;
         var quad = f.engine.Emitted(caretView).Single();
         Assert.Equal(f.After(3).X, Bounds(quad).center.X, 2);
         Assert.Equal(24, Bounds(quad).height, 2);
@@ -225,7 +225,7 @@ public class InputFieldTests
         f.Press(Key.Down, shift: true);
         f.Press(Key.Right, shift: true);
         Assert.Equal("Hello\nmy dear f", f.input.selectedText);
-        var caretView = label.view.Find("Caret")!;
+        var caretView = f.input.view.Find("Caret")!;
         var bands = f.engine.Emitted(caretView);
         Assert.Equal(3, bands.Count); // one selection band on each line it touches
         Assert.Equal(3, bands.Select(b => Bounds(b).yMax).Distinct().Count());
@@ -236,5 +236,35 @@ public class InputFieldTests
         single.Press(Key.Enter);
         Assert.Equal("ab", single.input.text);
         Assert.False(single.input.isFocused);
+    }
+
+    [Fact]
+    public void A_selection_lies_under_the_letters_so_the_selected_text_stays_readable()
+    {
+        var f = Make();
+        f.input.ActivateInputField();
+        f.Type("Rosalind");
+        f.Press(Key.A, ctrl: true);
+        Assert.Equal("Rosalind", f.input.selectedText);
+        var commands = f.engine.LastList().Commands.ToList();
+        var label = f.input.textComponent!.view;
+        int band = commands.FindIndex(c => c.source == f.input.view.Find("Caret"));
+        int letters = commands.FindIndex(c => c.source == label);
+        Assert.True(band >= 0 && letters >= 0, "both the selection band and the letters are drawn");
+        Assert.True(band < letters, "the band is drawn before (under) the letters");
+    }
+
+    [Fact]
+    public void Keys_a_field_does_not_take_are_left_out_and_reported()
+    {
+        var f = Make();
+        int dropped = 0;
+        f.input.onCharactersDropped.AddListener(() => dropped++);
+        f.input.ActivateInputField();
+        f.Type("Mia");
+        Assert.Equal(0, dropped);
+        f.Type("\tRo\u0007se");
+        Assert.Equal("MiaRose", f.input.text);
+        Assert.Equal(1, dropped);
     }
 }
