@@ -13,6 +13,10 @@ public sealed class GameManagerPopups
     Image imgItemIcon = null!;
     View btnTryItem = null!;
     ItemInfo? rememberedItem;
+    // The coins the popup shows: the sum of the rewards that came while it was up; and those that
+    // came while it was closing, shown when it has gone.
+    int shownAmount, coinsAfterClose;
+    bool coinClosing;
 
     GameManagerPopups(GameManagerData gm) => this.gm = gm;
 
@@ -31,6 +35,8 @@ public sealed class GameManagerPopups
         var amount = UiKit.Label(p.coinPopup.body, "Amount", "0", UiKit.TITLE, new Vector2(600, 100), new Vector2(0, -100), UiKit.PLUM, bold: true);
         amount.view.AddComponent(new CoinRewardPopup { txtAmount = amount });
         p.coinPopup.primaryButton?.onClick.AddListener(() => p.coinPopup.animation.OnHide());
+        p.coinPopup.animation.onAnimationStart += p.OnCoinPopupStarts;
+        p.coinPopup.animation.onAnimationCompleted += p.OnCoinPopupSettled;
 
         p.itemPopup = PopupFrame.Build(layer, "PopupReceiveItem", "New item", new Vector2(820, 760), "Try");
         p.imgItemIcon = UiKit.Picture(p.itemPopup.body, "ItemIcon", null, new Vector2(320, 320), new Vector2(0, 40));
@@ -40,14 +46,39 @@ public sealed class GameManagerPopups
         return p;
     }
 
-    /// <summary>Shows the coins and adds them; ignored entirely while the popup is already up.</summary>
+    /// <summary>Adds the coins, then shows them. Coins that come while the popup is up (a quest and the
+    /// all-quests gift claimed together) are added too and the popup shows the sum; coins that come
+    /// while it is closing are shown again once it has gone.</summary>
     public void OnCoinReward(int value)
     {
-        if (coinPopup.root.ActiveInHierarchy) return;
-        coinPopup.root.SetActive(true);
-        txtCoinAmount ??= coinPopup.root.GetComponentInChildren<CoinRewardPopup>(true)?.txtAmount;
-        if (txtCoinAmount != null) txtCoinAmount.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         UserData.coin += value;
+        if (!coinPopup.root.ActiveInHierarchy)
+        {
+            ShowCoins(value + coinsAfterClose);
+            coinsAfterClose = 0;
+            coinPopup.root.SetActive(true);
+        }
+        else if (coinClosing) coinsAfterClose += value;
+        else ShowCoins(shownAmount + value);
+    }
+
+    void ShowCoins(int amount)
+    {
+        shownAmount = amount;
+        txtCoinAmount ??= coinPopup.root.GetComponentInChildren<CoinRewardPopup>(true)?.txtAmount;
+        if (txtCoinAmount != null) txtCoinAmount.text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    void OnCoinPopupStarts(bool shown) => coinClosing = !shown;
+
+    void OnCoinPopupSettled(bool shown)
+    {
+        if (shown || coinsAfterClose == 0) return;
+        coinClosing = false;
+        int later = coinsAfterClose;
+        coinsAfterClose = 0;
+        ShowCoins(later);
+        coinPopup.root.SetActive(true);
     }
 
     public void ShowPopupReceiveItem(Sprite? itemSprite, ItemInfo? itemInfo)

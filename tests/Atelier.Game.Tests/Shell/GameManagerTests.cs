@@ -98,16 +98,28 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void A_second_coin_reward_while_the_first_popup_is_open_adds_nothing()
+    public void Coins_that_come_while_the_coin_popup_is_up_are_added_and_shown_with_the_first()
     {
         var game = new Game();
         game.Run(0.1f);
         int before = UserDataCoin(game);
+        var popup = game.gm.popups!.objPopupCoinReward;
+        string Shown() => popup.GetComponentInChildren<CoinRewardPopup>(true)!.txtAmount!.text;
         game.gm.OnCoinReward(50);
+        Assert.Equal(before + 50, UserDataCoin(game)); // stored as it is shown
         game.Run(0.3f);
         game.gm.OnCoinReward(70);
-        Assert.Equal(before + 50, UserDataCoin(game));
-        Assert.Equal("50", game.gm.popups!.objPopupCoinReward.GetComponentInChildren<CoinRewardPopup>(true)!.txtAmount!.text);
+        Assert.Equal(before + 120, UserDataCoin(game));
+        Assert.Equal("120", Shown());
+
+        // Claimed: the popup closes; a reward that comes while it goes is shown on its own afterwards.
+        popup.GetComponent<AnimationPopup>()!.OnHide();
+        game.Run(0.05f);
+        game.gm.OnCoinReward(30);
+        Assert.Equal(before + 150, UserDataCoin(game));
+        game.Run(1f);
+        Assert.True(popup.ActiveInHierarchy);
+        Assert.Equal("30", Shown());
     }
 
     static int UserDataCoin(Game game) => game.store.GetInt(DataKeyname.keyCoin, UserData.coin);
