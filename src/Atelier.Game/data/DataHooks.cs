@@ -32,6 +32,10 @@ public sealed class DataHooks
     /// </summary>
     public Action? itemTabBadgesChanged;
 
+    /// <summary>A new day (or the online-reward reset hour) came while the game ran and its resets were
+    /// made: the open daily screens (quests, online rewards, sign-in, badges) read their values again.</summary>
+    public Action? dayTurned;
+
     /// <summary>Videos a wardrobe skin needs; the wardrobe replaces it with its remote value.</summary>
     public Func<int> wardrobeUnlockAdCount = () => DEFAULT_WARDROBE_UNLOCK_AD_COUNT;
 

@@ -1,7 +1,9 @@
 // The day check of every start: compares the stored day strings with today's, resets the daily
 // quests, free spins and online rewards that belong to a new day, counts the session and the
-// active days, and sends the events that go with them. A day that passes while the game runs is
-// noticed at the next start.
+// active days, and sends the events that go with them. A day (or the online-reward reset hour)
+// that passes while the game runs is noticed too: once a minute, when the game comes back from the
+// background, and by any daily claim before it pays. It then gets the same resets and day events as
+// a start on that day would; the session is counted once per start only.
 namespace Atelier.Game;
 
 using Engine = Atelier.Engine.Engine;
@@ -43,27 +45,15 @@ public sealed class DayRollover
 
     Engine engine => owner.view.engine;
 
+    /// <summary>The start's day check has run, so a later check is one of a running game.</summary>
+    public bool isDayChecked { get; private set; }
+
     /// <summary>The day check, 0.1 s after the game starts.</summary>
     public void CheckDailyReward()
     {
         engine.MakeCurrent();
-        var today = DollUtilities.GetTodayString();
-        var dateSignin = UserData.dateSignin;
-        var dateOnlineReward = UserData.dateOnlineReward;
-        var dateActive = UserData.dateActive;
-
-        if (dateSignin != today) session.showPopupDaily = true;
-        if (dateActive != today)
-        {
-            ResetDaily();
-            UserData.dateActive = today;
-        }
-        if (dateOnlineReward != today && DollUtilities.now.Hour >= ResetHour())
-        {
-            UserData.playtimeSecond = 0;
-            ResetOnlineReward();
-            UserData.dateOnlineReward = DollUtilities.GetTodayString();
-        }
+        isDayChecked = true;
+        ApplyNewDay();
 
         events.LogGeneralUserActive(session.userActiveDay, session.userSession);
         int s = session.userSession;
@@ -74,6 +64,47 @@ public sealed class DayRollover
         }
         UserData.userSession = UserData.userSession + 1;
         session.playtime = UserData.playtimeSecond;
+    }
+
+    /// <summary>
+    /// While the game runs: applies the resets of a day (or an online-reward reset hour) that has
+    /// come since the last check. True when anything was reset. Before the start's own check it
+    /// leaves everything to that check.
+    /// </summary>
+    public bool CheckNewDay()
+    {
+        if (!isDayChecked) return false;
+        engine.MakeCurrent();
+        var (daily, online) = ApplyNewDay();
+        // Today's play time starts now: the seconds this run counted before the reset belong to yesterday.
+        if (online) session.playtime = -session.sessionStartTime;
+        if (daily || online) DataHooks.For(engine).dayTurned?.Invoke();
+        return daily || online;
+    }
+
+    /// <summary>The resets that belong to today and have not been made yet.</summary>
+    (bool daily, bool online) ApplyNewDay()
+    {
+        var today = DollUtilities.GetTodayString();
+        var dateSignin = UserData.dateSignin;
+        var dateOnlineReward = UserData.dateOnlineReward;
+        var dateActive = UserData.dateActive;
+
+        if (dateSignin != today) session.showPopupDaily = true;
+        bool daily = dateActive != today, online = false;
+        if (daily)
+        {
+            ResetDaily();
+            UserData.dateActive = today;
+        }
+        if (dateOnlineReward != today && DollUtilities.now.Hour >= ResetHour())
+        {
+            UserData.playtimeSecond = 0;
+            ResetOnlineReward();
+            UserData.dateOnlineReward = DollUtilities.GetTodayString();
+            online = true;
+        }
+        return (daily, online);
     }
 
     int ResetHour() => configValues()?.dailydeal_reset_time ?? DEFAULT_RESET_HOUR;

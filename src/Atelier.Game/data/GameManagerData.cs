@@ -11,6 +11,8 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
 {
     public const float START_FALLBACK_SECONDS = 5f;
     public const string DEFAULT_ENEMY_NAME = "Dovrin Kale";
+    /// <summary>How often a running game looks whether the day has turned.</summary>
+    public const float DAY_CHECK_SECONDS = 60f;
 
     public static GameManagerData? instance => Engine.Engine.HasCurrent ? PerEngine<GameManagerData>.Current : null;
 
@@ -117,6 +119,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
         SetBannerPosition();
         Ads()?.ShowBanner();
         InvokeRepeating(nameof(IncreaseSessionTime), 1f, 1f);
+        InvokeRepeating(nameof(LookForNewDay), DAY_CHECK_SECONDS, DAY_CHECK_SECONDS);
     }
 
     public void RequestTrackingConsent() { }
@@ -217,6 +220,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) StartCoroutine(SaveTime());
+        else if (isGameStarted) CheckNewDay();
     }
 
     protected override void OnApplicationQuit() => session.SavePlayTime();
@@ -300,6 +304,9 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     // ---- day check, loading and saving ----
 
     public void CheckDailyReward() => data.rollover.CheckDailyReward();
+    /// <summary>A day that turned while the game ran gets its resets now; daily claims call it before they pay.</summary>
+    public bool CheckNewDay() => data.rollover.CheckNewDay();
+    void LookForNewDay() => CheckNewDay();
     public void ResetDaily() => data.rollover.ResetDaily();
     public void ResetDailyFree() => data.rollover.ResetDailyFree();
     public void ResetOnlineReward() => data.rollover.ResetOnlineReward();
