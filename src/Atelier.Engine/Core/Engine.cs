@@ -26,6 +26,8 @@ public sealed class Engine
     public TemplateLibrary templates { get; }
     public MainThreadDispatcher dispatcher { get; }
     public InputSystem input { get; }
+    /// <summary>Where the back key goes: the newest overlay first, then the screen.</summary>
+    public BackKey backKey { get; }
     public SpriteLibrary sprites { get; }
     public ServiceRegistry services { get; } = new();
     internal Lifecycle lifecycle { get; }
@@ -63,6 +65,7 @@ public sealed class Engine
         templates = new TemplateLibrary(this);
         dispatcher = new MainThreadDispatcher();
         input = new InputSystem(this);
+        backKey = new BackKey(this);
         sprites = new SpriteLibrary();
         root = new View("", this, null);
     }
@@ -118,6 +121,7 @@ public sealed class Engine
             lifecycle.RunStarts();
             input.ProcessQueued();
             lifecycle.RunStarts();
+            backKey.Dispatch();
             int steps = time.TakeFixedSteps();
             for (int i = 0; i < steps; i++)
             {

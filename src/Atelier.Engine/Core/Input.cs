@@ -78,6 +78,9 @@ public sealed class InputSystem
     public void KeyReleased(Key key) => queue.Enqueue(new Event(Kind.KeyUp, default, default, null, key, false, false));
 
     public bool GetKeyDown(Key key) => pressedThisFrame.Contains(key);
+
+    /// <summary>A press that has been acted on: nothing else reads it this frame.</summary>
+    internal void UseKeyDown(Key key) => pressedThisFrame.Remove(key);
     public bool GetKey(Key key) => down.Contains(key);
     public bool GetMouseButtonDown() => mouseDownThisFrame;
     public bool GetMouseButtonUp() => mouseUpThisFrame;
@@ -268,6 +271,6 @@ public static class Input
     public static bool GetMouseButtonUp(int button = 0) => I.GetMouseButtonUp();
     public static bool GetMouseButton(int button = 0) => I.pointerHeld;
     public static Vector2 mousePosition => I.pointerPosition;
-    /// <summary>The device's back button (Escape on the desktop).</summary>
+    /// <summary>The device's back button (Escape on the desktop), unless a back handler took the press.</summary>
     public static bool backPressed => I.GetKeyDown(Key.Escape);
 }

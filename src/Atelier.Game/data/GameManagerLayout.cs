@@ -83,6 +83,8 @@ public static class GameManagerLayout
             sprite = fillSprite, color = fillSprite == null ? UiKit.ROSE : Color.white, raycastTarget = false,
             type = Image.Type.Filled, fillMethod = Image.FillMethod.Horizontal, fillAmount = 0,
         });
+        // While a scene change runs the back key belongs to no screen.
+        BackHandler.Swallow(popup);
         popup.SetActive(false);
         return new LoadingScreen(popup, fill, bg, doll, tip);
     }

@@ -1,5 +1,5 @@
 // The doll maker's preview: the tools, tabs and pages fade away and the doll steps forward on its
-// stage, whole and larger; a tap anywhere brings the screen back.
+// stage, whole and larger; a tap anywhere, or the back key, brings the screen back.
 using System.Numerics;
 using Atelier.Engine;
 
@@ -56,6 +56,13 @@ public sealed class DollMakerPreview : Component
         var v = new View("PreviewExit", scene).Stretch();
         v.AddComponent(new Image { color = Color.clear, raycastTarget = true });
         v.AddComponent(new Button()).onClick.AddListener(preview.Hide);
+        // The back key ends the preview before it does anything else.
+        BackHandler.ForOverlay(v, () =>
+        {
+            if (!preview.isShown) return false;
+            preview.Hide();
+            return true;
+        });
         UiKit.Label(v, "Hint", "Tap to go back", UiKit.SMALL, new Vector2(600, 60), new Vector2(0, -880), UiKit.PLUM.WithAlpha(0.7f));
         v.SetActive(false);
         return v;

@@ -13,7 +13,6 @@ public static class DollMakerPrompts
 
     public static void Build(View layer, DollSkinController controller)
     {
-        controller.objPopupLayer = layer;
         var save = PopupFrame.Build(layer, "PopupSave", "Save your doll?", PROMPT_SIZE, "Save");
         Message(save, "Your doll has changes that are not saved yet. Save them before you go?");
         save.primaryButton!.onClick.AddListener(controller.OnSaveTapped);

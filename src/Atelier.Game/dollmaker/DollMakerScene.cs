@@ -61,6 +61,8 @@ public static class DollMakerScene
         var controllerView = new View("DollSkinController", scene).Stretch();
         // The controller comes first so the doll is loaded before the tab bar opens its first page.
         var controller = controllerView.AddComponent(new DollSkinController { listAvailableItems = content.listAvailableItems });
+        // The back key leaves the screen as its back button does, once its popups and preview are closed.
+        BackHandler.ForScreen(controllerView, controller.OnBackTapped);
 
         // ---- the doll on its stage ----
         // The stage spans the screen: a zoomed doll reaches under the top bar and the item panel, which cover it.

@@ -49,8 +49,6 @@ public sealed partial class DollSkinController : Component
 
     /// <summary>The naming popup the save button opens (none: the save button saves at once).</summary>
     public IDollNamePrompt? namePrompt;
-    /// <summary>The layer holding the screen's popups (the back key closes the one on top).</summary>
-    public View? objPopupLayer;
     /// <summary>Shown when a save could not be written; the doll stays open so nothing is lost.</summary>
     public View? objSaveFailed;
 
@@ -81,11 +79,6 @@ public sealed partial class DollSkinController : Component
         LoadDecoreData();
         UpdateViewRandomFreeCount();
         RefreshUndoButton();
-    }
-
-    protected override void Update()
-    {
-        if (Input.backPressed) OnBackTapped();
     }
 
     // ---- loading ----
@@ -446,19 +439,13 @@ public sealed partial class DollSkinController : Component
         GameManagerLink.For(view.engine).LoadToScene(ScreenType.decore, LOADING_SECONDS);
     }
 
+    /// <summary>The device's back button, once no popup or preview of the screen is up (those close
+    /// first): the save prompt goes away if it is shown, else the screen is left as its back button
+    /// leaves it, asking first when there are unsaved changes.</summary>
     public void OnBackTapped()
     {
-        // Back first closes whichever other popup of the screen is up (the newest first).
-        var open = objPopupLayer?.Children.LastOrDefault(p => p.ActiveSelf && p != objPopupSave && p.GetComponent<AnimationPopup>() != null);
-        if (open != null)
-        {
-            if (open == objPopupFeatureSave) OnCancelOpenFeature();
-            else HidePopup(open);
-            return;
-        }
-        if (objPopupSave == null) return;
-        if (objPopupSave.ActiveSelf) HidePopup(objPopupSave);
-        else objPopupSave.SetActive(true);
+        if (objPopupSave is { ActiveSelf: true }) HidePopup(objPopupSave);
+        else OnBackToHomeTapped();
     }
 
     public void OnWardrobeTapped() => OpenFeature(() => mainButtonController?.OnWardrobeTapped());

@@ -143,6 +143,12 @@ internal sealed class AdScreen : Component
             rewardAfter = ad.rewarding ? s.rewardedDuration : float.PositiveInfinity,
         });
         screen.Build(root, campaign, network.settings.networkName);
+        // The back key closes the ad once its close button shows; before that the game under it never sees the key.
+        BackHandler.ForOverlay(root, () =>
+        {
+            if (screen.closeButton.ActiveSelf) screen.OnCloseTapped();
+            return true;
+        });
         return screen;
     }
 

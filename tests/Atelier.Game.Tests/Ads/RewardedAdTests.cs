@@ -43,6 +43,39 @@ public class RewardedAdTests
     }
 
     [Fact]
+    public void The_back_key_does_nothing_under_a_video_until_it_can_be_closed_then_closes_it_unpaid()
+    {
+        var rig = new AdRig();
+        rig.Seconds(1.5f);
+        var screen = new View("Screen");
+        int screenBacks = 0;
+        BackHandler.ForScreen(screen, () => screenBacks++);
+        bool rewarded = false, closed = false;
+        rig.ads.ShowVideo("popup_gift", "coin_50", null, () => closed = true, () => rewarded = true);
+        rig.Seconds(1f);
+        Assert.NotNull(rig.FindNamed("AdRewarded"));
+
+        void Back()
+        {
+            rig.engine.input.KeyPressed(Key.Escape);
+            rig.engine.input.KeyReleased(Key.Escape);
+            rig.Seconds(0.1f);
+        }
+        Back(); // a second in: no close button yet
+        Assert.NotNull(rig.FindNamed("AdRewarded"));
+        Assert.False(closed);
+
+        rig.Seconds(2.5f);
+        Back();
+        Assert.Null(rig.FindNamed("AdRewarded"));
+        Assert.True(closed);
+        Assert.False(rewarded);
+        Assert.Equal(0, screenBacks);
+        Back(); // with the ad gone the press is the screen's again
+        Assert.Equal(1, screenBacks);
+    }
+
+    [Fact]
     public void The_rewarded_shown_count_stops_at_eight()
     {
         var rig = new AdRig(latency: 0.1f);

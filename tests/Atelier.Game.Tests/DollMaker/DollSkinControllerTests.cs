@@ -370,6 +370,49 @@ public class DollSkinControllerTests
     }
 
     [Fact]
+    public void The_back_key_ends_the_preview_first_and_without_changes_then_leaves_at_once()
+    {
+        var kit = new DollMakerKit();
+        kit.Open(kit.SavedDoll());
+        kit.Tap("ButtonPreview");
+        kit.Settle();
+        Assert.True(kit.Shown("PreviewExit"));
+
+        Back(kit);
+        Assert.False(kit.Shown("PreviewExit"));
+        Assert.False(kit.Shown("PopupSave"));
+        Assert.Equal(1f, kit.Find("Interface").GetComponent<CanvasGroup>()!.alpha, 3);
+        Assert.DoesNotContain(ScreenType.decore, kit.scenesLoaded);
+
+        Back(kit);
+        kit.Frames(3);
+        Assert.False(kit.Shown("PopupSave"));
+        Assert.Equal(ScreenType.decore, kit.scenesLoaded.Last());
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_hair_colour_popup_without_touching_the_doll_or_asking_to_save()
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open(kit.SavedDoll());
+        kit.Tap("ButtonHairColor");
+        kit.Settle();
+        Assert.True(kit.Shown("PopupHairColor"));
+        Back(kit);
+        Assert.False(kit.Shown("PopupHairColor"));
+        Assert.False(kit.Shown("PopupSave"));
+        Assert.False(maker.hasChangeData);
+        Assert.Single(maker.decoreHistory);
+    }
+
+    static void Back(DollMakerKit kit)
+    {
+        kit.engine.input.KeyPressed(Key.Escape);
+        kit.engine.input.KeyReleased(Key.Escape);
+        kit.Settle();
+    }
+
+    [Fact]
     public void The_back_key_closes_an_open_prompt_first_then_toggles_the_save_prompt()
     {
         var kit = new DollMakerKit();

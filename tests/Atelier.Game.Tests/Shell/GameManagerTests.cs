@@ -98,6 +98,34 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void While_the_loading_screen_is_up_the_back_key_reaches_no_screen()
+    {
+        var game = new Game();
+        game.gm.StartGame();
+        game.Run(4f);
+        int backs = 0;
+        BackHandler.ForScreen(new View("Screen"), () => backs++);
+        void Back()
+        {
+            game.engine.input.KeyPressed(Key.Escape);
+            game.engine.input.KeyReleased(Key.Escape);
+            game.Run(0.05f);
+        }
+        game.gm.LoadToScene(ScreenType.home, 1);
+        game.Run(0.1f);
+        Back();
+        game.Run(0.9f); // the new scene is in, the bar still filling
+        Assert.Equal(ScreenType.home, game.engine.scenes.activeScene);
+        BackHandler.ForScreen(new View("NewScreen"), () => backs++);
+        Back();
+        Assert.Equal(0, backs);
+        game.Run(0.5f);
+        Assert.False(game.gm.loadingScreen!.isShowing);
+        Back();
+        Assert.Equal(1, backs);
+    }
+
+    [Fact]
     public void Coins_that_come_while_the_coin_popup_is_up_are_added_and_shown_with_the_first()
     {
         var game = new Game();

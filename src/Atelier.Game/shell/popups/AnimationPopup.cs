@@ -37,6 +37,8 @@ public sealed class AnimationPopup : Component
 
     public float initialPositionX, initialPositionY, hidePositionX, hidePositionY;
     public bool isAnimationCompleted { get; private set; } = true;
+    /// <summary>An exit was asked for and the popup has not gone yet.</summary>
+    public bool isLeaving { get; private set; }
 
     /// <summary>An entrance (true) or exit (false) begins.</summary>
     public Action<bool>? onAnimationStart;
@@ -60,6 +62,7 @@ public sealed class AnimationPopup : Component
 
     protected override void OnEnable()
     {
+        isLeaving = false;
         CancelInvoke();
         if (showDuration > 0) Invoke(nameof(OnHide), showDuration);
         if (showDelay <= 0)
@@ -78,6 +81,7 @@ public sealed class AnimationPopup : Component
         // its fade ends where it was going.
         StopAnimations(finishFade: true);
         isAnimationCompleted = true;
+        isLeaving = false;
     }
 
     /// <summary>Puts the content in its hidden pose and the background out of sight.</summary>
@@ -123,6 +127,7 @@ public sealed class AnimationPopup : Component
     public void OnHide()
     {
         if (!isAnimationCompleted) return;
+        isLeaving = true;
         onAnimationStart?.Invoke(false);
         CancelInvoke();
         var ads = GameServiceController.instance?.adsController;

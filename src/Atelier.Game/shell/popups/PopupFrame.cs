@@ -35,7 +35,7 @@ public sealed class PopupFrame
 
     /// <summary>Builds a popup frame under <paramref name="parent"/>, switched off so that the template can
     /// finish its set-up before the popup wakes; showing it (its placeholder does) plays the entrance.
-    /// The close button asks the popup to hide; the primary action (when <paramref name="primaryText"/>
+    /// The close button asks the popup to hide, and so does the back key; the primary action (when <paramref name="primaryText"/>
     /// is given) is the caller's to wire.</summary>
     public static PopupFrame Build(View? parent, string name, string titleText, Vector2 panelSize, string? primaryText = null,
                                    PopupAnimationType animationType = PopupAnimationType.scale)
@@ -115,6 +115,14 @@ public sealed class PopupFrame
         var animation = new AnimationPopup { background = dim, content = content, animationType = animationType, backgroundEndAlpha = 0.6f };
         root.AddComponent(animation);
         closeButton.onClick.AddListener(animation.OnHide);
+        // The back key does what the close button does; a popup already on its way out lets the
+        // press go to whatever is under it, and one whose close button is off keeps the press.
+        BackHandler.ForOverlay(root, () =>
+        {
+            if (animation.isLeaving) return false;
+            if (closeButton.isActiveAndEnabled && closeButton.IsInteractable()) closeButton.Press();
+            return true;
+        });
 
         return new PopupFrame
         {
