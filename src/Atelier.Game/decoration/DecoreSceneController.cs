@@ -185,8 +185,8 @@ public sealed class DecoreSceneController : Component
             return null;
         }
         var copy = DollCellLayout.DollPicture(placed.view);
-        if (source != null) copy.UpdateSkinWithData((int[])source.listItemId.Clone(), source.GetHairColor(), null);
-        else copy.UpdateSkinWithData((int[])record!.listSelectedItemId.Clone(), record.GetHairColor(), null);
+        if (source != null) copy.UpdateSkinWithData((int[])source.listItemId.Clone(), source.GetHairColor(), source.CurrentSortOrder());
+        else copy.DrawRecord(record!);
         var holder = copy.view.Parent!;
         holder.SetAsFirstSibling();
         holder.LocalPosition = CHARACTER_OFFSET;

@@ -29,7 +29,9 @@ public sealed class DollImage : Component
         ChangeHairColor(hairColor.a <= 0 ? Color.white : hairColor);
     }
 
-    /// <summary>Draws every category of the selection; the layer order is kept as the view template has it.</summary>
+    /// <summary>Draws every category of the selection, then puts the layers in the stored order when one
+    /// is given (a doll's <see cref="DollDecoreData.listSortOrderIndex"/>: what the player set with
+    /// "To front"); without one the layers keep the order they have.</summary>
     public void UpdateSkinWithData(int[] listItemIdSelected, int[]? listOrderIndex)
     {
         listItemId = listItemIdSelected;
@@ -40,7 +42,13 @@ public sealed class DollImage : Component
             else ChangeSpriteItem(listItemIdSelected, i);
         }
         if (!HasArm(armBottomHolder) && !HasArm(armTopHolder)) ShowDefaultArm(SkinValue());
+        ApplySortOrder(listOrderIndex);
     }
+
+    /// <summary>Draws a doll as its record keeps it: its items (a copy, so drawing never writes into the
+    /// record), its hair colour and its layer order.</summary>
+    public void DrawRecord(DollDecoreData record) =>
+        UpdateSkinWithData((int[])record.listSelectedItemId.Clone(), record.GetHairColor(), record.listSortOrderIndex);
 
     /// <summary>Draws category <paramref name="i"/> of the selection (it may write into the selection).</summary>
     public void ChangeSpriteItem(int[] listItemIdSelected, int i)
@@ -164,7 +172,8 @@ public sealed class DollImage : Component
     // ---- layers ----
 
     /// <summary>Puts each layer at its stored place among the doll's children (a layer order as
-    /// <see cref="DollDecoreData.listSortOrderIndex"/> holds it); the other children keep their order around them.</summary>
+    /// <see cref="DollDecoreData.listSortOrderIndex"/> holds it); the other children keep their order around them.
+    /// Wings still send the back hair behind everything, wherever the stored order has it.</summary>
     public void ApplySortOrder(IReadOnlyList<int>? listOrderIndex)
     {
         if (listOrderIndex == null) return;
@@ -173,8 +182,14 @@ public sealed class DollImage : Component
         var order = view.Children.Where(c => !placed.Contains(c)).ToList();
         foreach (int i in Enumerable.Range(0, n).OrderBy(i => listOrderIndex[i]))
             order.Insert(Math.Clamp(listOrderIndex[i], 0, order.Count), listDecoreObjects[i].view);
-        for (int k = 0; k < order.Count; k++) order[k].SetSiblingIndex(k);
+        for (int k = 0; k < order.Count; k++)
+            if (order[k].GetSiblingIndex() != k) order[k].SetSiblingIndex(k);
+        if (LayerShown((int)DollItemType.wing) && layerCount > (int)DollItemType.backhair)
+            listDecoreObjects[(int)DollItemType.backhair].view.SetAsFirstSibling();
     }
+
+    /// <summary>Each layer's place among the doll's children, in category order (as a record stores it).</summary>
+    public int[] CurrentSortOrder() => listDecoreObjects.Select(l => l.view.GetSiblingIndex()).ToArray();
 
     /// <summary>Whether layer <paramref name="i"/> is shown.</summary>
     public bool LayerShown(int i) => i >= 0 && i < layerCount && listDecoreObjects[i].view.ActiveSelf;

@@ -110,7 +110,6 @@ public sealed partial class DollSkinController : Component
             if (listItemIdSelected[i] == -1 && DollUtilities.isNotAllowNone(i)) listItemIdSelected[i] = 0;
         if (characterImage == null) return;
         characterImage.UpdateSkinWithData(listItemIdSelected, data.listSortOrderIndex);
-        characterImage.ApplySortOrder(data.listSortOrderIndex);
     }
 
     // ---- item changes ----
@@ -300,8 +299,7 @@ public sealed partial class DollSkinController : Component
     }
 
     /// <summary>Each layer's place among the doll's children, in category order.</summary>
-    public int[] GetSortOrderIndex() =>
-        characterImage == null ? data.listSortOrderIndex : characterImage.listDecoreObjects.Select(l => l.view.GetSiblingIndex()).ToArray();
+    public int[] GetSortOrderIndex() => characterImage == null ? data.listSortOrderIndex : characterImage.CurrentSortOrder();
 
     public void OnPreviewTapped() => GameServiceController.instance?.analyticsEvent?.LogDollPreview();
 
@@ -312,6 +310,8 @@ public sealed partial class DollSkinController : Component
     {
         if (!string.IsNullOrEmpty(name)) data.characterName = name;
         data.listSelectedItemId = listItemIdSelected;
+        // The layers are kept as the player sees them (wings may have sent the back hair behind).
+        if (characterImage != null) data.listSortOrderIndex = characterImage.CurrentSortOrder();
         if (characterImage != null) data.SetHairColor(characterImage.GetHairColor());
         bool saved = GameManagerData.instance?.SaveNewCharacter(data) ?? false;
         if (!saved)

@@ -123,7 +123,7 @@ public sealed class HubDollShow : Component
         if (saved is { Count: > 0 })
         {
             var last = saved[^1];
-            doll.UpdateSkinWithData((int[])last.listSelectedItemId.Clone(), last.GetHairColor(), null);
+            doll.DrawRecord(last);
             return;
         }
         var premium = DollContent.For(view.engine).premiumDolls;
