@@ -57,6 +57,8 @@ public sealed class GameSession : IDisposable
         engine.services.Set<IRemoteConfigService>(new DesktopRemoteConfig(folders.data, settings.remoteConfigUrl, TimeSpan.FromSeconds(settings.remoteConfigTimeout), now: () => clock.Now, log: log.Info));
         engine.services.Set<IPushMessaging>(new DesktopPushMessaging());
         owned.Add(AdsWiring.Register(engine, settings, seed));
+        engine.services.Set<IUrlOpener>(new DesktopUrlOpener(folders.data, options.headless, log.Info, () => new DateTimeOffset(clock.Now)));
+        engine.services.Set(new AppLinks { storeUrl = settings.storeUrl, feedbackAddress = settings.feedbackAddress });
     }
 
     public LaunchOptions options { get; }

@@ -316,7 +316,8 @@ public sealed class AnalyticsEventController
     };
 
     static string GameMode(bool isBattle) => isBattle ? "battle" : "dollmaker";
-    static string OnOff(bool on) => on ? "on" : "off";
+    // The setting as the switch stores it, written the way a boolean prints.
+    static string OnOff(bool on) => on ? "True" : "False";
     static string Text(long n) => n.ToString(CultureInfo.InvariantCulture);
 }
 

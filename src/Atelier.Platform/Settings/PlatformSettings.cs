@@ -62,6 +62,11 @@ public sealed class PlatformSettings
     /// <summary>The ad network's name, reported with ad revenue.</summary>
     public string adsNetworkName = "HouseAds";
 
+    /// <summary>The game's page in the store, opened by a good rating: an https: address.</summary>
+    public string storeUrl = new AppLinks().storeUrl;
+    /// <summary>Who the feedback mail is addressed to; empty leaves the recipient for the player.</summary>
+    public string feedbackAddress = "";
+
     /// <summary>Seconds the remote-config address has to answer.</summary>
     public float remoteConfigTimeout = 10f;
 
@@ -152,6 +157,16 @@ public sealed class PlatformSettings
         adsRewardedCloseDelay = InRange(log, "adsRewardedCloseDelay", adsRewardedCloseDelay, 0, 300, defaults.adsRewardedCloseDelay);
         adsAppOpenCloseDelay = InRange(log, "adsAppOpenCloseDelay", adsAppOpenCloseDelay, 0, 60, defaults.adsAppOpenCloseDelay);
         remoteConfigTimeout = InRange(log, "remoteConfigTimeout", remoteConfigTimeout, 1, 120, defaults.remoteConfigTimeout);
+        if (!storeUrl.StartsWith("https://", StringComparison.Ordinal) || !UrlRules.IsAllowed(storeUrl))
+        {
+            log($"{FILE_NAME}: \"storeUrl\" must be an https: address; {Describe(defaults.storeUrl)} is used");
+            storeUrl = defaults.storeUrl;
+        }
+        if (feedbackAddress.Length > 0 && !UrlRules.IsMailAddress(feedbackAddress))
+        {
+            log($"{FILE_NAME}: \"feedbackAddress\" is not a plain mail address; the feedback mail leaves the recipient empty");
+            feedbackAddress = defaults.feedbackAddress;
+        }
     }
 
     static float InRange(Action<string> log, string key, float value, float min, float max, float fallback)

@@ -128,8 +128,8 @@ public class AnalyticsCatalogueTests
         new("LogRateShow", c => c.LogRateShow(), An("rate_show")),
         new("LogRateNotNow", c => c.LogRateNotNow(), An("rate_notNow")),
         new("LogRateSubmit", c => c.LogRateSubmit(5), An("rate_submit", ("rate_star", 5L))),
-        new("LogSettingSound", c => c.LogSettingSound(false), An("setting_sound", ("setting_value", "off"))),
-        new("LogSettingMusic", c => c.LogSettingMusic(true), An("setting_music", ("setting_value", "on"))),
+        new("LogSettingSound", c => c.LogSettingSound(false), An("setting_sound", ("setting_value", "False"))),
+        new("LogSettingMusic", c => c.LogSettingMusic(true), An("setting_music", ("setting_value", "True"))),
         // coins
         new("LogEventCurrencySpend", c => c.LogEventCurrencySpend("popup_spin", 500, 2, 5),
             An("coin_spend", ("item", "popup_spin"), ("amount", 500L), ("currency", "coin"), ("day", 2L), ("session", 5L))),

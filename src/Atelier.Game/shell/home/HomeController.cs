@@ -91,7 +91,7 @@ public sealed class HomeController : Component
     /// <summary>The back key on the main menu: closes the top popup, else asks whether to leave the game.</summary>
     public void OnBackKey()
     {
-        if (HubPopups.HideTopIn(view)) return;
+        if (HubPopups.HideTopIn(view.engine.scenes.sceneRoot)) return;
         MainPopupBridge.Show(popupQuit);
     }
 

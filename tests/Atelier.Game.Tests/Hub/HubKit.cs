@@ -1,0 +1,114 @@
+// The main menu on an engine of its own: an in-memory store, event log and URL opener, the game
+// manager, the service hub and the sound controller, a small avatar catalogue (six portraits,
+// four frames), and the player's hands through the real input.
+using System.Numerics;
+using Atelier.Engine;
+using Atelier.Engine.Automation;
+
+namespace Atelier.Game.Tests.Hub;
+
+/// <summary>An audio device that keeps what it was asked to play.</summary>
+sealed class RecordingAudio : IAudioDevice
+{
+    public List<string> effects { get; } = new();
+    public List<(string clip, bool loop)> musicPlayed { get; } = new();
+    public string? music { get; private set; }
+    public bool available => true;
+    public void PlayEffect(AudioClip clip, float volume) => effects.Add(clip.name);
+    public void PlayMusic(AudioClip clip, float volume, bool loop)
+    {
+        music = clip.name;
+        musicPlayed.Add((clip.name, loop));
+    }
+    public void SetMusicVolume(float volume) { }
+    public void StopMusic() => music = null;
+    public void Update() { }
+}
+
+sealed class HubKit
+{
+    public const int ICONS = 6, FRAMES = 4;
+    static readonly Texture Pixel = new("pixel", 1, 1, new byte[] { 255, 255, 255, 255 });
+
+    public Engine.Engine engine { get; } = new() { rethrowErrors = true };
+    public MemoryKeyValueStore store { get; } = new();
+    public MemoryEventLog events { get; } = new();
+    public MemoryUrlOpener links { get; } = new();
+    public RecordingAudio audio { get; } = new();
+    public GameManagerData game { get; }
+    public List<int> scenesLoaded { get; } = new();
+    public Player player { get; }
+
+    /// <param name="features">feature popups this build has (registered as plain popups)</param>
+    /// <param name="musics">music clips the game has</param>
+    public HubKit(string[]? features = null, int musics = 1, int icons = ICONS, int frames = FRAMES, Action<MemoryKeyValueStore>? before = null)
+    {
+        player = new Player(engine);
+        before?.Invoke(store);
+        engine.audio = audio;
+        engine.services.Set<IKeyValueStore>(store);
+        engine.services.Set<IEventLog>(events);
+        engine.services.Set<IUrlOpener>(links);
+        engine.services.Set(new Random(5));
+        engine.services.Set(new AppLinks { storeUrl = "https://store.test/app?id=doll", feedbackAddress = "hello@atelier.test", productName = "Doll Atelier", version = "2.1.0" });
+        var clip = new AudioClip("click", new float[8], 8000);
+        engine.services.Set(new GameSounds(new[] { clip }, Enumerable.Range(0, musics).Select(i => new AudioClip("music" + i, new float[8], 8000)).ToArray()));
+        for (int i = 0; i < icons; i++) engine.sprites.Add(new Sprite($"avatar_{i + 1:00}", Pixel), AvatarSpriteConfigScriptable.ICON_CATALOGUE);
+        for (int i = 0; i < frames; i++) engine.sprites.Add(new Sprite($"avatar_frame_{i + 1:00}", Pixel), AvatarSpriteConfigScriptable.BACKGROUND_CATALOGUE);
+        engine.sprites.Add(new Sprite("star", Pixel));
+        engine.sprites.Add(new Sprite("star_empty", Pixel));
+        foreach (var icon in new[] { "ic_sound", "ic_sound_off", "ic_music", "ic_music_off" }) engine.sprites.Add(new Sprite(icon, Pixel));
+        foreach (var feature in features ?? Array.Empty<string>())
+            engine.templates.Register(CachePopup.TEMPLATE_FOLDER + feature, parent => FeaturePopup(parent, feature));
+
+        var holder = new View("GameManager");
+        holder.SetActive(false);
+        game = holder.AddComponent<GameManagerData>();
+        game.txtEnemyNames = "Ayla Brook;Cosmo Pell;Dana Frey";
+        game.GetListEnemyName();
+        new View("GameServiceController").AddComponent<GameServiceController>();
+        new View("SoundController").AddComponent<SoundController>();
+        holder.SetActive(true);
+        game.isEnableBattle = true;
+
+        engine.scenes.Register(ScreenType.main, v => MainMenuScene.Build(v));
+        engine.scenes.Register(ScreenType.decore, _ => { });
+        engine.scenes.Register(ScreenType.battle, _ => { });
+        engine.scenes.sceneLoaded += scenesLoaded.Add;
+        Frames(3);
+    }
+
+    /// <summary>A feature's popup as a plain frame, so its button has something to open.</summary>
+    static View FeaturePopup(View? parent, string name) => PopupFrame.Build(parent, "Popup" + name, name, new Vector2(800, 800)).root;
+
+    public HomeController OpenMainMenu()
+    {
+        engine.scenes.LoadScene(ScreenType.main);
+        Frames(3);
+        events.entries.Clear();
+        return HomeController.instance!;
+    }
+
+    public void Frames(int n = 1)
+    {
+        for (int i = 0; i < n; i++) engine.Tick(1 / 60f);
+    }
+
+    /// <summary>Lets popups play their entrance or exit.</summary>
+    public void Settle() => Frames(30);
+
+    public View Find(string target) => player.Find(target);
+    public bool Shown(string target) => player.Sees(target);
+
+    public void Tap(string target)
+    {
+        player.Tap(target);
+        Settle();
+    }
+
+    public string Text(string target) => Find(target).GetComponent<Text>()!.text;
+
+    public IEnumerable<string> Logged => events.entries.Where(e => e.sdk == EventSdk.ANALYTICS).Select(e => e.name);
+
+    public object? Param(string eventName, string param) => events.Named(eventName).Last().parameters[param];
+}
