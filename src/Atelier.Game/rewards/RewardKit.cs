@@ -118,6 +118,13 @@ public sealed class CoinCounter : Component
     /// <summary>Keeps the number on screen until <see cref="Release"/>.</summary>
     public void Hold() => held = true;
 
+    /// <summary>Puts <paramref name="value"/> on screen at once (while held: what the player had before a prize).</summary>
+    public void ShowValue(int value)
+    {
+        shown = from = value;
+        Write();
+    }
+
     /// <summary>Lets the number roll to the balance after <paramref name="delay"/> seconds (the coins' flight).</summary>
     public void Release(float delay = 0)
     {
@@ -157,7 +164,12 @@ public sealed class CoinCounter : Component
         {
             shown = target;
             rollTime = -1;
-            if (icon != null) icon.PopScale(new Vector2(0.25f), 0.3f, 4);
+            if (icon != null)
+            {
+                Tween.Kill(icon, complete: true);
+                icon.LocalScale = Vector2.One;
+                icon.PopScale(new Vector2(0.25f), 0.3f, 4);
+            }
         }
         Write();
     }

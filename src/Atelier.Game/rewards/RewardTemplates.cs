@@ -6,5 +6,6 @@ public static class RewardTemplates
     public static void Register(Engine.Engine engine)
     {
         engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Quest, DailyQuestLayout.Build);
+        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Spin, SpinLayout.Build);
     }
 }

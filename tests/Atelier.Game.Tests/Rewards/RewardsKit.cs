@@ -89,6 +89,10 @@ sealed class RewardsKit
         engine.scenes.Register(ScreenType.main, _ => { });
         Frames(15);
         Assert.NotNull(GameServiceController.instance?.adsController);
+        // The game starts as it does after the splash: records, the day check (and the day's free
+        // spins a second later), the main menu.
+        game.StartGame();
+        Wait(2.5f);
         events.entries.Clear();
     }
 

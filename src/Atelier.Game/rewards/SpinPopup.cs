@@ -1,0 +1,426 @@
+// The lucky spin: a wheel of eight prizes, four of coins in proportion to the price and four items.
+// A spin costs coins, a free-spin ticket or a video. The prize is drawn by weight and paid at once
+// when the spin starts, so closing the game while the wheel turns loses nothing; the wheel then
+// speeds up, comes back to rest and slows down over twenty turns onto the prize, which is shown
+// when it stops.
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+/// <summary>
+/// The wheel's turning, one step at a time (sixty steps a second): it speeds up, returns to rest,
+/// then slows down over twenty turns to stop at 45·t degrees for segment t.
+/// </summary>
+public sealed class SpinWheelMotion
+{
+    public const int SEGMENTS = 8;
+    public const int ROUNDS = 20;
+    public const float SPEED = 100f;
+    public const float MIN_STEP = 0.1f;
+    public const float ACCELERATION_END = 120f;
+
+    /// <summary>The wheel's angle, counter-clockwise degrees in [0, 360).</summary>
+    public float angle { get; private set; }
+
+    bool accelerated, roundEnd;
+    float rotationAngle, rotationRound;
+    int target = SEGMENTS;
+
+    public bool running { get; private set; }
+
+    /// <summary>Total degrees turned since the spin began.</summary>
+    public float travelled { get; private set; }
+
+    /// <summary>Degrees turned in the slowing-down phase.</summary>
+    public float deceleration { get; private set; }
+
+    public static float StopAngle(int t) => 360f / SEGMENTS * t % 360f;
+
+    public void Begin(int segment)
+    {
+        target = segment;
+        running = true;
+        accelerated = roundEnd = false;
+        rotationAngle = rotationRound = 0;
+        travelled = deceleration = 0;
+    }
+
+    /// <summary>Sets the wheel's angle (the view's own, when the popup opens).</summary>
+    public void SetAngle(float degrees) => angle = Normalize(degrees);
+
+    /// <summary>One step; false once the wheel has stopped.</summary>
+    public bool Step()
+    {
+        if (!running) return false;
+        if (!accelerated)
+        {
+            if (rotationAngle < ACCELERATION_END)
+            {
+                float step = rotationAngle * SPEED / ACCELERATION_END;
+                Turn(step);
+                rotationAngle += step == 0 ? 1 : step;
+                return true;
+            }
+            accelerated = true;
+            rotationAngle = 0;
+        }
+        if (!roundEnd)
+        {
+            if (angle > 0)
+            {
+                Turn(Math.Min(SPEED, angle));
+                return true;
+            }
+            rotationAngle = 0;
+            rotationRound = ROUNDS * 360 - 45f * target;
+            roundEnd = true;
+            return true;
+        }
+        if (rotationAngle >= rotationRound)
+        {
+            running = false;
+            accelerated = roundEnd = false;
+            rotationAngle = rotationRound = 0;
+            angle = StopAngle(target);
+            return false;
+        }
+        float slow = Math.Max(SPEED * (1 - rotationAngle / rotationRound), MIN_STEP);
+        // The last step lands exactly on the prize.
+        slow = Math.Min(slow, rotationRound - rotationAngle);
+        rotationAngle += slow;
+        deceleration += slow;
+        Turn(slow);
+        return true;
+    }
+
+    // A positive step turns the wheel clockwise, so its counter-clockwise angle falls.
+    void Turn(float step)
+    {
+        travelled += step;
+        angle = Normalize(angle - step);
+    }
+
+    static float Normalize(float degrees)
+    {
+        float a = degrees % 360f;
+        if (a < 0) a += 360f;
+        // A hair below a full turn reads as the rest angle.
+        return a >= 359.9995f ? 0 : a;
+    }
+}
+
+public sealed class SpinPopup : Component
+{
+    public const string TEXT_FORMAT_TICKET = " x{0}";
+    public const string TEXT_DEFAULT_FREE_TICKET = "Free spin";
+    public const string SPEND_POSITION = "popup_spin";
+    public const string VIDEO_POSITION = "popup_spin";
+    public const string VIDEO_REWARD = "free_spin";
+    /// <summary>Wheel steps per second, whatever the frame rate.</summary>
+    public const int STEPS_PER_SECOND = 60;
+    const int MAX_STEPS_PER_FRAME = 8;
+
+    public View? targetTranform;
+    public CoinCounter? txtCoin;
+    public Button? btnStart, btnBack, btnFree, btnVideo;
+    public Text? txtTicket, txtPrice;
+    public Text[] txtCoinRewards = Array.Empty<Text>();
+    public ItemLockedScriptable? lockedWings, lockedStickers, lockedPantShirts, lockedDress;
+    /// <summary>Where the prize pops out when the wheel stops.</summary>
+    public View? objPrize;
+    public Image? imgPrize;
+    public Text? txtPrize;
+
+    public int spinPrice = 500;
+    public float[] percentRewards = { 5, 30, 9, 40, 5, 5, 5, 1 };
+    public int[] coinRewards = { 100, 250, 1000, 2500 };
+    public int configCountId = SpinWheelMotion.SEGMENTS;
+    public int configRoundEnd = SpinWheelMotion.ROUNDS;
+    public float rotationSpeed = SpinWheelMotion.SPEED;
+
+    public bool rotate;
+    public int rewardId = 1;
+    public SpinPrize? unlockedItem;
+    public bool isFreeTurn;
+
+    readonly SpinWheelMotion motion = new();
+    float stepClock;
+    SpinPrize? pending;
+
+    public SpinWheelMotion wheel => motion;
+
+    /// <summary>A drawn item prize: its picture, what it unlocks, and whether it is a photo sticker.</summary>
+    public sealed record SpinPrize(string sprite, ItemInfo info, bool isSticker);
+
+    /// <summary>One draw: the segment, the coins (for a coin segment) and the item (for an item segment).</summary>
+    public sealed record Draw(int segment, int coins, SpinPrize? item);
+
+    protected override void OnEnable()
+    {
+        RefreshConfigValue();
+        RefreshTicket();
+        if (targetTranform != null && !rotate) motion.SetAngle(targetTranform.LocalRotation);
+    }
+
+    // Hidden mid-spin (the back key, a scene change): the prize is already paid; it is shown at
+    // once so the popup opens idle next time.
+    protected override void OnDisable()
+    {
+        if (rotate) OnSpinCompleted();
+    }
+
+    // ---- configuration and texts ----
+
+    public void RefreshConfigValue()
+    {
+        var config = RewardServices.configValues;
+        spinPrice = Math.Max(0, config.spin_price);
+        if (config.spin_percent is { Length: > 0 } weights && weights.Sum() > 0 && weights.All(w => w >= 0 && !float.IsNaN(w)))
+            percentRewards = (float[])weights.Clone();
+        coinRewards = CoinPrizes(spinPrice);
+        if (txtPrice != null) txtPrice.text = RewardKit.Number(spinPrice);
+        for (int i = 0; i < txtCoinRewards.Length && i < coinRewards.Length; i++) txtCoinRewards[i].text = RewardKit.Number(coinRewards[i]);
+    }
+
+    /// <summary>The four coin prizes of a price: a fifth, a half (both truncated), twice and five times.</summary>
+    public static int[] CoinPrizes(int price) => new[] { (int)(price * 0.2), (int)(price * 0.5), price * 2, price * 5 };
+
+    public void RefreshTicket() => RefreshTicketText(UserData.spinTicket);
+
+    public void RefreshTicketText(int n)
+    {
+        if (txtTicket != null) txtTicket.text = TEXT_DEFAULT_FREE_TICKET + string.Format(System.Globalization.CultureInfo.InvariantCulture, TEXT_FORMAT_TICKET, n);
+        btnFree?.view.SetActive(n > 0);
+        btnStart?.view.SetActive(n <= 0);
+    }
+
+    // ---- starting ----
+
+    /// <summary>A spin paid with coins; without enough of them the more-coins popup opens instead.</summary>
+    public void StartSpin()
+    {
+        if (rotate) return;
+        if (UserData.coin < spinPrice)
+        {
+            MainPopupBridge.Show(RewardServices.popups?.popupCacheMoreCoin);
+            return;
+        }
+        var balance = UserData.coin;
+        if (!Begin(() =>
+        {
+            UserData.coin = balance - spinPrice;
+            RewardServices.analytics?.LogEventCurrencySpend(SPEND_POSITION, spinPrice, RewardServices.activeDay, RewardServices.session);
+        }, balance - spinPrice)) return;
+        RewardServices.analytics?.LogStartSpin(false);
+    }
+
+    /// <summary>A spin on a free ticket; none is spent (and nothing turns) without one.</summary>
+    public void FreeSpin()
+    {
+        if (rotate) return;
+        int tickets = UserData.spinTicket;
+        // The treasure spends the same tickets: there may be none left by now.
+        if (tickets <= 0)
+        {
+            RefreshTicket();
+            return;
+        }
+        if (!Begin(() => UserData.spinTicket = tickets - 1, UserData.coin)) return;
+        isFreeTurn = true;
+        RewardServices.analytics?.LogStartSpin(true);
+    }
+
+    /// <summary>A spin paid by watching a video.</summary>
+    public void OnVideoSpinTapped()
+    {
+        if (rotate) return;
+        RewardServices.ShowVideo(VIDEO_POSITION, VIDEO_REWARD, () => !rotate && !destroyed, () =>
+        {
+            UserData.questCountAds += 1;
+            if (view.ActiveInHierarchy) Begin(() => { }, UserData.coin);
+            else PayDraw(DrawPrize(), () => { });
+        });
+    }
+
+    /// <summary>Whether a spin may start now: one at a time.</summary>
+    public bool StartedSpin() => !rotate;
+
+    // The price is taken, the prize drawn and paid, and the spin counted before the wheel turns.
+    bool Begin(Action takePrice, int balanceShown)
+    {
+        if (!StartedSpin()) return false;
+        txtCoin?.Hold();
+        var draw = DrawPrize();
+        PayDraw(draw, takePrice);
+        txtCoin?.ShowValue(balanceShown);
+        SetButtons(false);
+        rewardId = draw.segment;
+        unlockedItem = draw.item;
+        motion.SetAngle(targetTranform?.LocalRotation ?? 0);
+        motion.Begin(draw.segment);
+        stepClock = 0;
+        rotate = true;
+        return true;
+    }
+
+    void SetButtons(bool interactable)
+    {
+        foreach (var b in new[] { btnStart, btnBack, btnFree, btnVideo })
+            if (b != null) b.interactable = interactable;
+    }
+
+    // ---- the draw and its payment ----
+
+    /// <summary>Draws a segment by weight; an item segment with nothing left to unlock becomes the top coin prize.</summary>
+    public Draw DrawPrize()
+    {
+        int i = DollUtilities.ChooseRandom(percentRewards);
+        // Weight lists longer or shorter than the wheel still land on one of its eight segments.
+        int t = ((Math.Max(i, 0) % configCountId) + configCountId) % configCountId + 1;
+        if (t % 2 == 0) return new Draw(t, coinRewards[t / 2 - 1], null);
+        var item = FirstLocked(t);
+        if (item == null) return new Draw(configCountId, coinRewards[3], null);
+        return new Draw(t, 0, item);
+    }
+
+    SpinPrize? FirstLocked(int t)
+    {
+        bool sticker = t == 3;
+        var list = t switch { 1 => lockedWings, 3 => lockedStickers, 5 => lockedPantShirts, 7 => lockedDress, _ => null };
+        if (list == null) return null;
+        foreach (var entry in list.lockedItems)
+        {
+            if (entry.itemInfo is not { } info) continue;
+            int state = sticker ? UserData.GetImageItemUnlockState(info.decoreId, info.itemId) : UserData.GetCharacterItemUnlockState(info.decoreId, info.itemId);
+            if (state == DollConst.ITEM_LOCKED_STATE_ID) return new SpinPrize(entry.itemSprite, new ItemInfo(info.decoreId, info.itemId), sticker);
+        }
+        return null;
+    }
+
+    public static string RewardType(int t) => t switch
+    {
+        1 => "wing", 2 => "coin_x0.2", 3 => "sticker", 4 => "coin_x0.5", 5 => "pant_shirt", 6 => "coin_x2", 7 => "dress_skirt", _ => "coin_x5",
+    };
+
+    // The price and the prize in the store before anything is shown; the quest counts the spin.
+    void PayDraw(Draw draw, Action takePrice)
+    {
+        takePrice();
+        if (draw.item == null)
+        {
+            UserData.coin += draw.coins;
+            RewardServices.analytics?.LogSpinRewarded(RewardType(draw.segment));
+            RewardServices.analytics?.LogEventCurrencyEarn(draw.coins, SPEND_POSITION, RewardServices.activeDay, RewardServices.session);
+        }
+        else
+        {
+            var info = draw.item.info;
+            if (draw.item.isSticker) UserData.SetImageItemUnlock(info.decoreId, info.itemId, true, true);
+            else
+            {
+                UserData.SetCharacterItemUnlock(info.decoreId, info.itemId, true, true);
+                RewardServices.game?.SaveItemsData();
+            }
+            RewardServices.analytics?.LogSpinRewarded(RewardType(draw.segment));
+            RewardServices.analytics?.LogItemUnlock("spin", "spin_reward", null);
+        }
+        UserData.questCountSpin += 1;
+        pending = draw.item;
+        lastDraw = draw;
+    }
+
+    Draw? lastDraw;
+
+    // ---- turning ----
+
+    protected override void Update()
+    {
+        if (!rotate) return;
+        stepClock += Time.deltaTime;
+        int steps = Math.Min((int)(stepClock * STEPS_PER_SECOND), MAX_STEPS_PER_FRAME);
+        stepClock -= steps / (float)STEPS_PER_SECOND;
+        if (steps == MAX_STEPS_PER_FRAME) stepClock = 0;
+        for (int i = 0; i < steps && rotate; i++)
+        {
+            bool turning = LuckySpinRotation(rewardId);
+            if (targetTranform != null) targetTranform.LocalRotation = motion.angle;
+            if (!turning)
+            {
+                OnSpinCompleted();
+            }
+        }
+    }
+
+    /// <summary>One step of the wheel towards segment <paramref name="targetId"/>; false once it has stopped.</summary>
+    public bool LuckySpinRotation(int targetId) => motion.Step();
+
+    public void OnSpinCompleted()
+    {
+        rotate = false;
+        if (targetTranform != null) targetTranform.LocalRotation = SpinWheelMotion.StopAngle(rewardId);
+        ShowReward();
+        SetButtons(true);
+        if (isFreeTurn) RefreshTicket();
+        isFreeTurn = false;
+        RefreshTicket();
+    }
+
+    /// <summary>Shows the prize paid at the start: coins pop out and fly to the counter, an item shows in the received-item popup.</summary>
+    public void ShowReward()
+    {
+        var draw = lastDraw;
+        lastDraw = null;
+        if (draw == null)
+        {
+            txtCoin?.Release();
+            return;
+        }
+        PopPrize(draw);
+        if (draw.item == null)
+        {
+            CoinFlight.Fly(objPrize, txtCoin);
+            txtCoin?.Release(CoinFlight.FLIGHT_SECONDS);
+            return;
+        }
+        txtCoin?.Release();
+        ShowItemUnlockReward(draw.item.isSticker);
+        if (!draw.item.isSticker) RefreshScrollCharacterItem();
+    }
+
+    void PopPrize(Draw draw)
+    {
+        if (objPrize == null) return;
+        if (imgPrize != null) imgPrize.sprite = view.engine.sprites.Get(draw.item?.sprite ?? "coin_pile");
+        if (txtPrize != null) txtPrize.text = draw.item == null ? "+" + RewardKit.Number(draw.coins) : "";
+        Tween.Kill(objPrize);
+        objPrize.SetActive(true);
+        objPrize.LocalScale = System.Numerics.Vector2.Zero;
+        var prize = objPrize;
+        prize.TweenScale(1, 0.35f).WithEase(Ease.OutBack).SetUnscaled()
+            .WhenDone(() => prize.TweenScale(0, 0.25f).WithDelay(0.9f).WithEase(Ease.InBack).SetUnscaled().WhenDone(() => prize.SetActive(false)));
+    }
+
+    public void ShowItemUnlockReward(bool isSticker)
+    {
+        var item = pending;
+        pending = null;
+        unlockedItem = null;
+        if (item == null) return;
+        RewardServices.game?.ShowPopupReceiveItem(view.engine.sprites.Get(item.sprite), isSticker ? null : item.info);
+    }
+
+    public void RefreshScrollCharacterItem()
+    {
+        if (view.engine.scenes.activeScene == ScreenType.character && RewardServices.game?.decoreController is ScrollListItemBase tabs)
+            tabs.RefreshCurrentPage();
+    }
+
+    /// <summary>The coin chip: the more-coins popup, unless the wheel is turning.</summary>
+    public void SnapToCoinStore()
+    {
+        if (rotate) return;
+        MainPopupBridge.Show(RewardServices.popups?.popupCacheMoreCoin);
+    }
+
+    public void SetAngleStop() => motion.SetAngle(SpinWheelMotion.StopAngle(rewardId));
+}
