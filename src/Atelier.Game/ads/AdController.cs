@@ -15,8 +15,6 @@ public class AdController : AdControllerBase, IInterstitialPacing
     public const int MAX_REWARDED_SHOWN_COUNT = 8;
     /// <summary>The game has no levels: every level test sees this one.</summary>
     public const int CURRENT_LEVEL = 99999;
-    /// <summary>Above this tutorial step the tutorial counts as over.</summary>
-    public const int TUTORIAL_LAST_STEP = 16;
 
     readonly Engine engine;
 
@@ -80,7 +78,7 @@ public class AdController : AdControllerBase, IInterstitialPacing
         now >= remoteConfig.interFirstShowSecond
         && remoteConfig.interFirstShowLevel <= GetCurrentLevel()
         && now >= nextTimeShowInter
-        && GameManagerLink.For(engine).currentTutorial > TUTORIAL_LAST_STEP;
+        && !DollConst.IsTutorialRunning(GameManagerLink.For(engine).currentTutorial);
 
     public bool IsInterLoaded() => adService.IsInter();
 

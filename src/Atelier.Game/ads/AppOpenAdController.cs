@@ -85,7 +85,7 @@ public sealed class AppOpenAdController : IAppOpenAd
         var ad = appOpenAd;
         if (isShowing || ad == null) return;
         if (now < nextTimeShow) return;
-        if (gameManager.currentTutorial <= AdController.TUTORIAL_LAST_STEP) return;
+        if (DollConst.IsTutorialRunning(gameManager.currentTutorial)) return;
         // Marked at once, so a second call before the ad reports itself on screen shows nothing.
         if (Interlocked.CompareExchange(ref isShowingAppOpenAd, 1, 0) != 0) return;
         ad.OnAdOpening += () => Volatile.Write(ref isShowingAppOpenAd, 1);

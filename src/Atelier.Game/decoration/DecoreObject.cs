@@ -78,7 +78,7 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
         if (isSelected && graceOver)
         {
             var game = GameManagerData.instance;
-            if (game != null && TutorialAdvance.IsRunning(game)) TutorialAdvance.NextStep(view.engine);
+            if (game != null && DollConst.IsTutorialRunning(game.currentTutorial)) TutorialAdvance.NextStep(view.engine);
         }
         if (!isSelected && graceOver) OnDeselect();
         isSelected = false;

@@ -54,7 +54,7 @@ public sealed class DollCell : Component
             return;
         }
         if (data == null) return;
-        if (TutorialAdvance.IsRunning(game)) TutorialAdvance.NextStep(view.engine);
+        if (DollConst.IsTutorialRunning(game.currentTutorial)) TutorialAdvance.NextStep(view.engine);
         var scene = DecoreSceneController.instance;
         if (scene == null) return;
         var item = new ImageDecoreItemData
@@ -98,11 +98,6 @@ public sealed class DollCell : Component
 /// <summary>Moves the tutorial on from the doll list and the photo, when the tutorial manager is there.</summary>
 static class TutorialAdvance
 {
-    /// <summary>The tutorial counts as over above this step.</summary>
-    public const int LAST_STEP = 16;
-
-    public static bool IsRunning(IGameManagerLink game) => game.currentTutorial <= LAST_STEP;
-
     public static void NextStep(Atelier.Engine.Engine engine)
     {
         var tutorial = engine.services.TryGet<ITutorialSteps>();

@@ -57,7 +57,9 @@ public sealed partial class DollSkinController : Component
 
     public DollDecoreData characterData => data;
 
-    static readonly int[] RANDOM_BASE = { 0, 0, -1, 0, 0, 0, -1, 0, -1, 0, -1, -1, -1, -1, -1, -1, -1, -1 };
+    /// <summary>What a random doll starts from: a fresh doll's items, for the categories before earring
+    /// (earring and glass keep what the doll wears).</summary>
+    static readonly int[] RANDOM_BASE = DollDecoreData.DEFAULT_ITEM_IDS.Take((int)DollItemType.earring).ToArray();
 
     // ---- lifecycle ----
 
@@ -519,7 +521,7 @@ public sealed partial class DollSkinController : Component
 
     void NextTutorialStep()
     {
-        if (GameManagerLink.For(view.engine).currentTutorial <= 16) view.engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
+        if (DollConst.IsTutorialRunning(GameManagerLink.For(view.engine).currentTutorial)) view.engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
     }
 
     public static void HidePopup(View? popup)

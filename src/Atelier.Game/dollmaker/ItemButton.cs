@@ -287,8 +287,7 @@ public sealed class ItemButton : Component
 
     void NextTutorialStep()
     {
-        var link = GameManagerLink.For(view.engine);
-        if (link.currentTutorial <= 16) view.engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
+        if (DollConst.IsTutorialRunning(GameManagerLink.For(view.engine).currentTutorial)) view.engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
     }
 
     static void Write(int[] selection, int index, int value)

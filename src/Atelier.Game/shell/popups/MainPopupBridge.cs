@@ -193,7 +193,7 @@ public sealed class MainPopupBridge : Component
     /// <summary>Offers the interstitial tip when an item tab is chosen (tutorial over, pacing allowing, an ad loaded).</summary>
     public void CheckPopupTabInter()
     {
-        if (GameManagerLink.For(view.engine).currentTutorial <= 16) return;
+        if (DollConst.IsTutorialRunning(GameManagerLink.For(view.engine).currentTutorial)) return;
         if (GameServiceController.instance?.adsController is not IInterstitialPacing ad || !IsAvailableShowTip(ad)) return;
         if (!ad.IsInterLoaded())
         {
