@@ -25,8 +25,8 @@ public static class GameWiring
         var engine = session.engine;
         Register(engine);
         var art = ArtLoading.Start(engine, session.folders.cache, wait: session.options.headless, session.log.Info, session.log.Error);
-        // The hub's ad configuration (the test switch and unit identifiers) comes from the settings.
-        engine.services.Set(new GameConfigScriptable { adsConfig = AdNetworkSettings.ConfigData(session.settings) });
+        // The hub's ad configuration (the test switch and unit identifiers) is the one the ad network registered from the settings.
+        engine.services.Set(new GameConfigScriptable { adsConfig = engine.services.Get<AdsConfigData>() });
         if (art.done)
         {
             StartGame(engine);

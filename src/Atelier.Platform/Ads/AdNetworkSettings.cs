@@ -1,21 +1,26 @@
 // How the simulated ad network behaves in this run, taken from settings.json: fill rate, load
-// latency, how long the full-screen ads stay, and every unit identifier.
+// latency, how long the full-screen ads stay, and every unit identifier. The defaults are the
+// settings' own, so they are written in one place.
 using Atelier.Game;
 
 namespace Atelier.Platform;
 
 public sealed class AdNetworkSettings
 {
-    public float fillRate = 0.9f;
-    public float latency = 1.5f;
-    public float latencyJitter = 0.5f;
-    public float interstitialCloseDelay = 3f;
-    public float rewardedDuration = 10f;
-    public float rewardedCloseDelay = 3f;
-    public float appOpenCloseDelay = 1f;
-    public string networkName = "HouseAds";
-    public AdsTestIds testIds = new("house-ads~test", "house-ads/test/banner", "house-ads/test/interstitial",
-        "house-ads/test/rewarded", "house-ads/test/rewarded-interstitial");
+    static readonly PlatformSettings Defaults = new();
+
+    public float fillRate = Defaults.adsFillRate;
+    public float latency = Defaults.adsLatency;
+    public float latencyJitter = Defaults.adsLatencyJitter;
+    public float interstitialCloseDelay = Defaults.adsInterstitialCloseDelay;
+    public float rewardedDuration = Defaults.adsRewardedDuration;
+    public float rewardedCloseDelay = Defaults.adsRewardedCloseDelay;
+    public float appOpenCloseDelay = Defaults.adsAppOpenCloseDelay;
+    public string networkName = Defaults.adsNetworkName;
+    public AdsTestIds testIds = TestIds(Defaults);
+
+    static AdsTestIds TestIds(PlatformSettings s) =>
+        new(s.adsTestAppId, s.adsTestBannerId, s.adsTestInterId, s.adsTestRewardedId, s.adsTestRewardedInterId);
 
     public static AdNetworkSettings From(PlatformSettings s) => new()
     {
@@ -27,7 +32,7 @@ public sealed class AdNetworkSettings
         rewardedCloseDelay = s.adsRewardedCloseDelay,
         appOpenCloseDelay = s.adsAppOpenCloseDelay,
         networkName = s.adsNetworkName,
-        testIds = new AdsTestIds(s.adsTestAppId, s.adsTestBannerId, s.adsTestInterId, s.adsTestRewardedId, s.adsTestRewardedInterId),
+        testIds = TestIds(s),
     };
 
     /// <summary>The game's ad configuration as the settings give it: the test switch and the unit identifiers.</summary>
