@@ -34,14 +34,16 @@ public static class Palette
     public static readonly SKColor ArmSkin = SKColor.Parse("#FFFFFF");
     public static readonly SKColor ArmShadow = SKColor.Parse("#E9E9E9");
 
-    // UI colours
-    public static readonly SKColor UiRose = SKColor.Parse("#FF7EA8");
-    public static readonly SKColor UiSky = SKColor.Parse("#7CC8FF");
-    public static readonly SKColor UiMint = SKColor.Parse("#5CCFA0");
-    public static readonly SKColor UiGold = SKColor.Parse("#F4B63F");
-    public static readonly SKColor UiRibbon = SKColor.Parse("#FF8FB1");
-    public static readonly SKColor UiText = SKColor.Parse("#5B3A4A");
-    public static readonly SKColor Badge = SKColor.Parse("#FF4D6D");
+    // The interface palette (written once, in the game's content/InterfacePalette.cs)
+    public static readonly SKColor UiRose = SKColor.Parse(InterfacePalette.ROSE);
+    public static readonly SKColor UiSky = SKColor.Parse(InterfacePalette.SKY);
+    public static readonly SKColor UiMint = SKColor.Parse(InterfacePalette.MINT);
+    public static readonly SKColor UiGold = SKColor.Parse(InterfacePalette.GOLD);
+    public static readonly SKColor UiRibbon = SKColor.Parse(InterfacePalette.RIBBON);
+    public static readonly SKColor UiText = SKColor.Parse(InterfacePalette.PLUM);
+    public static readonly SKColor Badge = SKColor.Parse(InterfacePalette.BADGE);
+    public static readonly SKColor UiBlush = SKColor.Parse(InterfacePalette.BLUSH);
+    public static readonly SKColor UiLilac = SKColor.Parse(InterfacePalette.LILAC);
 
     /// <summary>The outline of a fill: the same hue darkened to about 45 % lightness (never black),
     /// its saturation held back so light pastels do not get loud outlines.</summary>

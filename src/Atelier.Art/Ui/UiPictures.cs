@@ -260,7 +260,7 @@ public sealed class UiPictures : IPictureSet
     static void HubBackdrop(SKCanvas c)
     {
         var r = SKRect.Create(0, 0, 540, 960);
-        using (var p = Kit.Vertical(r, SKColor.Parse("#FFE3EC"), SKColor.Parse("#F3E1F6"), SKColor.Parse("#E8E0FF"))) c.DrawRect(r, p);
+        using (var p = Kit.Vertical(r, Palette.UiBlush, SKColor.Parse("#F3E1F6"), Palette.UiLilac)) c.DrawRect(r, p);
         var rnd = Kit.Seeded("bg_hub");
         for (int i = 0; i < 26; i++)
         {

@@ -73,7 +73,7 @@ public sealed class Backgrounds : IPictureSet
 
     static void PlainColour(SKCanvas c)
     {
-        using (var p = Kit.Vertical(SKRect.Create(0, 0, IconWidth, IconHeight), SKColor.Parse("#FFE3EC"), SKColor.Parse("#E8E0FF"))) c.DrawRect(0, 0, IconWidth, IconHeight, p);
+        using (var p = Kit.Vertical(SKRect.Create(0, 0, IconWidth, IconHeight), Palette.UiBlush, Palette.UiLilac)) c.DrawRect(0, 0, IconWidth, IconHeight, p);
         var colours = new[] { Palette.UiRose, Palette.UiGold, Palette.UiMint, Palette.UiSky, SKColor.Parse("#AE90FF"), SKColor.Parse("#FFFFFF") };
         for (int i = 0; i < colours.Length; i++)
         {

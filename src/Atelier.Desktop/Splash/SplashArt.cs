@@ -1,5 +1,5 @@
-// The few small pictures the splash needs, made from pixels: the background gradient, a soft disk
-// for rounded bar ends, a heart and a sparkle. Each is white or coloured at full strength and
+// The few small pictures the splash needs, made from pixels: the background gradient, a heart and
+// a sparkle (its bar's round ends are the engine's soft disk). Each is white or coloured at full strength and
 // tinted where it is drawn; edges are anti-aliased by coverage.
 using Atelier.Engine;
 
@@ -18,9 +18,6 @@ public static class SplashArt
         }
         return new Texture("splash_gradient", 1, height, rgba);
     }
-
-    public static Texture Disk(int size = 64) =>
-        Shape("splash_disk", size, (x, y) => 1f - MathF.Sqrt(x * x + y * y));
 
     /// <summary>A heart: two round lobes and a point (the classic implicit curve).</summary>
     public static Texture Heart(int size = 96) =>

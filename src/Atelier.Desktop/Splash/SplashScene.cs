@@ -2,22 +2,24 @@
 // sparkles drifting up, the title, and a rounded bar that fills over two seconds.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game;
 
 namespace Atelier.Desktop;
 
 public static class SplashScene
 {
     public const float FILL_SECONDS = 2f;
-    public static readonly Color TOP = Color.Hex("#FFE3EC"), BOTTOM = Color.Hex("#E8E0FF");
-    public static readonly Color PLUM = Color.Hex("#5B3A4A"), ROSE = Color.Hex("#FF7EA8"), LILAC = Color.Hex("#C9B6FF"), SPARKLE = Color.Hex("#FFB8D0");
+    // The house gradient and colours, and two of the splash's own for its floating hearts and sparkles.
+    public static readonly Color TOP = UiKit.HUB_TOP, BOTTOM = UiKit.HUB_BOTTOM, PLUM = UiKit.PLUM, ROSE = UiKit.ROSE;
+    public static readonly Color LILAC = Color.Hex("#C9B6FF"), SPARKLE = Color.Hex("#FFB8D0");
 
     public const float BAR_WIDTH = 640, BAR_HEIGHT = 48, FILL_INSET = 7;
 
     public static void Build(View scene)
     {
         var engine = scene.engine;
-        var random = engine.services.TryGet<Random>() ?? new Random(1);
-        var disk = new Sprite("splash_disk", SplashArt.Disk()) { border = new Vector4(32, 32, 32, 32) };
+        var random = DollUtilities.RandomOf(engine);
+        var disk = SoftDisk.Of(engine);
         var heart = new Sprite("splash_heart", SplashArt.Heart());
         var sparkle = new Sprite("splash_sparkle", SplashArt.Sparkle());
 

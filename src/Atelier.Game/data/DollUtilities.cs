@@ -17,17 +17,16 @@ public static class DollUtilities
 
     [ThreadStatic] static Random? noEngineRandom;
 
-    /// <summary>The engine's random generator; a fixed-seed one is registered when the host gave none.</summary>
-    public static Random random
+    /// <summary>The current engine's random generator (see <see cref="RandomOf"/>).</summary>
+    public static Random random => Engine.HasCurrent ? RandomOf(Engine.Current) : noEngineRandom ??= new Random(FALLBACK_SEED);
+
+    /// <summary>The one generator every draw of the run comes from: the one the host registered, else a
+    /// fixed-seed one registered now (tests), so a run without a host is repeatable too.</summary>
+    public static Random RandomOf(Engine engine)
     {
-        get
-        {
-            if (!Engine.HasCurrent) return noEngineRandom ??= new Random(FALLBACK_SEED);
-            var services = Engine.Current.services;
-            var r = services.TryGet<Random>();
-            if (r == null) services.Set(r = new Random(FALLBACK_SEED));
-            return r;
-        }
+        var r = engine.services.TryGet<Random>();
+        if (r == null) engine.services.Set(r = new Random(FALLBACK_SEED));
+        return r;
     }
 
     /// <summary>The device's local date and time.</summary>

@@ -67,8 +67,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     public void SetSelectedPhoto(ImageDecoreData photo) => records.SetSelectedPhoto(photo);
     public void SetSelectedBackground(ImageDecoreData background) => records.SetSelectedBackground(background);
 
-    Random random => view.engine.services.TryGet<Random>() ?? (fallbackRandom ??= new Random(0));
-    Random? fallbackRandom;
+    Random random => DollUtilities.RandomOf(view.engine);
 
     // ---- creation ----
 

@@ -183,7 +183,7 @@ public static class DollMakerScene
             if (selectedImage.sprite == null) PopupArt.Paint(selectedImage, null, UiKit.ROSE, TAB_SIZE / 2);
             selected.SetActive(false);
             UiKit.Picture(tab, "Icon", "ic_tab_" + name, new Vector2(TAB_SIZE * 0.72f, TAB_SIZE * 0.72f), Vector2.Zero);
-            var badge = UiKit.Picture(tab, "Badge", "badge_dot", new Vector2(34, 34), new Vector2(TAB_SIZE / 2 - 16, TAB_SIZE / 2 - 16), Color.Hex("#FF4D6D"));
+            var badge = UiKit.Picture(tab, "Badge", "badge_dot", new Vector2(34, 34), new Vector2(TAB_SIZE / 2 - 16, TAB_SIZE / 2 - 16), UiKit.BADGE);
             if (badge.sprite != null) badge.color = Color.white;
             badge.view.SetActive(false);
             int index = category;

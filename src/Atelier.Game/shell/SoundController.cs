@@ -26,8 +26,7 @@ public sealed class SoundController : Component, IPopupSounds
     public bool audioSourceMusic { get; private set; } = true;
 
     Action? click;
-    Random random => view.engine.services.TryGet<Random>() ?? (fallback ??= new Random(0));
-    Random? fallback;
+    Random random => DollUtilities.RandomOf(view.engine);
 
     protected override void Awake()
     {

@@ -9,14 +9,17 @@ public enum ButtonStyle { primary, secondary, success, coin }
 
 public static class UiKit
 {
-    public static readonly Color PLUM = Color.Hex("#5B3A4A");
-    public static readonly Color ROSE = Color.Hex("#FF7EA8");
-    public static readonly Color SKY = Color.Hex("#7CC8FF");
-    public static readonly Color MINT = Color.Hex("#5CCFA0");
-    public static readonly Color GOLD = Color.Hex("#F4B63F");
-    public static readonly Color RIBBON = Color.Hex("#FF8FB1");
-    public static readonly Color HUB_TOP = Color.Hex("#FFE3EC");
-    public static readonly Color HUB_BOTTOM = Color.Hex("#E8E0FF");
+    // The interface palette (written in content/InterfacePalette.cs).
+    public static readonly Color PLUM = Color.Hex(InterfacePalette.PLUM);
+    public static readonly Color ROSE = Color.Hex(InterfacePalette.ROSE);
+    public static readonly Color SKY = Color.Hex(InterfacePalette.SKY);
+    public static readonly Color MINT = Color.Hex(InterfacePalette.MINT);
+    public static readonly Color GOLD = Color.Hex(InterfacePalette.GOLD);
+    public static readonly Color RIBBON = Color.Hex(InterfacePalette.RIBBON);
+    public static readonly Color BADGE = Color.Hex(InterfacePalette.BADGE);
+    public static readonly Color HUB_TOP = Color.Hex(InterfacePalette.BLUSH);
+    public static readonly Color HUB_BOTTOM = Color.Hex(InterfacePalette.LILAC);
+    public static readonly Color DIM = Color.Hex(InterfacePalette.DIM);
 
     public const float TITLE = 72, HEADING = 54, BODY = 42, SMALL = 34;
     public const float BUTTON_HEIGHT = 120;

@@ -36,46 +36,14 @@ internal sealed class AdLayer
 /// <summary>The few shapes the ads are drawn with.</summary>
 internal static class AdArt
 {
-    public const string DISK = "ads_disk";
-    const int DISK_SIZE = 128;
-
-    public static readonly Color ROSE = Color.Hex("#FF7EA8");
-    public static readonly Color SKY = Color.Hex("#7CC8FF");
-    public static readonly Color MINT = Color.Hex("#5CCFA0");
-    public static readonly Color GOLD = Color.Hex("#F4B63F");
-    public static readonly Color PLUM = Color.Hex("#5B3A4A");
-    public static readonly Color BLUSH = Color.Hex("#FFE3EC");
-    public static readonly Color LILAC = Color.Hex("#E8E0FF");
-
-    /// <summary>A soft-edged white disk, nine-sliced so it also makes pills and rounded panels.</summary>
-    public static Sprite Disk(Engine engine)
-    {
-        if (engine.sprites.Contains(DISK)) return engine.sprites.Get(DISK)!;
-        var rgba = new byte[DISK_SIZE * DISK_SIZE * 4];
-        float r = DISK_SIZE / 2f;
-        for (int y = 0; y < DISK_SIZE; y++)
-        for (int x = 0; x < DISK_SIZE; x++)
-        {
-            float dx = x + 0.5f - r, dy = y + 0.5f - r;
-            float coverage = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-            int o = (y * DISK_SIZE + x) * 4;
-            rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
-            rgba[o + 3] = (byte)MathF.Round(coverage * 255);
-        }
-        var sprite = new Sprite(DISK, new Texture(DISK, DISK_SIZE, DISK_SIZE, rgba)) { border = new Vector4(r, r, r, r) };
-        engine.sprites.Add(sprite);
-        return sprite;
-    }
-
     /// <summary>A rounded rectangle (a circle when square and <paramref name="radius"/> is half its side).</summary>
     public static View Rounded(string name, View parent, Vector2 size, Vector2 at, Color color, float radius, bool catchesTaps = false)
     {
-        var disk = Disk(parent.engine);
         var v = new View(name, parent) { SizeDelta = size, AnchoredPosition = at };
         v.AddComponent(new Image
         {
-            sprite = disk, type = Image.Type.Sliced, color = color, raycastTarget = catchesTaps,
-            pixelsPerUnitMultiplier = disk.border.X / Math.Max(1f, radius),
+            sprite = SoftDisk.Of(parent.engine), type = Image.Type.Sliced, color = color, raycastTarget = catchesTaps,
+            pixelsPerUnitMultiplier = SoftDisk.PixelsPerUnitFor(radius),
         });
         return v;
     }
@@ -92,13 +60,13 @@ internal readonly record struct AdCampaign(string title, string line, string act
 {
     public static readonly AdCampaign[] ALL =
     {
-        new("Fashion Battle", "Dress up for today's theme and beat your rival!", "Battle now", AdArt.ROSE),
-        new("Daily Deals", "New dresses and shoes in the store every day.", "Shop now", AdArt.SKY),
-        new("Lucky Spin", "Spin the wheel for coins and rare items!", "Spin now", AdArt.GOLD),
-        new("Sign-in Gifts", "Come back every day for a bigger gift.", "Claim now", AdArt.MINT),
+        new("Fashion Battle", "Dress up for today's theme and beat your rival!", "Battle now", UiKit.ROSE),
+        new("Daily Deals", "New dresses and shoes in the store every day.", "Shop now", UiKit.SKY),
+        new("Lucky Spin", "Spin the wheel for coins and rare items!", "Spin now", UiKit.GOLD),
+        new("Sign-in Gifts", "Come back every day for a bigger gift.", "Claim now", UiKit.MINT),
     };
 
-    public static readonly AdCampaign WELCOME = new("Welcome!", "Your dolls are waiting. New looks every day.", "Dress up", AdArt.ROSE);
+    public static readonly AdCampaign WELCOME = new("Welcome!", "Your dolls are waiting. New looks every day.", "Dress up", UiKit.ROSE);
 }
 
 /// <summary>A full-screen ad on screen: counts down, offers the close button, and tells its unit what the player did.</summary>
@@ -130,7 +98,7 @@ internal sealed class AdScreen : Component
         var root = new View(ViewName(ad.format), network.Layer.view);
         root.Stretch();
         root.AddComponent(new Canvas { sortingOrder = AdLayer.FULL_SCREEN_ORDER });
-        root.AddComponent(new Image { color = AdArt.BLUSH, raycastTarget = true }); // the game underneath takes no taps
+        root.AddComponent(new Image { color = UiKit.HUB_TOP, raycastTarget = true }); // the game underneath takes no taps
         var screen = root.AddComponent(new AdScreen
         {
             ad = ad,
@@ -155,15 +123,15 @@ internal sealed class AdScreen : Component
     void Build(View root, AdCampaign campaign, string networkName)
     {
         float top = root.engine.canvasSize.Y / 2;
-        AdArt.Rounded("AdBackdrop", root, new Vector2(900, 900), new Vector2(-400, top - 330), AdArt.LILAC, 450);
+        AdArt.Rounded("AdBackdrop", root, new Vector2(900, 900), new Vector2(-400, top - 330), UiKit.HUB_BOTTOM, 450);
         AdArt.Rounded("AdBackdrop2", root, new Vector2(760, 760), new Vector2(420, -top + 250), campaign.color.WithAlpha(0.2f), 380);
 
-        var tag = AdArt.Rounded("AdTag", root, new Vector2(110, 64), new Vector2(-540 + 100, top - 90), AdArt.GOLD, 32);
+        var tag = AdArt.Rounded("AdTag", root, new Vector2(110, 64), new Vector2(-540 + 100, top - 90), UiKit.GOLD, 32);
         AdArt.Label("Text", tag, "Ad", 38, Color.white, tag.SizeDelta, Vector2.Zero, bold: true);
-        AdArt.Label("AdNetwork", root, networkName, 30, AdArt.PLUM.WithAlpha(0.6f), new Vector2(400, 60), new Vector2(-540 + 370, top - 90));
+        AdArt.Label("AdNetwork", root, networkName, 30, UiKit.PLUM.WithAlpha(0.6f), new Vector2(400, 60), new Vector2(-540 + 370, top - 90));
 
-        countdown = AdArt.Label(COUNTDOWN, root, "", 38, AdArt.PLUM, new Vector2(420, 80), new Vector2(540 - 250, top - 90), bold: true);
-        closeButton = AdArt.Rounded(CLOSE, root, new Vector2(240, 100), new Vector2(540 - 160, top - 90), AdArt.PLUM, 50, catchesTaps: true);
+        countdown = AdArt.Label(COUNTDOWN, root, "", 38, UiKit.PLUM, new Vector2(420, 80), new Vector2(540 - 250, top - 90), bold: true);
+        closeButton = AdArt.Rounded(CLOSE, root, new Vector2(240, 100), new Vector2(540 - 160, top - 90), UiKit.PLUM, 50, catchesTaps: true);
         AdArt.Label("Text", closeButton, "Close", 42, Color.white, closeButton.SizeDelta, Vector2.Zero, bold: true);
         closeButton.AddComponent(new Button()).onClick.AddListener(OnCloseTapped);
         closeButton.SetActive(false);
@@ -173,15 +141,15 @@ internal sealed class AdScreen : Component
         AdArt.Rounded("Shine", badge, new Vector2(130, 130), new Vector2(-90, 100), Color.white.WithAlpha(0.55f), 65);
         AdArt.Rounded("Shine2", badge, new Vector2(60, 60), new Vector2(40, 150), Color.white.WithAlpha(0.45f), 30);
         AdArt.Label("AdGame", badge, "Doll Atelier", 58, Color.white, new Vector2(400, 120), new Vector2(0, -40), bold: true);
-        AdArt.Label("AdTitle", card, campaign.title, 72, AdArt.PLUM, new Vector2(860, 110), new Vector2(0, 0), bold: true);
-        var line = AdArt.Label("AdLine", card, campaign.line, 42, AdArt.PLUM, new Vector2(780, 160), new Vector2(0, -140));
+        AdArt.Label("AdTitle", card, campaign.title, 72, UiKit.PLUM, new Vector2(860, 110), new Vector2(0, 0), bold: true);
+        var line = AdArt.Label("AdLine", card, campaign.line, 42, UiKit.PLUM, new Vector2(780, 160), new Vector2(0, -140));
         line.horizontalOverflow = HorizontalWrapMode.Wrap;
         var action = AdArt.Rounded("AdAction", card, new Vector2(520, 120), new Vector2(0, -340), campaign.color, 60);
         AdArt.Label("Text", action, campaign.action, 48, Color.white, action.SizeDelta, Vector2.Zero, bold: true);
 
         if (ad.rewarding)
         {
-            var bar = AdArt.Rounded("AdProgress", card, new Vector2(PROGRESS_WIDTH, PROGRESS_HEIGHT), new Vector2(0, -500), AdArt.LILAC, PROGRESS_HEIGHT / 2);
+            var bar = AdArt.Rounded("AdProgress", card, new Vector2(PROGRESS_WIDTH, PROGRESS_HEIGHT), new Vector2(0, -500), UiKit.HUB_BOTTOM, PROGRESS_HEIGHT / 2);
             progress = AdArt.Rounded("Fill", bar, new Vector2(PROGRESS_HEIGHT, PROGRESS_HEIGHT), Vector2.Zero, campaign.color, PROGRESS_HEIGHT / 2);
             progress.AnchorMin = progress.AnchorMax = progress.Pivot = new Vector2(0, 0.5f);
         }
@@ -260,13 +228,13 @@ internal sealed class BannerStrip : Component, IPointerClickHandler
             AnchorMin = new Vector2(0, 1 - y), AnchorMax = new Vector2(1, 1 - y), Pivot = new Vector2(0.5f, 1 - y), SizeDelta = new Vector2(0, 4),
         };
         edge.AddComponent(new Image { color = campaign.color, raycastTarget = false });
-        var tag = AdArt.Rounded("AdTag", root, new Vector2(h * 0.9f, h * 0.5f), new Vector2(-w / 2 + h * 0.6f, 0), AdArt.GOLD, h * 0.25f);
+        var tag = AdArt.Rounded("AdTag", root, new Vector2(h * 0.9f, h * 0.5f), new Vector2(-w / 2 + h * 0.6f, 0), UiKit.GOLD, h * 0.25f);
         AdArt.Label("Text", tag, "Ad", h * 0.32f, Color.white, tag.SizeDelta, Vector2.Zero, bold: true);
         float actionWidth = Math.Min(w * 0.28f, h * 3.2f);
         var action = AdArt.Rounded("AdAction", root, new Vector2(actionWidth, h * 0.62f), new Vector2(w / 2 - actionWidth / 2 - h * 0.2f, 0), campaign.color, h * 0.31f);
         AdArt.Label("Text", action, campaign.action, h * 0.3f, Color.white, action.SizeDelta, Vector2.Zero, bold: true);
         float left = -w / 2 + h * 1.15f, right = w / 2 - actionWidth - h * 0.35f;
-        var text = AdArt.Label("AdLine", root, "Doll Atelier · " + campaign.title, h * 0.34f, AdArt.PLUM,
+        var text = AdArt.Label("AdLine", root, "Doll Atelier · " + campaign.title, h * 0.34f, UiKit.PLUM,
             new Vector2(right - left, h), new Vector2((left + right) / 2, 0), bold: true);
         text.alignment = TextAnchor.MiddleLeft;
         text.resizeTextForBestFit = true;

@@ -16,10 +16,11 @@ public sealed class PopupFrame
     public const float BUTTON_WIDTH = 480;
     public const float MARGIN = 60;
 
-    public static readonly Color PLUM = Color.Hex("#5B3A4A");
-    public static readonly Color ROSE_RIBBON = Color.Hex("#FF8FB1");
-    public static readonly Color ROSE_PRIMARY = Color.Hex("#FF7EA8");
-    public static readonly Color DIM = Color.Hex("#2A1822");
+    // The frame's colours, from the interface palette.
+    public static readonly Color PLUM = UiKit.PLUM;
+    public static readonly Color ROSE_RIBBON = UiKit.RIBBON;
+    public static readonly Color ROSE_PRIMARY = UiKit.ROSE;
+    public static readonly Color DIM = UiKit.DIM;
 
     public required View root { get; init; }
     public required AnimationPopup animation { get; init; }
@@ -153,9 +154,6 @@ public sealed class PopupFrame
 /// plain rounded shape of the given colour, so every popup is usable before its art exists.</summary>
 public static class PopupArt
 {
-    const int SIZE = 128, RADIUS = SIZE / 2;
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Engine, Sprite> rounded = new();
-
     public static bool Has(Engine.Engine engine, string name) => engine.sprites.Contains(name);
 
     /// <summary>Gives <paramref name="image"/> the sprite <paramref name="spriteName"/>, or the rounded fallback.</summary>
@@ -173,33 +171,12 @@ public static class PopupArt
         }
         image.sprite = Rounded(engine);
         image.type = Image.Type.Sliced;
-        image.pixelsPerUnitMultiplier = RADIUS / Math.Max(1f, cornerRadius);
+        image.pixelsPerUnitMultiplier = SoftDisk.PixelsPerUnitFor(cornerRadius);
         image.color = fallbackColor;
         return image;
     }
 
-    /// <summary>A white rounded square whose corners are a quarter circle each, sliced so it keeps
-    /// its corner radius at any size (and becomes a circle or a pill when the radius is half a side).</summary>
-    public static Sprite Rounded(Engine.Engine engine)
-    {
-        if (rounded.TryGetValue(engine, out var sprite)) return sprite;
-        var rgba = new byte[SIZE * SIZE * 4];
-        for (int y = 0; y < SIZE; y++)
-            for (int x = 0; x < SIZE; x++)
-            {
-                // Distance past the rounded edge, sampled at the pixel centre, gives a soft 1-pixel rim.
-                float dx = MathF.Abs(x + 0.5f - RADIUS), dy = MathF.Abs(y + 0.5f - RADIUS);
-                float d = MathF.Sqrt(dx * dx + dy * dy) - (RADIUS - 0.5f);
-                float coverage = Math.Clamp(0.5f - d, 0, 1);
-                int i = (y * SIZE + x) * 4;
-                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
-                rgba[i + 3] = (byte)(coverage * 255 + 0.5f);
-            }
-        sprite = new Sprite("popup_rounded_fallback", new Texture("popup_rounded_fallback", SIZE, SIZE, rgba))
-        {
-            border = new Vector4(RADIUS, RADIUS, RADIUS, RADIUS),
-        };
-        rounded.AddOrUpdate(engine, sprite);
-        return sprite;
-    }
+    /// <summary>The white disk the fallback shapes are sliced from (it keeps its corner radius at any
+    /// size, and becomes a circle or a pill when the radius is half a side).</summary>
+    public static Sprite Rounded(Engine.Engine engine) => SoftDisk.Of(engine);
 }
