@@ -22,13 +22,13 @@ public sealed class PopupProfile : Component
 
     protected override void Awake()
     {
-        PerEngine<PopupProfile>.Set(view.engine, this);
+        PerEngine<PopupProfile>.TakeOver(this);
         inputTextUsername?.onEndEdit.AddListener(_ => OnEndEdit());
     }
 
     protected override void OnDestroy()
     {
-        if (PerEngine<PopupProfile>.Get(view.engine) == this) PerEngine<PopupProfile>.Set(view.engine, null);
+        PerEngine<PopupProfile>.Release(this);
     }
 
     protected override void OnEnable()

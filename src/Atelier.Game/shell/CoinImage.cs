@@ -33,7 +33,7 @@ public sealed class CoinImage : Component
 
     protected override void Awake()
     {
-        PerEngine<CoinImage>.Set(view.engine, this);
+        PerEngine<CoinImage>.TakeOver(this);
         listener = OnCoinChanged;
         DataHooks.For(view.engine).coinChanged += listener;
     }
@@ -43,7 +43,7 @@ public sealed class CoinImage : Component
     protected override void OnDestroy()
     {
         DataHooks.For(view.engine).coinChanged -= listener;
-        if (PerEngine<CoinImage>.Get(view.engine) == this) PerEngine<CoinImage>.Set(view.engine, null);
+        PerEngine<CoinImage>.Release(this);
         roll?.Kill();
     }
 

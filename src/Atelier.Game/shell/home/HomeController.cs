@@ -34,7 +34,7 @@ public sealed class HomeController : Component
     /// <summary>The doll maker hint, while the tutorial shows it.</summary>
     public View? goTutorialDollMaker;
 
-    protected override void Awake() => PerEngine<HomeController>.Set(view.engine, this);
+    protected override void Awake() => PerEngine<HomeController>.TakeOver(this);
 
     protected override void Start()
     {
@@ -45,7 +45,7 @@ public sealed class HomeController : Component
     protected override void OnDestroy()
     {
         // The main menu is gone: nothing may reach its views through the old instance.
-        if (PerEngine<HomeController>.Get(view.engine) == this) PerEngine<HomeController>.Set(view.engine, null);
+        PerEngine<HomeController>.Release(this);
     }
 
     public void CheckTutorial() => view.engine.services.TryGet<IHomeTutorial>()?.CheckHomeTutorial(this);
