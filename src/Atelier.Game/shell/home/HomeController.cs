@@ -88,15 +88,6 @@ public sealed class HomeController : Component
 
     public void OnProfileTapped() => MainPopupBridge.Show(popupProfile);
 
-    /// <summary>The back key on the main menu: closes the top popup, else asks whether to leave the game.</summary>
-    public void OnBackKey()
-    {
-        if (HubPopups.HideTopIn(view.engine.scenes.sceneRoot)) return;
-        MainPopupBridge.Show(popupQuit);
-    }
-
-    protected override void Update()
-    {
-        if (Input.backPressed) OnBackKey();
-    }
+    /// <summary>The back key on the main menu, once no popup is up: asks whether to leave the game.</summary>
+    public void OnBackKey() => MainPopupBridge.Show(popupQuit);
 }

@@ -1,5 +1,5 @@
-// Finding and closing the popups of the open screen: the settings popup opens the rating and
-// language popups of whichever screen it is on, and the back key closes the popup on top.
+// Finding the popups of the open screen: the settings popup opens the rating and language popups
+// of whichever screen it is on.
 using Atelier.Engine;
 
 namespace Atelier.Game;
@@ -24,25 +24,6 @@ public static class HubPopups
             return false;
         }
         MainPopupBridge.Show(popup);
-        return true;
-    }
-
-    /// <summary>Hides the popup shown on top: one of the shared popups of the game manager first
-    /// (they sit above every scene), else the newest open placeholder under <paramref name="layer"/>.
-    /// False when none is open.</summary>
-    public static bool HideTopIn(View? layer)
-    {
-        var shared = GameManagerData.instance?.mainPopupController?.view;
-        if (HideNewest(shared)) return true;
-        return HideNewest(layer);
-    }
-
-    static bool HideNewest(View? holder)
-    {
-        if (holder == null || holder.destroyed) return false;
-        var open = holder.GetComponentsInChildren<CachePopup>(includeInactive: false).LastOrDefault(c => c.view.ActiveInHierarchy && c.objCache is { ActiveSelf: true });
-        if (open == null) return false;
-        open.OnHide();
         return true;
     }
 }

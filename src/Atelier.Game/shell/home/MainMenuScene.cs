@@ -54,6 +54,8 @@ public static class MainMenuScene
 
         var controllerView = new View("HomeController", scene).Stretch();
         var home = controllerView.AddComponent(new HomeController { avatarConfig = AvatarSpriteConfigScriptable.For(engine) });
+        // Popups close on the back key first; with none up, it asks whether to leave the game.
+        BackHandler.ForScreen(controllerView, home.OnBackKey);
 
         var screen = new View("Screen", scene) { SizeDelta = new Vector2(FreeBandFit.WIDTH, FreeBandFit.MIN_HEIGHT) };
         screen.AddComponent<FreeBandFit>();
