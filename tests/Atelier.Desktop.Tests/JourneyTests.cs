@@ -63,6 +63,48 @@ public class JourneyTests
         Assert.Equal(3, events.Count(e => e == "doll_save"));
     }
 
+    [Fact]
+    public void The_hub_journey_keeps_the_settings_language_avatar_and_name_and_sends_both_ratings_on()
+    {
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        Directory.CreateDirectory(data);
+        // Low ratings are asked for feedback, as a remote value can say.
+        File.WriteAllText(Path.Combine(data, "remote-config.json"), """{ "enable_rate_condition": "1" }""");
+        var r = Executable.Run(Args(data, Script("hub-journey.txt"), "--headless"), timeoutSeconds: 180);
+        Assert.True(r.exitCode == 0, r.output);
+
+        using (var store = SqliteKeyValueStore.Open(data))
+        {
+            Assert.Equal(1, store.GetInt("keySound", -1));
+            Assert.Equal(0, store.GetInt("keyMusic", -1));
+            Assert.Equal(2, store.GetInt("keySelectedLanguageIndex", -9));
+            Assert.Equal(7, store.GetInt("keySelectedAvatar", -1));
+            Assert.Equal(1, store.GetInt("keySelectedAvatarBackground", -1));
+            Assert.Equal("Luna Star", store.GetString("keyUsername", ""));
+        }
+
+        var events = File.ReadAllLines(Path.Combine(data, "events.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(e => e.GetProperty("sdk").GetString() == "analytics").ToList();
+        string Param(JsonElement e, string name) => e.GetProperty("params").GetProperty(name).ToString();
+        List<string> Values(string name, string param) => events.Where(e => e.GetProperty("name").GetString() == name).Select(e => Param(e, param)).ToList();
+        Assert.Equal(new[] { "False", "True" }, Values("setting_sound", "setting_value"));
+        Assert.Equal(new[] { "False" }, Values("setting_music", "setting_value"));
+        Assert.Equal(new[] { "5", "2" }, Values("rate_submit", "rate_star"));
+        Assert.Equal(new[] { "7" }, Values("profile_change_ava", "ava_id"));
+        Assert.Equal(new[] { "dollmaker" }, Values("general_gamemode", "game_mode"));
+        foreach (var name in new[] { "rate_show", "profile_show", "popup_avatar_show", "profile_change_name" })
+            Assert.Contains(events, e => e.GetProperty("name").GetString() == name);
+
+        // Five stars went to the store page, two to the feedback mail; a headless run only records them.
+        var links = File.ReadAllLines(Path.Combine(data, "opened-links.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(2, links.Count);
+        Assert.StartsWith("https://", links[0].GetProperty("url").GetString());
+        Assert.StartsWith("mailto:?subject=Doll%20Atelier%20-%20Feedback%20for%20version%3A%20", links[1].GetProperty("url").GetString());
+        Assert.All(links, l => Assert.Equal("recorded", l.GetProperty("result").GetString()));
+    }
+
     [WindowFact]
     public void In_a_window_the_doll_maker_and_the_doll_list_are_real_pictures()
     {

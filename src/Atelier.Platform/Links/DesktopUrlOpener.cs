@@ -3,6 +3,7 @@
 // shell. Every request, opened or refused, is written to the log and to opened-links.jsonl in the
 // data folder; a headless run only records it.
 using System.Diagnostics;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Atelier.Game;
 
@@ -11,6 +12,9 @@ namespace Atelier.Platform;
 public sealed class DesktopUrlOpener : IUrlOpener
 {
     public const string FILE_NAME = "opened-links.jsonl";
+
+    // The record is a plain text file, not a web page: no need to escape '+' and the like.
+    static readonly JsonSerializerOptions Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     readonly string file;
     readonly bool headless;
@@ -87,7 +91,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
             ["t"] = now().ToString("yyyy-MM-ddTHH:mm:ss.fffzzz", System.Globalization.CultureInfo.InvariantCulture),
             ["url"] = Cut(url),
             ["result"] = result,
-        });
+        }, Json);
         try
         {
             File.AppendAllText(file, line + "\n");
