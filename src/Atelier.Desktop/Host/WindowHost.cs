@@ -62,7 +62,7 @@ public static class WindowHost
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stopAsked = true; });
 
         var frame = new Stopwatch();
-        bool first = true;
+        bool first = true, wasMinimised = false;
         while (true)
         {
             if (Raylib.WindowShouldClose() || Volatile.Read(ref stopAsked))
@@ -72,7 +72,15 @@ public static class WindowHost
                 break;
             }
             if (engine.quitRequested || script?.finished == true) break;
-            engine.SetPaused(Raylib.IsWindowMinimized());
+            // Minimising is the desktop's "background", restoring its return; between the two a
+            // script's background / foreground steps hold.
+            bool minimised = Raylib.IsWindowMinimized();
+            if (minimised != wasMinimised)
+            {
+                wasMinimised = minimised;
+                session.log.Info(minimised ? "the window was minimised: the game goes to the background" : "the window was restored: the game comes back");
+                engine.SetPaused(minimised);
+            }
             float dt = first ? 1f / 60f : Raylib.GetFrameTime();
             var map = PixelMapping.Letterbox(engine.canvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             session.screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

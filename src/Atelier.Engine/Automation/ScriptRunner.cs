@@ -167,8 +167,9 @@ public sealed class ScriptRunner
 
     IEnumerable<bool> Wait(float seconds)
     {
-        double until = engine.time.unscaledTime + seconds - 1e-6;
-        while (engine.time.unscaledTime < until) yield return true;
+        // The host's clock: a wait in the background lets the seconds pass though the game stands still.
+        double until = engine.time.hostTime + seconds - 1e-6;
+        while (engine.time.hostTime < until) yield return true;
     }
 
     void Expect(ExpectStep e)

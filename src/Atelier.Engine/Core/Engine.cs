@@ -108,10 +108,19 @@ public sealed class Engine
         return null;
     }
 
-    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds. In the background the
+    /// game stands still, as a phone's suspended app does: no time passes for it, nothing updates and
+    /// no delayed call comes due; the last picture is drawn again.</summary>
     public void Tick(float deltaSeconds)
     {
         current = this;
+        if (isPaused)
+        {
+            time.AdvanceInBackground(deltaSeconds);
+            drawer.Render(BuildDrawList(), clearColor);
+            input.EndFrame();
+            return;
+        }
         inFrame = true;
         try
         {

@@ -15,18 +15,29 @@ public sealed class EngineTime
     public float unscaledDeltaTime { get; private set; }
     public double time { get; private set; }
     public double unscaledTime { get; private set; }
+    /// <summary>Seconds the host has run the engine, the background included (game and unscaled time
+    /// stand still there). Automation waits on it.</summary>
+    public double hostTime { get; private set; }
     public int frameCount { get; private set; }
     public bool inFixedStep { get; internal set; }
 
     internal void Advance(float realDelta)
     {
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
+        hostTime += realDelta;
         unscaledDeltaTime = realDelta;
         unscaledTime += realDelta;
         deltaTime = Math.Min(realDelta, MAX_DELTA) * timeScale;
         time += deltaTime;
         fixedAccumulator += deltaTime;
         frameCount++;
+    }
+
+    /// <summary>A frame in the background: only the host's clock moves.</summary>
+    internal void AdvanceInBackground(float realDelta)
+    {
+        if (realDelta > 0 && !float.IsNaN(realDelta)) hostTime += realDelta;
+        unscaledDeltaTime = deltaTime = 0;
     }
 
     internal int TakeFixedSteps()
