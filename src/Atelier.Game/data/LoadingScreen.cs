@@ -17,6 +17,8 @@ public sealed class LoadingScreen
     public readonly Text txtTip;
 
     ValueTween<float>? fillTween;
+    // The action of the screen now filling, until it has run.
+    Action? pendingAction;
 
     public LoadingScreen(View objPopupLoading, Image imgProgress, Image imgBackground, View objDoll, Text txtTip)
     {
@@ -30,19 +32,19 @@ public sealed class LoadingScreen
     public bool isShowing => objPopupLoading.ActiveInHierarchy;
 
     /// <summary>Shows the screen and fills the bar over <paramref name="duration"/> unscaled seconds after
-    /// <paramref name="delay"/>; <paramref name="action"/> runs once on the first step past the threshold.</summary>
+    /// <paramref name="delay"/>; <paramref name="action"/> runs once on the first step past the threshold.
+    /// A screen shown again before its earlier action ran runs that action first, so none is lost.</summary>
     public void Show(float duration, float delay, Action action)
     {
         fillTween?.Kill();
+        RunPending();
+        pendingAction = action;
         imgProgress.fillAmount = 0;
         objPopupLoading.SetActive(true);
         objPopupLoading.SetAsLastSibling();
-        bool ran = false;
         void Step()
         {
-            if (ran || imgProgress.fillAmount <= ACTION_THRESHOLD) return;
-            ran = true;
-            action();
+            if (imgProgress.fillAmount > ACTION_THRESHOLD) RunPending();
         }
         fillTween = imgProgress.TweenFillAmount(1f, duration)
             .From(0f, applyNow: true)
@@ -52,9 +54,17 @@ public sealed class LoadingScreen
             .WhenUpdated(Step)
             .WhenDone(() =>
             {
-                Step();
+                RunPending();
                 objPopupLoading.SetActive(false);
             });
+    }
+
+    void RunPending()
+    {
+        var action = pendingAction;
+        if (action == null) return;
+        pendingAction = null;
+        action();
     }
 
     public void ShowTip(string tip) => txtTip.text = TIP_PREFIX + tip;

@@ -2,7 +2,9 @@
 // start and whenever the doll maker discards unsaved edits, the photos, unlocked items and
 // backgrounds at start. An empty text leaves the record in memory as it is. A text that cannot be
 // read leaves it too, is reported in the log with its key, and is copied under "<key>.unreadable"
-// before anything can overwrite it, so the player's data is never lost to a bad text.
+// before anything can overwrite it, so the player's data is never lost to a bad text. Each
+// different bad text gets its own copy ("<key>.unreadable", then ".2" to ".5"); past five, the
+// oldest copy makes room.
 namespace Atelier.Game;
 
 using Engine = Atelier.Engine.Engine;
@@ -10,6 +12,8 @@ using Engine = Atelier.Engine.Engine;
 public sealed class RecordLoader
 {
     public const string UNREADABLE_SUFFIX = ".unreadable";
+    /// <summary>How many different unreadable texts of one key are kept.</summary>
+    public const int UNREADABLE_COPIES = 5;
 
     readonly PlayerRecords records;
     readonly Engine engine;
@@ -61,21 +65,37 @@ public sealed class RecordLoader
             engine.log($"error: the configured default for {key} could not be read ({error}); the built-in default is used");
             return;
         }
-        var copyKey = key + UNREADABLE_SUFFIX;
-        var kept = store.GetString(copyKey) == text;
-        if (!kept)
-        {
-            try
-            {
-                store.SetString(copyKey, text);
-                kept = true;
-            }
-            catch (StoreWriteException e)
-            {
-                engine.log($"error: could not keep a copy of the unreadable {key}: {e.Message}");
-            }
-        }
+        var (copyKey, kept) = KeepCopy(store, key, text);
         engine.log($"error: the stored {key} ({text.Length} characters) could not be read ({error}); " +
                    (kept ? $"the defaults are used and the text is kept under {copyKey}" : "the defaults are used"));
+    }
+
+    /// <summary>The key of copy <paramref name="n"/> (1 to <see cref="UNREADABLE_COPIES"/>) of a key's unreadable text.</summary>
+    public static string CopyKey(string key, int n) => key + UNREADABLE_SUFFIX + (n == 1 ? "" : "." + DataStore.Number(n));
+
+    (string copyKey, bool kept) KeepCopy(IKeyValueStore store, string key, string text)
+    {
+        int free = 0;
+        for (int n = 1; n <= UNREADABLE_COPIES; n++)
+        {
+            var k = CopyKey(key, n);
+            if (!store.HasKey(k)) { if (free == 0) free = n; continue; }
+            if (store.GetString(k) == text) return (k, true);
+        }
+        // All copies hold other texts: the one after the newest makes room.
+        var lastKey = key + UNREADABLE_SUFFIX + ".last";
+        int slot = free != 0 ? free : store.GetInt(lastKey, 1) % UNREADABLE_COPIES + 1;
+        var copyKey = CopyKey(key, slot);
+        try
+        {
+            store.SetString(copyKey, text);
+            store.SetInt(lastKey, slot);
+            return (copyKey, true);
+        }
+        catch (StoreWriteException e)
+        {
+            engine.log($"error: could not keep a copy of the unreadable {key}: {e.Message}");
+            return (copyKey, store.GetString(copyKey) == text);
+        }
     }
 }

@@ -1,0 +1,32 @@
+// A second scene change asked for while the first loading screen is still filling: both actions
+// run, in the order they were asked for.
+using Atelier.Game.Tests.Services;
+
+namespace Atelier.Game.Tests.Shell;
+
+public class LoadingScreenTests
+{
+    [Fact]
+    public void A_loading_screen_shown_again_before_its_action_ran_still_runs_that_action()
+    {
+        var engine = new Engine.Engine { rethrowErrors = true };
+        engine.services.Set<IKeyValueStore>(new MemoryKeyValueStore());
+        engine.services.Set<IEventLog>(new MemoryEventLog());
+        engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
+        engine.services.Set(new Random(5));
+        GameScenes.Register(engine);
+        engine.scenes.LoadScene(ScreenType.splash);
+        var gm = GameManagerData.instance!;
+        for (int i = 0; i < 6 * 60; i++) engine.Tick(1 / 60f); // started by itself, first scene up
+
+        var ran = new List<string>();
+        gm.ShowLoadingPopup(1f, () => ran.Add("first"), 0.2f);
+        for (int i = 0; i < 30; i++) engine.Tick(1 / 60f); // half a second: not yet past 68 %
+        Assert.Empty(ran);
+        gm.ShowLoadingPopup(1f, () => ran.Add("second"), 0.2f);
+        Assert.Equal(new[] { "first" }, ran);
+        for (int i = 0; i < 90; i++) engine.Tick(1 / 60f);
+        Assert.Equal(new[] { "first", "second" }, ran);
+        Assert.False(gm.loadingScreen!.isShowing);
+    }
+}
