@@ -3,4 +3,5 @@
 using BenchmarkDotNet.Running;
 
 if (args is ["art"]) { Atelier.Engine.Bench.ArtBench.PrintFigures(); return; }
+if (args is ["atlas"]) { Atelier.Engine.Bench.AtlasFigures.Print(); return; }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

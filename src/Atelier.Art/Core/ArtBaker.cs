@@ -39,7 +39,7 @@ public sealed class ArtBundle
 public static class ArtBaker
 {
     /// <summary>Bump whenever any drawing changes, so caches of older drawings are redrawn.</summary>
-    public const int ART_VERSION = 10;
+    public const int ART_VERSION = 11;
 
     /// <summary>Each drawing thread holds a full-size canvas; past eight threads the gain is small and the memory is not.</summary>
     static readonly int DrawingThreads = Math.Clamp(Environment.ProcessorCount, 1, 8);
@@ -122,7 +122,9 @@ public static class ArtBaker
             report.To(0.4f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
         });
 
-        var layout = AtlasPacker.Pack(boxes.Select(b => (b.width, b.height)).ToList());
+        var groups = specs.Select(s => IsDollLayer(s.catalogue) ? 0 : 1).ToList();
+        var layout = AtlasPacker.PackGroups(boxes.Select(b => (b.width, b.height)).ToList(), groups,
+            g => g == 0 ? DOLL_PAGE_SIZE : AtlasPacker.PageSize);
         var pages = layout.pages.Select(p => new byte[p.width * p.height * 4]).ToArray();
         done = 0;
         Parallel.ForEach(order, parallel, i =>
@@ -152,6 +154,14 @@ public static class ArtBaker
             failures = failures.OrderBy(f => f, StringComparer.Ordinal).ToList(),
         };
     }
+
+    /// <summary>The doll layers have wide pages of their own: a screen of dolls, each some twenty layers
+    /// over one another, then draws every doll from a single texture. (Every desktop GPU of the
+    /// last decade takes textures of this size.)</summary>
+    public const int DOLL_PAGE_SIZE = 8192;
+
+    static bool IsDollLayer(string catalogue) =>
+        catalogue is DollCategories.Arm or DollCategories.ArmSleeve || Array.IndexOf(DollCategories.Names, catalogue) >= 0;
 
     static ArtBundle ToBundle(BakedArt art, bool fromCache, Stopwatch clock, string file)
     {

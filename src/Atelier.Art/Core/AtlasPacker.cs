@@ -53,5 +53,25 @@ public static class AtlasPacker
         return new AtlasLayout { slots = slots, pages = pages };
     }
 
+    /// <summary>Packs each group on pages of its own, groups in order and each at its own page size:
+    /// pictures drawn together (a doll's layers) then share one texture and draw in one batch.</summary>
+    public static AtlasLayout PackGroups(IReadOnlyList<(int width, int height)> sizes, IReadOnlyList<int> groupOf, Func<int, int> pageSizeOf)
+    {
+        var slots = new AtlasSlot[sizes.Count];
+        var pages = new List<(int width, int height)>();
+        foreach (int group in groupOf.Distinct().Order())
+        {
+            var members = Enumerable.Range(0, sizes.Count).Where(i => groupOf[i] == group).ToList();
+            var part = Pack(members.Select(i => sizes[i]).ToList(), pageSizeOf(group));
+            for (int k = 0; k < members.Count; k++)
+            {
+                var slot = part.slots[k];
+                slots[members[k]] = slot with { page = slot.page + pages.Count };
+            }
+            pages.AddRange(part.pages);
+        }
+        return new AtlasLayout { slots = slots, pages = pages };
+    }
+
     static int Round4(int v) => Math.Max(4, (v + 3) / 4 * 4);
 }

@@ -1,6 +1,6 @@
 // Draws the engine's frames with raylib: quads with any corners and texture coordinates through
-// rlgl, nested clips as scissor rectangles, text as glyph quads carrying the run's full transform,
-// and off-screen pictures through render textures.
+// rlgl, in the batcher's order (runs of one texture together), nested clips as scissor rectangles,
+// text as glyph quads carrying the run's full transform, and off-screen pictures through render textures.
 using System.Numerics;
 using Atelier.Engine;
 using Raylib_cs;
@@ -26,6 +26,7 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     // A copy of the last frame's commands: the engine reuses its list, and a screenshot taken
     // between frames must show the frame that was on screen.
     readonly DrawList shown = new();
+    readonly DrawBatcher batcher = new();
     bool anyShown;
     EngineColor lastClear = EngineColor.black;
 
@@ -37,6 +38,10 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     }
 
     public int framesRendered { get; private set; }
+    /// <summary>The last frame's quads (glyphs included) and the times it bound another texture.</summary>
+    public int lastQuads { get; private set; }
+    public int lastTextureSwitches { get; private set; }
+    uint boundTexture;
     public int gpuTextureCount => textures.count;
 
     /// <summary>Puts a texture on the GPU now rather than when it is first drawn. True when the GPU holds
@@ -137,7 +142,10 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
         clips.Push(viewport);
         Scissor(viewport);
         var commands = list.Commands;
-        for (int i = 0; i < commands.Count; i++)
+        lastQuads = 0;
+        lastTextureSwitches = 0;
+        boundTexture = uint.MaxValue;
+        foreach (int i in batcher.Order(list))
         {
             var c = commands[i];
             switch (c.kind)
@@ -179,9 +187,11 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
 
     /// <summary>One quad through rlgl, set up the way raylib's own texture drawing does it, so a batch
     /// that fills up mid-frame carries on with the right texture.</summary>
-    static void Emit(uint textureId, RayColor col, in PixelMapping map,
+    void Emit(uint textureId, RayColor col, in PixelMapping map,
         Vector2 a, Vector2 uva, Vector2 b, Vector2 uvb, Vector2 c, Vector2 uvc, Vector2 d, Vector2 uvd)
     {
+        lastQuads++;
+        if (textureId != boundTexture) { lastTextureSwitches++; boundTexture = textureId; }
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);

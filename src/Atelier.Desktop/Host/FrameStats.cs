@@ -1,6 +1,6 @@
 // How long frames take on the processor (input, update and issuing the draw calls), how long
 // the first frame took from the program's start, and how much memory the run took at most;
-// written to the log when the run ends. Beside the frame's wall time, the main thread's own
+// written to the log when the run ends, with what the frames asked of the GPU (quads and texture switches). Beside the frame's wall time, the main thread's own
 // processor time: it leaves out waits for the GPU driver (software GL draws on other threads)
 // and for other programs on a busy machine, so it shows what the game's own work costs.
 using System.Diagnostics;
@@ -12,6 +12,7 @@ public sealed class FrameStats
 {
     readonly List<float> milliseconds = new(4096);
     readonly List<float> threadMilliseconds = new(4096);
+    readonly List<float> quads = new(4096), textureSwitches = new(4096);
 
     public double? firstFrameMs { get; private set; }
 
@@ -25,16 +26,34 @@ public sealed class FrameStats
         if (threadMs is double t) threadMilliseconds.Add((float)t);
     }
 
+    /// <summary>What one frame drew: its quads (glyphs included) and the times it bound another texture.</summary>
+    public void AddDraws(int quadCount, int switches)
+    {
+        if (quads.Count >= 1_000_000) return;
+        quads.Add(quadCount);
+        textureSwitches.Add(switches);
+    }
+
     public string Summary()
     {
         if (milliseconds.Count == 0) return "no frames";
         var (mean, median, p95) = Figures(milliseconds);
         string summary = FormattableString.Invariant(
             $"{milliseconds.Count} frames, CPU per frame mean {mean:0.00} ms, median {median:0.00} ms, 95th percentile {p95:0.00} ms; first frame {firstFrameMs:0} ms after start");
-        if (threadMilliseconds.Count == 0) return summary;
-        var (tMean, tMedian, tP95) = Figures(threadMilliseconds);
-        return summary + FormattableString.Invariant(
-            $"; the main thread's own CPU per frame mean {tMean:0.00} ms, median {tMedian:0.00} ms, 95th percentile {tP95:0.00} ms");
+        if (threadMilliseconds.Count > 0)
+        {
+            var (tMean, tMedian, tP95) = Figures(threadMilliseconds);
+            summary += FormattableString.Invariant(
+                $"; the main thread's own CPU per frame mean {tMean:0.00} ms, median {tMedian:0.00} ms, 95th percentile {tP95:0.00} ms");
+        }
+        if (quads.Count > 0)
+        {
+            var (_, qMedian, qP95) = Figures(quads);
+            var (_, sMedian, sP95) = Figures(textureSwitches);
+            summary += FormattableString.Invariant(
+                $"; drawn per frame: median {qMedian:0} quads and {sMedian:0} texture switches, 95th percentile {qP95:0} and {sP95:0}");
+        }
+        return summary;
     }
 
     static (float mean, float median, float p95) Figures(List<float> values)

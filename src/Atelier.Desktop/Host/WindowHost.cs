@@ -92,6 +92,7 @@ public static class WindowHost
             // Input, update and the draw calls; the GPU's own work (which software GL does on the
             // processor) comes after.
             stats.Add(frame.Elapsed.TotalMilliseconds, ThreadClock.NowMs() - threadStart);
+            stats.AddDraws(drawer.lastQuads, drawer.lastTextureSwitches);
             script?.Update();
             Rlgl.DrawRenderBatchActive();
             Raylib.EndDrawing(); // shows the frame, reads new input and waits for the next one

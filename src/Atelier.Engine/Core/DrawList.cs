@@ -27,31 +27,53 @@ public struct DrawCommand
     public float outlineWidth;
     /// <summary>Clip: the axis-aligned canvas rectangle.</summary>
     public Rect clip;
+    /// <summary>Quad and text: the canvas area it may touch (text: an unbounded rectangle when its size is not known).</summary>
+    public Rect bounds;
     /// <summary>The view that emitted this command (for debugging and tests).</summary>
     public View? source;
 }
 
 public sealed class DrawList
 {
+    /// <summary>The bounds of a command whose extent is not known: it overlaps everything.</summary>
+    public static readonly Rect UNBOUNDED = Rect.MinMax(-1e30f, -1e30f, 1e30f, 1e30f);
+
     readonly List<DrawCommand> commands = new(256);
 
     public IReadOnlyList<DrawCommand> Commands => commands;
     public int Count => commands.Count;
 
-    public void Clear() => commands.Clear();
+    /// <summary>While set, quads and texts wholly outside this canvas rectangle are left out: the
+    /// drawing walk sets it to what the masks above (and the screen) let show.</summary>
+    public Rect? cull;
+
+    public void Clear()
+    {
+        commands.Clear();
+        cull = null;
+    }
 
     public void Add(in DrawCommand c) => commands.Add(c);
+
+    /// <summary>Whether something over <paramref name="bounds"/> would show through the cull rectangle.</summary>
+    public bool Shows(in Rect bounds) => cull is not Rect r || r.Overlaps(bounds);
+
+    void AddShown(in DrawCommand c)
+    {
+        if (Shows(c.bounds)) commands.Add(c);
+    }
 
     /// <summary>A quad over a local rectangle of a view, with texture coordinates (u0,v0 top-left .. u1,v1 bottom-right).</summary>
     public void Quad(View source, in Matrix3x2 m, Rect local, Texture? texture, float u0, float v0, float u1, float v1, Color color)
     {
-        commands.Add(new DrawCommand
+        var p0 = Vector2.Transform(new Vector2(local.xMin, local.yMin), m);
+        var p1 = Vector2.Transform(new Vector2(local.xMin, local.yMax), m);
+        var p2 = Vector2.Transform(new Vector2(local.xMax, local.yMax), m);
+        var p3 = Vector2.Transform(new Vector2(local.xMax, local.yMin), m);
+        AddShown(new DrawCommand
         {
             kind = DrawKind.Quad, texture = texture, color = color, source = source,
-            p0 = Vector2.Transform(new Vector2(local.xMin, local.yMin), m),
-            p1 = Vector2.Transform(new Vector2(local.xMin, local.yMax), m),
-            p2 = Vector2.Transform(new Vector2(local.xMax, local.yMax), m),
-            p3 = Vector2.Transform(new Vector2(local.xMax, local.yMin), m),
+            p0 = p0, p1 = p1, p2 = p2, p3 = p3, bounds = Rect.Bounds(p0, p1, p2, p3),
             uv0 = new Vector2(u0, v1), uv1 = new Vector2(u0, v0), uv2 = new Vector2(u1, v0), uv3 = new Vector2(u1, v1),
         });
     }
@@ -60,20 +82,33 @@ public sealed class DrawList
     public void Polygon(View source, in Matrix3x2 m, Texture? texture, Color color,
         Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 uva, Vector2 uvb, Vector2 uvc, Vector2 uvd)
     {
-        commands.Add(new DrawCommand
+        var p0 = Vector2.Transform(a, m);
+        var p1 = Vector2.Transform(b, m);
+        var p2 = Vector2.Transform(c, m);
+        var p3 = Vector2.Transform(d, m);
+        AddShown(new DrawCommand
         {
             kind = DrawKind.Quad, texture = texture, color = color, source = source,
-            p0 = Vector2.Transform(a, m), p1 = Vector2.Transform(b, m), p2 = Vector2.Transform(c, m), p3 = Vector2.Transform(d, m),
+            p0 = p0, p1 = p1, p2 = p2, p3 = p3, bounds = Rect.Bounds(p0, p1, p2, p3),
             uv0 = uva, uv1 = uvb, uv2 = uvc, uv3 = uvd,
         });
     }
 
-    public void Text(View source, in Matrix3x2 m, string text, float fontSize, bool bold, Color color, Color outline = default, float outlineWidth = 0)
+    /// <param name="width">the run's width and <paramref name="height"/> its line height, when known: glyphs
+    /// may reach a little beyond them (the outline, overhangs), so the bounds get a margin of half the size</param>
+    public void Text(View source, in Matrix3x2 m, string text, float fontSize, bool bold, Color color, Color outline = default, float outlineWidth = 0,
+        float width = 0, float height = 0)
     {
-        commands.Add(new DrawCommand
+        var bounds = UNBOUNDED;
+        if (width > 0 && height > 0)
+        {
+            float margin = fontSize * 0.5f + Math.Max(0, outlineWidth);
+            bounds = Rect.Bounds(Rect.MinMax(-margin, -height - margin, width + margin, margin), m);
+        }
+        AddShown(new DrawCommand
         {
             kind = DrawKind.Text, text = text, fontSize = fontSize, bold = bold, color = color,
-            transform = m, outline = outline, outlineWidth = outlineWidth, source = source,
+            transform = m, outline = outline, outlineWidth = outlineWidth, source = source, bounds = bounds,
         });
     }
 

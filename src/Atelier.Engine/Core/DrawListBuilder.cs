@@ -1,6 +1,7 @@
 // Walks the active view tree in drawing order: siblings in order (last on top), layers with a
-// sorting order drawn by that order, group alpha multiplied down, masks clipping. The same walk
-// gives the order in which taps look for the top-most graphic.
+// sorting order drawn by that order, group alpha multiplied down, masks clipping. What a mask (or
+// the edge of the screen) hides is left out of the frame: a picture wholly outside is not even
+// laid out. The same walk gives the order in which taps look for the top-most graphic.
 using System.Numerics;
 
 namespace Atelier.Engine;
@@ -31,7 +32,7 @@ internal static class DrawListBuilder
     {
         var list = reusable ??= new DrawList();
         list.Clear();
-        Walk(engine.root, list, null);
+        Walk(engine.root, list, null, new Rect(0, 0, engine.canvasSize.X, engine.canvasSize.Y));
         return list;
     }
 
@@ -39,18 +40,19 @@ internal static class DrawListBuilder
     public static DrawList BuildFor(View top)
     {
         var list = new DrawList();
-        Walk(top, list, null);
+        Walk(top, list, null, null);
         return list;
     }
 
     public static List<Visit> GraphicsInOrder(Engine engine)
     {
         var visits = new List<Visit>();
-        Walk(engine.root, null, visits);
+        Walk(engine.root, null, visits, null);
         return visits;
     }
 
-    static void Walk(View start, DrawList? list, List<Visit>? visits)
+    /// <param name="screen">what the frame shows of the canvas (none for an off-screen picture)</param>
+    static void Walk(View start, DrawList? list, List<Visit>? visits, Rect? screen)
     {
         var passes = sparePasses ?? new List<Pass>();
         sparePasses = null;
@@ -65,6 +67,7 @@ internal static class DrawListBuilder
                 var (alpha, blocks, interactable) = Inherited(p.top, start);
                 var clip = InheritedClip(p.top, start);
                 if (clip.HasValue) list?.PushClip(clip.Value);
+                if (list != null) list.cull = Narrow(screen, clip);
                 VisitView(p.top, list, visits, alpha, clip, blocks, interactable, isTop: true);
                 if (clip.HasValue) list?.PopClip();
             }
@@ -73,8 +76,12 @@ internal static class DrawListBuilder
         {
             passes.Clear();
             sparePasses = passes;
+            if (list != null) list.cull = null;
         }
     }
+
+    static Rect? Narrow(Rect? outer, Rect? inner) =>
+        outer is not Rect a ? inner : inner is not Rect b ? a : a.Intersect(b);
 
     static void CollectPasses(View v, List<Pass> passes, bool isTop)
     {
@@ -144,22 +151,28 @@ internal static class DrawListBuilder
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic g || !g.enabled || g.destroyed) continue;
-            if (list != null)
+            if (list != null && alpha > 0)
             {
                 if (!haveWorld) { world = v.WorldMatrix; haveWorld = true; }
-                if (alpha > 0) g.Populate(list, world, alpha);
+                if (!g.drawsInsideRect || list.Shows(Rect.Bounds(v.rect, world))) g.Populate(list, world, alpha);
             }
             visits?.Add(new Visit(g, clip, blocks, interactable));
         }
         bool masked = mask != null && mask.enabled;
+        Rect? outerCull = list?.cull;
         if (masked)
         {
             var b = v.WorldBounds;
             clip = clip.HasValue ? clip.Value.Intersect(b) : b;
             list?.PushClip(clip.Value);
+            if (list != null) list.cull = Narrow(outerCull, clip);
         }
         var kids = v.Children;
         for (int i = 0; i < kids.Count; i++) VisitView(kids[i], list, visits, alpha, clip, blocks, interactable, false);
-        if (masked) list?.PopClip();
+        if (masked && list != null)
+        {
+            list.PopClip();
+            list.cull = outerCull;
+        }
     }
 }

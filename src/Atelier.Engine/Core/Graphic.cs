@@ -16,6 +16,10 @@ public abstract class Graphic : Component
     /// <summary>Whether a canvas point hits this graphic; by default its view's rectangle.</summary>
     public virtual bool Raycast(Vector2 canvasPoint) => view.ContainsWorldPoint(canvasPoint);
 
+    /// <summary>Whether everything this graphic draws lies inside its view's rectangle, so the drawing
+    /// walk may skip it unseen when the rectangle is hidden by a mask or off the screen.</summary>
+    protected internal virtual bool drawsInsideRect => false;
+
     /// <summary>Name of the picture shown, for the automation dump.</summary>
     public virtual string? spriteName => null;
 }

@@ -370,12 +370,7 @@ public sealed class View
     /// <summary>Axis-aligned bounds of the view on the design canvas.</summary>
     public Rect WorldBounds
     {
-        get
-        {
-            var c = GetWorldCorners();
-            float x0 = c.Min(p => p.X), x1 = c.Max(p => p.X), y0 = c.Min(p => p.Y), y1 = c.Max(p => p.Y);
-            return Rect.MinMax(x0, y0, x1, y1);
-        }
+        get => Rect.Bounds(rect, WorldMatrix);
     }
 
     /// <summary>Whether a design-canvas point falls inside the (possibly rotated, scaled or mirrored) rectangle.</summary>

@@ -37,6 +37,9 @@ public class Image : WidgetGraphic, ILayoutElement
 
     public override string? spriteName => sprite?.name;
 
+    /// <summary>Every way of drawing an image stays within its rectangle.</summary>
+    protected internal override bool drawsInsideRect => true;
+
     /// <summary>Canvas units per sprite pixel divisor: sprite pixels per unit relative to the canvas reference.</summary>
     public float pixelsPerUnit => (sprite?.pixelsPerUnit ?? REFERENCE_PIXELS_PER_UNIT) / REFERENCE_PIXELS_PER_UNIT;
 

@@ -201,7 +201,7 @@ public class Text : WidgetGraphic, ITextContent, ILayoutElement
             if (lines[i].text.Length == 0) continue;
             var o = LineOrigin(i);
             var m = Matrix3x2.CreateTranslation(o) * world;
-            list.Text(view, m, lines[i].text, laidSize, bold, c, outline, outlineWidth);
+            list.Text(view, m, lines[i].text, laidSize, bold, c, outline, outlineWidth, lines[i].width, measurer.LineHeight(laidSize));
         }
     }
 
