@@ -1,6 +1,8 @@
 // Writes the player's records to the store when a feature asks, and issues the ids of new dolls
 // and photos. Each save writes its text at once; a save that could not be written returns false
 // (and says why in the log), so the feature shows its save-failed notice instead of "saved".
+using Atelier.Engine;
+
 namespace Atelier.Game;
 
 using Engine = Atelier.Engine.Engine;
@@ -87,22 +89,25 @@ public sealed class RecordSaver
     /// Rebuilds the selected photo's (or background's) objects from the scene's placed objects, given
     /// in view order: front-most first, and on a background decoration objects only.
     /// </summary>
-    public void SaveAllDecoreImageItems(bool saveBackgroundOnly, IReadOnlyList<IPlacedDecoreObject> placedInViewOrder, int idBackground)
+    public void SaveAllDecoreImageItems(bool saveBackgroundOnly, IReadOnlyList<IPlacedDecoreObject> placedInViewOrder, int idBackground, Color? bgColor = null)
     {
         var kept = new List<IPlacedDecoreObject>(placedInViewOrder.Count);
         for (int i = placedInViewOrder.Count - 1; i >= 0; i--)
             if (!saveBackgroundOnly || placedInViewOrder[i].characterId == -1) kept.Add(placedInViewOrder[i]);
-        Fill(saveBackgroundOnly ? records.selectedBackground : records.selectedPhoto, kept, idBackground);
+        Fill(saveBackgroundOnly ? records.selectedBackground : records.selectedPhoto, kept, idBackground, bgColor);
     }
 
     public void SaveListImageDecoreItems(IReadOnlyList<IPlacedDecoreObject> items, int idBackground) => Fill(records.selectedPhoto, items, idBackground);
 
     public void SaveBackgroundDecoreItems(IReadOnlyList<IPlacedDecoreObject> items, int idBackground) => Fill(records.selectedBackground, items, idBackground);
 
-    static void Fill(ImageDecoreData scene, IReadOnlyList<IPlacedDecoreObject> items, int idBackground)
+    /// <summary>The scene's objects and background; the colour too when the scene shows one (it is
+    /// the scene's own until saved, so edits left unsaved never reach the record).</summary>
+    static void Fill(ImageDecoreData scene, IReadOnlyList<IPlacedDecoreObject> items, int idBackground, Color? bgColor = null)
     {
         scene.listImageDecoreItems.Clear();
         scene.idBackground = idBackground;
+        if (bgColor is { } color) scene.bgColor = color;
         foreach (var item in items)
         {
             var data = new ImageDecoreItemData();
@@ -112,9 +117,9 @@ public sealed class RecordSaver
     }
 
     /// <summary>The decoration scene's photo save: the objects, then the photo list.</summary>
-    public PhotoSaveResult SaveDataWithImageDecore(IReadOnlyList<IPlacedDecoreObject> placedInViewOrder, int idBackground)
+    public PhotoSaveResult SaveDataWithImageDecore(IReadOnlyList<IPlacedDecoreObject> placedInViewOrder, int idBackground, Color? bgColor = null)
     {
-        SaveAllDecoreImageItems(false, placedInViewOrder, idBackground);
+        SaveAllDecoreImageItems(false, placedInViewOrder, idBackground, bgColor);
         return SaveImageDecoreData(true);
     }
 
@@ -153,9 +158,9 @@ public sealed class RecordSaver
     }
 
     /// <summary>The decoration scene's background save: decoration objects only, then the background list.</summary>
-    public bool SaveBackgroundDecoreData(IReadOnlyList<IPlacedDecoreObject> placedInViewOrder, int idBackground)
+    public bool SaveBackgroundDecoreData(IReadOnlyList<IPlacedDecoreObject> placedInViewOrder, int idBackground, Color? bgColor = null)
     {
-        SaveAllDecoreImageItems(true, placedInViewOrder, idBackground);
+        SaveAllDecoreImageItems(true, placedInViewOrder, idBackground, bgColor);
         return WriteBackgrounds();
     }
 

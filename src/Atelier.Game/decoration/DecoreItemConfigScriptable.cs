@@ -42,4 +42,17 @@ public sealed class DecoreItemConfigScriptable
         var list = lists[decoreId];
         return itemId >= 0 && itemId < list.Length ? list[itemId] : null;
     }
+
+    /// <summary>How an item is had: about the first two thirds of a category (and the plain colour)
+    /// are free, the last item of a larger category only comes as a reward, the rest a video unlocks.</summary>
+    public ItemConditionType UnlockCondition(int decoreId, int itemId)
+    {
+        var lists = listItems;
+        if (decoreId < 0 || decoreId >= lists.Length) return ItemConditionType.NONE;
+        int n = lists[decoreId].Length;
+        // Backgrounds count from the plain colour, which is item 0.
+        if (n <= 3 || itemId < (n * 2 + 2) / 3) return ItemConditionType.NONE;
+        if (n >= 8 && itemId == n - 1) return ItemConditionType.BUY;
+        return ItemConditionType.AD;
+    }
 }

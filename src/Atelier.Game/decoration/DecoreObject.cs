@@ -1,6 +1,7 @@
 // One doll or object placed on the photo. A press on it selects it (its control panel shows and it
 // comes to the front), a drag moves it, a press anywhere else closes its panel; the panel's chips
-// mirror and remove it. A doll is held through its control image, the area its drawing covers.
+// mirror and remove it, its handles scale and turn it. A doll is held through its control image,
+// the area its drawing covers. A speech bubble carries the player's words in its text field.
 using System.Numerics;
 using Atelier.Engine;
 
@@ -27,6 +28,7 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
     public View? itemSettingUI;
     public View? characterSettingUI;
     public View? characterControlImage;
+    public InputField? inputText;
     public View? settingUI;
     public bool isScale;
     public bool isSelected;
@@ -42,6 +44,11 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
     float IPlacedDecoreObject.localRotation => view.LocalRotation;
 
     bool isCharacter => characterId != -1;
+    DecoreSceneController? scene => imageDecore ?? DecoreSceneController.instance;
+    /// <summary>The panel's chips and handles, and the corner of the panel each belongs at.</summary>
+    readonly List<(View chip, Vector2 corner)> chips = new();
+    /// <summary>The category of speech bubbles, whose text field is always shown.</summary>
+    public const int BUBBLE_CATEGORY = 2;
 
     protected override void Awake() => initTime = view.engine.time.time + GRACE_SECONDS;
 
@@ -63,7 +70,26 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
         characterControlImage?.SetActive(isCharacter);
         // A doll is held through its control image, not through its whole square.
         if (isCharacter && view.GetComponent<Image>() is { } own) own.raycastTarget = false;
+        SetUpText();
     }
+
+    void SetUpText()
+    {
+        if (inputText == null) return;
+        bool shown = !isCharacter && (decoreId == BUBBLE_CATEGORY || !string.IsNullOrEmpty(messageText));
+        inputText.view.SetActive(shown);
+        if (!shown) return;
+        inputText.characterLimit = DecoreBubbleText.CHARACTER_LIMIT;
+        inputText.SetTextWithoutNotify(messageText);
+        inputText.onValueChanged.AddListener(text =>
+        {
+            messageText = text;
+            MarkChanged();
+        });
+    }
+
+    /// <summary>Registers a chip or handle of the panels, kept inside the photo while its panel shows.</summary>
+    public void AddChip(View chip, Vector2 corner) => chips.Add((chip, corner));
 
     public void ShowControlPanel() => showControlPanelOnInit = true;
 
@@ -75,13 +101,35 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
         if (input.GetMouseButtonDown()) isDragged = false;
         if (!input.GetMouseButtonUp()) return;
         bool graceOver = view.engine.time.time > initTime;
-        if (isSelected && graceOver)
-        {
-            var game = GameManagerData.instance;
-            if (game != null && DollConst.IsTutorialRunning(game.currentTutorial)) TutorialAdvance.NextStep(view.engine);
-        }
+        if (isSelected && graceOver) scene?.AdvanceTutorialOnce();
         if (!isSelected && graceOver) OnDeselect();
         isSelected = false;
+    }
+
+    /// <summary>Keeps the open panel's chips where the player can reach them: a chip past the photo's
+    /// edge moves in to the edge, and every chip keeps its size however small the object is.</summary>
+    protected override void Update() => KeepChipsInside();
+
+    public void KeepChipsInside()
+    {
+        if (settingUI is not { ActiveSelf: true } panel || chips.Count == 0) return;
+        var photo = scene?.decoreHolder;
+        if (photo == null) return;
+        var s = view.LocalScale;
+        var chipScale = new Vector2(s.X == 0 ? 1 : 1 / MathF.Abs(s.X), s.Y == 0 ? 1 : 1 / MathF.Abs(s.Y));
+        var bounds = photo.WorldBounds;
+        var rect = panel.rect;
+        foreach (var (chip, corner) in chips)
+        {
+            if (chip.Parent != panel) continue;
+            if (Vector2.DistanceSquared(chip.LocalScale, chipScale) > 1e-8f) chip.LocalScale = chipScale;
+            var home = panel.TransformPoint(new Vector2(rect.xMin + rect.width * corner.X, rect.yMin + rect.height * corner.Y));
+            float half = MathF.Abs(chip.rect.width * chip.lossyScale.X) / 2;
+            var inside = new Vector2(
+                Math.Clamp(home.X, bounds.xMin + half, Math.Max(bounds.xMin + half, bounds.xMax - half)),
+                Math.Clamp(home.Y, bounds.yMin + half, Math.Max(bounds.yMin + half, bounds.yMax - half)));
+            if (Vector2.DistanceSquared(chip.position, inside) > 0.01f) chip.position = inside;
+        }
     }
 
     // ---- tap and move ----
@@ -93,7 +141,18 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
         isSelected = true;
         if (isScale) return;
         settingUI?.SetActive(true);
+        KeepChipsInside();
+        BringToFront();
+        if (!isDragged && inputText is { view.ActiveSelf: true }) inputText.ActivateInputField();
+    }
+
+    /// <summary>The selected object goes on top of the others; a change of order is a change of the photo.</summary>
+    public void BringToFront()
+    {
+        var parent = view.Parent;
+        if (parent == null || parent.GetChild(parent.childCount - 1) == view) return;
         view.SetAsLastSibling();
+        MarkChanged();
     }
 
     public void OnBeginDrag(PointerEventData e) => OnStartDragging(e.position);
@@ -104,6 +163,7 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
     {
         if (isScale) return;
         distance = pointer - view.position;
+        if (inputText is { isFocused: true }) inputText.DeactivateInputField();
     }
 
     public void OnDragged(Vector2 pointer)
@@ -130,9 +190,33 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
     public void OnBeginScale(Vector2 pointer)
     {
         isScale = true;
+        // A stored scale outside the handle's range is brought to its nearest end now, so the first
+        // move continues from what the player sees instead of jumping.
+        float current = Math.Clamp(MathF.Abs(view.LocalScale.X), MIN_ZOOM_SCALE, LARGEST_SCALE);
+        if (current != MathF.Abs(view.LocalScale.X) || MathF.Abs(view.LocalScale.Y) != MathF.Abs(view.LocalScale.X))
+        {
+            view.LocalScale = new Vector2(current * xFlip, current);
+            MarkChanged();
+        }
         var towardCentre = view.position - pointer;
-        var direction = towardCentre.LengthSquared() > 0 ? Vector2.Normalize(towardCentre) : Vector2.Zero;
-        minScalePosition = pointer + direction * ((MathF.Abs(view.LocalScale.X) - MIN_ZOOM_SCALE) / SCALE_SPEED);
+        // Pressed right on the centre: the handle's own way in (from its bottom-right corner) stands in.
+        var direction = towardCentre.LengthSquared() > 1e-6f ? Vector2.Normalize(towardCentre) : HANDLE_INWARD;
+        minScalePosition = pointer + direction * ((current - MIN_ZOOM_SCALE) / SCALE_SPEED);
+    }
+
+    /// <summary>The largest scale the handle and the wheel give (the range stops short of MAX_ZOOM_SCALE).</summary>
+    public const float LARGEST_SCALE = MAX_ZOOM_SCALE - 0.01f;
+    static readonly Vector2 HANDLE_INWARD = Vector2.Normalize(new Vector2(-1, 1));
+
+    /// <summary>The mouse wheel: each notch makes the object a tenth larger or smaller, within the handle's range.</summary>
+    public void ScaleByWheel(float notches)
+    {
+        if (notches == 0) return;
+        float current = MathF.Abs(view.LocalScale.X);
+        float s = Math.Clamp(current * MathF.Pow(1.1f, notches), MIN_ZOOM_SCALE, LARGEST_SCALE);
+        if (s == current) return;
+        view.LocalScale = new Vector2(s * xFlip, s);
+        MarkChanged();
     }
 
     public void OnScale(Vector2 pointer)
@@ -181,10 +265,12 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
 
     public void OnDeselect() => settingUI?.SetActive(false);
 
+    /// <summary>The control panel shows: the player is working on this object.</summary>
+    public bool isPanelShown => settingUI is { ActiveSelf: true };
+
     void MarkChanged()
     {
-        var scene = imageDecore ?? DecoreSceneController.instance;
-        if (scene != null) scene.hasChangeData = true;
+        if (scene is { } s) s.hasChangeData = true;
     }
 }
 

@@ -1,7 +1,9 @@
-// The decoration scene: loads the selected photo into placed objects over its background, places
-// dolls from the doll list, saves the photo, confirms the deletion of a doll and leads back to the
-// main menu. Stickers, the background catalogue, the photo and background slots and screenshots
-// plug into the placed objects, the background and the save shown here.
+// The decoration scene: loads the selected photo (or, in background editing, the selected
+// background) into placed objects over its background picture and colour, adds objects from the
+// catalogue pages and dolls from the doll list, clears and saves the scene, lays a saved
+// background under the photo, and asks before changes are left behind. The background picture and
+// colour shown are the scene's own until a save writes them into the record being edited, so
+// leaving without saving leaves every record as it was.
 using System.Numerics;
 using Atelier.Engine;
 
@@ -17,16 +19,31 @@ public sealed class DecoreSceneController : Component
     /// <summary>Where a placed doll's drawing sits in its square, and how large.</summary>
     public static readonly Vector2 CHARACTER_OFFSET = new(0, -100);
     public const float CHARACTER_SCALE = 0.9f;
+    public const float BUBBLE_SCALE = 1.5f;
+    public const float LOADING_SECONDS = 1f;
+    public const float OPEN_PHOTO_SECONDS = 0.5f;
 
     public const string TEXT_SAVED = "Photo saved!";
+    public const string TEXT_DOLL_SAVED = "Doll saved";
+    public const string TEXT_BACKGROUND_SAVED = "Background saved";
     public const string TEXT_EMPTY_PHOTO = "Place a doll on the photo first";
     public const string TEXT_SAVE_FAILED = "The photo could not be saved";
+    public const string TEXT_BACKGROUND_SAVE_FAILED = "The background could not be saved";
     public const string TEXT_DOLLS_NOT_SAVED = "Your dolls could not be saved";
 
+    public static readonly List<string> DEFAULT_BACKGROUND_NAMES = new()
+    {
+        "bg1", "bg2", "bg3", "bg4", "bg5", "bg6", "bg_house1", "bg_house2", "bg_house3", "bg_house4", "bg_house5",
+    };
+
     public View? objMainUIHolder;
+    public View? objPopupSave;
     public View? objSaveNoti, objSaveFailedNoti;
-    public Text? txtSaveFailedNoti;
+    public Text? txtSaveNoti, txtSaveFailedNoti;
+    public View? objColorPicker;
+    public View? objPopupSaveBackground;
     public View? objButtonBackToMain;
+    public PopupAdVideo? popupAdVideo;
     public AnimationPopup? objClearPopup;
     public Button? buttonYesClearPopup;
     /// <summary>Builds an empty placed object under the given view.</summary>
@@ -36,22 +53,52 @@ public sealed class DecoreSceneController : Component
     public Image? backgroundImage;
     public DecoreItemConfigScriptable imageDecoreConfig = new();
     public DollNamePopup? popupName;
+    public View? popupCacheGallerySave;
+    /// <summary>Where the scene's popups stand.</summary>
+    public View? objPopupLayer;
+    public PhotoDecoreController? tabBar;
     public GameManagerData? gameManager;
     public bool hasChangeData;
     public int selectedBackgroundId;
+    /// <summary>The background colour shown; written into the record only by a save.</summary>
+    public Color backgroundColor = Color.white;
     public List<string> listSpecialBackgroundName = new();
-    public List<string> listDefaultBackgroundName = new()
-    {
-        "bg1", "bg2", "bg3", "bg4", "bg5", "bg6", "bg_house1", "bg_house2", "bg_house3", "bg_house4", "bg_house5",
-    };
+    public List<string> listDefaultBackgroundName = new(DEFAULT_BACKGROUND_NAMES);
     public bool isNewPhoto;
 
+    /// <summary>What the save prompt leads to once the player has chosen.</summary>
+    Action? afterSavePrompt;
+    int tutorialAdvancedFrame = -1;
+
     public static DecoreSceneController? instance => PerEngine<DecoreSceneController>.Current;
+
+    bool isBackgroundEdit => gameManager?.isBackgroundEdit ?? GameManagerData.instance?.isBackgroundEdit ?? false;
+
+    /// <summary>The record this visit edits: the selected background while one is edited, else the selected photo.</summary>
+    public ImageDecoreData? currentRecord
+    {
+        get
+        {
+            var game = gameManager ?? GameManagerData.instance;
+            return game == null ? null : game.isBackgroundEdit ? game.selectedBackground : game.selectedPhoto;
+        }
+    }
+
+    /// <summary>The catalogue of this engine's pictures (made on first use and kept).</summary>
+    public static DecoreItemConfigScriptable Catalogue(Engine.Engine engine)
+    {
+        var config = engine.services.TryGet<DecoreItemConfigScriptable>();
+        if (config != null) return config;
+        config = DecoreItemConfigScriptable.From(engine.sprites);
+        engine.services.Set(config);
+        return config;
+    }
 
     protected override void Awake()
     {
         PerEngine<DecoreSceneController>.TakeOver(this);
-        if (!view.engine.services.Has<IDecoreSceneSaver>()) view.engine.services.Set<IDecoreSceneSaver>(new OpenSceneSaver());
+        view.engine.services.Set<IDecoreSceneSaver>(new OpenSceneSaver(view.engine));
+        view.engine.services.Set<IBackgroundColorTarget>(new OpenSceneColor(view.engine));
     }
 
     protected override void OnDestroy()
@@ -63,26 +110,34 @@ public sealed class DecoreSceneController : Component
     {
         gameManager = GameManagerData.instance;
         if (gameManager == null) return;
-        // Background editing opens here once the background slots exist; until then every visit edits a photo.
-        LoadSelectedPhoto();
+        if (gameManager.isBackgroundEdit)
+        {
+            var background = gameManager.selectedBackground;
+            selectedBackgroundId = background.idBackground;
+            LoadDecoreFromData(background);
+        }
+        else LoadSelectedPhoto();
+        // The paint gallery is not part of this game: its request is simply forgotten.
+        gameManager.isShowPaintGallery = false;
         hasChangeData = false;
         if (gameManager.showSaveNoti)
         {
-            ShowSavedNoti();
+            // Only the doll maker and the background save ask for the notice on arrival.
+            ShowSavedNoti(gameManager.selectedDecoreTab == DecoreTabs.BACKGROUND_SLOTS ? TEXT_BACKGROUND_SAVED : TEXT_DOLL_SAVED);
             gameManager.showSaveNoti = false;
         }
         gameManager.CheckShowPopupDelayOnStart();
-        objButtonBackToMain?.SetActive(gameManager.isEnableBattle);
+        objButtonBackToMain?.SetActive(gameManager.isEnableBattle && !gameManager.isBackgroundEdit);
     }
 
     protected override void OnApplicationQuit() => SaveDecore();
 
-    /// <summary>The device's back button closes the naming popup or the delete question.</summary>
     protected override void Update()
     {
-        if (!Input.backPressed) return;
-        if (popupName is { view.ActiveSelf: true }) popupName.Hide();
-        else if (objClearPopup is { view.ActiveSelf: true }) objClearPopup.OnHide();
+        var input = view.engine.input;
+        // Typing goes to the bubble's text, not to the photo.
+        if (input.focusedTextInput != null) return;
+        if (input.GetKeyDown(Key.Delete)) SelectedObject()?.OnDeleteTapped();
     }
 
     // ---- loading ----
@@ -108,42 +163,111 @@ public sealed class DecoreSceneController : Component
                 SpawnItem(item.decoreId, item.itemId, ToVector2(item.GetLocalPosition()), ToVector2(item.GetScale()), item.GetLocalRotationDegrees(), item.messageText, false);
             else SpawnCharacter(item);
         }
-        ShowBackground(record.idBackground, record.idBackground == 0 ? record.bgColor : Color.white);
+        backgroundColor = record.idBackground == 0 ? record.bgColor : Color.white;
+        ShowBackground(record.idBackground, backgroundColor);
     }
 
     static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
 
     // ---- background ----
 
-    /// <summary>Shows background <paramref name="id"/>: stretched once at the default density, tiled otherwise.</summary>
+    /// <summary>Shows background <paramref name="id"/>: stretched once at the default density, tiled
+    /// otherwise. A background this catalogue lacks shows the plain colour (and says so in the log).</summary>
     public void ShowBackground(int id, Color color)
     {
         if (backgroundImage == null) return;
-        var name = imageDecoreConfig.GetItem(0, id);
-        backgroundImage.sprite = name == null ? null : view.engine.sprites.Get(name);
-        backgroundImage.color = color;
-        float density = GetBackgroundPixelPerUnit(id);
-        backgroundImage.type = backgroundImage.sprite != null && density != defaultBackgroundPixelPerUnit ? Image.Type.Tiled : Image.Type.Simple;
-        backgroundImage.pixelsPerUnitMultiplier = density;
+        int shown = id;
+        if (id != 0 && imageDecoreConfig.GetItem(0, id) == null)
+        {
+            view.engine.log($"decoration: background {id} is not in the catalogue; the plain colour is shown");
+            shown = 0;
+        }
+        DecoreBackground.Show(backgroundImage, imageDecoreConfig, shown, color);
     }
 
-    public float GetBackgroundPixelPerUnit(int id)
+    public float GetBackgroundPixelPerUnit(int id) => GetBackgroundPixelPerUnit(imageDecoreConfig, id, listSpecialBackgroundName, listDefaultBackgroundName);
+
+    /// <summary>The density rule: the plain colour and the painted scenes stretch once; the rest tile.</summary>
+    public static float GetBackgroundPixelPerUnit(DecoreItemConfigScriptable config, int id, List<string>? special = null, List<string>? stretched = null)
     {
         if (id == 0) return defaultBackgroundPixelPerUnit;
-        var name = imageDecoreConfig.GetItem(0, id);
-        if (name != null && listSpecialBackgroundName.Contains(name)) return specialBackgroundPixelPerUnit;
-        if (name != null && listDefaultBackgroundName.Contains(name)) return defaultBackgroundPixelPerUnit;
+        var name = config.GetItem(0, id);
+        if (name != null && special != null && special.Contains(name)) return specialBackgroundPixelPerUnit;
+        if (name != null && (stretched ?? DEFAULT_BACKGROUND_NAMES).Contains(name)) return defaultBackgroundPixelPerUnit;
         return normalBackgroundPixelPerUnit;
     }
 
     public bool CheckNameSpecialBackground(string? spriteName) => spriteName != null && listDefaultBackgroundName.Contains(spriteName);
 
-    public static bool IsSpecialBackground(string? spriteName) => instance?.CheckNameSpecialBackground(spriteName) ?? false;
+    public static bool IsSpecialBackground(string? spriteName) =>
+        instance?.CheckNameSpecialBackground(spriteName) ?? (spriteName != null && DEFAULT_BACKGROUND_NAMES.Contains(spriteName));
 
-    // ---- placing ----
+    /// <summary>The colour picker's choice: shown at once, kept with the next save.</summary>
+    public void ChangeBackgroundColor(Color color)
+    {
+        backgroundColor = color;
+        ShowBackground(selectedBackgroundId, color);
+        hasChangeData = true;
+    }
+
+    /// <summary>Lays the selected background under the photo: the photo's dolls stay, in front of the
+    /// background's objects; its other objects give way to the background's.</summary>
+    public void ForceChangeBackgroundDecore()
+    {
+        var game = gameManager ?? GameManagerData.instance;
+        if (game == null || decoreView == null) return;
+        var dolls = new List<DecoreObject>();
+        foreach (var placed in PlacedObjects())
+        {
+            if (placed.characterId != -1) dolls.Add(placed);
+            else Remove(placed.view);
+        }
+        var background = game.selectedBackground;
+        selectedBackgroundId = background.idBackground;
+        for (int i = background.listImageDecoreItems.Count - 1; i >= 0; i--)
+        {
+            var item = background.listImageDecoreItems[i];
+            if (item.characterId != -1) continue;
+            SpawnItem(item.decoreId, item.itemId, ToVector2(item.GetLocalPosition()), ToVector2(item.GetScale()), item.GetLocalRotationDegrees(), item.messageText, false);
+        }
+        foreach (var doll in dolls) doll.view.SetAsLastSibling();
+        backgroundColor = background.idBackground == 0 ? background.bgColor : Color.white;
+        ShowBackground(selectedBackgroundId, backgroundColor);
+        hasChangeData = true;
+    }
+
+    // ---- the catalogue ----
+
+    /// <summary>A catalogue cell's tap: an object is added, or the background changes.</summary>
+    public void OnImageItemTapped(int decoreId, int itemId)
+    {
+        hasChangeData = true;
+        if (decoreId != 0)
+        {
+            SpawnItem(decoreId, itemId);
+            return;
+        }
+        selectedBackgroundId = itemId;
+        if (itemId != 0)
+        {
+            backgroundColor = Color.white;
+            ShowBackground(itemId, backgroundColor);
+            return;
+        }
+        backgroundColor = currentRecord?.bgColor ?? Color.white;
+        ShowBackground(0, backgroundColor);
+        ShowPopup(objColorPicker);
+    }
+
+    /// <summary>Adds a new object of the catalogue above the others, its panel open.</summary>
+    public DecoreObject? SpawnItem(int decoreId, int itemId)
+    {
+        float scale = decoreId == DecoreObject.BUBBLE_CATEGORY ? BUBBLE_SCALE : 1f;
+        return SpawnItem(decoreId, itemId, new Vector2(0, DollConst.DEFAULT_POSITION_Y), new Vector2(scale, scale), 0, "", true);
+    }
 
     /// <summary>Places a catalogue object from stored values. An object whose picture this catalogue
-    /// lacks is kept (unseen) so that saving the photo does not drop it.</summary>
+    /// lacks is kept (unseen and out of reach) so that saving the photo does not drop it.</summary>
     public DecoreObject? SpawnItem(int decoreId, int itemId, Vector2 position, Vector2 scale, float rotation, string messageText, bool showControlPanel)
     {
         if (decoreView == null) return null;
@@ -157,7 +281,12 @@ public sealed class DecoreSceneController : Component
         var sprite = name == null ? null : view.engine.sprites.Get(name);
         image.sprite = sprite;
         if (sprite != null) image.SetNativeSize();
-        else image.color = Color.clear;
+        else
+        {
+            view.engine.log($"decoration: object {itemId} of category {decoreId} is not in the catalogue; it is kept but not drawn");
+            image.color = Color.clear;
+            image.raycastTarget = false;
+        }
         Place(placed.view, position, scale, rotation);
         if (showControlPanel) placed.ShowControlPanel();
         return placed;
@@ -167,26 +296,23 @@ public sealed class DecoreSceneController : Component
     public DecoreObject? SpawnCharacter(ImageDecoreItemData itemData) =>
         SpawnCharacter(itemData, ToVector2(itemData.GetLocalPosition()), ToVector2(itemData.GetScale()), itemData.GetLocalRotationDegrees(), null, false);
 
-    /// <summary>Places a doll drawn as <paramref name="characterImage"/> (or as its record says);
-    /// a doll that is no longer among the player's dolls is not placed.</summary>
+    /// <summary>Places a doll, drawn from the player's doll of that id (or, for a doll not among
+    /// them, as <paramref name="characterImage"/> shows it). A doll the player no longer has is not placed.</summary>
     public DecoreObject? SpawnCharacter(ImageDecoreItemData itemData, Vector2 localPosition, Vector2 scale, float rotation, DollImage? characterImage, bool showControlPanel)
     {
         if (decoreView == null) return null;
+        var game = gameManager ?? GameManagerData.instance;
+        var doll = game?.GetCharacterDataWithId(itemData.characterId);
+        if (doll == null && (characterImage == null || characterImage.destroyed)) return null;
+
         var placed = placedObjectTemplate(decoreView);
         placed.characterId = itemData.characterId;
         placed.iconImageName = itemData.iconImageName ?? "";
         placed.paintImagePath = itemData.paintImagePath ?? "";
-        // The doll's record draws it: the list has cells only for the dolls in view.
-        var source = characterImage is { destroyed: false } ? characterImage : null;
-        var record = (gameManager ?? GameManagerData.instance)?.records.GetCharacterDataWithId(itemData.characterId);
-        if (source == null && record == null)
-        {
-            view.engine.DestroyImmediate(placed.view);
-            return null;
-        }
         var copy = DollCellLayout.DollPicture(placed.view);
-        if (source != null) copy.UpdateSkinWithData((int[])source.listItemId.Clone(), source.GetHairColor(), source.CurrentSortOrder());
-        else copy.DrawRecord(record!);
+        // The doll's record draws it: the doll list has cells only for the dolls in view.
+        if (doll != null) copy.DrawRecord(doll);
+        else copy.UpdateSkinWithData((int[])characterImage!.listItemId.Clone(), characterImage.GetHairColor(), null);
         var holder = copy.view.Parent!;
         holder.SetAsFirstSibling();
         holder.LocalPosition = CHARACTER_OFFSET;
@@ -218,9 +344,52 @@ public sealed class DecoreSceneController : Component
         return list;
     }
 
+    /// <summary>The front-most object whose panel is open, if any.</summary>
+    public DecoreObject? SelectedObject()
+    {
+        if (decoreView == null) return null;
+        for (int i = decoreView.childCount - 1; i >= 0; i--)
+        {
+            var child = decoreView.GetChild(i);
+            if (child.ActiveInHierarchy && child.GetComponent<DecoreObject>() is { isPanelShown: true } placed) return placed;
+        }
+        return null;
+    }
+
+    /// <summary>The mouse wheel over the photo scales the selected object.</summary>
+    public void OnPhotoWheel(float notches) => SelectedObject()?.ScaleByWheel(notches);
+
+    void Remove(View v)
+    {
+        // Off at once, so a save in this same frame no longer counts it.
+        v.SetActive(false);
+        Destroy(v);
+    }
+
+    /// <summary>Moves the tutorial on once for a release, however many objects that release touched.</summary>
+    public void AdvanceTutorialOnce()
+    {
+        var game = gameManager ?? GameManagerData.instance;
+        if (game == null || !DollConst.IsTutorialRunning(game.currentTutorial)) return;
+        int frame = view.engine.time.frameCount;
+        if (frame == tutorialAdvancedFrame) return;
+        tutorialAdvancedFrame = frame;
+        TutorialAdvance.NextStep(view.engine);
+    }
+
     public void DisplayAllCharacterCellControlUI(bool isShow)
     {
         TabScrollDoll.instance?.DisplayControlUI(isShow);
+    }
+
+    /// <summary>Every object goes and the background is plain white again (kept only if saved).</summary>
+    public void OnClearAll()
+    {
+        hasChangeData = true;
+        foreach (var placed in PlacedObjects()) Remove(placed.view);
+        selectedBackgroundId = 0;
+        backgroundColor = Color.white;
+        ShowBackground(0, backgroundColor);
     }
 
     // ---- deleting a doll ----
@@ -239,24 +408,34 @@ public sealed class DecoreSceneController : Component
             objClearPopup.OnHide();
             SaveDolls();
         });
-        objClearPopup.view.SetAsLastSibling();
-        objClearPopup.view.SetActive(true);
+        ShowPopup(objClearPopup.view);
     }
 
     // ---- saving ----
 
-    /// <summary>Saves the photo: its objects, then the photo list; the notice says how it went.</summary>
+    /// <summary>
+    /// Saves what this visit edits: the photo, or, while a background is edited, that background
+    /// (never the photo). Every save from outside the scene (a scene change, a feature) comes here.
+    /// </summary>
     public void SaveData()
     {
+        if (isBackgroundEdit) SaveBackgroundInPlace();
+        else SavePhoto();
+    }
+
+    /// <summary>Saves the photo: its objects, background and colour, then the photo list; the notice says how it went.</summary>
+    public PhotoSaveResult SavePhoto()
+    {
         var game = gameManager ?? GameManagerData.instance;
-        if (game == null) return;
+        if (game == null) return PhotoSaveResult.Failed;
         hasChangeData = false;
-        var result = game.data.saver.SaveDataWithImageDecore(PlacedObjects(), selectedBackgroundId);
+        UserData.hasNewImageData = true;
+        var result = game.data.saver.SaveDataWithImageDecore(PlacedObjects(), selectedBackgroundId, backgroundColor);
         switch (result)
         {
             case PhotoSaveResult.Saved:
             case PhotoSaveResult.Added:
-                ShowSavedNoti();
+                ShowSavedNoti(TEXT_SAVED);
                 break;
             case PhotoSaveResult.RefusedEmpty:
                 ShowSaveFailedNoti(TEXT_EMPTY_PHOTO);
@@ -267,6 +446,46 @@ public sealed class DecoreSceneController : Component
                 ShowSaveFailedNoti(TEXT_SAVE_FAILED);
                 break;
         }
+        if (tabBar != null && tabBar.lastDecoreIndex == DecoreTabs.PHOTO_SLOTS)
+            tabBar.GetScrollItemWithDecoreId(DecoreTabs.PHOTO_SLOTS)?.GetComponent<DecorePopup>()?.ForceRefreshData();
+        return result;
+    }
+
+    /// <summary>Writes the edited background (its objects without dolls, its picture and colour) and stays.</summary>
+    public bool SaveBackgroundInPlace()
+    {
+        var game = gameManager ?? GameManagerData.instance;
+        if (game == null) return false;
+        if (!game.data.saver.SaveBackgroundDecoreData(PlacedObjects(), selectedBackgroundId, backgroundColor))
+        {
+            ShowSaveFailedNoti(TEXT_BACKGROUND_SAVE_FAILED);
+            return false;
+        }
+        hasChangeData = false;
+        return true;
+    }
+
+    /// <summary>The save button while a background is edited: saved, back to the photo on the background slots.</summary>
+    public void SaveBackgroundDecore()
+    {
+        var game = gameManager ?? GameManagerData.instance;
+        if (game == null || !SaveBackgroundInPlace()) return;
+        game.isBackgroundEdit = false;
+        game.selectedDecoreTab = DecoreTabs.BACKGROUND_SLOTS;
+        game.LoadToScene(ScreenType.decore, LOADING_SECONDS);
+        GameServiceController.instance?.analyticsEvent?.LogBackgroundSave();
+        game.showSaveNoti = true;
+    }
+
+    /// <summary>Background editing left without saving: back to the photo on the background slots.</summary>
+    public void CancelBackgroundDecore()
+    {
+        var game = gameManager ?? GameManagerData.instance;
+        if (game == null) return;
+        game.isBackgroundEdit = false;
+        game.selectedDecoreTab = DecoreTabs.BACKGROUND_SLOTS;
+        hasChangeData = false;
+        game.LoadToScene(ScreenType.decore, LOADING_SECONDS);
     }
 
     /// <summary>Writes the player's dolls (after a rename or a deletion); a write that fails is told.</summary>
@@ -280,15 +499,22 @@ public sealed class DecoreSceneController : Component
     }
 
     /// <summary>The save button.</summary>
-    public void SaveDecoreData() => SaveData();
-
-    /// <summary>Saves the photo unless a background is being edited (on quitting and going back).</summary>
-    public void SaveDecore()
+    public void SaveDecoreData()
     {
-        if (gameManager is { isBackgroundEdit: false }) SaveData();
+        if (isBackgroundEdit) SaveBackgroundDecore();
+        else SavePhoto();
     }
 
+    /// <summary>On quitting: what this visit edits is kept (the photo, or the background being edited).</summary>
+    public void SaveDecore() => SaveData();
+
     public void ShowSavedNoti() => Notice(objSaveNoti);
+
+    public void ShowSavedNoti(string text)
+    {
+        if (txtSaveNoti != null) txtSaveNoti.text = text;
+        Notice(objSaveNoti);
+    }
 
     public void ShowSaveFailedNoti() => Notice(objSaveFailedNoti);
 
@@ -306,22 +532,170 @@ public sealed class DecoreSceneController : Component
         notice.SetAsLastSibling();
     }
 
+    // ---- popups and the back key ----
+
+    void ShowPopup(View? popup)
+    {
+        if (popup == null) return;
+        popup.SetAsLastSibling();
+        popup.SetActive(true);
+    }
+
+    /// <summary>The back key once no popup took it (each popup closes itself first): typing stops;
+    /// otherwise the scene is left as its back button leaves it.</summary>
+    public void OnBackKey()
+    {
+        var input = view.engine.input;
+        if (input.focusedTextInput != null)
+        {
+            input.Select(null);
+            return;
+        }
+        if (isBackgroundEdit) OnBackBackgroundEditTapped();
+        else if (gameManager?.isEnableBattle ?? false) OnBackToMainTapped();
+        else if (hasChangeData) OnBackTapped();
+    }
+
+    /// <summary>Asks whether to save first when there are unsaved changes, then does <paramref name="then"/>.</summary>
+    void AskToSaveThen(View? prompt, Action then)
+    {
+        if (!hasChangeData || prompt == null)
+        {
+            then();
+            return;
+        }
+        afterSavePrompt = then;
+        ShowPopup(prompt);
+    }
+
+    /// <summary>The save prompt's "Save": the edits are kept, then the player goes on (unless the save failed).</summary>
+    public void OnSavePromptSave()
+    {
+        var then = afterSavePrompt;
+        afterSavePrompt = null;
+        if (isBackgroundEdit)
+        {
+            if (!SaveBackgroundInPlace()) return;
+        }
+        else if (SavePhoto() is PhotoSaveResult.Failed) return;
+        then?.Invoke();
+    }
+
+    /// <summary>The save prompt's "Don't save": the edits are left behind.</summary>
+    public void OnSavePromptLeave()
+    {
+        var then = afterSavePrompt;
+        afterSavePrompt = null;
+        hasChangeData = false;
+        then?.Invoke();
+    }
+
     // ---- navigation ----
+
+    /// <summary>The back button on a photo: with unsaved changes the save prompt; otherwise home.</summary>
+    public void OnBackTapped()
+    {
+        if (hasChangeData && objPopupSave != null) AskToSaveThen(objPopupSave, BackToHome);
+        else BackToHome();
+    }
+
+    /// <summary>The top bar's back button: to the main menu while a photo is edited, out of the background otherwise.</summary>
+    public void OnBackToMainTapped()
+    {
+        if (isBackgroundEdit) OnBackBackgroundEditTapped();
+        else AskToSaveThen(objPopupSave, GoToMain);
+    }
+
+    public void BackToHome() => (gameManager ?? GameManagerData.instance)?.LoadToScene(ScreenType.decore, LOADING_SECONDS);
+
+    public void SaveAndBack()
+    {
+        SavePhoto();
+        BackToHome();
+    }
 
     /// <summary>Back to the main menu: the photo is saved first.</summary>
     public void BackToMain()
     {
+        SaveDecore();
+        GoToMain();
+    }
+
+    void GoToMain()
+    {
         var game = gameManager ?? GameManagerData.instance;
         if (game == null) return;
-        SaveDecore();
+        // Whatever was to be kept is kept by now; nothing more is saved on the way out.
+        hasChangeData = false;
         game.LoadMainMenuAtOnce();
         view.engine.services.TryGet<IPopupSounds>()?.PlaySound(SOUND_CLICK);
         GameServiceController.instance?.adsController?.ShowInter(INTER_BACK_TO_MAIN, null);
     }
 
-    /// <summary>What the game manager asks of the open decoration scene before the doll maker opens.</summary>
+    public void OnBackBackgroundEditTapped() => AskToSaveThen(objPopupSaveBackground, CancelBackgroundDecore);
+
+    /// <summary>Opens another photo: unsaved changes are asked about first, and background editing ends.</summary>
+    public void OpenPhoto(ImageDecoreData record)
+    {
+        var game = gameManager ?? GameManagerData.instance;
+        if (game == null) return;
+        AskToSaveThen(isBackgroundEdit ? objPopupSaveBackground : objPopupSave, () =>
+        {
+            game.isBackgroundEdit = false;
+            UserData.selectedPhoto = record.imageId;
+            game.SetSelectedPhoto(record);
+            game.selectedDecoreTab = DecoreTabs.PHOTO_SLOTS;
+            game.LoadToScene(ScreenType.decore, OPEN_PHOTO_SECONDS);
+        });
+    }
+
+    /// <summary>A new, empty photo: unsaved changes are asked about first, and background editing ends.</summary>
+    public void OnCreateNewPhoto()
+    {
+        var game = gameManager ?? GameManagerData.instance;
+        if (game == null) return;
+        AskToSaveThen(isBackgroundEdit ? objPopupSaveBackground : objPopupSave, () =>
+        {
+            game.isBackgroundEdit = false;
+            UserData.selectedPhoto = -1;
+            game.LoadToScene(ScreenType.decore, LOADING_SECONDS);
+        });
+    }
+
+    /// <summary>The gallery button: the gallery popup when the game has one, else the photo slots page.</summary>
+    public void OnGalleryTapped()
+    {
+        var game = gameManager ?? GameManagerData.instance;
+        bool popup = CachePopup.Exists(view.engine, MainPopupBridge.Names.Gallery) && game?.mainPopupController != null;
+        if (!popup)
+        {
+            tabBar?.ShowTabGalleryFirst();
+            return;
+        }
+        AskToSaveThen(popupCacheGallerySave, () => game!.mainPopupController!.ShowGallery(false));
+    }
+
+    public void OnPreviewTapped() => GameServiceController.instance?.analyticsEvent?.LogImagePreview();
+
+    /// <summary>What the game manager asks of the open decoration scene before another screen opens.</summary>
     sealed class OpenSceneSaver : IDecoreSceneSaver
     {
-        public void SaveData() => instance?.SaveData();
+        readonly Engine.Engine engine;
+
+        public OpenSceneSaver(Engine.Engine engine) => this.engine = engine;
+
+        public void SaveData() => PerEngine<DecoreSceneController>.Get(engine)?.SaveData();
+    }
+
+    /// <summary>The colour panel's way to the open decoration scene's background.</summary>
+    sealed class OpenSceneColor : IBackgroundColorTarget
+    {
+        readonly Engine.Engine engine;
+
+        public OpenSceneColor(Engine.Engine engine) => this.engine = engine;
+
+        public Color backgroundColor => PerEngine<DecoreSceneController>.Get(engine)?.backgroundColor ?? Color.white;
+
+        public void ChangeBackgroundColor(Color color) => PerEngine<DecoreSceneController>.Get(engine)?.ChangeBackgroundColor(color);
     }
 }

@@ -1,7 +1,8 @@
-// The decoration scene's views: the top bar (main menu, gallery, share, save), the 2:3 photo frame
-// holding the background and the placed objects, the round category tabs with the doll list as the
-// first page, the saved and save-failed notices, the confirmation before a doll is deleted and the
-// naming popup. Also the template of a placed object with its control panel.
+// The decoration scene's views: the top bar (main menu, clear, gallery, share, save), the 2:3 photo
+// frame holding the background and the placed objects, the round category tabs over their pages
+// (the doll list first), the saved and save-failed notices, the save prompts, the background
+// colour panel, the video offer of the slots, the confirmation before a doll is deleted and the
+// naming popup. Also the template of a placed object with its control panel and text field.
 using System.Numerics;
 using Atelier.Engine;
 
@@ -16,29 +17,27 @@ public static class DecoreSceneLayout
     /// <summary>The stage every control stands on: the canvas less a banner's band, shrunk when a taller banner needs more.</summary>
     public static readonly Vector2 STAGE_SIZE = new(1080, 1820);
     const float TOP_BAR_Y = 1752, PHOTO_TOP = 1680, PHOTO_BOTTOM = 548;
-    const float TABS_Y = 478, TAB_SIZE = 108;
+    const float TABS_Y = 478, TAB_SIZE = 104, TAB_SPACING = 8;
     const float PAGE_BOTTOM = 16, PAGE_TOP = 416;
     const float CHIP = 96;
+    static readonly Vector2 PROMPT_SIZE = new(900, 760);
 
-    /// <summary>The decoration category tabs, in tab order; the first is the doll list.</summary>
-    public static readonly (string name, string icon)[] TABS =
+    public static void Register(Engine.Engine engine)
     {
-        ("TabDolls", "ic_tab_doll"), ("TabBackgrounds", "ic_tab_background"), ("TabStickers", "ic_tab_sticker"),
-        ("TabBubbles", "ic_tab_bubble"), ("TabPhotos", "ic_tab_photo"), ("TabBackgroundSlots", "ic_tab_bgslot"),
-        ("TabFurniture", "ic_tab_furniture"), ("TabExterior", "ic_tab_exterior"), ("TabEvents", "ic_tab_event"),
-    };
-
-    public static void Register(Engine.Engine engine) => DollNamePopupLayout.Register(engine);
+        DollNamePopupLayout.Register(engine);
+        DecorePageTemplates.Register(engine);
+    }
 
     /// <summary>Builds scene 2 under <paramref name="scene"/>.</summary>
     public static DecoreSceneController Build(View scene)
     {
         var engine = scene.engine;
-        if (!engine.templates.Exists(DollNamePopup.TEMPLATE)) Register(engine);
+        if (!engine.templates.Exists(DollNamePopup.TEMPLATE) || !engine.templates.Exists(DecoreTabs.TemplateName(DecoreTabs.BACKGROUNDS))) Register(engine);
         UiKit.HubBackground(scene);
-        var controller = new View("DecoreSceneController", scene).AddComponent(new DecoreSceneController
+        var controllerView = new View("DecoreSceneController", scene);
+        var controller = controllerView.AddComponent(new DecoreSceneController
         {
-            imageDecoreConfig = DecoreItemConfigScriptable.From(engine.sprites),
+            imageDecoreConfig = DecoreSceneController.Catalogue(engine),
         });
 
         var stage = UiKit.Box(scene, "Stage", STAGE_SIZE, Vector2.Zero);
@@ -47,15 +46,37 @@ public static class DecoreSceneLayout
 
         var ui = new View("MainUI", stage).Stretch();
         controller.objMainUIHolder = ui;
-        BuildTopBar(ui, controller);
-        BuildTabs(ui);
-        BuildDollPage(ui);
+        var modes = new ModeViews();
+        BuildTopBar(ui, controller, modes);
+        var pages = new View("Pages", ui);
+        pages.Stretch(16, PAGE_BOTTOM, 16, STAGE_SIZE.Y - PAGE_TOP);
+        var dollPage = BuildDollPage(ui);
+        controller.tabBar = BuildTabs(ui, controllerView, pages, dollPage, modes);
         BuildNotices(ui, controller);
-        BuildDeletePopup(scene, controller);
 
-        var namePopup = engine.templates.Instantiate(DollNamePopup.TEMPLATE, scene);
+        var popups = new View("Popups", scene).Stretch();
+        controller.objPopupLayer = popups;
+        BuildPrompts(popups, controller);
+        BuildDeletePopup(popups, controller);
+        controller.objColorPicker = BackgroundColorPanel.Build(popups);
+        controller.popupAdVideo = PopupAdVideo.Build(popups).GetComponent<PopupAdVideo>();
+        var namePopup = engine.templates.Instantiate(DollNamePopup.TEMPLATE, popups);
         controller.popupName = namePopup.GetComponent<DollNamePopup>();
+
+        // Popups close on the back key first; with none up, the scene is left as its back button leaves it.
+        BackHandler.ForScreen(controllerView, controller.OnBackKey);
+        controllerView.AddComponent(new BackgroundEditSetupUI
+        {
+            listShowObjects = modes.whileEditing.ToArray(),
+            listHideObjects = modes.notWhileEditing.ToArray(),
+        });
         return controller;
+    }
+
+    /// <summary>Views shown only while a background is edited, and views shown only while a photo is.</summary>
+    sealed class ModeViews
+    {
+        public readonly List<View?> whileEditing = new(), notWhileEditing = new();
     }
 
     /// <summary>A point of the stage given from its bottom-left corner, as its centre sees it.</summary>
@@ -77,6 +98,7 @@ public static class DecoreSceneLayout
         var holder = UiKit.Box(scene, "DecoreHolder", PHOTO_SIZE, centre);
         holder.LocalScale = new Vector2(scale, scale);
         holder.AddComponent<RectMask>();
+        holder.AddComponent(new PhotoWheel { controller = controller });
         controller.decoreHolder = holder;
 
         var background = new View("Background", holder).Stretch();
@@ -88,43 +110,75 @@ public static class DecoreSceneLayout
         controller.decoreView = objects;
     }
 
-    static void BuildTopBar(View ui, DecoreSceneController controller)
+    /// <summary>Back, clear, gallery, share and save; while a background is edited, its own back
+    /// and a label saying so instead of the gallery and sharing.</summary>
+    static void BuildTopBar(View ui, DecoreSceneController controller, ModeViews modes)
     {
         float y = FromCentre(0, TOP_BAR_Y).Y;
         float left = -STAGE_SIZE.X / 2 + 90;
         float right = STAGE_SIZE.X / 2 - 90;
-        var back = UiKit.IconButton(ui, "ButtonBackToMain", "ic_home", new Vector2(left, y), controller.BackToMain);
+        var back = UiKit.IconButton(ui, "ButtonBackToMain", "ic_home", new Vector2(left, y), controller.OnBackToMainTapped);
         controller.objButtonBackToMain = back.view;
+        var cancel = UiKit.IconButton(ui, "ButtonBackBackground", "ic_back", new Vector2(left, y), controller.OnBackBackgroundEditTapped);
+        modes.whileEditing.Add(cancel.view);
 
-        // The gallery and sharing come with the screenshots; until then their buttons are shown switched off.
-        var gallery = UiKit.IconButton(ui, "ButtonGallery", "ic_gallery", new Vector2(right - 300, y), () => { });
-        gallery.interactable = false;
+        UiKit.IconButton(ui, "ButtonClearAll", "ic_clear", new Vector2(left + 150, y), controller.OnClearAll);
+        var gallery = UiKit.IconButton(ui, "ButtonGallery", "ic_gallery", new Vector2(right - 300, y), controller.OnGalleryTapped);
+        // Sharing comes with the pictures; until then its button is shown switched off.
         var share = UiKit.IconButton(ui, "ButtonShare", "ic_share", new Vector2(right - 150, y), () => { });
         share.interactable = false;
+        var editing = UiKit.Label(ui, "EditingBackground", "Editing a background", UiKit.SMALL, new Vector2(420, 70), new Vector2(90, y), UiKit.PLUM, bold: true);
+        modes.whileEditing.Add(editing.view);
+        modes.notWhileEditing.Add(gallery.view);
+        modes.notWhileEditing.Add(share.view);
         UiKit.IconButton(ui, "ButtonSave", "ic_save", new Vector2(right, y), controller.SaveDecoreData);
     }
 
-    static void BuildTabs(View ui)
+    static PhotoDecoreController BuildTabs(View ui, View controllerView, View pages, View dollPage, ModeViews modes)
     {
-        float y = FromCentre(0, TABS_Y).Y;
-        float step = (STAGE_SIZE.X - 60) / TABS.Length;
-        float x0 = -step * (TABS.Length - 1) / 2;
-        var bar = new View("TabBar", ui);
-        bar.Stretch();
-        for (int i = 0; i < TABS.Length; i++)
+        var engine = ui.engine;
+        var bar = UiKit.Box(ui, "TabBar", new Vector2(STAGE_SIZE.X - 20, TAB_SIZE + 20), new Vector2(0, FromCentre(0, TABS_Y).Y));
+        bar.AddComponent(new HorizontalLayoutGroup
         {
-            var (name, icon) = TABS[i];
-            var tab = UiKit.Box(bar, name, new Vector2(TAB_SIZE, TAB_SIZE), new Vector2(x0 + i * step, y));
-            var bg = UiKit.Sliced(tab, i == 0 ? "tab_selected" : "tab_normal", i == 0 ? UiKit.ROSE : Color.white);
-            UiKit.Picture(tab, "Icon", icon, new Vector2(TAB_SIZE - 30, TAB_SIZE - 30), Vector2.Zero);
-            var button = tab.AddComponent(new Button { targetGraphic = bg });
-            // Only the doll list is open; the other pages arrive with the decoration catalogue.
-            button.interactable = i == 0;
-            if (i > 0) tab.AddComponent(new CanvasGroup { alpha = 0.45f, interactable = false });
+            spacing = TAB_SPACING, childControlWidth = false, childControlHeight = false, childForceExpandWidth = false, childForceExpandHeight = false,
+            childAlignment = TextAnchor.MiddleCenter,
+        });
+        var tabs = new PhotoDecoreController
+        {
+            decoreBarButtons = new Image?[DecoreTabs.Count],
+            listScrollCache = new View?[DecoreTabs.Count],
+            listDecoreNotices = new View?[DecoreTabs.Count],
+            decoreScrollHolder = pages,
+        };
+        for (int i = 0; i < DecoreTabs.Count; i++)
+        {
+            var entry = DecoreTabs.TABS[i];
+            var tab = new View(entry.name, bar) { SizeDelta = new Vector2(TAB_SIZE, TAB_SIZE) };
+            var bg = tab.AddComponent(new Image { sprite = engine.sprites.Get("tab_normal"), color = Color.white });
+            if (bg.sprite == null) PopupArt.Paint(bg, null, Color.white, TAB_SIZE / 2);
+            var selected = new View("Selected", tab).Stretch();
+            var selectedImage = selected.AddComponent(new Image { sprite = engine.sprites.Get("tab_selected"), raycastTarget = false });
+            if (selectedImage.sprite == null) PopupArt.Paint(selectedImage, null, UiKit.ROSE, TAB_SIZE / 2);
+            selected.SetActive(false);
+            UiKit.Picture(tab, "Icon", entry.icon, new Vector2(TAB_SIZE * 0.72f, TAB_SIZE * 0.72f), Vector2.Zero);
+            var badge = UiKit.Picture(tab, "Badge", "badge_dot", new Vector2(32, 32), new Vector2(TAB_SIZE / 2 - 14, TAB_SIZE / 2 - 14), Color.Hex("#FF4D6D"));
+            if (badge.sprite != null) badge.color = Color.white;
+            badge.view.SetActive(false);
+            int index = i;
+            tab.AddComponent(new Button { targetGraphic = bg }).onClick.AddListener(() => tabs.OnDecoreTabClicked(index));
+            tabs.decoreBarButtons[i] = bg;
+            tabs.listDecoreNotices[i] = badge.view;
+            // A background holds no dolls, and another slot would be saved over the one edited.
+            if (entry.page is DecoreTabPage.dolls or DecoreTabPage.photoSlots or DecoreTabPage.backgroundSlots)
+                modes.notWhileEditing.Add(tab);
         }
+        dollPage.SetActive(false);
+        tabs.listScrollCache[DecoreTabs.DOLLS] = dollPage;
+        controllerView.AddComponent(tabs);
+        return tabs;
     }
 
-    static void BuildDollPage(View ui)
+    static View BuildDollPage(View ui)
     {
         var page = new View("PageDolls", ui);
         page.Stretch(16, PAGE_BOTTOM, 16, STAGE_SIZE.Y - PAGE_TOP);
@@ -140,12 +194,14 @@ public static class DecoreSceneLayout
 
         // The list makes the add cell and the doll cells in view itself.
         page.AddComponent(new TabScrollDoll { cellHolder = content });
+        return page;
     }
 
     static void BuildNotices(View ui, DecoreSceneController controller)
     {
         float y = FromCentre(0, PHOTO_TOP - 90).Y;
-        controller.objSaveNoti = Notice(ui, "SaveNoti", DecoreSceneController.TEXT_SAVED, UiKit.MINT, y, out _);
+        controller.objSaveNoti = Notice(ui, "SaveNoti", DecoreSceneController.TEXT_SAVED, UiKit.MINT, y, out var savedText);
+        controller.txtSaveNoti = savedText;
         controller.objSaveFailedNoti = Notice(ui, "SaveFailedNoti", DecoreSceneController.TEXT_SAVE_FAILED, UiKit.ROSE, y, out var failedText);
         controller.txtSaveFailedNoti = failedText;
     }
@@ -161,15 +217,42 @@ public static class DecoreSceneLayout
         return notice;
     }
 
-    static void BuildDeletePopup(View scene, DecoreSceneController controller)
+    /// <summary>The save prompts: before leaving a photo, before leaving a background, before the gallery opens.</summary>
+    static void BuildPrompts(View layer, DecoreSceneController controller)
     {
-        var frame = PopupFrame.Build(scene, "PopupDeleteDoll", "Delete doll", new Vector2(880, 600), "Delete");
+        controller.objPopupSave = Prompt(layer, controller, "PopupSave", "Save your photo?", "Your photo has changes that are not saved yet. Save them before you go?");
+        controller.objPopupSaveBackground = Prompt(layer, controller, "PopupSaveBackground", "Save your background?", "Your background has changes that are not saved yet. Save them before you go?");
+        controller.popupCacheGallerySave = Prompt(layer, controller, "PopupGallerySave", "Save first?", "Would you like to save your photo before the gallery opens?");
+    }
+
+    static View Prompt(View layer, DecoreSceneController controller, string name, string title, string message)
+    {
+        var popup = PopupFrame.Build(layer, name, title, PROMPT_SIZE, "Save");
+        UiKit.Label(popup.body, "Message", message, UiKit.BODY, new Vector2(PROMPT_SIZE.X - 160, 220), new Vector2(0, 120), UiKit.PLUM);
+        popup.primaryButton!.onClick.AddListener(popup.animation.OnHide);
+        popup.primaryButton.onClick.AddListener(controller.OnSavePromptSave);
+        var leave = UiKit.PillButton(popup.body, "ButtonLeave", "Don't save", ButtonStyle.secondary, new Vector2(480, 120), new Vector2(0, -110), controller.OnSavePromptLeave);
+        leave.onClick.AddListener(popup.animation.OnHide);
+        return popup.root;
+    }
+
+    static void BuildDeletePopup(View layer, DecoreSceneController controller)
+    {
+        var frame = PopupFrame.Build(layer, "PopupDeleteDoll", "Delete doll", new Vector2(880, 600), "Delete");
         UiKit.Label(frame.body, "Question", "Delete this doll for good?\nPhotos that show it will lose it.", UiKit.BODY, frame.body.SizeDelta, Vector2.Zero);
         var question = frame.body.GetChild(0);
         question.Stretch();
         frame.primaryButton!.view.name = "ButtonYesDelete";
         controller.objClearPopup = frame.animation;
         controller.buttonYesClearPopup = frame.primaryButton;
+    }
+
+    /// <summary>The mouse wheel over the photo scales the selected object.</summary>
+    sealed class PhotoWheel : Component, IScrollHandler
+    {
+        public DecoreSceneController? controller;
+
+        public void OnScroll(PointerEventData e) => controller?.OnPhotoWheel(e.scrollDelta.Y);
     }
 
     /// <summary>Keeps the stage clear of the banner: it stands in the canvas's free band, shrunk to fit it.</summary>
@@ -206,6 +289,13 @@ public static class DecoreSceneLayout
         control.AddComponent(new Image { color = Color.clear, raycastTarget = true });
         placed.characterControlImage = control;
 
+        // The bubble's words: typed after a tap on the bubble, which the bubble's own press gives.
+        var textBox = DecoreBubbleText.Box(v, "InputText");
+        var label = DecoreBubbleText.Label(new View("Text", textBox).Stretch());
+        var input = textBox.AddComponent(new InputField { textComponent = label, lineType = InputField.LineType.MultiLineNewline });
+        textBox.SetActive(false);
+        placed.inputText = input;
+
         var itemPanel = new View("ItemSettingUI", v).Stretch(-20, -20, -20, -20);
         ControlPanel(itemPanel, placed);
         placed.itemSettingUI = itemPanel;
@@ -220,8 +310,8 @@ public static class DecoreSceneLayout
     {
         panel.SetActive(false);
         UiKit.Sliced(panel, "frame_select", UiKit.ROSE, catchTaps: false);
-        Chip(panel, "ButtonDelete", "ic_delete", new Vector2(1, 1), placed.OnDeleteTapped);
-        Chip(panel, "ButtonMirror", "ic_mirror", new Vector2(0, 0), placed.OnFlip);
+        Chip(panel, "ButtonDelete", "ic_delete", new Vector2(1, 1), placed.OnDeleteTapped, placed);
+        Chip(panel, "ButtonMirror", "ic_mirror", new Vector2(0, 0), placed.OnFlip, placed);
         Handle(panel, "HandleRotate", "ic_rotate", new Vector2(0, 1), DecoreHandle.Kind.rotate, placed);
         Handle(panel, "HandleScale", "ic_scale", new Vector2(1, 0), DecoreHandle.Kind.scale, placed);
     }
@@ -229,15 +319,13 @@ public static class DecoreSceneLayout
     static void Handle(View panel, string name, string icon, Vector2 corner, DecoreHandle.Kind kind, DecoreObject placed)
     {
         var image = UiKit.Picture(panel, name, icon, new Vector2(CHIP, CHIP), Vector2.Zero, catchTaps: true);
-        image.view.Anchor(corner, corner, new Vector2(0.5f, 0.5f));
-        image.view.AnchoredPosition = Vector2.Zero;
         image.view.AddComponent(new DecoreHandle { kind = kind, target = placed });
+        placed.AddChip(image.view, corner);
     }
 
-    static void Chip(View panel, string name, string icon, Vector2 corner, Action onClick)
+    static void Chip(View panel, string name, string icon, Vector2 corner, Action onClick, DecoreObject placed)
     {
         var button = UiKit.IconButton(panel, name, icon, Vector2.Zero, onClick, size: CHIP);
-        button.view.Anchor(corner, corner, new Vector2(0.5f, 0.5f));
-        button.view.AnchoredPosition = Vector2.Zero;
+        placed.AddChip(button.view, corner);
     }
 }

@@ -7,6 +7,8 @@ namespace Atelier.Game;
 /// <summary>The decoration scene's plain background colour, as the colour panel changes it.</summary>
 public interface IBackgroundColorTarget
 {
+    /// <summary>The colour the background shows now.</summary>
+    Color backgroundColor { get; }
     void ChangeBackgroundColor(Color color);
 }
 
@@ -38,7 +40,7 @@ public sealed class ColorPickerPanel : Component
     protected override void OnEnable()
     {
         if (isHairColor) RefreshHair();
-        else currentColor = PlayerRecords.current?.selectedPhoto.bgColor ?? Color.white;
+        else currentColor = view.engine.services.TryGet<IBackgroundColorTarget>()?.backgroundColor ?? Color.white;
         if (!isHairColor) RefreshSelectedColor();
         RefreshValueRGB();
     }
@@ -96,6 +98,14 @@ public sealed class ColorPickerPanel : Component
         sliderR?.SetValueWithoutNotify(currentColor.r);
         sliderG?.SetValueWithoutNotify(currentColor.g);
         sliderB?.SetValueWithoutNotify(currentColor.b);
+    }
+
+    /// <summary>A ready colour (a swatch) chosen: the preview and the sliders follow.</summary>
+    public void PickColor(Color color)
+    {
+        currentColor = new Color(color.r, color.g, color.b, 1);
+        RefreshSelectedColor();
+        RefreshValueRGB();
     }
 
     static string Byte(float component) => DataStore.Number((int)(component * 255));

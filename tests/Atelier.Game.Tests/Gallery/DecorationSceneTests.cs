@@ -44,6 +44,10 @@ public class DecorationSceneTests
         scene = kit.OpenDecoration();
         kit.Tap(kit.Cell("Mia").view);
         kit.Tap("ButtonBackToMain");
+        // The doll is not saved yet: the way out asks first.
+        kit.Settle();
+        kit.Tap("PopupSave/Content/ButtonPrimary");
+        kit.Frames(3);
         Assert.Equal(ScreenType.main, kit.engine.scenes.activeScene);
         // Leaving saved the photo with its doll.
         Assert.Single(kit.StoredPhotos().listImageDatas.Single(p => p.imageId == UserData.selectedPhoto).listImageDecoreItems);
