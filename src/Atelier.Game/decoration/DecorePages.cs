@@ -64,11 +64,13 @@ public static class DecorePageTemplates
             childAlignment = TextAnchor.MiddleLeft,
         });
         var items = config.listItems[category];
-        for (int i = 0; i < items.Length; i++) BuildItemCell(content, config, category, i, items[i]);
+        var buttons = new List<DecoreItemButton>();
+        for (int i = 0; i < items.Length; i++) buttons.Add(BuildItemCell(content, config, category, i, items[i]));
+        page.AddComponent(new DecoreCataloguePage { itemButtons = buttons });
         return page;
     }
 
-    static void BuildItemCell(View grid, DecoreItemConfigScriptable config, int category, int itemId, string? picture)
+    static DecoreItemButton BuildItemCell(View grid, DecoreItemConfigScriptable config, int category, int itemId, string? picture)
     {
         var engine = grid.engine;
         var catalogue = DecoreItemConfigScriptable.CATALOGUES[category];
@@ -88,7 +90,7 @@ public static class DecorePageTemplates
         lockTag.SetActive(false);
         newTag.SetActive(false);
         cell.AddComponent(new Button { targetGraphic = bg });
-        cell.AddComponent(new DecoreItemButton
+        return cell.AddComponent(new DecoreItemButton
         {
             unlockCondition = config.UnlockCondition(category, itemId), decoreId = category, decoreItemIndex = itemId,
             objAdIcon = lockTag, objNewTag = newTag, itemName = picture ?? "",
@@ -135,6 +137,18 @@ public static class DecorePageTemplates
     }
 }
 
+/// <summary>A catalogue page re-reads its cells each time it shows: an item hidden until owned comes in once a reward gave it.</summary>
+public sealed class DecoreCataloguePage : Component
+{
+    public List<DecoreItemButton> itemButtons = new();
+
+    protected override void OnEnable()
+    {
+        foreach (var button in itemButtons)
+            if (!button.destroyed && !button.view.ActiveSelf) button.view.SetActive(true);
+    }
+}
+
 /// <summary>The views of a slot cell: the miniature card, its label, lock, selected check and (backgrounds) edit button.</summary>
 public static class DecoreSlotLayout
 {
@@ -160,6 +174,8 @@ public static class DecoreSlotLayout
         cell.AddComponent(new Button { targetGraphic = bg });
 
         var size = DecoreSceneLayout.PHOTO_SIZE * MINI_SCALE;
+        var rim = UiKit.Box(cell, "Rim", size + new Vector2(6, 6), new Vector2(0, 24));
+        PopupArt.Paint(rim.AddComponent(new Image { raycastTarget = false }), null, UiKit.PLUM.WithAlpha(0.14f), 10);
         var mini = UiKit.Box(cell, "Miniature", DecoreSceneLayout.PHOTO_SIZE, new Vector2(0, 24));
         mini.LocalScale = new Vector2(MINI_SCALE);
         mini.AddComponent<RectMask>();

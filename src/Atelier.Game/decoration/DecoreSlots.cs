@@ -2,7 +2,6 @@
 // scene. Slot 0 is always open; the others open once for a rewarded video. Tapping a photo cell
 // opens that photo; tapping a background cell lays that background under the current photo, and
 // its edit button opens the background itself for editing.
-using System.Globalization;
 using Atelier.Engine;
 
 namespace Atelier.Game;
@@ -278,7 +277,8 @@ public sealed class ButtonBackgroundPreview : ButtonPhotoPreview
         if (txtName != null) txtName.text = label;
     }
 
-    public override void UpdateSelectedState() { }
+    /// <summary>A background slot is never the selected one: it is laid under the photo, not opened.</summary>
+    public override void UpdateSelectedState() => objSelectedIcon?.SetActive(false);
 
     /// <summary>Lays this background (its picture, colour and objects) under the photo, which keeps its dolls.</summary>
     public override void OnSelectedDecore()
@@ -403,6 +403,4 @@ public static class DecoreBubbleText
         var label = Label(Box(bubble, "Message"));
         label.text = message;
     }
-
-    public static string SlotName(string prefix, int id) => prefix + id.ToString(CultureInfo.InvariantCulture);
 }

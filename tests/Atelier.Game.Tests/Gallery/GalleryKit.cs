@@ -1,8 +1,11 @@
 // The decoration scene on an engine of its own: an in-memory store and event log, the game manager
-// and the service hub, a small doll catalogue, and the player's taps through the real input.
+// and the service hub with rewarded videos that pay, a small doll catalogue and decoration
+// catalogue, and the player's taps through the real input.
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
+using Atelier.Game.Tests.DollMaker;
+using Atelier.Game.Tests.Services;
 
 namespace Atelier.Game.Tests.Gallery;
 
@@ -11,16 +14,35 @@ sealed class GalleryKit
     static readonly Texture Pixel = new("pixel", 1, 1, new byte[] { 255, 255, 255, 255 });
 
     public Engine.Engine engine { get; } = new() { rethrowErrors = true };
-    public MemoryKeyValueStore store { get; } = new();
+    public MemoryKeyValueStore store { get; }
     public MemoryEventLog events { get; } = new();
     public GameManagerData game { get; }
     public List<int> scenesLoaded { get; } = new();
+    readonly VideoAdsFactory adsFactory = new();
+    public VideoAds ads => adsFactory.ads;
+
+    /// <summary>The decoration catalogue the kit draws: backgrounds 1 and 2 are painted scenes (stretched),
+    /// 3 a pattern (tiled); three free stickers; four bubbles (the last unlocked by a video); eight pieces of
+    /// furniture (6 by a video, 7 only as a reward); one exterior and one event object.</summary>
+    public static readonly (string catalogue, string[] names)[] DECORATION =
+    {
+        ("background", new[] { "bg1", "bg_house2", "pattern_dots" }),
+        ("sticker", new[] { "sticker_star", "sticker_heart", "sticker_moon" }),
+        ("bubble", new[] { "bubble_round", "bubble_cloud", "bubble_box", "bubble_heart" }),
+        ("furniture", new[] { "furniture_sofa", "furniture_bed", "furniture_table", "furniture_chair", "furniture_lamp", "furniture_plant", "furniture_piano", "furniture_clock" }),
+        ("exterior", new[] { "exterior_tree" }),
+        ("event", new[] { "event_cake" }),
+    };
 
     /// <param name="dollMaker">the real doll maker as scene 1 (else an empty scene)</param>
-    public GalleryKit(bool dollMaker = false)
+    /// <param name="savedStore">a store a former run left: the game starts again on it and reads its records</param>
+    public GalleryKit(bool dollMaker = false, MemoryKeyValueStore? savedStore = null)
     {
         player = new Player(engine);
+        store = savedStore ?? new MemoryKeyValueStore();
         engine.services.Set<IKeyValueStore>(store);
+        engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
+        engine.services.Set<IAdsFactory>(adsFactory);
         engine.services.Set<IEventLog>(events);
         for (int c = 0; c < DollItemTypes.COUNT; c++)
         {
@@ -29,7 +51,8 @@ sealed class GalleryKit
                 engine.sprites.Add(new Sprite($"{category}_{i:00}", Pixel) { offset = new Vector2(100, 200), canvas = new Vector2(720, 1280) }, category);
         }
         engine.sprites.Add(new Sprite("arm_default", Pixel), "arm");
-        engine.sprites.Add(new Sprite("sticker_star", Pixel), "sticker");
+        foreach (var (catalogue, names) in DECORATION)
+            foreach (var name in names) engine.sprites.Add(new Sprite(name, new Texture(name, 40, 30, new byte[40 * 30 * 4])), catalogue);
 
         var holder = new View("GameManager").Stretch();
         holder.SetActive(false);
@@ -42,7 +65,8 @@ sealed class GalleryKit
         engine.scenes.Register(ScreenType.main, _ => { });
         engine.scenes.Register(ScreenType.decore, v => DecoreSceneLayout.Build(v));
         engine.scenes.sceneLoaded += scenesLoaded.Add;
-        Frames(2);
+        Frames(15);
+        if (savedStore != null) game.LoadRecords();
     }
 
     /// <summary>Saves dolls as the doll maker does, in this order, each with the next id.</summary>
@@ -106,6 +130,27 @@ sealed class GalleryKit
     public UserDollData StoredDolls() => JsonCodec.shared.FromJson<UserDollData>(store.GetString(DataKeyname.keyUserData))!;
 
     public UserDecoreData StoredPhotos() => JsonCodec.shared.FromJson<UserDecoreData>(store.GetString(DataKeyname.keyUserDecoreImageData))!;
+
+    public UserBackgroundDecoreData StoredBackgrounds() => JsonCodec.shared.FromJson<UserBackgroundDecoreData>(store.GetString(DataKeyname.keyUserBackgroundData))!;
+
+    /// <summary>The stored photo the game has selected.</summary>
+    public ImageDecoreData StoredSelectedPhoto() => StoredPhotos().listImageDatas.Single(p => p.imageId == UserData.selectedPhoto);
+
+    /// <summary>Opens a tab of the decoration tab bar as the player does.</summary>
+    public void OpenTab(string tabName)
+    {
+        Tap(tabName);
+        Frames(3);
+    }
+
+    public void TapItem(string catalogue, int itemId) => Tap($"Item_{catalogue}_{itemId:00}");
+
+    /// <summary>Runs whatever the last scene change asked for (the kit has no loading screen).</summary>
+    public DecoreSceneController Reloaded()
+    {
+        Frames(4);
+        return DecoreSceneController.instance!;
+    }
 
     public IEnumerable<string> Logged => events.entries.Where(e => e.sdk == EventSdk.ANALYTICS).Select(e => e.name);
 }
