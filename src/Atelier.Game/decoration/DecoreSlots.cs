@@ -12,8 +12,9 @@ public static class SlotLocks
     public const string keynameDataLockedPhoto = "keynameDataLockedPhoto";
     public const string keynameDataLockedBackground = "keynameDataLockedBackground";
 
+    /// <summary>Only the ten slots have locks: a photo kept beyond them (id ten or more) was saved, so it is open.</summary>
     public static bool IsLocked(string keyname, int imageId) =>
-        imageId != 0 && DataStore.GetInt(keyname + DataStore.Number(imageId), 1) == 1;
+        imageId > 0 && imageId < DecorePopup.MAX_PHOTO_COUNT && DataStore.GetInt(keyname + DataStore.Number(imageId), 1) == 1;
 
     public static void Unlock(string keyname, int imageId) => DataStore.SetInt(keyname + DataStore.Number(imageId), 0);
 }

@@ -136,6 +136,25 @@ sealed class GalleryKit
     /// <summary>The stored photo the game has selected.</summary>
     public ImageDecoreData StoredSelectedPhoto() => StoredPhotos().listImageDatas.Single(p => p.imageId == UserData.selectedPhoto);
 
+    /// <summary>Runs game code inside the next frame, where the game's own calls run (a scene change then waits for the frame's end).</summary>
+    public void DuringAFrame(Action action)
+    {
+        new View("RunOnce").AddComponent(new RunOnce { action = action });
+        Frames();
+    }
+
+    sealed class RunOnce : Component
+    {
+        public Action? action;
+
+        protected override void Update()
+        {
+            action?.Invoke();
+            action = null;
+            Destroy(view);
+        }
+    }
+
     /// <summary>Opens a tab of the decoration tab bar as the player does.</summary>
     public void OpenTab(string tabName)
     {
