@@ -19,6 +19,7 @@ public static class GameScenes
     public static void Register(Engine.Engine engine)
     {
         foreach (var (index, build) in builders) engine.scenes.Register(index, build);
+        engine.services.Set<ILayoutRefresh>(new SafeAreaRefresh(engine));
         RewardTemplates.Register(engine);
         engine.clearColor = UiKit.HUB_BOTTOM;
     }
@@ -66,6 +67,8 @@ public static class GameScenes
         }
         if (SoundController.instance == null)
             new View(nameof(SoundController), scene).AddComponent<SoundController>();
+        if (scene.engine.services.TryGet<TapFX>() is not { destroyed: false })
+            scene.engine.services.Set(TapFX.Build(scene.engine));
         if (GameServiceController.instance == null)
             GameServiceController.Spawn(scene, scene.engine.services.TryGet<GameConfigScriptable>() ?? new GameConfigScriptable());
     }

@@ -71,6 +71,7 @@ sealed class HubKit
         holder.SetActive(true);
         game.isEnableBattle = true;
 
+        engine.services.Set<ILayoutRefresh>(new SafeAreaRefresh(engine));
         engine.scenes.Register(ScreenType.main, v => MainMenuScene.Build(v));
         engine.scenes.Register(ScreenType.decore, _ => { });
         engine.scenes.Register(ScreenType.battle, _ => { });
