@@ -32,7 +32,7 @@ public sealed class TapFX : Component
         var fx = burst.AddComponent(new ParticleBurst
         {
             sprite = sparkle, count = 9, speedMin = 160, speedMax = 340, gravity = 250, lifetimeMin = 0.3f, lifetimeMax = 0.55f,
-            sizeMin = 16, sizeMax = 30, useUnscaledTime = true,
+            sizeMin = 26, sizeMax = 44, useUnscaledTime = true,
             colors = new[] { Color.white, Color.Hex("#FFE27A"), Color.Hex("#FFB7C9") },
         });
         burst.SetActive(false);

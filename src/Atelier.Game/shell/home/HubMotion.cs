@@ -49,7 +49,7 @@ public sealed class HubSparkles : Component
     public const int COUNT = 14;
     public const float RISE = 260;
     static readonly string[] SPRITES = { "star" };
-    static readonly Color[] TINTS = { Color.white, Color.Hex("#FFE27A"), Color.Hex("#FFB7C9"), Color.Hex("#C9B8FF") };
+    static readonly Color[] TINTS = { Color.white, Color.Hex("#FFF6D0"), Color.Hex("#FFF0F4") };
 
     sealed class Sparkle
     {

@@ -62,7 +62,9 @@ public static class MainMenuScene
         var upper = Edge(screen, "Upper", top: true);
         var lower = Edge(screen, "Lower", top: false);
 
-        // ---- the doll on its stage ----
+        // ---- the doll on its stage, sparkles drifting up behind her ----
+        var sparkles = UiKit.Box(upper, "Sparkles", new Vector2(1000, 1000), Top(540, DOLL_BELOW_TOP - 40));
+        sparkles.AddComponent(new HubSparkles());
         var rig = UiKit.Box(upper, "DollRig", new Vector2(DollLayout.WIDTH, DollLayout.HEIGHT), Top(540, DOLL_BELOW_TOP));
         var glow = UiKit.Picture(rig, "Spotlight", "spotlight", new Vector2(900, 900), new Vector2(0, 0));
         glow.preserveAspect = false;
@@ -72,8 +74,6 @@ public static class MainMenuScene
         doll.view.LocalScale = new Vector2(DOLL_SCALE);
         sway.AddComponent(new HubDollSway());
         rig.AddComponent(new HubDollShow { doll = doll });
-        var sparkles = UiKit.Box(upper, "Sparkles", new Vector2(1000, 1000), Top(540, DOLL_BELOW_TOP - 40));
-        sparkles.AddComponent(new HubSparkles());
 
         // ---- top bar ----
         var coins = CoinImage.Build(upper, Top(200, TOP_BAR_BELOW_TOP));
