@@ -1,5 +1,6 @@
 // One tab's page of item cells: sizes its grid to the screen, keeps track of the cell with the
-// selected look, and in a battle shows its items as one shuffled sideways row.
+// selected look (while shown it follows the doll maker's changes), and in a battle shows its items
+// as one shuffled sideways row.
 using System.Numerics;
 using Atelier.Engine;
 
@@ -17,6 +18,7 @@ public sealed class DollDecorePage : Component
     public bool isBattle;
 
     float pageWidth;
+    DollSkinController? followed;
 
     public bool hasNoneButton => itemButtons.Count > 0 && itemButtons[0].isNoneItem;
 
@@ -59,6 +61,26 @@ public sealed class DollDecorePage : Component
         RefreshItems();
         ResetLastButton();
         foreach (var button in itemButtons) if (button.view.ActiveSelf) button.UpdateData();
+        followed = DollSkinController.instance;
+        if (followed != null) followed.selectionChanged += OnSelectionChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (followed != null) followed.selectionChanged -= OnSelectionChanged;
+        followed = null;
+    }
+
+    /// <summary>The doll's look changed: each cell shows whether the doll wears its item, and the hair
+    /// cells the hair colour.</summary>
+    void OnSelectionChanged()
+    {
+        foreach (var button in itemButtons)
+        {
+            if (!button.view.ActiveSelf) continue;
+            button.TintHairThumbnail();
+            button.UpdateView();
+        }
     }
 
     /// <summary>The cell grid: the first child of the page's first child (or of its second child).</summary>

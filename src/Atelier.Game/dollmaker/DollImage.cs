@@ -50,7 +50,8 @@ public sealed class DollImage : Component
     public void DrawRecord(DollDecoreData record) =>
         UpdateSkinWithData((int[])record.listSelectedItemId.Clone(), record.GetHairColor(), record.listSortOrderIndex);
 
-    /// <summary>Draws category <paramref name="i"/> of the selection (it may write into the selection).</summary>
+    /// <summary>Draws category <paramref name="i"/> of the selection (an outcoat hides the dress and a dress the
+    /// outcoat; the selection itself is the caller's to keep).</summary>
     public void ChangeSpriteItem(int[] listItemIdSelected, int i)
     {
         listItemId = listItemIdSelected;
@@ -63,12 +64,10 @@ public sealed class DollImage : Component
         switch ((DollItemType)i)
         {
             case DollItemType.outcoat:
-                Write(listItemIdSelected, (int)DollItemType.dress, -1);
                 GenerateArm(SkinValue(), pictureName);
                 HideLayer((int)DollItemType.dress);
                 break;
             case DollItemType.dress:
-                Write(listItemIdSelected, (int)DollItemType.outcoat, -1);
                 GenerateArm(SkinValue(), pictureName);
                 HideLayer((int)DollItemType.outcoat);
                 break;
@@ -211,10 +210,6 @@ public sealed class DollImage : Component
 
     int SkinValue() => listItemId.Length > 0 ? Math.Max(0, listItemId[0]) : 0;
 
-    static void Write(int[] selection, int index, int value)
-    {
-        if (index < selection.Length) selection[index] = value;
-    }
 
     static bool HasArm(View? holder) => holder != null && holder.Children.Any(c => !c.destroyed);
 }

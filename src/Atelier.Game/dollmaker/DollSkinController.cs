@@ -1,6 +1,8 @@
 // The doll maker: holds the doll being edited and applies the item, hair and layer changes the
 // screen's buttons ask for, with a random doll, an undo history back to the loaded doll, clearing,
-// the save prompts before leaving, and saving the doll into the player's list.
+// the save prompts before leaving, and saving the doll into the player's list. It is the only
+// writer of what the doll wears: the record's items are copied in when the doll is loaded and out
+// when it is saved, and the item pages follow its selectionChanged event.
 using System.Numerics;
 using Atelier.Engine;
 
@@ -33,7 +35,11 @@ public sealed partial class DollSkinController : Component
     public View? objButtonBack;
     public View? objPopupHairColor;
     public View? objPopupRate;
-    public int[] listItemIdSelected = Enumerable.Repeat(-1, DollItemTypes.COUNT).ToArray();
+    /// <summary>What the doll wears now, by category (the doll maker's own copy: the record keeps its items
+    /// until the doll is saved). Read it; change it through <see cref="Wear"/> and <see cref="TakeOff"/>.</summary>
+    public int[] listItemIdSelected { get; private set; } = Enumerable.Repeat(-1, DollItemTypes.COUNT).ToArray();
+    /// <summary>Raised after what the doll wears, or its hair colour, changed.</summary>
+    public event Action? selectionChanged;
     DollDecoreData data = new();
     public bool hasChangeData;
     public bool isTryData;
@@ -99,30 +105,61 @@ public sealed partial class DollSkinController : Component
             Array.Copy(data.listSelectedItemId, full, data.listSelectedItemId.Length);
             data.listSelectedItemId = full;
         }
-        listItemIdSelected = data.listSelectedItemId;
+        listItemIdSelected = (int[])data.listSelectedItemId.Clone();
         TintHair(data.GetHairColor());
         PushHistory();
         UpdateSkinWithData();
     }
 
-    /// <summary>Draws the working selection; the categories that may not be empty get item 0 when none is set.</summary>
+    /// <summary>Draws the working selection; the categories that may not be empty get item 0 when none is
+    /// set, and of an outcoat and a dress worn together the outcoat stays.</summary>
     public void UpdateSkinWithData()
     {
         for (int i = 0; i < listItemIdSelected.Length; i++)
             if (listItemIdSelected[i] == -1 && DollUtilities.isNotAllowNone(i)) listItemIdSelected[i] = 0;
-        if (characterImage == null) return;
-        characterImage.UpdateSkinWithData(listItemIdSelected, data.listSortOrderIndex);
+        if (characterImage != null)
+        {
+            KeepOneOfOutcoatAndDress((int)DollItemType.outcoat);
+            characterImage.UpdateSkinWithData(listItemIdSelected, data.listSortOrderIndex);
+        }
+        selectionChanged?.Invoke();
     }
 
     // ---- item changes ----
 
-    public void ChangeDecoreItem(int decoreId, int itemId)
+    /// <summary>Puts item <paramref name="itemId"/> of <paramref name="category"/> on the doll (none: -1) and
+    /// draws it; an outcoat put on takes the dress off, and a dress the outcoat.</summary>
+    public void Wear(int category, int itemId)
     {
         hasChangeData = true;
-        if (decoreId == (int)DollItemType.skin) RefreshColorCurrentArm(itemId);
-        if (decoreId < 0 || decoreId >= listItemIdSelected.Length) return;
-        listItemIdSelected[decoreId] = itemId;
-        characterImage?.ChangeSpriteItem(listItemIdSelected, decoreId);
+        if (category == (int)DollItemType.skin) RefreshColorCurrentArm(itemId);
+        if (category < 0 || category >= listItemIdSelected.Length) return;
+        listItemIdSelected[category] = itemId;
+        KeepOneOfOutcoatAndDress(category);
+        characterImage?.ChangeSpriteItem(listItemIdSelected, category);
+        selectionChanged?.Invoke();
+    }
+
+    /// <summary>Leaves the category empty (the categories that may not be empty draw their item 0).</summary>
+    public void TakeOff(int category) => Wear(category, DollItemTypes.NONE);
+
+    public void ChangeDecoreItem(int decoreId, int itemId) => Wear(decoreId, itemId);
+
+    // The doll wears an outcoat or a dress, never both: the one just put on (and drawn) stays.
+    void KeepOneOfOutcoatAndDress(int wornNow)
+    {
+        int outcoat = (int)DollItemType.outcoat, dress = (int)DollItemType.dress;
+        if (dress >= listItemIdSelected.Length || !CanDraw(wornNow)) return;
+        if (wornNow == outcoat) listItemIdSelected[dress] = DollItemTypes.NONE;
+        else if (wornNow == dress) listItemIdSelected[outcoat] = DollItemTypes.NONE;
+    }
+
+    // Whether the doll image has a picture for what the category wears (an unknown item draws nothing and takes nothing off).
+    bool CanDraw(int category)
+    {
+        int itemId = listItemIdSelected[category];
+        var layers = characterImage?.decoreConfig.listDecoreSprites;
+        return itemId >= 0 && layers != null && category < layers.Count && itemId < layers[category].sprites.Length;
     }
 
     public void PushHistory()
@@ -146,16 +183,11 @@ public sealed partial class DollSkinController : Component
         TintHair(opaque);
     }
 
-    /// <summary>Tints the doll's hair, and the hair cells so they show the hair as it would look.</summary>
+    /// <summary>Tints the doll's hair; the hair cells follow (they show the hair as it would look).</summary>
     void TintHair(Color color)
     {
         characterImage?.ChangeHairColor(color);
-        if (TabBar() is not { } bar) return;
-        foreach (int tab in new[] { (int)DollItemType.fronthair, (int)DollItemType.backhair })
-        {
-            var page = tab < bar.listScrollCache.Length ? bar.listScrollCache[tab] : null;
-            foreach (var button in page?.GetComponent<DollDecorePage>()?.itemButtons ?? new List<ItemButton>()) button.TintHairThumbnail();
-        }
+        selectionChanged?.Invoke();
     }
 
     int SkinIndex() => Math.Max(0, DollDecoreData.ItemIdAt(listItemIdSelected, (int)DollItemType.skin));
@@ -311,7 +343,7 @@ public sealed partial class DollSkinController : Component
     public bool SaveDecoreData(string name)
     {
         if (!string.IsNullOrEmpty(name)) data.characterName = name;
-        data.listSelectedItemId = listItemIdSelected;
+        data.listSelectedItemId = (int[])listItemIdSelected.Clone();
         // The layers are kept as the player sees them (wings may have sent the back hair behind).
         if (characterImage != null) data.listSortOrderIndex = characterImage.CurrentSortOrder();
         if (characterImage != null) data.SetHairColor(characterImage.GetHairColor());
@@ -397,7 +429,7 @@ public sealed partial class DollSkinController : Component
         var target = gm?.GetCharacterDataWithId(UserData.selectedCharacterId);
         if (target != null)
         {
-            data.listSelectedItemId = listItemIdSelected;
+            data.listSelectedItemId = (int[])listItemIdSelected.Clone();
             if (characterImage != null) data.SetHairColor(characterImage.GetHairColor());
             target.CopySkin(data);
         }
@@ -515,7 +547,7 @@ public sealed partial class DollSkinController : Component
 
     int OpenTab() => TabBar()?.lastDecoreIndex ?? -1;
 
-    static ScrollListItemBase? TabBar() => GameManagerData.instance?.decoreController as ScrollListItemBase;
+    static ScrollListItemBase? TabBar() => GameManagerData.instance?.decoreController;
 
     void ShowSaveFailed() => objSaveFailed?.SetActive(true);
 

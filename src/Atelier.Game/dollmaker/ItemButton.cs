@@ -1,5 +1,6 @@
 // One cell of an item page: the item's thumbnail, its lock (video) and NEW tags, the selected look,
-// and the tap that puts the item on, takes it off or asks for a rewarded video to unlock it.
+// and the tap that asks the doll maker to put the item on or take it off, or asks for a rewarded
+// video to unlock it. The selected look follows the doll maker (its page listens for changes).
 using Atelier.Engine;
 
 namespace Atelier.Game;
@@ -144,62 +145,45 @@ public sealed class ItemButton : Component
             objNewTag.SetActive(false);
         }
 
-        var selection = controller.listItemIdSelected;
-        if (isNoneItem && !isOtherTab && DollDecoreData.ItemIdAt(selection, decoreId) == -1) return;
-        if (isNoneItem && isOtherTab && OtherTabEmpty(selection)) return;
+        var worn = controller.listItemIdSelected;
+        if (isNoneItem && !isOtherTab && DollDecoreData.ItemIdAt(worn, decoreId) == -1) return;
+        if (isNoneItem && isOtherTab && OtherTabEmpty(worn)) return;
 
         controller.PushHistory();
         if (CheckDisableTap(controller)) return;
-
-        Write(selection, decoreId, decoreItemIndex);
-        if (!isOtherTab) decorePage?.ResetLastButton();
 
         if (isNoneItem)
         {
             if (isOtherTab)
             {
-                controller.ChangeDecoreItem((int)DollItemType.subface, -1);
-                controller.ChangeDecoreItem((int)DollItemType.glass, -1);
-                controller.ChangeDecoreItem((int)DollItemType.earring, -1);
-                decorePage?.RefreshSelectedButton();
+                controller.TakeOff((int)DollItemType.subface);
+                controller.TakeOff((int)DollItemType.glass);
+                controller.TakeOff((int)DollItemType.earring);
                 return;
             }
-            controller.ChangeDecoreItem(decoreId, -1);
-            if (DollDecoreData.ItemIdAt(selection, (int)DollItemType.outcoat) == -1 && DollDecoreData.ItemIdAt(selection, (int)DollItemType.dress) == -1)
+            controller.TakeOff(decoreId);
+            if (DollDecoreData.ItemIdAt(worn, (int)DollItemType.outcoat) == -1 && DollDecoreData.ItemIdAt(worn, (int)DollItemType.dress) == -1)
                 controller.HideArm();
-            decorePage?.SetSelectedItem(-1);
             return;
         }
 
-        controller.ChangeDecoreItem(decoreId, decoreItemIndex);
-        if (DollUtilities.isNotAllowNone(decoreId))
-        {
-            decorePage?.SetSelectedItem(decoreItemIndex - (decorePage.hasNoneButton ? 0 : 1));
-            return;
-        }
-        RefreshSelection();
+        bool wornAlready = DollDecoreData.ItemIdAt(worn, decoreId) == decoreItemIndex;
+        controller.Wear(decoreId, decoreItemIndex);
+        // The chosen cell pops even when the doll wore it already (an item of a category that may not be empty).
+        if (wornAlready && view.ActiveInHierarchy) SetSelectedImage();
+        if (DollUtilities.isNotAllowNone(decoreId)) return;
         GameServiceController.instance?.analyticsEvent?.LogItemUse(itemName, isBattle);
     }
 
     /// <summary>Tapping the worn item of a category that may be empty takes it off.</summary>
     public bool CheckDisableTap(DollSkinController controller)
     {
-        var selection = controller.listItemIdSelected;
         if (decoreItemIndex < 0 || DollUtilities.isNotAllowNone(decoreId)) return false;
-        if (DollDecoreData.ItemIdAt(selection, decoreId) != decoreItemIndex) return false;
-        Write(selection, decoreId, -1);
+        if (DollDecoreData.ItemIdAt(controller.listItemIdSelected, decoreId) != decoreItemIndex) return false;
+        controller.TakeOff(decoreId);
         decorePage?.FirstButton()?.UpdateData();
         UpdateData();
-        controller.ChangeDecoreItem(decoreId, -1);
-        if (isOtherTab) decorePage?.RefreshSelectedButton();
-        else decorePage?.SetSelectedItem(-1);
         return true;
-    }
-
-    void RefreshSelection()
-    {
-        if (isOtherTab) decorePage?.RefreshSelectedButton();
-        else decorePage?.SetSelectedItem(decoreItemIndex);
     }
 
     // ---- unlocking ----
@@ -218,12 +202,7 @@ public sealed class ItemButton : Component
         {
             if (destroyed) return;
             UserData.SetCharacterItemUnlock(decoreId, decoreItemIndex, true, false);
-            GameManagerData.instance?.data.saver.SaveItemsData();
-            GameManagerData.instance?.ShowPopupReceiveItem(itemSprite, null);
-            UpdateData();
-            OnClick();
-            UserData.questCountAds += 1;
-            CheckQuest();
+            FinishUnlock(byVideo: true);
             GameServiceController.instance?.analyticsEvent?.LogItemUnlock("ad", UNLOCK_POSITION, itemName);
         });
     }
@@ -254,17 +233,21 @@ public sealed class ItemButton : Component
     // Clearing the category first makes the following tap put the item on instead of taking it off.
     void UnlockForBattle()
     {
-        if (skin != null) Write(skin.listItemIdSelected, decoreId, -1);
+        skin?.TakeOff(decoreId);
         UserData.SetCharacterItemUnlock(decoreId, decoreItemIndex, true, false);
         UnlockItem();
     }
 
-    public void UnlockItem()
+    /// <summary>After the item was unlocked: kept, shown in the received-item popup, put on, and counted for the quests.</summary>
+    public void UnlockItem() => FinishUnlock(byVideo: false);
+
+    void FinishUnlock(bool byVideo)
     {
         GameManagerData.instance?.data.saver.SaveItemsData();
         GameManagerData.instance?.ShowPopupReceiveItem(itemSprite, null);
         UpdateData();
         OnClick();
+        if (byVideo) UserData.questCountAds += 1;
         CheckQuest();
     }
 
@@ -288,11 +271,6 @@ public sealed class ItemButton : Component
     void NextTutorialStep()
     {
         if (DollConst.IsTutorialRunning(GameManagerLink.For(view.engine).currentTutorial)) view.engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
-    }
-
-    static void Write(int[] selection, int index, int value)
-    {
-        if (index >= 0 && index < selection.Length) selection[index] = value;
     }
 }
 

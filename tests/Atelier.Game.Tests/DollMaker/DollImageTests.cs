@@ -51,7 +51,8 @@ public class DollImageTests
         doll.UpdateSkinWithData(s, null);
         Assert.Equal("outcoat_03", Shown(doll, DollItemType.outcoat));
         Assert.Null(Shown(doll, DollItemType.dress));
-        Assert.Equal(-1, s[(int)DollItemType.dress]);
+        // Drawing leaves the selection as it was given: the doll maker decides what is worn.
+        Assert.Equal(5, s[(int)DollItemType.dress]);
         var arm = Assert.Single(doll.CurrentArms());
         Assert.Equal("outcoat_03", arm.name);
         Assert.Same(doll.armTopHolder, arm.Parent);

@@ -476,4 +476,71 @@ public class DollSkinControllerTests
         Assert.Equal(again.characterId, UserData.selectedCharacterId);
         Assert.Equal(1, UserData.questCountAds);
     }
+
+    [Fact]
+    public void The_doll_maker_drops_the_dress_of_a_coat_and_dress_doll_and_a_dress_put_on_takes_the_coat_off()
+    {
+        var kit = new DollMakerKit();
+        var doll = kit.SavedDoll();
+        doll.listSelectedItemId[(int)DollItemType.outcoat] = 3;
+        doll.listSelectedItemId[(int)DollItemType.dress] = 5;
+        kit.Open(doll);
+        Assert.Equal((3, -1), (kit.selection[(int)DollItemType.outcoat], kit.selection[(int)DollItemType.dress]));
+
+        kit.TapItem(DollItemType.dress, 2);
+        Assert.Equal((-1, 2), (kit.selection[(int)DollItemType.outcoat], kit.selection[(int)DollItemType.dress]));
+        kit.TapItem(DollItemType.outcoat, 1);
+        Assert.Equal((1, -1), (kit.selection[(int)DollItemType.outcoat], kit.selection[(int)DollItemType.dress]));
+    }
+
+    [Fact]
+    public void The_record_keeps_its_look_until_the_doll_is_saved_also_after_a_random_look_or_an_undo()
+    {
+        var kit = new DollMakerKit();
+        var doll = kit.SavedDoll();
+        int[] stored = doll.listSelectedItemId.ToArray();
+        var maker = kit.Open(doll);
+        int hat = (int)DollItemType.hat;
+
+        kit.TapItem(DollItemType.hat, 1);
+        Assert.Equal(1, kit.selection[hat]);
+        Assert.Equal(stored, doll.listSelectedItemId);       // not saved: the record in the player's list is as it was
+
+        kit.Tap("ButtonRandom");
+        kit.Tap("ButtonUndo");
+        kit.TapItem(DollItemType.hat, 2);
+        Assert.Equal(stored, doll.listSelectedItemId);
+
+        Assert.True(maker.SaveDecoreData(""));
+        Assert.Equal(2, doll.listSelectedItemId[hat]);
+        Assert.Equal(2, kit.StoredDolls().listCharacters.Single(d => d.characterId == doll.characterId).listSelectedItemId[hat]);
+
+        // After the save the record is a copy again: a further tap changes the doll, not the record.
+        kit.TapItem(DollItemType.hat, 3);
+        Assert.Equal(2, doll.listSelectedItemId[hat]);
+    }
+
+    [Fact]
+    public void The_open_page_follows_every_change_of_the_look_whoever_made_it()
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open();
+        kit.OpenTab(DollItemType.hat);
+        int changes = 0;
+        maker.selectionChanged += () => changes++;
+
+        maker.Wear((int)DollItemType.hat, 4);
+        Assert.True(kit.IsSelectedLook(DollItemType.hat, 4));
+        Assert.False(kit.IsSelectedLook(DollItemType.hat, -1));
+        maker.TakeOff((int)DollItemType.hat);
+        Assert.True(kit.IsSelectedLook(DollItemType.hat, -1));
+        Assert.False(kit.IsSelectedLook(DollItemType.hat, 4));
+        Assert.Equal(2, changes);
+
+        // A hair colour chosen while a hair page is open tints its cells at once.
+        kit.OpenTab(DollItemType.fronthair);
+        var pink = new Color(1f, 0.5f, 0.75f);
+        maker.ChangeHairColor(pink);
+        Assert.Equal(pink, kit.Cell(DollItemType.fronthair, 1).image!.color);
+    }
 }
