@@ -58,7 +58,11 @@ public sealed class GameSession : IDisposable
         engine.services.Set<IPushMessaging>(new DesktopPushMessaging());
         owned.Add(AdsWiring.Register(engine, settings, seed));
         engine.services.Set<IUrlOpener>(new DesktopUrlOpener(folders.data, options.headless, log.Info, () => new DateTimeOffset(clock.Now)));
-        engine.services.Set(new AppLinks { storeUrl = settings.storeUrl, feedbackAddress = settings.feedbackAddress });
+        engine.services.Set(new AppLinks
+        {
+            storeUrl = settings.storeUrl, feedbackAddress = settings.feedbackAddress,
+            communityPageUrl = settings.communityPageUrl, communityGroupUrl = settings.communityGroupUrl,
+        });
     }
 
     public LaunchOptions options { get; }

@@ -258,11 +258,13 @@ public static class UserData
         return count;
     }
 
-    /// <summary>Grants a wardrobe skin whole: it counts as fully watched and its badge lights.</summary>
+    /// <summary>Grants a wardrobe skin whole: it counts as fully watched, is marked unlocked (so a skin
+    /// that needs more videos, as the Halloween ones do, stays unlocked) and its badge lights.</summary>
     public static void UnlockPremiumCharacter(int id)
     {
         var hooks = DataHooks.current;
         SetInt(DataKeyname.keyAdCountWardrobe + Number(id), hooks?.wardrobeUnlockAdCount() ?? DataHooks.DEFAULT_WARDROBE_UNLOCK_AD_COUNT);
+        SetPremiumUnlocked(id);
         isGotNewSkin = true;
         hooks?.wardrobeBadgeChanged?.Invoke();
     }

@@ -18,6 +18,10 @@ public sealed class AppLinks
     public string storeUrl = "https://store.doll-atelier.example/apps/details?id=com.dollatelier.game";
     /// <summary>Who the feedback mail goes to; empty leaves the recipient for the player to fill in.</summary>
     public string feedbackAddress = "";
+    /// <summary>The game's page on the social network (the community tab's like button).</summary>
+    public string communityPageUrl = "https://social.doll-atelier.example/dollatelier";
+    /// <summary>The game's group on the social network (the community tab's join button).</summary>
+    public string communityGroupUrl = "https://social.doll-atelier.example/groups/dollatelier";
     public string productName = PRODUCT_NAME;
     public string version = typeof(AppLinks).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 }

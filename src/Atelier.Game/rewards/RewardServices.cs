@@ -49,12 +49,17 @@ public static class RewardServices
     /// <paramref name="stillDue"/> holds when it is paid (the ad service keeps a reward handler until
     /// the next request replaces it, and the screen may have moved on meanwhile).
     /// </summary>
-    public static void ShowVideo(string position, string rewardType, Func<bool> stillDue, Action rewarded)
+    /// <param name="closed">runs when the video closes, watched or not (a screen that waits for it comes back)</param>
+    public static void ShowVideo(string position, string rewardType, Func<bool> stillDue, Action rewarded, Action? closed = null)
     {
         var ads = GameServiceController.instance?.adsController;
-        if (ads == null) return;
+        if (ads == null)
+        {
+            closed?.Invoke();
+            return;
+        }
         bool paid = false;
-        ads.ShowVideo(position, rewardType, null, null, () =>
+        ads.ShowVideo(position, rewardType, null, closed, () =>
         {
             if (paid || !stillDue()) return;
             paid = true;

@@ -7,5 +7,7 @@ public static class RewardTemplates
     {
         engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Quest, DailyQuestLayout.Build);
         engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Spin, SpinLayout.Build);
+        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Daily, DailyRewardLayout.Build);
+        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.FreeGift, FreeGiftLayout.Build);
     }
 }

@@ -66,6 +66,9 @@ public sealed class PlatformSettings
     public string storeUrl = new AppLinks().storeUrl;
     /// <summary>Who the feedback mail is addressed to; empty leaves the recipient for the player.</summary>
     public string feedbackAddress = "";
+    /// <summary>The game's social page and group, opened from the free gifts' community tab: https: addresses.</summary>
+    public string communityPageUrl = new AppLinks().communityPageUrl;
+    public string communityGroupUrl = new AppLinks().communityGroupUrl;
 
     /// <summary>Seconds the remote-config address has to answer.</summary>
     public float remoteConfigTimeout = 10f;
@@ -157,16 +160,21 @@ public sealed class PlatformSettings
         adsRewardedCloseDelay = InRange(log, "adsRewardedCloseDelay", adsRewardedCloseDelay, 0, 300, defaults.adsRewardedCloseDelay);
         adsAppOpenCloseDelay = InRange(log, "adsAppOpenCloseDelay", adsAppOpenCloseDelay, 0, 60, defaults.adsAppOpenCloseDelay);
         remoteConfigTimeout = InRange(log, "remoteConfigTimeout", remoteConfigTimeout, 1, 120, defaults.remoteConfigTimeout);
-        if (!storeUrl.StartsWith("https://", StringComparison.Ordinal) || !UrlRules.IsAllowed(storeUrl))
-        {
-            log($"{FILE_NAME}: \"storeUrl\" must be an https: address; {Describe(defaults.storeUrl)} is used");
-            storeUrl = defaults.storeUrl;
-        }
+        storeUrl = HttpsOrDefault("storeUrl", storeUrl, defaults.storeUrl, log);
+        communityPageUrl = HttpsOrDefault("communityPageUrl", communityPageUrl, defaults.communityPageUrl, log);
+        communityGroupUrl = HttpsOrDefault("communityGroupUrl", communityGroupUrl, defaults.communityGroupUrl, log);
         if (feedbackAddress.Length > 0 && !UrlRules.IsMailAddress(feedbackAddress))
         {
             log($"{FILE_NAME}: \"feedbackAddress\" is not a plain mail address; the feedback mail leaves the recipient empty");
             feedbackAddress = defaults.feedbackAddress;
         }
+    }
+
+    static string HttpsOrDefault(string key, string value, string fallback, Action<string> log)
+    {
+        if (value.StartsWith("https://", StringComparison.Ordinal) && UrlRules.IsAllowed(value)) return value;
+        log($"{FILE_NAME}: \"{key}\" must be an https: address; {Describe(fallback)} is used");
+        return fallback;
     }
 
     static float InRange(Action<string> log, string key, float value, float min, float max, float fallback)

@@ -1,0 +1,167 @@
+// The sign-in calendar: one claim per calendar day, seven to a week, each week belonging to one
+// premium doll. Each day gives one of the doll's items; the claim that ends the week gives the whole
+// doll. Days need not follow each other: the calendar moves on one cell per claim. Claiming counts as
+// the day's login quest. The calendar is its own popup and also a tab of the free gifts.
+using System.Globalization;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public enum DailyRewardItemState { normal = 0, current = 1, claimed = 2 }
+
+public sealed class DailyRewardPopup : Component
+{
+    public const string formatStringSigninDayCount = " ({0}/7)";
+    public const string DEFAILT_TEXT_SIGNIN = "Sign-in within 7 days";
+    public const string WARDROBE_POSITION = "daily_signin";
+
+    public List<ItemDailyReward> dailyRewardItems = new();
+    public DollImage? characterImage;
+    public Text? textCountDay, textSkinName;
+    public Button? buttonSign;
+    public List<PremiumDollScriptable> premiumCharacters = new();
+
+    public PremiumDollScriptable? premiumCharacter;
+    public Sprite? currentItemSprite;
+    public int selectedRewardIndex;
+
+    protected override void OnEnable()
+    {
+        selectedRewardIndex = 0;
+        currentItemSprite = null;
+        CheckSignin();
+        UpdateView();
+        RewardServices.analytics?.LogFreeGiftDailyRewardShow();
+    }
+
+    /// <summary>True while today's sign-in has not been claimed (the sign-in badges).</summary>
+    public static bool IsSigninDue() => UserData.dateSignin != DollUtilities.GetTodayString();
+
+    public void CheckSignin() => SetInteractableSignButton(IsSigninDue());
+
+    public void SetInteractableSignButton(bool interactable)
+    {
+        if (buttonSign != null) buttonSign.interactable = interactable;
+    }
+
+    public void UpdateView()
+    {
+        int d = Math.Max(0, UserData.daySignin);
+        int weeks = premiumCharacters.Count;
+        if (weeks == 0 || d / DollConst.DAILY_REWARD_ITEM_COUNT >= weeks)
+        {
+            // Every week given: the calendar stays full with the last doll.
+            foreach (var cell in dailyRewardItems)
+            {
+                cell.state = DailyRewardItemState.claimed;
+                cell.UpdateStateView();
+            }
+            if (weeks > 0 && characterImage != null) characterImage.UpdateSkinWithData((int[])premiumCharacters[^1].itemIds.Clone(), null);
+            UpdateCountDayText(DollConst.DAILY_REWARD_ITEM_COUNT);
+            if (textSkinName != null) textSkinName.text = weeks > 0 ? premiumCharacters[^1].skinName : "";
+            premiumCharacter = null;
+            return;
+        }
+        premiumCharacter = premiumCharacters[d / DollConst.DAILY_REWARD_ITEM_COUNT];
+        characterImage?.UpdateSkinWithData((int[])premiumCharacter.itemIds.Clone(), premiumCharacter.hairColor, null);
+        int c = d % DollConst.DAILY_REWARD_ITEM_COUNT;
+        UpdateCountDayText(c);
+        if (textSkinName != null) textSkinName.text = premiumCharacter.skinName;
+        for (int i = 0; i < dailyRewardItems.Count; i++)
+        {
+            var cell = dailyRewardItems[i];
+            if (i < premiumCharacter.rewardItemsSprite.Length) cell.SetItemImage(view.engine.sprites.Get(premiumCharacter.rewardItemsSprite[i]));
+            if (i < c) cell.state = DailyRewardItemState.claimed;
+            else if (i == c)
+            {
+                cell.state = DailyRewardItemState.current;
+                selectedRewardIndex = c;
+                currentItemSprite = cell.imageItem?.sprite;
+            }
+            else cell.state = DailyRewardItemState.normal;
+            cell.UpdateStateView();
+        }
+    }
+
+    public void UpdateCountDayText(int countDay)
+    {
+        if (textCountDay != null)
+            textCountDay.text = DEFAILT_TEXT_SIGNIN + string.Format(CultureInfo.InvariantCulture, formatStringSigninDayCount, countDay);
+    }
+
+    public void OnItemSign(int itemIndex)
+    {
+        if (buttonSign != null && buttonSign.interactable && itemIndex == selectedRewardIndex) OnSignInTapped();
+    }
+
+    public void OnSignInTapped()
+    {
+        // The calendar exists twice (its popup and the free-gift tab): a claim made in the other one
+        // today closes this one's claim too.
+        if (!IsSigninDue())
+        {
+            CheckSignin();
+            UpdateView();
+            return;
+        }
+        int p = Math.Max(0, UserData.daySignin);
+        var week = premiumCharacter;
+        var item = week != null && selectedRewardIndex < week.rewardItems.Length ? week.rewardItems[selectedRewardIndex] : null;
+        UserData.daySignin = p + 1;
+        UserData.dateSignin = DollUtilities.GetTodayString();
+        SetInteractableSignButton(false);
+
+        // The items are stored before the popup shows them.
+        if (item != null && currentItemSprite != null)
+        {
+            UserData.SetCharacterItemUnlock(item.decoreId, item.itemId, true, true);
+            RewardServices.game?.SaveItemsData();
+            RewardServices.game?.ShowPopupReceiveItem(currentItemSprite, item);
+        }
+        if (p % DollConst.DAILY_REWARD_ITEM_COUNT == DollConst.DAILY_REWARD_ITEM_COUNT - 1 && week != null)
+        {
+            UserData.UnlockPremiumCharacter(week.characterId);
+            UnlockAllRewards(week);
+        }
+        UpdateView();
+        UserData.questCountLogin += 1;
+        RewardServices.badges(view.engine)?.RefreshLogin();
+        var animation = view.GetComponent<AnimationPopup>();
+        animation?.OnHide();
+        FreeGiftPopup.instance?.CheckNotiDaily();
+        RewardServices.analytics?.LogFreeGiftDailyRewardClaim(p);
+    }
+
+    public void UnlockAllRewards(PremiumDollScriptable doll)
+    {
+        foreach (var item in doll.rewardItems) UserData.SetCharacterItemUnlock(item.decoreId, item.itemId, true, true);
+        RewardServices.game?.SaveItemsData();
+        RewardServices.analytics?.LogWardrobeUnlock(doll.characterId, WARDROBE_POSITION);
+    }
+}
+
+/// <summary>One day of the calendar: its item, its look for today, and the check once claimed.</summary>
+public sealed class ItemDailyReward : Component
+{
+    public Image? imageBG, imageItem;
+    public View? objClaim, objGlow;
+    public Sprite? defaultBG, currentCurrentBG;
+    public DailyRewardItemState state;
+
+    public void UpdateStateView()
+    {
+        if (imageBG != null) imageBG.sprite = state == DailyRewardItemState.current ? currentCurrentBG : defaultBG;
+        objClaim?.SetActive(state == DailyRewardItemState.claimed);
+        objGlow?.SetActive(state == DailyRewardItemState.current);
+        imageItem?.view.SetActive(state != DailyRewardItemState.claimed);
+        // Today's card stands a little taller than the others.
+        view.LocalScale = new System.Numerics.Vector2(state == DailyRewardItemState.current ? 1.06f : 1f);
+    }
+
+    public void SetItemImage(Sprite? sprite)
+    {
+        if (imageItem == null) return;
+        imageItem.sprite = sprite;
+        imageItem.preserveAspect = true;
+    }
+}
