@@ -23,6 +23,28 @@ public static class HubPopupTemplates
         engine.templates.Register(CachePopup.TEMPLATE_FOLDER + AVATAR, ProfileLayout.BuildAvatar);
     }
 
+    /// <summary>The placeholders of a hub screen's own popups, under one popup layer.</summary>
+    public sealed record ScreenPopups(View layer, CachePopup setting, CachePopup language, CachePopup rate);
+
+    /// <summary>Gives a screen the settings popup and the language and rating popups it opens (a
+    /// settings gear on any hub screen shows <see cref="ScreenPopups.setting"/>). The layer draws
+    /// over the screen's own views.</summary>
+    public static ScreenPopups AddScreenPopups(View scene, int sortingOrder = 50)
+    {
+        Register(scene.engine);
+        var layer = new View("Popups", scene).Stretch();
+        layer.AddComponent(new Canvas { sortingOrder = sortingOrder });
+        return new ScreenPopups(layer, Placeholder(layer, SETTING), Placeholder(layer, LANGUAGE), Placeholder(layer, RATE));
+    }
+
+    /// <summary>A switched-off placeholder of the popup <paramref name="name"/> under <paramref name="layer"/>.</summary>
+    public static CachePopup Placeholder(View layer, string name)
+    {
+        var v = new View("popupCache" + name, layer).Stretch();
+        v.SetActive(false);
+        return v.AddComponent(new CachePopup { popupFileName = name });
+    }
+
     static Sprite? Sprite(View v, string name) => v.engine.sprites.Get(name);
 
     /// <summary>A wide pill of the popup body with an icon at its left, a caption and (for a switch) its state at the right.</summary>

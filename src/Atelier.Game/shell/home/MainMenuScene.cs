@@ -49,7 +49,6 @@ public static class MainMenuScene
     public static HomeController Build(View scene)
     {
         var engine = scene.engine;
-        HubPopupTemplates.Register(engine);
         UiKit.HubBackground(scene);
 
         var controllerView = new View("HomeController", scene).Stretch();
@@ -78,20 +77,12 @@ public static class MainMenuScene
         // ---- top bar ----
         var coins = CoinImage.Build(upper, Top(200, TOP_BAR_BELOW_TOP));
         coins.flyLayer = scene;
-        var popups = new View("Popups", scene).Stretch();
-        popups.AddComponent(new Canvas { sortingOrder = 50 });
-        CachePopup Cache(string name)
-        {
-            var v = new View("popupCache" + name, popups).Stretch();
-            v.SetActive(false);
-            return v.AddComponent(new CachePopup { popupFileName = name });
-        }
-        var setting = Cache(HubPopupTemplates.SETTING);
-        Cache(HubPopupTemplates.LANGUAGE);
-        home.popupRate = Cache(HubPopupTemplates.RATE);
-        home.popupProfile = Cache(HubPopupTemplates.PROFILE);
-        home.popupAvatar = Cache(HubPopupTemplates.AVATAR);
-        home.popupQuit = Cache(HubPopupTemplates.QUIT);
+        var popups = HubPopupTemplates.AddScreenPopups(scene);
+        var setting = popups.setting;
+        home.popupRate = popups.rate;
+        home.popupProfile = HubPopupTemplates.Placeholder(popups.layer, HubPopupTemplates.PROFILE);
+        home.popupAvatar = HubPopupTemplates.Placeholder(popups.layer, HubPopupTemplates.AVATAR);
+        home.popupQuit = HubPopupTemplates.Placeholder(popups.layer, HubPopupTemplates.QUIT);
         UiKit.IconButton(upper, "ButtonSetting", "ic_settings", Top(990, TOP_BAR_BELOW_TOP), () => MainPopupBridge.Show(setting));
 
         // ---- profile card ----
