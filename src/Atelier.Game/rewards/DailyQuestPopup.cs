@@ -53,6 +53,16 @@ public sealed class DailyQuestPopup : Component
         }
         Invoke(nameof(CheckTutorial), TUTORIAL_CHECK_DELAY);
         RewardServices.analytics?.LogQuestShow();
+        RewardServices.hooks(this).dayTurned += OnDayTurned;
+    }
+
+    protected override void OnDisable() => RewardServices.hooks(this).dayTurned -= OnDayTurned;
+
+    /// <summary>Midnight came while the list is open: the rows start the new day.</summary>
+    void OnDayTurned()
+    {
+        RefreshData();
+        RefreshTimeText();
     }
 
     // ---- counters ----
@@ -183,7 +193,8 @@ public sealed class DailyQuestPopup : Component
     /// <summary>The gift for collecting every task: the first still-locked item of the list, or coins.</summary>
     public void OnFullRewardTapped()
     {
-        // The button shows only with every task collected; the claim is checked again here.
+        // The button shows only with every task collected; the claim is checked again here, on today's values.
+        RewardServices.CheckNewDay();
         if (UserData.claimedDailyQuestFullReward || taskCells.Any(c => c.status != TaskCellStatus.completed)) return;
         UserData.claimedDailyQuestFullReward = true;
         var item = lockedItems.lockedItems.FirstOrDefault(i => !UserData.IsCharacterItemUnlock(i.itemInfo!.decoreId, i.itemInfo.itemId));
@@ -413,7 +424,8 @@ public sealed class QuestCell : Component
 
     public void OnCollectTapped()
     {
-        // Collected at most once a day, and only once the counter has reached its goal.
+        // Collected at most once a day, and only once today's counter has reached its goal.
+        RewardServices.CheckNewDay();
         RefreshData();
         if (status != TaskCellStatus.collect) return;
         UserData.SetQuestCompleted(taskType, true);
@@ -436,7 +448,11 @@ public sealed class QuestCell : Component
         var name = type.ToString();
         RewardServices.ShowVideo(VIDEO_POSITION, VIDEO_REWARD_PREFIX + name,
             // A task collected or completed meanwhile (or on another day) is not skipped again.
-            () => !UserData.IsQuestCompleted(type) && DailyQuestPopup.GetDoneCount(type) < DailyQuestPopup.GetCompleteConditionCount(type),
+            () =>
+            {
+                RewardServices.CheckNewDay();
+                return !UserData.IsQuestCompleted(type) && DailyQuestPopup.GetDoneCount(type) < DailyQuestPopup.GetCompleteConditionCount(type);
+            },
             () =>
             {
                 UserData.questCountAds += 1;

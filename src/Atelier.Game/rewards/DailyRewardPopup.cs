@@ -32,6 +32,15 @@ public sealed class DailyRewardPopup : Component
         CheckSignin();
         UpdateView();
         RewardServices.analytics?.LogFreeGiftDailyRewardShow();
+        RewardServices.hooks(this).dayTurned += OnDayTurned;
+    }
+
+    protected override void OnDisable() => RewardServices.hooks(this).dayTurned -= OnDayTurned;
+
+    void OnDayTurned()
+    {
+        CheckSignin();
+        UpdateView();
     }
 
     /// <summary>True while today's sign-in has not been claimed (the sign-in badges).</summary>
@@ -97,7 +106,8 @@ public sealed class DailyRewardPopup : Component
     public void OnSignInTapped()
     {
         // The calendar exists twice (its popup and the free-gift tab): a claim made in the other one
-        // today closes this one's claim too.
+        // today closes this one's claim too. A day that turned while the calendar was open counts first.
+        RewardServices.CheckNewDay();
         if (!IsSigninDue())
         {
             CheckSignin();

@@ -31,7 +31,10 @@ public sealed class FreeGiftPopup : Component
         RefreshCoin();
         CheckNoti();
         OnTabSelected(TAB_SIGNIN);
+        RewardServices.hooks(this).dayTurned += CheckNoti;
     }
+
+    protected override void OnDisable() => RewardServices.hooks(this).dayTurned -= CheckNoti;
 
     protected override void Start() => CheckNoti();
 

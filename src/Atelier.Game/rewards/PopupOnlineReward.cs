@@ -55,10 +55,19 @@ public sealed class PopupOnlineReward : Component
         InvokeRepeating(nameof(UpdateTime), 0.01f, 1f);
         RefreshTimeText();
         RewardServices.analytics?.LogFreeGiftOnlineRewardShow();
+        RewardServices.hooks(this).dayTurned += OnDayTurned;
+    }
+
+    /// <summary>A new online-reward day while the tab is open: every cell counts again from nothing.</summary>
+    void OnDayTurned()
+    {
+        foreach (var cell in rewardCells) cell.Load();
+        RefreshTimeText();
     }
 
     protected override void OnDisable()
     {
+        RewardServices.hooks(this).dayTurned -= OnDayTurned;
         CancelInvoke(nameof(UpdateTime));
         foreach (var cell in rewardCells) onUpdateTime -= cell.OnUpdateTime;
     }
@@ -202,7 +211,11 @@ public sealed class OnlineRewardCell : Component
     }
 
     // Paid only while the play time is reached and the cell is still unclaimed in the store.
-    bool Due() => !IsClaimed() && PopupOnlineReward.PlayTime() >= completeTimeSeconds;
+    bool Due()
+    {
+        RewardServices.CheckNewDay();
+        return !IsClaimed() && !isClaimed && PopupOnlineReward.PlayTime() >= completeTimeSeconds;
+    }
 
     public void OnReceiveTapped()
     {
@@ -216,8 +229,7 @@ public sealed class OnlineRewardCell : Component
         // Both buttons wait for the video, so the reward cannot be taken meanwhile.
         videoPending = true;
         SetButtons(false);
-        int minutes = completeTimeMinutes;
-        RewardServices.ShowVideo(VIDEO_POSITION, VIDEO_REWARD, () => !IsClaimed(minutes), () =>
+        RewardServices.ShowVideo(VIDEO_POSITION, VIDEO_REWARD, () => !destroyed && Due(), () =>
         {
             videoPending = false;
             Claim(2 * sumCoinReward, doubled: true);

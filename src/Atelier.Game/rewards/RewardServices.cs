@@ -35,6 +35,13 @@ public static class RewardServices
 
     public static int session => game?.userSession ?? UserData.userSession;
 
+    /// <summary>A day that turned while the game ran gets its resets (and the open daily screens redraw)
+    /// before a daily claim checks whether it may pay.</summary>
+    public static void CheckNewDay() => game?.CheckNewDay();
+
+    /// <summary>The hook the open daily screens listen to while they are shown.</summary>
+    public static DataHooks hooks(Component c) => DataHooks.For(c.view.engine);
+
     /// <summary>Coins paid through the coin-reward popup (stored at once), with the earn event.</summary>
     public static void PayCoins(int value, string position)
     {

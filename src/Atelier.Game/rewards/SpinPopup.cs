@@ -160,12 +160,21 @@ public sealed class SpinPopup : Component
         RefreshConfigValue();
         RefreshTicket();
         if (targetTranform != null && !rotate) motion.SetAngle(targetTranform.LocalRotation);
+        RewardServices.hooks(this).spinTicketChanged += OnTicketsChanged;
+    }
+
+    // The day's free spins came (or the treasure spent one): the buttons follow, except during a
+    // spin, after which they are refreshed anyway.
+    void OnTicketsChanged(int tickets)
+    {
+        if (!rotate) RefreshTicketText(tickets);
     }
 
     // Hidden mid-spin (the back key, a scene change): the prize is already paid; it is shown at
     // once so the popup opens idle next time.
     protected override void OnDisable()
     {
+        RewardServices.hooks(this).spinTicketChanged -= OnTicketsChanged;
         if (rotate) OnSpinCompleted();
     }
 
@@ -249,6 +258,8 @@ public sealed class SpinPopup : Component
     bool Begin(Action takePrice, int balanceShown)
     {
         if (!StartedSpin()) return false;
+        // Turning from here on: the ticket and coin changes below leave the buttons as they are.
+        rotate = true;
         txtCoin?.Hold();
         var draw = DrawPrize();
         PayDraw(draw, takePrice);
@@ -259,7 +270,6 @@ public sealed class SpinPopup : Component
         motion.SetAngle(targetTranform?.LocalRotation ?? 0);
         motion.Begin(draw.segment);
         stepClock = 0;
-        rotate = true;
         return true;
     }
 
