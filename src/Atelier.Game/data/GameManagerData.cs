@@ -35,6 +35,8 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     public bool isShowPaintGallery, isBackgroundEdit, showSaveNoti;
     public string randomEnemyName = DEFAULT_ENEMY_NAME;
     public string[] listEnemyNames = Array.Empty<string>();
+    /// <summary>The opponent's avatar the battle intro drew.</summary>
+    public AvatarStructModel enemyAvatar;
     /// <summary>The item tab controller of the loaded scene (set by the tab bars; the battle's tab bar view
     /// also carries the battle controller).</summary>
     public ScrollListItemBase? decoreController;

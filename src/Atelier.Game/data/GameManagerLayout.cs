@@ -23,6 +23,7 @@ public static class GameManagerLayout
         gm.objButtonSkip = SkipButton(holder, gm);
         gm.popups = GameManagerPopups.Build(holder, gm);
         gm.mainPopupController = PopupManager(holder);
+        StartLevelLayout.Build(holder);
     }
 
     /// <summary>The popup manager: a placeholder per shared popup (built on first show) and the tab-ad tip.</summary>

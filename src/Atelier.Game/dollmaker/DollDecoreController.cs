@@ -97,12 +97,11 @@ public sealed class DollDecoreController : ScrollListItemBase
         bool hairTab = index == (int)DollItemType.fronthair || index == (int)DollItemType.backhair;
         view.engine.services.TryGet<IBattleDressing>()?.ShowHairPicker(hairTab);
         if (!hairTab) return;
+        // The battle shows its own hair colours: the page's row goes and the item row takes the whole page.
         var page = GetScrollItemWithDecoreId(index);
-        if (page == null || page.childCount < 2) return;
-        page.GetChild(0).SetActive(false);
-        var row = page.GetChild(1);
-        row.LocalPosition = new Vector2(row.LocalPosition.X, 130);
-        row.Size = new Vector2(row.Size.X, 260);
+        if (page == null) return;
+        page.Find(DollPageTemplates.HAIR_ROW)?.SetActive(false);
+        page.Find(DollPageTemplates.VIEWPORT)?.Stretch();
     }
 
     public override void RefreshNotices()

@@ -31,7 +31,14 @@ public sealed class DollDecorePage : Component
         {
             var scroll = view.GetComponent<ScrollRect>();
             if (scroll != null) { scroll.horizontal = true; scroll.vertical = false; }
-            var fitter = Grid()?.view.GetComponent<ContentSizeFitter>();
+            // The row starts at the page's left edge and grows to the right as wide as its cells need.
+            var content = Grid()?.view;
+            if (content != null)
+            {
+                content.Anchor(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
+                content.AnchoredPosition = Vector2.Zero;
+            }
+            var fitter = content?.GetComponent<ContentSizeFitter>();
             if (fitter != null)
             {
                 fitter.enabled = false;

@@ -12,6 +12,7 @@ public static class DollPageTemplates
     public const string NONE_ICON = "ic_close";
     public const string ICON_PREFIX = "icon_";
     const float TAG_SIZE = 62;
+    public const string HAIR_ROW = "HairColors", VIEWPORT = "Viewport";
 
     public static void Register(Engine.Engine engine)
     {
@@ -37,7 +38,7 @@ public static class DollPageTemplates
         var page = new View(string.Format(CultureInfo.InvariantCulture, "Decore_{0}_scrollview", tab), parent).Stretch();
         var scroll = page.AddComponent(new ScrollRect { horizontal = false, vertical = true });
         bool hair = IsHairTab(tab);
-        var viewport = new View("Viewport", page).Stretch(0, 0, 0, hair ? DollMakerScene.HAIR_ROW_HEIGHT : 0);
+        var viewport = new View(VIEWPORT, page).Stretch(0, 0, 0, hair ? DollMakerScene.HAIR_ROW_HEIGHT : 0);
         viewport.AddComponent<RectMask>();
         var grid = new View("Content", viewport).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
         grid.SizeDelta = Vector2.Zero;
@@ -111,9 +112,9 @@ public static class DollPageTemplates
     }
 
     /// <summary>The preset hair colours as round chips, and a last chip that opens the colour panel.</summary>
-    static void BuildHairRow(View page)
+    public static View BuildHairRow(View page)
     {
-        var row = new View("HairColors", page).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        var row = new View(HAIR_ROW, page).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
         row.SizeDelta = new Vector2(0, DollMakerScene.HAIR_ROW_HEIGHT);
         var picker = row.AddComponent<ColorPickerHair>();
         var colors = picker.listHairColors;
@@ -133,5 +134,6 @@ public static class DollPageTemplates
             v.AddComponent(new Button { targetGraphic = rim }).onClick.AddListener(() => picker.OnColorTapped(index));
         }
         UiKit.IconButton(row, "ButtonHairRGB", "ic_haircolor", new Vector2(start + colors.Length * (chip + gap), -4), picker.OnShowRGB, size: chip + 6);
+        return row;
     }
 }

@@ -13,7 +13,7 @@ public static class GameScenes
         [ScreenType.character] = DollMakerScene.Build,
         [ScreenType.decore] = v => DecoreSceneLayout.Build(v),
         [ScreenType.main] = v => MainMenuScene.Build(v),
-        [ScreenType.battle] = v => PlaceholderScene.Build(v, ScreenType.battle),
+        [ScreenType.battle] = BattleScene.Build,
     };
 
     public static void Register(Engine.Engine engine)

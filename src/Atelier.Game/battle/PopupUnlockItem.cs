@@ -1,0 +1,71 @@
+// The offer for a locked item tried on in a battle: keep it for a rewarded video or for 500 coins.
+// The coin route checks the balance again when it pays, and the item is unlocked before the coins
+// are taken, so an interrupted purchase never leaves the player without both.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class PopupUnlockItem : Component
+{
+    public const int PRICE = 500;
+    public const string SPEND_NAME = "popup_unlock_item";
+
+    public Button? buttonPrice;
+    public Image? imageItem;
+    public Action? watchAdAction, useGemAction;
+
+    AnimationPopup? popupAnimation => GetComponent<AnimationPopup>();
+
+    public void Show(Sprite? item, Action onVideo, Action onCoins)
+    {
+        watchAdAction = onVideo;
+        useGemAction = onCoins;
+        if (imageItem != null)
+        {
+            imageItem.sprite = item;
+            imageItem.enabled = item != null;
+        }
+        if (view.ActiveSelf) RefreshPrice();
+        else view.SetActive(true);
+    }
+
+    protected override void OnEnable() => RefreshPrice();
+
+    void RefreshPrice()
+    {
+        if (buttonPrice != null) buttonPrice.interactable = UserData.coin >= PRICE;
+    }
+
+    public void OnAdTapped()
+    {
+        var action = watchAdAction;
+        OnHide();
+        action?.Invoke();
+    }
+
+    public void OnGemTapped()
+    {
+        if (UserData.coin < PRICE || useGemAction == null)
+        {
+            RefreshPrice();
+            return;
+        }
+        var action = useGemAction;
+        useGemAction = null;
+        action();
+        UserData.coin -= PRICE;
+        OnHide();
+        var gm = GameManagerData.instance;
+        GameServiceController.instance?.analyticsEvent?.LogEventCurrencySpend(SPEND_NAME, PRICE, gm?.userActiveDay ?? 0, gm?.userSession ?? 0);
+    }
+
+    public void OnHide()
+    {
+        if (!view.ActiveSelf) return;
+        var animation = popupAnimation;
+        // An offer for an item no longer worn goes at once, even while it is still opening.
+        if (animation != null && animation.isAnimationCompleted) animation.OnHide();
+        else view.SetActive(false);
+    }
+}
