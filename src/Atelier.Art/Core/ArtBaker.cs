@@ -39,7 +39,7 @@ public sealed class ArtBundle
 public static class ArtBaker
 {
     /// <summary>Bump whenever any drawing changes, so caches of older drawings are redrawn.</summary>
-    public const int ART_VERSION = 11;
+    public const int ART_VERSION = 12;
 
     /// <summary>Each drawing thread holds a full-size canvas; past eight threads the gain is small and the memory is not.</summary>
     static readonly int DrawingThreads = Math.Clamp(Environment.ProcessorCount, 1, 8);
@@ -124,7 +124,7 @@ public static class ArtBaker
 
         var groups = specs.Select(s => IsDollLayer(s.catalogue) ? 0 : 1).ToList();
         var layout = AtlasPacker.PackGroups(boxes.Select(b => (b.width, b.height)).ToList(), groups,
-            g => g == 0 ? DOLL_PAGE_SIZE : AtlasPacker.PageSize);
+            g => g == 0 ? (DOLL_PAGE_SIZE, DOLL_GAP) : (AtlasPacker.PageSize, AtlasPacker.Gap));
         var pages = layout.pages.Select(p => new byte[p.width * p.height * 4]).ToArray();
         done = 0;
         Parallel.ForEach(order, parallel, i =>
@@ -159,14 +159,21 @@ public static class ArtBaker
     /// over one another, then draws every doll from a single texture. (Every desktop GPU of the
     /// last decade takes textures of this size.)</summary>
     public const int DOLL_PAGE_SIZE = 8192;
+    /// <summary>Dolls are drawn small as well as large (list cards, crowded photos): their pages have
+    /// mipmaps, and this much room around each layer keeps a layer's mipmaps free of its neighbours'.</summary>
+    public const int DOLL_GAP = 16;
+    public const string DOLL_PAGE_PREFIX = "art_doll_atlas_";
 
     static bool IsDollLayer(string catalogue) =>
         catalogue is DollCategories.Arm or DollCategories.ArmSleeve || Array.IndexOf(DollCategories.Names, catalogue) >= 0;
 
     static ArtBundle ToBundle(BakedArt art, bool fromCache, Stopwatch clock, string file)
     {
-        // an atlas is drawn with plain bilinear filtering: its mipmaps would bleed neighbours into each picture's edges
-        var textures = art.pages.Select((p, i) => new Texture($"art_atlas_{i}", p.width, p.height, p.rgba) { mipmaps = false }).ToList();
+        // an atlas is drawn with plain bilinear filtering (its mipmaps would bleed neighbours into each
+        // picture's edges), except the doll layers' pages, whose pictures stand far enough apart
+        var textures = art.pages.Select((p, i) => art.sprites.Any(s => s.page == i && IsDollLayer(s.catalogue))
+            ? new Texture(DOLL_PAGE_PREFIX + i, p.width, p.height, p.rgba) { mipmaps = true }
+            : new Texture($"art_atlas_{i}", p.width, p.height, p.rgba) { mipmaps = false }).ToList();
         var sprites = art.sprites.Select(s =>
         {
             var sprite = new Sprite(s.name, textures[s.page], new Rect(s.x, s.y, s.width, s.height), s.pixelsPerUnit)

@@ -180,7 +180,7 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
 
     void DrawQuad(in DrawCommand c, in PixelMapping map)
     {
-        if (c.color.a <= 0) return;
+        if (c.color.A8 == 0) return;
         uint id = c.texture != null ? textures.Id(c.texture) : Rlgl.GetTextureIdDefault();
         Emit(id, ToRay(c.color), map, c.p0, c.uv0, c.p1, c.uv1, c.p2, c.uv2, c.p3, c.uv3);
     }

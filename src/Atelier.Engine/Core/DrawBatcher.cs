@@ -30,9 +30,10 @@ public sealed class DrawBatcher
     public static object KeyOf(in DrawCommand c) =>
         c.kind == DrawKind.Text ? (c.bold ? BOLD_TEXT : REGULAR_TEXT) : (object?)c.texture ?? PLAIN;
 
-    /// <summary>Whether the command draws anything at all (a fully transparent one is left out).</summary>
+    /// <summary>Whether the command draws anything at all: one too faint to change a pixel (an invisible
+    /// tap area) is left out.</summary>
     public static bool Draws(in DrawCommand c) =>
-        c.kind is DrawKind.PushClip or DrawKind.PopClip || (c.color.a > 0 && (c.kind != DrawKind.Text || !string.IsNullOrEmpty(c.text)));
+        c.kind is DrawKind.PushClip or DrawKind.PopClip || (c.color.A8 > 0 && (c.kind != DrawKind.Text || !string.IsNullOrEmpty(c.text)));
 
     /// <summary>The indices of the list's commands in drawing order (transparent ones left out).</summary>
     public ReadOnlySpan<int> Order(DrawList list)

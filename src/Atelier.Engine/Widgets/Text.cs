@@ -26,6 +26,8 @@ public class Text : WidgetGraphic, ITextContent, ILayoutElement
     public bool resizeTextForBestFit;
     public float resizeTextMinSize = 10;
     public float resizeTextMaxSize = 40;
+    /// <summary>A line wider than the rectangle (after best fit, at its smallest size) is cut and ends in "…".</summary>
+    public bool ellipsis;
     /// <summary>Alpha 0 (the default) draws no outline.</summary>
     public Color outlineColor = Color.clear;
     public float outlineWidth;
@@ -39,7 +41,7 @@ public class Text : WidgetGraphic, ITextContent, ILayoutElement
     // ---- layout cache: rebuilt only when something that shapes the lines changes ----
 
     readonly List<Line> lines = new();
-    (string text, float size, bool bold, float spacing, HorizontalWrapMode h, VerticalWrapMode v, bool fit, float min, float max, float w, float hgt, ITextMeasurer? m) key;
+    (string text, float size, bool bold, float spacing, HorizontalWrapMode h, VerticalWrapMode v, bool fit, float min, float max, float w, float hgt, ITextMeasurer? m, bool cut) key;
     float laidSize;
 
     ITextMeasurer measurer => view.engine.textMeasurer;
@@ -60,7 +62,7 @@ public class Text : WidgetGraphic, ITextContent, ILayoutElement
     {
         var r = view.rect;
         var k = (value, fontSize, bold, lineSpacing, horizontalOverflow, verticalOverflow, resizeTextForBestFit,
-                 resizeTextMinSize, resizeTextMaxSize, r.width, r.height, (ITextMeasurer?)measurer);
+                 resizeTextMinSize, resizeTextMaxSize, r.width, r.height, (ITextMeasurer?)measurer, ellipsis);
         if (k == key) return;
         key = k;
         lines.Clear();
@@ -73,6 +75,27 @@ public class Text : WidgetGraphic, ITextContent, ILayoutElement
             int fit = LinesThatFit(r.height, size);
             if (fit < lines.Count) lines.RemoveRange(fit, lines.Count - fit);
         }
+        if (ellipsis)
+            for (int i = 0; i < lines.Count; i++)
+                if (lines[i].width > r.width + 0.01f) lines[i] = Shortened(lines[i], size, r.width);
+    }
+
+    const string ELLIPSIS = "…";
+
+    /// <summary>The longest start of the line that fits <paramref name="width"/> with "…" after it.</summary>
+    Line Shortened(Line line, float size, float width)
+    {
+        var m = measurer;
+        string Cut(int n) => line.text.Substring(0, n).TrimEnd() + ELLIPSIS;
+        int lo = 0, hi = line.text.Length - 1; // lo always fits (just the ellipsis), hi is the most to try
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (m.MeasureWidth(Cut(mid), size, bold) <= width + 0.01f) lo = mid; else hi = mid - 1;
+        }
+        if (lo > 0 && char.IsHighSurrogate(line.text[lo - 1])) lo--;
+        var text = Cut(lo);
+        return new Line(line.start, text, m.MeasureWidth(text, size, bold));
     }
 
     int LinesThatFit(float height, float size)

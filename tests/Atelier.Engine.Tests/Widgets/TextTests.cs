@@ -98,4 +98,25 @@ public class TextTests
         engine.Frame();
         Assert.All(engine.Emitted(v, DrawKind.Text), r => { Assert.Equal(Color.black, r.outline); Assert.Equal(3, r.outlineWidth); });
     }
+
+    // A 100-wide label: at size 20 nine characters fit, at size 16 eleven (8.8 units each).
+    [Theory]
+    [InlineData("Mia", false, "Mia", 20)]
+    [InlineData("Ann Marie", false, "Ann Marie", 20)]
+    [InlineData("Bartholomews", false, "Bartholo…", 20)]
+    [InlineData("Rosalind Mae", false, "Rosalind…", 20)]
+    [InlineData("Bartholomews", true, "Bartholome…", 16)]
+    public void A_line_too_wide_for_its_label_ends_in_an_ellipsis_at_the_smallest_size_allowed(string name, bool bestFit, string shown, float size)
+    {
+        var (engine, v, t) = Label(name, new Vector2(100, 40));
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        t.ellipsis = true;
+        t.resizeTextForBestFit = bestFit;
+        t.resizeTextMinSize = 16;
+        t.resizeTextMaxSize = 20;
+        engine.Frame();
+        var run = Assert.Single(engine.Emitted(v, DrawKind.Text));
+        Assert.Equal(shown, run.text);
+        Assert.Equal(size, run.fontSize);
+    }
 }

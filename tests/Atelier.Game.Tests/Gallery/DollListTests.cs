@@ -118,6 +118,34 @@ public class DollListTests
     }
 
     [Fact]
+    public void A_card_gives_the_doll_its_buttons_and_its_name_rooms_of_their_own_and_a_long_name_ends_in_an_ellipsis()
+    {
+        var kit = new GalleryKit();
+        kit.SaveDolls("Mia", "Clementine Rose");
+        kit.OpenDecoration();
+        var card = kit.Cell("Clementine Rose");
+        var cardBounds = card.view.WorldBounds;
+        // The doll's space runs from the soles to the tip of the tallest hat.
+        var doll = card.characterImage!.view.WorldBounds;
+        var controls = card.view.Find("Controls")!.WorldBounds;
+        var plate = card.view.Find("NamePlate")!.WorldBounds;
+
+        Assert.True(doll.yMin >= plate.yMax - 0.5f, $"the plate ({plate}) covers the doll's feet ({doll})");
+        Assert.True(doll.yMax <= cardBounds.yMax + 0.5f, $"the doll ({doll}) stands out of its card ({cardBounds})");
+        Assert.False(controls.Overlaps(plate));
+        // The strip stands beside the doll's body (the middle half of its space), not over it.
+        Assert.True(controls.xMin >= doll.center.X + doll.width / 4, $"the strip ({controls}) covers the doll ({doll})");
+
+        // At the stand-in measurer's 0.58 of the size per bold letter, 28 is the smallest size and
+        // "Clementine…" the most of the name that fits the plate's 196 units.
+        var name = ((NullDrawer)kit.engine.drawer).last!.Commands.Single(c => c.kind == DrawKind.Text && c.source == card.textName!.view);
+        Assert.Equal("Clementine…", name.text);
+        Assert.Equal(28, name.fontSize);
+        var shortName = ((NullDrawer)kit.engine.drawer).last!.Commands.Single(c => c.kind == DrawKind.Text && c.source == kit.Cell("Mia").textName!.view);
+        Assert.Equal("Mia", shortName.text);
+    }
+
+    [Fact]
     public void Delete_asks_first_and_only_the_confirmation_removes_the_doll_from_the_list_and_the_store()
     {
         var kit = new GalleryKit();
