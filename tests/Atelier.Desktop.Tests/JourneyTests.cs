@@ -9,7 +9,7 @@ namespace Atelier.Desktop.Tests;
 public class JourneyTests
 {
     /// <summary>The journey scripts shipped with the repository.</summary>
-    static string Script(string name)
+    internal static string Script(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
@@ -19,7 +19,7 @@ public class JourneyTests
         throw new FileNotFoundException("The journey script is not in the repository's tests/scripts", name);
     }
 
-    static string[] Args(string dataDir, string script, params string[] more) =>
+    internal static string[] Args(string dataDir, string script, params string[] more) =>
         new[] { "--data-dir", dataDir, "--cache-dir", SharedArtCache.path, "--script", script, "--seed", "7" }.Concat(more).ToArray();
 
     [Fact]
