@@ -36,6 +36,9 @@ public sealed class DataHooks
     /// made: the open daily screens (quests, online rewards, sign-in, badges) read their values again.</summary>
     public Action? dayTurned;
 
+    /// <summary>An action could not be saved: the game manager shows the message it gets.</summary>
+    public Action<string>? notSaved;
+
     /// <summary>Videos a wardrobe skin needs; the wardrobe replaces it with its remote value.</summary>
     public Func<int> wardrobeUnlockAdCount = () => DEFAULT_WARDROBE_UNLOCK_AD_COUNT;
 

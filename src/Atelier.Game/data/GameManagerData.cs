@@ -87,6 +87,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
         engine.services.Set<IGameManagerLink>(this);
         engine.services.Set<IAdsGameManager>(this);
 
+        errorsSeen = engine.errors.Count;
         Invoke(nameof(ForceStartGame), START_FALLBACK_SECONDS);
         engine.scenes.sceneLoaded += OnSceneLoaded;
         session.ReadAtCreation();
@@ -100,6 +101,26 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     }
 
     // ---- start ----
+
+    // Errors seen so far: a write that failed in a handler no feature guarded is still told.
+    int errorsSeen;
+
+    protected override void Update()
+    {
+        var errors = view.engine.errors;
+        if (errors.Count == errorsSeen) return;
+        bool unsaved = false;
+        for (int i = errorsSeen; i < errors.Count; i++) unsaved |= IsStoreWriteFailure(errors[i]);
+        errorsSeen = errors.Count;
+        if (unsaved) PlayerAction.TellNotSaved(view.engine);
+    }
+
+    static bool IsStoreWriteFailure(Exception? e)
+    {
+        for (; e != null; e = e.InnerException)
+            if (e is StoreWriteException) return true;
+        return false;
+    }
 
     public void ForceStartGame() => StartGame();
 
@@ -317,7 +338,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     public bool LoadData() => data.loader.LoadData();
     public void LoadImageDecoreData() => data.loader.LoadImageDecoreData();
     public bool SaveData() => data.saver.SaveData();
-    public bool SaveNewCharacter(DollDecoreData doll) => data.saver.SaveNewCharacter(doll);
+    public bool SaveNewCharacter(DollDecoreData doll, Action? alsoStore = null) => data.saver.SaveNewCharacter(doll, alsoStore);
     public bool SaveItemsData() => data.saver.SaveItemsData();
     public DollDecoreData? GetCharacterDataWithId(int id) => records.GetCharacterDataWithId(id);
 

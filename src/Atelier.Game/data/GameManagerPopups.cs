@@ -1,5 +1,6 @@
-// The two popups the game manager shows from anywhere: coins received, and an item received
-// (with a "Try" button for doll items that opens the doll maker wearing it).
+// The popups the game manager shows from anywhere: coins received, an item received (with a "Try"
+// button for doll items that opens the doll maker wearing it), and the notice that an action could
+// not be saved.
 using System.Numerics;
 using Atelier.Engine;
 
@@ -8,7 +9,8 @@ namespace Atelier.Game;
 public sealed class GameManagerPopups
 {
     readonly GameManagerData gm;
-    PopupFrame coinPopup = null!, itemPopup = null!;
+    PopupFrame coinPopup = null!, itemPopup = null!, notSavedPopup = null!;
+    Text txtNotSaved = null!;
     Text? txtCoinAmount;
     Image imgItemIcon = null!;
     View btnTryItem = null!;
@@ -22,6 +24,7 @@ public sealed class GameManagerPopups
 
     public View objPopupCoinReward => coinPopup.root;
     public View objPopupReceiveItem => itemPopup.root;
+    public View objPopupNotSaved => notSavedPopup.root;
 
     public static GameManagerPopups Build(View holder, GameManagerData gm)
     {
@@ -43,6 +46,12 @@ public sealed class GameManagerPopups
         p.imgItemIcon.preserveAspect = true;
         p.btnTryItem = p.itemPopup.primaryButton!.view;
         p.itemPopup.primaryButton.onClick.AddListener(gm.OnTryItemTapped);
+
+        p.notSavedPopup = PopupFrame.Build(layer, "PopupNotSaved", "Not saved", new Vector2(860, 620), "OK");
+        p.txtNotSaved = UiKit.Label(p.notSavedPopup.body, "Message", PlayerAction.TEXT_NOT_SAVED, UiKit.BODY, new Vector2(700, 220), Vector2.Zero, UiKit.PLUM);
+        p.txtNotSaved.resizeTextForBestFit = true;
+        p.notSavedPopup.primaryButton!.onClick.AddListener(() => p.notSavedPopup.animation.OnHide());
+        DataHooks.For(gm.view.engine).notSaved = p.ShowNotSaved;
         return p;
     }
 
@@ -51,7 +60,7 @@ public sealed class GameManagerPopups
     /// while it is closing are shown again once it has gone.</summary>
     public void OnCoinReward(int value)
     {
-        UserData.coin += value;
+        if (!PlayerAction.Run("a coin reward", () => UserData.coin += value)) return;
         if (!coinPopup.root.ActiveInHierarchy)
         {
             ShowCoins(value + coinsAfterClose);
@@ -79,6 +88,14 @@ public sealed class GameManagerPopups
         coinsAfterClose = 0;
         ShowCoins(later);
         coinPopup.root.SetActive(true);
+    }
+
+    /// <summary>Tells the player an action was not saved; shown once while it is up, however many fail.</summary>
+    public void ShowNotSaved(string message)
+    {
+        txtNotSaved.text = message;
+        if (!notSavedPopup.root.ActiveInHierarchy) notSavedPopup.root.SetActive(true);
+        notSavedPopup.root.SetAsLastSibling();
     }
 
     public void ShowPopupReceiveItem(Sprite? itemSprite, ItemInfo? itemInfo)

@@ -1,6 +1,7 @@
 // Writes the player's records to the store when a feature asks, and issues the ids of new dolls
-// and photos. Each save writes its text at once; a save that could not be written returns false
-// (and says why in the log), so the feature shows its save-failed notice instead of "saved".
+// and photos. Each save is one durable step with the counters that go with it: a save that could
+// not be written keeps none of its writes, counts nothing, sends no milestone, returns false (and
+// says why in the log), so the feature shows its save-failed notice instead of "saved".
 using Atelier.Engine;
 
 namespace Atelier.Game;
@@ -39,31 +40,42 @@ public sealed class RecordSaver
 
     // ---- dolls ----
 
-    /// <summary>The doll maker's save: a doll not yet in the list is appended and counted, then the list is written.</summary>
-    public bool SaveNewCharacter(DollDecoreData character)
+    /// <summary>The doll maker's save: a doll not yet in the list is appended and counted, then the list
+    /// is written; <paramref name="alsoStore"/> (the save's quest counter) is kept in the same step.</summary>
+    public bool SaveNewCharacter(DollDecoreData character, Action? alsoStore = null)
     {
         engine.MakeCurrent();
         var list = records.userData.listCharacters;
-        if (!list.Contains(character))
+        bool isNew = !list.Contains(character);
+        int n = UserData.currentCharacterIdCount + 1;
+        if (isNew) list.Add(character);
+        bool saved = Writing("the dolls", () =>
         {
-            list.Add(character);
-            int n = UserData.currentCharacterIdCount + 1;
-            if (n <= DOLL_SAVE_MILESTONES) events.SendDollSaveMilestone(n);
-            if (!Writing("the doll count", () => UserData.currentCharacterIdCount = n))
-            {
-                // Not counted, so not kept: saving again counts it then, and no id is issued twice.
-                list.Remove(character);
-                return false;
-            }
+            if (isNew) UserData.currentCharacterIdCount = n;
+            WriteDolls();
+            alsoStore?.Invoke();
+        });
+        if (!saved)
+        {
+            // Not counted, so not kept: saving again counts it then, and no id is issued twice.
+            if (isNew) list.Remove(character);
+            return false;
         }
-        return SaveData();
+        if (isNew && n <= DOLL_SAVE_MILESTONES) events.SendDollSaveMilestone(n);
+        return true;
     }
 
     /// <summary>Marks the gallery as new and writes the doll list.</summary>
     public bool SaveData()
     {
         engine.MakeCurrent();
-        return Writing("the dolls", () => UserData.hasNewImageData = true) && WriteDollList();
+        return Writing("the dolls", WriteDolls);
+    }
+
+    void WriteDolls()
+    {
+        UserData.hasNewImageData = true;
+        UserData.userData = codec.ToJson(records.userData);
     }
 
     /// <summary>Writes the doll list as it is in memory.</summary>
@@ -134,27 +146,31 @@ public sealed class RecordSaver
         var photo = records.selectedPhoto;
         var list = records.userDecoreData.listImageDatas;
         var result = PhotoSaveResult.Saved;
+        bool adding = false;
         if (isAddNew && !list.Exists(p => p.imageId == photo.imageId))
         {
             if (photo.listImageDecoreItems.Count == 0) result = PhotoSaveResult.RefusedEmpty;
             else
             {
                 list.Add(photo);
-                if (!Writing("the photo count", () =>
-                    {
-                        UserData.questCountPhoto = UserData.questCountPhoto + 1;
-                        UserData.currentPhotoCount = UserData.currentPhotoCount + 1;
-                    }))
-                {
-                    list.Remove(photo);
-                    return PhotoSaveResult.Failed;
-                }
+                adding = true;
                 result = PhotoSaveResult.Added;
             }
         }
-        bool written = Writing("the photos", () => UserData.userDecoreImageData = codec.ToJson(records.userDecoreData));
-        written &= Writing("the selected photo", () => UserData.selectedPhoto = photo.imageId);
-        return written ? result : PhotoSaveResult.Failed;
+        // The photo, its id and its quest count are one step: none of them without the others.
+        bool written = Writing("the photos", () =>
+        {
+            if (adding)
+            {
+                UserData.questCountPhoto = UserData.questCountPhoto + 1;
+                UserData.currentPhotoCount = UserData.currentPhotoCount + 1;
+            }
+            UserData.userDecoreImageData = codec.ToJson(records.userDecoreData);
+            UserData.selectedPhoto = photo.imageId;
+        });
+        if (written) return result;
+        if (adding) list.Remove(photo);
+        return PhotoSaveResult.Failed;
     }
 
     /// <summary>The decoration scene's background save: decoration objects only, then the background list.</summary>
@@ -188,7 +204,7 @@ public sealed class RecordSaver
     {
         try
         {
-            write();
+            DataStore.WriteTogether(write);
             return true;
         }
         catch (StoreWriteException e)

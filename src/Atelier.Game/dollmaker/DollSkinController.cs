@@ -340,14 +340,18 @@ public sealed partial class DollSkinController : Component
     // ---- saving ----
 
     /// <summary>Stores the look, hair and (when given) name into the record and saves the player's dolls.</summary>
-    public bool SaveDecoreData(string name)
+    public bool SaveDecoreData(string name) => SaveDecoreData(name, countQuest: isSaveButtonPending && hasChangeData);
+
+    /// <summary>The save; with <paramref name="countQuest"/> the add-doll quest counts it in the same
+    /// durable step, so a save that fails counts nothing.</summary>
+    bool SaveDecoreData(string name, bool countQuest)
     {
         if (!string.IsNullOrEmpty(name)) data.characterName = name;
         data.listSelectedItemId = (int[])listItemIdSelected.Clone();
         // The layers are kept as the player sees them (wings may have sent the back hair behind).
         if (characterImage != null) data.listSortOrderIndex = characterImage.CurrentSortOrder();
         if (characterImage != null) data.SetHairColor(characterImage.GetHairColor());
-        bool saved = GameManagerData.instance?.SaveNewCharacter(data) ?? false;
+        bool saved = GameManagerData.instance?.SaveNewCharacter(data, countQuest ? () => UserData.questCountAddDoll += 1 : null) ?? false;
         if (!saved)
         {
             ShowSaveFailed();
@@ -387,26 +391,26 @@ public sealed partial class DollSkinController : Component
 
     public void SaveCurrentCharacter()
     {
-        bool changed = hasChangeData;
-        if (!ApplyDataToCurrent()) return;
-        if (changed) UserData.questCountAddDoll += 1;
+        if (!ApplyDataToCurrent(countQuest: hasChangeData)) return;
         NextTutorialStep();
         GameServiceController.instance?.analyticsEvent?.LogDollSave();
     }
 
+    /// <summary>The save button's save was kept (its quest count with it).</summary>
     void CountSave()
     {
-        if (hasChangeData) UserData.questCountAddDoll += 1;
         NextTutorialStep();
         GameServiceController.instance?.analyticsEvent?.LogDollSave();
         hasChangeData = false;
     }
 
-    public bool ApplyDataToCurrent()
+    public bool ApplyDataToCurrent() => ApplyDataToCurrent(countQuest: false);
+
+    bool ApplyDataToCurrent(bool countQuest)
     {
         // A naming popup closed without saving leaves nothing for this save to count twice.
         isSaveButtonPending = false;
-        if (!SaveDecoreData("")) return false;
+        if (!SaveDecoreData("", countQuest)) return false;
         AfterSaveToCurrent();
         GameManagerLink.For(view.engine).LoadToScene(ScreenType.decore, LOADING_SECONDS);
         return true;
@@ -511,10 +515,9 @@ public sealed partial class DollSkinController : Component
             return;
         }
         isSaveButtonPending = false;
-        if (hasChangeData) UserData.questCountAddDoll += 1;
         var gm = GameManagerData.instance;
         bool alreadyListed = gm != null && gm.userData.listCharacters.Contains(data);
-        if (!SaveDecoreData("")) return;
+        if (!SaveDecoreData("", countQuest: hasChangeData)) return;
         if (alreadyListed && gm != null) gm.isTryingWardrobe = false;
         actionShowPopupAfterSave?.Invoke();
         hasChangeData = false;

@@ -21,6 +21,14 @@ public interface IKeyValueStore
     void DeleteKey(string key);
 }
 
+/// <summary>A store that can keep several writes as one: all of them, or (when one fails) none.</summary>
+public interface IAtomicStore
+{
+    /// <summary>Runs <paramref name="writes"/> as one durable step. When any write throws, every write
+    /// of the step is taken back and the exception goes on to the caller. Steps inside a step join it.</summary>
+    void WriteTogether(Action writes);
+}
+
 /// <summary>A value could not be written to the store (full disk, failed device); nothing was stored.</summary>
 public sealed class StoreWriteException : IOException
 {
@@ -36,13 +44,19 @@ public sealed class StoreReadException : IOException
 }
 
 /// <summary>A store kept in memory: what tests and tools use instead of the device's file.</summary>
-public sealed class MemoryKeyValueStore : IKeyValueStore
+public sealed class MemoryKeyValueStore : IKeyValueStore, IAtomicStore
 {
     // One value per key: an integer or a text, as the store on disk keeps them.
     readonly Dictionary<string, object> values = new();
+    // The values as they were when the outermost step began, while one runs.
+    Dictionary<string, object>? before;
 
     /// <summary>When set, the next writes fail as a full disk would (tests of failure paths).</summary>
     public bool failWrites;
+
+    /// <summary>When 0 or more: that many more writes succeed, then every write fails (a disk that
+    /// fills in the middle of an action).</summary>
+    public int writesBeforeFailure = -1;
 
     public int writeCount { get; private set; }
 
@@ -73,6 +87,32 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     void ThrowIfFailing(string key)
     {
+        if (writesBeforeFailure == 0) failWrites = true;
         if (failWrites) throw new StoreWriteException(key, $"Could not save \"{key}\": the disk is full");
+        if (writesBeforeFailure > 0) writesBeforeFailure--;
+    }
+
+    public void WriteTogether(Action writes)
+    {
+        if (before != null)
+        {
+            writes();
+            return;
+        }
+        before = new Dictionary<string, object>(values);
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            values.Clear();
+            foreach (var (k, v) in before) values[k] = v;
+            throw;
+        }
+        finally
+        {
+            before = null;
+        }
     }
 }

@@ -17,7 +17,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Atelier.Platform;
 
-public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
+public sealed class SqliteKeyValueStore : IKeyValueStore, IAtomicStore, IDisposable
 {
     public const string FILE_NAME = "save.db";
 
@@ -29,7 +29,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     readonly record struct Cached(bool present, long? integer, string? text);
 
     readonly SqliteConnection connection;
-    readonly SqliteCommand select, upsert, delete, syncToDisk, syncCommits;
+    readonly SqliteCommand select, upsert, delete, syncToDisk, syncCommits, begin, commit, rollback;
+    // The keys a step in progress wrote, so that a step taken back leaves none of them in the cache.
+    HashSet<string>? stepKeys;
     readonly SqliteParameter selectKey, upsertKey, upsertInt, upsertText, deleteKey;
     readonly Dictionary<string, Cached> cache = new(StringComparer.Ordinal);
     readonly Action<string> log;
@@ -54,6 +56,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         upsertText = upsert.Parameters.Add("$text", SqliteType.Text);
         syncToDisk = Command(SYNC_TO_DISK);
         syncCommits = Command(SYNC_COMMITS);
+        begin = Command("BEGIN IMMEDIATE");
+        commit = Command("COMMIT");
+        rollback = Command("ROLLBACK");
         select.Prepare();
         delete.Prepare();
         upsert.Prepare();
@@ -237,7 +242,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         upsertKey.Value = key;
         upsertInt.Value = (object?)integer ?? DBNull.Value;
         upsertText.Value = (object?)text ?? DBNull.Value;
-        bool toDisk = text != null;
+        // Inside a step the step's commit is synced as a whole.
+        bool toDisk = text != null && stepKeys == null;
+        stepKeys?.Add(key);
         try
         {
             if (toDisk) syncToDisk.ExecuteNonQuery();
@@ -260,9 +267,62 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         cache[key] = new Cached(true, integer, text);
     }
 
+    /// <summary>Several writes as one transaction, synced to the disk when it commits: after a kill,
+    /// a crash or a full disk either all of them are in the file or none is.</summary>
+    public void WriteTogether(Action writes)
+    {
+        if (stepKeys != null)
+        {
+            writes();
+            return;
+        }
+        try
+        {
+            syncToDisk.ExecuteNonQuery();
+            begin.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            syncCommits.ExecuteNonQuery();
+            var message = $"Could not start saving to {path}: {e.Message}";
+            log(message);
+            throw new StoreWriteException("", message, e);
+        }
+        stepKeys = new HashSet<string>(StringComparer.Ordinal);
+        try
+        {
+            writes();
+            try
+            {
+                commit.ExecuteNonQuery();
+            }
+            catch (SqliteException e)
+            {
+                var message = (e.SqliteErrorCode & 0xFF) == SQLITE_FULL
+                    ? $"Could not save: the disk holding {path} is full"
+                    : $"Could not save to {path}: {e.Message}";
+                log(message);
+                throw new StoreWriteException(stepKeys.FirstOrDefault() ?? "", message, e);
+            }
+        }
+        catch
+        {
+            try { rollback.ExecuteNonQuery(); }
+            catch (SqliteException) { } // a failed commit has already ended the transaction
+            foreach (var key in stepKeys) cache.Remove(key);
+            throw;
+        }
+        finally
+        {
+            stepKeys = null;
+            syncCommits.ExecuteNonQuery();
+        }
+    }
+
     public void DeleteKey(string key)
     {
         deleteKey.Value = key;
+        stepKeys?.Add(key);
         try
         {
             delete.ExecuteNonQuery();
@@ -284,7 +344,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public void Dispose()
     {
-        foreach (var c in new[] { select, upsert, delete, syncToDisk, syncCommits }) c.Dispose();
+        foreach (var c in new[] { select, upsert, delete, syncToDisk, syncCommits, begin, commit, rollback }) c.Dispose();
         connection.Dispose();
     }
 

@@ -1,0 +1,46 @@
+// One rule for what a player's action writes: all of it is kept as one durable step, or, when the
+// store cannot write (a full disk, a failing device), none of it is, and the action counts as not
+// done. The player is told once, in one message, and what was already stored stays as it was.
+//
+// A feature wraps the writes of an action, and only those, and does what follows (its events, its
+// popups, its scene change) only when the action was kept:
+//
+//     if (!PlayerAction.Run("the quest reward", () => { UserData.coin += 20; UserData.SetQuestCompleted(t, true); }))
+//         return;
+//     analytics.LogQuestClaim(...);
+//
+// What the action changed in memory before it failed is the caller's to put back (the undo argument).
+namespace Atelier.Game;
+
+using Engine = Atelier.Engine.Engine;
+
+public static class PlayerAction
+{
+    public const string TEXT_NOT_SAVED = "Your progress could not be saved";
+
+    /// <summary>
+    /// Runs the action's writes as one step. True when every write was kept. False when the store
+    /// could not write: none of the writes is kept, <paramref name="undo"/> puts memory back, the
+    /// failure is logged with <paramref name="what"/>, and (unless <paramref name="tellPlayer"/> is
+    /// false, for screens with a notice of their own) the player sees <see cref="TEXT_NOT_SAVED"/>.
+    /// </summary>
+    public static bool Run(string what, Action writes, Action? undo = null, bool tellPlayer = true)
+    {
+        var engine = Engine.Current;
+        try
+        {
+            DataStore.WriteTogether(writes);
+            return true;
+        }
+        catch (StoreWriteException e)
+        {
+            undo?.Invoke();
+            engine.log($"error: {what} could not be saved, so it was not done: {e.Message}");
+            if (tellPlayer) TellNotSaved(engine);
+            return false;
+        }
+    }
+
+    /// <summary>Shows the player the one message that an action was not saved.</summary>
+    public static void TellNotSaved(Engine engine) => DataHooks.For(engine).notSaved?.Invoke(TEXT_NOT_SAVED);
+}

@@ -1,0 +1,123 @@
+// A store that stops writing in the middle of an action (a disk that fills): the action is not
+// done, nothing already stored is damaged, its counters and milestone events are not counted or
+// sent, the player is told once, and doing it again when the store writes counts it once.
+using Atelier.Game.Tests.DollMaker;
+using Atelier.Game.Tests.Services;
+
+namespace Atelier.Game.Tests.Data;
+
+public class FailedWriteTests
+{
+    [Theory]
+    [InlineData(0)] // the first write of the save fails
+    [InlineData(1)] // the doll count is written, then the list fails
+    [InlineData(3)] // everything but the quest counter
+    public void A_doll_save_that_fails_part_way_counts_nothing_and_sends_no_milestone_and_a_retry_counts_once(int writesThatSucceed)
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open();
+        maker.ChangeDecoreItem((int)DollItemType.hat, 1);
+        int quest = UserData.questCountAddDoll;
+
+        kit.store.writesBeforeFailure = writesThatSucceed;
+        maker.SaveCurrentCharacter();
+        kit.Settle();
+        Assert.False(kit.store.HasKey(DataKeyname.keyUserData));
+        Assert.Equal(0, kit.store.GetInt(DataKeyname.keyCurrentCharacterIdCount));
+        Assert.Equal(quest, kit.store.GetInt(DataKeyname.keyQuestCountAddDoll));
+        Assert.Empty(kit.events.Named("campaign_doll_save_1"));
+        Assert.Empty(kit.Logged("doll_save"));
+        Assert.Empty(kit.game.userData.listCharacters);
+        Assert.Equal(ScreenType.character, kit.engine.scenes.activeScene);
+        Assert.True(maker.objSaveFailed!.ActiveSelf);
+
+        kit.store.writesBeforeFailure = -1;
+        kit.store.failWrites = false;
+        maker.SaveCurrentCharacter();
+        kit.Settle();
+        var stored = kit.StoredDolls().listCharacters;
+        Assert.Equal(1, Assert.Single(stored).characterId);
+        Assert.Equal(1, kit.store.GetInt(DataKeyname.keyCurrentCharacterIdCount));
+        Assert.Equal(quest + 1, kit.store.GetInt(DataKeyname.keyQuestCountAddDoll));
+        Assert.Single(kit.Logged("campaign_doll_save_1"));
+        Assert.Single(kit.events.Named("campaign_doll_save_1"), e => e.sdk == EventSdk.ATTRIBUTION);
+        Assert.Single(kit.Logged("doll_save"));
+    }
+
+    [Fact]
+    public void A_photo_save_that_fails_part_way_keeps_the_stored_photos_and_counts_neither_the_quest_nor_the_id()
+    {
+        var kit = new DataTestKit();
+        var records = new PlayerRecords();
+        kit.engine.services.Set(records);
+        var saver = new RecordSaver(records, kit.engine);
+        var photo = new ImageDecoreData(UserData.currentPhotoCount);
+        photo.listImageDecoreItems.Add(new ImageDecoreItemData { decoreId = 2, itemId = 3 });
+        records.SetSelectedPhoto(photo);
+
+        kit.store.writesBeforeFailure = 2; // the quest and the id are written, then the photo list fails
+        Assert.Equal(PhotoSaveResult.Failed, saver.SaveImageDecoreData(true));
+        Assert.Equal((0, 10), (kit.store.GetInt(DataKeyname.keyQuestCountPhoto), kit.store.GetInt(DataKeyname.keyCurrentPhotoCount, 10)));
+        Assert.False(kit.store.HasKey(DataKeyname.keyUserDecoreImageData));
+        Assert.Equal(10, records.userDecoreData.listImageDatas.Count);
+        Assert.Contains(kit.log, l => l.StartsWith("error:") && l.Contains("photos"));
+
+        kit.store.failWrites = false;
+        kit.store.writesBeforeFailure = -1;
+        Assert.Equal(PhotoSaveResult.Added, saver.SaveImageDecoreData(true));
+        Assert.Equal(PhotoSaveResult.Saved, saver.SaveImageDecoreData(true));
+        Assert.Equal((1, 11), (kit.store.GetInt(DataKeyname.keyQuestCountPhoto), kit.store.GetInt(DataKeyname.keyCurrentPhotoCount)));
+        Assert.Equal(11, JsonCodec.shared.FromJson<UserDecoreData>(kit.store.GetString(DataKeyname.keyUserDecoreImageData))!.listImageDatas.Count);
+    }
+
+    /// <summary>The game as it starts, with its own views (the popups of the game manager among them).</summary>
+    static (Engine.Engine engine, MemoryKeyValueStore store, GameManagerData game) Game()
+    {
+        var engine = new Engine.Engine { rethrowErrors = true };
+        var store = new MemoryKeyValueStore();
+        engine.services.Set<IKeyValueStore>(store);
+        engine.services.Set<IEventLog>(new MemoryEventLog());
+        engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
+        engine.services.Set(new Random(5));
+        GameScenes.Register(engine);
+        engine.scenes.LoadScene(ScreenType.splash);
+        Frames(engine, 60);
+        return (engine, store, GameManagerData.instance!);
+    }
+
+    static void Frames(Engine.Engine engine, int n)
+    {
+        for (int i = 0; i < n; i++) engine.Tick(1 / 60f);
+    }
+
+    [Fact]
+    public void Coins_that_cannot_be_stored_are_not_shown_and_the_player_reads_that_progress_was_not_saved()
+    {
+        var (engine, store, game) = Game();
+        UserData.coin = 40;
+        var popups = game.popups!;
+        store.failWrites = true;
+        game.OnCoinReward(25);
+        store.failWrites = false;
+        Frames(engine, 30);
+        Assert.Equal(40, store.GetInt(DataKeyname.keyCoin));
+        Assert.False(popups.objPopupCoinReward.ActiveInHierarchy);
+        Assert.True(popups.objPopupNotSaved.ActiveInHierarchy);
+        Assert.Contains(popups.objPopupNotSaved.GetComponentsInChildren<Engine.Text>(), t => t.text == "Your progress could not be saved");
+    }
+
+    [Fact]
+    public void A_write_that_fails_in_a_handler_no_action_guards_is_still_told_to_the_player()
+    {
+        var (engine, store, game) = Game();
+        engine.rethrowErrors = false;
+        engine.onError = _ => { };
+        var button = new Engine.View("Unguarded", game.view).AddComponent<Engine.Button>();
+        button.onClick.AddListener(() => UserData.spinTicket = 9);
+        store.failWrites = true;
+        button.onClick.Invoke();
+        Frames(engine, 2);
+        store.failWrites = false;
+        Assert.True(game.popups!.objPopupNotSaved.ActiveInHierarchy);
+    }
+}
