@@ -23,7 +23,7 @@ public sealed class PlayerData
         engine.services.Set(records);
         engine.services.Set(session);
         loader = new RecordLoader(records, engine);
-        saver = new RecordSaver(records, engine, events);
+        saver = new RecordSaver(records, engine, events, loader: loader);
         rollover = new DayRollover(session, gameManager, configValues, events);
     }
 }

@@ -5,6 +5,10 @@
 // before anything can overwrite it, so the player's data is never lost to a bad text. Each
 // different bad text gets its own copy ("<key>.unreadable", then ".2" to ".5"); past five, the
 // oldest copy makes room.
+//
+// A list whose text cannot be read at all (the device fails) keeps its defaults in memory for now,
+// and is never written back before it has been read: writing the defaults would replace the
+// player's stored list. The player is told once; each save of that list tries the read again.
 namespace Atelier.Game;
 
 using Engine = Atelier.Engine.Engine;
@@ -14,10 +18,14 @@ public sealed class RecordLoader
     public const string UNREADABLE_SUFFIX = ".unreadable";
     /// <summary>How many different unreadable texts of one key are kept.</summary>
     public const int UNREADABLE_COPIES = 5;
+    public const string TEXT_NOT_READ = "Your saved progress could not be read just now. Nothing will be saved over it.";
 
     readonly PlayerRecords records;
     readonly Engine engine;
     readonly IJsonCodec codec;
+    // The lists whose stored text could not be read, by key.
+    readonly HashSet<string> unread = new(StringComparer.Ordinal);
+    bool toldNotRead;
 
     public RecordLoader(PlayerRecords records, Engine engine, IJsonCodec? codec = null)
     {
@@ -42,11 +50,46 @@ public sealed class RecordLoader
     /// <summary>The backgrounds; while none are stored, from the game manager's configured default text.</summary>
     public bool LoadBackgroundDecoreData() => Load<UserBackgroundDecoreData>(DataKeyname.keyUserBackgroundData, records.Replace);
 
+    /// <summary>True while the stored list under <paramref name="key"/> has not been read: it must not be written.</summary>
+    public bool IsUnread(string key) => unread.Contains(key);
+
+    /// <summary>Before a save of a list that could not be read: tries the read again. True when the list
+    /// may be written (it was read now or before); a list read only now replaced the one in memory, so
+    /// the save that asked is not made: what it held was the defaults, not the player's list.</summary>
+    public bool MayWrite(string key)
+    {
+        if (!unread.Contains(key)) return true;
+        switch (key)
+        {
+            case DataKeyname.keyUserData: LoadData(); break;
+            case DataKeyname.keyUserDecoreImageData: Load<UserDecoreData>(key, records.Replace); break;
+            case DataKeyname.keyUserItemData: LoadUserItemData(); break;
+            case DataKeyname.keyUserBackgroundData: LoadBackgroundDecoreData(); break;
+        }
+        return false;
+    }
+
     /// <summary>True when a record was read and replaced the one in memory.</summary>
     bool Load<T>(string key, Action<T> replace) where T : class
     {
         engine.MakeCurrent();
-        var text = key == DataKeyname.keyUserBackgroundData ? UserData.userBackgroundData : DataStore.GetString(key);
+        string text;
+        try
+        {
+            text = key == DataKeyname.keyUserBackgroundData ? UserData.userBackgroundData : DataStore.GetString(key);
+        }
+        catch (StoreReadException e)
+        {
+            unread.Add(key);
+            engine.log($"error: the stored {key} could not be read ({e.Message}); it keeps its defaults for now and is not saved over");
+            if (!toldNotRead)
+            {
+                toldNotRead = true;
+                DataHooks.For(engine).notSaved?.Invoke(TEXT_NOT_READ);
+            }
+            return false;
+        }
+        unread.Remove(key);
         if (string.IsNullOrWhiteSpace(text)) return false;
         if (codec.TryFromJson<T>(text, out var record, out var error))
         {

@@ -29,13 +29,24 @@ public sealed class RecordSaver
     readonly Engine engine;
     readonly DataEvents events;
     readonly IJsonCodec codec;
+    readonly RecordLoader? loader;
 
-    public RecordSaver(PlayerRecords records, Engine engine, DataEvents? events = null, IJsonCodec? codec = null)
+    /// <param name="loader">the loader of the same records: a list it could not read is not written</param>
+    public RecordSaver(PlayerRecords records, Engine engine, DataEvents? events = null, IJsonCodec? codec = null, RecordLoader? loader = null)
     {
         this.records = records;
         this.engine = engine;
         this.events = events ?? new DataEvents(engine);
         this.codec = codec ?? JsonCodec.shared;
+        this.loader = loader;
+    }
+
+    /// <summary>False (and logged) while the list under <paramref name="key"/> has not been read yet.</summary>
+    bool MayWrite(string key)
+    {
+        if (loader == null || loader.MayWrite(key)) return true;
+        engine.log($"error: {key} is not saved: the stored list has not been read yet");
+        return false;
     }
 
     // ---- dolls ----
@@ -45,6 +56,7 @@ public sealed class RecordSaver
     public bool SaveNewCharacter(DollDecoreData character, Action? alsoStore = null)
     {
         engine.MakeCurrent();
+        if (!MayWrite(DataKeyname.keyUserData)) return false;
         var list = records.userData.listCharacters;
         bool isNew = !list.Contains(character);
         int n = UserData.currentCharacterIdCount + 1;
@@ -69,7 +81,7 @@ public sealed class RecordSaver
     public bool SaveData()
     {
         engine.MakeCurrent();
-        return Writing("the dolls", WriteDolls);
+        return MayWrite(DataKeyname.keyUserData) && Writing("the dolls", WriteDolls);
     }
 
     void WriteDolls()
@@ -79,7 +91,7 @@ public sealed class RecordSaver
     }
 
     /// <summary>Writes the doll list as it is in memory.</summary>
-    public bool WriteDollList() => Writing("the dolls", () => UserData.userData = codec.ToJson(records.userData));
+    public bool WriteDollList() => MayWrite(DataKeyname.keyUserData) && Writing("the dolls", () => UserData.userData = codec.ToJson(records.userData));
 
     /// <summary>The id a fresh doll (id -1) gets when the doll maker opens it, and its name.</summary>
     public static (int id, string name) NextCharacterIdentity()
@@ -143,6 +155,7 @@ public sealed class RecordSaver
     public PhotoSaveResult SaveImageDecoreData(bool isAddNew)
     {
         engine.MakeCurrent();
+        if (!MayWrite(DataKeyname.keyUserDecoreImageData)) return PhotoSaveResult.Failed;
         var photo = records.selectedPhoto;
         var list = records.userDecoreData.listImageDatas;
         var result = PhotoSaveResult.Saved;
@@ -184,6 +197,7 @@ public sealed class RecordSaver
     public bool WriteBackgrounds()
     {
         engine.MakeCurrent();
+        if (!MayWrite(DataKeyname.keyUserBackgroundData)) return false;
         return Writing("the backgrounds", () =>
         {
             UserData.userBackgroundData = codec.ToJson(records.userBackgroundData);
@@ -197,6 +211,7 @@ public sealed class RecordSaver
     public bool SaveItemsData()
     {
         engine.MakeCurrent();
+        if (!MayWrite(DataKeyname.keyUserItemData)) return false;
         return Writing("the unlocked items", () => UserData.userItemData = codec.ToJson(records.userItem));
     }
 

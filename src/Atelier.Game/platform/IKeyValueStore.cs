@@ -62,15 +62,24 @@ public sealed class MemoryKeyValueStore : IKeyValueStore, IAtomicStore
 
     public IReadOnlyCollection<string> keys => values.Keys;
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    /// <summary>Keys whose reads fail as a failing device's would (tests of failure paths).</summary>
+    public readonly HashSet<string> failReadsOf = new();
 
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Read(key, out var v) && v is int i ? i : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => Read(key, out var v) && v is string s ? s : defaultValue;
+
+    bool Read(string key, out object? value)
+    {
+        if (failReadsOf.Contains(key)) throw new StoreReadException($"Could not read \"{key}\": the device did not answer");
+        return values.TryGetValue(key, out value);
+    }
 
     public void SetInt(string key, int value) => Write(key, value);
 
     public void SetString(string key, string value) => Write(key, value ?? "");
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => Read(key, out _);
 
     public void DeleteKey(string key)
     {
