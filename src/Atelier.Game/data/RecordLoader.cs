@@ -34,8 +34,14 @@ public sealed class RecordLoader
         this.codec = codec ?? JsonCodec.shared;
     }
 
-    /// <summary>The doll list.</summary>
-    public bool LoadData() => Load<UserDollData>(DataKeyname.keyUserData, records.Replace);
+    /// <summary>The doll list. Dolls that share an id (an old or hand-edited save) still load, and are named in the log.</summary>
+    public bool LoadData() => Load<UserDollData>(DataKeyname.keyUserData, dolls =>
+    {
+        records.Replace(dolls);
+        var shared = dolls.listCharacters.GroupBy(d => d.characterId).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        if (shared.Count > 0)
+            engine.log($"error: the stored dolls hold these ids more than once: {string.Join(", ", shared)}; they are loaded as they are");
+    });
 
     /// <summary>The photos, then the unlocked items, then the backgrounds.</summary>
     public void LoadImageDecoreData()

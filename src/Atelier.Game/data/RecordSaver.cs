@@ -63,7 +63,8 @@ public sealed class RecordSaver
         if (isNew) list.Add(character);
         bool saved = Writing("the dolls", () =>
         {
-            if (isNew) UserData.currentCharacterIdCount = n;
+            // The counter never falls behind an id it issued, so a removed doll's id is not issued again.
+            if (isNew) UserData.currentCharacterIdCount = Math.Max(n, character.characterId);
             WriteDolls();
             alsoStore?.Invoke();
         });
@@ -94,9 +95,15 @@ public sealed class RecordSaver
     public bool WriteDollList() => MayWrite(DataKeyname.keyUserData) && Writing("the dolls", () => UserData.userData = codec.ToJson(records.userData));
 
     /// <summary>The id a fresh doll (id -1) gets when the doll maker opens it, and its name.</summary>
+    /// <summary>The id is above the counter and above every stored doll's id, so a counter left behind
+    /// its list (an old or hand-edited save) never gives a new doll an id already in use.</summary>
     public static (int id, string name) NextCharacterIdentity()
     {
-        int id = UserData.currentCharacterIdCount + 1;
+        int highest = UserData.currentCharacterIdCount;
+        var dolls = PlayerRecords.current?.userData.listCharacters;
+        if (dolls != null)
+            foreach (var doll in dolls) highest = Math.Max(highest, doll.characterId);
+        int id = highest + 1;
         return (id, "character" + DataStore.Number(id));
     }
 
