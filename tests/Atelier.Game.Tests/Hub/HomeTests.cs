@@ -83,6 +83,33 @@ public class HomeTests
         Assert.True(kit.Shown("PopupStore"));
     }
 
+    [Theory]
+    [InlineData(true, 90f)]
+    [InlineData(false, 0f)]
+    public void On_a_notched_screen_the_top_bar_and_the_profile_card_step_down_clear_of_the_notch(bool bottomBanner, float drop)
+    {
+        float Top(HubKit kit, string target) => kit.Find(target).WorldBounds.yMax;
+        var plain = new HubKit();
+        plain.game.isBannerBottom = bottomBanner;
+        plain.OpenMainMenu();
+        var notched = new HubKit();
+        var screen = new NotchedScreen();
+        notched.engine.services.Set<IScreenInfo>(screen);
+        notched.engine.services.Set<ISafeArea>(screen);
+        notched.game.isBannerBottom = bottomBanner;
+        notched.OpenMainMenu();
+        foreach (var target in new[] { "CoinCounter", "ButtonSetting", "ProfileCard" })
+            Assert.Equal(Top(plain, target) - drop, Top(notched, target), 2);
+    }
+
+    sealed class NotchedScreen : IScreenInfo, ISafeArea
+    {
+        public int width => 540;
+        public int height => 960;
+        public float dpi => 220;
+        public Rect safeArea => new(0, 0, 540, 915);
+    }
+
     [Fact]
     public void The_coin_counter_rolls_up_to_a_new_balance_and_waits_for_flying_coins_to_land()
     {

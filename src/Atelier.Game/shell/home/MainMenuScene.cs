@@ -13,7 +13,9 @@ public static class MainMenuScene
     public const float CARD_BELOW_TOP = 250;
     public const float DOLL_BELOW_TOP = 880;
     public const float DOLL_SCALE = 0.72f;
-    public const float FEATURE_FIRST_BELOW_TOP = 470;
+    public const float FEATURE_FIRST_BELOW_TOP = 490;
+    /// <summary>How far the top bar and the profile card step down on a screen with a notch.</summary>
+    public const float NOTCH_DROP = 90;
     public const float FEATURE_SPACING = 190;
     public const float BATTLE_ABOVE_BOTTOM = 330, DOLL_MAKER_ABOVE_BOTTOM = 160;
 
@@ -75,7 +77,10 @@ public static class MainMenuScene
         rig.AddComponent(new HubDollShow { doll = doll });
 
         // ---- top bar ----
-        var coins = CoinImage.Build(upper, Top(200, TOP_BAR_BELOW_TOP));
+        // The bar and the card step down out of a notch (with the banner at the top, its band already clears it).
+        var topBar = new View("TopBar", upper) { SizeDelta = Vector2.Zero };
+        topBar.AddComponent(new SafeAreaTop { safeAnchorY = -NOTCH_DROP });
+        var coins = CoinImage.Build(topBar, Top(200, TOP_BAR_BELOW_TOP));
         coins.flyLayer = scene;
         var popups = HubPopupTemplates.AddScreenPopups(scene);
         var setting = popups.setting;
@@ -83,10 +88,10 @@ public static class MainMenuScene
         home.popupProfile = HubPopupTemplates.Placeholder(popups.layer, HubPopupTemplates.PROFILE);
         home.popupAvatar = HubPopupTemplates.Placeholder(popups.layer, HubPopupTemplates.AVATAR);
         home.popupQuit = HubPopupTemplates.Placeholder(popups.layer, HubPopupTemplates.QUIT);
-        UiKit.IconButton(upper, "ButtonSetting", "ic_settings", Top(990, TOP_BAR_BELOW_TOP), () => MainPopupBridge.Show(setting));
+        UiKit.IconButton(topBar, "ButtonSetting", "ic_settings", Top(990, TOP_BAR_BELOW_TOP), () => MainPopupBridge.Show(setting));
 
         // ---- profile card ----
-        BuildProfileCard(upper, home);
+        BuildProfileCard(topBar, home);
 
         // ---- feature buttons ----
         var bridge = controllerView.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(engine) });
