@@ -37,6 +37,7 @@ public static class GameManagerLayout
         tip?.SetActive(false);
         bridge.objPopupTabInter = tip;
         holder.engine.services.Set(bridge);
+        holder.engine.services.Set<IFeaturePopups>(bridge);
         return bridge;
     }
 

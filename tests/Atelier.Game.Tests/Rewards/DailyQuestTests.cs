@@ -265,4 +265,23 @@ public class DailyQuestTests
         Assert.Equal("Make a photo (0/1)", kit.TextOf(Row(DailyTaskType.photo) + "/TextTaskName"));
         Assert.Equal("0/11", kit.TextOf("TextQuestCount"));
     }
+
+    [Fact]
+    public void Trying_a_quest_item_opens_the_doll_maker_with_the_quest_list_closed()
+    {
+        var kit = new RewardsKit();
+        UserData.questCountAddDoll = 1;
+        kit.Open<DailyQuestPopup>(p => p.popupCacheQuest);
+        var gifts = kit.Open<FreeGiftPopup>(p => p.popupCacheFreeGift);
+        kit.popups.popupCacheFreeGift!.OnHide();
+        kit.Settle();
+        kit.Tap(Row(DailyTaskType.addDoll) + "/ButtonCollect");
+        kit.Settle();
+        kit.Tap("PopupReceiveItem/Content/ButtonPrimary");
+        kit.Wait(2);
+        Assert.Equal(ScreenType.character, kit.engine.scenes.activeScene);
+        Assert.False(kit.popups.popupCacheQuest!.view.ActiveSelf);
+        // The free gifts are made afresh next time.
+        Assert.True(gifts.destroyed);
+    }
 }

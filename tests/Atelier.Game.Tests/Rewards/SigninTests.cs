@@ -122,6 +122,18 @@ public class SigninTests
         Assert.Equal(1, UserData.questCountLogin);
         Assert.Equal(unlockedBefore, kit.store.keys.Count(k => k.Contains(DataKeyname.keyCharacterItemUnlock)));
 
+        // A week whose doll lists fewer day items than the calendar has days: those days give nothing.
+        kit.clock.Now = kit.clock.Now.AddDays(1);
+        var short_ = new PremiumDollScriptable { characterId = 40, skinName = "Short", rewardItems = new[] { new ItemInfo(11, 5) }, rewardItemsSprite = new[] { "dress_05" } };
+        popup.premiumCharacters = new List<PremiumDollScriptable> { short_ };
+        UserData.daySignin = 3;
+        popup.CheckSignin();
+        popup.UpdateView();
+        int keys = kit.store.keys.Count(k => k.Contains(DataKeyname.keyCharacterItemUnlock));
+        popup.OnSignInTapped();
+        Assert.Equal(4, UserData.daySignin);
+        Assert.Equal(keys, kit.store.keys.Count(k => k.Contains(DataKeyname.keyCharacterItemUnlock)));
+
         // No weeks configured at all.
         kit.clock.Now = kit.clock.Now.AddDays(1);
         popup.premiumCharacters.Clear();

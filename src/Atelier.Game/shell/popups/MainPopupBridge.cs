@@ -38,7 +38,7 @@ public interface ITutorialSteps
     void UpdateTutorial();
 }
 
-public sealed class MainPopupBridge : Component
+public sealed class MainPopupBridge : Component, IFeaturePopups
 {
     public const int SOUND_SCREENSHOT = 13;
     public const int TUTORIAL_PHOTO_PERMISSION = 12;
@@ -92,6 +92,20 @@ public sealed class MainPopupBridge : Component
         if (popup == null) return;
         if (popup.view.ActiveSelf) popup.OnShow();
         else popup.view.SetActive(true);
+    }
+
+    // ---- closing the feature popups (a received item's "Try" opens the doll maker) ----
+
+    public void HideSpinStoreQuestWardrobe()
+    {
+        foreach (var popup in new[] { popupCacheSpin, popupCacheStore, popupCacheQuest, popupCacheWardrobe })
+            if (popup != null && popup.view.ActiveSelf) popup.OnHide();
+    }
+
+    /// <summary>The free gifts are built afresh the next time they open.</summary>
+    public void DestroyFreeGift()
+    {
+        if (popupCacheFreeGift is { objCache: not null }) popupCacheFreeGift.ForceDestroy();
     }
 
     // ---- wardrobe and gallery ----
