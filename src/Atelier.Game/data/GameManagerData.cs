@@ -131,6 +131,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
         CancelInvoke(nameof(ForceStartGame));
         Invoke(nameof(RequestTrackingConsent), 0.05f);
         Invoke(nameof(LoadRecords), 0.1f);
+        // Scheduled twice, as the start always has; the hook does nothing here, and both keep their place among the calls due at 1 s.
         Invoke(nameof(ApplySystemLanguage), 1f);
         Invoke(nameof(ApplySystemLanguage), 1f);
         Invoke(nameof(LoadScene), 1f);

@@ -270,6 +270,7 @@ public sealed class RemoteConfigController
             UserData.currentTutorial = value == 1 ? (GameManagerLink.For(engine).isEnableBattle ? -1 : 0) : DollConst.TUTORIAL_COMPLETED;
             DebugLog.Log(engine, "received_config_tutorial: " + Text(value));
         }
+        // Every fetch says what it received, applied or not (the line above marks the one that applied it).
         DebugLog.Log(engine, "123received_config_tutorial: " + Text(value));
     }
 

@@ -153,7 +153,7 @@ public sealed class CanvasCameraSwitch : Component
 
     protected override void Awake()
     {
-        PerEngine<CanvasCameraSwitch>.Set(view.engine, this);
+        PerEngine<CanvasCameraSwitch>.TakeOver(this);
         canvas = view.GetComponent<Canvas>();
         raycaster = view.GetComponent<CanvasGroup>() ?? view.AddComponent<CanvasGroup>();
     }
@@ -167,7 +167,7 @@ public sealed class CanvasCameraSwitch : Component
 
     protected override void OnDestroy()
     {
-        if (PerEngine<CanvasCameraSwitch>.Get(view.engine) == this) PerEngine<CanvasCameraSwitch>.Set(view.engine, null);
+        PerEngine<CanvasCameraSwitch>.Release(this);
     }
 
     /// <summary>Lets the canvas take taps (true) or lets every tap through (false).</summary>
@@ -192,14 +192,14 @@ public sealed class MainCanvas : Component
 
     protected override void Awake()
     {
-        PerEngine<MainCanvas>.Set(view.engine, this);
+        PerEngine<MainCanvas>.TakeOver(this);
         canvas = view.GetComponent<Canvas>() ?? view.AddComponent<Canvas>();
         cameraOrder = canvas.sortingOrder;
     }
 
     protected override void OnDestroy()
     {
-        if (PerEngine<MainCanvas>.Get(view.engine) == this) PerEngine<MainCanvas>.Set(view.engine, null);
+        PerEngine<MainCanvas>.Release(this);
     }
 
     public void ChangeToCameraRenderMode()
