@@ -17,8 +17,13 @@ public interface IDollNamePrompt
     void Show();
 }
 
-public sealed partial class DollSkinController : Component
+public sealed class DollSkinController : Component
 {
+    static readonly EngineStatic<int> maxFreeRandomCount = new(3);
+
+    /// <summary>Free random dolls granted per refill (remote "random_free_count").</summary>
+    public static int MAX_FREE_RANDOM_COUNT { get => maxFreeRandomCount.Value; set => maxFreeRandomCount.Value = value; }
+
     public const string RANDOM_POSITION = "character_random";
     public const string RANDOM_REWARD = "random";
     public const string TRY_DOLL_POSITION = "popup_save_try_doll";

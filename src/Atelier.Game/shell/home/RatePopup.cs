@@ -5,9 +5,14 @@ using Atelier.Engine;
 
 namespace Atelier.Game;
 
-public sealed partial class RatePopup : Component
+public sealed class RatePopup : Component
 {
     public const int MIN_RATE_OPEN_STORE = 4;
+
+    static readonly EngineStatic<bool> rateCondition = new(false);
+
+    /// <summary>One to three stars open the feedback mail (remote "enable_rate_condition").</summary>
+    public static bool enableRateCondition { get => rateCondition.Value; set => rateCondition.Value = value; }
 
     public Button? btnOk;
     public Image?[] listButtons = Array.Empty<Image?>();
