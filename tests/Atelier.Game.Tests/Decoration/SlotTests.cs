@@ -4,7 +4,7 @@
 using Atelier.Engine;
 using Atelier.Engine.Automation;
 
-namespace Atelier.Game.Tests.Gallery;
+namespace Atelier.Game.Tests.Decoration;
 
 public class SlotTests
 {

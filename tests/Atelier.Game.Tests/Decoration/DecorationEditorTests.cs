@@ -5,7 +5,7 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
 
-namespace Atelier.Game.Tests.Gallery;
+namespace Atelier.Game.Tests.Decoration;
 
 public class DecorationEditorTests
 {

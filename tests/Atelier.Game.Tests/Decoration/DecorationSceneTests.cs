@@ -2,7 +2,7 @@
 using System.Numerics;
 using Atelier.Engine;
 
-namespace Atelier.Game.Tests.Gallery;
+namespace Atelier.Game.Tests.Decoration;
 
 public class DecorationSceneTests
 {

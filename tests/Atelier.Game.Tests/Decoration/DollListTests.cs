@@ -1,7 +1,7 @@
 // The doll list under the photo: its order, placing dolls, starting and editing dolls, deleting.
 using Atelier.Engine;
 
-namespace Atelier.Game.Tests.Gallery;
+namespace Atelier.Game.Tests.Decoration;
 
 public class DollListTests
 {

@@ -3,7 +3,7 @@
 // wings still send the back hair behind everything.
 using Atelier.Engine;
 
-namespace Atelier.Game.Tests.Gallery;
+namespace Atelier.Game.Tests.Decoration;
 
 public class DollLayerOrderTests
 {

@@ -3,7 +3,7 @@
 using System.Numerics;
 using Atelier.Engine.Automation;
 
-namespace Atelier.Game.Tests.Gallery;
+namespace Atelier.Game.Tests.Decoration;
 
 public class PlacedObjectTests
 {

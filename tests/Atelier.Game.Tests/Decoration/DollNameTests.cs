@@ -1,6 +1,6 @@
 // Renaming a doll from the doll list: the checks under the field, the save button, and the rename
 // reaching the store.
-namespace Atelier.Game.Tests.Gallery;
+namespace Atelier.Game.Tests.Decoration;
 
 public class DollNameTests
 {

@@ -7,7 +7,7 @@ using Atelier.Engine.Automation;
 using Atelier.Game.Tests.DollMaker;
 using Atelier.Game.Tests.Services;
 
-namespace Atelier.Game.Tests.Gallery;
+namespace Atelier.Game.Tests.Decoration;
 
 sealed class GalleryKit
 {
