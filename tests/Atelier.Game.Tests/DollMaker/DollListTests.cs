@@ -1,7 +1,8 @@
 // The doll list under the photo: its order, placing dolls, starting and editing dolls, deleting.
 using Atelier.Engine;
+using Atelier.Game.Tests.Decoration;
 
-namespace Atelier.Game.Tests.Decoration;
+namespace Atelier.Game.Tests.DollMaker;
 
 public class DollListTests
 {

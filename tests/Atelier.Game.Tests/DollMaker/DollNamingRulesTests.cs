@@ -1,7 +1,9 @@
 // The naming popup's rules as the player meets them: a doll edited in the doll maker saves under
 // its own name, a name of only spaces or nothing is refused with a message, spaces around a name
 // are dropped, and a key the field leaves out is told.
-namespace Atelier.Game.Tests.Decoration;
+using Atelier.Game.Tests.Decoration;
+
+namespace Atelier.Game.Tests.DollMaker;
 
 public class DollNamingRulesTests
 {

@@ -2,8 +2,9 @@
 // doll list and its copy placed on a photo draw the layers as the doll maker showed them, and
 // wings still send the back hair behind everything.
 using Atelier.Engine;
+using Atelier.Game.Tests.Decoration;
 
-namespace Atelier.Game.Tests.Decoration;
+namespace Atelier.Game.Tests.DollMaker;
 
 public class DollLayerOrderTests
 {

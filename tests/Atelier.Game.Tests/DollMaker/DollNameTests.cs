@@ -1,6 +1,8 @@
 // Renaming a doll from the doll list: the checks under the field, the save button, and the rename
 // reaching the store.
-namespace Atelier.Game.Tests.Decoration;
+using Atelier.Game.Tests.Decoration;
+
+namespace Atelier.Game.Tests.DollMaker;
 
 public class DollNameTests
 {
