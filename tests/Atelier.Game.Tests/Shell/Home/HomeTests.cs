@@ -3,7 +3,7 @@
 using System.Numerics;
 using Atelier.Engine;
 
-namespace Atelier.Game.Tests.Hub;
+namespace Atelier.Game.Tests.Shell.Home;
 
 public class HomeTests
 {

@@ -2,7 +2,7 @@
 // and the music, the language list keeps its index, and the stars send the player on.
 using Atelier.Engine;
 
-namespace Atelier.Game.Tests.Hub;
+namespace Atelier.Game.Tests.Shell.Home;
 
 public class SettingsTests
 {

@@ -5,7 +5,7 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
 
-namespace Atelier.Game.Tests.Hub;
+namespace Atelier.Game.Tests.Shell.Home;
 
 /// <summary>An audio device that keeps what it was asked to play.</summary>
 sealed class RecordingAudio : IAudioDevice

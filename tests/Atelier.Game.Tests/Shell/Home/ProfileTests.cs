@@ -2,7 +2,7 @@
 // clean, and the avatar with its frame stored at once and shown on the main menu.
 using Atelier.Engine;
 
-namespace Atelier.Game.Tests.Hub;
+namespace Atelier.Game.Tests.Shell.Home;
 
 public class ProfileTests
 {
