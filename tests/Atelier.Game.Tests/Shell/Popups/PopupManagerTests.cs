@@ -1,8 +1,9 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game;
+using Atelier.Game.Tests.Services;
 
-namespace Atelier.Game.Tests.Services;
+namespace Atelier.Game.Tests.Shell.Popups;
 
 public class PopupManagerTests
 {
