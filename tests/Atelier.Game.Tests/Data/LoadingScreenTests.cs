@@ -2,7 +2,7 @@
 // run, in the order they were asked for.
 using Atelier.Game.Tests.Services;
 
-namespace Atelier.Game.Tests.Shell;
+namespace Atelier.Game.Tests.Data;
 
 public class LoadingScreenTests
 {

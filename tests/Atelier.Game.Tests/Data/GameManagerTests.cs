@@ -3,7 +3,7 @@ using Atelier.Engine;
 using Atelier.Game;
 using Atelier.Game.Tests.Services;
 
-namespace Atelier.Game.Tests.Shell;
+namespace Atelier.Game.Tests.Data;
 
 using Engine = Atelier.Engine.Engine;
 
