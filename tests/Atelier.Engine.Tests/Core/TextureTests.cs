@@ -1,7 +1,7 @@
 using Atelier.Engine;
 using Xunit;
 
-namespace Atelier.Engine.Tests;
+namespace Atelier.Engine.Tests.Core;
 
 public class TextureTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Atelier.Engine;
 
-namespace Atelier.Engine.Tests;
+namespace Atelier.Engine.Tests.Core;
 
 /// <summary>Drawing order and tap order come from the same walk: later siblings, higher layers on top.</summary>
 public class DrawOrderTests

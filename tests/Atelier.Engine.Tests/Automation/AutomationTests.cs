@@ -3,7 +3,7 @@ using System.Text.Json;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
 
-namespace Atelier.Engine.Tests;
+namespace Atelier.Engine.Tests.Automation;
 
 public class AutomationTests
 {

@@ -4,7 +4,7 @@
 using System.Numerics;
 using Atelier.Engine;
 
-namespace Atelier.Engine.Tests;
+namespace Atelier.Engine.Tests.Core;
 
 public class DrawBatcherTests
 {

@@ -1,6 +1,6 @@
 using Atelier.Engine;
 
-namespace Atelier.Engine.Tests;
+namespace Atelier.Engine.Tests.Tweens;
 
 public class TweensEasingTests
 {

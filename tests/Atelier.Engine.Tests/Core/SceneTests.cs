@@ -1,7 +1,7 @@
 using System.Numerics;
 using Atelier.Engine;
 
-namespace Atelier.Engine.Tests;
+namespace Atelier.Engine.Tests.Core;
 
 public class SceneTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Atelier.Engine.Automation;
 
-namespace Atelier.Engine.Tests;
+namespace Atelier.Engine.Tests.Automation;
 
 public class ScriptParserTests
 {
