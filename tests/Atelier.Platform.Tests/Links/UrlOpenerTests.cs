@@ -4,7 +4,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Atelier.Game;
 
-namespace Atelier.Platform.Tests;
+namespace Atelier.Platform.Tests.Links;
 
 public class UrlOpenerTests
 {

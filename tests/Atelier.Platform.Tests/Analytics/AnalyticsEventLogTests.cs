@@ -3,7 +3,7 @@ using System.Text.Json;
 using Atelier.Game;
 using Atelier.Platform;
 
-namespace Atelier.Platform.Tests;
+namespace Atelier.Platform.Tests.Analytics;
 
 public sealed class AnalyticsEventLogTests : IDisposable
 {

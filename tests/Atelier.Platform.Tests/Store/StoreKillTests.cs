@@ -5,7 +5,7 @@ using System.Diagnostics;
 using Atelier.Game;
 using Atelier.StoreProbe;
 
-namespace Atelier.Platform.Tests;
+namespace Atelier.Platform.Tests.Store;
 
 public class StoreKillTests
 {

@@ -1,7 +1,7 @@
 using Atelier.Game;
 using Microsoft.Data.Sqlite;
 
-namespace Atelier.Platform.Tests;
+namespace Atelier.Platform.Tests.Store;
 
 public class SqliteStoreTests
 {

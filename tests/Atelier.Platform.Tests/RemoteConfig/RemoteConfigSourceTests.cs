@@ -2,7 +2,7 @@ using System.Net;
 using Atelier.Game;
 using Atelier.Platform;
 
-namespace Atelier.Platform.Tests;
+namespace Atelier.Platform.Tests.RemoteConfig;
 
 public sealed class RemoteConfigSourceTests : IDisposable
 {

@@ -3,7 +3,7 @@
 using Atelier.Game;
 using FsCheck.Xunit;
 
-namespace Atelier.Platform.Tests;
+namespace Atelier.Platform.Tests.Store;
 
 public class StoreModelTests
 {
