@@ -106,6 +106,38 @@ public class JourneyTests
     }
 
     [WindowFact]
+    public void In_a_window_the_main_menu_and_its_settings_are_real_pictures()
+    {
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"adsFillRate\": 0 }");
+        var menu = tmp.File("menu.png");
+        var settings = tmp.File("settings.png");
+        var script = tmp.Write("shots.txt", $"""
+            wait 12
+            expect-scene 3
+            expect "Marisel"
+            screenshot {menu}
+            tap ButtonSetting
+            wait 1
+            screenshot {settings}
+            quit
+            """);
+        var r = Executable.Run(Args(data, script), timeoutSeconds: 120);
+        Assert.True(r.exitCode == 0, r.output);
+        var menuPng = PngPicture.Read(menu);
+        Assert.Equal((540, 960), (menuPng.width, menuPng.height));
+        Assert.True(menuPng.DistinctColours() > 500, $"the main menu has only {menuPng.DistinctColours()} colours");
+        // The rose battle button and the sky doll maker button under the doll.
+        Assert.True(menuPng.Count("#FF7EA8", 24) > 4000, "no rose battle button");
+        Assert.True(menuPng.Count("#7CC8FF", 24) > 3000, "no sky doll maker button");
+        // The settings: the mint sound and music switches over the dimmed menu.
+        var settingsPng = PngPicture.Read(settings);
+        Assert.True(settingsPng.Count("#5CCFA0", 20) > 5000, "no mint switches in the settings");
+    }
+
+    [WindowFact]
     public void In_a_window_the_doll_maker_and_the_doll_list_are_real_pictures()
     {
         using var tmp = new TempFolder();

@@ -40,6 +40,12 @@ public sealed class CoinImage : Component
 
     protected override void Start() => RefreshCoinView();
 
+    /// <summary>Shown again (its screen or popup reopened): the balance may have changed meanwhile.</summary>
+    protected override void OnEnable()
+    {
+        if (txtCoin != null && flying == 0) RefreshCoinView();
+    }
+
     protected override void OnDestroy()
     {
         DataHooks.For(view.engine).coinChanged -= listener;
