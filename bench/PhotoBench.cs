@@ -45,6 +45,28 @@ public class PhotoBench
         world.engine.Tick(1 / 60f);
     }
 
+    /// <summary>Bytes allocated per frame, still and while dragging (counted over 200 frames each).</summary>
+    public static void PrintAllocations()
+    {
+        var bench = new PhotoBench();
+        bench.Setup();
+        long Measure(Action frame)
+        {
+            for (int i = 0; i < 20; i++) frame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) frame();
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / 200;
+        }
+        Console.WriteLine($"still frame: {Measure(bench.FrameWith50PlacedAnd300Saved)} bytes; dragging: {Measure(bench.FrameDraggingAPlacedDoll)} bytes a frame");
+        // Whatever still allocates shows up by type (a closure's display class names its method's type).
+        using var probe = new AllocProbe();
+        for (int i = 0; i < 20000; i++) bench.FrameWith50PlacedAnd300Saved();
+        foreach (var kv in probe.types) Console.WriteLine($"still {kv.Key} {kv.Value}");
+        probe.types.Clear();
+        for (int i = 0; i < 20000; i++) bench.FrameDraggingAPlacedDoll();
+        foreach (var kv in probe.types) Console.WriteLine($"drag {kv.Key} {kv.Value}");
+    }
+
     /// <summary>What a still frame of the busy photo asks of the GPU, batched and not.</summary>
     public static void PrintDraws()
     {

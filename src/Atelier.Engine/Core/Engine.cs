@@ -147,15 +147,7 @@ public sealed class Engine
             drawer.Render(BuildDrawList(), clearColor);
             routines.ResumeEndOfFrame();
             FlushDestroyed();
-            if (pendingScene is int scene)
-            {
-                pendingScene = null;
-                // A scene that fails to build is reported like any other game error, not a dead frame.
-                Guard(() => scenes.LoadNow(scene));
-                // Views the new scene destroyed while it was built (second copies of singletons) go now,
-                // so the frame ends with the tree the scene meant.
-                FlushDestroyed();
-            }
+            if (pendingScene.HasValue) LoadPendingScene();
             input.EndFrame();
         }
         finally
@@ -167,6 +159,18 @@ public sealed class Engine
     void RunSystems(FramePhase phase)
     {
         for (int i = 0; i < systems.Count; i++) Guard(static s => s.system.OnFrame(s.phase), (system: systems[i], phase));
+    }
+
+    // Out of the frame loop: its lambda would otherwise make a closure every frame.
+    void LoadPendingScene()
+    {
+        int scene = pendingScene!.Value;
+        pendingScene = null;
+        // A scene that fails to build is reported like any other game error, not a dead frame.
+        Guard(static s => s.engine.scenes.LoadNow(s.scene), (engine: this, scene));
+        // Views the new scene destroyed while it was built (second copies of singletons) go now,
+        // so the frame ends with the tree the scene meant.
+        FlushDestroyed();
     }
 
     public DrawList BuildDrawList() => DrawListBuilder.Build(this);

@@ -102,19 +102,29 @@ public sealed class InputSystem
                 case Kind.Move: OnMove(e.pos); break;
                 case Kind.Up: OnUp(e.pos); break;
                 case Kind.Wheel: OnWheel(e.pos, e.delta); break;
-                case Kind.Text:
-                    if (Focused() is { } t) engine.Guard(() => t.OnTextInput(e.text!));
-                    break;
+                case Kind.Text: SendText(e); break;
                 case Kind.Key:
                     pressedThisFrame.Add(e.key);
                     down.Add(e.key);
-                    if (e.key != Key.Escape && Focused() is { } k) engine.Guard(() => k.OnKey(e.key, e.shift, e.ctrl));
+                    if (e.key != Key.Escape) SendKey(e);
                     break;
                 case Kind.KeyUp:
                     down.Remove(e.key);
                     break;
             }
         }
+    }
+
+    // Typing goes through methods of their own: a lambda in the queue loop would capture its event and
+    // cost an allocation for every event, pointer moves included.
+    void SendText(in Event e)
+    {
+        if (Focused() is { } t) engine.Guard(static s => s.t.OnTextInput(s.text), (t, text: e.text!));
+    }
+
+    void SendKey(in Event e)
+    {
+        if (Focused() is { } k) engine.Guard(static s => s.k.OnKey(s.key, s.shift, s.ctrl), (k, e.key, e.shift, e.ctrl));
     }
 
     /// <summary>The component that receives typed text now, or null when no text input has the focus.</summary>
@@ -179,11 +189,27 @@ public sealed class InputSystem
         return null;
     }
 
-    static void Send<T>(Engine engine, View? target, Action<T> call) where T : class
+    /// <summary>Calls each handler of the view with the event. Nothing is allocated (a drag sends an
+    /// event every frame): the calls are static lambdas, and the components are copied into a rented
+    /// array, since a handler may add or remove components.</summary>
+    static void Send<T>(Engine engine, View? target, PointerEventData? e, Action<T, PointerEventData?> call) where T : class
     {
         if (target == null || target.destroyed || target.destroyPending) return;
-        foreach (var c in target.Components.ToArray())
-            if (c is T h && c.isActiveAndEnabled) engine.Guard(() => call(h));
+        var components = target.Components;
+        int n = components.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        try
+        {
+            for (int i = 0; i < n; i++) copy[i] = components[i];
+            for (int i = 0; i < n; i++)
+                if (copy[i] is T h && copy[i].isActiveAndEnabled)
+                    engine.Guard(static state => state.call(state.h, state.e), (call, h, e));
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<Component>.Shared.Return(copy);
+        }
     }
 
     void OnDown(Vector2 p)
@@ -196,7 +222,7 @@ public sealed class InputSystem
         var selectable = HandlerFor<ISelectHandler>(hit);
         if (selectable != selected) Select(selectable);
         e.pointerPress = HandlerFor<IPointerDownHandler>(hit) ?? HandlerFor<IPointerClickHandler>(hit);
-        Send<IPointerDownHandler>(engine, HandlerFor<IPointerDownHandler>(hit), h => h.OnPointerDown(e));
+        Send<IPointerDownHandler>(engine, HandlerFor<IPointerDownHandler>(hit), e, static (h, e) => h.OnPointerDown(e!));
         e.pointerDrag = HandlerFor<IDragHandler>(hit) ?? HandlerFor<IBeginDragHandler>(hit);
     }
 
@@ -212,9 +238,9 @@ public sealed class InputSystem
         {
             e.dragging = true;
             e.eligibleForClick = false;
-            Send<IBeginDragHandler>(engine, e.pointerDrag, h => h.OnBeginDrag(e));
+            Send<IBeginDragHandler>(engine, e.pointerDrag, e, static (h, e) => h.OnBeginDrag(e!));
         }
-        if (e.dragging) Send<IDragHandler>(engine, e.pointerDrag, h => h.OnDrag(e));
+        if (e.dragging) Send<IDragHandler>(engine, e.pointerDrag, e, static (h, e) => h.OnDrag(e!));
     }
 
     void OnUp(Vector2 p)
@@ -226,22 +252,22 @@ public sealed class InputSystem
         press = null;
         if (e == null) return;
         e.position = p;
-        Send<IPointerUpHandler>(engine, e.pointerPress, h => h.OnPointerUp(e));
+        Send<IPointerUpHandler>(engine, e.pointerPress, e, static (h, e) => h.OnPointerUp(e!));
         var hit = HandlingHit(p);
         var clickTarget = HandlerFor<IPointerClickHandler>(hit);
         if (e.eligibleForClick && clickTarget != null && clickTarget == HandlerFor<IPointerClickHandler>(e.pointerCurrentRaycast))
         {
             e.clickCount = 1;
-            Send<IPointerClickHandler>(engine, clickTarget, h => h.OnPointerClick(e));
+            Send<IPointerClickHandler>(engine, clickTarget, e, static (h, e) => h.OnPointerClick(e!));
         }
-        if (e.dragging) Send<IEndDragHandler>(engine, e.pointerDrag, h => h.OnEndDrag(e));
+        if (e.dragging) Send<IEndDragHandler>(engine, e.pointerDrag, e, static (h, e) => h.OnEndDrag(e!));
     }
 
     void OnWheel(Vector2 p, Vector2 delta)
     {
         pointerPosition = p;
         var e = new PointerEventData { position = p, scrollDelta = delta };
-        Send<IScrollHandler>(engine, HandlerFor<IScrollHandler>(HandlingHit(p)), h => h.OnScroll(e));
+        Send<IScrollHandler>(engine, HandlerFor<IScrollHandler>(HandlingHit(p)), e, static (h, e) => h.OnScroll(e!));
     }
 
     /// <summary>Moves focus (text inputs) to a view, or clears it.</summary>
@@ -250,8 +276,8 @@ public sealed class InputSystem
         if (selected == view) return;
         var old = selected;
         selected = view;
-        Send<IDeselectHandler>(engine, old, h => h.OnDeselect());
-        Send<ISelectHandler>(engine, view, h => h.OnSelect());
+        Send<IDeselectHandler>(engine, old, null, static (h, _) => h.OnDeselect());
+        Send<ISelectHandler>(engine, view, null, static (h, _) => h.OnSelect());
     }
 
     internal void ForgetView(View v)
