@@ -134,7 +134,12 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
 
     // ---- tap and move ----
 
-    public void OnPointerDown(PointerEventData e) => OnTapped();
+    public void OnPointerDown(PointerEventData e)
+    {
+        // A new press starts undragged (the frame's own reset comes after the press is handled).
+        isDragged = false;
+        OnTapped();
+    }
 
     public void OnTapped()
     {

@@ -52,7 +52,7 @@ sealed class GalleryKit
         }
         engine.sprites.Add(new Sprite("arm_default", Pixel), "arm");
         foreach (var (catalogue, names) in DECORATION)
-            foreach (var name in names) engine.sprites.Add(new Sprite(name, new Texture(name, 40, 30, new byte[40 * 30 * 4])), catalogue);
+            foreach (var name in names) engine.sprites.Add(new Sprite(name, new Texture(name, 240, 200, new byte[240 * 200 * 4])), catalogue);
 
         var holder = new View("GameManager").Stretch();
         holder.SetActive(false);

@@ -1,0 +1,233 @@
+// Placed objects beyond the handles: the bubble's text field, the wheel and the Delete key, the
+// order on the photo, the chips near the photo's edge, scales stored outside the handle's range,
+// and placed dolls that come from their doll records.
+using System.Numerics;
+using Atelier.Engine;
+using Atelier.Engine.Automation;
+
+namespace Atelier.Game.Tests.Decoration;
+
+public class PlacedObjectEditingTests
+{
+    static (GalleryKit kit, DecoreSceneController scene) Scene(params string[] dolls)
+    {
+        var kit = new GalleryKit();
+        if (dolls.Length > 0) kit.SaveDolls(dolls);
+        return (kit, kit.OpenDecoration());
+    }
+
+    static DecoreObject AddItem(GalleryKit kit, DecoreSceneController scene, string tab, string catalogue, int itemId)
+    {
+        kit.OpenTab(tab);
+        kit.TapItem(catalogue, itemId);
+        kit.Frames(20);
+        return scene.PlacedObjects().Last();
+    }
+
+    [Fact]
+    public void A_tap_on_a_bubble_lets_the_player_type_into_it_and_a_drag_does_not()
+    {
+        var (kit, scene) = Scene();
+        var bubble = AddItem(kit, scene, "TabBubbles", "bubble", 0);
+        Assert.Equal(new Vector2(1.5f, 1.5f), bubble.view.LocalScale);
+        Assert.Equal(new Vector2(0, 390), bubble.view.LocalPosition);
+        kit.Tap("ButtonSave");
+
+        kit.Drag(bubble.view, new Vector2(60, 0));
+        Assert.Null(kit.engine.input.focusedTextInput);
+
+        kit.Tap(bubble.view);
+        kit.Type("Hello");
+        Assert.Equal("Hello", bubble.messageText);
+        Assert.Equal("Hello", bubble.inputText!.textComponent!.text);
+        Assert.True(scene.hasChangeData);
+        // Typing is not editing the photo: Delete goes to the text, not to the bubble.
+        kit.engine.input.KeyPressed(Key.Backspace);
+        kit.Frames();
+        kit.engine.input.KeyPressed(Key.Delete);
+        kit.Frames();
+        Assert.Contains(bubble, scene.PlacedObjects());
+        Assert.Equal("Hell", bubble.messageText);
+    }
+
+    [Fact]
+    public void Words_that_look_like_markup_are_shown_and_kept_as_typed()
+    {
+        var (kit, scene) = Scene();
+        var bubble = AddItem(kit, scene, "TabBubbles", "bubble", 1);
+        kit.Tap(bubble.view);
+        kit.Type("<b>hi</b> {0} \\n");
+        kit.Tap("ButtonSave");
+        Assert.Equal("<b>hi</b> {0} \\n", bubble.inputText!.textComponent!.text);
+        Assert.Equal("<b>hi</b> {0} \\n", kit.StoredSelectedPhoto().listImageDecoreItems[0].messageText);
+    }
+
+    [Fact]
+    public void The_wheel_scales_the_selected_object_within_the_handles_range_and_Delete_removes_it()
+    {
+        var (kit, scene) = Scene();
+        var star = AddItem(kit, scene, "TabStickers", "sticker", 0);
+        var heart = AddItem(kit, scene, "TabStickers", "sticker", 1);
+        kit.Drag(heart.view, new Vector2(300, 0));
+        kit.Tap("ButtonSave");
+        kit.Tap(star.view);
+        var over = ViewQuery.Centre(star.view);
+
+        kit.engine.input.Wheel(over, new Vector2(0, 1));
+        kit.Frames();
+        Assert.Equal(1.1f, star.view.LocalScale.X, 3);
+        Assert.Equal(1f, heart.view.LocalScale.X, 3);
+        Assert.True(scene.hasChangeData);
+        for (int i = 0; i < 20; i++) kit.engine.input.Wheel(over, new Vector2(0, 1));
+        kit.Frames();
+        Assert.InRange(star.view.LocalScale.X, 1.45f, DecoreObject.MAX_ZOOM_SCALE - 0.001f);
+        for (int i = 0; i < 40; i++) kit.engine.input.Wheel(over, new Vector2(0, -1));
+        kit.Frames();
+        Assert.Equal(DecoreObject.MIN_ZOOM_SCALE, star.view.LocalScale.X, 3);
+
+        kit.engine.input.KeyPressed(Key.Delete);
+        kit.Frames(2);
+        Assert.Equal(new[] { heart }, scene.PlacedObjects());
+    }
+
+    [Fact]
+    public void A_new_or_tapped_object_comes_to_the_top_and_a_change_of_order_is_a_change()
+    {
+        var (kit, scene) = Scene("Mia", "Zoe");
+        kit.Tap(kit.Cell("Mia").view);
+        kit.Frames(20);
+        kit.Tap(kit.Cell("Zoe").view);
+        kit.Frames(20);
+        var placed = scene.PlacedObjects();
+        Assert.Equal(new[] { 1, 2 }, placed.Select(p => p.characterId));
+        // The newest is on top where both overlap: a tap there takes it.
+        Assert.Same(placed[1].characterControlImage, kit.engine.input.Raycast(ViewQuery.Centre(placed[0].characterControlImage!)));
+        kit.Tap("ButtonSave");
+
+        // Zoe is moved aside; Mia, now uncovered, is tapped and comes up.
+        kit.Drag(placed[1].characterControlImage!, new Vector2(300, 0));
+        kit.Tap("ButtonSave");
+        kit.Tap(placed[0].characterControlImage!);
+        Assert.Equal(new[] { 2, 1 }, scene.PlacedObjects().Select(p => p.characterId));
+        Assert.True(scene.hasChangeData, "bringing a doll to the front is a change of the photo");
+    }
+
+    [Fact]
+    public void Near_the_photos_edge_every_chip_of_the_open_panel_stays_on_the_photo()
+    {
+        var (kit, scene) = Scene("Mia");
+        var sofa = AddItem(kit, scene, "TabFurniture", "furniture", 0);
+        kit.OpenTab("TabDolls");
+        kit.Tap(kit.Cell("Mia").view);
+        kit.Frames(20);
+        var doll = scene.PlacedObjects().Last();
+        var photo = scene.decoreHolder!.WorldBounds;
+        foreach (var (placed, by) in new[] { (doll, new Vector2(2000, 2000)), (sofa, new Vector2(-2000, -2000)) })
+        {
+            var grip = placed.characterId != -1 ? placed.characterControlImage! : placed.view;
+            // Dragged into a corner, it stays selected with its panel open.
+            kit.Drag(grip, by);
+            kit.Frames(2);
+            var panel = placed.characterId != -1 ? placed.characterSettingUI! : placed.itemSettingUI!;
+            foreach (var name in new[] { "ButtonDelete", "ButtonMirror", "HandleRotate", "HandleScale" })
+            {
+                var chip = panel.Find(name)!;
+                var at = ViewQuery.Centre(chip);
+                Assert.True(photo.Contains(at), $"{name} of {placed.view.name} at {at} is off the photo {photo}");
+                Assert.Null(ViewQuery.WhyNotTappable(kit.engine, chip));
+            }
+        }
+        // And it can be taken back: the delete chip at the corner works.
+        kit.Tap(sofa.itemSettingUI!.Find("ButtonDelete")!);
+        Assert.DoesNotContain(sofa, scene.PlacedObjects());
+    }
+
+    [Fact]
+    public void A_stored_scale_outside_the_handles_range_is_brought_in_at_the_first_touch_not_jumped()
+    {
+        var kit = new GalleryKit();
+        var photo = kit.game.userDecoreData.listImageDatas[0];
+        photo.listImageDecoreItems.Add(new ImageDecoreItemData { decoreId = 1, itemId = 0, posY = 390, scaleX = -3f, scaleY = 3f });
+        UserData.selectedPhoto = 0;
+        var scene = kit.OpenDecoration();
+        var star = scene.PlacedObjects().Single();
+        kit.Tap(star.view);
+        var handle = star.itemSettingUI!.Find("HandleScale")!;
+        var press = ViewQuery.Centre(handle);
+        kit.engine.input.PointerDown(press);
+        kit.Frames();
+        Assert.Equal(DecoreObject.LARGEST_SCALE, star.view.LocalScale.Y, 3);
+        Assert.Equal(-DecoreObject.LARGEST_SCALE, star.view.LocalScale.X, 3);
+        // A small step inwards is a small change from there.
+        var inward = Vector2.Normalize(star.view.position - press);
+        kit.engine.input.PointerMove(press + inward * 15);
+        kit.Frames();
+        kit.engine.input.PointerMove(press + inward * 30);
+        kit.Frames();
+        kit.engine.input.PointerUp(press + inward * 30);
+        kit.Frames();
+        Assert.InRange(star.view.LocalScale.Y, DecoreObject.LARGEST_SCALE - 0.06f, DecoreObject.LARGEST_SCALE - 0.01f);
+    }
+
+    [Fact]
+    public void A_scale_press_right_on_the_objects_centre_keeps_a_real_scale()
+    {
+        var (kit, scene) = Scene();
+        var star = AddItem(kit, scene, "TabStickers", "sticker", 0);
+        star.OnBeginScale(star.view.position);
+        Assert.Equal(1f, star.view.LocalScale.X, 3);
+        star.OnScale(star.view.position + new Vector2(0, 0.0001f));
+        star.OnScaleEnd();
+        Assert.False(float.IsNaN(star.view.LocalScale.X) || float.IsNaN(star.view.LocalScale.Y));
+        Assert.Equal(1f, star.view.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void Placed_dolls_are_drawn_from_their_records_and_only_a_deleted_dolls_entry_is_dropped()
+    {
+        var kit = new GalleryKit();
+        var dolls = kit.SaveDolls("Mia", "Zoe", "Ava");
+        var photo = kit.game.userDecoreData.listImageDatas[0];
+        foreach (var doll in dolls) photo.listImageDecoreItems.Add(new ImageDecoreItemData { characterId = doll.characterId, posX = 10 * doll.characterId });
+        kit.game.records.RemoveCharacter(dolls[1]);
+        UserData.selectedPhoto = 0;
+
+        var scene = kit.OpenDecoration();
+        var placed = scene.PlacedObjects();
+        Assert.Equal(new[] { dolls[2].characterId, dolls[0].characterId }, placed.Select(p => p.characterId));
+        foreach (var p in placed)
+        {
+            var drawn = p.view.GetComponentInChildren<DollImage>()!;
+            var record = dolls.Single(d => d.characterId == p.characterId);
+            Assert.Equal(record.listSelectedItemId, drawn.listItemId);
+        }
+    }
+
+    sealed class CountingTutorial : ITutorialSteps
+    {
+        public int steps;
+        public void NextTutorialStep() => steps++;
+        public void SetTutorial(int tutorialStep) => steps++;
+        public void UpdateTutorial() { }
+    }
+
+    [Fact]
+    public void A_release_moves_the_tutorial_on_once_however_many_objects_it_touched()
+    {
+        var (kit, scene) = Scene();
+        var a = AddItem(kit, scene, "TabStickers", "sticker", 0);
+        var b = AddItem(kit, scene, "TabStickers", "sticker", 1);
+        kit.Frames(20);
+        var tutorial = new CountingTutorial();
+        kit.engine.services.Set<ITutorialSteps>(tutorial);
+        kit.game.currentTutorial = 10;
+        var at = ViewQuery.Centre(b.view);
+        kit.engine.input.PointerDown(at);
+        kit.Frames();
+        // Both took the press (the top one by its own handler, the other as a handle's target would).
+        a.OnTapped();
+        kit.engine.input.PointerUp(at);
+        kit.Frames();
+        Assert.Equal(1, tutorial.steps);
+    }
+}
