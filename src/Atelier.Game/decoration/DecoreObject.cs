@@ -279,11 +279,11 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
     }
 }
 
-/// <summary>A handle of a placed object's control panel: pressing it keeps the object selected, and
-/// dragging it scales or turns the object.</summary>
+/// <summary>A handle or chip of a placed object's control panel: pressing it keeps the object
+/// selected, and dragging a handle scales or turns the object.</summary>
 public sealed class DecoreHandle : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public enum Kind { scale, rotate }
+    public enum Kind { scale, rotate, chip }
 
     public Kind kind;
     public DecoreObject? target;
@@ -291,6 +291,11 @@ public sealed class DecoreHandle : Component, IPointerDownHandler, IPointerUpHan
     public void OnPointerDown(PointerEventData e)
     {
         if (target == null) return;
+        if (kind == Kind.chip)
+        {
+            target.isSelected = true;
+            return;
+        }
         if (kind == Kind.scale) target.OnBeginScale(e.position);
         target.OnTapped();
     }
@@ -304,7 +309,7 @@ public sealed class DecoreHandle : Component, IPointerDownHandler, IPointerUpHan
 
     public void OnDrag(PointerEventData e)
     {
-        if (target == null) return;
+        if (target == null || kind == Kind.chip) return;
         if (kind == Kind.scale) target.OnScale(e.position);
         else target.OnRotate(e.position);
     }

@@ -276,6 +276,7 @@ public sealed class DecoreSceneController : Component
         placed.decoreId = decoreId;
         placed.itemId = itemId;
         placed.characterId = -1;
+        placed.view.name = PlacedName(decoreId, itemId);
         var image = placed.view.GetComponent<Image>()!;
         var name = imageDecoreConfig.GetItem(decoreId, itemId);
         var sprite = name == null ? null : view.engine.sprites.Get(name);
@@ -307,6 +308,7 @@ public sealed class DecoreSceneController : Component
 
         var placed = placedObjectTemplate(decoreView);
         placed.characterId = itemData.characterId;
+        placed.view.name = "DecoreObject_doll_" + DataStore.Number(itemData.characterId);
         placed.iconImageName = itemData.iconImageName ?? "";
         placed.paintImagePath = itemData.paintImagePath ?? "";
         var copy = DollCellLayout.DollPicture(placed.view);
@@ -326,6 +328,12 @@ public sealed class DecoreSceneController : Component
         if (showControlPanel) placed.ShowControlPanel();
         return placed;
     }
+
+    /// <summary>A placed object's view name says what it shows ("DecoreObject_sticker_03"), so a script can pick it.</summary>
+    static string PlacedName(int decoreId, int itemId) =>
+        decoreId >= 0 && decoreId < DecoreItemConfigScriptable.CATALOGUES.Length
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "DecoreObject_{0}_{1:00}", DecoreItemConfigScriptable.CATALOGUES[decoreId], itemId)
+            : "DecoreObject";
 
     static void Place(View v, Vector2 position, Vector2 scale, float rotation)
     {

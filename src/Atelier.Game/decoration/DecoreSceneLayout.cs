@@ -326,6 +326,8 @@ public static class DecoreSceneLayout
     static void Chip(View panel, string name, string icon, Vector2 corner, Action onClick, DecoreObject placed)
     {
         var button = UiKit.IconButton(panel, name, icon, Vector2.Zero, onClick, size: CHIP);
+        // Pressing a chip is working on the object: its panel stays open.
+        button.view.AddComponent(new DecoreHandle { kind = DecoreHandle.Kind.chip, target = placed });
         placed.AddChip(button.view, corner);
     }
 }

@@ -74,6 +74,8 @@ public class DecorePopup : Component, IGalleryPopup
     public void SpawnNewCell(int imageId, ImageDecoreData data)
     {
         var cell = cellTemplate(listPhotoPreviewHolder!);
+        // "PhotoSlot_3": a script can pick a slot by its number.
+        cell.view.name += "_" + DataStore.Number(imageId);
         cell.imageId = imageId;
         cell.LoadDecoreFromData(data);
         listCells.Add(cell);

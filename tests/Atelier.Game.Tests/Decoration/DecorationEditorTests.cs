@@ -26,7 +26,7 @@ public class DecorationEditorTests
     [InlineData("TabStickers", "Item_sticker_00", 1)]
     [InlineData("TabBubbles", "Item_bubble_00", 2)]
     [InlineData("TabPhotos", "AddPhoto", -1)]
-    [InlineData("TabBackgroundSlots", "BackgroundSlot", -1)]
+    [InlineData("TabBackgroundSlots", "BackgroundSlot_0", -1)]
     [InlineData("TabFurniture", "Item_furniture_00", 3)]
     [InlineData("TabExterior", "Item_exterior_00", 4)]
     [InlineData("TabEvents", "Item_event_00", 5)]

@@ -148,7 +148,7 @@ public class SlotTests
         var photo = kit.store.GetString(DataKeyname.keyUserDecoreImageData);
 
         kit.OpenTab("TabBackgroundSlots");
-        kit.Tap("BackgroundSlot/ButtonEdit");
+        kit.Tap("BackgroundSlot_0/ButtonEdit");
         Assert.True(kit.game.isBackgroundEdit);
         Assert.Contains("image_edit_background", kit.Logged);
         scene = kit.Reloaded();
