@@ -42,6 +42,25 @@ public sealed class HubBreath : Component
     }
 }
 
+/// <summary>Every few seconds one of the round feature buttons gives a little bounce, as if to say hello.</summary>
+public sealed class HubButtonNudge : Component
+{
+    public const float EVERY_SECONDS = 3.2f;
+    public List<View> buttons = new();
+
+    protected override void Start() => InvokeRepeating(nameof(Nudge), EVERY_SECONDS, EVERY_SECONDS);
+
+    public void Nudge()
+    {
+        var shown = buttons.Where(b => !b.destroyed && b.ActiveInHierarchy).ToList();
+        if (shown.Count == 0) return;
+        var button = shown[DollUtilities.random.Next(shown.Count)];
+        // A press in progress keeps the button's scale as the player's finger left it.
+        if (button.GetComponent<Button>() is { isPressed: true } || Tween.IsTweening(button)) return;
+        button.PopScale(new Vector2(0.1f), 0.45f, wobbles: 3).SetUnscaled();
+    }
+}
+
 /// <summary>Sparkles that rise and fade around the doll: a fixed set of pictures, each starting
 /// again from a new place when it has faded.</summary>
 public sealed class HubSparkles : Component

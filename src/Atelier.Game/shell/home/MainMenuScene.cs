@@ -105,8 +105,9 @@ public static class MainMenuScene
             [MainPopupBridge.Names.FreeGift] = bridge.OnRewardTapped,
             [MainPopupBridge.Names.Gallery] = bridge.OnGalleryTapped,
         };
-        BuildFeatureColumn(upper, LEFT, 96, handlers);
-        BuildFeatureColumn(upper, RIGHT, 984, handlers);
+        var nudge = upper.AddComponent(new HubButtonNudge());
+        nudge.buttons.AddRange(BuildFeatureColumn(upper, LEFT, 96, handlers));
+        nudge.buttons.AddRange(BuildFeatureColumn(upper, RIGHT, 984, handlers));
 
         // ---- the two ways in ----
         var battle = UiKit.PillButton(lower, "ButtonBattle", "Battle", ButtonStyle.primary, new Vector2(600, 150), Bottom(540, BATTLE_ABOVE_BOTTOM), home.OnBattleTapped, "ic_crown");
@@ -133,15 +134,17 @@ public static class MainMenuScene
         home.txtStats.raycastTarget = false;
     }
 
-    static void BuildFeatureColumn(View upper, Feature[] features, float x, Dictionary<string, Action> handlers)
+    static List<View> BuildFeatureColumn(View upper, Feature[] features, float x, Dictionary<string, Action> handlers)
     {
+        var built = new List<View>();
         int row = 0;
         foreach (var f in features)
         {
             // A feature whose screen is not in this build shows no button; the others close up.
             if (!CachePopup.Exists(upper.engine, f.popup)) continue;
-            UiKit.IconButton(upper, f.name, f.icon, Top(x, FEATURE_FIRST_BELOW_TOP + row * FEATURE_SPACING), handlers[f.popup], f.caption, size: 128);
+            built.Add(UiKit.IconButton(upper, f.name, f.icon, Top(x, FEATURE_FIRST_BELOW_TOP + row * FEATURE_SPACING), handlers[f.popup], f.caption, size: 128).view);
             row++;
         }
+        return built;
     }
 }
