@@ -8,13 +8,16 @@ namespace Atelier.Game;
 public sealed class DollMakerPreview : Component
 {
     public const float DURATION = 0.3f;
-    public const float PREVIEW_SCALE = 1.25f;
-    /// <summary>Where the rig goes in the preview: this far below the top of the screen.</summary>
-    public const float PREVIEW_Y = -890f;
+    public const float PREVIEW_SCALE = 1.5f;
+    /// <summary>Where the rig goes in the preview: this far below the top of the screen, so the doll and
+    /// her stage stand in the middle of the screen above the hint.</summary>
+    public const float PREVIEW_Y = -835f;
 
     /// <summary>The doll with its spotlight and stage.</summary>
     public View? rig;
     public CanvasGroup? interfaceGroup;
+    /// <summary>The tab bar, whose face zoom the preview sets aside while it shows the whole doll.</summary>
+    public DollDecoreController? tabs;
     public View? exitCatcher;
     public bool isShown { get; private set; }
 
@@ -25,12 +28,14 @@ public sealed class DollMakerPreview : Component
         if (isShown || rig == null) return;
         normalY = rig.LocalPosition.Y;
         normalScale = rig.LocalScale.X;
+        tabs?.ZoomCharacter(false);
         Animate(true, PREVIEW_Y, PREVIEW_SCALE);
     }
 
     public void Hide()
     {
         if (!isShown || rig == null) return;
+        if (tabs != null) tabs.ZoomCharacter(tabs.listZoomIndex.Contains(tabs.lastDecoreIndex));
         Animate(false, normalY, normalScale);
     }
 

@@ -8,17 +8,27 @@ namespace Atelier.Game;
 
 public static class DollMakerScene
 {
-    public const float DOLL_SCALE = 0.78f;
-    public const float ZOOM_SCALE = 1.55f;
-    /// <summary>With the face tabs the face (340 above the doll's centre in its own space) comes to where the doll's centre was.</summary>
-    public const float ZOOM_POSITION_Y = -340 * ZOOM_SCALE;
     public const float TAB_SIZE = 124, TAB_SPACING = 18;
-    /// <summary>How far the doll's centre is below the top of the screen.</summary>
-    public const float DOLL_BELOW_TOP = 550;
-    public const float PAGES_HEIGHT = 610;
-    public const float TAB_BAR_Y = 690;
     public const float TOP_BAR_BELOW_TOP = 80;
     public const float TOOL_SPACING = 165;
+    /// <summary>The item pages, and the tab bar's centre above the screen's bottom: two rows of cells and a peek of the third.</summary>
+    public const float PAGES_HEIGHT = 480;
+    public const float TAB_BAR_Y = PAGES_HEIGHT + 80;
+    /// <summary>The band the doll stands in, between the top bar and the item panel (the screen is never shorter than 1800).</summary>
+    public const float BAND_TOP_BELOW_TOP = 150, PANEL_HEIGHT = TAB_BAR_Y + 90, BAND_BOTTOM_BELOW_TOP = FreeBandFit.MIN_HEIGHT - PANEL_HEIGHT;
+    /// <summary>The whole doll space (the tallest hat reaches its top, the soles its bottom) fits the band
+    /// with its stage under the feet.</summary>
+    public const float DOLL_SCALE = 0.73f;
+    const float DOLL_TOP_BELOW_TOP = BAND_TOP_BELOW_TOP + 5;
+    /// <summary>How far the doll's centre is below the top of the screen.</summary>
+    public const float DOLL_BELOW_TOP = DOLL_TOP_BELOW_TOP + DollLayout.HEIGHT / 2 * DOLL_SCALE;
+    /// <summary>The feet's line in doll space, where the stage is.</summary>
+    const float FEET_Y = 1240;
+    /// <summary>With the face tabs the head, hat room included, fills the band's upper part between the
+    /// two tool columns (the widest brim too): the top of the doll space comes just under the top bar.</summary>
+    public const float ZOOM_SCALE = 1.45f;
+    const float ZOOM_TOP_BELOW_TOP = BAND_TOP_BELOW_TOP + 10;
+    public const float ZOOM_POSITION_Y = DOLL_BELOW_TOP - (ZOOM_TOP_BELOW_TOP + DollLayout.HEIGHT / 2 * ZOOM_SCALE);
 
     /// <summary>Tool <paramref name="row"/> of a side column, under the top bar.</summary>
     static float ToolBelowTop(int row) => TOP_BAR_BELOW_TOP + 155 + row * TOOL_SPACING;
@@ -65,18 +75,19 @@ public static class DollMakerScene
         BackHandler.ForScreen(controllerView, controller.OnBackTapped);
 
         // ---- the doll on its stage ----
-        // The stage spans the screen: a zoomed doll reaches under the top bar and the item panel, which cover it.
+        // The stage spans the screen: a zoomed doll reaches under the item panel, which covers it.
         var screen = new View("Screen", scene) { SizeDelta = new Vector2(FreeBandFit.WIDTH, FreeBandFit.MIN_HEIGHT) };
         screen.AddComponent<FreeBandFit>();
         var stage = new View("DollStage", screen).Stretch();
         // The spotlight, the stage and the doll move together in the preview; the doll alone zooms.
         var rig = UiKit.Box(Edge(stage, "Upper", top: true), "DollRig", new Vector2(DollLayout.WIDTH, DollLayout.HEIGHT), Top(540, DOLL_BELOW_TOP));
-        var glow = UiKit.Picture(rig, "Spotlight", "spotlight", new Vector2(980, 980), new Vector2(0, -40));
+        var glow = UiKit.Picture(rig, "Spotlight", "spotlight", new Vector2(960, 960), new Vector2(0, -40));
         glow.preserveAspect = false;
-        UiKit.Picture(rig, "Stage", "stage", new Vector2(700, 170), new Vector2(0, -470));
+        var stageFloor = UiKit.Picture(rig, "Stage", "stage", new Vector2(640, 150), Vector2.Zero).view;
         var doll = DollLayout.Create(rig);
         doll.view.LocalScale = new Vector2(DOLL_SCALE);
         controller.characterImage = doll;
+        stageFloor.AddComponent(new StageUnderFeet { doll = doll.view, feetY = FEET_Y - DollLayout.HEIGHT / 2, normalScale = DOLL_SCALE });
 
         var ui = new View("Interface", screen).Stretch();
         var uiGroup = ui.AddComponent<CanvasGroup>();
@@ -106,26 +117,29 @@ public static class DollMakerScene
             ("ButtonQuests", "ic_quests", controller.OnQuestTapped, "Quests", MainPopupBridge.Names.Quest),
             ("ButtonGallery", "ic_gallery", controller.OnGalleryTapped, "Gallery", MainPopupBridge.Names.Gallery),
         };
-        for (int i = 0; i < features.Length; i++)
+        // A feature whose screen is not in this build shows no button; the others close up from the top.
+        int row = 0;
+        foreach (var f in features)
         {
-            var f = features[i];
-            var button = UiKit.IconButton(upper, f.name, f.icon, Top(988, ToolBelowTop(i)), f.tapped, f.caption);
-            // A feature whose screen is not in this build shows no button.
-            if (!CachePopup.Exists(scene.engine, f.popup)) button.view.SetActive(false);
+            var button = UiKit.IconButton(upper, f.name, f.icon, Top(988, ToolBelowTop(row)), f.tapped, f.caption);
+            if (CachePopup.Exists(scene.engine, f.popup)) row++;
+            else button.view.SetActive(false);
         }
         var preview = controllerView.AddComponent(new DollMakerPreview { rig = rig, interfaceGroup = uiGroup });
-        UiKit.IconButton(upper, "ButtonPreview", "ic_preview", Top(988, ToolBelowTop(3)), () =>
+        UiKit.IconButton(upper, "ButtonPreview", "ic_preview", Top(988, ToolBelowTop(row)), () =>
         {
             controller.OnPreviewTapped();
             preview.Show();
         }, "Preview");
 
         // ---- tab bar and pages ----
-        var lower = UiKit.Box(bottom, "ItemPanel", new Vector2(1080, TAB_BAR_Y + 90), Bottom(540, (TAB_BAR_Y + 90) / 2));
-        UiKit.Sliced(lower, "panel_card", Color.white.WithAlpha(0.94f));
+        // Opaque: the zoomed doll's body goes on under it and must not show through.
+        var lower = UiKit.Box(bottom, "ItemPanel", new Vector2(1080, PANEL_HEIGHT), Bottom(540, PANEL_HEIGHT / 2));
+        UiKit.Sliced(lower, "panel_card", Color.white);
         var bar = BuildTabBar(bottom, engine, controllerView, doll.view);
         var holder = UiKit.Box(bottom, "Pages", new Vector2(1080, PAGES_HEIGHT), Bottom(540, PAGES_HEIGHT / 2));
         bar.decoreScrollHolder = holder;
+        preview.tabs = bar;
 
         // ---- prompts ----
         var popups = new View("Popups", scene).Stretch();
@@ -194,5 +208,30 @@ public static class DollMakerScene
         }
         controllerView.AddComponent(bar);
         return bar;
+    }
+}
+
+/// <summary>Keeps the stage under the doll's feet while the face zoom moves and grows her, so the
+/// zoomed doll never stands in front of a floor that stayed behind.</summary>
+public sealed class StageUnderFeet : Component
+{
+    public View? doll;
+    /// <summary>The feet's line below the doll's centre, in doll space.</summary>
+    public float feetY;
+    /// <summary>The doll's scale at which the stage has its own size.</summary>
+    public float normalScale = 1;
+
+    protected override void Awake() => Follow();
+
+    protected override void LateUpdate() => Follow();
+
+    void Follow()
+    {
+        if (doll == null) return;
+        float scale = doll.LocalScale.Y;
+        var position = new Vector2(doll.LocalPosition.X, doll.LocalPosition.Y - feetY * scale);
+        if (view.LocalPosition != position) view.LocalPosition = position;
+        var size = new Vector2(scale / normalScale);
+        if (view.LocalScale != size) view.LocalScale = size;
     }
 }

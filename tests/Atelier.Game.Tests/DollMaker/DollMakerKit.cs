@@ -134,7 +134,28 @@ sealed class DollMakerKit
     public void TapItem(DollItemType category, int itemId, DollItemType? tab = null)
     {
         OpenTab(tab ?? category);
-        Tap(CellName(category, itemId));
+        TapCell(CellName(category, itemId));
+    }
+
+    /// <summary>Taps an item cell of the open page, first turning the wheel over the page, as a player
+    /// would, while the cell is not wholly in view.</summary>
+    public void TapCell(string target)
+    {
+        var cell = Find(target);
+        var viewport = cell.GetComponentInParent<ScrollRect>()?.viewport;
+        if (viewport != null)
+        {
+            var area = viewport.WorldBounds;
+            for (int i = 0; i < 40; i++)
+            {
+                float y = ViewQuery.Centre(cell).Y, half = cell.WorldBounds.height / 2;
+                if (y - half >= area.yMin - 0.5f && y + half <= area.yMax + 0.5f) break;
+                // A notch away from the player shows what is above.
+                engine.input.Wheel(area.center, new Vector2(0, y + half > area.yMax ? 1 : -1));
+                Frames(2);
+            }
+        }
+        Tap(cell);
     }
 
     public static string CellName(DollItemType category, int itemId) => itemId < 0 ? $"Item_{category}_none" : $"Item_{category}_{itemId:00}";

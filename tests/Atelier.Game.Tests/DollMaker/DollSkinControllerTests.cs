@@ -190,6 +190,70 @@ public class DollSkinControllerTests
         Assert.True(kit.Find("ButtonHairColor/Caption").WorldBounds.yMin >= kit.Find("ItemPanel").WorldBounds.yMax);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(100, false)]
+    [InlineData(100, true)]
+    [InlineData(320, false)]
+    public void The_whole_doll_stands_on_her_stage_between_the_top_bar_and_the_item_panel_and_her_zoomed_head_clear_of_the_tools(float band, bool bannerBottom)
+    {
+        var kit = new DollMakerKit();
+        var banner = new View("Banner", kit.game.view) { SizeDelta = new System.Numerics.Vector2(1080, 2 * band) };
+        banner.position = new System.Numerics.Vector2(540, bannerBottom ? 0 : 1920);
+        kit.game.objBannerTop = banner;
+        kit.game.objBannerBottom = banner;
+        kit.game.isBannerBottom = bannerBottom;
+        kit.Open();
+        kit.OpenTab(DollItemType.hat);
+        kit.Settle();
+
+        float topBar = new[] { "ButtonBack", "Title", "ButtonSave" }.Min(n => kit.Find(n).WorldBounds.yMin);
+        float panel = kit.Find("ItemPanel").WorldBounds.yMax;
+        var tools = new[] { "ButtonRandom", "ButtonUndo", "ButtonClear", "ButtonLayer", "ButtonHairColor", "ButtonWardrobe", "ButtonQuests", "ButtonGallery", "ButtonPreview" }
+            .Select(n => kit.Find(n)).SelectMany(v => new[] { v.WorldBounds, Inked(v.Find("Caption")!) }).ToList();
+
+        // The doll's whole drawing space: the tallest hat reaches its top, the soles are 40 above its bottom.
+        var doll = kit.Find("DollRig/Doll").WorldBounds;
+        Assert.True(doll.yMax <= topBar + 0.5f && doll.yMin >= panel - 0.5f, $"doll {doll.yMin}..{doll.yMax}, band {panel}..{topBar}");
+        Assert.All(tools, t => Assert.False(Overlap(t, doll), $"a tool at {t} covers the doll at {doll}"));
+        var stage = kit.Find("DollRig/Stage").WorldBounds;
+        float feet = doll.yMax - 1240f / 1280 * doll.height;
+        Assert.True(stage.yMin >= panel - 0.5f && stage.yMin < feet && stage.yMax > feet, $"stage {stage.yMin}..{stage.yMax}, feet at {feet}, panel at {panel}");
+        Assert.Equal(1f, kit.Find("ItemPanel").GetComponent<Image>()!.color.a, 3);
+
+        // The face zoom: the head with room for a hat, as wide as the widest brim (doll space x 110..610,
+        // y 0..470), fills the band's upper part; the stage stays under her feet, out of sight.
+        kit.OpenTab(DollItemType.eye);
+        kit.Settle();
+        var zoomed = kit.Find("DollRig/Doll").WorldBounds;
+        Assert.True(zoomed.height > doll.height * 1.8f, $"the zoom only grew the doll from {doll.height} to {zoomed.height}");
+        var head = Rect.MinMax(zoomed.xMin + 110f / 720 * zoomed.width, zoomed.yMax - 470f / 1280 * zoomed.height,
+                                   zoomed.xMin + 610f / 720 * zoomed.width, zoomed.yMax);
+        Assert.True(head.yMax <= topBar + 0.5f && head.yMin >= panel, $"zoomed head {head.yMin}..{head.yMax}, band {panel}..{topBar}");
+        Assert.All(tools, t => Assert.False(Overlap(t, head), $"a tool at {t} covers the zoomed head at {head}"));
+        Assert.True(kit.Find("DollRig/Stage").WorldBounds.yMax < panel, "the stage shows behind the zoomed doll");
+
+        // The preview: the doll larger, whole, on her stage, inside the free part of the canvas.
+        kit.Tap("ButtonPreview");
+        kit.Settle();
+        float free0 = bannerBottom ? band : 0, free1 = bannerBottom ? 1920 : 1920 - band;
+        var big = kit.Find("DollRig/Doll").WorldBounds;
+        var bigStage = kit.Find("DollRig/Stage").WorldBounds;
+        Assert.True(big.height > doll.height * 1.2f, $"the preview doll is {big.height} high, the doll {doll.height}");
+        foreach (var r in new[] { big, bigStage })
+            Assert.True(r.yMin >= free0 - 0.5f && r.yMax <= free1 + 0.5f && r.xMin >= 0 && r.xMax <= 1080, $"{r} leaves the free band {free0}..{free1}");
+    }
+
+    /// <summary>The part of a one-line label its letters cover.</summary>
+    static Rect Inked(View label)
+    {
+        var box = label.WorldBounds;
+        float w = Math.Min(box.width, label.GetComponent<Text>()!.preferredWidth);
+        return Rect.MinMax(box.center.X - w / 2, box.yMin, box.center.X + w / 2, box.yMax);
+    }
+
+    static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
     [Fact]
     public void The_preview_shows_the_doll_alone_until_the_screen_is_tapped()
     {

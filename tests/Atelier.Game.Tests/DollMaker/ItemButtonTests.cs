@@ -58,25 +58,25 @@ public class ItemButtonTests
         var kit = new DollMakerKit();
         var maker = kit.Open();
         kit.OpenTab(DollItemType.subface);
-        kit.Tap(DollMakerKit.CellName(DollItemType.subface, 1));
-        kit.Tap(DollMakerKit.CellName(DollItemType.earring, 2));
-        kit.Tap(DollMakerKit.CellName(DollItemType.glass, 0));
+        kit.TapCell(DollMakerKit.CellName(DollItemType.subface, 1));
+        kit.TapCell(DollMakerKit.CellName(DollItemType.earring, 2));
+        kit.TapCell(DollMakerKit.CellName(DollItemType.glass, 0));
         Assert.Equal((1, 2, 0), (kit.selection[6], kit.selection[18], kit.selection[19]));
         Assert.True(kit.IsSelectedLook(DollItemType.subface, 1) && kit.IsSelectedLook(DollItemType.earring, 2) && kit.IsSelectedLook(DollItemType.glass, 0));
         Assert.False(kit.IsSelectedLook(DollItemType.subface, -1));
 
         // Taking the sticker off alone leaves the earrings and glasses on.
-        kit.Tap(DollMakerKit.CellName(DollItemType.subface, 1));
+        kit.TapCell(DollMakerKit.CellName(DollItemType.subface, 1));
         Assert.Equal((-1, 2, 0), (kit.selection[6], kit.selection[18], kit.selection[19]));
 
-        kit.Tap(DollMakerKit.CellName(DollItemType.subface, -1));
+        kit.TapCell(DollMakerKit.CellName(DollItemType.subface, -1));
         Assert.Equal((-1, -1, -1), (kit.selection[6], kit.selection[18], kit.selection[19]));
         Assert.True(kit.IsSelectedLook(DollItemType.subface, -1));
         Assert.False(kit.IsSelectedLook(DollItemType.earring, 2));
         foreach (var layer in new[] { 6, 18, 19 }) Assert.False(maker.characterImage!.LayerShown(layer));
 
         int steps = maker.decoreHistory.Count;
-        kit.Tap(DollMakerKit.CellName(DollItemType.subface, -1));
+        kit.TapCell(DollMakerKit.CellName(DollItemType.subface, -1));
         Assert.Equal(steps, maker.decoreHistory.Count);
     }
 
