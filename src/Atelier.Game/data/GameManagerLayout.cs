@@ -12,6 +12,8 @@ public static class GameManagerLayout
     public const int POPUP_SORT_ORDER = 80;
     public const float BANNER_HEIGHT = 100;
     public const float BAR_WIDTH = 700, BAR_HEIGHT = 44;
+    /// <summary>The loading screen's content needs this much height; a shorter free band shrinks it.</summary>
+    public const float LOADING_BAND_HEIGHT = 1760;
 
     /// <summary>Builds the views under the manager's view and hands them to the manager.</summary>
     public static void Build(View holder, GameManagerData gm)
@@ -62,21 +64,25 @@ public static class GameManagerLayout
         var bg = bgView.AddComponent(new Image { sprite = holder.engine.sprites.Get("bg_hub"), color = Color.white, raycastTarget = true });
         if (bg.sprite == null) bg.color = Color.Lerp(UiKit.HUB_TOP, UiKit.HUB_BOTTOM, 0.5f);
 
-        var glow = UiKit.Picture(popup, "Spotlight", "spotlight", new Vector2(900, 450), new Vector2(0, -420));
-        glow.color = Color.white.WithAlpha(0.9f);
-        var doll = UiKit.Box(popup, "Doll", new Vector2(720, 1280), new Vector2(0, 120));
-        doll.LocalScale = new Vector2(0.95f, 0.95f);
+        // The title, doll, tip and bar stand in the band the banner leaves free (the background goes under the banner).
+        var band = new View("Band", popup) { SizeDelta = new Vector2(FreeBandFit.WIDTH, LOADING_BAND_HEIGHT) };
+        band.AddComponent(new FreeBandFit { minHeight = LOADING_BAND_HEIGHT });
 
-        var title = UiKit.Label(popup, "Title", "Doll Atelier", 96, new Vector2(1000, 130), new Vector2(0, 830), UiKit.PLUM, bold: true);
+        var glow = UiKit.Picture(band, "Spotlight", "spotlight", new Vector2(900, 450), new Vector2(0, -400));
+        glow.color = Color.white.WithAlpha(0.9f);
+        var doll = UiKit.Box(band, "Doll", new Vector2(720, 1280), new Vector2(0, 110));
+        doll.LocalScale = new Vector2(0.9f, 0.9f);
+
+        var title = UiKit.Label(band, "Title", "Doll Atelier", 96, new Vector2(1000, 130), new Vector2(0, 790), UiKit.PLUM, bold: true);
         title.outlineColor = Color.white.WithAlpha(0.9f);
         title.outlineWidth = 5;
 
-        var card = UiKit.Box(popup, "TipCard", new Vector2(940, 170), new Vector2(0, -640));
+        var card = UiKit.Box(band, "TipCard", new Vector2(940, 170), new Vector2(0, -620));
         UiKit.Sliced(card, "panel_card", Color.white.WithAlpha(0.95f), catchTaps: false);
         var tip = UiKit.Label(card, "Tip", "", UiKit.SMALL, new Vector2(860, 140), Vector2.Zero, UiKit.PLUM);
         tip.resizeTextForBestFit = true;
 
-        var bar = UiKit.Box(popup, "ProgressBar", new Vector2(BAR_WIDTH, BAR_HEIGHT), new Vector2(0, -800));
+        var bar = UiKit.Box(band, "ProgressBar", new Vector2(BAR_WIDTH, BAR_HEIGHT), new Vector2(0, -780));
         UiKit.Sliced(bar, "slider_track", catchTaps: false);
         var fillView = new View("Fill", bar).Stretch(4, 4, 4, 4);
         var fillSprite = holder.engine.sprites.Get("slider_fill");

@@ -10,6 +10,9 @@ public sealed class FreeBandFit : Component
 {
     public const float WIDTH = 1080, MIN_HEIGHT = 1800;
 
+    /// <summary>The height below which the view shrinks instead of growing shorter.</summary>
+    public float minHeight = MIN_HEIGHT;
+
     protected override void Awake() => Fit();
 
     protected override void LateUpdate() => Fit();
@@ -21,7 +24,7 @@ public sealed class FreeBandFit : Component
         bool bannerBottom = game?.isBannerBottom ?? false;
         float band = game?.BannerBand() ?? 0;
         float free = Math.Max(1, canvas.Y - band);
-        var size = new Vector2(WIDTH, Math.Max(MIN_HEIGHT, free));
+        var size = new Vector2(WIDTH, Math.Max(minHeight, free));
         float scale = Math.Min(1f, Math.Min(free / size.Y, canvas.X / WIDTH));
         var position = new Vector2(canvas.X / 2, (bannerBottom ? band : 0) + free / 2);
         if (view.SizeDelta != size) view.SizeDelta = size;

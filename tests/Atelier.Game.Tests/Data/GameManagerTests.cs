@@ -189,6 +189,32 @@ public class GameManagerTests
         Assert.Equal(1920 - 52, game.engine.scenes.sceneRoot!.WorldBounds.yMax, 3);
     }
 
+    [Theory]
+    [InlineData(false, 100)]
+    [InlineData(true, 100)]
+    [InlineData(false, 180)]
+    public void The_loading_screen_keeps_its_title_tip_and_bar_clear_of_the_banner(bool bottom, float bannerPixels)
+    {
+        var game = new Game();
+        game.Run(0.1f);
+        game.gm.isBannerBottom = bottom;
+        game.gm.objBannerBottom!.SetActive(bottom);
+        game.gm.objBannerTop!.SetActive(!bottom);
+        game.gm.scaleFactor = 1;
+        game.gm.RefreshHeightBannerBG(bannerPixels);
+        float band = game.gm.BannerBand();
+        Assert.True(band >= bannerPixels, $"the banner's band is {band}");
+        game.gm.LoadToScene(ScreenType.home, 1);
+        game.Run(0.3f);
+        Assert.True(game.gm.loadingScreen!.isShowing);
+        float free0 = bottom ? band : 0, free1 = bottom ? 1920 : 1920 - band;
+        foreach (var name in new[] { "Title", "TipCard", "ProgressBar" })
+        {
+            var r = game.gm.loadingScreen.objPopupLoading.Find("Band/" + name)!.WorldBounds;
+            Assert.True(r.yMin >= free0 && r.yMax <= free1 && r.xMin >= 0 && r.xMax <= 1080, $"{name} at {r}, free band {free0}..{free1}");
+        }
+    }
+
     [Fact]
     public void A_second_game_manager_removes_itself_and_the_first_survives_scene_loads()
     {
