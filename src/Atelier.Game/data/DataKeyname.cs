@@ -12,6 +12,7 @@ public static class DataKeyname
     public const string keyVibrate = "keyVibrate";
     public const string keySelectedLanguageIndex = "keySelectedLanguageIndex";
     public const string keyIsFirstPlay = "keyIsFirstPlay";
+    public const string keyLayerHintShown = "keyLayerHintShown";
     public const string keynameCurrentTutorialIndex = "keynameCurrentTutorialIndex";
     public const string keyTutorialStep = "keyTutorialStep";
     public const string keyUserSession = "keyUserSession";

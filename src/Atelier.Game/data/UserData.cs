@@ -134,6 +134,8 @@ public static class UserData
     public static bool isGotNewSkin { get => GetBool(DataKeyname.keyWardrobeGotNewSkin, false); set => SetBool(DataKeyname.keyWardrobeGotNewSkin, value); }
     public static bool isUnlockedHalloween { get => GetBool(DataKeyname.keyIsUnlockedHalloween, false); set => SetBool(DataKeyname.keyIsUnlockedHalloween, value); }
     public static bool isOpenedPaint { get => GetBool(DataKeyname.keyIsOpenedPaint, false); set => SetBool(DataKeyname.keyIsOpenedPaint, value); }
+    /// <summary>The doll maker has shown its hint for the to-front tool once.</summary>
+    public static bool isLayerHintShown { get => GetBool(DataKeyname.keyLayerHintShown, false); set => SetBool(DataKeyname.keyLayerHintShown, value); }
     /// <summary>The player granted access to the photo gallery.</summary>
     public static bool photoAccepted { get => GetBool(DataKeyname.keyPhotoAccepted, false); set => SetBool(DataKeyname.keyPhotoAccepted, value); }
     /// <summary>The gallery holds something new (gallery badge).</summary>

@@ -190,6 +190,31 @@ public sealed class DollImage : Component
     /// <summary>Each layer's place among the doll's children, in category order (as a record stores it).</summary>
     public int[] CurrentSortOrder() => listDecoreObjects.Select(l => l.view.GetSiblingIndex()).ToArray();
 
+    public const float POP_SCALE = 1.12f, POP_SECONDS = 0.2f;
+
+    /// <summary>Layer <paramref name="i"/> pops about its own centre (1 → 1.12 → 1 in 0.2 s) and ends exactly where it was.</summary>
+    public void PopLayer(int i)
+    {
+        if (!LayerShown(i)) return;
+        var layer = listDecoreObjects[i].view;
+        Tween.Kill(layer, complete: true);
+        var rest = layer.LocalPosition;
+        var size = layer.rect.size;
+        // From the layer's pivot to its centre: scaling about the pivot moves the centre by (1 - s) of this.
+        var toCentre = new Vector2((0.5f - layer.Pivot.X) * size.X, (0.5f - layer.Pivot.Y) * size.Y);
+        void At(float s)
+        {
+            if (layer.destroyed) return;
+            layer.LocalScale = new Vector2(s);
+            layer.LocalPosition = rest + toCentre * (1 - s);
+        }
+        float half = POP_SECONDS / 2;
+        Tween.Sequence()
+             .Then(Tween.Value(1, POP_SCALE, half, At).WithEase(Ease.OutQuad).WithTarget(layer))
+             .Then(Tween.Value(POP_SCALE, 1, half, At).WithEase(Ease.InQuad).WithTarget(layer))
+             .WithTarget(layer);
+    }
+
     /// <summary>Whether layer <paramref name="i"/> is shown.</summary>
     public bool LayerShown(int i) => i >= 0 && i < layerCount && listDecoreObjects[i].view.ActiveSelf;
 
@@ -199,6 +224,8 @@ public sealed class DollImage : Component
         var layer = listDecoreObjects[i];
         var sprite = view.engine.sprites.Get(pictureName);
         layer.sprite = sprite;
+        // A pop still running ends first, so the new picture is placed from the layer's resting pose.
+        Tween.Kill(layer.view, complete: true);
         DollLayout.Place(layer.view, sprite);
         layer.view.SetActive(true);
     }

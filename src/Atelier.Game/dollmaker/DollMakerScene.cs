@@ -106,6 +106,7 @@ public static class DollMakerScene
         controller.undoButton = UiKit.IconButton(upper, "ButtonUndo", "ic_undo", Top(92, ToolBelowTop(1)), controller.OnUndoDecore, "Undo");
         UiKit.IconButton(upper, "ButtonClear", "ic_clear", Top(92, ToolBelowTop(2)), controller.ClearSkinDecore, "Clear");
         UiKit.IconButton(upper, "ButtonLayer", "ic_layer", Top(92, ToolBelowTop(3)), controller.OnLayerOrderTapped, "To front");
+        controller.layerHint = BuildHint(upper);
         var hairPicker = controllerView.AddComponent<ColorPickerHair>();
         UiKit.IconButton(upper, "ButtonHairColor", "ic_haircolor", Top(92, ToolBelowTop(4)), hairPicker.OnShowRGB, "Hair");
 
@@ -147,6 +148,18 @@ public static class DollMakerScene
         DollMakerPrompts.Build(popups, controller);
         controller.namePrompt = DollNamePopup.For(popups);
         preview.exitCatcher = DollMakerPreview.BuildCatcher(scene, preview);
+    }
+
+    /// <summary>The to-front tool's hint: a mint pill just under the top bar, over the doll's hat room.</summary>
+    static DollMakerHint BuildHint(View upper)
+    {
+        var hint = UiKit.Box(upper, "LayerHint", new Vector2(640, 96), Top(540, BAND_TOP_BELOW_TOP + 70));
+        var pill = hint.AddComponent(new Image { raycastTarget = false });
+        PopupArt.Paint(pill, null, UiKit.MINT, 48);
+        var text = UiKit.ButtonLabel(hint, "", UiKit.SMALL);
+        var component = hint.AddComponent(new DollMakerHint { txtHint = text, group = hint.AddComponent<CanvasGroup>() });
+        hint.SetActive(false);
+        return component;
     }
 
     static void BuildRandomBadge(View button, DollSkinController controller)

@@ -60,6 +60,8 @@ public sealed class DollSkinController : Component
 
     /// <summary>The naming popup the save button opens (none: the save button saves at once).</summary>
     public IDollNamePrompt? namePrompt;
+    /// <summary>The line that tells, the first time, which layer the to-front tool moved.</summary>
+    public DollMakerHint? layerHint;
     /// <summary>Shown when a save could not be written; the doll stays open so nothing is lost.</summary>
     public View? objSaveFailed;
 
@@ -335,6 +337,13 @@ public sealed class DollSkinController : Component
         hasChangeData = true;
         characterImage.listDecoreObjects[tab].view.SetAsLastSibling();
         data.listSortOrderIndex = GetSortOrderIndex();
+        // The moved layer pops so the player sees what changed; the first time a line says it too.
+        characterImage.PopLayer(tab);
+        if (layerHint != null && !UserData.isLayerHintShown)
+        {
+            UserData.isLayerHintShown = true;
+            layerHint.Show(DollMakerHint.MovedToFront(tab));
+        }
     }
 
     /// <summary>Each layer's place among the doll's children, in category order.</summary>

@@ -163,6 +163,35 @@ public class DollSkinControllerTests
         Assert.Equal(hatPlace, hat.GetSiblingIndex());
     }
 
+    [Fact]
+    public void To_front_pops_the_moved_layer_about_its_centre_and_says_what_moved_the_first_time_only()
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open();
+        kit.TapItem(DollItemType.dress, 1);
+        var dress = maker.characterImage!.listDecoreObjects[(int)DollItemType.dress].view;
+        var rest = dress.WorldBounds;
+
+        kit.Tap("ButtonLayer");
+        kit.Frames(4); // part-way through the pop
+        var popped = dress.WorldBounds;
+        Assert.True(popped.width > rest.width * 1.03f, $"the dress did not grow: {rest.width} then {popped.width}");
+        Assert.Equal(rest.center.X, popped.center.X, 1);
+        Assert.Equal(rest.center.Y, popped.center.Y, 1);
+        Assert.True(kit.Shown("LayerHint"));
+        Assert.Equal("Dress moved to the front", kit.Find("LayerHint").GetComponentInChildren<Text>()!.text);
+        Assert.Equal(1, kit.store.GetInt(DataKeyname.keyLayerHintShown, 0));
+
+        kit.Frames(180);
+        Assert.False(kit.Shown("LayerHint"));
+        Assert.Equal(rest, dress.WorldBounds);
+
+        kit.OpenTab(DollItemType.hat);
+        kit.Tap("ButtonLayer");
+        kit.Frames(4);
+        Assert.False(kit.Shown("LayerHint"));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(100, false)]
