@@ -1,3 +1,4 @@
+using SkiaSharp;
 using System.Text.RegularExpressions;
 using Atelier.Art;
 
@@ -40,6 +41,33 @@ public class DollCatalogueTests
             for (int i = 3; i < icon.rgba.Length; i += 4) if (icon.rgba[i] > 128) opaque++;
             // framed to fill the square: even a thin pair of brows covers a good few hundred pixels
             Assert.True(opaque > 400, $"icon_{item} covers only {opaque} pixels");
+        }
+    }
+
+    [Fact]
+    public void A_face_sticker_s_icon_shows_the_sticker_large_on_a_patch_of_skin()
+    {
+        const int size = ItemIconPictures.Size;
+        var skin = SKColor.Parse("#F8D5BE");
+        foreach (var item in DrawnArt.Catalogue("subface"))
+        {
+            var icon = DrawnArt.Drawn["icon_" + item];
+            int patch = 0, ink = 0;
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    // Inside the patch, clear of its rim.
+                    float dx = x + 0.5f - size / 2f, dy = y + 0.5f - size / 2f;
+                    if (dx * dx + dy * dy > 0.8f * 0.8f * size * size / 4) continue;
+                    int i = (y * size + x) * 4;
+                    byte r = icon.rgba[i], g = icon.rgba[i + 1], b = icon.rgba[i + 2], a = icon.rgba[i + 3];
+                    if (a < 250) continue; // the patch is opaque all over
+                    patch++;
+                    if (Math.Abs(r - skin.Red) + Math.Abs(g - skin.Green) + Math.Abs(b - skin.Blue) > 45) ink++;
+                }
+            Assert.True(patch > 12000, $"icon_{item}: the skin patch covers only {patch} pixels");
+            // Even a single beauty mark covers a few hundred pixels: the old face crop left it at a few dozen.
+            Assert.True(ink >= 400, $"icon_{item}: the sticker covers only {ink} pixels");
         }
     }
 

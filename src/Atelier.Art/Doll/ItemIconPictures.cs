@@ -1,6 +1,6 @@
 // Item grid thumbnails: every doll item drawn alone and framed to fill a small square, so small
 // pieces (earrings, lips, stickers) read in a grid cell. Coats and dresses wear their sleeves;
-// face stickers sit on a face; hair stays in the hair base so the game may tint it.
+// face stickers sit on a patch of skin; hair stays in the hair base so the game may tint it.
 using SkiaSharp;
 
 namespace Atelier.Art;
@@ -34,13 +34,16 @@ public sealed class ItemIconPictures : IPictureSet
         using var surface = SKSurface.Create(info);
         var k = surface.Canvas;
         k.Clear(SKColors.Transparent);
-        if (category == "subface") DrawFace(k);
         subject(k);
         using var image = surface.Snapshot();
+        if (category == "subface")
+        {
+            DrawSticker(c, surface, image);
+            return;
+        }
         var frame = category switch
         {
             "skin" => SKRectI.Create(150, 110, 420, 420), // the head and shoulders show the tone best
-            "subface" => SKRectI.Create(170, 240, 380, 240),
             // a pair of small things shows better as one of them, large
             "earring" or "eyebrow" => DrawnBounds(surface, DollSpace.Width / 2),
             _ => DrawnBounds(surface, DollSpace.Width),
@@ -52,12 +55,34 @@ public sealed class ItemIconPictures : IPictureSet
         c.DrawImage(image, frame, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
     }
 
-    static void DrawFace(SKCanvas c)
+    /// <summary>A face sticker on a round patch of skin, cropped to the sticker itself: a sticker worn on
+    /// both cheeks shows one cheek's, so its marks come out large enough to tell apart.</summary>
+    static void DrawSticker(SKCanvas c, SKSurface surface, SKImage image)
     {
-        using var head = DollSpace.Head();
+        var whole = DrawnBounds(surface, DollSpace.Width);
+        if (whole.IsEmpty) return;
+        var left = DrawnBounds(surface, DollSpace.Width / 2);
+        bool pair = !left.IsEmpty && left.Right < DollSpace.Width / 2 + 4 && whole.Right > DollSpace.Width / 2 + 20;
+        var ink = pair ? left : whole;
+        // A square around the ink, with room for the skin to show round it.
+        float side = Math.Max(StickerMinCrop, Math.Max(ink.Width, ink.Height) * 1.2f);
+        var crop = SKRect.Create(ink.MidX - side / 2, ink.MidY - side / 2, side, side);
+
         var tone = Palette.SkinTones[1];
-        Ink.Shape(c, head, tone, Ink.BodyLine, 8f, Palette.SkinOutline(tone), Palette.SkinShadow(tone));
+        float r = Size / 2f - Padding / 2f;
+        using var disc = Ink.Ellipse(Size / 2f, Size / 2f, r, r);
+        Ink.Shape(c, disc, tone, 4f, 0f, Palette.SkinOutline(tone), Palette.SkinShadow(tone));
+        // The sticker fills the square inside the patch.
+        float inner = r * 1.5f;
+        var dest = SKRect.Create((Size - inner) / 2, (Size - inner) / 2, inner, inner);
+        c.Save();
+        c.ClipPath(disc, antialias: true);
+        c.DrawImage(image, crop, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+        c.Restore();
     }
+
+    /// <summary>The smallest crop (doll units) a sticker is shown from, so a tiny mark is not blown up past recognising.</summary>
+    const float StickerMinCrop = 70;
 
     /// <summary>The box around every drawn pixel left of <paramref name="maxX"/>.</summary>
     static SKRectI DrawnBounds(SKSurface surface, int maxX)

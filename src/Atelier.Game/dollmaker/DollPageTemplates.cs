@@ -86,6 +86,8 @@ public static class DollPageTemplates
         var check = new View("Selected", cell).Stretch();
         frame.SetParent(check);
         Corner(check, "Check", "tag_check", new Vector2(1, 1));
+        // A worn item of a category that may be empty comes off when tapped again: a small × says so.
+        if (itemId >= 0 && !DollUtilities.isNotAllowNone(category)) TakeOffMark(check);
         var lockTag = Corner(cell, "Lock", "tag_video", new Vector2(0, 1));
         var newTag = Corner(cell, "New", "tag_new", new Vector2(0, 1), wide: true);
 
@@ -99,6 +101,19 @@ public static class DollPageTemplates
         lockTag.SetActive(false);
         newTag.SetActive(false);
         return item;
+    }
+
+    public const string TAKE_OFF = "TakeOff";
+
+    /// <summary>A small plum chip with a white × in the cell's lower right corner.</summary>
+    static void TakeOffMark(View check)
+    {
+        var mark = new View(TAKE_OFF, check).Anchor(new Vector2(1, 0), new Vector2(1, 0), new Vector2(0.5f));
+        mark.SizeDelta = new Vector2(TAG_SIZE * 0.8f);
+        mark.AnchoredPosition = new Vector2(-TAG_SIZE * 0.4f + 4, TAG_SIZE * 0.4f - 4);
+        PopupArt.Paint(mark.AddComponent(new Image { raycastTarget = false }), null, UiKit.PLUM.WithAlpha(0.75f), TAG_SIZE * 0.4f);
+        var cross = UiKit.Label(mark, "Cross", "\u00D7", 44, mark.SizeDelta, new Vector2(0, 3), Color.white, bold: true);
+        cross.raycastTarget = false;
     }
 
     static View Corner(View cell, string name, string sprite, Vector2 corner, bool wide = false)

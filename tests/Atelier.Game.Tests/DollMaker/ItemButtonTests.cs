@@ -53,6 +53,26 @@ public class ItemButtonTests
     }
 
     [Fact]
+    public void A_worn_item_that_can_come_off_shows_a_small_cross_and_one_that_cannot_shows_none()
+    {
+        var kit = new DollMakerKit();
+        kit.Open();
+        kit.TapItem(DollItemType.earring, 2, DollItemType.subface);
+        Assert.True(kit.Shown(DollMakerKit.CellName(DollItemType.earring, 2) + "/Selected/TakeOff"));
+        Assert.False(kit.Shown(DollMakerKit.CellName(DollItemType.earring, 1) + "/Selected/TakeOff"));
+
+        kit.TapCell(DollMakerKit.CellName(DollItemType.earring, 2)); // off again
+        Assert.False(kit.Shown(DollMakerKit.CellName(DollItemType.earring, 2) + "/Selected/TakeOff"));
+        Assert.True(kit.Shown(DollMakerKit.CellName(DollItemType.subface, -1) + "/Selected"));
+        Assert.False(kit.Shown(DollMakerKit.CellName(DollItemType.subface, -1) + "/Selected/TakeOff"));
+
+        // Eyes may not be empty: the worn one is marked selected, without the cross.
+        kit.TapItem(DollItemType.eye, 1);
+        Assert.True(kit.IsSelectedLook(DollItemType.eye, 1));
+        Assert.Null(kit.Find(DollMakerKit.CellName(DollItemType.eye, 1)).Find("Selected/TakeOff"));
+    }
+
+    [Fact]
     public void Stickers_earrings_and_glasses_share_one_tab_whose_none_cell_clears_all_three()
     {
         var kit = new DollMakerKit();
