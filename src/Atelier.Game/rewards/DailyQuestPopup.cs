@@ -49,7 +49,13 @@ public sealed class DailyQuestPopup : Component
         {
             Tween.Kill(rectListCells);
             rectListCells.AnchoredPosition = new System.Numerics.Vector2(rectListCells.AnchoredPosition.X, LIST_START_Y);
-            rectListCells.TweenAnchoredY(0, LIST_SLIDE_SECONDS).WithEase(Ease.OutQuad).SetUnscaled();
+            var list = rectListCells;
+            // The list lands at its top, with no drift left from the slide.
+            list.TweenAnchoredY(0, LIST_SLIDE_SECONDS).WithEase(Ease.OutQuad).SetUnscaled().WhenDone(() =>
+            {
+                scrollRect?.StopMovement();
+                list.AnchoredPosition = new System.Numerics.Vector2(list.AnchoredPosition.X, 0);
+            });
         }
         Invoke(nameof(CheckTutorial), TUTORIAL_CHECK_DELAY);
         RewardServices.analytics?.LogQuestShow();

@@ -159,7 +159,20 @@ public sealed class OnlineRewardCell : Component
             listTextRewards[i].text = RewardKit.Number(amount);
             listTextRewards[i].view.Parent?.SetActive(amount > 0);
         }
+        CentreShownSlots();
     }
+
+    /// <summary>The shown coin slots sit side by side around the cell's middle.</summary>
+    void CentreShownSlots()
+    {
+        var shown = listTextRewards.Select(t => t.view.Parent).Where(v => v is { ActiveSelf: true }).ToList();
+        if (shown.Count == 0) return;
+        float step = shown[0]!.SizeDelta.X + SLOT_GAP;
+        for (int j = 0; j < shown.Count; j++)
+            shown[j]!.AnchoredPosition = new System.Numerics.Vector2((j - (shown.Count - 1) / 2f) * step, shown[j]!.AnchoredPosition.Y);
+    }
+
+    const float SLOT_GAP = 8;
 
     public bool IsClaimed() => IsClaimed(completeTimeMinutes);
 

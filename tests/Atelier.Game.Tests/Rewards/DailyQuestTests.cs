@@ -21,6 +21,15 @@ public class DailyQuestTests
         Assert.True(kit.Shown(Row(DailyTaskType.spin) + "/ButtonGoto"));
         Assert.False(kit.Shown(Row(DailyTaskType.spin) + "/ButtonCollect"));
 
+        // The list slid up into place and rests at its top, also when the popup opens again.
+        kit.Wait(1.5f);
+        Assert.Equal(0f, kit.Find("QuestList/Viewport/Content").AnchoredPosition.Y, 2);
+        kit.popups.popupCacheQuest!.OnHide();
+        kit.Settle();
+        OpenQuests(kit);
+        kit.Wait(1.5f);
+        Assert.Equal(0f, kit.Find("QuestList/Viewport/Content").AnchoredPosition.Y, 2);
+
         // A third spin elsewhere; the popup shows it the next time it opens.
         UserData.questCountSpin += 1;
         kit.popups.popupCacheQuest!.OnHide();
