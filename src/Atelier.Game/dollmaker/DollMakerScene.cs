@@ -3,6 +3,7 @@
 // screen's prompts. Every view the controller and the tab bar work with is wired here.
 using System.Numerics;
 using Atelier.Engine;
+using static Atelier.Game.ScreenEdges;
 
 namespace Atelier.Game;
 
@@ -45,21 +46,6 @@ public static class DollMakerScene
 
     /// <summary>The tabs that bring the doll's face close.</summary>
     public static readonly int[] FACE_TABS = { (int)DollItemType.eye, (int)DollItemType.eyebrow, (int)DollItemType.lip, (int)DollItemType.subface };
-
-    /// <summary>A point of the upper group: from the screen's left edge, this far below its top.</summary>
-    static Vector2 Top(float x, float below) => new(x - 540, -below);
-
-    /// <summary>A point of the lower group: from the screen's left edge, this far above its bottom.</summary>
-    static Vector2 Bottom(float x, float above) => new(x - 540, above);
-
-    /// <summary>A group pinned to the top (or bottom) edge of <paramref name="parent"/>, its points counted from that edge.</summary>
-    static View Edge(View parent, string name, bool top)
-    {
-        float y = top ? 1 : 0;
-        var edge = new View(name, parent).Anchor(new Vector2(0, y), new Vector2(1, y), new Vector2(0.5f, y));
-        edge.SizeDelta = Vector2.Zero;
-        return edge;
-    }
 
     public static void Build(View scene)
     {

@@ -4,6 +4,7 @@
 // button shows only when this build has the feature's popup.
 using System.Numerics;
 using Atelier.Engine;
+using static Atelier.Game.ScreenEdges;
 
 namespace Atelier.Game;
 
@@ -36,17 +37,6 @@ public static class MainMenuScene
         new("ButtonFreeGift", "ic_gift", "Free gift", MainPopupBridge.Names.FreeGift),
         new("ButtonGallery", "ic_gallery", "Gallery", MainPopupBridge.Names.Gallery),
     };
-
-    static Vector2 Top(float x, float below) => new(x - 540, -below);
-    static Vector2 Bottom(float x, float above) => new(x - 540, above);
-
-    static View Edge(View parent, string name, bool top)
-    {
-        float y = top ? 1 : 0;
-        var edge = new View(name, parent).Anchor(new Vector2(0, y), new Vector2(1, y), new Vector2(0.5f, y));
-        edge.SizeDelta = Vector2.Zero;
-        return edge;
-    }
 
     public static HomeController Build(View scene)
     {
