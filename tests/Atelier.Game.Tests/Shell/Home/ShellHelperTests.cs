@@ -143,6 +143,28 @@ public class ShellHelperTests
     }
 
     [Fact]
+    public void An_effect_is_made_fresh_where_its_target_stands_and_a_missing_one_makes_nothing()
+    {
+        var kit = new HubKit();
+        var logged = new List<string>();
+        kit.engine.log = logged.Add;
+        kit.engine.templates.Register("Fx/Score", parent => new View("ScoreFx", parent) { SizeDelta = new Vector2(40, 40) });
+        var holder = new View("Effects");
+        var target = new View("Target") { SizeDelta = new Vector2(10, 10) };
+        target.position = new Vector2(250, 1400);
+        var effects = holder.AddComponent(new EffectManager { myScoreFx = "Fx/Score", enemyScoreFx = "Fx/Missing", winnerTarget = target });
+        var first = effects.SpawnPartMyFx(target)!;
+        var second = effects.SpawnPartMyFx(target)!;
+        Assert.NotSame(first, second);
+        Assert.Equal(new Vector2(250, 1400), first.position);
+        Assert.Same(holder, first.Parent);
+        Assert.Null(effects.SpawnPartEnemyFx(target));
+        Assert.Contains(logged, l => l.Contains("Fx/Missing"));
+        // No winner effect configured: nothing, quietly.
+        Assert.Null(effects.StartFxWinner());
+    }
+
+    [Fact]
     public void The_main_canvas_draws_over_everything_as_an_overlay_and_back_in_its_place_after()
     {
         var kit = new HubKit();
