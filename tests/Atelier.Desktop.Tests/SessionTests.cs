@@ -105,6 +105,22 @@ public class InstanceLockTests
     }
 
     [Fact]
+    public void A_lock_file_that_cannot_be_opened_is_not_taken_for_another_copy_and_its_cause_is_told()
+    {
+        using var tmp = new TempFolder();
+        var data = Path.Combine(tmp.path, "data");
+        // A folder where the lock file should be: it can never be opened, and no other copy holds it.
+        Directory.CreateDirectory(Path.Combine(data, InstanceLock.FILE_NAME));
+        Assert.Throws<LockFileException>(() => InstanceLock.TryTake(data));
+        var script = tmp.Write("s.txt", "wait 0.1\nquit\n");
+        var r = Executable.Run(new[] { "--headless", "--script", script, "--data-dir", data, "--cache-dir", SharedArtCache.path });
+        Assert.Equal(3, r.exitCode);
+        Assert.DoesNotContain("already running", r.stderr);
+        Assert.Contains($"cannot keep its save in {data}", r.stderr);
+        Assert.Contains(InstanceLock.FILE_NAME, r.stderr);
+    }
+
+    [Fact]
     public void A_second_copy_of_the_game_on_a_held_folder_says_so_and_touches_nothing()
     {
         using var tmp = new TempFolder();

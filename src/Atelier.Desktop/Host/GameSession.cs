@@ -83,7 +83,15 @@ public sealed class GameSession : IDisposable
     {
         var folders = AppFolders.Resolve(options.dataDir, options.cacheDir);
         folders.Create();
-        var held = InstanceLock.TryTake(folders.data) ?? throw new FolderInUseException(folders.data);
+        InstanceLock held;
+        try
+        {
+            held = InstanceLock.TryTake(folders.data) ?? throw new FolderInUseException(folders.data);
+        }
+        catch (LockFileException e)
+        {
+            throw new FolderUnusableException(folders.data, e.Message, e);
+        }
         var log = new HostLog(folders.data);
         if (options.verbose) log.echo = Console.Error.WriteLine;
         try
