@@ -190,6 +190,35 @@ public class FontMetricsTests
         Assert.Contains("cannot be used: it is not a TrueType or OpenType font", File.ReadAllText(tmp.File(HostLog.FILE_NAME)));
     }
 
+    [Theory]
+    [InlineData("/dev/zero", "not a regular file")] // endless: reading it whole ran out of memory
+    [InlineData("folder", "not a regular file")]
+    [InlineData("pipe", "not a regular file")]      // opening it would wait for a writer for ever
+    [InlineData("huge", "larger than any font")]
+    public void A_font_setting_that_is_no_regular_font_sized_file_is_never_read_and_gives_way_to_the_system_font(string which, string why)
+    {
+        using var tmp = new TempFolder();
+        string path = which switch
+        {
+            "folder" => Directory.CreateDirectory(tmp.File("fonts.ttf")).FullName,
+            "pipe" => tmp.File("pipe.ttf"),
+            "huge" => tmp.File("huge.ttf"),
+            _ => which,
+        };
+        if (which == "pipe") System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+        if (which == "huge")
+            using (var f = File.Create(path)) f.SetLength(TrueTypeCheck.MAX_FONT_BYTES + 1); // sparse: no disk used
+        Assert.Null(TrueTypeCheck.ReadFontFile(path, out var problem));
+        Assert.Contains(why, problem);
+
+        tmp.Write("settings.json", "{ \"font\": \"" + path + "\" }");
+        using var s = GameSession.Open(new LaunchOptions { dataDir = tmp.path, cacheDir = tmp.File("c") });
+        var files = Fonts.Files(s);
+        Assert.NotNull(files);
+        Assert.NotEqual(path, files.regular);
+        Assert.Contains($"the font \"{path}\" of settings.json", File.ReadAllText(tmp.File(HostLog.FILE_NAME)));
+    }
+
     [Fact]
     public void Files_that_would_lead_the_font_reader_astray_are_refused_before_it_sees_them()
     {

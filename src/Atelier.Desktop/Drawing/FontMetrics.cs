@@ -48,10 +48,8 @@ public sealed class FontMetrics
     /// <summary>Reads the advances of a TrueType file; null when the file cannot be read as a font.</summary>
     public static unsafe FontMetrics? FromFile(string path)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        if (TrueTypeCheck.Problem(data) != null) return null;
+        var data = TrueTypeCheck.ReadFontFile(path, out _);
+        if (data == null) return null;
         var codepoints = Codepoints;
         GlyphInfo* glyphs;
         fixed (byte* d = data)

@@ -19,8 +19,8 @@ public static class Fonts
 
     static string? Unreadable(string path)
     {
-        try { return TrueTypeCheck.Problem(File.ReadAllBytes(path)) ?? (FontMetrics.FromFile(path) == null ? "raylib cannot read it" : null); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
+        if (TrueTypeCheck.ReadFontFile(path, out var problem) == null) return problem;
+        return FontMetrics.FromFile(path) == null ? "raylib cannot read it" : null;
     }
 
     /// <summary>Starts drawing the window's fonts on workers (they need no window yet).</summary>

@@ -47,10 +47,8 @@ public sealed class GpuFont : IDisposable
     /// <summary>Draws a TrueType file's glyphs at the base size into an atlas; null when it cannot be read. Any thread.</summary>
     public static unsafe Prepared? Prepare(string path)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        if (TrueTypeCheck.Problem(data) != null) return null;
+        var data = TrueTypeCheck.ReadFontFile(path, out _);
+        if (data == null) return null;
         var codepoints = FontMetrics.Codepoints;
         GlyphInfo* glyphs;
         fixed (byte* d = data)

@@ -1,12 +1,46 @@
 // A first look at a font file before raylib's TrueType reader gets it: that reader trusts the
 // file's table directory and reads past the end of a file that is not a font (a crash, not an
 // error), so a file is handed over only when its header and every table it lists lie inside it.
+// Before that, only a regular file of a font's size is read at all: a device (/dev/zero), a pipe
+// or a huge file is never read whole.
 using System.Buffers.Binary;
 
 namespace Atelier.Desktop;
 
 public static class TrueTypeCheck
 {
+    /// <summary>The largest font file read (the largest common fonts, with every script, are about 30 MB).</summary>
+    public const long MAX_FONT_BYTES = 64L * 1024 * 1024;
+
+    /// <summary>The bytes of a font file, or null with the reason when it is not a regular file of a font's size or cannot be read.</summary>
+    public static byte[]? ReadFontFile(string path, out string? problem)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            // Devices and pipes report no length; a folder does not exist as a file.
+            if (!info.Exists || info.Length == 0) { problem = "it is not a regular file"; return null; }
+            if (info.Length > MAX_FONT_BYTES) { problem = $"it is {info.Length / (1024 * 1024)} MB, larger than any font"; return null; }
+            var data = new byte[info.Length];
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            int read = 0;
+            while (read < data.Length)
+            {
+                int n = stream.Read(data, read, data.Length - read);
+                if (n == 0) break;
+                read += n;
+            }
+            if (read < data.Length || stream.ReadByte() != -1) { problem = "it changed while it was read"; return null; }
+            problem = Problem(data);
+            return problem == null ? data : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
     /// <summary>Null when the data looks like a single TrueType or OpenType font, else why not.</summary>
     public static string? Problem(ReadOnlySpan<byte> data)
     {
