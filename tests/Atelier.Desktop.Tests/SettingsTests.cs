@@ -49,6 +49,20 @@ public class SettingsTests
     }
 
     [Fact]
+    public void A_text_setting_past_its_length_keeps_its_default_and_the_log_line_stays_short()
+    {
+        var megabyte = new string('N', 1 << 20);
+        var (s, log) = Apply("{ \"adsNetworkName\": \"" + megabyte + "\", \"font\": \"" + new string('f', 2048) + "\", \"dpi\": 300, \"notch\": [" + megabyte.Replace("N", "1,") + "1] }");
+        Assert.Equal("HouseAds", s.adsNetworkName);
+        Assert.Equal(2048, s.font.Length); // at the limit it is taken
+        Assert.Equal(300f, s.dpi);          // the other settings are still read
+        Assert.Equal(0f, s.notch);
+        var line = Assert.Single(log, l => l.Contains("adsNetworkName"));
+        Assert.Contains("1048576 characters", line);
+        Assert.All(log, l => Assert.True(l.Length < 300, $"a log line of {l.Length} characters"));
+    }
+
+    [Fact]
     public void An_unreadable_settings_file_gives_the_defaults()
     {
         using var folder = new TempFolder();

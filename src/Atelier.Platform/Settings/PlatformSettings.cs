@@ -14,6 +14,10 @@ namespace Atelier.Platform;
 public sealed class PlatformSettings
 {
     public const string FILE_NAME = "settings.json";
+    /// <summary>The longest text a setting takes (a path, an address, an identifier); a longer one keeps the default.</summary>
+    public const int MAX_TEXT_LENGTH = 2048;
+    /// <summary>A settings file larger than this is not read (a hand-written one is a few hundred bytes).</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024 * 16;
 
     /// <summary>A TrueType font file for every text; empty means a common system font.</summary>
     public string font = "";
@@ -88,6 +92,12 @@ public sealed class PlatformSettings
         string text;
         try
         {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > MAX_FILE_BYTES)
+            {
+                log($"{FILE_NAME} is {info.Length / (1024 * 1024)} MB, far larger than any settings; the default settings are used");
+                return settings;
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -135,11 +145,16 @@ public sealed class PlatformSettings
                 {
                     var value = property.Value.Deserialize(field.FieldType, Json);
                     if (value == null) throw new JsonException("null");
+                    if (value is string longText && longText.Length > MAX_TEXT_LENGTH)
+                    {
+                        log($"{FILE_NAME}: \"{property.Name}\" is {longText.Length} characters long, more than {MAX_TEXT_LENGTH}; it stays {Describe(field.GetValue(this))}");
+                        continue;
+                    }
                     field.SetValue(this, value);
                 }
                 catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
                 {
-                    log($"{FILE_NAME}: \"{property.Name}\" has a value of the wrong kind ({property.Value.GetRawText()}); it stays {Describe(field.GetValue(this))}");
+                    log($"{FILE_NAME}: \"{property.Name}\" has a value of the wrong kind ({Shortened(property.Value.GetRawText())}); it stays {Describe(field.GetValue(this))}");
                 }
             }
         }
@@ -183,6 +198,9 @@ public sealed class PlatformSettings
         log($"{FILE_NAME}: \"{key}\" {Describe(value)} is out of range ({Describe(min)} to {Describe(max)}); {Describe(fallback)} is used");
         return fallback;
     }
+
+    /// <summary>A value as the log shows it: its start only when it is long.</summary>
+    static string Shortened(string raw) => raw.Length <= 80 ? raw : raw[..80] + $"… ({raw.Length} characters)";
 
     static string Describe(object? value) => value is string s ? $"\"{s}\"" : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
 }
