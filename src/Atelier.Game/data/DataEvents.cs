@@ -9,19 +9,22 @@ using Engine = Atelier.Engine.Engine;
 public sealed class DataEvents
 {
     readonly Engine engine;
+    readonly Func<IEventLog> eventLog;
     AnalyticsEventController? own;
 
-    public DataEvents(Engine engine) => this.engine = engine;
-
-    AnalyticsEventController catalogue
+    /// <param name="engine">the game whose service hub sends the events when it runs</param>
+    /// <param name="eventLog">the event log our own catalogue writes to while there is no hub</param>
+    public DataEvents(Engine engine, Func<IEventLog> eventLog)
     {
-        get
-        {
-            engine.MakeCurrent();
-            return PerEngine<GameServiceController>.Get(engine)?.analyticsEvent
-                   ?? (own ??= new AnalyticsEventController(engine.services.Get<IEventLog>()));
-        }
+        this.engine = engine;
+        this.eventLog = eventLog;
     }
+
+    /// <summary>The events of <paramref name="engine"/>'s game, to its registered event log.</summary>
+    public DataEvents(Engine engine) : this(engine, () => engine.services.Get<IEventLog>()) { }
+
+    AnalyticsEventController catalogue =>
+        PerEngine<GameServiceController>.Get(engine)?.analyticsEvent ?? (own ??= new AnalyticsEventController(eventLog(), engine));
 
     /// <summary>"general_user_active" with the active days and the session as read at start.</summary>
     public void LogGeneralUserActive(int day, int session) => catalogue.LogGeneralUserActive(day, session);

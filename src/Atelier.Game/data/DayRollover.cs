@@ -30,20 +30,30 @@ public sealed class DayRollover
 
     readonly SessionState session;
     readonly Component owner;
+    readonly PlayerValues values;
+    readonly Func<DateTime> now;
     readonly Func<DollConfigValues?> configValues;
     readonly DataEvents events;
 
     /// <param name="owner">the game manager: the delayed resets run on its schedule</param>
+    /// <param name="values">the stored values the resets write</param>
+    /// <param name="now">the device's local time</param>
     /// <param name="configValues">the remote economy values, or none while the service hub or its configuration is missing</param>
-    public DayRollover(SessionState session, Component owner, Func<DollConfigValues?> configValues, DataEvents? events = null)
+    public DayRollover(SessionState session, Component owner, PlayerValues values, Func<DateTime> now, Func<DollConfigValues?> configValues, DataEvents events)
     {
         this.session = session;
         this.owner = owner;
+        this.values = values;
+        this.now = now;
         this.configValues = configValues;
-        this.events = events ?? new DataEvents(owner.view.engine);
+        this.events = events;
     }
 
-    Engine engine => owner.view.engine;
+    /// <summary>The day check of <paramref name="owner"/>'s game: its values, its clock (the system's while it has none) and its events.</summary>
+    public DayRollover(SessionState session, Component owner, Func<DollConfigValues?> configValues, DataEvents? events = null)
+        : this(session, owner, PlayerValues.Of(owner.view.engine), ClockOf(owner.view.engine), configValues, events ?? new DataEvents(owner.view.engine)) { }
+
+    static Func<DateTime> ClockOf(Engine engine) => () => engine.services.TryGet<ILocalClock>()?.Now ?? DateTime.Now;
 
     /// <summary>The start's day check has run, so a later check is one of a running game.</summary>
     public bool isDayChecked { get; private set; }
@@ -51,7 +61,6 @@ public sealed class DayRollover
     /// <summary>The day check, 0.1 s after the game starts.</summary>
     public void CheckDailyReward()
     {
-        engine.MakeCurrent();
         isDayChecked = true;
         ApplyNewDay();
 
@@ -62,8 +71,8 @@ public sealed class DayRollover
             events.LogCampaignSession(s);
             if (s <= CAMPAIGN_SESSION_MILESTONE_LAST) events.SendCampaignSessionMilestone(s);
         }
-        UserData.userSession = UserData.userSession + 1;
-        session.playtime = UserData.playtimeSecond;
+        values.userSession = values.userSession + 1;
+        session.playtime = values.playtimeSecond;
     }
 
     /// <summary>
@@ -74,34 +83,33 @@ public sealed class DayRollover
     public bool CheckNewDay()
     {
         if (!isDayChecked) return false;
-        engine.MakeCurrent();
         var (daily, online) = ApplyNewDay();
         // Today's play time starts now: the seconds this run counted before the reset belong to yesterday.
         if (online) session.playtime = -session.sessionStartTime;
-        if (daily || online) DataHooks.For(engine).dayTurned?.Invoke();
+        if (daily || online) values.hooks.dayTurned?.Invoke();
         return daily || online;
     }
 
     /// <summary>The resets that belong to today and have not been made yet.</summary>
     (bool daily, bool online) ApplyNewDay()
     {
-        var today = DollUtilities.GetTodayString();
-        var dateSignin = UserData.dateSignin;
-        var dateOnlineReward = UserData.dateOnlineReward;
-        var dateActive = UserData.dateActive;
+        var today = DollUtilities.DayString(now());
+        var dateSignin = values.dateSignin;
+        var dateOnlineReward = values.dateOnlineReward;
+        var dateActive = values.dateActive;
 
         if (dateSignin != today) session.showPopupDaily = true;
         bool daily = dateActive != today, online = false;
         if (daily)
         {
             ResetDaily();
-            UserData.dateActive = today;
+            values.dateActive = today;
         }
-        if (dateOnlineReward != today && DollUtilities.now.Hour >= ResetHour())
+        if (dateOnlineReward != today && now().Hour >= ResetHour())
         {
-            UserData.playtimeSecond = 0;
+            values.playtimeSecond = 0;
             ResetOnlineReward();
-            UserData.dateOnlineReward = DollUtilities.GetTodayString();
+            values.dateOnlineReward = DollUtilities.DayString(now());
             online = true;
         }
         return (daily, online);
@@ -112,24 +120,23 @@ public sealed class DayRollover
     /// <summary>A new day: quests start over, the free spins follow a second later, and the day is counted.</summary>
     public void ResetDaily()
     {
-        engine.MakeCurrent();
-        UserData.claimedDailyQuestFullReward = false;
-        UserData.questCountLogin = 0;
-        UserData.questCountAddDoll = 0;
-        UserData.questCountAds = 0;
-        UserData.questCountShare = 0;
-        UserData.questCountSpin = 0;
-        UserData.questCountPhoto = 0;
-        UserData.questCountHair = 0;
-        UserData.questCountDress = 0;
-        UserData.questCountSubface = 0;
-        UserData.questCountWardrobe = 0;
-        UserData.questCountDailyDeal = 0;
-        foreach (var quest in ResetOrder) UserData.SetQuestCompleted(quest, false);
+        values.claimedDailyQuestFullReward = false;
+        values.questCountLogin = 0;
+        values.questCountAddDoll = 0;
+        values.questCountAds = 0;
+        values.questCountShare = 0;
+        values.questCountSpin = 0;
+        values.questCountPhoto = 0;
+        values.questCountHair = 0;
+        values.questCountDress = 0;
+        values.questCountSubface = 0;
+        values.questCountWardrobe = 0;
+        values.questCountDailyDeal = 0;
+        foreach (var quest in ResetOrder) values.SetQuestCompleted(quest, false);
         owner.Invoke(ResetDailyFree, 1f);
 
-        int n = UserData.userActiveDay;
-        UserData.userActiveDay = n + 1;
+        int n = values.userActiveDay;
+        values.userActiveDay = n + 1;
         if (n <= CAMPAIGN_DAY_LAST)
         {
             events.LogCampaignDay(n);
@@ -140,15 +147,13 @@ public sealed class DayRollover
     /// <summary>Today's free spins replace yesterday's; without the remote values nothing is reset.</summary>
     public void ResetDailyFree()
     {
-        engine.MakeCurrent();
-        if (configValues() is { } values) UserData.spinTicket = values.daily_freeSpin;
+        if (configValues() is { } remote) values.spinTicket = remote.daily_freeSpin;
     }
 
     /// <summary>Every online-reward cell becomes unclaimed.</summary>
     public void ResetOnlineReward()
     {
-        engine.MakeCurrent();
-        foreach (var minutes in ONLINE_REWARD_MINUTES) DataStore.SetInt(ONLINE_REWARD_KEY + DataStore.Number(minutes), 0);
+        foreach (var minutes in ONLINE_REWARD_MINUTES) values.store.SetInt(ONLINE_REWARD_KEY + DataStore.Number(minutes), 0);
     }
 
     /// <summary>Called by the decoration scene when it starts: a due sign-in is offered a moment later.</summary>

@@ -19,11 +19,15 @@ public sealed class PlayerData
     public PlayerData(Component gameManager, Func<DollConfigValues?> configValues)
     {
         var engine = gameManager.view.engine;
-        var events = new DataEvents(engine);
         engine.services.Set(records);
         engine.services.Set(session);
-        loader = new RecordLoader(records, engine);
-        saver = new RecordSaver(records, engine, events, loader: loader);
-        rollover = new DayRollover(session, gameManager, configValues, events);
+        // Each part is handed what it works on: the stored values (and their store), the clock, the
+        // event log and the log. None of them looks for the running engine.
+        var values = PlayerValues.Of(engine);
+        var events = new DataEvents(engine, () => engine.services.Get<IEventLog>());
+        Action<string> log = line => engine.log(line);
+        loader = new RecordLoader(records, values, log);
+        saver = new RecordSaver(records, values, events, log, loader: loader);
+        rollover = new DayRollover(session, gameManager, values, () => engine.services.TryGet<ILocalClock>()?.Now ?? DateTime.Now, configValues, events);
     }
 }

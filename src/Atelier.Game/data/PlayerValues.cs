@@ -15,8 +15,10 @@ public sealed class PlayerValues
     /// <summary>The values of <paramref name="engine"/>'s game (one per engine).</summary>
     public static PlayerValues Of(Engine engine) => PerEngine<PlayerValues>.For(engine, e => new PlayerValues(e));
 
-    IKeyValueStore store => engine.services.Get<IKeyValueStore>();
-    DataHooks hooks => DataHooks.For(engine);
+    /// <summary>The store the values live in (the engine's, looked up on each use).</summary>
+    public IKeyValueStore store => engine.services.Get<IKeyValueStore>();
+    /// <summary>The views that redraw when some values change.</summary>
+    public DataHooks hooks => DataHooks.For(engine);
 
     int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
     void SetInt(string key, int value) => store.SetInt(key, value);

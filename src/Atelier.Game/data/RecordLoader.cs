@@ -21,18 +21,26 @@ public sealed class RecordLoader
     public const string TEXT_NOT_READ = "Your saved progress could not be read just now. Nothing will be saved over it.";
 
     readonly PlayerRecords records;
-    readonly Engine engine;
+    readonly PlayerValues values;
+    readonly Action<string> log;
     readonly IJsonCodec codec;
     // The lists whose stored text could not be read, by key.
     readonly HashSet<string> unread = new(StringComparer.Ordinal);
     bool toldNotRead;
 
-    public RecordLoader(PlayerRecords records, Engine engine, IJsonCodec? codec = null)
+    /// <param name="values">the stored values the records are read from (and the store they live in)</param>
+    /// <param name="log">where a text that cannot be read is told</param>
+    public RecordLoader(PlayerRecords records, PlayerValues values, Action<string> log, IJsonCodec? codec = null)
     {
         this.records = records;
-        this.engine = engine;
+        this.values = values;
+        this.log = log;
         this.codec = codec ?? JsonCodec.shared;
     }
+
+    /// <summary>A loader of <paramref name="engine"/>'s game: its values and its log.</summary>
+    public RecordLoader(PlayerRecords records, Engine engine, IJsonCodec? codec = null)
+        : this(records, PlayerValues.Of(engine), line => engine.log(line), codec) { }
 
     /// <summary>The doll list. Dolls that share an id (an old or hand-edited save) still load, and are named in the log.</summary>
     public bool LoadData() => Load<UserDollData>(DataKeyname.keyUserData, dolls =>
@@ -40,7 +48,7 @@ public sealed class RecordLoader
         records.Replace(dolls);
         var shared = dolls.listCharacters.GroupBy(d => d.characterId).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
         if (shared.Count > 0)
-            engine.log($"error: the stored dolls hold these ids more than once: {string.Join(", ", shared)}; they are loaded as they are");
+            log($"error: the stored dolls hold these ids more than once: {string.Join(", ", shared)}; they are loaded as they are");
     });
 
     /// <summary>The photos, then the unlocked items, then the backgrounds.</summary>
@@ -78,20 +86,19 @@ public sealed class RecordLoader
     /// <summary>True when a record was read and replaced the one in memory.</summary>
     bool Load<T>(string key, Action<T> replace) where T : class
     {
-        engine.MakeCurrent();
         string text;
         try
         {
-            text = key == DataKeyname.keyUserBackgroundData ? UserData.userBackgroundData : DataStore.GetString(key);
+            text = key == DataKeyname.keyUserBackgroundData ? values.userBackgroundData : values.store.GetString(key);
         }
         catch (StoreReadException e)
         {
             unread.Add(key);
-            engine.log($"error: the stored {key} could not be read ({e.Message}); it keeps its defaults for now and is not saved over");
+            log($"error: the stored {key} could not be read ({e.Message}); it keeps its defaults for now and is not saved over");
             if (!toldNotRead)
             {
                 toldNotRead = true;
-                DataHooks.For(engine).notSaved?.Invoke(TEXT_NOT_READ);
+                values.hooks.notSaved?.Invoke(TEXT_NOT_READ);
             }
             return false;
         }
@@ -108,14 +115,14 @@ public sealed class RecordLoader
 
     void ReportUnreadable(string key, string text, string? error)
     {
-        var store = DataStore.current;
+        var store = values.store;
         if (!store.HasKey(key))
         {
-            engine.log($"error: the configured default for {key} could not be read ({error}); the built-in default is used");
+            log($"error: the configured default for {key} could not be read ({error}); the built-in default is used");
             return;
         }
         var (copyKey, kept) = KeepCopy(store, key, text);
-        engine.log($"error: the stored {key} ({text.Length} characters) could not be read ({error}); " +
+        log($"error: the stored {key} ({text.Length} characters) could not be read ({error}); " +
                    (kept ? $"the defaults are used and the text is kept under {copyKey}" : "the defaults are used"));
     }
 
@@ -143,7 +150,7 @@ public sealed class RecordLoader
         }
         catch (StoreWriteException e)
         {
-            engine.log($"error: could not keep a copy of the unreadable {key}: {e.Message}");
+            log($"error: could not keep a copy of the unreadable {key}: {e.Message}");
             return (copyKey, store.GetString(copyKey) == text);
         }
     }

@@ -26,26 +26,34 @@ public sealed class RecordSaver
     public const int DOLL_SAVE_MILESTONES = 5;
 
     readonly PlayerRecords records;
-    readonly Engine engine;
+    readonly PlayerValues values;
     readonly DataEvents events;
+    readonly Action<string> log;
     readonly IJsonCodec codec;
     readonly RecordLoader? loader;
 
+    /// <param name="values">the stored values the saves write (and the store they live in)</param>
+    /// <param name="log">where a save that could not be written is told</param>
     /// <param name="loader">the loader of the same records: a list it could not read is not written</param>
-    public RecordSaver(PlayerRecords records, Engine engine, DataEvents? events = null, IJsonCodec? codec = null, RecordLoader? loader = null)
+    public RecordSaver(PlayerRecords records, PlayerValues values, DataEvents events, Action<string> log, IJsonCodec? codec = null, RecordLoader? loader = null)
     {
         this.records = records;
-        this.engine = engine;
-        this.events = events ?? new DataEvents(engine);
+        this.values = values;
+        this.events = events;
+        this.log = log;
         this.codec = codec ?? JsonCodec.shared;
         this.loader = loader;
     }
+
+    /// <summary>A saver of <paramref name="engine"/>'s game: its values, its events and its log.</summary>
+    public RecordSaver(PlayerRecords records, Engine engine, DataEvents? events = null, IJsonCodec? codec = null, RecordLoader? loader = null)
+        : this(records, PlayerValues.Of(engine), events ?? new DataEvents(engine), line => engine.log(line), codec, loader) { }
 
     /// <summary>False (and logged) while the list under <paramref name="key"/> has not been read yet.</summary>
     bool MayWrite(string key)
     {
         if (loader == null || loader.MayWrite(key)) return true;
-        engine.log($"error: {key} is not saved: the stored list has not been read yet");
+        log($"error: {key} is not saved: the stored list has not been read yet");
         return false;
     }
 
@@ -55,16 +63,15 @@ public sealed class RecordSaver
     /// is written; <paramref name="alsoStore"/> (the save's quest counter) is kept in the same step.</summary>
     public bool SaveNewCharacter(DollDecoreData character, Action? alsoStore = null)
     {
-        engine.MakeCurrent();
         if (!MayWrite(DataKeyname.keyUserData)) return false;
         var list = records.userData.listCharacters;
         bool isNew = !list.Contains(character);
-        int n = UserData.currentCharacterIdCount + 1;
+        int n = values.currentCharacterIdCount + 1;
         if (isNew) list.Add(character);
         bool saved = Writing("the dolls", () =>
         {
             // The counter never falls behind an id it issued, so a removed doll's id is not issued again.
-            if (isNew) UserData.currentCharacterIdCount = Math.Max(n, character.characterId);
+            if (isNew) values.currentCharacterIdCount = Math.Max(n, character.characterId);
             WriteDolls();
             alsoStore?.Invoke();
         });
@@ -81,18 +88,17 @@ public sealed class RecordSaver
     /// <summary>Marks the gallery as new and writes the doll list.</summary>
     public bool SaveData()
     {
-        engine.MakeCurrent();
         return MayWrite(DataKeyname.keyUserData) && Writing("the dolls", WriteDolls);
     }
 
     void WriteDolls()
     {
-        UserData.hasNewImageData = true;
-        UserData.userData = codec.ToJson(records.userData);
+        values.hasNewImageData = true;
+        values.userData = codec.ToJson(records.userData);
     }
 
     /// <summary>Writes the doll list as it is in memory.</summary>
-    public bool WriteDollList() => MayWrite(DataKeyname.keyUserData) && Writing("the dolls", () => UserData.userData = codec.ToJson(records.userData));
+    public bool WriteDollList() => MayWrite(DataKeyname.keyUserData) && Writing("the dolls", () => values.userData = codec.ToJson(records.userData));
 
     /// <summary>The id a fresh doll (id -1) gets when the doll maker opens it, and its name.</summary>
     /// <summary>The id is above the counter and above every stored doll's id, so a counter left behind
@@ -161,7 +167,6 @@ public sealed class RecordSaver
     /// </summary>
     public PhotoSaveResult SaveImageDecoreData(bool isAddNew)
     {
-        engine.MakeCurrent();
         if (!MayWrite(DataKeyname.keyUserDecoreImageData)) return PhotoSaveResult.Failed;
         var photo = records.selectedPhoto;
         var list = records.userDecoreData.listImageDatas;
@@ -182,11 +187,11 @@ public sealed class RecordSaver
         {
             if (adding)
             {
-                UserData.questCountPhoto = UserData.questCountPhoto + 1;
-                UserData.currentPhotoCount = UserData.currentPhotoCount + 1;
+                values.questCountPhoto = values.questCountPhoto + 1;
+                values.currentPhotoCount = values.currentPhotoCount + 1;
             }
-            UserData.userDecoreImageData = codec.ToJson(records.userDecoreData);
-            UserData.selectedPhoto = photo.imageId;
+            values.userDecoreImageData = codec.ToJson(records.userDecoreData);
+            values.selectedPhoto = photo.imageId;
         });
         if (written) return result;
         if (adding) list.Remove(photo);
@@ -203,12 +208,11 @@ public sealed class RecordSaver
     /// <summary>Writes the background list; the photo quest counts it.</summary>
     public bool WriteBackgrounds()
     {
-        engine.MakeCurrent();
         if (!MayWrite(DataKeyname.keyUserBackgroundData)) return false;
         return Writing("the backgrounds", () =>
         {
-            UserData.userBackgroundData = codec.ToJson(records.userBackgroundData);
-            UserData.questCountPhoto = UserData.questCountPhoto + 1;
+            values.userBackgroundData = codec.ToJson(records.userBackgroundData);
+            values.questCountPhoto = values.questCountPhoto + 1;
         });
     }
 
@@ -217,21 +221,20 @@ public sealed class RecordSaver
     /// <summary>Writes the unlocked doll items.</summary>
     public bool SaveItemsData()
     {
-        engine.MakeCurrent();
         if (!MayWrite(DataKeyname.keyUserItemData)) return false;
-        return Writing("the unlocked items", () => UserData.userItemData = codec.ToJson(records.userItem));
+        return Writing("the unlocked items", () => values.userItemData = codec.ToJson(records.userItem));
     }
 
     bool Writing(string what, Action write)
     {
         try
         {
-            DataStore.WriteTogether(write);
+            values.WriteTogether(write);
             return true;
         }
         catch (StoreWriteException e)
         {
-            engine.log($"error: {what} could not be saved: {e.Message}");
+            log($"error: {what} could not be saved: {e.Message}");
             return false;
         }
     }

@@ -25,10 +25,13 @@ public sealed class AnalyticsEventController
     /// <summary>Reports to the event log registered with the current engine.</summary>
     public AnalyticsEventController() : this(Engine.Current.services.Get<IEventLog>()) { }
 
-    public AnalyticsEventController(IEventLog sdk)
+    public AnalyticsEventController(IEventLog sdk) : this(sdk, Engine.Current) { }
+
+    /// <summary>Reports to <paramref name="sdk"/> for <paramref name="engine"/>'s game.</summary>
+    public AnalyticsEventController(IEventLog sdk, Engine engine)
     {
         this.sdk = sdk;
-        engine = Engine.Current;
+        this.engine = engine;
     }
 
     // ---- the general forms ----
