@@ -8,7 +8,7 @@ namespace Atelier.Game;
 public static class FreeGiftLayout
 {
     public const string TITLE = "Free Gifts";
-    static readonly Vector2 PANEL = new(1000, 1700);
+    static readonly Vector2 PANEL = new(1000, 1660);
     const float TAB_W = 280, TAB_H = 110;
 
     /// <summary>Coins of the six online rewards (5, 10, 30, 60, 90 and 120 minutes of play), three amounts each.</summary>

@@ -1,0 +1,98 @@
+// The reward screens: a frame of the lucky wheel turning, a frame of the online rewards counting
+// down, and a frame of the quest list, each over the main menu with its popup open.
+using System.Numerics;
+using Atelier.Engine;
+using Atelier.Game;
+using BenchmarkDotNet.Attributes;
+
+namespace Atelier.Engine.Bench;
+
+[MemoryDiagnoser]
+public class RewardsBench
+{
+    Engine engine = null!;
+    MainPopupBridge popups = null!;
+    SpinPopup spin = null!;
+
+    void Boot()
+    {
+        engine = new Engine();
+        engine.services.Set<IKeyValueStore>(new MemoryKeyValueStore());
+        engine.services.Set<IEventLog>(new MemoryEventLog());
+        var pixel = new Texture("pixel", 4, 4, new byte[4 * 4 * 4]);
+        for (int c = 0; c < DollItemTypes.COUNT; c++)
+        {
+            var category = ((DollItemType)c).ToString();
+            for (int i = 0; i < 6; i++)
+                engine.sprites.Add(new Sprite($"{category}_{i:00}", pixel) { offset = new Vector2(100, 200), canvas = new Vector2(720, 1280) }, category);
+        }
+        engine.sprites.Add(new Sprite("arm_default", pixel), "arm");
+        RewardTemplates.Register(engine);
+        var holder = new View("GameManager");
+        holder.SetActive(false);
+        var gm = holder.AddComponent<GameManagerData>();
+        GameManagerLayout.Build(holder, gm);
+        holder.SetActive(true);
+        popups = gm.mainPopupController!;
+        for (int i = 0; i < 10; i++) engine.Tick(1 / 60f);
+    }
+
+    void Open(CachePopup? popup)
+    {
+        MainPopupBridge.Show(popup);
+        for (int i = 0; i < 30; i++) engine.Tick(1 / 60f);
+    }
+
+    [GlobalSetup(Target = nameof(SpinFrame))]
+    public void SetupSpin()
+    {
+        Boot();
+        Open(popups.popupCacheSpin);
+        spin = popups.popupCacheSpin!.GetOriginComponent<SpinPopup>()!;
+    }
+
+    [GlobalSetup(Target = nameof(OnlineRewardsFrame))]
+    public void SetupOnline()
+    {
+        Boot();
+        Open(popups.popupCacheFreeGift);
+        popups.popupCacheFreeGift!.GetOriginComponent<FreeGiftPopup>()!.OnTabSelected(FreeGiftPopup.TAB_ONLINE);
+        for (int i = 0; i < 5; i++) engine.Tick(1 / 60f);
+    }
+
+    [GlobalSetup(Target = nameof(QuestListFrame))]
+    public void SetupQuests()
+    {
+        Boot();
+        Open(popups.popupCacheQuest);
+    }
+
+    /// <summary>A frame of the wheel turning (a new free spin starts whenever one ends).</summary>
+    [Benchmark]
+    public int SpinFrame()
+    {
+        if (!spin.rotate)
+        {
+            UserData.spinTicket = 9;
+            spin.FreeSpin();
+        }
+        engine.Tick(1 / 60f);
+        return ((NullDrawer)engine.drawer).last!.Count;
+    }
+
+    /// <summary>A frame of the online rewards tab, whose six timers tick once a second.</summary>
+    [Benchmark]
+    public int OnlineRewardsFrame()
+    {
+        engine.Tick(1 / 60f);
+        return ((NullDrawer)engine.drawer).last!.Count;
+    }
+
+    /// <summary>A still frame of the quest list.</summary>
+    [Benchmark]
+    public int QuestListFrame()
+    {
+        engine.Tick(1 / 60f);
+        return ((NullDrawer)engine.drawer).last!.Count;
+    }
+}
