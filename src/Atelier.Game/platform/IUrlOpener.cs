@@ -26,19 +26,6 @@ public sealed class AppLinks
     public string version = typeof(AppLinks).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 }
 
-/// <summary>A URL opener that keeps what it was asked to open (tests read it back).</summary>
-public sealed class MemoryUrlOpener : IUrlOpener
-{
-    public List<string> opened { get; } = new();
-
-    public bool OpenURL(string url)
-    {
-        if (!UrlRules.IsAllowed(url)) return false;
-        opened.Add(url);
-        return true;
-    }
-}
-
 /// <summary>Which links may be opened: https: addresses with a host, and mailto: links, without
 /// spaces or control characters (which a program given the link could read as more than one argument).</summary>
 public static class UrlRules
