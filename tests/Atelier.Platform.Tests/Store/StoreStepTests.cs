@@ -2,7 +2,7 @@
 // writes of its step back, in the file and in the store's cache, and leaves what was there before.
 using Atelier.Game;
 
-namespace Atelier.Platform.Tests;
+namespace Atelier.Platform.Tests.Store;
 
 public class StoreStepTests
 {
