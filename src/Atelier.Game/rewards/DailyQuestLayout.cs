@@ -40,7 +40,7 @@ public static class DailyQuestLayout
         frame.closeButton.onClick.AddListener(popup.OnBackTapped);
 
         // ---- header: coins, the gift's progress, the time left ----
-        float bodyHeight = PANEL.Y - PopupFrame.RIBBON_HEIGHT * 0.75f - PopupFrame.MARGIN / 2 - PopupFrame.MARGIN;
+        float bodyHeight = RewardKit.BodyHeight(PANEL.Y);
         float top = bodyHeight / 2;
         popup.coinCounter = RewardKit.CoinChip(body, "CoinCounter", new Vector2(-CARD_WIDTH / 2 + 150, top - 50));
         popup.txtRefreshTime = UiKit.Label(body, "TextRefreshTime", "", UiKit.SMALL, new Vector2(420, 60), new Vector2(CARD_WIDTH / 2 - 210, top - 50), UiKit.PLUM, bold: true, align: TextAnchor.MiddleRight);

@@ -19,7 +19,7 @@ public static class DailyRewardLayout
     public static View Build(View? parent)
     {
         var frame = PopupFrame.Build(parent, "PopupDailyReward", TITLE, PANEL);
-        float height = PANEL.Y - PopupFrame.RIBBON_HEIGHT * 0.75f - PopupFrame.MARGIN / 2 - PopupFrame.MARGIN;
+        float height = RewardKit.BodyHeight(PANEL.Y);
         BuildCalendar(frame.body, frame.root, new Vector2(PANEL.X - 2 * PopupFrame.MARGIN, height));
         return frame.root;
     }

@@ -23,7 +23,7 @@ public static class FreeGiftLayout
         var frame = PopupFrame.Build(parent, "PopupFreeGift", TITLE, PANEL);
         var body = frame.body;
         float width = PANEL.X - 2 * PopupFrame.MARGIN;
-        float height = PANEL.Y - PopupFrame.RIBBON_HEIGHT * 0.75f - PopupFrame.MARGIN / 2 - PopupFrame.MARGIN;
+        float height = RewardKit.BodyHeight(PANEL.Y);
         float top = height / 2;
         var popup = frame.root.AddComponent(new FreeGiftPopup());
         popup.coinText = RewardKit.CoinChip(body, "CoinCounter", new Vector2(-width / 2 + 150, top - 50));

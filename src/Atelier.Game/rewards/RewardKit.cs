@@ -13,6 +13,9 @@ public static class RewardKit
     public static readonly Color TRACK = Color.Hex("#F1E6F0");
     public const float CHIP_HEIGHT = 96;
 
+    /// <summary>The height of a popup frame's body (between the ribbon and the bottom margin) for a panel without a primary action.</summary>
+    public static float BodyHeight(float panelHeight) => panelHeight - PopupFrame.RIBBON_HEIGHT * 0.75f - PopupFrame.MARGIN / 2 - PopupFrame.MARGIN;
+
     public static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A white rounded card (the list cards of every reward screen).</summary>

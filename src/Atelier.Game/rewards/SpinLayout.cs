@@ -31,7 +31,7 @@ public static class SpinLayout
             lockedDress = dolls.LockedItems(DollItemType.dress, DollItemType.skirt),
         });
 
-        float bodyHeight = PANEL.Y - PopupFrame.RIBBON_HEIGHT * 0.75f - PopupFrame.MARGIN / 2 - PopupFrame.MARGIN;
+        float bodyHeight = RewardKit.BodyHeight(PANEL.Y);
         float top = bodyHeight / 2;
         popup.txtCoin = RewardKit.CoinChip(body, "CoinCounter", new Vector2(-260, top - 50));
         UiKit.IconButton(popup.txtCoin.view, "ButtonMoreCoin", "ic_plus", new Vector2(150 + 10, 0), popup.SnapToCoinStore, size: 84);
