@@ -26,7 +26,7 @@ public sealed class GameSession : IDisposable
         clock = new DeviceClock();
         if (options.clock is DateTime start) clock.Set(start);
         engine = new Engine();
-        engine.log = log.Info;
+        engine.log = log.Line;
         engine.onError = log.Error;
         engine.sprites.onMissing = name => log.Error($"no picture is named \"{name}\"");
         engine.services.Set(options);
