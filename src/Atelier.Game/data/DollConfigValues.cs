@@ -37,6 +37,75 @@ public sealed class DollConfigValues : IJsonOnDeserialized
 
     static int[] DefaultDealPrices() => new[] { 350, 750, 1500, 3500 };
 
+    public const int SPIN_SEGMENT_COUNT = 8;
+    public const int DEAL_ITEM_TYPE_COUNT = 4;
+    public const int DEAL_PRICE_COUNT = 4;
+
+    /// <summary>Puts back the default of every value that makes no sense (a remote text may hold
+    /// anything), telling <paramref name="log"/> which and why.</summary>
+    public void Check(Action<string> log)
+    {
+        var d = new DollConfigValues();
+        int NotNegative(string name, int value, int fallback)
+        {
+            if (value >= 0) return value;
+            log($"{name} is {value}, below 0; the default {fallback} stays");
+            return fallback;
+        }
+        rewarded_inter_percent = NotNegative(nameof(rewarded_inter_percent), rewarded_inter_percent, d.rewarded_inter_percent);
+        if (rewarded_inter_percent > 100)
+        {
+            log($"rewarded_inter_percent is {rewarded_inter_percent}, above 100; the default {d.rewarded_inter_percent} stays");
+            rewarded_inter_percent = d.rewarded_inter_percent;
+        }
+        quest_coinReward = NotNegative(nameof(quest_coinReward), quest_coinReward, d.quest_coinReward);
+        daily_freeWish = NotNegative(nameof(daily_freeWish), daily_freeWish, d.daily_freeWish);
+        daily_freeSpin = NotNegative(nameof(daily_freeSpin), daily_freeSpin, d.daily_freeSpin);
+        wish_price = NotNegative(nameof(wish_price), wish_price, d.wish_price);
+        spin_price = NotNegative(nameof(spin_price), spin_price, d.spin_price);
+        random_gift_timestep = NotNegative(nameof(random_gift_timestep), random_gift_timestep, d.random_gift_timestep);
+        random_gift_move_duration = NotNegative(nameof(random_gift_move_duration), random_gift_move_duration, d.random_gift_move_duration);
+        random_gift_coin_reward = NotNegative(nameof(random_gift_coin_reward), random_gift_coin_reward, d.random_gift_coin_reward);
+        popup_moreCoin_reward = NotNegative(nameof(popup_moreCoin_reward), popup_moreCoin_reward, d.popup_moreCoin_reward);
+        open_app_ad_timestep = NotNegative(nameof(open_app_ad_timestep), open_app_ad_timestep, d.open_app_ad_timestep);
+        if (dailydeal_reset_time is < 0 or > 23)
+        {
+            log($"dailydeal_reset_time is {dailydeal_reset_time}, not an hour of the day (0 to 23); the default {d.dailydeal_reset_time} stays");
+            dailydeal_reset_time = d.dailydeal_reset_time;
+        }
+        if (WeightsProblem(spin_percent, SPIN_SEGMENT_COUNT) is { } spin)
+        {
+            log($"spin_percent {spin}; the default weights stay");
+            spin_percent = d.spin_percent;
+        }
+        if (dailydeal_percents.Length != DAILY_DEAL_SLOT_COUNT)
+        {
+            log($"dailydeal_percents holds {dailydeal_percents.Length} slots, not {DAILY_DEAL_SLOT_COUNT}; the default slots stay");
+            dailydeal_percents = d.dailydeal_percents;
+        }
+        for (int i = 0; i < dailydeal_percents.Length; i++)
+        {
+            if (WeightsProblem(dailydeal_percents[i].item_percent, DEAL_ITEM_TYPE_COUNT) is not { } deal) continue;
+            log($"dailydeal_percents[{i}].item_percent {deal}; that slot keeps the default weights");
+            dailydeal_percents[i] = new DailyDealPercent();
+        }
+        if (dailydeal_coin_prices.Length < DEAL_PRICE_COUNT || dailydeal_coin_prices.Any(p => p < 0))
+        {
+            log($"dailydeal_coin_prices needs {DEAL_PRICE_COUNT} prices of 0 or more, not [{string.Join(", ", dailydeal_coin_prices)}]; the default prices stay");
+            dailydeal_coin_prices = d.dailydeal_coin_prices;
+        }
+    }
+
+    /// <summary>Why a list of draw weights cannot be drawn from, or null when it can: the right count,
+    /// none negative (nor not a number), and a positive sum.</summary>
+    static string? WeightsProblem(float[] weights, int count)
+    {
+        if (weights.Length != count) return $"holds {weights.Length} weights, not {count}";
+        if (weights.Any(w => float.IsNaN(w) || float.IsInfinity(w) || w < 0)) return "holds a negative weight";
+        if (weights.Sum() <= 0) return "has no positive weight";
+        return null;
+    }
+
     // A remote text may put null where a list belongs: the default list stays in its place.
     void IJsonOnDeserialized.OnDeserialized()
     {

@@ -51,34 +51,39 @@ public sealed class RemoteConfigController
     /// <summary>How one key of the pass is read and applied.</summary>
     enum Kind { Int, Json }
 
+    /// <summary>One key: its kind, its default text, what it sets, and (for a number) the least value that
+    /// makes sense; a number below it keeps the target as it is and is reported.</summary>
     sealed record KeyRule(string key, Kind kind, Func<RemoteConfigController, string> defaultText, Action<RemoteConfigController, int>? applyInt = null,
-                          Action<RemoteConfigController, string>? applyJson = null);
+                          Action<RemoteConfigController, string>? applyJson = null, int min = int.MinValue);
+
+    // Seconds, levels and counts are never negative; a video count of a skin is at least one.
+    const int NOT_NEGATIVE = 0, AT_LEAST_ONE = 1;
 
     /// <summary>Every remote key, in the order the pass processes them.</summary>
     static readonly KeyRule[] Keys =
     {
         new(KEYNAME_CONFIG_ENABLE_TUTORIAL, Kind.Int, c => Switch(c.configData.tutorialEnable), (c, v) => c.ApplyTutorial(v)),
         new(KEYNAME_CONFIG_IS_BANNER_ADAPTIVE, Kind.Int, _ => "1", (c, v) => c.isBannerAdaptive = v == 1),
-        new(KEYNAME_CONFIG_INTER_TIMESTEP, Kind.Int, c => Text(c.configData.interTimestep), (c, v) => c.configData.interTimestep = v),
-        new(KEYNAME_CONFIG_INTER_VIDEO_TIMESTEP, Kind.Int, c => Text(c.configData.interVideoTimestep), (c, v) => c.configData.interVideoTimestep = v),
-        new(KEYNAME_CONFIG_INTER_FIRST_SHOW_LEVEL, Kind.Int, c => Text(c.configData.interFirstShowLevel), (c, v) => c.configData.interFirstShowLevel = v),
-        new(KEYNAME_CONFIG_INTER_FIRST_SHOW_SECOND, Kind.Int, c => Text(c.configData.interFirstShowSecond), (c, v) => c.configData.interFirstShowSecond = v),
-        new(KEYNAME_CONFIG_RATE_FIRST_SHOW_LEVEL, Kind.Int, c => Text(c.configData.rateFirstShowLevel), (c, v) => c.configData.rateFirstShowLevel = v),
+        new(KEYNAME_CONFIG_INTER_TIMESTEP, Kind.Int, c => Text(c.configData.interTimestep), (c, v) => c.configData.interTimestep = v, min: NOT_NEGATIVE),
+        new(KEYNAME_CONFIG_INTER_VIDEO_TIMESTEP, Kind.Int, c => Text(c.configData.interVideoTimestep), (c, v) => c.configData.interVideoTimestep = v, min: NOT_NEGATIVE),
+        new(KEYNAME_CONFIG_INTER_FIRST_SHOW_LEVEL, Kind.Int, c => Text(c.configData.interFirstShowLevel), (c, v) => c.configData.interFirstShowLevel = v, min: NOT_NEGATIVE),
+        new(KEYNAME_CONFIG_INTER_FIRST_SHOW_SECOND, Kind.Int, c => Text(c.configData.interFirstShowSecond), (c, v) => c.configData.interFirstShowSecond = v, min: NOT_NEGATIVE),
+        new(KEYNAME_CONFIG_RATE_FIRST_SHOW_LEVEL, Kind.Int, c => Text(c.configData.rateFirstShowLevel), (c, v) => c.configData.rateFirstShowLevel = v, min: NOT_NEGATIVE),
         new(KEYNAME_CONFIG_IS_ENABLE_LOCALIZE, Kind.Int, _ => "0", (c, v) => c.isEnableLocalize = v == 1),
         new(KEYNAME_CONFIG_IS_BANNER_BOTTOM, Kind.Int, _ => "0", (c, v) => c.isBannerBottom = v == 1),
-        new(KEYNAME_CONFIG_UNLOCK_SKIN_AD_COUNT, Kind.Int, _ => "2", (_, v) => WardrobeDollCell.COUNT_AD_UNLOCK = v),
-        new(KEYNAME_CONFIG_CONFIG_VALUES, Kind.Json, _ => "", applyJson: (c, t) => c.configValues = c.ParseRecord(KEYNAME_CONFIG_CONFIG_VALUES, t, c.configValues)),
-        new(KEYNAME_CONFIG_RANDOM_FREE_COUNT, Kind.Int, _ => "3", (c, v) => c.ApplyRandomFreeCount(v)),
-        new(KEYNAME_CONFIG_HALLOWEEN_AD_COUNT, Kind.Int, _ => "3", (_, v) => WardrobeDollCell.COUNT_AD_UNLOCK_HALLOWEEN = v),
-        new(KEYNAME_CONFIG_INTER_OPENAPPAD_TIMESTEP, Kind.Int, c => Text(c.configData.interOpenAppAdTimestep), (c, v) => c.configData.interOpenAppAdTimestep = v),
+        new(KEYNAME_CONFIG_UNLOCK_SKIN_AD_COUNT, Kind.Int, _ => "2", (_, v) => WardrobeDollCell.COUNT_AD_UNLOCK = v, min: AT_LEAST_ONE),
+        new(KEYNAME_CONFIG_CONFIG_VALUES, Kind.Json, _ => "", applyJson: (c, t) => c.configValues = c.Checked(c.ParseRecord(KEYNAME_CONFIG_CONFIG_VALUES, t, c.configValues))),
+        new(KEYNAME_CONFIG_RANDOM_FREE_COUNT, Kind.Int, _ => "3", (c, v) => c.ApplyRandomFreeCount(v), min: NOT_NEGATIVE),
+        new(KEYNAME_CONFIG_HALLOWEEN_AD_COUNT, Kind.Int, _ => "3", (_, v) => WardrobeDollCell.COUNT_AD_UNLOCK_HALLOWEEN = v, min: AT_LEAST_ONE),
+        new(KEYNAME_CONFIG_INTER_OPENAPPAD_TIMESTEP, Kind.Int, c => Text(c.configData.interOpenAppAdTimestep), (c, v) => c.configData.interOpenAppAdTimestep = v, min: NOT_NEGATIVE),
         new(KEYNAME_CONFIG_ENABLE_RATE_CONDITION, Kind.Int, _ => "0", (_, v) => RatePopup.enableRateCondition = v == 1),
         new(KEYNAME_CONFIG_ENABLE_POPUP_TIP_INTER, Kind.Int, _ => "1", (c, v) => GameManagerLink.For(c.engine).enablePopupTipInter = v == 1),
-        new(KEYNAME_CONFIG_PAGE_LIKE_TOTAL, Kind.Int, _ => "10", (c, v) => c.currentPageLikeTotal = v),
-        new(KEYNAME_CONFIG_GROUP_MEMBER_TOTAL, Kind.Int, _ => "10", (c, v) => c.currentGroupMemberTotal = v),
-        new(KEYNAME_CONFIG_COMMUNITY_REWARD, Kind.Json, _ => "", applyJson: (c, t) => c.communityReward = c.ParseRecord(KEYNAME_CONFIG_COMMUNITY_REWARD, t, c.communityReward)),
+        new(KEYNAME_CONFIG_PAGE_LIKE_TOTAL, Kind.Int, _ => "10", (c, v) => c.currentPageLikeTotal = v, min: NOT_NEGATIVE),
+        new(KEYNAME_CONFIG_GROUP_MEMBER_TOTAL, Kind.Int, _ => "10", (c, v) => c.currentGroupMemberTotal = v, min: NOT_NEGATIVE),
+        new(KEYNAME_CONFIG_COMMUNITY_REWARD, Kind.Json, _ => "", applyJson: (c, t) => c.communityReward = c.Checked(c.ParseRecord(KEYNAME_CONFIG_COMMUNITY_REWARD, t, c.communityReward))),
         new(KEYNAME_CONFIG_ENABLE_BATTLE, Kind.Int, c => Switch(c.configData.battleEnable), (c, v) => GameManagerLink.For(c.engine).isEnableBattle = v == 1),
-        new(KEYNAME_CONFIG_POPUP_TIP_FIRST_SECOND, Kind.Int, c => Text(c.configData.popupTipShowFirstSecond), (c, v) => c.configData.popupTipShowFirstSecond = v),
-        new(KEYNAME_CONFIG_POPUP_TIP_INTER_TIMESTEP, Kind.Int, c => Text(c.configData.popupTipInterTimestep), (c, v) => c.configData.popupTipInterTimestep = v),
+        new(KEYNAME_CONFIG_POPUP_TIP_FIRST_SECOND, Kind.Int, c => Text(c.configData.popupTipShowFirstSecond), (c, v) => c.configData.popupTipShowFirstSecond = v, min: NOT_NEGATIVE),
+        new(KEYNAME_CONFIG_POPUP_TIP_INTER_TIMESTEP, Kind.Int, c => Text(c.configData.popupTipInterTimestep), (c, v) => c.configData.popupTipInterTimestep = v, min: NOT_NEGATIVE),
         new(KEYNAME_CONFIG_ENABLE_TAB_AD, Kind.Int, c => Switch(c.configData.tabAdEnable), (c, v) => c.configData.tabAdEnable = v == 1),
     };
 
@@ -219,7 +224,11 @@ public sealed class RemoteConfigController
         {
             var rule = Keys[i];
             var text = GetConfigValue(isSuccess, rule.key, rule.defaultText(this));
-            if (rule.kind == Kind.Int) TryParseIntData(rule.key, text, v => rule.applyInt!(this, v));
+            if (rule.kind == Kind.Int) TryParseIntData(rule.key, text, v =>
+            {
+                if (v >= rule.min) rule.applyInt!(this, v);
+                else DebugLog.Error(engine, $"The remote value of {rule.key} ({Text(v)}) is below {Text(rule.min)}; it keeps its value");
+            });
             else if (text.Length > 0) rule.applyJson!(this, text);
             if (i == 0) DebugLog.Log(engine, "UpdateData");
         }
@@ -261,6 +270,20 @@ public sealed class RemoteConfigController
         if (JsonCodec.shared.TryFromJson<T>(text, out var record, out var error)) return record!;
         DebugLog.Error(engine, $"The remote value of {key} is not a valid record, the defaults stay: {error}");
         return current;
+    }
+
+    /// <summary>The economy values as a fetch gave them, each one that makes no sense put back to its default.</summary>
+    DollConfigValues Checked(DollConfigValues values)
+    {
+        values.Check(line => DebugLog.Error(engine, "The remote config_values: " + line));
+        return values;
+    }
+
+    CommunityRewardData Checked(CommunityRewardData reward)
+    {
+        if (reward.IsUsable(out var why)) return reward;
+        DebugLog.Error(engine, $"The remote community_reward is not usable ({why}); the default tiers stay");
+        return communityReward;
     }
 
     void ApplyTutorial(int value)

@@ -97,10 +97,22 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService
 
     Dictionary<string, string>? ReadFile()
     {
-        if (!File.Exists(FilePath))
+        var file = new FileInfo(FilePath);
+        if (!file.Exists)
         {
-            // As without a network: nothing to read.
-            log($"No remote configuration: {FilePath} does not exist and no address is set");
+            // As without a network: nothing to read. A folder of that name is no file either, and says so.
+            log(Directory.Exists(FilePath)
+                ? $"The remote configuration {FilePath} is a folder, not a file; it is not read"
+                : $"No remote configuration: {FilePath} does not exist and no address is set");
+            Fail(RemoteFetchFailure.Error);
+            return null;
+        }
+        // A device or a pipe reports no length and is never read; nor is a file larger than an answer may be.
+        if (file.Length == 0 || file.Length > MAX_ANSWER_BYTES)
+        {
+            log(file.Length == 0
+                ? $"The remote configuration {FilePath} is empty or not a regular file; it is not read"
+                : $"The remote configuration {FilePath} is {file.Length} bytes, more than {MAX_ANSWER_BYTES}; it is not read");
             Fail(RemoteFetchFailure.Error);
             return null;
         }

@@ -66,6 +66,25 @@ public sealed class RemoteConfigSourceTests : IDisposable
         Assert.NotEmpty(log);
     }
 
+    [Theory]
+    [InlineData("folder", "is a folder")]
+    [InlineData("pipe", "not a regular file")]
+    [InlineData("huge", "more than")]
+    public async Task A_file_that_is_a_folder_a_pipe_or_too_large_is_not_read_and_is_told_as_such(string which, string told)
+    {
+        var path = Path.Combine(folder, DesktopRemoteConfig.FILE_NAME);
+        if (which == "folder") Directory.CreateDirectory(path);
+        if (which == "pipe") System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+        if (which == "huge")
+            using (var f = File.Create(path)) f.SetLength(DesktopRemoteConfig.MAX_ANSWER_BYTES + 1);
+        var rc = new DesktopRemoteConfig(folder, now: () => Now, log: log.Add);
+        await rc.FetchAsync(TimeSpan.Zero);
+        Assert.Equal((RemoteFetchStatus.Failure, RemoteFetchFailure.Error), (rc.Info.lastFetchStatus, rc.Info.failureReason));
+        var line = Assert.Single(log);
+        Assert.Contains(told, line);
+        Assert.DoesNotContain("does not exist", line);
+    }
+
     [Fact]
     public async Task An_https_address_is_asked_and_its_answer_used_before_the_file()
     {
