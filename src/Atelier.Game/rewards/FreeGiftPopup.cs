@@ -106,13 +106,15 @@ public sealed class CommunityController : Component
     public CommunityRewardData configReward = new();
     public int currentPageLikes = 10, currentGroupMembers = 10;
 
+    // The tab reads the remote totals each time it shows; it reports itself once per popup.
     protected override void OnEnable()
     {
         UpdateViewPageLiked();
         LoadRewardConfig();
         RefreshRewardView();
-        RewardServices.analytics?.LogFreeGiftComunityShow();
     }
+
+    protected override void Start() => RewardServices.analytics?.LogFreeGiftComunityShow();
 
     public static int GetClaimedIndex() => DataStore.GetInt(CLAIMED_INDEX_KEYNAME, -1);
 

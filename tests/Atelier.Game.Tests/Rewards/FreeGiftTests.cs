@@ -42,6 +42,11 @@ public class FreeGiftTests
         Assert.Equal(FreeGiftPopup.TAB_SIGNIN, gifts.selectedTab);
         Assert.True(kit.Shown(PAGE + "PageSignin/ButtonSign"));
         Assert.False(kit.Shown(PAGE + "PageCommunity/ButtonClaim"));
+        // The community tab reports itself once per popup, however often it is opened.
+        kit.Tap("TabCommunity");
+        kit.Frames(2);
+        Assert.Single(kit.Logged("free_gift_comunity_show"));
+        Assert.Equal(2, kit.Logged("free_gift_daily_reward_show").Count());
     }
 
     [Fact]
