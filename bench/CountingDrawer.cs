@@ -7,6 +7,9 @@ public sealed class CountingDrawer : IDrawer
 {
     readonly DrawBatcher batcher = new();
 
+    /// <summary>Window pixels per canvas unit (1 for a 1080 × 1920 window): it picks the halves of the doll atlas drawn.</summary>
+    public float pixelsPerUnit { get => batcher.pixelsPerUnit; set => batcher.pixelsPerUnit = value; }
+
     public int quads { get; private set; }
     public int textureSwitches { get; private set; }
     /// <summary>The switches the frame would cost drawn in the order the walk made it.</summary>
@@ -23,7 +26,7 @@ public sealed class CountingDrawer : IDrawer
             else if (c.kind == DrawKind.Text) count += Glyphs(c);
         }
         quads = count;
-        textureSwitches = DrawBatcher.TextureSwitches(list, order);
+        textureSwitches = DrawBatcher.TextureSwitches(list, order, pixelsPerUnit);
     }
 
     /// <summary>Counts the switches of the unbatched order too (allocates: for figures, not for timing).</summary>
@@ -32,7 +35,7 @@ public sealed class CountingDrawer : IDrawer
         var plain = new List<int>();
         for (int i = 0; i < list.Count; i++)
             if (DrawBatcher.Draws(list.Commands[i])) plain.Add(i);
-        unbatchedSwitches = DrawBatcher.TextureSwitches(list, plain.ToArray());
+        unbatchedSwitches = DrawBatcher.TextureSwitches(list, plain.ToArray(), pixelsPerUnit);
     }
 
     static int Glyphs(in DrawCommand c)

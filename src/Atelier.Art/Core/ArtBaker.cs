@@ -27,7 +27,13 @@ public sealed class ArtBundle
     /// <summary>Pictures whose drawing failed ("name: error"); they are left clear and the cache is not written.</summary>
     public IReadOnlyList<string> failures { get; init; } = Array.Empty<string>();
 
-    public long textureBytes => textures.Sum(t => (long)t.width * t.height * 4);
+    /// <summary>The pixels of every atlas page and of the smaller copies kept beside some.</summary>
+    public long textureBytes => textures.Sum(t =>
+    {
+        long bytes = 0;
+        for (var level = t; level != null; level = level.half) bytes += (long)level.width * level.height * 4;
+        return bytes;
+    });
 
     /// <summary>Adds every sprite to the library under its catalogue, in catalogue order. Main thread only.</summary>
     public void Register(SpriteLibrary library)
@@ -160,9 +166,20 @@ public static class ArtBaker
     /// last decade takes textures of this size.)</summary>
     public const int DOLL_PAGE_SIZE = 8192;
     /// <summary>Dolls are drawn small as well as large (list cards, crowded photos): their pages have
-    /// mipmaps, and this much room around each layer keeps a layer's mipmaps free of its neighbours'.</summary>
+    /// smaller copies, and this much room around each layer keeps a layer's copies free of its neighbours'.</summary>
     public const int DOLL_GAP = 16;
     public const string DOLL_PAGE_PREFIX = "art_doll_atlas_";
+
+    /// <summary>How many halves a doll page gets: a doll card at a quarter of the art's size still has a
+    /// texel for each of its pixels; the GPU's own mipmaps would hold a second whole copy meanwhile.</summary>
+    public const int DOLL_PAGE_HALVES = 2;
+
+    static Texture DollPage(Texture page)
+    {
+        var level = page;
+        for (int k = 1; k <= DOLL_PAGE_HALVES; k++) level = level.half = level.Halved($"{page.name}_{1 << k}");
+        return page;
+    }
 
     static bool IsDollLayer(string catalogue) =>
         catalogue is DollCategories.Arm or DollCategories.ArmSleeve || Array.IndexOf(DollCategories.Names, catalogue) >= 0;
@@ -170,9 +187,9 @@ public static class ArtBaker
     static ArtBundle ToBundle(BakedArt art, bool fromCache, Stopwatch clock, string file)
     {
         // an atlas is drawn with plain bilinear filtering (its mipmaps would bleed neighbours into each
-        // picture's edges), except the doll layers' pages, whose pictures stand far enough apart
+        // picture's edges); the doll layers' pages, whose pictures stand far enough apart, get halves of their own
         var textures = art.pages.Select((p, i) => art.sprites.Any(s => s.page == i && IsDollLayer(s.catalogue))
-            ? new Texture(DOLL_PAGE_PREFIX + i, p.width, p.height, p.rgba) { mipmaps = true }
+            ? DollPage(new Texture(DOLL_PAGE_PREFIX + i, p.width, p.height, p.rgba) { mipmaps = false })
             : new Texture($"art_atlas_{i}", p.width, p.height, p.rgba) { mipmaps = false }).ToList();
         var sprites = art.sprites.Select(s =>
         {

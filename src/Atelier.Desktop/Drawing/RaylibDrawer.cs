@@ -145,6 +145,7 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
         lastQuads = 0;
         lastTextureSwitches = 0;
         boundTexture = uint.MaxValue;
+        batcher.pixelsPerUnit = MathF.Min(map.scaleX, map.scaleY);
         foreach (int i in batcher.Order(list))
         {
             var c = commands[i];
@@ -181,7 +182,8 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     void DrawQuad(in DrawCommand c, in PixelMapping map)
     {
         if (c.color.A8 == 0) return;
-        uint id = c.texture != null ? textures.Id(c.texture) : Rlgl.GetTextureIdDefault();
+        var texture = DrawBatcher.Level(c, batcher.pixelsPerUnit); // a smaller copy where the quad is drawn small
+        uint id = texture != null ? textures.Id(texture) : Rlgl.GetTextureIdDefault();
         Emit(id, ToRay(c.color), map, c.p0, c.uv0, c.p1, c.uv1, c.p2, c.uv2, c.p3, c.uv3);
     }
 

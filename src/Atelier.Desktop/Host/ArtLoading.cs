@@ -65,7 +65,10 @@ public sealed class ArtLoading
                 $"art: {b.sprites.Count} pictures on {b.textures.Count} atlases ({b.textureBytes / (1024 * 1024)} MB) {(b.fromCache ? "read from the cache" : "drawn and cached")} in {b.elapsed.TotalMilliseconds:0} ms"));
             if (engine.drawer is RaylibDrawer drawer)
             {
-                MoveToGpu(drawer, b.textures, 0, log);
+                var pages = new List<Texture>();
+                foreach (var page in b.textures)
+                    for (var level = page; level != null; level = level.half) pages.Add(level);
+                MoveToGpu(drawer, pages, 0, log);
                 return;
             }
         }

@@ -47,6 +47,9 @@ public static class WindowHost
         var stats = new FrameStats();
 
         session.log.Info(FormattableString.Invariant($"fonts and sound ready {sinceStart.Elapsed.TotalMilliseconds:0} ms after start"));
+        // When each screen came up, for the start-up and growth figures.
+        engine.scenes.sceneLoaded += scene =>
+            session.log.Info(FormattableString.Invariant($"scene {scene} loaded {sinceStart.Elapsed.TotalMilliseconds:0} ms after start"));
         GameWiring.Start(session);
         ScriptRunner? script = null;
         if (options.script != null)

@@ -3,6 +3,8 @@
 // to join an earlier run of its texture only past commands it does not overlap. Clip changes are
 // fences nothing moves across. The window's drawer and the benchmarks' counting drawer both draw
 // in this order, so the benchmarks see what the window pays.
+using System.Numerics;
+
 namespace Atelier.Engine;
 
 public sealed class DrawBatcher
@@ -26,9 +28,28 @@ public sealed class DrawBatcher
     int[] order = new int[256];
     int runCount;
 
+    /// <summary>Window pixels per canvas unit: which of a texture's halves a quad draws with depends on it.</summary>
+    public float pixelsPerUnit = 1;
+
     /// <summary>The texture a command draws with (fonts and plain colour stand for theirs).</summary>
-    public static object KeyOf(in DrawCommand c) =>
-        c.kind == DrawKind.Text ? (c.bold ? BOLD_TEXT : REGULAR_TEXT) : (object?)c.texture ?? PLAIN;
+    public static object KeyOf(in DrawCommand c, float pixelsPerUnit) =>
+        c.kind == DrawKind.Text ? (c.bold ? BOLD_TEXT : REGULAR_TEXT) : (object?)Level(c, pixelsPerUnit) ?? PLAIN;
+
+    /// <summary>The texture, or the half of it, that a quad draws with: the smallest that keeps a texel
+    /// for every pixel along the quad's longer-kept side.</summary>
+    public static Texture? Level(in DrawCommand c, float pixelsPerUnit)
+    {
+        var t = c.texture;
+        if (t?.half == null) return t;
+        float Ratio(Vector2 from, Vector2 to, Vector2 uvFrom, Vector2 uvTo)
+        {
+            var d = uvTo - uvFrom;
+            float texels = MathF.Sqrt(d.X * t.width * (d.X * t.width) + d.Y * t.height * (d.Y * t.height));
+            return texels <= 0 ? float.PositiveInfinity : Vector2.Distance(from, to) * pixelsPerUnit / texels;
+        }
+        float across = Ratio(c.p0, c.p3, c.uv0, c.uv3), up = Ratio(c.p0, c.p1, c.uv0, c.uv1);
+        return t.LevelFor(MathF.Max(across == float.PositiveInfinity ? 0 : across, up == float.PositiveInfinity ? 0 : up));
+    }
 
     /// <summary>Whether the command draws anything at all: one too faint to change a pixel (an invisible
     /// tap area) is left out.</summary>
@@ -54,7 +75,7 @@ public sealed class DrawBatcher
                 continue;
             }
             if (!Draws(c)) continue;
-            var key = KeyOf(c);
+            var key = KeyOf(c, pixelsPerUnit);
             int joined = -1;
             for (int r = runCount - 1; r >= fenceFrom && r >= runCount - lookBack; r--)
             {
@@ -80,7 +101,7 @@ public sealed class DrawBatcher
     }
 
     /// <summary>How many times drawing in <paramref name="order"/> changes texture (the first texture counts as one).</summary>
-    public static int TextureSwitches(DrawList list, ReadOnlySpan<int> order)
+    public static int TextureSwitches(DrawList list, ReadOnlySpan<int> order, float pixelsPerUnit = 1)
     {
         int switches = 0;
         object? current = null;
@@ -88,7 +109,7 @@ public sealed class DrawBatcher
         {
             var c = list.Commands[i];
             if (c.kind is DrawKind.PushClip or DrawKind.PopClip) continue;
-            var key = KeyOf(c);
+            var key = KeyOf(c, pixelsPerUnit);
             if (!ReferenceEquals(key, current)) { switches++; current = key; }
         }
         return switches;

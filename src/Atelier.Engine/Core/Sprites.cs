@@ -32,6 +32,50 @@ public sealed class Texture
     /// Off for atlases: their smaller copies blend neighbouring pictures into each other's edges.</summary>
     public bool mipmaps = true;
 
+    /// <summary>A copy at half the width and height with the same layout (so the same texture coordinates),
+    /// drawn instead wherever this texture is shrunk to less than half: a mipmap level of the game's own,
+    /// for atlases whose pictures stand far enough apart. Its own <see cref="half"/> may go on down.</summary>
+    public Texture? half;
+
+    /// <summary>The smallest of this texture and its halves that still has a texel for every pixel
+    /// when drawn at <paramref name="pixelsPerTexel"/> (a quad's pixels over the texels it covers).</summary>
+    public Texture LevelFor(float pixelsPerTexel)
+    {
+        var level = this;
+        while (level.half != null && pixelsPerTexel < 0.5f)
+        {
+            level = level.half;
+            pixelsPerTexel *= 2;
+        }
+        return level;
+    }
+
+    /// <summary>This texture's pixels at half the size: each pixel the mean of the four beneath it,
+    /// weighted by their coverage so the clear pixels round a picture do not darken its edges.</summary>
+    public Texture Halved(string? name = null)
+    {
+        var src = rgba;
+        int w = width, h = height, nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+        var dst = new byte[nw * nh * 4];
+        Parallel.For(0, nh, y =>
+        {
+            int y0 = Math.Min(h - 1, y * 2), y1 = Math.Min(h - 1, y * 2 + 1);
+            for (int x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(w - 1, x * 2), x1 = Math.Min(w - 1, x * 2 + 1);
+                int a = (y0 * w + x0) * 4, b = (y0 * w + x1) * 4, c = (y1 * w + x0) * 4, d = (y1 * w + x1) * 4;
+                int aa = src[a + 3], ab = src[b + 3], ac = src[c + 3], ad = src[d + 3];
+                int alpha = aa + ab + ac + ad;
+                if (alpha == 0) continue;
+                int o = (y * nw + x) * 4;
+                for (int k = 0; k < 3; k++)
+                    dst[o + k] = (byte)((src[a + k] * aa + src[b + k] * ab + src[c + k] * ac + src[d + k] * ad + alpha / 2) / alpha);
+                dst[o + 3] = (byte)((alpha + 2) / 4);
+            }
+        });
+        return new Texture(name ?? this.name + "_half", nw, nh, dst) { smooth = smooth, mipmaps = false };
+    }
+
     public void SetPixels(byte[] rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Wrong pixel count");

@@ -1,0 +1,22 @@
+// `dotnet run -c Release --project bench -- growth` times, for stores of growing size, reading the
+// player's dolls and opening the decoration scene over them: the cost must grow no faster than the list.
+using System.Diagnostics;
+
+namespace Atelier.Engine.Bench;
+
+public static class GrowthFigures
+{
+    public static void Print()
+    {
+        foreach (int n in new[] { 10, 100, 1000, 2000, 20000 })
+        {
+            var clock = Stopwatch.StartNew();
+            var world = new DecorationWorld(n, Math.Min(n, 10));
+            double load = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            world.Open();
+            double open = clock.Elapsed.TotalMilliseconds;
+            Console.WriteLine($"{n,6} dolls: store read into records {load,8:F1} ms, decoration scene open {open,7:F1} ms");
+        }
+    }
+}
