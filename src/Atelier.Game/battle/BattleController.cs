@@ -335,7 +335,7 @@ public sealed class BattleController : Component, IBattleDressing
         winnerPanel.TweenScale(1f, zoomAnimationDuration).WithEase(Ease.Linear);
     }
 
-    void OpenChestPopup(bool win)
+    public void OpenChestPopup(bool win)
     {
         if (popupCacheWinReward == null) return;
         popupCacheWinReward.view.SetActive(true);

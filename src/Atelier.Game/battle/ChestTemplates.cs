@@ -84,7 +84,7 @@ public static class ChestTemplates
         }
 
         popup.buttonGetX2 = UiKit.PillButton(body, "ButtonGetX2", "Get 220", ButtonStyle.success, new Vector2(520, 120), new Vector2(0, -410), popup.OnGetX2, "ic_video");
-        popup.textGetX2 = popup.buttonGetX2.view.GetComponentInChildren<Text>();
+        popup.textGetX2 = popup.buttonGetX2.view.GetComponentInChildren<Text>(includeInactive: true);
         popup.buttonClose = UiKit.PillButton(body, "ButtonCloseChest", "Continue", ButtonStyle.primary, new Vector2(440, 120), new Vector2(0, -560), popup.OnHideTapped);
         popup.buttonGetX2.view.SetActive(false);
         popup.buttonClose.view.SetActive(false);
