@@ -105,6 +105,47 @@ public class JourneyTests
         Assert.All(links, l => Assert.Equal("recorded", l.GetProperty("result").GetString()));
     }
 
+    [Fact]
+    public void The_battle_journey_pays_its_coins_and_keys_once_and_counts_every_battle()
+    {
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        var r = Executable.Run(Args(data, Script("battle-journey.txt"), "--headless"), timeoutSeconds: 300);
+        Assert.True(r.exitCode == 0, r.output);
+
+        int coins, keys, games, wins, best;
+        using (var store = SqliteKeyValueStore.Open(data))
+        {
+            coins = store.GetInt("keyCoin", -1);
+            keys = store.GetInt("keyCurrentKey", -1);
+            games = store.GetInt("keyTotalGames", -1);
+            wins = store.GetInt("keyTotalWins", -1);
+            best = store.GetInt("keyHighScore", -1);
+        }
+        // Eight battles, seven won: six keys went on two chest rooms, the seventh is kept.
+        Assert.Equal((8, 7, 1), (games, wins, keys));
+        Assert.InRange(best, 50, 97);
+        // Seven wins at 110, the loss's 33 and its doubling by video (66), and six chests of the room's
+        // table (three different ones a room: at least 6 + 10 + 15 each, at most 80 + 50 + 38).
+        int chests = coins - 7 * 110 - 33 - 66;
+        Assert.InRange(chests, 2 * 31, 2 * 168);
+
+        var events = File.ReadAllLines(Path.Combine(data, "events.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(e => e.GetProperty("sdk").GetString() == "analytics").ToList();
+        string[] Named(string name) => events.Where(e => e.GetProperty("name").GetString() == name)
+            .Select(e => e.GetProperty("params").TryGetProperty("battle_result", out var v) ? v.GetString()! : "").ToArray();
+        Assert.Equal(8, Named("battle_start").Length);
+        Assert.Equal(8, Named("battle_submit").Length);
+        Assert.Equal(7, Named("battle_complete").Count(result => result == "True"));
+        Assert.Equal(1, Named("battle_complete").Count(result => result == "False"));
+        Assert.Equal(2, Named("battle_chest_room").Length);
+        // The battle numbers 1, 3, 5 and 8 are the campaign's.
+        var numbers = events.Where(e => e.GetProperty("name").GetString() == "campaign_battle_number")
+            .Select(e => e.GetProperty("params").GetProperty("number").GetInt64()).ToArray();
+        Assert.Equal(new long[] { 1, 3, 5, 8 }, numbers);
+    }
+
     [WindowFact]
     public void In_a_window_the_main_menu_and_its_settings_are_real_pictures()
     {
