@@ -122,28 +122,28 @@ public class JourneyTests
             wins = store.GetInt("keyTotalWins", -1);
             best = store.GetInt("keyHighScore", -1);
         }
-        // Eight battles, seven won: six keys went on two chest rooms, the seventh is kept.
-        Assert.Equal((8, 7, 1), (games, wins, keys));
+        // Six battles, three won: their three keys went on the chest room.
+        Assert.Equal((6, 3, 0), (games, wins, keys));
         Assert.InRange(best, 50, 97);
-        // Seven wins at 110, the loss's 33 and its doubling by video (66), and six chests of the room's
-        // table (three different ones a room: at least 6 + 10 + 15 each, at most 80 + 50 + 38).
-        int chests = coins - 7 * 110 - 33 - 66;
-        Assert.InRange(chests, 2 * 31, 2 * 168);
+        // Three wins at 110; the losses' 28, 28 and 23, each doubled once more by a video; and three chests
+        // of the room's table (three different ones: at least 6 + 10 + 15, at most 80 + 50 + 38).
+        int chests = coins - 3 * 110 - 3 * (28 + 28 + 23);
+        Assert.InRange(chests, 31, 168);
 
         var events = File.ReadAllLines(Path.Combine(data, "events.jsonl"))
             .Select(line => JsonDocument.Parse(line).RootElement)
             .Where(e => e.GetProperty("sdk").GetString() == "analytics").ToList();
         string[] Named(string name) => events.Where(e => e.GetProperty("name").GetString() == name)
             .Select(e => e.GetProperty("params").TryGetProperty("battle_result", out var v) ? v.GetString()! : "").ToArray();
-        Assert.Equal(8, Named("battle_start").Length);
-        Assert.Equal(8, Named("battle_submit").Length);
-        Assert.Equal(7, Named("battle_complete").Count(result => result == "True"));
-        Assert.Equal(1, Named("battle_complete").Count(result => result == "False"));
-        Assert.Equal(2, Named("battle_chest_room").Length);
-        // The battle numbers 1, 3, 5 and 8 are the campaign's.
+        Assert.Equal(6, Named("battle_start").Length);
+        Assert.Equal(6, Named("battle_submit").Length);
+        Assert.Equal(3, Named("battle_complete").Count(result => result == "True"));
+        Assert.Equal(3, Named("battle_complete").Count(result => result == "False"));
+        Assert.Single(Named("battle_chest_room"));
+        // The battle numbers 1, 3 and 5 are the campaign's.
         var numbers = events.Where(e => e.GetProperty("name").GetString() == "campaign_battle_number")
             .Select(e => e.GetProperty("params").GetProperty("number").GetInt64()).ToArray();
-        Assert.Equal(new long[] { 1, 3, 5, 8 }, numbers);
+        Assert.Equal(new long[] { 1, 3, 5 }, numbers);
     }
 
     [WindowFact]

@@ -33,6 +33,7 @@ public sealed class GameSession : IDisposable
         engine.services.Set(folders);
         engine.services.Set(settings);
         engine.services.Set(random);
+        engine.services.Set(new BattleRandom(seed));
         engine.services.Set(clock);
         engine.services.Set<ILocalClock>(clock);
         RegisterPlatformServices();

@@ -105,7 +105,7 @@ public sealed class BattleController : Component, IBattleDressing
 
     public void CheckClothesTab()
     {
-        int index = DollUtilities.ChooseRandom(new float[] { 5, 5, 5 });
+        int index = DollUtilities.ChooseRandom(new float[] { 5, 5, 5 }, BattleRandom.current);
         List<int> hidden;
         if (index == 2) { hidden = listTabCombo3; theme = THEME_PANTS; }
         else if (index == 1) { hidden = listTabCombo2; theme = THEME_DRESSES; }
@@ -164,7 +164,7 @@ public sealed class BattleController : Component, IBattleDressing
     }
 
     public Sprite? GetRandomLockedIcon() =>
-        listLockedSprites.Count == 0 ? null : listLockedSprites[DollUtilities.random.Next(listLockedSprites.Count)];
+        listLockedSprites.Count == 0 ? null : listLockedSprites[BattleRandom.current.Next(listLockedSprites.Count)];
 
     public void ShowUnlockOffer(ItemButton button, Action onVideo, Action onCoins) => popupUnlockItem?.Show(button.itemSprite, onVideo, onCoins);
 
@@ -310,14 +310,14 @@ public sealed class BattleController : Component, IBattleDressing
     /// <summary>The winner's score is 50 to 97, the loser's 1 to 18 below it; the player wins seven times in ten.</summary>
     public static void DrawScores(out int player, out int bot)
     {
-        var random = DollUtilities.random;
+        var random = BattleRandom.current;
         int baseScore = random.Next(minPoint, maxPoint);
         int margin = random.Next(MIN_MARGIN, MAX_MARGIN);
         if (GetRandomResult()) { player = baseScore; bot = baseScore - margin; }
         else { bot = baseScore; player = baseScore - margin; }
     }
 
-    public static bool GetRandomResult() => DollUtilities.ChooseRandom(new float[] { 70, 30 }) == 0;
+    public static bool GetRandomResult() => DollUtilities.ChooseRandom(new float[] { 70, 30 }, BattleRandom.current) == 0;
 
     void ShowWinnerPanel(bool win)
     {
@@ -372,10 +372,10 @@ public sealed class BattleController : Component, IBattleDressing
     public void SetRandomSkinEnemy(int myScore, int enemyScore)
     {
         var player = skin?.characterImage?.listItemId ?? Array.Empty<int>();
-        var selection = EnemySelection(player, enemyCharacter?.decoreConfig ?? new DollConfigScriptable(), myScore, enemyScore, DollUtilities.random);
+        var selection = EnemySelection(player, enemyCharacter?.decoreConfig ?? new DollConfigScriptable(), myScore, enemyScore, BattleRandom.current);
         if (enemyCharacter == null) return;
         enemyCharacter.ChangeSpriteItem(selection, (int)DollItemType.skin);
-        var random = DollUtilities.random;
+        var random = BattleRandom.current;
         enemyCharacter.ChangeHairColor(DollSkinController.HsvToRgb((float)random.NextDouble(), (float)random.NextDouble(), (float)random.NextDouble()).WithAlpha(1));
         enemyCharacter.UpdateSkinWithData(selection, null);
         enemyCharacter.ApplySortOrder(null);

@@ -23,19 +23,19 @@ public sealed class CommentPanel : Component
         text.Split(SEPARATOR).Select(c => c.Trim()).Where(c => c.Length > 0).ToList();
 
     /// <summary>A random comment; none when the text held no comments.</summary>
-    public string GetRandomComment() => listComments.Count == 0 ? "" : listComments[DollUtilities.random.Next(listComments.Count)];
+    public string GetRandomComment() => listComments.Count == 0 ? "" : listComments[BattleRandom.current.Next(listComments.Count)];
 
     public string GetRandomReactionCount() =>
-        DollUtilities.random.Next(MIN_REACTIONS, MAX_REACTIONS).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        BattleRandom.current.Next(MIN_REACTIONS, MAX_REACTIONS).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public List<Sprite> GetShuffleSprites()
     {
         var copy = listIconSprites.ToList();
-        DollUtilities.Shuffle(copy);
+        DollUtilities.Shuffle(copy, BattleRandom.current);
         return copy;
     }
 
-    public Sprite? GetRandomIcon() => listIconSprites.Count == 0 ? null : listIconSprites[DollUtilities.random.Next(listIconSprites.Count)];
+    public Sprite? GetRandomIcon() => listIconSprites.Count == 0 ? null : listIconSprites[BattleRandom.current.Next(listIconSprites.Count)];
 
     /// <summary>Scrolls the panel's first child up to its rest place in 15 s, again and again.</summary>
     public void StartAnimation()

@@ -53,7 +53,7 @@ public sealed class DecorePartAnimation : Component
         SoundController.instance?.PlaySound(SOUND_FLY);
         bool arrived = false;
         var target = textScore?.view.position ?? Vector2.Zero;
-        var random = DollUtilities.random;
+        var random = BattleRandom.current;
         foreach (var effect in effects)
         {
             var from = effect.position;

@@ -49,7 +49,7 @@ public sealed class PopupChest : Component
     {
         if (gotDiamond || gotTicket) return;
         isWin = win;
-        diamondReward = win ? win_diamond_reward : DollUtilities.random.Next(lose_min_diamond_reward, lose_max_diamond_reward);
+        diamondReward = win ? win_diamond_reward : BattleRandom.current.Next(lose_min_diamond_reward, lose_max_diamond_reward);
         resultKnown = true;
         CancelInvoke(nameof(GenerateChestPreview));
         Invoke(nameof(GenerateChestPreview), win ? 1.5f : 0.1f);
@@ -190,7 +190,7 @@ public sealed class PopupChest : Component
             {
                 coin.position = flyInitDiamond!.position;
                 coin.SetActive(true);
-                FlyToTarget(coin, flyTargetDiamond, ChestFlight.BurstPoint(coin.position, DollUtilities.random), () =>
+                FlyToTarget(coin, flyTargetDiamond, ChestFlight.BurstPoint(coin.position, BattleRandom.current), () =>
                 {
                     if (index == 0) diamondCounter = StartCoroutine(RunDiamondCounter());
                     if (index == FLYING_COINS - 1)

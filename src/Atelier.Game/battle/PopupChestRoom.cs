@@ -37,7 +37,7 @@ public sealed class PopupChestRoom : Component
     public void InitRewards()
     {
         listCoinRewards = new List<int>(COIN_REWARDS);
-        DollUtilities.Shuffle(listCoinRewards);
+        DollUtilities.Shuffle(listCoinRewards, BattleRandom.current);
         opened.Clear();
         flightsRunning = 0;
         for (int i = 0; i < listGoChests.Count; i++)
@@ -164,7 +164,7 @@ public sealed class PopupChestRoom : Component
             {
                 coin.position = start;
                 coin.SetActive(true);
-                FlyToTarget(coin, flyTargetDiamond, ChestFlight.BurstPoint(start, DollUtilities.random), () =>
+                FlyToTarget(coin, flyTargetDiamond, ChestFlight.BurstPoint(start, BattleRandom.current), () =>
                 {
                     if (index == 0)
                     {

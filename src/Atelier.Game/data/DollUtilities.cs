@@ -60,7 +60,10 @@ public static class DollUtilities
     // ---- random ----
 
     /// <summary>An index drawn with the given non-negative weights; -1 for no weights.</summary>
-    public static int ChooseRandom(float[] probs) => ChooseRandom(probs, UniformInclusive());
+    public static int ChooseRandom(float[] probs) => ChooseRandom(probs, UniformInclusive(random));
+
+    /// <summary>The same draw from the generator <paramref name="from"/>.</summary>
+    public static int ChooseRandom(float[] probs, Random from) => ChooseRandom(probs, UniformInclusive(from));
 
     /// <summary>The draw for a given uniform number <paramref name="u"/> in [0, 1].</summary>
     public static int ChooseRandom(float[] probs, double u)
@@ -79,15 +82,18 @@ public static class DollUtilities
     // A uniform number with both 0 and 1 among its possible values.
     const long UNIFORM_STEPS = 1L << 24;
 
-    static double UniformInclusive() => random.NextInt64(0, UNIFORM_STEPS + 1) / (double)UNIFORM_STEPS;
+    static double UniformInclusive(Random from) => from.NextInt64(0, UNIFORM_STEPS + 1) / (double)UNIFORM_STEPS;
 
     /// <summary>Shuffles in place, from the back of the list (Fisher-Yates); lists of 0 or 1 draw nothing.</summary>
-    public static void Shuffle<T>(IList<T> list)
+    public static void Shuffle<T>(IList<T> list) => Shuffle(list, random);
+
+    /// <summary>The same shuffle with the generator <paramref name="from"/>.</summary>
+    public static void Shuffle<T>(IList<T> list, Random from)
     {
         int n = list.Count;
         while (n > 1)
         {
-            int k = random.Next(n);
+            int k = from.Next(n);
             n--;
             (list[k], list[n]) = (list[n], list[k]);
         }

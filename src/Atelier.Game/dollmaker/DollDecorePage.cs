@@ -169,7 +169,7 @@ public sealed class DollDecorePage : Component
     public void ShuffleListItems()
     {
         var copy = itemButtons.ToList();
-        DollUtilities.Shuffle(copy);
+        DollUtilities.Shuffle(copy, BattleRandom.Of(view.engine));
         SortListItems(copy);
     }
 
