@@ -197,20 +197,30 @@ public class SpinTests
     }
 
     [Theory]
-    // A weight list of another length still lands on one of the eight segments: index 8 of a list of 16 is segment 1.
-    [InlineData("[0,0,0,0,0,0,0,0,1,0,0,0,0,0,0,0]", 45f)]
-    [InlineData("[0,1,0]", 90f)]
-    [InlineData("[]", -1f)]
-    public void Weight_lists_of_other_lengths_land_on_a_real_segment(string weights, float expectedAngle)
+    // A weight list of another length still lands on one of the eight segments: index 8 of a list of 16
+    // is segment 1, index 15 segment 8 (the top coin prize), never a segment 0.
+    // (The remote configuration refuses such lists; a list the wheel is handed in any other way is drawn from safely.)
+    [InlineData(new float[] { 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0 }, 45f, 0)]
+    [InlineData(new float[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1 }, 0f, 2500)]
+    [InlineData(new float[] { 0, 1, 0 }, 90f, 100)]
+    public void Weight_lists_of_other_lengths_land_on_a_real_segment(float[] weights, float expectedAngle, int coins)
     {
-        var kit = Kit("{\"spin_percent\":" + weights + "}");
+        var kit = Kit();
         UserData.spinTicket = 1;
         var spin = OpenSpin(kit);
+        spin.percentRewards = weights;
         kit.Tap("ButtonFreeSpin");
         SpinToTheEnd(kit, spin);
-        float angle = kit.Find("WheelStage/Wheel").LocalRotation;
-        if (expectedAngle >= 0) Assert.Equal(expectedAngle, angle, 3);
-        else Assert.Contains(angle, new[] { 0f, 45f, 90f, 135f, 180f, 225f, 270f, 315f });
+        Assert.Equal(expectedAngle, kit.Find("WheelStage/Wheel").LocalRotation, 3);
+        Assert.Equal(coins, kit.coins);
+    }
+
+    [Fact]
+    public void Remote_weights_the_wheel_cannot_draw_from_leave_the_default_weights()
+    {
+        var kit = Kit("{\"spin_percent\":[]}");
+        var spin = OpenSpin(kit);
+        Assert.Equal(new float[] { 5, 30, 9, 40, 5, 5, 5, 1 }, spin.percentRewards);
     }
 
     [Fact]
