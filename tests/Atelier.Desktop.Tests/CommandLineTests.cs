@@ -25,7 +25,7 @@ public class CommandLineTests
         Assert.Equal("s.txt", o.script);
         Assert.Equal(42, o.seed);
         Assert.Equal(new DateTime(2025, 3, 1, 9, 30, 0), o.clock);
-        Assert.Equal((720, 1280), (o.windowWidth, o.windowHeight));
+        Assert.Equal((720, 1280, true), (o.windowWidth, o.windowHeight, o.windowSizeGiven));
     }
 
     [Fact]
@@ -34,6 +34,21 @@ public class CommandLineTests
         var (o, errors) = Parse();
         Assert.Empty(errors);
         Assert.Equal((540, 960, false, null, null), (o!.windowWidth, o.windowHeight, o.headless, o.seed, o.clock));
+        Assert.False(o.windowSizeGiven); // so a short screen may ask for a smaller one
+    }
+
+    [Theory]
+    [InlineData(0, 0, 540, 960)]        // the screen is not known
+    [InlineData(1920, 1080, 540, 960)]
+    [InlineData(2560, 1440, 540, 960)]
+    [InlineData(1440, 900, 455, 810)]   // 90 for the panels and title bar
+    [InlineData(1366, 768, 387, 688)]   // too short for readable text: as large as fits
+    [InlineData(400, 2000, 360, 640)]   // a narrow screen: the width decides
+    public void The_default_window_is_the_usual_one_unless_the_screen_is_too_small_for_it(int sw, int sh, int w, int h)
+    {
+        Assert.Equal((w, h), WindowSizing.DefaultFor(sw, sh));
+        // Wherever the screen has room for it, the window is at least as high as text needs to stay readable.
+        if (sh - Math.Max(80, sh / 10) >= 860 && sw >= 600) Assert.True(h >= 860, $"a {sw} x {sh} screen gets a window only {h} high");
     }
 
     [Theory]

@@ -35,6 +35,41 @@ public class DrawerTests(GlWindow gl)
     }
 
     [WindowFact]
+    public void A_wide_window_shows_the_screens_backdrop_mirrored_in_its_bands_instead_of_bars()
+    {
+        // A backdrop whose left half is rose and right half is sky, covering the canvas.
+        const int W = 64;
+        var rgba = new byte[W * 4];
+        for (int x = 0; x < W; x++)
+        {
+            var (r, g, b) = x < W / 2 ? (255, 143, 177) : (124, 200, 255);
+            (rgba[x * 4], rgba[x * 4 + 1], rgba[x * 4 + 2], rgba[x * 4 + 3]) = ((byte)r, (byte)g, (byte)b, (byte)255);
+        }
+        var texture = new Texture("backdrop", W, 1, rgba);
+        (Picture with, Picture without) = gl.Run(() =>
+        {
+            var fonts = FontFiles.Find(null, _ => { })!;
+            using var drawer = new RaylibDrawer(CanvasSize, GpuFont.Load(fonts.regular)!, null);
+            var list = new DrawList();
+            list.backdrop = new DrawBackdrop(texture, 0, 0, 1, 1, Whole, Color.white);
+            var a = drawer.Frame(list, Color.black, 1280, 720);
+            list.backdrop = null;
+            return (a, drawer.Frame(list, Color.black, 1280, 720));
+        });
+        // The canvas is 405 pixels wide in the middle (437..842); its neighbours are its mirror images,
+        // so each band starts with the colour of the canvas edge it touches.
+        var rose = (255, 143, 177, 255);
+        var sky = (124, 200, 255, 255);
+        Assert.Equal(rose, At(with, 420, 360));
+        Assert.Equal(sky, At(with, 860, 360));
+        Assert.Equal(sky, At(with, 60, 100)); // the next copy out is the right way round again
+        Assert.Equal(rose, At(with, 1240, 700));
+        var bar = (0x1E, 0x1A, 0x1D, 255);
+        Assert.Equal(bar, At(without, 420, 360));
+        Assert.Equal(bar, At(without, 860, 360));
+    }
+
+    [WindowFact]
     public void A_capture_is_the_right_way_up_and_round()
     {
         var p = Draw(l =>

@@ -54,6 +54,7 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
         shown.Clear();
         var commands = list.Commands;
         for (int i = 0; i < commands.Count; i++) shown.Add(commands[i]);
+        shown.backdrop = list.backdrop;
         anyShown = true;
         lastClear = clearColor;
         DrawFrame(list, clearColor, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -66,8 +67,40 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
         var map = PixelMapping.Letterbox(canvasSize, width, height);
         var canvasPixels = map.PixelRect(new Rect(0, 0, canvasSize.X, canvasSize.Y));
         Raylib.ClearBackground(ToRay(BAR_COLOR));
-        Raylib.DrawRectangle(canvasPixels.x, canvasPixels.y, canvasPixels.width, canvasPixels.height, ToRay(clearColor));
+        // With a backdrop the copies cover the canvas too (the scene's own backdrop goes over the middle one).
+        if (list.backdrop is { } backdrop && (canvasPixels.width < width || canvasPixels.height < height))
+            DrawBackdrop(backdrop, map, width, height);
+        else Raylib.DrawRectangle(canvasPixels.x, canvasPixels.y, canvasPixels.width, canvasPixels.height, ToRay(clearColor));
         Draw(list, map, canvasPixels);
+    }
+
+    /// <summary>The bands beside (or above and below) the canvas show the screen's backdrop, mirrored copy by copy.</summary>
+    void DrawBackdrop(DrawBackdrop b, in PixelMapping map, int width, int height)
+    {
+        var a = map.ToCanvas(new Vector2(0, height));
+        var z = map.ToCanvas(new Vector2(width, 0));
+        var window = Rect.MinMax(a.X, a.Y, z.X, z.Y);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginScissorMode(0, 0, width, height);
+        boundTexture = uint.MaxValue;
+        uint id = textures.Id(b.texture);
+        var col = ToRay(b.color.WithAlpha(1));
+        // Half a texel in from the region's edge, so no neighbour in the atlas bleeds in; each copy a
+        // pixel larger on every side, so neighbours overlap instead of leaving a hairline between them.
+        float du = 0.5f / Math.Max(1, b.texture.width), dv = 0.5f / Math.Max(1, b.texture.height);
+        float u0 = b.u0 + du, u1 = b.u1 - du, v0 = b.v0 + dv, v1 = b.v1 - dv;
+        float grow = 1 / Math.Max(1e-6f, map.scaleX);
+        foreach (var (tile, flipX, flipY) in BackdropTiles.Cover(b.canvasRect, window))
+        {
+            var r = Rect.MinMax(tile.xMin - grow, tile.yMin - grow, tile.xMax + grow, tile.yMax + grow);
+            float uL = flipX ? u1 : u0, uR = flipX ? u0 : u1;
+            float vT = flipY ? v1 : v0, vB = flipY ? v0 : v1;
+            Emit(id, col, map,
+                 new Vector2(r.xMin, r.yMin), new Vector2(uL, vB), new Vector2(r.xMin, r.yMax), new Vector2(uL, vT),
+                 new Vector2(r.xMax, r.yMax), new Vector2(uR, vT), new Vector2(r.xMax, r.yMin), new Vector2(uR, vB));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
     }
 
     /// <summary>Draws a list off-screen into a picture of the given size covering one area of the canvas.</summary>
@@ -86,9 +119,12 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     public Picture Screenshot()
     {
         if (!anyShown) throw new CaptureUnavailableException("No frame has been drawn yet");
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        return Offscreen(w, h, () => DrawFrame(shown, lastClear, w, h));
+        return Frame(shown, lastClear, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
+
+    /// <summary>A frame as a window of <paramref name="width"/> × <paramref name="height"/> pixels shows it, bands included.</summary>
+    public Picture Frame(DrawList list, EngineColor clearColor, int width, int height) =>
+        Offscreen(width, height, () => DrawFrame(list, clearColor, width, height));
 
     unsafe Picture Offscreen(int width, int height, Action draw)
     {

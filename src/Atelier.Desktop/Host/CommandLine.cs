@@ -61,6 +61,7 @@ public static class CommandLine
             clock = r.GetValue(Clock),
             windowWidth = w,
             windowHeight = h,
+            windowSizeGiven = r.GetValue(Window) != null,
             verbose = r.GetValue(Verbose),
         };
     }

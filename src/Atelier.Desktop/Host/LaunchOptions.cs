@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public DateTime? clock { get; init; }
     public int windowWidth { get; init; } = DEFAULT_WIDTH;
     public int windowHeight { get; init; } = DEFAULT_HEIGHT;
+    /// <summary>The command line gave the window's size (else the screen may ask for a smaller default).</summary>
+    public bool windowSizeGiven { get; init; }
     /// <summary>Also write the log's lines to standard error.</summary>
     public bool verbose { get; init; }
 }

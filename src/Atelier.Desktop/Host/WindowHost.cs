@@ -32,6 +32,17 @@ public static class WindowHost
             Console.Error.WriteLine("Doll Atelier: " + why);
             return NO_WINDOW;
         }
+        if (!options.windowSizeGiven)
+        {
+            // On a screen too short for the default window, the largest one of the same shape that fits.
+            int monitor = Raylib.GetCurrentMonitor();
+            var (w, h) = WindowSizing.DefaultFor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (w != options.windowWidth || h != options.windowHeight)
+            {
+                Raylib.SetWindowSize(w, h);
+                session.log.Info(FormattableString.Invariant($"the screen is {Raylib.GetMonitorWidth(monitor)} x {Raylib.GetMonitorHeight(monitor)}: window made {w} x {h}"));
+            }
+        }
         session.log.Info(FormattableString.Invariant($"window opened {sinceStart.Elapsed.TotalMilliseconds:0} ms after start"));
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back button, not quit

@@ -47,10 +47,14 @@ public sealed class DrawList
     /// drawing walk sets it to what the masks above (and the screen) let show.</summary>
     public Rect? cull;
 
+    /// <summary>The picture the window shows beyond the canvas, if the screen has one.</summary>
+    public DrawBackdrop? backdrop;
+
     public void Clear()
     {
         commands.Clear();
         cull = null;
+        backdrop = null;
     }
 
     public void Add(in DrawCommand c) => commands.Add(c);

@@ -33,6 +33,7 @@ internal static class DrawListBuilder
         var list = reusable ??= new DrawList();
         list.Clear();
         Walk(engine.root, list, null, new Rect(0, 0, engine.canvasSize.X, engine.canvasSize.Y));
+        list.backdrop = WindowBackdrop.Current(engine);
         return list;
     }
 

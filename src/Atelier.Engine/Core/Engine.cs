@@ -26,6 +26,8 @@ public sealed class Engine
     public TemplateLibrary templates { get; }
     public MainThreadDispatcher dispatcher { get; }
     public InputSystem input { get; }
+    /// <summary>The shown window backdrops, oldest first (the newest fills the window beyond the canvas).</summary>
+    internal List<WindowBackdrop> backdrops { get; } = new();
     /// <summary>Where the back key goes: the newest overlay first, then the screen.</summary>
     public BackKey backKey { get; }
     public SpriteLibrary sprites { get; }

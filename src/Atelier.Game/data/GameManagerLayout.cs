@@ -63,6 +63,7 @@ public static class GameManagerLayout
         var bgView = new View("Background", popup).Stretch();
         var bg = bgView.AddComponent(new Image { sprite = holder.engine.sprites.Get("bg_hub"), color = Color.white, raycastTarget = true });
         if (bg.sprite == null) bg.color = Color.Lerp(UiKit.HUB_TOP, UiKit.HUB_BOTTOM, 0.5f);
+        bgView.AddComponent(new WindowBackdrop { image = bg });
 
         // The title, doll, tip and bar stand in the band the banner leaves free (the background goes under the banner).
         var band = new View("Band", popup) { SizeDelta = new Vector2(FreeBandFit.WIDTH, LOADING_BAND_HEIGHT) };

@@ -109,6 +109,8 @@ public static class UiKit
         var v = new View("Background", scene).Stretch();
         var img = v.AddComponent(new Image { sprite = SpriteNamed(v, "bg_hub"), color = Color.white, raycastTarget = false });
         if (img.sprite == null) img.color = Color.Lerp(HUB_TOP, HUB_BOTTOM, 0.5f);
+        // A window wider (or taller) than the canvas shows this backdrop in its bands.
+        v.AddComponent(new WindowBackdrop { image = img });
         return img;
     }
 
