@@ -165,7 +165,7 @@ public class JourneyTests
             screenshot {settings}
             quit
             """);
-        var r = Executable.Run(Args(data, script), timeoutSeconds: 120);
+        var r = Executable.Run(Args(data, script, "--window", "540x960"), timeoutSeconds: 120);
         Assert.True(r.exitCode == 0, r.output);
         var menuPng = PngPicture.Read(menu);
         Assert.Equal((540, 960), (menuPng.width, menuPng.height));
@@ -217,7 +217,7 @@ public class JourneyTests
             screenshot {list}
             quit
             """);
-        var r = Executable.Run(Args(data, script), timeoutSeconds: 120);
+        var r = Executable.Run(Args(data, script, "--window", "540x960"), timeoutSeconds: 120);
         Assert.True(r.exitCode == 0, r.output);
 
         foreach (var shot in new[] { maker, list })
