@@ -93,6 +93,11 @@ public class SpinTests
         kit.Frames(30);
         Assert.Equal(0, counter.shownValue);
         Assert.False(kit.Find("PopupSpin/Content/ButtonClose").GetComponent<Button>()!.IsInteractable());
+        // The back key cannot close it either while the wheel turns.
+        kit.player.Back();
+        kit.Settle();
+        Assert.True(kit.Shown("PopupSpin"));
+        Assert.True(spin.rotate);
 
         float seconds = SpinToTheEnd(kit, spin);
         Assert.InRange(seconds, 8f, 11f);
