@@ -218,6 +218,15 @@ public sealed class RecordSaver
 
     // ---- unlocked items ----
 
+    /// <summary>Writes the unlocked doll items as part of a player's action (<see cref="PlayerAction"/>):
+    /// a failure throws, so the whole action is taken back.</summary>
+    public void StoreItemsData()
+    {
+        if (!MayWrite(DataKeyname.keyUserItemData))
+            throw new StoreWriteException(DataKeyname.keyUserItemData, "the stored unlocked items have not been read yet");
+        values.userItemData = codec.ToJson(records.userItem);
+    }
+
     /// <summary>Writes the unlocked doll items.</summary>
     public bool SaveItemsData()
     {

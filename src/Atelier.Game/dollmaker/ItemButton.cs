@@ -201,8 +201,11 @@ public sealed class ItemButton : Component
         ads.ShowVideo(UNLOCK_POSITION, REWARD_PREFIX + itemName, null, null, () =>
         {
             if (destroyed) return;
-            UserData.SetCharacterItemUnlock(decoreId, decoreItemIndex, true, false);
-            FinishUnlock(byVideo: true);
+            // The unlock, the unlocked-items list and the quests it counts for are one step: shown only once kept.
+            if (!StoreVideoUnlock()) return;
+            GameManagerData.instance?.ShowPopupReceiveItem(itemSprite, null);
+            UpdateData();
+            OnClick();
             GameServiceController.instance?.analyticsEvent?.LogItemUnlock("ad", UNLOCK_POSITION, itemName);
         });
     }
@@ -240,6 +243,24 @@ public sealed class ItemButton : Component
 
     /// <summary>After the item was unlocked: kept, shown in the received-item popup, put on, and counted for the quests.</summary>
     public void UnlockItem() => FinishUnlock(byVideo: false);
+
+    bool StoreVideoUnlock()
+    {
+        var game = GameManagerData.instance;
+        var unlocked = game != null && decoreId >= 0 && decoreId < game.userItem.listUnlockedItems.Count ? game.userItem.listUnlockedItems[decoreId].listItemsInfo : null;
+        int listed = unlocked?.Count ?? 0;
+        return PlayerAction.Run("the unlocked " + itemName, () =>
+        {
+            UserData.SetCharacterItemUnlock(decoreId, decoreItemIndex, true, false);
+            game?.data.saver.StoreItemsData();
+            UserData.questCountAds += 1;
+            CheckQuest();
+        }, undo: () =>
+        {
+            // The unlock added the item to the list in memory; nothing of it was kept.
+            if (unlocked != null && unlocked.Count > listed) unlocked.RemoveRange(listed, unlocked.Count - listed);
+        });
+    }
 
     void FinishUnlock(bool byVideo)
     {

@@ -45,6 +45,34 @@ public class FailedWriteTests
     }
 
     [Fact]
+    public void An_item_a_video_unlocked_but_the_store_could_not_keep_stays_locked_uncounted_and_unworn()
+    {
+        var kit = new DollMakerKit();
+        kit.Open();
+        kit.OpenTab(DollItemType.dress);
+        int worn = kit.selection[(int)DollItemType.dress];
+        kit.store.writesBeforeFailure = 1; // the lock state is written, then the unlocked list fails
+        kit.Tap(DollMakerKit.CellName(DollItemType.dress, 3));
+        kit.store.failWrites = false;
+        kit.store.writesBeforeFailure = -1;
+
+        Assert.Equal(DollConst.ITEM_LOCKED_STATE_ID, UserData.GetCharacterItemUnlockState((int)DollItemType.dress, 3));
+        Assert.False(kit.game.userItem.IsUnlocked((int)DollItemType.dress, 3));
+        Assert.False(kit.store.HasKey(DataKeyname.keyUserItemData));
+        Assert.Equal((0, 0), (UserData.questCountAds, UserData.questCountDress));
+        Assert.Equal(worn, kit.selection[(int)DollItemType.dress]);
+        Assert.Empty(kit.Logged("item_unlock"));
+        Assert.True(kit.Cell(DollItemType.dress, 3).objAdIcon!.ActiveSelf);
+
+        // Watched again with a store that writes: unlocked, kept, counted once.
+        kit.Tap(DollMakerKit.CellName(DollItemType.dress, 3));
+        Assert.Equal(DollConst.ITEM_UNLOCKED_STATE_ID, UserData.GetCharacterItemUnlockState((int)DollItemType.dress, 3));
+        Assert.Single(kit.game.userItem.listUnlockedItems[(int)DollItemType.dress].listItemsInfo);
+        Assert.Equal((1, 1), (UserData.questCountAds, UserData.questCountDress));
+        Assert.Equal(3, kit.selection[(int)DollItemType.dress]);
+    }
+
+    [Fact]
     public void A_photo_save_that_fails_part_way_keeps_the_stored_photos_and_counts_neither_the_quest_nor_the_id()
     {
         var kit = new DataTestKit();
