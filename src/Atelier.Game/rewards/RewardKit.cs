@@ -192,6 +192,23 @@ public static class CoinFlight
     /// <summary>Above the coin-reward popup, so the flight is seen over it.</summary>
     public const int SORT_ORDER = GameManagerLayout.POPUP_SORT_ORDER + 4;
 
+    /// <summary>A short burst of sparkles at a point of the canvas, over the popups; it goes by itself.</summary>
+    public static void Sparkle(Engine.Engine engine, Vector2 at)
+    {
+        var layer = new View("RewardSparkle", engine.root).Stretch();
+        layer.AddComponent(new Canvas { sortingOrder = SORT_ORDER });
+        var burst = new View("Burst", layer) { SizeDelta = new Vector2(8) };
+        burst.position = at;
+        var star = engine.sprites.Get("star");
+        burst.AddComponent(new ParticleBurst
+        {
+            sprite = star, count = 14, speedMin = 220, speedMax = 520, gravity = 420, lifetimeMin = 0.45f, lifetimeMax = 0.8f,
+            sizeMin = 30, sizeMax = 56, useUnscaledTime = true, playOnEnable = true,
+            colors = new[] { Color.white, Color.Hex("#FFE27A"), Color.Hex("#FFB7C9") },
+        });
+        Tween.Call(1f, () => { if (!layer.destroyed) Component.Destroy(layer); }).SetUnscaled();
+    }
+
     /// <summary>Sends coins from <paramref name="from"/> to <paramref name="counter"/> (nothing when either is gone).</summary>
     public static void Fly(View? from, CoinCounter? counter)
     {
@@ -201,6 +218,7 @@ public static class CoinFlight
         layer.AddComponent(new Canvas { sortingOrder = SORT_ORDER });
         var start = from.position;
         var end = (counter.icon ?? counter.view).position;
+        Sparkle(engine, start);
         var sprite = engine.sprites.Get("coin");
         counter.Delay(FLIGHT_SECONDS + STAGGER * (COINS - 1));
         for (int i = 0; i < COINS; i++)
