@@ -22,12 +22,12 @@ public static class BackgroundColorPanel
         var popup = PopupFrame.Build(layer, "PopupBackgroundColor", "Background colour", new Vector2(940, 1260), "OK");
         var body = popup.body;
 
+        // A soft rim under the preview, so even white shows as a colour.
+        var rim = UiKit.Box(body, "PreviewRim", new Vector2(312, 212), new Vector2(0, 400));
+        PopupArt.Paint(rim.AddComponent(new Image { raycastTarget = false }), null, UiKit.PLUM.WithAlpha(0.16f), 36);
         var previewBox = UiKit.Box(body, "Preview", new Vector2(300, 200), new Vector2(0, 400));
         var preview = previewBox.AddComponent(new Image { raycastTarget = false });
         PopupArt.Paint(preview, null, Color.white, 30);
-        var rim = new View("Rim", previewBox).Stretch(-6, -6, -6, -6);
-        PopupArt.Paint(rim.AddComponent(new Image { raycastTarget = false }), null, UiKit.PLUM.WithAlpha(0.12f), 34);
-        rim.SetAsFirstSibling();
 
         var panel = new ColorPickerPanel { imgBackgroundPreview = preview };
         int columns = 6;

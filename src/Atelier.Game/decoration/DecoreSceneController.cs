@@ -685,6 +685,25 @@ public sealed class DecoreSceneController : Component
 
     public void OnPreviewTapped() => GameServiceController.instance?.analyticsEvent?.LogImagePreview();
 
+    // ---- the shared feature popups ----
+
+    static MainPopupBridge? Popups => GameManagerData.instance?.mainPopupController;
+
+    public void DisplayPopupWardrobe(bool isShow) => ShowOrHide(Popups?.popupCacheWardrobe, isShow);
+
+    public void DisplayPopupStore(bool isShow) => ShowOrHide(Popups?.popupCacheStore, isShow);
+
+    public void ShowPopupDailySigin() => MainPopupBridge.Show(Popups?.popupCacheDaily);
+
+    /// <summary>The wish popup is not part of this game.</summary>
+    public void ShowPopupWish() { }
+
+    static void ShowOrHide(CachePopup? popup, bool isShow)
+    {
+        if (isShow) MainPopupBridge.Show(popup);
+        else popup?.OnHide();
+    }
+
     /// <summary>What the game manager asks of the open decoration scene before another screen opens.</summary>
     sealed class OpenSceneSaver : IDecoreSceneSaver
     {

@@ -212,8 +212,9 @@ public static class DecoreSceneLayout
         notice.SetActive(false);
         var pill = new View("Content", notice).Stretch();
         PopupArt.Paint(pill.AddComponent(new Image { raycastTarget = false }), null, color, 55);
-        label = UiKit.ButtonLabel(pill, text, UiKit.BODY);
-        notice.AddComponent(new AnimationPopup { content = pill, animationType = PopupAnimationType.scale, showDuration = 1.6f });
+        label = UiKit.ButtonLabel(pill, text, UiKit.HEADING - 4);
+        notice.AddComponent(new CanvasGroup { interactable = false, blocksRaycasts = false });
+        notice.AddComponent<SaveNotice>();
         return notice;
     }
 
@@ -245,6 +246,32 @@ public static class DecoreSceneLayout
         frame.primaryButton!.view.name = "ButtonYesDelete";
         controller.objClearPopup = frame.animation;
         controller.buttonYesClearPopup = frame.primaryButton;
+    }
+
+    /// <summary>A saved or save-failed notice: at its full size from its first frame, it fades in,
+    /// stays a moment and fades out.</summary>
+    sealed class SaveNotice : Component
+    {
+        public const float FADE = 0.15f, SHOWN = 1.6f;
+        Sequence? showing;
+
+        protected override void OnEnable()
+        {
+            var group = view.GetComponent<CanvasGroup>()!;
+            showing?.Kill();
+            group.alpha = 0;
+            showing = Tween.Sequence()
+                 .Then(group.TweenAlpha(1, FADE).SetUnscaled())
+                 .Then(group.TweenAlpha(1, SHOWN).SetUnscaled())
+                 .Then(group.TweenAlpha(0, FADE).SetUnscaled().WhenDone(() => view.SetActive(false)));
+        }
+
+        // Shown again before the last showing ended: that showing stops, so only the newest hides it.
+        protected override void OnDisable()
+        {
+            showing?.Kill();
+            showing = null;
+        }
     }
 
     /// <summary>The mouse wheel over the photo scales the selected object.</summary>

@@ -264,6 +264,18 @@ public class DecorationEditorTests
         Assert.True(scene.objSaveNoti!.ActiveSelf);
         Assert.Equal("Doll saved", scene.txtSaveNoti!.text);
         Assert.False(kit.game.showSaveNoti);
+        // At its full size from the first frame; gone after about two seconds.
+        Assert.Equal(Vector2.One, scene.objSaveNoti.GetChild(0).LocalScale);
+        kit.Frames(130);
+        Assert.False(scene.objSaveNoti.ActiveSelf);
+
+        // A second save while the notice shows starts its time again.
+        kit.Tap("ButtonSave");
+        kit.Frames(60);
+        kit.Tap("ButtonSave");
+        kit.Frames(60);
+        Assert.True(scene.objSaveNoti.ActiveSelf);
+        Assert.Equal("Photo saved!", scene.txtSaveNoti.text);
     }
 
     [Fact]
