@@ -57,4 +57,50 @@ public class DailyJourneyTests
         var link = Assert.Single(File.ReadAllLines(Path.Combine(data, "opened-links.jsonl")).Select(l => JsonDocument.Parse(l).RootElement));
         Assert.StartsWith("https://", link.GetProperty("url").GetString());
     }
+
+    [Fact]
+    public void Quitting_while_the_wheel_turns_keeps_the_prize_and_the_next_start_pays_nothing_more()
+    {
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "remote-config.json"), "{ \"config_values\": { \"spin_percent\": [0,0,0,1,0,0,0,0] } }");
+        // No ads: neither start should wait for a welcome ad.
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"adsFillRate\": 0 }");
+        var quitting = tmp.Write("quit-mid-spin.txt", """
+            wait 8
+            expect-scene 3
+            tap ButtonSpin
+            wait 0.5
+            tap ButtonFreeSpin
+            wait 2
+            quit
+            """);
+        var r = Executable.Run(JourneyTests.Args(data, quitting, "--headless", "--clock", "2026-12-23T10:00"), timeoutSeconds: 120);
+        Assert.True(r.exitCode == 0, r.output);
+        using (var store = SqliteKeyValueStore.Open(data))
+        {
+            Assert.Equal(250, store.GetInt("keyCoin"));
+            Assert.Equal(0, store.GetInt("keySpinTicket", -1));
+            Assert.Equal(1, store.GetInt("keyQuestCountSpin"));
+        }
+
+        // The next start, the same day: the wheel is at rest, the prize is not paid again.
+        var again = tmp.Write("after.txt", """
+            wait 8
+            expect-scene 3
+            tap ButtonSpin
+            wait 0.5
+            expect ButtonSpin
+            expect-not ButtonFreeSpin
+            wait 12
+            quit
+            """);
+        r = Executable.Run(JourneyTests.Args(data, again, "--headless", "--clock", "2026-12-23T10:05"), timeoutSeconds: 120);
+        Assert.True(r.exitCode == 0, r.output);
+        using (var store = SqliteKeyValueStore.Open(data))
+            Assert.Equal(250, store.GetInt("keyCoin"));
+        var rewarded = File.ReadAllLines(Path.Combine(data, "events.jsonl")).Count(l => l.Contains("\"spin_rewarded\""));
+        Assert.Equal(1, rewarded);
+    }
 }
