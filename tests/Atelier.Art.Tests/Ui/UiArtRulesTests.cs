@@ -2,7 +2,7 @@
 // pixels every time, and nine-slice borders that stretch cleanly.
 using Atelier.Art;
 
-namespace Atelier.Art.Tests;
+namespace Atelier.Art.Tests.Ui;
 
 public class UiArtRulesTests
 {

@@ -2,7 +2,7 @@ using SkiaSharp;
 using System.Text.RegularExpressions;
 using Atelier.Art;
 
-namespace Atelier.Art.Tests;
+namespace Atelier.Art.Tests.Doll;
 
 public class DollCatalogueTests
 {

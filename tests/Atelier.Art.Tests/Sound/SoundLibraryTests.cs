@@ -3,7 +3,7 @@
 using Atelier.Art;
 using Atelier.Engine;
 
-namespace Atelier.Art.Tests;
+namespace Atelier.Art.Tests.Sound;
 
 public class SoundLibraryTests
 {

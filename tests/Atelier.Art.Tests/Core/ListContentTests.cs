@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Atelier.Art;
 
-namespace Atelier.Art.Tests;
+namespace Atelier.Art.Tests.Core;
 
 public class ListContentTests
 {

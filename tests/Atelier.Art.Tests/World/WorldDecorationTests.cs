@@ -1,8 +1,9 @@
 // The decoration catalogue pages: enough of each kind, sizes that read on a photo, nothing cut
 // off at the picture's edge, and bubbles with room for words.
 using Atelier.Art;
+using Atelier.Art.Tests.Ui;
 
-namespace Atelier.Art.Tests;
+namespace Atelier.Art.Tests.World;
 
 public class WorldDecorationTests
 {

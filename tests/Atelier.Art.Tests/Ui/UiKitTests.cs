@@ -1,7 +1,7 @@
 // The interface kit offers every icon and piece the screens ask for by name.
 using Atelier.Art;
 
-namespace Atelier.Art.Tests;
+namespace Atelier.Art.Tests.Ui;
 
 public class UiKitTests
 {

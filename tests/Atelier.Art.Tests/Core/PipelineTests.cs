@@ -3,7 +3,7 @@ using Atelier.Art;
 using Atelier.Engine;
 using SkiaSharp;
 
-namespace Atelier.Art.Tests;
+namespace Atelier.Art.Tests.Core;
 
 public sealed class PipelineTests : IDisposable
 {

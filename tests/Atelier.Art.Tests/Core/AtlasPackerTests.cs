@@ -2,7 +2,7 @@ using Atelier.Art;
 using FsCheck;
 using FsCheck.Xunit;
 
-namespace Atelier.Art.Tests;
+namespace Atelier.Art.Tests.Core;
 
 public class AtlasPackerTests
 {

@@ -2,7 +2,7 @@
 // then tiles, each with the icon the catalogue page shows.
 using Atelier.Art;
 
-namespace Atelier.Art.Tests;
+namespace Atelier.Art.Tests.World;
 
 public class WorldBackgroundsTests
 {

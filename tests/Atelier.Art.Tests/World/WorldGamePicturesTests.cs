@@ -1,7 +1,7 @@
 // The wheel, avatars and loading screens the feature screens rely on.
 using Atelier.Art;
 
-namespace Atelier.Art.Tests;
+namespace Atelier.Art.Tests.World;
 
 public class WorldGamePicturesTests
 {
