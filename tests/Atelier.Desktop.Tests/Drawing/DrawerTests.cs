@@ -5,7 +5,7 @@ using Raylib_cs;
 using Color = Atelier.Engine.Color;
 using Texture = Atelier.Engine.Texture;
 
-namespace Atelier.Desktop.Tests;
+namespace Atelier.Desktop.Tests.Drawing;
 
 [Collection(RaylibCollection.NAME)]
 public class DrawerTests(GlWindow gl)

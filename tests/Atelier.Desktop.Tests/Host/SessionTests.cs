@@ -2,7 +2,7 @@ using Atelier.Desktop;
 using Atelier.Game;
 using Atelier.Platform;
 
-namespace Atelier.Desktop.Tests;
+namespace Atelier.Desktop.Tests.Host;
 
 public class SessionTests
 {

@@ -2,7 +2,7 @@
 // so the clips really go through the device's loading and playing.
 using Atelier.Engine;
 
-namespace Atelier.Desktop.Tests;
+namespace Atelier.Desktop.Tests.Host;
 
 [Collection(RaylibCollection.NAME)]
 public class AudioTests(GlWindow gl)

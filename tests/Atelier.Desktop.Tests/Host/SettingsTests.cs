@@ -1,6 +1,6 @@
 using Atelier.Platform;
 
-namespace Atelier.Desktop.Tests;
+namespace Atelier.Desktop.Tests.Host;
 
 public class SettingsTests
 {

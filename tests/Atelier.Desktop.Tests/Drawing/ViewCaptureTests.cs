@@ -3,7 +3,7 @@
 using System.Numerics;
 using Atelier.Engine;
 
-namespace Atelier.Desktop.Tests;
+namespace Atelier.Desktop.Tests.Drawing;
 
 using Engine = Atelier.Engine.Engine;
 

@@ -1,6 +1,6 @@
 using Atelier.Desktop;
 
-namespace Atelier.Desktop.Tests;
+namespace Atelier.Desktop.Tests.Host;
 
 public class CommandLineTests
 {

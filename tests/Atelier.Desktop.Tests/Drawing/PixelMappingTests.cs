@@ -1,7 +1,7 @@
 using System.Numerics;
 using Atelier.Engine;
 
-namespace Atelier.Desktop.Tests;
+namespace Atelier.Desktop.Tests.Drawing;
 
 public class PixelMappingTests
 {

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Atelier.Desktop.Tests;
+namespace Atelier.Desktop.Tests.Host;
 
 public sealed class ArtCommandTests : IDisposable
 {
