@@ -24,11 +24,7 @@ internal static class DataStore
     public static bool HasKey(string key) => current.HasKey(key);
 
     /// <summary>Runs the writes as one durable step where the store can (all or none are kept).</summary>
-    public static void WriteTogether(Action writes)
-    {
-        if (current is IAtomicStore atomic) atomic.WriteTogether(writes);
-        else writes();
-    }
+    public static void WriteTogether(Action writes) => UserData.Current.WriteTogether(writes);
 
     /// <summary>A number as keys carry it: plain decimal, "-" before a negative one.</summary>
     public static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
