@@ -19,6 +19,7 @@ public sealed class DollDecorePage : Component
 
     float pageWidth;
     DollSkinController? followed;
+    Action? onSelectionChanged;
 
     public bool hasNoneButton => itemButtons.Count > 0 && itemButtons[0].isNoneItem;
 
@@ -69,12 +70,12 @@ public sealed class DollDecorePage : Component
         ResetLastButton();
         foreach (var button in itemButtons) if (button.view.ActiveSelf) button.UpdateData();
         followed = DollSkinController.instance;
-        if (followed != null) followed.selectionChanged += OnSelectionChanged;
+        if (followed != null) followed.selectionChanged += onSelectionChanged ??= OnSelectionChanged;
     }
 
     protected override void OnDisable()
     {
-        if (followed != null) followed.selectionChanged -= OnSelectionChanged;
+        if (followed != null) followed.selectionChanged -= onSelectionChanged;
         followed = null;
     }
 
