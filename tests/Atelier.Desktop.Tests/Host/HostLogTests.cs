@@ -1,7 +1,7 @@
 // What reaches the log file from outside cannot forge lines: a remote value with a line break, an
 // escape code or a line separator is written out on its own line; an engine line that says error
 // is written at the error level.
-namespace Atelier.Desktop.Tests;
+namespace Atelier.Desktop.Tests.Host;
 
 public class HostLogTests
 {

@@ -3,7 +3,7 @@
 using System.Numerics;
 using Atelier.Engine;
 
-namespace Atelier.Engine.Tests;
+namespace Atelier.Engine.Tests.Core;
 
 public class TextureHalvesTests
 {
