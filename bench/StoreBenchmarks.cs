@@ -44,6 +44,24 @@ public class StoreBenchmarks
     /// <summary>A text setter: its own committed transaction, synced to the disk when it returns.</summary>
     [Benchmark]
     public void WriteString() => store.SetString("keyDateActive", (value++ & 1) == 0 ? "20261223" : "20261224");
+
+    /// <summary>A player's action kept as one step (coins, a claimed flag and a text together), synced to the disk once.</summary>
+    [Benchmark]
+    public void WriteActionStep() => store.WriteTogether(() =>
+    {
+        store.SetInt("keyCoin", value++);
+        store.SetInt("keyQuestCompletedlogin", value & 1);
+        store.SetString("keyDateActive", (value & 1) == 0 ? "20261223" : "20261224");
+    });
+
+    /// <summary>The same three writes one by one, each its own transaction (for comparison).</summary>
+    [Benchmark]
+    public void WriteActionOneByOne()
+    {
+        store.SetInt("keyCoin", value++);
+        store.SetInt("keyQuestCompletedlogin", value & 1);
+        store.SetString("keyDateActive", (value & 1) == 0 ? "20261223" : "20261224");
+    }
 }
 
 [MemoryDiagnoser]
