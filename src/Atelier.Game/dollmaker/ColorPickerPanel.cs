@@ -24,6 +24,15 @@ public sealed class ColorPickerPanel : Component
     public Slider? sliderR, sliderG, sliderB;
     public Color currentColor = Color.black;
     public bool isHairColor = true;
+    /// <summary>Hair mode: the edited doll drawn in the preview frame (her hair layers are the two previews).</summary>
+    public DollImage? previewDoll;
+    public View? previewFrame;
+    /// <summary>The swatches to pick from, each with the ring it wears while its colour is the chosen one.</summary>
+    public readonly List<(Color color, View ring)> swatches = new();
+
+    /// <summary>The doll's head in doll space (hair and hat room around the face), always kept in the preview.</summary>
+    static readonly Rect HEAD = Rect.MinMax(150, 60, 570, 520);
+    const float PREVIEW_MARGIN = 0.92f;
 
     protected override void Awake()
     {
@@ -50,10 +59,44 @@ public sealed class ColorPickerPanel : Component
     {
         var doll = DollSkinController.instance?.characterImage;
         if (doll == null) return;
+        // The preview shows the doll as she is, face and all; her hair layers are the previews.
+        previewDoll?.UpdateSkinWithData((int[])doll.listItemId.Clone(), doll.GetHairColor(), null);
         Preview(backHair, doll, (int)DollItemType.backhair);
         Preview(frontHair, doll, (int)DollItemType.fronthair);
+        FitPreview();
         currentColor = doll.GetHairColor();
         RefreshSelectedColor();
+    }
+
+    /// <summary>Places the preview doll so her head and every hair picture (a long ponytail too) fit the frame.</summary>
+    public void FitPreview()
+    {
+        if (previewDoll == null || previewFrame == null) return;
+        var area = HEAD;
+        foreach (int layer in new[] { (int)DollItemType.backhair, (int)DollItemType.fronthair, (int)DollItemType.hat })
+        {
+            if (!previewDoll.LayerShown(layer)) continue;
+            var sprite = previewDoll.listDecoreObjects[layer].sprite;
+            if (sprite == null || sprite.canvas == System.Numerics.Vector2.Zero) continue;
+            float sx = DollLayout.WIDTH / sprite.canvas.X, sy = DollLayout.HEIGHT / sprite.canvas.Y;
+            var r = Rect.MinMax(sprite.offset.X * sx, sprite.offset.Y * sy, (sprite.offset.X + sprite.width) * sx, (sprite.offset.Y + sprite.height) * sy);
+            area = Rect.MinMax(Math.Min(area.xMin, r.xMin), Math.Min(area.yMin, r.yMin), Math.Max(area.xMax, r.xMax), Math.Max(area.yMax, r.yMax));
+        }
+        var frame = previewFrame.rect;
+        float scale = PREVIEW_MARGIN * Math.Min(frame.width / area.width, frame.height / area.height);
+        // Doll space runs down from the top-left; the doll's view is centred and runs up.
+        var centre = new System.Numerics.Vector2(area.center.X - DollLayout.WIDTH / 2, DollLayout.HEIGHT / 2 - area.center.Y);
+        var v = previewDoll.view;
+        v.LocalScale = new System.Numerics.Vector2(scale);
+        v.LocalPosition = -centre * scale;
+    }
+
+    /// <summary>A swatch picks its colour for the preview and the sliders; the doll takes it on OK.</summary>
+    public void OnSwatchTapped(Color color)
+    {
+        currentColor = color.WithAlpha(1);
+        RefreshSelectedColor();
+        RefreshValueRGB();
     }
 
     static void Preview(Image? preview, DollImage doll, int layer)
@@ -98,7 +141,10 @@ public sealed class ColorPickerPanel : Component
         sliderR?.SetValueWithoutNotify(currentColor.r);
         sliderG?.SetValueWithoutNotify(currentColor.g);
         sliderB?.SetValueWithoutNotify(currentColor.b);
+        foreach (var (color, ring) in swatches) ring.SetActive(Close(color, currentColor));
     }
+
+    static bool Close(Color a, Color b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) < 1.5f / 255;
 
     /// <summary>A ready colour (a swatch) chosen: the preview and the sliders follow.</summary>
     public void PickColor(Color color)

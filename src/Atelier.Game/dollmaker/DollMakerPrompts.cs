@@ -55,30 +55,46 @@ public static class DollMakerPrompts
     }
 }
 
-/// <summary>The hair colour popup: the doll's hair previewed with red, green and blue sliders.</summary>
+/// <summary>The hair colour popup: the doll's head with her hair in the chosen colour, a grid of soft
+/// swatches to pick from, and red, green and blue sliders to fine-tune the pick.</summary>
 public static class HairColorPanel
 {
+    public static readonly Vector2 PANEL = new(920, 1440);
+    const float PREVIEW = 360, CHIP = 96, CHIP_GAP = 18;
+    const int COLUMNS = 7;
+
+    /// <summary>The presets of the hair row, and a few more soft and deep shades.</summary>
+    public static readonly Color[] SWATCHES = ColorPickerHair.DEFAULT_HAIR_COLORS.Concat(new[]
+    {
+        Color.Hex("#FFB98A"), Color.Hex("#F7E3B5"), Color.Hex("#6F7FD6"), Color.Hex("#3E8F86"),
+    }).ToArray();
+
     public static View Build(View layer)
     {
-        var popup = PopupFrame.Build(layer, "PopupHairColor", "Hair colour", new Vector2(920, 1180), "OK");
+        var popup = PopupFrame.Build(layer, "PopupHairColor", "Hair colour", PANEL, "OK");
         var body = popup.body;
-        var previewBox = UiKit.Box(body, "Preview", new Vector2(420, 420), new Vector2(0, 250));
+        var previewBox = UiKit.Box(body, "Preview", new Vector2(PREVIEW, PREVIEW), new Vector2(0, 355));
         PopupArt.Paint(previewBox.AddComponent(new Image { raycastTarget = false }), "cell", Color.white, 40);
-        // The hair pictures are cut from the doll's space; the preview frames the head.
-        var hairSpace = new View("HairSpace", previewBox) { SizeDelta = new Vector2(DollLayout.WIDTH, DollLayout.HEIGHT), LocalScale = new Vector2(0.8f), AnchoredPosition = new Vector2(0, -340 * 0.8f + 20) };
-        var back = HairLayer(hairSpace, "BackHair");
-        var front = HairLayer(hairSpace, "FrontHair");
+        // The doll herself, placed by the panel so her head and all her hair fit the frame.
+        var doll = DollLayout.Create(previewBox, "PreviewDoll");
         previewBox.AddComponent<RectMask>();
 
-        var panel = new ColorPickerPanel { backHair = back, frontHair = front };
+        var panel = new ColorPickerPanel
+        {
+            previewDoll = doll, previewFrame = previewBox,
+            backHair = doll.listDecoreObjects[(int)DollItemType.backhair], frontHair = doll.listDecoreObjects[(int)DollItemType.fronthair],
+        };
+        BuildSwatches(body, panel, 60);
+
+        UiKit.Label(body, "FineTune", "Fine tune", UiKit.SMALL, new Vector2(600, 50), new Vector2(0, -105), UiKit.PLUM.WithAlpha(0.8f), bold: true);
         string[] names = { "R", "G", "B" };
         Color[] tints = { Color.Hex("#FF6B81"), Color.Hex("#5CCFA0"), Color.Hex("#7CC8FF") };
         var sliders = new Slider[3];
         var values = new Text[3];
         for (int i = 0; i < 3; i++)
         {
-            float y = -50 - i * 120;
-            UiKit.Label(body, "Label" + names[i], names[i], UiKit.HEADING, new Vector2(80, 80), new Vector2(-340, y), tints[i], bold: true);
+            float y = -185 - i * 105;
+            UiKit.Label(body, "Label" + names[i], names[i], UiKit.BODY, new Vector2(80, 70), new Vector2(-340, y), tints[i], bold: true);
             sliders[i] = SliderRow(body, "Slider" + names[i], new Vector2(0, y), tints[i]);
             values[i] = UiKit.Label(body, "Value" + names[i], "0", UiKit.BODY, new Vector2(120, 70), new Vector2(340, y), UiKit.PLUM, bold: true);
         }
@@ -93,10 +109,30 @@ public static class HairColorPanel
         return popup.root;
     }
 
-    static Image HairLayer(View space, string name)
+    /// <summary>Two rows of round swatches; the chosen one wears a plum ring.</summary>
+    static void BuildSwatches(View body, ColorPickerPanel panel, float top)
     {
-        var v = new View(name, space);
-        return v.AddComponent(new Image { raycastTarget = false });
+        var grid = UiKit.Box(body, "Swatches", new Vector2(COLUMNS * CHIP + (COLUMNS - 1) * CHIP_GAP, 2 * CHIP + CHIP_GAP), new Vector2(0, top));
+        float left = -(COLUMNS - 1) * (CHIP + CHIP_GAP) / 2;
+        for (int i = 0; i < SWATCHES.Length; i++)
+        {
+            var color = SWATCHES[i];
+            int row = i / COLUMNS, column = i % COLUMNS;
+            var v = UiKit.Box(grid, string.Format(System.Globalization.CultureInfo.InvariantCulture, "Swatch_{0:00}", i), new Vector2(CHIP),
+                              new Vector2(left + column * (CHIP + CHIP_GAP), (CHIP + CHIP_GAP) / 2 - row * (CHIP + CHIP_GAP)));
+            var ring = new View("Ring", v).Stretch(-8, -8, -8, -8);
+            PopupArt.Paint(ring.AddComponent(new Image { raycastTarget = false }), null, UiKit.PLUM, CHIP / 2 + 8);
+            ring.SetActive(false);
+            var rim = v.AddComponent(new Image());
+            PopupArt.Paint(rim, null, Color.white, CHIP / 2);
+            var fill = new View("Fill", v).Stretch(6, 6, 6, 6);
+            PopupArt.Paint(fill.AddComponent(new Image { raycastTarget = false }), null, color, CHIP / 2);
+            if (color == Color.white)
+                PopupArt.Paint(new View("Edge", fill).Stretch(-1, -1, -1, -1).AddComponent(new Image { raycastTarget = false }), null, UiKit.PLUM.WithAlpha(0.12f), CHIP / 2);
+            ring.SetAsFirstSibling();
+            v.AddComponent(new Button { targetGraphic = rim }).onClick.AddListener(() => panel.OnSwatchTapped(color));
+            panel.swatches.Add((color, ring));
+        }
     }
 
     static Slider SliderRow(View body, string name, Vector2 position, Color tint)

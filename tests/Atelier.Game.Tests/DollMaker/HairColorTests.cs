@@ -63,6 +63,53 @@ public class HairColorTests
     }
 
     [Fact]
+    public void The_popup_shows_the_doll_s_head_with_all_her_hair_inside_its_frame_even_a_long_ponytail()
+    {
+        var kit = new DollMakerKit();
+        // A ponytail down to her knees: 500 x 1100 of the doll's space.
+        var texture = new Texture("ponytail", 500, 1100, new byte[500 * 1100 * 4]);
+        kit.engine.sprites.Add(new Sprite("backhair_05", texture) { offset = new System.Numerics.Vector2(110, 120), canvas = new System.Numerics.Vector2(720, 1280) });
+        var doll = new DollDecoreData();
+        doll.listSelectedItemId[(int)DollItemType.backhair] = 5;
+        kit.Open(doll);
+        var panel = OpenPanel(kit);
+
+        var frame = kit.Find("PopupHairColor/Content/Body/Preview").WorldBounds;
+        var hair = panel.backHair!.view.WorldBounds;
+        var eyes = panel.previewDoll!.listDecoreObjects[(int)DollItemType.eye].view.WorldBounds;
+        foreach (var (what, r) in new[] { ("the ponytail", hair), ("the eyes", eyes) })
+            Assert.True(r.xMin >= frame.xMin && r.xMax <= frame.xMax && r.yMin >= frame.yMin && r.yMax <= frame.yMax, $"{what} at {r} leave the frame {frame}");
+        Assert.True(hair.height > 0.8f * frame.height, $"the ponytail is only {hair.height} of the frame's {frame.height}");
+        Assert.Equal("eye_00", panel.previewDoll.listDecoreObjects[(int)DollItemType.eye].spriteName);
+    }
+
+    [Fact]
+    public void A_swatch_of_the_popup_picks_a_colour_to_fine_tune_and_the_doll_takes_it_on_ok()
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open(kit.SavedDoll());
+        var panel = OpenPanel(kit);
+        int steps = maker.decoreHistory.Count;
+        var lilac = Color.Hex("#C39BF0");
+
+        kit.Tap("PopupHairColor/Content/Body/Swatches/Swatch_06");
+        Assert.Equal(lilac, panel.frontHair!.color);
+        Assert.Equal(("195", "155", "240"), (panel.textValueR!.text, panel.textValueG!.text, panel.textValueB!.text));
+        Assert.True(kit.Shown("Swatch_06/Ring"));
+        Assert.False(kit.Shown("Swatch_00/Ring"));
+        Assert.Equal(Color.white, maker.characterImage!.GetHairColor());
+        Assert.Equal(steps, maker.decoreHistory.Count);
+
+        panel.sliderB!.value = 0.5f; // fine-tuned: no swatch is the colour any more
+        Assert.False(kit.Shown("Swatch_06/Ring"));
+        kit.Tap("PopupHairColor/Content/ButtonPrimary");
+        kit.Settle();
+        Assert.Equal(new Color(lilac.r, lilac.g, 0.5f), maker.characterImage.GetHairColor());
+        Assert.Equal(steps + 1, maker.decoreHistory.Count);
+        Assert.True(maker.hasChangeData);
+    }
+
+    [Fact]
     public void A_swatch_tints_the_hair_with_one_undo_step_and_a_swatch_past_the_presets_does_nothing()
     {
         var kit = new DollMakerKit();
