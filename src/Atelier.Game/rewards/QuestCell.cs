@@ -1,0 +1,107 @@
+// One row of the daily quests: the task's progress, and its go-to, collect and skip buttons.
+using System.Globalization;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+/// <summary>One task row: its progress, and the go-to, collect and skip buttons.</summary>
+public sealed class QuestCell : Component
+{
+    public const string TEXT_FORMAT_QUEST = "{0} ({1}/{2})";
+    public const string VIDEO_POSITION = "quest_cell";
+    public const string VIDEO_REWARD_PREFIX = "skip_quest_";
+
+    public DailyTaskType taskType;
+    public TaskRewardType rewardType;
+    public string textDescription = "";
+    public int localizeIndex;
+    public Sprite? imageCoinReward, imageItemReward;
+    public DailyQuestPopup? popupDailyQuest;
+    public Image? imgReward;
+    public View? objGoto, objCollect, objCompleted, objSkip;
+    public Text? txtTaskName, txtCoinReward;
+    public Image? imgProgress;
+
+    public TaskCellStatus status = TaskCellStatus.todo;
+    public int taskCount = 1;
+    public int doneCount;
+
+    public void RefreshData()
+    {
+        taskCount = DailyQuestPopup.GetCompleteConditionCount(taskType);
+        doneCount = Math.Min(taskCount, DailyQuestPopup.GetDoneCount(taskType));
+        // The row follows what is stored, so a day that turns while the popup lives starts it over
+        // (and a row left on "collect" can never pay a reset counter).
+        if (UserData.IsQuestCompleted(taskType)) status = TaskCellStatus.completed;
+        else if (doneCount >= taskCount) status = TaskCellStatus.collect;
+        else status = TaskCellStatus.todo;
+    }
+
+    public void RefreshView()
+    {
+        taskCount = DailyQuestPopup.GetCompleteConditionCount(taskType);
+        if (txtTaskName != null)
+            txtTaskName.text = string.Format(CultureInfo.InvariantCulture, TEXT_FORMAT_QUEST, textDescription, doneCount, taskCount);
+        if (imgProgress != null) imgProgress.fillAmount = taskCount == 0 ? 1 : doneCount / (float)taskCount;
+        objGoto?.SetActive(status == TaskCellStatus.todo);
+        objSkip?.SetActive(status == TaskCellStatus.todo);
+        objCollect?.SetActive(status == TaskCellStatus.collect);
+        objCompleted?.SetActive(status == TaskCellStatus.completed);
+        if (rewardType == TaskRewardType.item)
+        {
+            txtCoinReward?.view.SetActive(false);
+            if (imgReward != null) imgReward.sprite = imageItemReward;
+        }
+        else
+        {
+            if (txtCoinReward != null)
+            {
+                txtCoinReward.view.SetActive(true);
+                txtCoinReward.text = RewardKit.Number(RewardServices.configValues.quest_coinReward);
+            }
+            if (imgReward != null) imgReward.sprite = imageCoinReward;
+        }
+    }
+
+    public void OnGoToTapped() => popupDailyQuest?.OnGoTo(taskType);
+
+    public void OnCollectTapped()
+    {
+        // Collected at most once a day, and only once today's counter has reached its goal.
+        RewardServices.CheckNewDay();
+        RefreshData();
+        if (status != TaskCellStatus.collect) return;
+        UserData.SetQuestCompleted(taskType, true);
+        RefreshData();
+        RefreshView();
+        if (rewardType == TaskRewardType.item) popupDailyQuest?.UnlockItem(objCollect ?? view);
+        else if (popupDailyQuest != null) popupDailyQuest.PayQuestCoins(objCollect ?? view);
+        else RewardServices.PayCoins(RewardServices.configValues.quest_coinReward, DailyQuestPopup.EARN_POSITION);
+        popupDailyQuest?.UpdateGiftProcess(true);
+        popupDailyQuest?.RefreshNotification();
+        popupDailyQuest?.EndTutorialClaim();
+        var name = taskType.ToString();
+        RewardServices.analytics?.LogQuestClaim(name);
+        RewardServices.analytics?.LogQuestComplete(name);
+    }
+
+    public void OnSkipTapped()
+    {
+        var type = taskType;
+        var name = type.ToString();
+        RewardServices.ShowVideo(VIDEO_POSITION, VIDEO_REWARD_PREFIX + name,
+            // A task collected or completed meanwhile (or on another day) is not skipped again.
+            () =>
+            {
+                RewardServices.CheckNewDay();
+                return !UserData.IsQuestCompleted(type) && DailyQuestPopup.GetDoneCount(type) < DailyQuestPopup.GetCompleteConditionCount(type);
+            },
+            () =>
+            {
+                UserData.questCountAds += 1;
+                if (popupDailyQuest is { destroyed: false }) popupDailyQuest.SetDoneTask(type);
+                else DailyQuestPopup.MarkDone(type);
+                RewardServices.analytics?.LogQuestSkip(name);
+            });
+    }
+}
