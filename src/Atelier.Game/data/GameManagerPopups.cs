@@ -61,6 +61,13 @@ public sealed class GameManagerPopups
     public void OnCoinReward(int value)
     {
         if (!PlayerAction.Run("a coin reward", () => UserData.coin += value)) return;
+        ShowCoinReward(value);
+    }
+
+    /// <summary>Shows coins that a step of their feature has already stored (with its item or its
+    /// price), added to what the popup shows as <see cref="OnCoinReward"/> does.</summary>
+    public void ShowCoinReward(int value)
+    {
         if (!coinPopup.root.ActiveInHierarchy)
         {
             ShowCoins(value + coinsAfterClose);

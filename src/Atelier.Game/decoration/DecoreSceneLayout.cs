@@ -54,6 +54,9 @@ public static class DecoreSceneLayout
         controller.tabBar = BuildTabs(ui, controllerView, pages, dollPage, modes);
         BuildNotices(ui, controller);
 
+        // The wandering gift drifts over the screen (not over the photo's capture), under its popups.
+        GiftLayout.AddTo(scene, sortingOrder: 0);
+
         var popups = new View("Popups", scene).Stretch();
         controller.objPopupLayer = popups;
         BuildPrompts(popups, controller);

@@ -128,6 +128,9 @@ public static class DollMakerScene
         bar.decoreScrollHolder = holder;
         preview.tabs = bar;
 
+        // The wandering gift drifts over the screen, under its prompts.
+        GiftLayout.AddTo(scene);
+
         // ---- prompts ----
         var popups = new View("Popups", scene).Stretch();
         popups.AddComponent(new Canvas { sortingOrder = 50 });

@@ -104,6 +104,9 @@ public static class MainMenuScene
         battle.view.AddComponent(new HubBreath());
         var maker = UiKit.PillButton(lower, "ButtonDollMaker", "Doll Maker", ButtonStyle.secondary, new Vector2(520, 124), Bottom(540, DOLL_MAKER_ABOVE_BOTTOM), home.OnDollMakerTapped, "ic_wardrobe");
         home.btnDollMaker = maker.view;
+
+        // The wandering gift drifts across the middle, under the screen's popups.
+        GiftLayout.AddTo(scene);
         return home;
     }
 

@@ -1,0 +1,122 @@
+// The wardrobe's views, registered as "Popups/Wardrobe": two tabs (every doll, the Halloween ones), a
+// scrolling grid of doll cards (the doll drawn, her name, her progress in videos, the video button or
+// "Try") and the panel that announces a doll just unlocked.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public static class WardrobeLayout
+{
+    static readonly Vector2 PANEL = new(1000, 1700);
+    const float DOLL_SCALE = 0.255f;
+
+    public static void Register(Engine.Engine engine) =>
+        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Wardrobe, Build);
+
+    public static View Build(View? parent)
+    {
+        var frame = PopupFrame.Build(parent, "PopupWardrobe", WardrobePopup.TEXT_TITLE_WARDROBE, PANEL);
+        var engine = frame.root.engine;
+        var body = frame.body;
+        float width = PANEL.X - 2 * PopupFrame.MARGIN;
+        float height = PANEL.Y - PopupFrame.RIBBON_HEIGHT * 0.75f - PopupFrame.MARGIN / 2 - PopupFrame.MARGIN;
+        float top = height / 2;
+        var popup = new WardrobePopup { txtTitle = frame.title };
+
+        var all = UiKit.Box(body, "TabWardrobe", new Vector2(320, 100), new Vector2(-170, top - 50));
+        popup.tabWardrobe = PopupArt.Paint(all.AddComponent(new Image()), null, UiKit.ROSE, 50);
+        all.AddComponent(new Button { targetGraphic = popup.tabWardrobe }).onClick.AddListener(() => popup.OnTabTapped(false));
+        UiKit.ButtonLabel(all, "Wardrobe", UiKit.BODY);
+        var halloween = UiKit.Box(body, "TabHalloween", new Vector2(320, 100), new Vector2(170, top - 50));
+        popup.tabHalloween = PopupArt.Paint(halloween.AddComponent(new Image()), null, popup.defaultColor, 50);
+        halloween.AddComponent(new Button { targetGraphic = popup.tabHalloween }).onClick.AddListener(() => popup.OnTabTapped(true));
+        UiKit.ButtonLabel(halloween, "Halloween", UiKit.BODY);
+
+        // ---- the grid ----
+        float windowHeight = height - 130;
+        var window = UiKit.Box(body, "ScrollWindow", new Vector2(width + 40, windowHeight), new Vector2(0, -height / 2 + windowHeight / 2));
+        var scroll = window.AddComponent(new ScrollRect { horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
+        var viewport = new View("Viewport", window).Stretch();
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent(new Image { color = Color.clear, raycastTarget = true });
+        var content = new View("Content", viewport).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        content.SizeDelta = new Vector2(0, 1000);
+        scroll.content = content;
+        scroll.viewport = viewport;
+        popup.rectListCells = content;
+        popup.objListCells = content;
+
+        var ribbon = new View("HalloweenRibbon", content).Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        ribbon.SizeDelta = new Vector2(640, WardrobePopup.RIBBON_H - 10);
+        PopupArt.Paint(ribbon.AddComponent(new Image { raycastTarget = false }), "ribbon", Color.Hex("#FFB077"), 50);
+        UiKit.ButtonLabel(ribbon, "Halloween", UiKit.HEADING);
+        popup.objHalloweenRibbon = ribbon;
+
+        foreach (var skin in DollContent.For(engine).premiumDolls)
+            popup.listWardrobeCells.Add(BuildCell(content, popup, skin));
+
+        BuildReceivePanel(body, popup, new Vector2(width, height));
+        // The popup manager switches the behaviour on once the popup has settled.
+        popup.enabled = false;
+        frame.root.AddComponent(popup);
+        return frame.root;
+    }
+
+    static WardrobeDollCell BuildCell(View content, WardrobePopup popup, PremiumDollScriptable skin)
+    {
+        const float W = WardrobePopup.CELL_W, H = WardrobePopup.CELL_H;
+        bool halloween = PremiumSkins.IsHalloween(skin);
+        var card = new View("Wardrobe_" + skin.characterId, content).Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        card.SizeDelta = new Vector2(W, H);
+        PopupArt.Paint(card.AddComponent<Image>(), halloween ? "panel_card_gold" : "panel_card", halloween ? Color.Hex("#FFF1E4") : Color.white, 30).raycastTarget = false;
+        var stage = UiKit.Box(card, "Stage", new Vector2(W - 24, 300), new Vector2(0, H / 2 - 165));
+        PopupArt.Paint(stage.AddComponent(new Image { raycastTarget = false }), null, halloween ? Color.Hex("#FFE2C8") : Color.Hex("#FCEAF2"), 24);
+        stage.AddComponent<RectMask>();
+        var doll = DollLayout.Create(stage);
+        doll.view.LocalScale = new Vector2(DOLL_SCALE);
+        doll.view.AnchoredPosition = new Vector2(0, -14);
+        doll.UpdateSkinWithData((int[])skin.itemIds.Clone(), skin.hairColor, null);
+        UiKit.Label(card, "TextName", skin.skinName, UiKit.SMALL + 2, new Vector2(W - 20, 48), new Vector2(0, H / 2 - 345), UiKit.PLUM, bold: true);
+        var progress = UiKit.Label(card, "TextProgress", "", UiKit.SMALL - 4, new Vector2(W - 20, 36), new Vector2(0, H / 2 - 385), UiKit.PLUM.WithAlpha(0.8f), bold: true);
+        var adText = UiKit.Label(card, "TextAd", "", UiKit.SMALL - 10, new Vector2(W - 20, 30), new Vector2(0, H / 2 - 418), UiKit.PLUM.WithAlpha(0.65f));
+        var cell = new WardrobeDollCell
+        {
+            popupWardrobe = popup, premiumCharacterData = skin, isHalloweenCell = halloween, txtProgress = progress, adText = adText,
+        };
+        var ad = RewardKit.Pill(card, "ButtonAd", "AD (0/2)", ButtonStyle.secondary, new Vector2(W - 30, 76), new Vector2(0, -H / 2 + 2), cell.OnAdTapped, icon: "ic_video");
+        cell.adButton = ad;
+        cell.adButtonText = ad.view.GetComponentInChildren<Text>(includeInactive: true);
+        cell.tryButton = RewardKit.Pill(card, "ButtonTry", "Try", ButtonStyle.success, new Vector2(W - 30, 76), new Vector2(0, -H / 2 + 2), cell.OnTryTapped);
+        // The buttons sit on the card's bottom edge, half outside it; the card is made a little taller there.
+        ad.view.AnchoredPosition = new Vector2(0, -H / 2 + 44);
+        cell.tryButton.view.AnchoredPosition = new Vector2(0, -H / 2 + 44);
+        var check = UiKit.Picture(card, "Unlocked", "tag_check", new Vector2(64, 64), new Vector2(W / 2 - 36, H / 2 - 36));
+        cell.objUnlocked = check.view;
+        card.AddComponent(cell);
+        return cell;
+    }
+
+    static void BuildReceivePanel(View body, WardrobePopup popup, Vector2 size)
+    {
+        var overlay = UiKit.Box(body, "PopupReceive", size + new Vector2(40, 40), Vector2.Zero);
+        overlay.AddComponent(new Image { color = UiKit.DIM.WithAlpha(0.35f), raycastTarget = true });
+        var panel = UiKit.Box(overlay, "Panel", new Vector2(760, 1080), Vector2.Zero);
+        PopupArt.Paint(panel.AddComponent(new Image()), "panel", Color.white, 40);
+        UiKit.Label(panel, "Caption", "New doll unlocked!", UiKit.HEADING, new Vector2(700, 80), new Vector2(0, 470), UiKit.ROSE, bold: true);
+        UiKit.Picture(panel, "Glow", "glow", new Vector2(700, 700), new Vector2(0, 90));
+        var holder = UiKit.Box(panel, "Content", new Vector2(600, 700), new Vector2(0, 60));
+        holder.LocalScale = new Vector2(0.55f);
+        popup.popupReceiveContent = holder;
+        popup.txtReceiveName = UiKit.Label(panel, "TextName", "", UiKit.HEADING, new Vector2(700, 70), new Vector2(0, -330), UiKit.PLUM, bold: true);
+        RewardKit.Pill(panel, "ButtonTry", "Try", ButtonStyle.success, new Vector2(360, 120), new Vector2(0, -440), popup.OnTrySkin);
+        UiKit.IconButton(panel, "ButtonClose", "ic_close", new Vector2(330, 490), popup.ClearRewardedCell, size: 100);
+        BackHandler.ForOverlay(overlay, () =>
+        {
+            popup.ClearRewardedCell();
+            return true;
+        });
+        overlay.SetActive(false);
+        popup.objPopupReceive = overlay;
+    }
+}

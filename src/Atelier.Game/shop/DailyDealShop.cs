@@ -1,0 +1,316 @@
+// The daily deals of the store: six doll items the player does not own yet, drawn by rarity once a
+// day at the reset hour of the local clock. The first slot is free for a video, the others cost
+// coins by their rarity. A bought item is unlocked at once and its slot stays sold out until the
+// next draw; the draw and the sold-out slots survive restarts.
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+/// <summary>The stored set: six slots, each an item (category 0 meaning empty) and its drawn rarity.</summary>
+[Serializable]
+public sealed class DailyDealItemInfo
+{
+    public ItemInfo?[] itemInfos = new ItemInfo?[DollConfigValues.DAILY_DEAL_SLOT_COUNT];
+    public int[] itemTypes = new int[DollConfigValues.DAILY_DEAL_SLOT_COUNT];
+
+    /// <summary>An empty slot: no item (a stored null) or category 0.</summary>
+    public static bool IsEmpty(ItemInfo? item) => item == null || item.decoreId == 0;
+
+    /// <summary>The set as it is stored: every empty slot written as category 0, item 0.</summary>
+    public string ToJson()
+    {
+        var stored = new DailyDealItemInfo { itemTypes = (int[])itemTypes.Clone(), itemInfos = new ItemInfo?[itemInfos.Length] };
+        for (int i = 0; i < itemInfos.Length; i++)
+            stored.itemInfos[i] = IsEmpty(itemInfos[i]) ? new ItemInfo(0, 0) : new ItemInfo(itemInfos[i]!.decoreId, itemInfos[i]!.itemId);
+        return JsonCodec.shared.ToJson(stored);
+    }
+}
+
+public sealed class DailyDealShop : Component
+{
+    public const string KEYNAME_LAST_DAILY_ITEM = "keynameLastDailyItem";
+    public const string KEYNAME_LAST_DAY_RESET = "keynameLastDayResetDaily";
+    public const string TEXT_DEFAULT_REFRESH_IN = "Refresh in:";
+    public const string VIDEO_POSITION = "popup_store_dailydeal";
+    public const string SPEND_POSITION = "popup_daily_deal";
+    public const string UNLOCK_POSITION = "buy_dailydeal";
+    public const float LOAD_DELAY = 0.5f;
+    public const int FREE_SLOT = 0;
+    public const int TUTORIAL_DAILY_DEAL = DollConst.TUTORIAL_LAST_STEP;
+
+    public static readonly string[] typeName = { "Common", "Rare", "Epic", "Legendary" };
+
+    public StorePopup? popupStore;
+    public Text?[] txtPrices = new Text?[DollConfigValues.DAILY_DEAL_SLOT_COUNT];
+    public Image?[] iconItemImgs = new Image?[DollConfigValues.DAILY_DEAL_SLOT_COUNT];
+    public Image?[] tagItemImgs = new Image?[DollConfigValues.DAILY_DEAL_SLOT_COUNT];
+    public Text?[] tagItemTxts = new Text?[DollConfigValues.DAILY_DEAL_SLOT_COUNT];
+    public Image?[] backgroundItemImgs = new Image?[DollConfigValues.DAILY_DEAL_SLOT_COUNT];
+    /// <summary>The "Sold out" word over an empty slot.</summary>
+    public View?[] objSoldOut = new View?[DollConfigValues.DAILY_DEAL_SLOT_COUNT];
+    public Color[] tagColors = { Color.Hex("#8FCB9B"), Color.Hex("#7CC8FF"), Color.Hex("#C08CFF"), Color.Hex("#F4B63F") };
+    public Color[] backgroundColors = { Color.Hex("#EFFAF1"), Color.Hex("#EAF5FF"), Color.Hex("#F5ECFF"), Color.Hex("#FFF6DD") };
+    public Sprite? soldoutImage;
+    public Text? txtRefreshTime;
+    public DollConfigScriptable decoreSpriteConfig = new();
+    public ItemLockedScriptable[] rewardItems = new ItemLockedScriptable[4];
+
+    public DollConfigValues config = new();
+    public DailyDealItemInfo dailyDealItemInfo = new();
+    public readonly List<ItemInfo> listShowedItem = new();
+    public int[] coinPrices = { 350, 750, 1500, 3500 };
+    public int timeToReset = 7;
+
+    /// <summary>The stored set has been read into the slots (taps before that are ignored).</summary>
+    public bool isLoaded { get; private set; }
+
+    static int SlotCount => DollConfigValues.DAILY_DEAL_SLOT_COUNT;
+
+    protected override void Awake()
+    {
+        config = GameServiceController.instance?.configController?.configValues ?? new DollConfigValues();
+        // The prices are the configured ones from the start, not only once a set is drawn.
+        TakePrices();
+    }
+
+    protected override void Start() => CheckRefreshDaily();
+
+    protected override void OnEnable()
+    {
+        isLoaded = false;
+        RefreshTimeText();
+        CancelInvoke(nameof(LoadDailyDeal));
+        Invoke(nameof(LoadDailyDeal), LOAD_DELAY);
+    }
+
+    void TakePrices()
+    {
+        if (config.dailydeal_coin_prices is { Length: >= 4 } prices) coinPrices = (int[])prices.Clone();
+    }
+
+    // ---- the day's draw ----
+
+    /// <summary>Draws a new set when the stored one is from another day and the reset hour has come
+    /// (the very first check draws at once).</summary>
+    public void CheckRefreshDaily()
+    {
+        timeToReset = config.dailydeal_reset_time;
+        var last = DataStore.GetString(KEYNAME_LAST_DAY_RESET);
+        var today = DollUtilities.GetTodayString();
+        if (last == today) return;
+        if (DollUtilities.now.Hour < timeToReset && DataStore.HasKey(KEYNAME_LAST_DAY_RESET)) return;
+        RefreshDailyDeal();
+        var set = dailyDealItemInfo.ToJson();
+        PlayerAction.Run("the day's deals", () =>
+        {
+            DataStore.SetString(KEYNAME_LAST_DAY_RESET, today);
+            DataStore.SetString(KEYNAME_LAST_DAILY_ITEM, set);
+        });
+    }
+
+    /// <summary>Runs the daily check again and shows the set (the refresh button, a day that turned).</summary>
+    public void Refresh()
+    {
+        CheckRefreshDaily();
+        if (view.ActiveInHierarchy) LoadDailyDeal();
+    }
+
+    public void RefreshDailyDeal()
+    {
+        TakePrices();
+        var percents = config.dailydeal_percents ?? Array.Empty<DailyDealPercent>();
+        var set = new DailyDealItemInfo();
+        for (int i = 0; i < SlotCount && i < percents.Length; i++)
+        {
+            int t = Math.Clamp(DollUtilities.ChooseRandom(percents[i].item_percent), 0, 3);
+            set.itemTypes[i] = t;
+            set.itemInfos[i] = GetNextAvailableItem(t);
+        }
+        dailyDealItemInfo = set;
+    }
+
+    /// <summary>An item of rarity <paramref name="t"/>, else of the next rarer list up to epic; the
+    /// legendary list is never a fallback.</summary>
+    public ItemInfo? GetNextAvailableItem(int t)
+    {
+        if (t >= 3) return GetAvailableItem(3);
+        for (int k = t; k <= 2; k++)
+            if (GetAvailableItem(k) is { } found) return found;
+        return null;
+    }
+
+    public ItemInfo? GetAvailableItem(int t)
+    {
+        if (t < 0 || t >= rewardItems.Length || rewardItems[t] == null) return null;
+        var list = rewardItems[t].lockedItems.ToList();
+        DollUtilities.Shuffle(list);
+        foreach (var entry in list)
+        {
+            var info = entry.itemInfo;
+            if (info == null || DailyDealItemInfo.IsEmpty(info)) continue;
+            if (UserData.Current.IsCharacterItemUnlock(info.decoreId, info.itemId)) continue;
+            if (listShowedItem.Exists(s => s.decoreId == info.decoreId && s.itemId == info.itemId)) continue;
+            listShowedItem.Add(new ItemInfo(info.decoreId, info.itemId));
+            return new ItemInfo(info.decoreId, info.itemId);
+        }
+        return null;
+    }
+
+    // ---- showing the set ----
+
+    public void LoadDailyDeal()
+    {
+        var text = DataStore.GetString(KEYNAME_LAST_DAILY_ITEM);
+        if (text.Length > 0)
+        {
+            if (JsonCodec.shared.TryFromJson<DailyDealItemInfo>(text, out var stored, out var error) && stored != null) dailyDealItemInfo = Normalised(stored);
+            else view.engine.log("the stored daily deals could not be read: " + error);
+        }
+        for (int i = 0; i < SlotCount; i++)
+        {
+            ShowSlot(i);
+            int t = RarityOf(i);
+            if (tagItemImgs[i] is { } tag) tag.color = tagColors[t];
+            if (backgroundItemImgs[i] is { } bg) bg.color = backgroundColors[t];
+            if (tagItemTxts[i] is { } name) name.text = typeName[t];
+            if (i != FREE_SLOT && txtPrices[i] is { } price) price.text = RewardKit.Number(PriceOf(i));
+        }
+        isLoaded = true;
+    }
+
+    // A stored set of another length or with rarities out of range is brought into shape.
+    static DailyDealItemInfo Normalised(DailyDealItemInfo stored)
+    {
+        var set = new DailyDealItemInfo();
+        for (int i = 0; i < SlotCount; i++)
+        {
+            set.itemInfos[i] = stored.itemInfos != null && i < stored.itemInfos.Length ? stored.itemInfos[i] : null;
+            set.itemTypes[i] = stored.itemTypes != null && i < stored.itemTypes.Length ? Math.Clamp(stored.itemTypes[i], 0, 3) : 0;
+        }
+        return set;
+    }
+
+    int RarityOf(int index) => Math.Clamp(dailyDealItemInfo.itemTypes[index], 0, 3);
+
+    public int PriceOf(int index) => coinPrices[Math.Min(RarityOf(index), coinPrices.Length - 1)];
+
+    ItemInfo? ItemOf(int index) => index >= 0 && index < SlotCount ? dailyDealItemInfo.itemInfos[index] : null;
+
+    /// <summary>The slot holds an item the player can still have.</summary>
+    public bool IsAvailable(int index) =>
+        ItemOf(index) is { } item && !DailyDealItemInfo.IsEmpty(item) && !UserData.Current.IsCharacterItemUnlock(item.decoreId, item.itemId);
+
+    string? SpriteOf(ItemInfo item) => decoreSpriteConfig.GetSprite(item.decoreId, item.itemId);
+
+    public void ShowSlot(int index)
+    {
+        var icon = iconItemImgs[index];
+        bool available = IsAvailable(index);
+        if (icon != null)
+        {
+            icon.sprite = available ? ShopContent.ItemIcon(view.engine, SpriteOf(ItemOf(index)!)) : soldoutImage;
+            icon.color = available ? Color.white : UiKit.PLUM.WithAlpha(0.25f);
+            icon.preserveAspect = true;
+            icon.enabled = true;
+        }
+        txtPrices[index]?.view.Parent?.SetActive(available);
+        objSoldOut[index]?.SetActive(!available);
+    }
+
+    public void RefreshTimeText()
+    {
+        var now = DollUtilities.now;
+        int r = (timeToReset - now.Hour) * 60 - now.Minute;
+        if (r < 0) r += 1440;
+        if (txtRefreshTime != null) txtRefreshTime.text = TEXT_DEFAULT_REFRESH_IN + RewardKit.HoursMinutes(r);
+    }
+
+    // ---- buying ----
+
+    public void OnBuyTapped(int index)
+    {
+        if (!isLoaded || index < 0 || index >= SlotCount) return;
+        if (!IsAvailable(index))
+        {
+            // Empty, or owned since the draw (unlocked elsewhere): nothing to buy.
+            ShowSlot(index);
+            return;
+        }
+        if (index == FREE_SLOT) ClaimByVideo(index);
+        else BuyWithCoins(index);
+    }
+
+    void BuyWithCoins(int index)
+    {
+        var item = ItemOf(index)!;
+        int price = PriceOf(index);
+        if (UserData.coin < price)
+        {
+            if (popupStore != null) popupStore.ShowPopupMoreCoin();
+            else ShopPurchase.ShowPopupMoreCoin();
+            return;
+        }
+        if (!Grant(index, "a daily deal", () =>
+        {
+            // Checked just above, on this same step of the main loop: the balance never goes below zero.
+            UserData.coin -= price;
+            UserData.questCountDailyDeal += 1;
+        })) return;
+        popupStore?.RefreshCoin();
+        var a = ShopPurchase.analytics;
+        a?.LogItemUnlock("coin", UNLOCK_POSITION, SpriteOf(item));
+        a?.LogEventCurrencySpend(SPEND_POSITION, price, ShopPurchase.activeDay, ShopPurchase.session);
+    }
+
+    void ClaimByVideo(int index)
+    {
+        var item = ItemOf(index)!;
+        RewardServices.ShowVideo(VIDEO_POSITION, "item_" + SpriteOf(item), () => !destroyed && ReferenceEquals(ItemOf(index), item) && IsAvailable(index), () =>
+        {
+            if (!Grant(index, "a free daily deal", () =>
+            {
+                UserData.questCountAds += 1;
+                UserData.questCountDailyDeal += 1;
+            })) return;
+            ShopPurchase.analytics?.LogItemUnlock("ad", UNLOCK_POSITION, SpriteOf(item));
+        });
+    }
+
+    /// <summary>The tutorial's free claim: only at the tutorial's daily-deal step. It moves the tutorial
+    /// on and counts the daily-deal quest (it is no video).</summary>
+    public void OnBuyFree(int index)
+    {
+        if (!isLoaded || GameManagerLink.For(view.engine).currentTutorial != TUTORIAL_DAILY_DEAL) return;
+        var tutorial = view.engine.services.TryGet<ITutorialSteps>();
+        if (IsAvailable(index))
+        {
+            var item = ItemOf(index)!;
+            if (!Grant(index, "the tutorial's deal", () =>
+            {
+                UserData.questCountDailyDeal += 1;
+                if (tutorial == null) UserData.currentTutorial = TUTORIAL_DAILY_DEAL + 1;
+            })) return;
+            ShopPurchase.analytics?.LogItemUnlock("free_tutorial", UNLOCK_POSITION, SpriteOf(item));
+        }
+        else if (tutorial == null) PlayerAction.Run("the tutorial step", () => UserData.currentTutorial = TUTORIAL_DAILY_DEAL + 1);
+        tutorial?.NextTutorialStep();
+        popupStore?.EndTutorialPointer();
+    }
+
+    // One step: the item unlocked, the slot emptied and stored, and whatever the way of paying adds.
+    bool Grant(int index, string what, Action pay)
+    {
+        var item = ItemOf(index)!;
+        var before = dailyDealItemInfo.itemInfos[index];
+        bool kept = ShopPurchase.Run(what, () =>
+        {
+            pay();
+            ShopPurchase.Unlock(item, true);
+            dailyDealItemInfo.itemInfos[index] = null;
+            DataStore.SetString(KEYNAME_LAST_DAILY_ITEM, dailyDealItemInfo.ToJson());
+        }, () => dailyDealItemInfo.itemInfos[index] = before);
+        ShowSlot(index);
+        if (kept) GameManagerData.instance?.ShowPopupReceiveItem(ShopContent.ItemIcon(view.engine, SpriteOf(item)), item);
+        return kept;
+    }
+}

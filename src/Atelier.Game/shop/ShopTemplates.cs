@@ -1,0 +1,12 @@
+// The popups of the coin shop and the wardrobe, under the names the popup manager opens them by.
+namespace Atelier.Game;
+
+public static class ShopTemplates
+{
+    public static void Register(Engine.Engine engine)
+    {
+        ShopLayout.Register(engine);
+        WardrobeLayout.Register(engine);
+        GiftLayout.Register(engine);
+    }
+}
