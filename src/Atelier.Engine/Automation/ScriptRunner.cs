@@ -103,11 +103,17 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>How long a headless frame waits at most for outside work (a remote fetch has its own, shorter, timeout).</summary>
+    public static readonly TimeSpan OUTSIDE_WORK_TIMEOUT = TimeSpan.FromSeconds(150);
+
     /// <summary>Runs the whole script headless: ticks the engine at 60 frames a second until it ends.</summary>
     public bool RunHeadless(int maxFrames = 60 * 60 * 30)
     {
         for (int i = 0; i < maxFrames && !finished; i++)
         {
+            // Answers from other threads (a file read, a fetch) land in the frame they would on an
+            // idle machine: before the next frame, never frames later because the machine was busy.
+            engine.dispatcher.WaitForOutsideWork(OUTSIDE_WORK_TIMEOUT);
             engine.Tick(HEADLESS_FRAME);
             Update();
         }

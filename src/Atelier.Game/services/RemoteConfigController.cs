@@ -115,8 +115,8 @@ public sealed class RemoteConfigController
         Task<DependencyStatus> check;
         try { check = service.CheckDependenciesAsync(); }
         catch (Exception e) { check = Task.FromException<DependencyStatus>(e); }
-        check.ContinueWith(t => OnMainLoop(() => OnDependenciesChecked(t.IsCompletedSuccessfully ? t.Result : DependencyStatus.Failed)),
-                           TaskContinuationOptions.ExecuteSynchronously);
+        engine.dispatcher.Track(check.ContinueWith(t => OnMainLoop(() => OnDependenciesChecked(t.IsCompletedSuccessfully ? t.Result : DependencyStatus.Failed)),
+                           TaskContinuationOptions.ExecuteSynchronously));
     }
 
     void OnDependenciesChecked(DependencyStatus status)
@@ -148,7 +148,7 @@ public sealed class RemoteConfigController
         Task fetch;
         try { fetch = service!.FetchAsync(TimeSpan.Zero); }
         catch (Exception e) { fetch = Task.FromException(e); }
-        fetch.ContinueWith(_ => OnMainLoop(FetchComplete), TaskContinuationOptions.ExecuteSynchronously);
+        engine.dispatcher.Track(fetch.ContinueWith(_ => OnMainLoop(FetchComplete), TaskContinuationOptions.ExecuteSynchronously));
     }
 
     void FetchComplete()
@@ -160,7 +160,7 @@ public sealed class RemoteConfigController
                 Task<bool> activate;
                 try { activate = service.ActivateAsync(); }
                 catch (Exception e) { activate = Task.FromException<bool>(e); }
-                activate.ContinueWith(t => OnMainLoop(() => OnActivated(t.IsCompletedSuccessfully, info)), TaskContinuationOptions.ExecuteSynchronously);
+                engine.dispatcher.Track(activate.ContinueWith(t => OnMainLoop(() => OnActivated(t.IsCompletedSuccessfully, info)), TaskContinuationOptions.ExecuteSynchronously));
                 break;
             case RemoteFetchStatus.Failure when info.failureReason == RemoteFetchFailure.Throttled:
                 DebugLog.Log(engine, "Fetch throttled until " + info.throttledEndTime.ToString(CultureInfo.InvariantCulture));

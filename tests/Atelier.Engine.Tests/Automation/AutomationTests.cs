@@ -40,7 +40,7 @@ public class AutomationTests
         public readonly FakeHost host = new();
         public readonly string folder = Directory.CreateTempSubdirectory("atelier-script-").FullName;
         public int count;
-        public TestButton offButton = null!;
+        public TestButton offButton = null!, countButton = null!;
         public TextField field = null!;
         public DragPad pad = null!;
         public Hooks hooks = null!;
@@ -57,6 +57,7 @@ public class AutomationTests
                 var counter = Build.Child(panel, "Counter", 300, 60, 0, -100).AddComponent<Label>();
                 counter.text = "Clicked 0";
                 count.onClick = () => counter.text = "Clicked " + ++this.count;
+                countButton = count;
                 Build.Button(panel, "BtnPlay", "Play", 0, 200).button.onClick = () => engine.scenes.LoadScene(2);
                 offButton = Build.Button(panel, "BtnOff", "Off", 0, -200).button;
                 offButton.isInteractable = false;
@@ -86,6 +87,31 @@ public class AutomationTests
             runner.RunHeadless();
             return runner;
         }
+    }
+
+    [Fact]
+    public void A_headless_script_sees_slow_outside_work_in_the_frame_after_it_was_started_however_long_it_takes()
+    {
+        // A button starts work on another thread that takes far longer in real time than the
+        // script's whole run would; its answer comes back through the dispatcher.
+        var w = new World();
+        int answeredAtFrame = -1;
+        int startedAtFrame = -1;
+        w.countButton.onClick = () =>
+        {
+            startedAtFrame = w.engine.time.frameCount;
+            var work = Task.Run(() => Thread.Sleep(400));
+            w.engine.dispatcher.Track(work.ContinueWith(_ => w.engine.dispatcher.Enqueue(() => answeredAtFrame = w.engine.time.frameCount),
+                TaskContinuationOptions.ExecuteSynchronously));
+        };
+        var r = w.Run("""
+            tap "Count"
+            wait 0.05
+            """);
+        Assert.True(r.succeeded, r.failure?.ToString());
+        Assert.True(startedAtFrame >= 0);
+        Assert.Equal(startedAtFrame + 1, answeredAtFrame);
+        Assert.Equal(0, w.engine.dispatcher.OutsideInFlight);
     }
 
     [Fact]
