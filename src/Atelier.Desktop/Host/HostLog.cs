@@ -96,6 +96,11 @@ public sealed class HostLog : IDisposable
 
     public void Dispose()
     {
-        lock (gate) writer?.Dispose();
+        lock (gate)
+        {
+            // A full disk must not stop the game as it closes either: what could not be written is lost.
+            try { writer?.Dispose(); }
+            catch (IOException) { }
+        }
     }
 }

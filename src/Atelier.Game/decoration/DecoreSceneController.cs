@@ -437,8 +437,9 @@ public sealed class DecoreSceneController : Component
         var game = gameManager ?? GameManagerData.instance;
         if (game == null) return PhotoSaveResult.Failed;
         hasChangeData = false;
-        UserData.hasNewImageData = true;
         var result = game.data.saver.SaveDataWithImageDecore(PlacedObjects(), selectedBackgroundId, backgroundColor);
+        // The gallery's "new" mark follows a photo that was kept; a store that cannot write has its notice below.
+        if (result != PhotoSaveResult.Failed) PlayerAction.Run("the gallery's new mark", () => UserData.hasNewImageData = true, tellPlayer: false);
         switch (result)
         {
             case PhotoSaveResult.Saved:

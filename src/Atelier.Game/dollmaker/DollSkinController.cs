@@ -205,7 +205,8 @@ public sealed class DollSkinController : Component
     {
         if (UserData.randomFreeCount > 0)
         {
-            UserData.randomFreeCount -= 1;
+            // A free try that cannot be taken off the count is not given.
+            if (!PlayerAction.Run("a free random doll", () => UserData.randomFreeCount -= 1)) return;
             ExecuteRandomSkin();
             UpdateViewRandomFreeCount();
             return;

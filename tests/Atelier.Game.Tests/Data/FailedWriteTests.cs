@@ -73,6 +73,25 @@ public class FailedWriteTests
     }
 
     [Fact]
+    public void A_free_random_doll_that_cannot_be_taken_off_the_count_is_not_given()
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open();
+        var before = (int[])kit.selection.Clone();
+        kit.store.failWrites = true;
+        kit.Tap("ButtonRandom");
+        kit.store.failWrites = false;
+        Assert.Equal(before, kit.selection);
+        Assert.Equal(3, UserData.randomFreeCount);
+        Assert.Empty(kit.Logged("doll_random"));
+        Assert.Single(maker.decoreHistory); // no undo step for a doll that was not made
+
+        kit.Tap("ButtonRandom");
+        Assert.Equal(2, UserData.randomFreeCount);
+        Assert.Single(kit.Logged("doll_random"));
+    }
+
+    [Fact]
     public void A_photo_save_that_fails_part_way_keeps_the_stored_photos_and_counts_neither_the_quest_nor_the_id()
     {
         var kit = new DataTestKit();
