@@ -20,11 +20,12 @@ public static class GameWiring
     }
 
     /// <summary>Starts loading the art behind the splash; the game starts once the art is in.</summary>
-    public static void Start(GameSession session)
+    /// <param name="artReadAhead">a read of the art cache started earlier (while the window opened)</param>
+    public static void Start(GameSession session, Task<Atelier.Art.ArtBundle>? artReadAhead = null)
     {
         var engine = session.engine;
         Register(engine);
-        var art = ArtLoading.Start(engine, session.folders.cache, wait: session.options.headless, session.log.Info, session.log.Error);
+        var art = ArtLoading.Start(engine, session.folders.cache, wait: session.options.headless, session.log.Info, session.log.Error, artReadAhead);
         // The hub's ad configuration (the test switch and unit identifiers) is the one the ad network registered from the settings.
         engine.services.Set(new GameConfigScriptable { adsConfig = engine.services.Get<AdsConfigData>() });
         if (art.done)

@@ -58,6 +58,10 @@ public static class ArtBaker
         return bundle;
     }
 
+    /// <summary>The cache file the art would be read from: when it exists, a start reads rather than draws.</summary>
+    public static string CacheFile(ArtBakeOptions options) =>
+        Path.Combine(options.cacheDir, ArtCache.FileName(ART_VERSION, Fingerprint(options.pictures ?? PictureCatalog.All())));
+
     /// <summary>Loads or draws the art. Safe to run off the main thread; register the result on it.</summary>
     public static ArtBundle Bake(ArtBakeOptions options)
     {

@@ -1,8 +1,8 @@
 // Loads the game's pictures while the splash shows: the art is baked (or read from the cache
 // folder) on a worker thread, its progress read by the splash's bar, and the sprites handed to the
-// engine on the main loop when they are ready. In a window the atlases then go to the GPU, one a
-// frame, and their pixels in memory are let go: the GPU's copy is the one drawn (captures read the
-// GPU too), so the art is not held twice.
+// engine on the main loop when they are ready. In a window the atlases then go to the GPU and their
+// pixels in memory are let go: the GPU's copy is the one drawn (captures read the GPU too), so the
+// art is not held twice. A warm start reads the cache while the window is still opening.
 using Atelier.Art;
 using Atelier.Engine;
 
@@ -26,13 +26,34 @@ public sealed class ArtLoading
 
     public ArtBundle? bundle { get; private set; }
 
+    /// <summary>Starts reading the art at once when the cache holds it, so it comes in while the window
+    /// opens; none when it must be drawn (that takes every core, and waits for the splash to show).</summary>
+    public static Task<ArtBundle>? ReadAhead(string cacheDir)
+    {
+        var options = new ArtBakeOptions { cacheDir = cacheDir };
+        try
+        {
+            if (!File.Exists(ArtBaker.CacheFile(options))) return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
+        return Task.Run(() => ArtBaker.Bake(options));
+    }
+
     /// <summary>Starts loading the art from (or into) the cache folder on a worker thread; registers
     /// itself with the engine. With <paramref name="wait"/> (headless runs, whose time only a script
-    /// moves) the art is in the library before this returns, so every run sees the same frames.</summary>
-    public static ArtLoading Start(Engine engine, string cacheDir, bool wait, Action<string> log, Action<string> logError)
+    /// moves) the art is in the library before this returns, so every run sees the same frames.
+    /// <paramref name="readAhead"/> is a read of the cache already under way.</summary>
+    public static ArtLoading Start(Engine engine, string cacheDir, bool wait, Action<string> log, Action<string> logError, Task<ArtBundle>? readAhead = null)
     {
         var loading = new ArtLoading(engine);
         engine.services.Set(loading);
+        if (readAhead != null && !wait)
+        {
+            // taken in after the first frame is up, so the splash shows first whatever the read's speed
+            engine.dispatcher.Enqueue(() => engine.dispatcher.Enqueue(() =>
+                readAhead.ContinueWith(t => engine.dispatcher.Enqueue(() => loading.Finish(t, log, logError)), TaskScheduler.Default)));
+            return loading;
+        }
         var options = new ArtBakeOptions { cacheDir = cacheDir, progress = p => Volatile.Write(ref loading.progressValue, Math.Min(p, 0.99f)) };
         if (wait)
         {
@@ -75,8 +96,8 @@ public sealed class ArtLoading
         done = true;
     }
 
-    /// <summary>Uploads one atlas and lets go of its pixels, then comes back next frame for the next,
-    /// so the splash keeps moving.</summary>
+    /// <summary>Uploads one atlas a frame and lets go of its pixels, handing the page's memory back to
+    /// the system before the next is uploaded, so the art is never held twice for long.</summary>
     void MoveToGpu(RaylibDrawer drawer, IReadOnlyList<Texture> atlases, int next, Action<string> log)
     {
         if (next < atlases.Count)
@@ -86,7 +107,8 @@ public sealed class ArtLoading
             if (drawer.Upload(atlas))
             {
                 atlas.ReleasePixels();
-                // hands the page's memory back to the system now, so the art is never held twice for long
+                // hands the page's memory back to the system now: only an aggressive collection returns
+                // the freed pages at once (a plain one keeps them, and the peak grows by the whole art)
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
             else log($"art: {atlas.name} could not be put on the GPU yet; its pixels stay in memory");

@@ -23,6 +23,7 @@ public static class WindowHost
         var options = session.options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = Fonts.Prepare(session); // drawn while the window opens
+        var art = ArtLoading.ReadAhead(session.folders.cache); // read too, when the cache has it
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.windowWidth, options.windowHeight, TITLE);
         if (!Raylib.IsWindowReady())
@@ -61,7 +62,7 @@ public static class WindowHost
         // When each screen came up, for the start-up and growth figures.
         engine.scenes.sceneLoaded += scene =>
             session.log.Info(FormattableString.Invariant($"scene {scene} loaded {sinceStart.Elapsed.TotalMilliseconds:0} ms after start"));
-        GameWiring.Start(session);
+        GameWiring.Start(session, art);
         ScriptRunner? script = null;
         if (options.script != null)
         {
