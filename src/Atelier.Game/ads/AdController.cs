@@ -25,9 +25,12 @@ public class AdController : AdControllerBase, IInterstitialPacing
     public float nextTimeShowInter = 10;
     public float lastTimeShowInter;
 
-    public AdController(AdsConfigData config, RemoteConfigData remote)
+    /// <summary>The ad controller of the running game.</summary>
+    public AdController(AdsConfigData config, RemoteConfigData remote) : this(config, remote, Engine.Current) { }
+
+    public AdController(AdsConfigData config, RemoteConfigData remote, Engine engine)
     {
-        engine = Engine.Current;
+        this.engine = engine;
         adsConfig = config;
         remoteConfig = remote;
         InitAd();
@@ -39,7 +42,7 @@ public class AdController : AdControllerBase, IInterstitialPacing
 
     public void InitAd()
     {
-        adService = new ServiceAd(adsConfig, this, OnShowInter, OnShowVideo);
+        adService = new ServiceAd(adsConfig, this, OnShowInter, OnShowVideo, engine);
         adService.LoadVideo();
         adService.LoadInter();
     }

@@ -5,12 +5,18 @@ namespace Atelier.Game;
 /// <summary>How the service hub creates the ad controllers: the game's own, on the registered ads service.</summary>
 public sealed class AdsFactory : IAdsFactory
 {
+    readonly Atelier.Engine.Engine engine;
     readonly string appOpenAdUnitId;
 
+    /// <param name="engine">the game the ads are shown in</param>
     /// <param name="appOpenAdUnitId">the app-open unit identifier (a setting)</param>
-    public AdsFactory(string appOpenAdUnitId) => this.appOpenAdUnitId = appOpenAdUnitId;
+    public AdsFactory(Atelier.Engine.Engine engine, string appOpenAdUnitId)
+    {
+        this.engine = engine;
+        this.appOpenAdUnitId = appOpenAdUnitId;
+    }
 
-    public AdControllerBase CreateAdController(AdsConfigData adsConfig, RemoteConfigData remoteConfig) => new AdController(adsConfig, remoteConfig);
+    public AdControllerBase CreateAdController(AdsConfigData adsConfig, RemoteConfigData remoteConfig) => new AdController(adsConfig, remoteConfig, engine);
 
-    public IAppOpenAd CreateAppOpenAd() => new AppOpenAdController(appOpenAdUnitId);
+    public IAppOpenAd CreateAppOpenAd() => new AppOpenAdController(appOpenAdUnitId, engine);
 }

@@ -31,9 +31,13 @@ public sealed class AppOpenAdController : IAppOpenAd
     volatile float nextTimeShow = -1;
 
     /// <param name="adUnitId">the app-open unit, a setting; the test identifiers never replace it</param>
-    public AppOpenAdController(string adUnitId)
+    public AppOpenAdController(string adUnitId) : this(adUnitId, Engine.Current) { }
+
+    /// <param name="adUnitId">the app-open unit, a setting; the test identifiers never replace it</param>
+    /// <param name="engine">the game the ad is shown in</param>
+    public AppOpenAdController(string adUnitId, Engine engine)
     {
-        engine = Engine.Current;
+        this.engine = engine;
         sdk = engine.services.Get<IAdsSdk>();
         analyticsEvent = GameServiceController.instance?.analyticsEvent;
         gameManager = GameManagerLink.For(engine);

@@ -38,9 +38,9 @@ public sealed class ServiceAd
     bool interOnScreen;
     readonly AnalyticsEventController? analyticsEvent;
 
-    public ServiceAd(AdsConfigData idAds, AdController controller, Action inter, Action video)
+    public ServiceAd(AdsConfigData idAds, AdController controller, Action inter, Action video, Engine engine)
     {
-        engine = Engine.Current;
+        this.engine = engine;
         sdk = engine.services.Get<IAdsSdk>();
         isVideoRewarded = true;
         screenRewarded = rewardType = "";

@@ -23,7 +23,10 @@ public sealed class AnalyticsEventController
     readonly Engine engine;
 
     /// <summary>Reports to the event log registered with the current engine.</summary>
-    public AnalyticsEventController() : this(Engine.Current.services.Get<IEventLog>()) { }
+    public AnalyticsEventController() : this(Engine.Current) { }
+
+    /// <summary>Reports to the event log registered with <paramref name="engine"/>.</summary>
+    public AnalyticsEventController(Engine engine) : this(engine.services.Get<IEventLog>(), engine) { }
 
     public AnalyticsEventController(IEventLog sdk) : this(sdk, Engine.Current) { }
 

@@ -40,8 +40,8 @@ public sealed class GameServiceController : Component
     protected override void Start()
     {
         DebugLog.SetEnabled(view.engine, gameConfig.adsConfig.enableTestID);
-        analyticsEvent = new AnalyticsEventController();
-        configController = new RemoteConfigController(gameConfig.remoteConfig, InitAd);
+        analyticsEvent = new AnalyticsEventController(view.engine);
+        configController = new RemoteConfigController(gameConfig.remoteConfig, InitAd, view.engine);
     }
 
     protected override void OnDestroy()

@@ -91,11 +91,14 @@ public sealed class RemoteConfigController
     public static IEnumerable<string> KeyOrder => Keys.Select(k => k.key);
 
     /// <summary>Starts the dependency check at once; <paramref name="initCallback"/> runs on the main loop when it ends.</summary>
-    public RemoteConfigController(RemoteConfigData configData, Action? initCallback)
+    public RemoteConfigController(RemoteConfigData configData, Action? initCallback) : this(configData, initCallback, Engine.Current) { }
+
+    /// <param name="engine">the game whose remote configuration service is asked</param>
+    public RemoteConfigController(RemoteConfigData configData, Action? initCallback, Engine engine)
     {
         this.configData = configData;
         this.initCallback = initCallback;
-        engine = Engine.Current;
+        this.engine = engine;
         service = engine.services.TryGet<IRemoteConfigService>();
         // A skin granted whole counts the videos the remote configuration asks for.
         DataHooks.For(engine).wardrobeUnlockAdCount = () => WardrobeDollCell.COUNT_AD_UNLOCK;

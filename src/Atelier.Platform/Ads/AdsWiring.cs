@@ -16,7 +16,7 @@ public static class AdsWiring
         int seed = unchecked(runSeed * 31 + 17);
         var network = new SimulatedAdNetwork(engine, AdNetworkSettings.From(settings), engine.GetSystem<FrameAdWorker>(), seed);
         engine.services.Set<IAdsSdk>(network);
-        engine.services.Set<IAdsFactory>(new AdsFactory(settings.adsAppOpenId));
+        engine.services.Set<IAdsFactory>(new AdsFactory(engine, settings.adsAppOpenId));
         // The unit identifiers and the test switch, for the service hub's configuration.
         engine.services.Set(AdNetworkSettings.ConfigData(settings));
         AdPromptTemplates.Register(engine);

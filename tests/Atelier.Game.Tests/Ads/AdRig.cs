@@ -61,7 +61,7 @@ sealed class AdRig
         services.game.isGameStarted = started;
         gameManager.engine = engine;
         engine.services.Set<IAdsSdk>(sdk);
-        engine.services.Set<IAdsFactory>(new AdsFactory(APP_OPEN_UNIT));
+        engine.services.Set<IAdsFactory>(new AdsFactory(engine, APP_OPEN_UNIT));
         engine.services.Set<IAdsGameManager>(gameManager);
         AdPromptTemplates.Register(engine);
         if (boot) Boot();
