@@ -30,13 +30,13 @@ public sealed class StartLevelAnimation : Component, IStartLevelAnimation
 
     protected override void Awake()
     {
-        PerEngine<StartLevelAnimation>.Set(view.engine, this);
+        PerEngine<StartLevelAnimation>.TakeOver(this);
         view.engine.services.Set<IStartLevelAnimation>(this);
     }
 
     protected override void OnDestroy()
     {
-        if (PerEngine<StartLevelAnimation>.Get(view.engine) == this) PerEngine<StartLevelAnimation>.Set(view.engine, null);
+        PerEngine<StartLevelAnimation>.Release(this);
         if (view.engine.services.TryGet<IStartLevelAnimation>() == this) view.engine.services.Set<IStartLevelAnimation>(null!);
     }
 

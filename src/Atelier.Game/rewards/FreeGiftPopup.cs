@@ -19,11 +19,11 @@ public sealed class FreeGiftPopup : Component
     public PopupOnlineReward? onlineReward;
     public int selectedTab = -1;
 
-    protected override void Awake() => PerEngine<FreeGiftPopup>.Set(view.engine, this);
+    protected override void Awake() => PerEngine<FreeGiftPopup>.TakeOver(this);
 
     protected override void OnDestroy()
     {
-        if (PerEngine<FreeGiftPopup>.Get(view.engine) == this) PerEngine<FreeGiftPopup>.Set(view.engine, null);
+        PerEngine<FreeGiftPopup>.Release(this);
     }
 
     protected override void OnEnable()

@@ -19,6 +19,9 @@ public static class PerEngine<T> where T : class
     /// <summary>The value held for the engine of the calling thread, or null off the main loop.</summary>
     public static T? Current => Engine.HasCurrent ? Get(Engine.Current) : null;
 
+    /// <summary>Holds <paramref name="value"/> for <paramref name="engine"/>. A component does not call this:
+    /// it takes its place with <see cref="Claim"/> (lives across scenes) or <see cref="TakeOver"/> (a
+    /// scene's own) in Awake, and gives it up with <see cref="Release"/> in OnDestroy.</summary>
     public static void Set(Engine engine, T? value) => slots.GetOrCreateValue(engine).value = value;
 
     /// <summary>The value held for <paramref name="engine"/>, made by <paramref name="create"/> the first
