@@ -2,7 +2,7 @@
 // and day events come while it runs (once a minute, on return from the background, and before a
 // daily claim pays), exactly as a start on that day would make them; the session is counted once.
 using Atelier.Engine;
-using Atelier.Game.Tests.Services;
+using Atelier.Game.Tests.Shell;
 
 namespace Atelier.Game.Tests.Data;
 
@@ -17,22 +17,16 @@ public class DayTurnTests
 
     sealed class Game
     {
-        public readonly Engine.Engine engine = new() { rethrowErrors = true };
-        public readonly MemoryKeyValueStore store = new();
-        public readonly MemoryEventLog events = new();
+        readonly StartedGame started;
         public readonly Clock clock = new();
+        public Engine.Engine engine => started.engine;
+        public MemoryKeyValueStore store => started.store;
+        public MemoryEventLog events => started.events;
 
         public Game(DateTime start)
         {
             clock.Now = start;
-            engine.services.Set<IKeyValueStore>(store);
-            engine.services.Set<IEventLog>(events);
-            engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
-            engine.services.Set<ILocalClock>(clock);
-            engine.services.Set(new Random(5));
-            GameScenes.Register(engine);
-            engine.scenes.LoadScene(ScreenType.splash);
-            gm.StartGame();
+            started = new StartedGame(clock);
             Run(2f);
         }
 

@@ -2,7 +2,7 @@
 // done, nothing already stored is damaged, its counters and milestone events are not counted or
 // sent, the player is told once, and doing it again when the store writes counts it once.
 using Atelier.Game.Tests.DollMaker;
-using Atelier.Game.Tests.Services;
+using Atelier.Game.Tests.Shell;
 
 namespace Atelier.Game.Tests.Data;
 
@@ -117,36 +117,18 @@ public class FailedWriteTests
         Assert.Equal(11, JsonCodec.shared.FromJson<UserDecoreData>(kit.store.GetString(DataKeyname.keyUserDecoreImageData))!.listImageDatas.Count);
     }
 
-    /// <summary>The game as it starts, with its own views (the popups of the game manager among them).</summary>
-    static (Engine.Engine engine, MemoryKeyValueStore store, GameManagerData game) Game()
-    {
-        var engine = new Engine.Engine { rethrowErrors = true };
-        var store = new MemoryKeyValueStore();
-        engine.services.Set<IKeyValueStore>(store);
-        engine.services.Set<IEventLog>(new MemoryEventLog());
-        engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
-        engine.services.Set(new Random(5));
-        GameScenes.Register(engine);
-        engine.scenes.LoadScene(ScreenType.splash);
-        Frames(engine, 60);
-        return (engine, store, GameManagerData.instance!);
-    }
-
-    static void Frames(Engine.Engine engine, int n)
-    {
-        for (int i = 0; i < n; i++) engine.Tick(1 / 60f);
-    }
-
     [Fact]
     public void Coins_that_cannot_be_stored_are_not_shown_and_the_player_reads_that_progress_was_not_saved()
     {
-        var (engine, store, game) = Game();
+        var started = new StartedGame(start: false);
+        started.Frames(60);
+        var (engine, store, game) = (started.engine, started.store, started.game);
         UserData.coin = 40;
         var popups = game.popups!;
         store.failWrites = true;
         game.OnCoinReward(25);
         store.failWrites = false;
-        Frames(engine, 30);
+        started.Frames(30);
         Assert.Equal(40, store.GetInt(DataKeyname.keyCoin));
         Assert.False(popups.objPopupCoinReward.ActiveInHierarchy);
         Assert.True(popups.objPopupNotSaved.ActiveInHierarchy);
@@ -156,14 +138,16 @@ public class FailedWriteTests
     [Fact]
     public void A_write_that_fails_in_a_handler_no_action_guards_is_still_told_to_the_player()
     {
-        var (engine, store, game) = Game();
+        var started = new StartedGame(start: false);
+        started.Frames(60);
+        var (engine, store, game) = (started.engine, started.store, started.game);
         engine.rethrowErrors = false;
         engine.onError = _ => { };
         var button = new Engine.View("Unguarded", game.view).AddComponent<Engine.Button>();
         button.onClick.AddListener(() => UserData.spinTicket = 9);
         store.failWrites = true;
         button.onClick.Invoke();
-        Frames(engine, 2);
+        started.Frames(2);
         store.failWrites = false;
         Assert.True(game.popups!.objPopupNotSaved.ActiveInHierarchy);
     }

@@ -1,6 +1,6 @@
 // A second scene change asked for while the first loading screen is still filling: both actions
 // run, in the order they were asked for.
-using Atelier.Game.Tests.Services;
+using Atelier.Game.Tests.Shell;
 
 namespace Atelier.Game.Tests.Data;
 
@@ -9,15 +9,9 @@ public class LoadingScreenTests
     [Fact]
     public void A_loading_screen_shown_again_before_its_action_ran_still_runs_that_action()
     {
-        var engine = new Engine.Engine { rethrowErrors = true };
-        engine.services.Set<IKeyValueStore>(new MemoryKeyValueStore());
-        engine.services.Set<IEventLog>(new MemoryEventLog());
-        engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
-        engine.services.Set(new Random(5));
-        GameScenes.Register(engine);
-        engine.scenes.LoadScene(ScreenType.splash);
-        var gm = GameManagerData.instance!;
-        for (int i = 0; i < 6 * 60; i++) engine.Tick(1 / 60f); // started by itself, first scene up
+        var started = new StartedGame(start: false);
+        var (engine, gm) = (started.engine, started.game);
+        started.Frames(6 * 60); // started by itself, first scene up
 
         var ran = new List<string>();
         gm.ShowLoadingPopup(1f, () => ran.Add("first"), 0.2f);

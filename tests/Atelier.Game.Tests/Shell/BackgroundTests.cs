@@ -3,7 +3,6 @@
 // return runs the foreground hooks. A script's wait still lets those seconds pass.
 using Atelier.Engine;
 using Atelier.Engine.Automation;
-using Atelier.Game.Tests.Services;
 
 namespace Atelier.Game.Tests.Shell;
 
@@ -19,25 +18,11 @@ public class BackgroundTests
         public void MoveClock(TimeSpan delta) { }
     }
 
-    static (Engine.Engine engine, MemoryKeyValueStore store) Started()
-    {
-        var engine = new Engine.Engine { rethrowErrors = true };
-        var store = new MemoryKeyValueStore();
-        engine.services.Set<IKeyValueStore>(store);
-        engine.services.Set<IEventLog>(new MemoryEventLog());
-        engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
-        engine.services.Set(new Random(5));
-        engine.services.Set<ILocalClock>(new Atelier.Platform.DeviceClock(() => new DateTime(2026, 5, 1, 6, 0, 0)));
-        GameScenes.Register(engine);
-        engine.scenes.LoadScene(ScreenType.splash);
-        GameManagerData.instance!.StartGame();
-        return (engine, store);
-    }
-
     [Fact]
     public void Seconds_in_the_background_are_neither_played_nor_counted_towards_the_session()
     {
-        var (engine, store) = Started();
+        var started = new StartedGame();
+        var (engine, store) = (started.engine, started.store);
         var script = ScriptRunner.FromText("""
             wait 5.5
             background
