@@ -100,19 +100,19 @@ public static class FreeGiftLayout
     static OnlineRewardCell BuildOnlineCell(View page, int index, Vector2 size, Vector2 at)
     {
         var card = RewardKit.Card(page, "OnlineCell" + (index + 1), size, at);
-        var name = UiKit.Label(card, "TextCellName", "", UiKit.BODY, new Vector2(size.X - 40, 60), new Vector2(0, size.Y / 2 - 35), UiKit.PLUM, bold: true);
+        var name = UiKit.Label(card, "TextCellName", "", UiKit.BODY, new Vector2(size.X - 40, 60), new Vector2(0, size.Y / 2 - 30), UiKit.PLUM, bold: true);
         var texts = new List<Text>();
         for (int k = 0; k < 3; k++)
         {
-            var slot = UiKit.Box(card, "Reward" + (k + 1), new Vector2(120, 120), new Vector2((k - 1) * 128, 40));
-            UiKit.Picture(slot, "Coin", "coin", new Vector2(70, 70), new Vector2(0, 18));
+            var slot = UiKit.Box(card, "Reward" + (k + 1), new Vector2(120, 120), new Vector2((k - 1) * 128, 58));
+            UiKit.Picture(slot, "Coin", "coin", new Vector2(62, 62), new Vector2(0, 20));
             texts.Add(UiKit.Label(slot, "Amount", "", UiKit.SMALL - 2, new Vector2(120, 40), new Vector2(0, -38), UiKit.PLUM, bold: true));
         }
-        var timer = UiKit.Label(card, "TextTimer", "", UiKit.BODY, new Vector2(size.X - 40, 50), new Vector2(0, -50), UiKit.PLUM, bold: true);
+        var timer = UiKit.Label(card, "TextTimer", "", UiKit.BODY, new Vector2(size.X - 40, 50), new Vector2(0, -32), UiKit.PLUM, bold: true);
         var cell = card.AddComponent(new OnlineRewardCell { txtTimer = timer, txtCellName = name, listTextRewards = texts });
-        cell.btnReceive = RewardKit.Pill(card, "ButtonReceive", "Get", ButtonStyle.success, new Vector2(180, 90), new Vector2(-100, -size.Y / 2 + 47), cell.OnReceiveTapped);
-        cell.btnX2 = RewardKit.Pill(card, "ButtonX2", "\u00D72", ButtonStyle.secondary, new Vector2(180, 90), new Vector2(100, -size.Y / 2 + 47), cell.OnX2RewardTapped, icon: "ic_video");
-        cell.objTextCompleted = RewardKit.DoneChip(card, "TextCompleted", "Claimed", new Vector2(260, 84), new Vector2(0, -size.Y / 2 + 47));
+        cell.btnReceive = RewardKit.Pill(card, "ButtonReceive", "Get", ButtonStyle.success, new Vector2(180, 90), new Vector2(-100, -size.Y / 2 + 60), cell.OnReceiveTapped);
+        cell.btnX2 = RewardKit.Pill(card, "ButtonX2", "\u00D72", ButtonStyle.secondary, new Vector2(180, 90), new Vector2(100, -size.Y / 2 + 60), cell.OnX2RewardTapped, icon: "ic_video");
+        cell.objTextCompleted = RewardKit.DoneChip(card, "TextCompleted", "Claimed", new Vector2(260, 84), new Vector2(0, -size.Y / 2 + 60));
         cell.btnReceive.view.SetActive(false);
         cell.btnX2.view.SetActive(false);
         cell.objTextCompleted.SetActive(false);
