@@ -314,7 +314,7 @@ public sealed class DecoreSceneController : Component
         var copy = DollCellLayout.DollPicture(placed.view);
         // The doll's record draws it: the doll list has cells only for the dolls in view.
         if (doll != null) copy.DrawRecord(doll);
-        else copy.UpdateSkinWithData((int[])characterImage!.listItemId.Clone(), characterImage.GetHairColor(), null);
+        else copy.UpdateSkinWithData((int[])characterImage!.listItemId.Clone(), characterImage.GetHairColor(), characterImage.CurrentSortOrder());
         var holder = copy.view.Parent!;
         holder.SetAsFirstSibling();
         holder.LocalPosition = CHARACTER_OFFSET;

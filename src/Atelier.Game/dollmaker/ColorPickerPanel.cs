@@ -60,7 +60,7 @@ public sealed class ColorPickerPanel : Component
         var doll = DollSkinController.instance?.characterImage;
         if (doll == null) return;
         // The preview shows the doll as she is, face and all; her hair layers are the previews.
-        previewDoll?.UpdateSkinWithData((int[])doll.listItemId.Clone(), doll.GetHairColor(), null);
+        previewDoll?.UpdateSkinWithData((int[])doll.listItemId.Clone(), doll.GetHairColor(), doll.CurrentSortOrder());
         Preview(backHair, doll, (int)DollItemType.backhair);
         Preview(frontHair, doll, (int)DollItemType.fronthair);
         FitPreview();
