@@ -293,4 +293,32 @@ public class DailyQuestTests
         // The free gifts are made afresh next time.
         Assert.True(gifts.destroyed);
     }
+
+    sealed class Tutorial : ITutorialSteps
+    {
+        public void NextTutorialStep() { }
+        public void SetTutorial(int tutorialStep) { }
+        public void UpdateTutorial() { }
+    }
+
+    [Fact]
+    public void At_the_tutorials_quest_step_the_hand_points_at_the_claim_and_claiming_closes_the_list()
+    {
+        var kit = new RewardsKit();
+        kit.engine.services.Set<ITutorialSteps>(new Tutorial());
+        UserData.currentTutorial = 14;
+        UserData.questCountLogin = 1;
+        var popup = OpenQuests(kit);
+        kit.Wait(0.4f);
+        Assert.True(kit.Shown("TutorialQuestClaim"));
+        Assert.False(popup.scrollRect!.vertical);
+        kit.Tap(Row(DailyTaskType.login) + "/ButtonCollect");
+        Assert.True(UserData.IsQuestCompleted(DailyTaskType.login));
+        kit.CloseCoinPopup();
+        kit.Wait(1);
+        Assert.False(kit.Shown("TutorialQuestClaim"));
+        Assert.False(kit.Shown("PopupDailyQuest"));
+        // Made afresh the next time, with scrolling back.
+        Assert.True(popup.destroyed);
+    }
 }
