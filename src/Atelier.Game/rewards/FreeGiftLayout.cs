@@ -9,7 +9,7 @@ public static class FreeGiftLayout
 {
     public const string TITLE = "Free Gifts";
     static readonly Vector2 PANEL = new(1000, 1660);
-    const float TAB_W = 280, TAB_H = 110;
+    const float TAB_W = 210, TAB_H = 110;
 
     /// <summary>Coins of the six online rewards (5, 10, 30, 60, 90 and 120 minutes of play), three amounts each.</summary>
     public static readonly int[][] ONLINE_COINS =
@@ -29,16 +29,17 @@ public static class FreeGiftLayout
         popup.coinText = RewardKit.CoinChip(body, "CoinCounter", new Vector2(-width / 2 + 150, top - 50));
         UiKit.IconButton(popup.coinText.view, "ButtonMoreCoin", "ic_plus", new Vector2(160, 0), popup.AddCoinTapped, size: 84);
 
-        string[] names = { "Sign-in", "Online", "Community" };
+        string[] names = { "Sign-in", "Online", "Community", "Treasure" };
         View?[] dots = new View?[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             int index = i;
-            popup.listTabs.Add(Tab(body, "Tab" + names[i].Replace("-", ""), names[i], new Vector2((i - 1) * (TAB_W + 20), top - 170), () => popup.OnTabSelected(index), out dots[i]));
+            popup.listTabs.Add(Tab(body, "Tab" + names[i].Replace("-", ""), names[i], new Vector2((i - (names.Length - 1) / 2f) * (TAB_W + 14), top - 170), () => popup.OnTabSelected(index), out dots[i]));
         }
         popup.objNotiDaily = dots[0];
         popup.objNotiOnline = dots[1];
         popup.objNotiCommunity = dots[2];
+        popup.objNotiTreasure = dots[3];
 
         float pageTop = top - 240;
         var pageSize = new Vector2(width, pageTop + height / 2);
@@ -57,6 +58,12 @@ public static class FreeGiftLayout
         BuildCommunity(community, pageSize);
         popup.listTabPopups.Add(community);
         community.SetActive(false);
+
+        var treasure = UiKit.Box(body, "PageTreasure", pageSize, pageAt);
+        ShopLayout.BuildTreasure(UiKit.Box(treasure, "Treasure", new Vector2(pageSize.X, ShopLayout.TREASURE_HEIGHT), new Vector2(0, pageSize.Y / 2 - ShopLayout.TREASURE_HEIGHT / 2 - 20)),
+            new Vector2(pageSize.X, ShopLayout.TREASURE_HEIGHT));
+        popup.listTabPopups.Add(treasure);
+        treasure.SetActive(false);
         return frame.root;
     }
 

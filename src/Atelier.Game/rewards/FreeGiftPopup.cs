@@ -1,5 +1,5 @@
-// The free gifts: the free rewards gathered in tabs (the sign-in calendar, the online rewards and
-// the community rewards), the coin balance, a red dot on each tab with something to collect, and
+// The free gifts: the free rewards gathered in tabs (the sign-in calendar, the online rewards, the
+// community rewards and the treasure), the coin balance, a red dot on each tab with something to collect, and
 // the way to more coins. It opens on the sign-in tab.
 using Atelier.Engine;
 
@@ -7,7 +7,7 @@ namespace Atelier.Game;
 
 public sealed class FreeGiftPopup : Component
 {
-    public const int TAB_SIGNIN = 0, TAB_ONLINE = 1, TAB_COMMUNITY = 2;
+    public const int TAB_SIGNIN = 0, TAB_ONLINE = 1, TAB_COMMUNITY = 2, TAB_TREASURE = 3;
 
     /// <summary>The free-gift popup of the running engine (the last one created).</summary>
     public static FreeGiftPopup? instance => Engine.Engine.HasCurrent ? PerEngine<FreeGiftPopup>.Current : null;

@@ -1,0 +1,48 @@
+// The coin shop and the wardrobe on the reward screens' engine: their popups registered too, and the
+// ways a test opens them and reads what the save holds.
+using Atelier.Game.Tests.Rewards;
+
+namespace Atelier.Game.Tests.Shop;
+
+static class ShopKit
+{
+    /// <summary>The price of each rarity, as the store shows it by default.</summary>
+    public static readonly Dictionary<string, int> PRICES = new() { ["Common"] = 350, ["Rare"] = 750, ["Epic"] = 1500, ["Legendary"] = 3500 };
+
+    public static RewardsKit Kit(Action<RewardsKit>? beforeStart = null, int seed = 11) =>
+        new(seed, k =>
+        {
+            beforeStart?.Invoke(k);
+            ShopTemplates.Register(k.engine);
+        });
+
+    public static StorePopup OpenStore(RewardsKit kit)
+    {
+        var store = kit.Open<StorePopup>(p => p.popupCacheStore);
+        // The deals are read into their slots half a second after the store shows.
+        kit.Wait(0.6f);
+        return store;
+    }
+
+    public static DailyDealShop Deals(StorePopup store) => store.view.GetComponentInChildren<DailyDealShop>(true)!;
+
+    /// <summary>The stored set of deals.</summary>
+    public static DailyDealItemInfo StoredDeals(RewardsKit kit)
+    {
+        Assert.True(JsonCodec.shared.TryFromJson<DailyDealItemInfo>(kit.store.GetString("keynameLastDailyItem"), out var set, out var error), error);
+        return set!;
+    }
+
+    public static bool OwnsDollItem(RewardsKit kit, ItemInfo item) => kit.store.GetInt($"{item.decoreId}keyCharacterItemUnlock{item.itemId}") > 0;
+
+    public static bool OwnsDecoration(RewardsKit kit, ItemInfo item) => kit.store.GetInt($"{item.decoreId}keyImageItemUnlock{item.itemId}") > 0;
+
+    /// <summary>The unlocked-items record as stored.</summary>
+    public static UserItemManager StoredItemRecord(RewardsKit kit)
+    {
+        var text = kit.store.GetString("keyUserItemData");
+        if (text.Length == 0) return new UserItemManager();
+        Assert.True(JsonCodec.shared.TryFromJson<UserItemManager>(text, out var record, out var error), error);
+        return record!;
+    }
+}
