@@ -126,6 +126,7 @@ public class DailyDealTests
         Assert.True(kit.Shown("Deal2/BuyArea/ButtonBuy"));
 
         // With room on the disk again the same tap buys it.
+        kit.Settle();
         kit.Tap("PopupNotSaved/Content/ButtonPrimary");
         kit.Settle();
         kit.Tap("Deal2/BuyArea/ButtonBuy");
