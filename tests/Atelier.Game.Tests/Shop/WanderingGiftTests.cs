@@ -1,0 +1,132 @@
+// The wandering gift on a main screen: when the box comes and goes (counted from the screen's
+// start), when the tutorial keeps it away, the doll it offers with the wardrobe's progress, and the
+// coin offer once every doll is had.
+using Atelier.Engine;
+using Atelier.Game.Tests.Rewards;
+using static Atelier.Game.Tests.Shop.ShopKit;
+
+namespace Atelier.Game.Tests.Shop;
+
+public class WanderingGiftTests
+{
+    /// <summary>Loads <paramref name="scene"/> with a wandering gift on it, as the main screens have.</summary>
+    static GiftRandomController Scene(RewardsKit kit, int scene)
+    {
+        kit.engine.scenes.Register(scene, v => GiftLayout.AddTo(v));
+        kit.engine.scenes.LoadScene(scene);
+        kit.Frames(1);
+        return kit.engine.scenes.sceneRoot!.GetComponentInChildren<GiftRandomController>(true)!;
+    }
+
+    static bool BoxShown(RewardsKit kit) => kit.Shown("WanderingGift/GiftArea/MovingGift");
+
+    [Fact]
+    public void With_the_defaults_a_gift_comes_45_seconds_after_the_screen_starts_crosses_in_15_and_comes_again_45_after()
+    {
+        var kit = Kit();
+        kit.Wait(100);
+        // A screen opened long after the game started waits its own interval.
+        Scene(kit, ScreenType.main);
+        kit.Wait(44.5f);
+        Assert.False(BoxShown(kit));
+        kit.Wait(1);
+        Assert.True(BoxShown(kit));
+        Assert.Single(kit.Logged("gift_box_appear"));
+        var box = kit.Find("WanderingGift/GiftArea/MovingGift");
+        float startY = box.LocalPosition.Y;
+        kit.Wait(7);
+        Assert.True(box.LocalPosition.Y < startY);
+        kit.Wait(8.5f);
+        Assert.False(BoxShown(kit));
+        kit.Wait(43);
+        Assert.False(BoxShown(kit));
+        kit.Wait(3);
+        Assert.True(BoxShown(kit));
+        Assert.Equal(2, kit.Logged("gift_box_appear").Count());
+    }
+
+    [Theory]
+    [InlineData(ScreenType.character, 10, false)]
+    [InlineData(ScreenType.decore, 16, false)]
+    [InlineData(ScreenType.decore, 17, true)]
+    [InlineData(ScreenType.main, -1, false)]
+    [InlineData(ScreenType.main, 10, true)]
+    public void A_tutorial_under_way_keeps_the_gift_away_on_the_screens_it_is_about(int scene, int tutorial, bool shown)
+    {
+        var kit = Kit(k => k.store.SetInt("keynameCurrentTutorialIndex", tutorial));
+        Scene(kit, scene);
+        kit.Wait(46);
+        Assert.Equal(shown, BoxShown(kit));
+        // A gift kept away is tried again an interval later.
+        kit.Wait(46);
+        Assert.Equal(shown ? 1 : 0, kit.Logged("gift_box_appear").Count());
+    }
+
+    [Fact]
+    public void The_gift_offers_a_locked_doll_with_the_wardrobe_progress_and_its_last_video_unlocks_her()
+    {
+        var kit = Kit();
+        // Every doll the gift offers is had but Mint Fairy (2), who has one video of two watched.
+        foreach (int id in new[] { 0, 1, 3, 4, 5 }) kit.store.SetInt("keyDataUnlockedPremiumCharacter" + id, 1);
+        kit.store.SetInt("keyAdCountWardrobe2", 1);
+        var gift = Scene(kit, ScreenType.main);
+        // The box comes from above the screen: a few seconds on it is in the middle.
+        kit.Wait(52);
+        kit.Tap("WanderingGift/GiftArea/MovingGift");
+        kit.Settle();
+        Assert.True(kit.Shown("PopupRandomGift/Content/Body/SkinOffer"));
+        Assert.Equal("Mint Fairy", kit.TextOf("SkinOffer/TextName"));
+        Assert.Equal("Watch videos to unlock all (1/2)", kit.TextOf("SkinOffer/TextAd"));
+        Assert.Equal("AD (1/2)", kit.TextOf("SkinOffer/ButtonAd/Text"));
+        Assert.Single(kit.Logged("gift_box_show"));
+
+        kit.Tap("SkinOffer/ButtonAd");
+        Assert.Equal(("popup_gift", "character_2"), kit.ads.videos[^1]);
+        kit.ads.Finish();
+        kit.ads.ReportAgain();
+        Assert.True(kit.store.HasKey("keyDataUnlockedPremiumCharacter2"));
+        Assert.All(DollContent.For(kit.engine).premiumDolls[2].rewardItems, item => Assert.True(OwnsDollItem(kit, item)));
+        Assert.Equal(1, kit.store.GetInt("keyQuestCountWardrobe"));
+        Assert.Equal(1, kit.store.GetInt("keyQuestCountAds"));
+        Assert.Equal(0, kit.coins);
+        Assert.Equal("gift_box", Assert.Single(kit.Logged("wardrobe_unlock")).parameters["position"]);
+        Assert.Single(kit.Logged("gift_box_open"));
+        kit.Settle();
+        Assert.True(kit.Shown("PopupRandomGift/Content/Body/PopupReceive"));
+
+        kit.Tap("PopupRandomGift/Content/Body/ButtonTry");
+        Assert.True(kit.game.isTryingWardrobe);
+        Assert.Single(kit.Logged("gift_box_try"));
+        kit.Wait(2);
+        Assert.Equal(ScreenType.character, kit.engine.scenes.activeScene);
+        Assert.NotNull(gift);
+    }
+
+    [Fact]
+    public void With_every_doll_had_the_gift_pays_200_coins_for_a_finished_video_and_the_next_comes_an_interval_after_it_closes()
+    {
+        var kit = Kit();
+        for (int id = 0; id < 6; id++) kit.store.SetInt("keyDataUnlockedPremiumCharacter" + id, 1);
+        Scene(kit, ScreenType.main);
+        // The box comes from above the screen: a few seconds on it is in the middle.
+        kit.Wait(52);
+        kit.Tap("WanderingGift/GiftArea/MovingGift");
+        kit.Settle();
+        Assert.Equal("+200", kit.TextOf("CoinOffer/TextCoin"));
+        kit.Tap("CoinOffer/ButtonClaim");
+        Assert.Equal(("popup_gift", "coin_200"), kit.ads.videos[^1]);
+        Assert.Equal(0, kit.coins);
+        kit.ads.Finish();
+        kit.ads.ReportAgain();
+        Assert.Equal(200, kit.coins);
+        // The coins' video does not count towards the videos quest.
+        Assert.Equal(0, kit.store.GetInt("keyQuestCountAds"));
+        Assert.Equal("gift_box", Assert.Single(kit.Logged("coin_earn")).parameters["position"]);
+        kit.CloseCoinPopup();
+        Assert.False(kit.Shown("PopupRandomGift"));
+        kit.Wait(44);
+        Assert.False(BoxShown(kit));
+        kit.Wait(2);
+        Assert.True(BoxShown(kit));
+    }
+}

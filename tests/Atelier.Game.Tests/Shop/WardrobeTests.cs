@@ -1,0 +1,139 @@
+// The wardrobe as the player meets it and as the save holds it: videos towards a doll (coins for
+// each but the last), the unlock with its items, mark, badge and quest, the Halloween count, a count
+// lowered remotely, a full disk on the unlocking video, and trying a doll on.
+using Atelier.Game.Tests.Rewards;
+using static Atelier.Game.Tests.Shop.ShopKit;
+
+namespace Atelier.Game.Tests.Shop;
+
+public class WardrobeTests
+{
+    static WardrobePopup OpenWardrobe(RewardsKit kit, bool halloween = false)
+    {
+        kit.popups.DisplayWardrobe(halloween);
+        // The cells come on once the popup has settled.
+        kit.Wait(1);
+        return kit.popups.popupCacheWardrobe!.GetOriginComponent<WardrobePopup>()!;
+    }
+
+    static PremiumDollScriptable Skin(RewardsKit kit, int id) => DollContent.For(kit.engine).premiumDolls[id];
+
+    static void WatchFor(RewardsKit kit, int id)
+    {
+        kit.Tap($"Wardrobe_{id}/ButtonAd");
+        Assert.Equal(("popup_wardrobe", $"unlock_character_{id}"), kit.ads.videos[^1]);
+        kit.ads.Finish();
+        kit.CloseCoinPopup();
+    }
+
+    [Fact]
+    public void The_first_video_pays_100_coins_and_the_second_unlocks_the_doll_with_her_items_once()
+    {
+        var kit = Kit();
+        OpenWardrobe(kit);
+        Assert.Equal("AD (0/2)", kit.TextOf("Wardrobe_0/ButtonAd/Text"));
+        kit.Tap("Wardrobe_0/ButtonAd");
+        // A video closed before its end changes nothing.
+        Assert.Equal(0, kit.coins);
+        Assert.Equal(0, kit.store.GetInt("keyAdCountWardrobe0"));
+        kit.ads.Finish();
+        Assert.Equal(100, kit.coins);
+        Assert.Equal("AD (1/2)", kit.TextOf("Wardrobe_0/ButtonAd/Text"));
+        Assert.Equal("1/2 videos", kit.TextOf("Wardrobe_0/TextProgress"));
+        Assert.Equal("Watch videos to unlock all (1/2)", kit.TextOf("Wardrobe_0/TextAd"));
+        kit.CloseCoinPopup();
+
+        WatchFor(kit, 0);
+        kit.ads.ReportAgain();
+        Assert.Equal(100, kit.coins);
+        Assert.True(kit.store.HasKey("keyDataUnlockedPremiumCharacter0"));
+        Assert.Equal(1, kit.store.GetInt("keyWardrobeGotNewSkin"));
+        Assert.Equal(1, kit.store.GetInt("keyQuestCountWardrobe"));
+        Assert.Equal(2, kit.store.GetInt("keyQuestCountAds"));
+        var skin = Skin(kit, 0);
+        Assert.NotEmpty(skin.rewardItems);
+        Assert.All(skin.rewardItems, item => Assert.True(OwnsDollItem(kit, item), $"reward item {item} is not unlocked"));
+        Assert.True(kit.Shown("PopupWardrobe/Content/Body/PopupReceive"));
+        Assert.Equal("Berry Bloom", kit.TextOf("PopupReceive/Panel/TextName"));
+        Assert.True(kit.Shown("Wardrobe_0/ButtonTry"));
+        Assert.False(kit.Shown("Wardrobe_0/ButtonAd"));
+        var unlock = Assert.Single(kit.Logged("wardrobe_unlock"));
+        Assert.Equal("wardrobe", unlock.parameters["position"]);
+        Assert.Equal("0", unlock.parameters["wardrobe_id"]);
+        Assert.Single(kit.Logged("coin_earn"));
+    }
+
+    [Fact]
+    public void A_Halloween_doll_pays_twice_and_unlocks_on_the_third_video_and_Halloween_mode_lists_only_its_dolls()
+    {
+        var kit = Kit();
+        var wardrobe = OpenWardrobe(kit, halloween: true);
+        Assert.Equal("HALLOWEEN", wardrobe.txtTitle!.text);
+        Assert.All(wardrobe.listWardrobeCells, c => Assert.Equal(c.isHalloweenCell, c.isShowed));
+        Assert.Equal(new[] { 6, 7, 8 }, wardrobe.listWardrobeCells.Where(c => c.isShowed).Select(c => c.premiumCharacterData.characterId));
+        Assert.Equal("AD (0/3)", kit.TextOf("Wardrobe_6/ButtonAd/Text"));
+        WatchFor(kit, 6);
+        WatchFor(kit, 6);
+        Assert.Equal(200, kit.coins);
+        Assert.False(kit.store.HasKey("keyDataUnlockedPremiumCharacter6"));
+        WatchFor(kit, 6);
+        Assert.Equal(200, kit.coins);
+        Assert.True(kit.store.HasKey("keyDataUnlockedPremiumCharacter6"));
+        Assert.Equal(3, kit.store.GetInt("keyQuestCountAds"));
+    }
+
+    [Fact]
+    public void A_count_lowered_remotely_shows_the_doll_unlocked_stores_her_mark_and_gives_her_items()
+    {
+        var kit = Kit(k =>
+        {
+            k.remote.values["unlock_skin_ad_count"] = "1";
+            k.store.SetInt("keyAdCountWardrobe1", 1);
+        });
+        OpenWardrobe(kit);
+        Assert.True(kit.Shown("Wardrobe_1/ButtonTry"));
+        Assert.True(kit.store.HasKey("keyDataUnlockedPremiumCharacter1"));
+        Assert.All(Skin(kit, 1).rewardItems, item => Assert.True(OwnsDollItem(kit, item)));
+        // Unlocked ones come first.
+        var wardrobe = kit.popups.popupCacheWardrobe!.GetOriginComponent<WardrobePopup>()!;
+        var first = wardrobe.listWardrobeCells.Where(c => !c.isHalloweenCell).OrderByDescending(c => c.view.AnchoredPosition.Y).ThenBy(c => c.view.AnchoredPosition.X).First();
+        Assert.Equal(1, first.premiumCharacterData.characterId);
+    }
+
+    [Fact]
+    public void An_unlocking_video_the_disk_cannot_keep_leaves_the_doll_locked_with_its_count()
+    {
+        var kit = Kit();
+        kit.store.SetInt("keyAdCountWardrobe2", 1);
+        OpenWardrobe(kit);
+        kit.Tap("Wardrobe_2/ButtonAd");
+        kit.store.writesBeforeFailure = 2;
+        kit.ads.Finish();
+        kit.store.failWrites = false;
+        kit.store.writesBeforeFailure = -1;
+        Assert.Equal(1, kit.store.GetInt("keyAdCountWardrobe2"));
+        Assert.False(kit.store.HasKey("keyDataUnlockedPremiumCharacter2"));
+        Assert.All(Skin(kit, 2).rewardItems, item => Assert.False(OwnsDollItem(kit, item)));
+        Assert.Equal(0, kit.store.GetInt("keyQuestCountAds"));
+        Assert.Empty(kit.Logged("wardrobe_unlock"));
+        Assert.True(kit.Shown("PopupNotSaved"));
+        Assert.True(kit.Shown("Wardrobe_2/ButtonAd"));
+    }
+
+    [Fact]
+    public void Trying_an_unlocked_doll_opens_the_doll_maker_wearing_her_look_in_try_mode()
+    {
+        var kit = Kit();
+        kit.store.SetInt("keyDataUnlockedPremiumCharacter3", 1);
+        OpenWardrobe(kit);
+        kit.Tap("Wardrobe_3/ButtonTry");
+        var skin = Skin(kit, 3);
+        Assert.True(kit.game.isTryingWardrobe);
+        Assert.Equal(skin.itemIds, kit.game.selectedCharacter.listSelectedItemId);
+        Assert.Equal(skin.hairColor.r, kit.game.selectedCharacter.hairR, 3);
+        Assert.Equal("3", kit.Logged("wardrobe_try").Single().parameters["wardrobe_id"]?.ToString());
+        kit.Wait(2);
+        Assert.Equal(ScreenType.character, kit.engine.scenes.activeScene);
+        Assert.False(kit.popups.popupCacheWardrobe!.view.ActiveSelf);
+    }
+}
