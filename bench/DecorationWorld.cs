@@ -14,7 +14,8 @@ public sealed class DecorationWorld
     public CountingDrawer drawer { get; } = new();
     public MemoryKeyValueStore store { get; } = new();
 
-    public DecorationWorld(int savedDolls, int placedDolls)
+    /// <param name="photos">how many photos hold the placed dolls (photo 0 is the one opened)</param>
+    public DecorationWorld(int savedDolls, int placedDolls, int photos = 1)
     {
         art ??= ArtBaker.Bake(new ArtBakeOptions { cacheDir = AtlasFigures.CacheDir() });
         engine.drawer = drawer;
@@ -31,14 +32,16 @@ public sealed class DecorationWorld
             doll.SetHairColor(new Color((float)random.NextDouble(), (float)random.NextDouble(), (float)random.NextDouble(), 1));
             dolls.listCharacters.Add(doll);
         }
-        var photos = new UserDecoreData();
-        for (int k = 0; k < placedDolls && savedDolls > 0; k++)
-            photos.listImageDatas[0].listImageDecoreItems.Add(new ImageDecoreItemData
-            {
-                characterId = k % savedDolls + 1, posX = random.Next(-380, 380), posY = random.Next(-500, 400), scaleX = 0.35f, scaleY = 0.35f,
-            });
+        var album = new UserDecoreData();
+        while (album.listImageDatas.Count < photos) album.listImageDatas.Add(new ImageDecoreData(album.listImageDatas.Count));
+        for (int p = 0; p < photos; p++)
+            for (int k = 0; k < placedDolls && savedDolls > 0; k++)
+                album.listImageDatas[p].listImageDecoreItems.Add(new ImageDecoreItemData
+                {
+                    characterId = k % savedDolls + 1, posX = random.Next(-380, 380), posY = random.Next(-500, 400), scaleX = 0.35f, scaleY = 0.35f,
+                });
         store.SetString(DataKeyname.keyUserData, JsonCodec.shared.ToJson(dolls));
-        store.SetString(DataKeyname.keyUserDecoreImageData, JsonCodec.shared.ToJson(photos));
+        store.SetString(DataKeyname.keyUserDecoreImageData, JsonCodec.shared.ToJson(album));
         store.SetInt(DataKeyname.keyCurrentCharacterIdCount, savedDolls + 1);
         store.SetInt(DataKeyname.keySelectedPhoto, 0);
         store.SetInt(DataKeyname.keynameCurrentTutorialIndex, 19);

@@ -18,5 +18,15 @@ public static class GrowthFigures
             double open = clock.Elapsed.TotalMilliseconds;
             Console.WriteLine($"{n,6} dolls: store read into records {load,8:F1} ms, decoration scene open {open,7:F1} ms");
         }
+        // The photo slots page over photos of five placed dolls each: the ten slots, then every photo kept beyond them.
+        foreach (int photos in new[] { 10, 100, 1000 })
+        {
+            var world = new DecorationWorld(20, 5, photos);
+            world.Open();
+            var clock = Stopwatch.StartNew();
+            var page = Atelier.Game.DecorePageTemplates.BuildSlotPage(world.engine.root, isBackground: false);
+            world.engine.Tick(1 / 60f);
+            Console.WriteLine($"{photos,6} photos: the photo slots page built in {clock.Elapsed.TotalMilliseconds,8:F1} ms, {page.GetComponentsInChildren<Atelier.Game.DollImage>(true).Count} dolls drawn in it");
+        }
     }
 }
