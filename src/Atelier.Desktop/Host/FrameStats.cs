@@ -13,17 +13,33 @@ public sealed class FrameStats
     readonly List<float> milliseconds = new(4096);
     readonly List<float> threadMilliseconds = new(4096);
     readonly List<float> quads = new(4096), textureSwitches = new(4096);
+    /// <summary>The main thread's own time per frame, screen by screen.</summary>
+    readonly SortedDictionary<int, List<float>> byScene = new();
 
     public double? firstFrameMs { get; private set; }
 
     public void FirstFrameShown(Stopwatch sinceStart) => firstFrameMs ??= sinceStart.Elapsed.TotalMilliseconds;
 
     /// <summary>One frame: its wall time and, where the system tells it, the main thread's own processor time.</summary>
-    public void Add(double ms, double? threadMs = null)
+    public void Add(double ms, double? threadMs = null, int scene = -1)
     {
         if (milliseconds.Count >= 1_000_000) return;
         milliseconds.Add((float)ms);
-        if (threadMs is double t) threadMilliseconds.Add((float)t);
+        if (threadMs is not double t) return;
+        threadMilliseconds.Add((float)t);
+        if (!byScene.TryGetValue(scene, out var list)) byScene[scene] = list = new List<float>(1024);
+        list.Add((float)t);
+    }
+
+    /// <summary>The main thread's own CPU per frame on each screen (by scene number), one line.</summary>
+    public string SceneSummary()
+    {
+        if (byScene.Count == 0) return "no frames per screen";
+        return "the main thread's own CPU per frame by screen: " + string.Join("; ", byScene.Select(kv =>
+        {
+            var (_, median, p95) = Figures(kv.Value);
+            return FormattableString.Invariant($"scene {kv.Key}: {kv.Value.Count} frames, median {median:0.00} ms, 95th percentile {p95:0.00} ms");
+        }));
     }
 
     /// <summary>What one frame drew: its quads (glyphs included) and the times it bound another texture.</summary>

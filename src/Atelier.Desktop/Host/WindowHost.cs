@@ -106,7 +106,7 @@ public static class WindowHost
             engine.Tick(dt);
             // Input, update and the draw calls; the GPU's own work (which software GL does on the
             // processor) comes after.
-            stats.Add(frame.Elapsed.TotalMilliseconds, ThreadClock.NowMs() - threadStart);
+            stats.Add(frame.Elapsed.TotalMilliseconds, ThreadClock.NowMs() - threadStart, engine.scenes.activeScene);
             stats.AddDraws(drawer.lastQuads, drawer.lastTextureSwitches);
             script?.Update();
             Rlgl.DrawRenderBatchActive();
@@ -122,6 +122,7 @@ public static class WindowHost
 
         int code = script != null ? ScriptReport.Finish(session, script) : 0;
         session.log.Info(stats.Summary());
+        session.log.Info(stats.SceneSummary());
         session.log.Info(FrameStats.MemorySummary());
         if (audio is IDisposable a) a.Dispose();
         drawer.Dispose();
