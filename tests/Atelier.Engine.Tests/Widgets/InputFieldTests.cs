@@ -267,4 +267,17 @@ public class InputFieldTests
         Assert.Equal("MiaRose", f.input.text);
         Assert.Equal(1, dropped);
     }
+
+    [Fact]
+    public void A_long_line_selected_from_its_end_back_to_its_start_shows_its_start()
+    {
+        var f = Make(width: 110); // room for 10 characters
+        f.input.SetTextWithoutNotify("Princess Seraphina");
+        f.input.ActivateInputField();
+        f.input.selectionAnchorPosition = f.input.text.Length;
+        f.input.selectionFocusPosition = 0;
+        f.engine.Frame();
+        Assert.Equal("Princess Seraphina", f.input.selectedText);
+        Assert.Equal("Princess S", f.input.textComponent!.text);
+    }
 }

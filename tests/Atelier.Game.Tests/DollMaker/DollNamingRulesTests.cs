@@ -129,4 +129,18 @@ public class DollNamingRulesTests
         Assert.Equal(quest, UserData.questCountAddDoll);
         Assert.Equal(ScreenType.character, kit.engine.scenes.activeScene);
     }
+
+    [Fact]
+    public void The_name_opens_all_selected_with_the_caret_at_its_start_so_a_wide_name_shows_its_first_letter()
+    {
+        const string name = "MWWWWWWWWWWW";
+        var kit = EditInDollMaker(name, name);
+        var popup = OpenNaming(kit);
+        Assert.Equal(name, popup.inputName!.selectedText);
+        // The field keeps the caret in view: at the start, the first letters show (the engine's field
+        // tests check that a caret at the start shows the start of a long line).
+        Assert.Equal(0, popup.inputName.caretPosition);
+        kit.Type("Zoe"); // typing replaces the whole name
+        Assert.Equal("Zoe", popup.inputName.text);
+    }
 }
