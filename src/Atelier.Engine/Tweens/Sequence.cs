@@ -122,9 +122,14 @@ public sealed class Sequence : Tween
         }
     }
 
+    /// <summary>Part starts are sums of float lengths while the timeline's length is a float: a part
+    /// starting this close after a moment counts as starting at it (a call appended at the end runs).</summary>
+    const double START_TOLERANCE = 1e-6;
+
     static void Drive(Part part, double time, bool forward)
     {
         double local = time - part.at;
+        if (local < 0 && local > -START_TOLERANCE) local = 0;
         if (local < 0 && !part.tween.hasStarted) return;
         part.tween.Goto(local, forward);
     }

@@ -32,6 +32,20 @@ public class TweensSequenceTests
         Assert.Equal(0, Tween.Manager.runningCount);
     }
 
+    [Theory]
+    [InlineData(0.2f, 0.3f)]   // 0.2 + 0.3 as floats add up to a hair more than the float 0.5
+    [InlineData(0.1f, 0.7f)]
+    [InlineData(1f, 1f)]
+    public void A_call_appended_after_two_parts_runs_when_the_timeline_ends(float first, float second)
+    {
+        var engine = TweensTestKit.NewEngine();
+        var v = At(Vector2.Zero);
+        int calls = 0;
+        Tween.Sequence().Then(v.TweenLocalX(10f, first)).Then(v.TweenLocalY(10f, second)).ThenCall(() => calls++);
+        engine.Run(first + second + 0.2f);
+        Assert.Equal(1, calls);
+    }
+
     [Fact]
     public void Inserted_parts_run_at_their_time_alongside_the_rest()
     {
