@@ -73,6 +73,30 @@ public class FailedWriteTests
     }
 
     [Fact]
+    public void Saving_before_a_feature_that_fails_counts_no_quest_and_does_not_open_the_feature()
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open();
+        kit.TapItem(DollItemType.bag, 1);
+        int opened = 0;
+        maker.mainButtonController = null;
+        kit.Tap("ButtonWardrobe");
+        kit.Settle();
+        var remembered = maker.actionShowPopupAfterSave!;
+        maker.actionShowPopupAfterSave = () => { opened++; remembered(); };
+
+        kit.store.failWrites = true;
+        kit.Tap("PopupFeatureSave/Content/ButtonPrimary");
+        kit.store.failWrites = false;
+        kit.Settle();
+        Assert.Equal(0, opened);
+        Assert.Equal(0, kit.store.GetInt(DataKeyname.keyQuestCountAddDoll));
+        Assert.False(kit.store.HasKey(DataKeyname.keyUserData));
+        Assert.True(maker.hasChangeData);
+        Assert.True(maker.objSaveFailed!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_free_random_doll_that_cannot_be_taken_off_the_count_is_not_given()
     {
         var kit = new DollMakerKit();
