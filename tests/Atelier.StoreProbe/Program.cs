@@ -1,17 +1,22 @@
-// Saves numbered doll lists into the save file of a data folder, one after another, until it is
-// killed. Before each save it prints "begin N", after it "done N"; save N is always the same text,
-// so whoever killed it can tell which save the file must hold.
-using Atelier.Game;
+// Writes through the real save file of a data folder, one step after another, until it is killed.
+// Before each step it prints "begin N", after it "done N", so whoever killed it can tell which
+// steps the file must hold. Without a mode it saves numbered doll lists (save N is always the same
+// text); with "purchases" it buys daily deals for coins (purchase N always buys item N).
 using Atelier.Platform;
 using Atelier.StoreProbe;
 
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: Atelier.StoreProbe DATA_FOLDER");
+    Console.Error.WriteLine("usage: Atelier.StoreProbe DATA_FOLDER [purchases]");
     return 2;
 }
 using var store = SqliteKeyValueStore.Open(args[0], Console.Error.WriteLine);
 Console.Out.Flush();
+if (args.Length > 1 && args[1] == "purchases")
+{
+    ProbePurchases.Run(store);
+    return 0;
+}
 for (int n = 1; ; n++)
 {
     var text = ProbeSaves.Text(n);

@@ -1,6 +1,7 @@
-// The save file under a hard kill: a child process saves doll lists in a loop through the real
-// store and is killed (SIGKILL) at random points of its writes, again and again. Every time, the
-// file opens as it is and holds the last save the child finished, or the one it was making.
+// The save file under a hard kill: a child process saves doll lists (or buys daily deals) in a loop
+// through the real store and is killed (SIGKILL) at random points of its writes, again and again.
+// Every time, the file opens as it is and holds the last save the child finished, or the one it was
+// making; and every purchase is there whole (its coins, its item and its sold-out slot) or not at all.
 using System.Diagnostics;
 using Atelier.Game;
 using Atelier.StoreProbe;
@@ -11,13 +12,14 @@ public class StoreKillTests
 {
     const int KILLS = 20;
 
-    static Process StartProbe(string dataFolder)
+    static Process StartProbe(string dataFolder, string? mode = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Atelier.StoreProbe.dll");
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
         var info = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll);
         info.ArgumentList.Add(dataFolder);
+        if (mode != null) info.ArgumentList.Add(mode);
         return Process.Start(info) ?? throw new InvalidOperationException("the probe did not start");
     }
 
@@ -59,5 +61,56 @@ public class StoreKillTests
         Assert.Empty(folder.log);
         Assert.Empty(Directory.GetFiles(folder.path, "*.broken-*"));
         Assert.Equal(KILLS, outcomes.Count);
+    }
+
+    /// <summary>Lets the probe report <paramref name="wanted"/> steps begun (or done), kills it there, and
+    /// returns the last step it reported done.</summary>
+    static async Task<int> KillAfter(Process probe, int wanted, string mark)
+    {
+        var errors = probe.StandardError.ReadToEndAsync();
+        int seen = 0;
+        while (seen < wanted && probe.StandardOutput.ReadLine() is { } line)
+            if (line.StartsWith(mark)) seen++;
+        probe.Kill();
+        var rest = probe.StandardOutput.ReadToEnd();
+        probe.WaitForExit();
+        Assert.True(seen == wanted, "the probe stopped by itself: " + await errors);
+        await errors;
+        int lastDone = mark == "done " ? wanted : wanted - 1;
+        foreach (var l in rest.Split('\n'))
+            if (l.StartsWith("done ") && int.TryParse(l.AsSpan(5), out var n)) lastDone = Math.Max(lastDone, n);
+        return lastDone;
+    }
+
+    [Fact]
+    public async Task A_purchase_killed_at_any_moment_keeps_its_coins_item_and_sold_out_slot_together_or_none_of_them()
+    {
+        var random = new Random(4321);
+        var outcomes = new HashSet<string>();
+        for (int kill = 0; kill < KILLS; kill++)
+        {
+            using var folder = new StoreTestFolder();
+            using var probe = StartProbe(folder.path, "purchases");
+            // Killed as a purchase begins (its writes under way) or just after one is done.
+            int lastDone = await KillAfter(probe, 1 + random.Next(60), kill % 3 == 2 ? "done " : "begin ");
+
+            using var store = folder.Open();
+            int bought = ProbePurchases.Bought(store, lastDone + 2);
+            Assert.True(bought == lastDone || bought == lastDone + 1, $"after kill {kill}: {bought} purchases kept, {lastDone} were done");
+            // Each kept purchase took its price, and no other coins moved.
+            Assert.Equal(ProbePurchases.START_COINS - bought * ProbePurchases.PRICE, store.GetInt(DataKeyname.keyCoin));
+            // The stored set shows the last bought deal sold out, or offers the next one still.
+            Assert.True(JsonCodec.shared.TryFromJson<DailyDealItemInfo>(store.GetString(DailyDealShop.KEYNAME_LAST_DAILY_ITEM), out var set, out var error), error);
+            var slot = set!.itemInfos[ProbePurchases.SLOT];
+            if (DailyDealItemInfo.IsEmpty(slot)) outcomes.Add("sold out");
+            else
+            {
+                var next = ProbePurchases.Item(bought + 1);
+                Assert.Equal((next.decoreId, next.itemId), (slot!.decoreId, slot.itemId));
+                outcomes.Add("on offer");
+            }
+            Assert.Empty(folder.log);
+        }
+        Assert.Contains("sold out", outcomes);
     }
 }
