@@ -30,6 +30,11 @@ public sealed class DecoreSceneController : Component
     public const string TEXT_SAVE_FAILED = "The photo could not be saved";
     public const string TEXT_BACKGROUND_SAVE_FAILED = "The background could not be saved";
     public const string TEXT_DOLLS_NOT_SAVED = "Your dolls could not be saved";
+    public const string TEXT_PICTURE_SAVED = "Saved to your Pictures";
+    public const string TEXT_PICTURE_FAILED = "Unable to Screenshot";
+    public const string TEXT_SHARE_FAILED = "The picture could not be shared";
+    public const string REQUEST_PHOTO_PERMISSION_TEXT = "Unable to Screenshot.\r\nGo to Settings > {0}, then allow the Photos permission";
+    public const float SCREENSHOT_AGAIN_SECONDS = 0.05f, SCREENSHOT_FIRST_SECONDS = 1f;
 
     public static readonly List<string> DEFAULT_BACKGROUND_NAMES = new()
     {
@@ -57,6 +62,13 @@ public sealed class DecoreSceneController : Component
     /// <summary>Where the scene's popups stand.</summary>
     public View? objPopupLayer;
     public PhotoDecoreController? tabBar;
+    /// <summary>Shown after a photo is kept with its picture: the picture, share and done.</summary>
+    public View? objPopupShare;
+    public Image? imgSharePhoto;
+    /// <summary>Says the photos permission is off and leads to the settings.</summary>
+    public View? objPopupPhotoPermission;
+    /// <summary>Runs once the gallery picture is saved (set by the photo's keep-with-picture).</summary>
+    public Action? actionScreenshotCompleted;
     public GameManagerData? gameManager;
     public bool hasChangeData;
     public int selectedBackgroundId;
@@ -704,6 +716,111 @@ public sealed class DecoreSceneController : Component
         if (isShow) MainPopupBridge.Show(popup);
         else popup?.OnHide();
     }
+
+    // ---- pictures ----
+
+    /// <summary>Keeps the photo with its picture: the picture goes to the gallery, then the share popup shows it.</summary>
+    public void SavePhotoPreview()
+    {
+        objMainUIHolder?.SetActive(false);
+        actionScreenshotCompleted = () =>
+        {
+            objMainUIHolder?.SetActive(true);
+            ShowPopup(objPopupShare);
+            actionScreenshotCompleted = null;
+        };
+        OnSaveScreenshotTapped();
+    }
+
+    /// <summary>The gallery picture: photos access first (asked once), then the picture a moment later.</summary>
+    public void OnSaveScreenshotTapped()
+    {
+        CancelInvoke(nameof(StartScreenshot));
+        var ads = GameServiceController.instance?.adsController;
+        // Coming back from the system's question must not bring an app-open ad.
+        if (!DataStore.HasKey(DataKeyname.keyPhotoAccepted)) ads?.SetIsAdShowed(true);
+        bool grantedBefore = UserData.photoAccepted;
+        DecorePictures.RequestAccess(view.engine, granted =>
+        {
+            if (granted)
+            {
+                Invoke(nameof(StartScreenshot), grantedBefore ? SCREENSHOT_AGAIN_SECONDS : SCREENSHOT_FIRST_SECONDS);
+                return;
+            }
+            ads?.SetIsAdShowed(true);
+            actionScreenshotCompleted = null;
+            objMainUIHolder?.SetActive(true);
+            // Refused: whenever it happens, the player is told why and shown the way to the settings.
+            (gameManager ?? GameManagerData.instance)?.mainPopupController?.OnShowSettingPhotoPermission();
+            ShowPopup(objPopupPhotoPermission);
+            ShowSaveFailedNoti(TEXT_PICTURE_FAILED);
+        });
+        GameServiceController.instance?.analyticsEvent?.LogImageTakeScreenshot();
+    }
+
+    /// <summary>Takes the gallery picture of the capture area, without the editing controls.</summary>
+    public void StartScreenshot()
+    {
+        var backdrop = (gameManager ?? GameManagerData.instance)?.GetCurrentBannerBackground();
+        bool backdropShown = backdrop?.ActiveSelf ?? false;
+        backdrop?.SetActive(false);
+        HideEditing();
+        if (decoreHolder == null) return;
+        DecorePictures.SaveScreenshot(decoreHolder, picture =>
+        {
+            objMainUIHolder?.SetActive(true);
+            if (backdropShown) backdrop?.SetActive(true);
+            if (picture == null)
+            {
+                // Nothing reached the gallery: said so, and the keep-with-picture goes no further.
+                actionScreenshotCompleted = null;
+                ShowSaveFailedNoti(TEXT_PICTURE_FAILED);
+                return;
+            }
+            if (imgSharePhoto != null) imgSharePhoto.sprite = picture;
+            var popups = (gameManager ?? GameManagerData.instance)?.mainPopupController;
+            if (popups != null && CachePopup.Exists(view.engine, MainPopupBridge.Names.ScreenshotFz)) popups.OnScreenshotFz(picture);
+            ShowSavedNoti(TEXT_PICTURE_SAVED);
+            actionScreenshotCompleted?.Invoke();
+        });
+    }
+
+    /// <summary>Shares the capture area; the share quest counts a share whose sheet opened.</summary>
+    public void OnShareScreenshotTapped()
+    {
+        var backdrop = (gameManager ?? GameManagerData.instance)?.GetCurrentBannerBackground();
+        bool backdropShown = backdrop?.ActiveSelf ?? false;
+        backdrop?.SetActive(false);
+        HideEditing();
+        (gameManager ?? GameManagerData.instance)?.mainPopupController?.popupCacheScreenshotFz?.OnHide();
+        if (decoreHolder == null) return;
+        DecorePictures.TakeScreenshotAndShare(decoreHolder, "", DecorePictures.SHARE_TEXT, opened =>
+        {
+            if (backdropShown) backdrop?.SetActive(true);
+            objMainUIHolder?.SetActive(true);
+            if (!opened)
+            {
+                ShowSaveFailedNoti(TEXT_SHARE_FAILED);
+                return;
+            }
+            UserData.questCountShare += 1;
+            GameServiceController.instance?.analyticsEvent?.LogImageShare();
+        });
+    }
+
+    /// <summary>The share popup's "save": the photo is kept.</summary>
+    public void OnSaveToGallery() => SaveData();
+
+    /// <summary>The editing controls leave the picture: the bar and pages, every open panel, the text caret.</summary>
+    void HideEditing()
+    {
+        objMainUIHolder?.SetActive(false);
+        foreach (var placed in PlacedObjects()) placed.OnDeselect();
+        if (view.engine.input.focusedTextInput != null) view.engine.input.Select(null);
+    }
+
+    /// <summary>The permission popup's message, with the game's name in it.</summary>
+    public static string PhotoPermissionMessage(string appName) => string.Format(System.Globalization.CultureInfo.InvariantCulture, REQUEST_PHOTO_PERMISSION_TEXT, appName);
 
     /// <summary>What the game manager asks of the open decoration scene before another screen opens.</summary>
     sealed class OpenSceneSaver : IDecoreSceneSaver

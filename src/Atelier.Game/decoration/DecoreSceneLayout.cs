@@ -126,13 +126,13 @@ public static class DecoreSceneLayout
         modes.whileEditing.Add(cancel.view);
 
         UiKit.IconButton(ui, "ButtonClearAll", "ic_clear", new Vector2(left + 150, y), controller.OnClearAll);
-        var gallery = UiKit.IconButton(ui, "ButtonGallery", "ic_gallery", new Vector2(right - 300, y), controller.OnGalleryTapped);
-        // Sharing comes with the pictures; until then its button is shown switched off.
-        var share = UiKit.IconButton(ui, "ButtonShare", "ic_share", new Vector2(right - 150, y), () => { });
-        share.interactable = false;
+        var gallery = UiKit.IconButton(ui, "ButtonGallery", "ic_gallery", new Vector2(right - 450, y), controller.OnGalleryTapped);
+        var download = UiKit.IconButton(ui, "ButtonDownload", "ic_download", new Vector2(right - 300, y), controller.SavePhotoPreview);
+        var share = UiKit.IconButton(ui, "ButtonShare", "ic_share", new Vector2(right - 150, y), controller.OnShareScreenshotTapped);
         var editing = UiKit.Label(ui, "EditingBackground", "Editing a background", UiKit.SMALL, new Vector2(420, 70), new Vector2(90, y), UiKit.PLUM, bold: true);
         modes.whileEditing.Add(editing.view);
         modes.notWhileEditing.Add(gallery.view);
+        modes.notWhileEditing.Add(download.view);
         modes.notWhileEditing.Add(share.view);
         UiKit.IconButton(ui, "ButtonSave", "ic_save", new Vector2(right, y), controller.SaveDecoreData);
     }
@@ -227,6 +227,44 @@ public static class DecoreSceneLayout
         controller.objPopupSave = Prompt(layer, controller, "PopupSave", "Save your photo?", "Your photo has changes that are not saved yet. Save them before you go?");
         controller.objPopupSaveBackground = Prompt(layer, controller, "PopupSaveBackground", "Save your background?", "Your background has changes that are not saved yet. Save them before you go?");
         controller.popupCacheGallerySave = Prompt(layer, controller, "PopupGallerySave", "Save first?", "Would you like to save your photo before the gallery opens?");
+
+        // After a photo is kept with its picture: the picture, and what to do with it.
+        var share = PopupFrame.Build(layer, "PopupShare", "Saved to Pictures!", new Vector2(900, 1320), "Share");
+        var frame = UiKit.Box(share.body, "PhotoFrame", new Vector2(480, 720), new Vector2(0, 110));
+        PopupArt.Paint(frame.AddComponent(new Image { raycastTarget = false }), null, UiKit.PLUM.WithAlpha(0.14f), 22);
+        var photo = UiKit.Box(frame, "Photo", new Vector2(460, 690), Vector2.Zero);
+        controller.imgSharePhoto = photo.AddComponent(new Image { preserveAspect = true, raycastTarget = false });
+        share.primaryButton!.onClick.AddListener(() =>
+        {
+            share.animation.OnHide();
+            // A share started here is not the keep-with-picture's any more.
+            controller.actionScreenshotCompleted = null;
+            controller.OnShareScreenshotTapped();
+        });
+        var done = UiKit.PillButton(share.body, "ButtonDone", "Done", ButtonStyle.secondary, new Vector2(480, 120), new Vector2(0, -390), () =>
+        {
+            share.animation.OnHide();
+            controller.SaveData();
+        });
+        controller.objPopupShare = share.root;
+
+        var permission = PopupFrame.Build(layer, "PopupPhotoPermission", "Photos", PROMPT_SIZE, "Settings");
+        UiKit.Label(permission.body, "Message", DecoreSceneController.PhotoPermissionMessage(AppLinks.PRODUCT_NAME).Replace("\r\n", "\n"),
+            UiKit.BODY, new Vector2(PROMPT_SIZE.X - 160, 300), new Vector2(0, 60), UiKit.PLUM);
+        permission.primaryButton!.onClick.AddListener(() =>
+        {
+            permission.animation.OnHide();
+            layer.engine.services.TryGet<IPhotoGallery>()?.OpenSettings();
+            GameServiceController.instance?.analyticsEvent?.LogOpenSettingPhotosTapped();
+        });
+        permission.root.AddComponent<PermissionShown>();
+        controller.objPopupPhotoPermission = permission.root;
+    }
+
+    /// <summary>The photos-permission popup says when it is shown.</summary>
+    sealed class PermissionShown : Component
+    {
+        protected override void OnEnable() => GameServiceController.instance?.analyticsEvent?.LogShowPopupPermissionPhotos();
     }
 
     static View Prompt(View layer, DecoreSceneController controller, string name, string title, string message)

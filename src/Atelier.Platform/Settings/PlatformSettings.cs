@@ -33,6 +33,10 @@ public sealed class PlatformSettings
     /// <summary>A simulated notch: this many canvas units at the top are outside the safe area.</summary>
     public float notch = 0f;
 
+    /// <summary>The folder saved pictures go under (in its "Doll Atelier" sub-folder); empty is the
+    /// desktop's own pictures folder (xdg-user-dir PICTURES, else ~/Pictures).</summary>
+    public string picturesFolder = "";
+
     // ---- the simulated ad network (each unit identifier is a setting, never a constant of the code) ----
 
     /// <summary>Share of ad requests the network fills, 0 to 1; 0 turns every ad off for the run.</summary>
@@ -178,6 +182,11 @@ public sealed class PlatformSettings
         storeUrl = HttpsOrDefault("storeUrl", storeUrl, defaults.storeUrl, log);
         communityPageUrl = HttpsOrDefault("communityPageUrl", communityPageUrl, defaults.communityPageUrl, log);
         communityGroupUrl = HttpsOrDefault("communityGroupUrl", communityGroupUrl, defaults.communityGroupUrl, log);
+        if (picturesFolder.Length > 0 && (!Path.IsPathFullyQualified(picturesFolder) || picturesFolder.IndexOfAny(Path.GetInvalidPathChars()) >= 0))
+        {
+            log($"{FILE_NAME}: \"picturesFolder\" must be a full path; the desktop's pictures folder is used");
+            picturesFolder = defaults.picturesFolder;
+        }
         if (feedbackAddress.Length > 0 && !UrlRules.IsMailAddress(feedbackAddress))
         {
             log($"{FILE_NAME}: \"feedbackAddress\" is not a plain mail address; the feedback mail leaves the recipient empty");

@@ -1,0 +1,32 @@
+// The photo gallery and its permission, and the share sheet: where saved pictures go, whether the
+// player let the game put them there, and the system's sheet that hands a picture on.
+namespace Atelier.Game;
+
+/// <summary>The player's answer about the photo gallery, as the platform remembers it.</summary>
+public enum PhotoAccess { notAsked, granted, refused }
+
+public interface IPhotoGallery
+{
+    PhotoAccess access { get; }
+
+    /// <summary>Asks for access (the first time through the platform's own dialog; later from its
+    /// remembered answer) and answers on the main loop.</summary>
+    void RequestAccess(Action<bool> answered);
+
+    /// <summary>Writes a PNG into the gallery as <paramref name="name"/> + ".png"; a name already taken
+    /// gets a suffix, so nothing is overwritten. The file's path, or null with the reason in <paramref name="error"/>.</summary>
+    string? Save(byte[] png, string name, out string? error);
+
+    /// <summary>Shows the player where the permission is changed.</summary>
+    void OpenSettings();
+}
+
+public interface IShareSheet
+{
+    /// <summary>The folder for files made only to be shared (the shared picture lives there).</summary>
+    string cacheFolder { get; }
+
+    /// <summary>Opens the sheet for the file; <paramref name="closed"/> runs on the main loop when the sheet
+    /// closes, with true when it opened at all.</summary>
+    void Share(string path, string subject, string text, Action<bool> closed);
+}

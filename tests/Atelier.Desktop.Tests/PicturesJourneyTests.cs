@@ -1,0 +1,58 @@
+// The pictures journey played by the built game in a window: the saved picture is a real PNG of the
+// photo's own size in the pictures folder the settings name, the shared picture beside it, and the
+// steps are in the event log and the share quest.
+using System.Text.Json;
+using Atelier.Engine;
+using Atelier.Game;
+using Atelier.Platform;
+
+namespace Atelier.Desktop.Tests;
+
+public class PicturesJourneyTests
+{
+    static string Script(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "tests", "scripts", name);
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException("The journey script is not in the repository's tests/scripts", name);
+    }
+
+    [WindowFact]
+    public void A_picture_of_the_photo_is_saved_in_the_pictures_folder_at_the_photos_size_and_shared()
+    {
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        var pictures = tmp.File("pictures");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), JsonSerializer.Serialize(new { adsFillRate = 0, picturesFolder = pictures }));
+        var r = Executable.Run(new[] { "--data-dir", data, "--cache-dir", SharedArtCache.path, "--script", Script("pictures-journey.txt"), "--seed", "7" }, timeoutSeconds: 180);
+        Assert.True(r.exitCode == 0, r.output);
+
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(pictures, "Doll Atelier")));
+        Assert.Matches(@"decore_\d{14}\.png$", saved);
+        var png = PngCodec.Decode(File.ReadAllBytes(saved));
+        Assert.Equal((1000, 1500), (png.width, png.height));
+        var colours = new HashSet<int>();
+        for (int i = 0; i < png.rgba.Length; i += 4 * 7) colours.Add(png.rgba[i] << 16 | png.rgba[i + 1] << 8 | png.rgba[i + 2]);
+        Assert.True(colours.Count > 200, $"the picture has only {colours.Count} colours: is it blank?");
+        // The photo's white background fills most of the picture; the doll and the star are on it.
+        int white = 0;
+        for (int i = 0; i < png.rgba.Length; i += 4) if (png.rgba[i] > 250 && png.rgba[i + 1] > 250 && png.rgba[i + 2] > 250) white++;
+        Assert.InRange(white, png.width * png.height / 4, png.width * png.height * 19 / 20);
+
+        var events = File.ReadAllLines(Path.Combine(data, "events.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(e => e.GetProperty("sdk").GetString() == "analytics")
+            .Select(e => (name: e.GetProperty("name").GetString(), e)).ToList();
+        var permission = Assert.Single(events, e => e.name == "image_accept_permission").e;
+        Assert.Equal("accept", permission.GetProperty("params").GetProperty("permission_result").GetString());
+        Assert.Contains(events, e => e.name == "image_take_screenshot");
+        Assert.Single(events, e => e.name == "image_share");
+        using var store = SqliteKeyValueStore.Open(data);
+        Assert.Equal(1, store.GetInt(DataKeyname.keyQuestCountShare));
+        Assert.Equal("granted", JsonDocument.Parse(File.ReadAllText(Path.Combine(data, DesktopPhotoGallery.PERMISSION_FILE))).RootElement.GetProperty("photos").GetString());
+    }
+}

@@ -1,0 +1,179 @@
+// Pictures of the photo as the player takes them: the photos permission (asked once; refused at any
+// time, the player is told and shown the settings), the picture saved to the gallery at the photo's
+// own size with the share popup after it, a gallery that cannot be written, and sharing.
+using Atelier.Engine;
+using Atelier.Engine.Automation;
+
+namespace Atelier.Game.Tests.Decoration;
+
+public class PictureTests
+{
+    sealed class Rig
+    {
+        public readonly GalleryKit kit = new();
+        public readonly MemoryPhotoGallery gallery = new();
+        public readonly MemoryShareSheet sheet = new();
+        public readonly CapturingDrawer drawer = new();
+        public DecoreSceneController scene = null!;
+
+        public Rig()
+        {
+            kit.engine.services.Set<IPhotoGallery>(gallery);
+            kit.engine.services.Set<IShareSheet>(sheet);
+            kit.engine.drawer = drawer;
+            kit.engine.services.Set<ILocalClock>(new FixedClock(new DateTime(2026, 3, 1, 9, 5, 7)));
+            kit.SaveDolls("Mia");
+            scene = kit.OpenDecoration();
+            kit.Tap(kit.Cell("Mia").view);
+        }
+
+        public void Seconds(float s) => kit.Frames((int)(s * 60));
+    }
+
+    sealed class FixedClock(DateTime now) : ILocalClock
+    {
+        public DateTime Now => now;
+    }
+
+    [Fact]
+    public void The_first_picture_asks_once_then_saves_a_picture_of_the_photos_own_size_and_shows_the_share_popup()
+    {
+        var rig = new Rig();
+        rig.kit.Tap("ButtonDownload");
+        Assert.Equal(1, rig.gallery.timesAsked);
+        Assert.True(UserData.photoAccepted);
+        Assert.Contains("image_accept_permission", rig.kit.Logged);
+        // Time for the system's question to close: nothing is taken for a second, and no control shows meanwhile.
+        rig.Seconds(0.8f);
+        Assert.Empty(rig.gallery.saved);
+        Assert.False(rig.scene.objMainUIHolder!.ActiveSelf);
+        rig.Seconds(0.4f);
+        var saved = Assert.Single(rig.gallery.saved);
+        Assert.Equal("decore_20260301090507", saved.Key);
+        var png = PngCodec.Decode(saved.Value);
+        Assert.Equal((1000, 1500), (png.width, png.height));
+        // The capture was of the photo alone, over its place on the canvas.
+        Assert.Equal(rig.scene.decoreHolder!.WorldBounds, Assert.Single(rig.drawer.captures).area);
+        Assert.True(rig.scene.objMainUIHolder.ActiveSelf);
+        rig.kit.Settle();
+        Assert.True(rig.scene.objPopupShare!.ActiveSelf);
+        Assert.NotNull(rig.scene.imgSharePhoto!.sprite);
+        Assert.Equal("Saved to your Pictures", rig.scene.txtSaveNoti!.text);
+
+        // The next picture: asked no more, taken at once, and a second name in the same second.
+        rig.kit.Tap("PopupShare/Content/Body/ButtonDone");
+        rig.kit.Settle();
+        rig.kit.Tap("ButtonDownload");
+        rig.Seconds(0.1f);
+        Assert.Equal(1, rig.gallery.timesAsked);
+        Assert.Equal(new[] { "decore_20260301090507", "decore_20260301090507_2" }, rig.gallery.saved.Keys);
+        Assert.Equal(2, rig.kit.Logged.Count(e => e == "image_take_screenshot"));
+    }
+
+    [Fact]
+    public void A_refused_permission_says_so_shows_the_way_to_the_settings_and_saves_nothing()
+    {
+        var rig = new Rig();
+        rig.gallery.allowWhenAsked = false;
+        rig.kit.game.currentTutorial = DollConst.TUTORIAL_COMPLETED;
+        rig.kit.Tap("ButtonDownload");
+        rig.Seconds(1.5f);
+        Assert.Empty(rig.gallery.saved);
+        Assert.False(UserData.photoAccepted);
+        Assert.True(rig.scene.objMainUIHolder!.ActiveSelf, "the controls come back");
+        Assert.True(rig.scene.objSaveFailedNoti!.ActiveSelf);
+        Assert.Equal("Unable to Screenshot", rig.scene.txtSaveFailedNoti!.text);
+        Assert.True(rig.scene.objPopupPhotoPermission!.ActiveSelf);
+        var message = rig.scene.objPopupPhotoPermission.Find("Content/Body/Message")!.GetComponent<Text>()!;
+        Assert.Equal(new[] { "Unable to Screenshot.", "Go to Settings > Doll Atelier, then allow the Photos permission" }, message.text.Split('\n'));
+        Assert.Contains("show_popup_permission_photos", rig.kit.Logged);
+        Assert.False(rig.scene.objPopupShare!.ActiveSelf);
+
+        rig.kit.Settle();
+        rig.kit.Tap("PopupPhotoPermission/Content/ButtonPrimary");
+        Assert.Equal(1, rig.gallery.settingsOpened);
+        Assert.Contains("open_setting_photos_tapped", rig.kit.Logged);
+    }
+
+    [Fact]
+    public void A_gallery_that_cannot_be_written_shows_the_failure_not_the_saved_notice_and_keeps_the_controls()
+    {
+        var rig = new Rig();
+        rig.gallery.access = PhotoAccess.granted;
+        UserData.photoAccepted = true;
+        rig.gallery.failWrites = true;
+        rig.kit.Tap("ButtonDownload");
+        rig.Seconds(0.2f);
+        Assert.True(rig.scene.objMainUIHolder!.ActiveSelf);
+        Assert.Equal("Unable to Screenshot", rig.scene.txtSaveFailedNoti!.text);
+        Assert.True(rig.scene.objSaveFailedNoti!.ActiveSelf);
+        Assert.False(rig.scene.objSaveNoti!.ActiveSelf);
+        rig.kit.Settle();
+        Assert.False(rig.scene.objPopupShare!.ActiveSelf);
+        // The photo itself is untouched by it and can still be kept.
+        rig.kit.Tap("ButtonSave");
+        Assert.Single(rig.kit.StoredSelectedPhoto().listImageDecoreItems);
+    }
+
+    [Fact]
+    public void A_share_writes_the_shared_picture_and_counts_once_its_sheet_opened_and_never_when_nothing_could_be_shared()
+    {
+        var rig = new Rig();
+        rig.kit.Tap("ButtonShare");
+        var path = Assert.Single(rig.sheet.shared);
+        Assert.Equal("sharedimg.png", Path.GetFileName(path));
+        var png = PngCodec.Decode(File.ReadAllBytes(path));
+        Assert.Equal((1000, 1500), (png.width, png.height));
+        Assert.False(rig.scene.objMainUIHolder!.ActiveSelf, "the controls are away while the sheet is up");
+        rig.sheet.Close();
+        Assert.True(rig.scene.objMainUIHolder.ActiveSelf);
+        Assert.Equal(1, UserData.questCountShare);
+        Assert.Contains("image_share", rig.kit.Logged);
+
+        // No picture can be taken (a run without a window): nothing is shared and nothing counted.
+        rig.kit.engine.drawer = new NullDrawer();
+        rig.kit.Tap("ButtonShare");
+        Assert.Single(rig.sheet.shared);
+        Assert.Equal(1, UserData.questCountShare);
+        Assert.True(rig.scene.objMainUIHolder.ActiveSelf);
+        Assert.Equal("The picture could not be shared", rig.scene.txtSaveFailedNoti!.text);
+        Directory.Delete(rig.sheet.cacheFolder, recursive: true);
+    }
+
+    [Fact]
+    public void The_picture_leaves_out_every_editing_control_and_the_text_caret()
+    {
+        var rig = new Rig();
+        rig.kit.OpenTab("TabBubbles");
+        rig.kit.TapItem("bubble", 0);
+        var bubble = rig.scene.PlacedObjects().Last();
+        rig.kit.Tap(bubble.view);
+        Assert.NotNull(rig.kit.engine.input.focusedTextInput);
+        Assert.True(bubble.itemSettingUI!.ActiveSelf);
+        UserData.photoAccepted = true;
+        rig.gallery.access = PhotoAccess.granted;
+        // The capture happens with the controls away: read what is shown at that moment.
+        bool? panelShownAtCapture = null, caretAtCapture = null;
+        rig.kit.engine.drawer = new WatchingDrawer(() =>
+        {
+            panelShownAtCapture = bubble.itemSettingUI.ActiveInHierarchy;
+            caretAtCapture = rig.kit.engine.input.focusedTextInput != null;
+        });
+        rig.kit.Tap("ButtonDownload");
+        rig.Seconds(0.2f);
+        Assert.False(panelShownAtCapture);
+        Assert.False(caretAtCapture);
+    }
+
+    sealed class WatchingDrawer(Action atCapture) : IDrawer
+    {
+        readonly CapturingDrawer inner = new();
+        public void Render(DrawList list, Color clearColor) { }
+        public Picture Capture(DrawList list, Rect canvasArea, int width, int height)
+        {
+            atCapture();
+            return inner.Capture(list, canvasArea, width, height);
+        }
+        public Picture Screenshot() => inner.Screenshot();
+    }
+}
