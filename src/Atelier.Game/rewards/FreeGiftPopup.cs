@@ -40,7 +40,7 @@ public sealed class FreeGiftPopup : Component
 
     /// <summary>True when any tab has something to collect (the free-gift button's badge).</summary>
     public static bool HasAnything() =>
-        DailyRewardPopup.IsSigninDue() || PopupOnlineReward.CheckHasCompleteCell() || !UserData.isLikedPage;
+        DailyRewardPopup.IsSigninDue() || PopupOnlineReward.CheckHasCompleteCell() || UserData.spinTicket > 0 || !UserData.isLikedPage;
 
     /// <summary>Puts the balance on the counter at once (after a claim the counter rolls up to it by itself).</summary>
     public void RefreshCoin() => coinText?.ShowValue(UserData.coin);

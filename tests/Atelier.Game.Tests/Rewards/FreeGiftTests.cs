@@ -71,6 +71,17 @@ public class FreeGiftTests
         kit.store.SetInt("onlinecellreward5", 1);
         gifts.CheckNoti();
         Assert.False(gifts.objNotiOnline.ActiveSelf);
+
+        // The treasure's dot follows the free tickets it shares with the spin.
+        UserData.spinTicket = 1;
+        gifts.CheckNoti();
+        Assert.True(gifts.objNotiTreasure!.ActiveSelf);
+        UserData.spinTicket = 0;
+        gifts.CheckNoti();
+        Assert.False(gifts.objNotiTreasure.ActiveSelf);
+        // Liked, signed in, nothing due online, no ticket: nothing to collect.
+        UserData.isLikedPage = true;
+        Assert.False(FreeGiftPopup.HasAnything());
     }
 
     [Fact]
