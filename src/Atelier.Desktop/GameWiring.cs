@@ -25,22 +25,23 @@ public static class GameWiring
     {
         var engine = session.engine;
         Register(engine);
+        // The game's sounds are synthesised on a worker while the art comes in.
+        var sounds = Task.Run(() => new Atelier.Art.SoundLibrary());
         var art = ArtLoading.Start(engine, session.folders.cache, wait: session.options.headless, session.log.Info, session.log.Error, artReadAhead);
         // The hub's ad configuration (the test switch and unit identifiers) is the one the ad network registered from the settings.
         engine.services.Set(new GameConfigScriptable { adsConfig = engine.services.Get<AdsConfigData>() });
         if (art.done)
         {
-            StartGame(engine);
+            StartGame(engine, sounds.Result);
             return;
         }
         engine.scenes.LoadScene(FIRST_SCENE);
         // A top-level view of the splash: it goes with the splash when the game's scenes take over.
-        new View("ArtWatcher").AddComponent(new WhenArtReady { art = art, then = () => StartGame(engine) });
+        new View("ArtWatcher").AddComponent(new WhenArtReady { art = art, then = () => StartGame(engine, sounds.Result) });
     }
 
-    static void StartGame(Engine engine)
+    static void StartGame(Engine engine, Atelier.Art.SoundLibrary sounds)
     {
-        var sounds = new Atelier.Art.SoundLibrary();
         engine.services.Set(new GameSounds(sounds.effects, sounds.musics));
         GameScenes.Register(engine);
         engine.scenes.LoadScene(ScreenType.splash);

@@ -89,6 +89,9 @@ public sealed class ArtLoading
                 var pages = new List<Texture>();
                 foreach (var page in b.textures)
                     for (var level = page; level != null; level = level.half) pages.Add(level);
+                // the small ones first, all at once; then a large one a frame, each handed back at once
+                pages.Sort((x, y) => ((long)x.width * x.height).CompareTo((long)y.width * y.height));
+                uploadClock.Start();
                 MoveToGpu(drawer, pages, 0, log);
                 return;
             }
@@ -96,25 +99,36 @@ public sealed class ArtLoading
         done = true;
     }
 
-    /// <summary>Uploads one atlas a frame and lets go of its pixels, handing the page's memory back to
-    /// the system before the next is uploaded, so the art is never held twice for long.</summary>
+    /// <summary>Pixels that are worth a collection of their own once on the GPU.</summary>
+    const long LARGE_PAGE_BYTES = 32L << 20;
+
+    readonly System.Diagnostics.Stopwatch uploadClock = new();
+
+    /// <summary>Uploads the atlases, smallest first, and lets go of their pixels. After each large one
+    /// the memory goes back to the system before the next (next frame, so the splash keeps moving):
+    /// the art is never held twice for long. Small ones go together and are handed back with the next large.</summary>
     void MoveToGpu(RaylibDrawer drawer, IReadOnlyList<Texture> atlases, int next, Action<string> log)
     {
-        if (next < atlases.Count)
+        while (next < atlases.Count)
         {
-            var atlas = atlases[next];
+            var atlas = atlases[next++];
+            long bytes = (long)atlas.width * atlas.height * 4;
             // an atlas the GPU refused keeps its pixels, and drawing it tries the upload again
-            if (drawer.Upload(atlas))
+            if (!drawer.Upload(atlas))
             {
-                atlas.ReleasePixels();
-                // hands the page's memory back to the system now: only an aggressive collection returns
-                // the freed pages at once (a plain one keeps them, and the peak grows by the whole art)
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                log($"art: {atlas.name} could not be put on the GPU yet; its pixels stay in memory");
+                continue;
             }
-            else log($"art: {atlas.name} could not be put on the GPU yet; its pixels stay in memory");
-            engine.dispatcher.Enqueue(() => MoveToGpu(drawer, atlases, next + 1, log));
+            atlas.ReleasePixels();
+            if (bytes < LARGE_PAGE_BYTES) continue;
+            // only an aggressive collection returns the freed pages at once (a plain one keeps them,
+            // and the peak grows by the whole art)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            int from = next;
+            engine.dispatcher.Enqueue(() => MoveToGpu(drawer, atlases, from, log));
             return;
         }
+        log(FormattableString.Invariant($"art on the GPU {uploadClock.Elapsed.TotalMilliseconds:0} ms after it was read"));
         done = true;
     }
 }
