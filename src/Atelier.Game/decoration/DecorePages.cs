@@ -125,7 +125,7 @@ public static class DecorePageTemplates
     }
 
     /// <summary>The first cell of the photo slots: a new, empty photo.</summary>
-    static void BuildAddPhotoCell(View holder, DecorePopup list)
+    public static void BuildAddPhotoCell(View holder, DecorePopup list)
     {
         var size = DecoreSlotLayout.CELL_SIZE;
         var cell = new View("AddPhoto", holder) { SizeDelta = size };

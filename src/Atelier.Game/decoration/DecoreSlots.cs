@@ -29,6 +29,11 @@ public class DecorePopup : Component, IGalleryPopup
     public View? listPhotoPreviewHolder;
     public List<ImageDecoreData>? listData;
     public GameManagerData? userDataManager;
+    /// <summary>The video offer of this list's locked slots when the list has its own (the gallery popup);
+    /// else the decoration scene's.</summary>
+    public PopupAdVideo? popupAdVideo;
+    /// <summary>This list is the gallery popup's (over any screen), not a page of the decoration scene.</summary>
+    public bool isGalleryPopup;
     public readonly List<ButtonPhotoPreview> listCells = new();
 
     protected override void Awake() => userDataManager = GameManagerData.instance;
@@ -95,6 +100,7 @@ public class DecorePopup : Component, IGalleryPopup
 
     public virtual void ExecuteCreatePhoto()
     {
+        if (isGalleryPopup) (userDataManager ?? GameManagerData.instance)?.mainPopupController?.popupCacheGallery?.OnHide();
         var scene = DecoreSceneController.instance;
         if (scene != null)
         {
@@ -193,6 +199,8 @@ public class ButtonPhotoPreview : Component
     public virtual void OnSelectedDecore()
     {
         if (data == null) return;
+        // Opened from the gallery popup: the popup goes as the photo opens.
+        if (GetComponentInParentList() is { isGalleryPopup: true }) game?.mainPopupController?.popupCacheGallery?.OnHide();
         var scene = DecoreSceneController.instance;
         if (scene != null)
         {
@@ -218,7 +226,7 @@ public class ButtonPhotoPreview : Component
             OnSelectedDecore();
             return;
         }
-        var offer = DecoreSceneController.instance?.popupAdVideo;
+        var offer = GetComponentInParentList()?.popupAdVideo ?? DecoreSceneController.instance?.popupAdVideo;
         if (offer == null)
         {
             ShowUnlockVideo();
@@ -232,6 +240,8 @@ public class ButtonPhotoPreview : Component
             ShowUnlockVideo();
         };
     }
+
+    protected DecorePopup? GetComponentInParentList() => view.GetComponentInParent<DecorePopup>();
 
     void ShowUnlockVideo()
     {

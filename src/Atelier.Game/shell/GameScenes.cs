@@ -21,6 +21,7 @@ public static class GameScenes
         foreach (var (index, build) in builders) engine.scenes.Register(index, build);
         engine.services.Set<ILayoutRefresh>(new SafeAreaRefresh(engine));
         RewardTemplates.Register(engine);
+        GalleryPopupLayout.Register(engine);
         ShopTemplates.Register(engine);
         engine.clearColor = UiKit.HUB_BOTTOM;
     }

@@ -216,3 +216,44 @@ public class SlotTests
         Assert.Empty(kit.game.userBackgroundData.listBackgroundDatas[3].listImageDecoreItems);
     }
 }
+
+public class GalleryPopupTests
+{
+    [Fact]
+    public void From_another_screen_the_gallery_opens_a_photo_in_the_decoration_scene_and_unlocks_a_slot_with_its_own_offer()
+    {
+        var kit = new GalleryKit();
+        GalleryPopupLayout.Register(kit.engine);
+        kit.SaveDolls("Mia");
+        kit.game.userDecoreData.listImageDatas[2].listImageDecoreItems.Add(new ImageDecoreItemData { characterId = kit.game.userData.listCharacters[0].characterId });
+        SlotLocks.Unlock(SlotLocks.keynameDataLockedPhoto, 2);
+        kit.engine.scenes.LoadScene(ScreenType.main);
+        kit.Frames(3);
+        Assert.Null(DecoreSceneController.instance);
+        var popup = kit.engine.templates.Instantiate(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Gallery, kit.engine.scenes.sceneRoot);
+        popup.SetActive(true);
+        kit.Settle();
+
+        // A locked slot: the offer is the popup's own, over the gallery; the video opens the slot and its photo.
+        kit.Tap("PopupGallery/Content/Body/Scroll/Cells/PhotoSlot_1");
+        kit.Settle();
+        Assert.True(popup.Find("PopupAdVideo")!.ActiveSelf);
+        kit.Tap("PopupGallery/PopupAdVideo/Content/ButtonPrimary");
+        Assert.False(SlotLocks.IsLocked(SlotLocks.keynameDataLockedPhoto, 1));
+        var scene = kit.Reloaded();
+        Assert.Equal(ScreenType.decore, kit.engine.scenes.activeScene);
+        Assert.Equal(1, UserData.selectedPhoto);
+        Assert.Empty(scene.PlacedObjects());
+
+        // An open slot opens its photo as it was kept.
+        kit.engine.scenes.LoadScene(ScreenType.main);
+        kit.Frames(3);
+        popup = kit.engine.templates.Instantiate(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Gallery, kit.engine.scenes.sceneRoot);
+        popup.SetActive(true);
+        kit.Settle();
+        kit.Tap("PopupGallery/Content/Body/Scroll/Cells/PhotoSlot_2");
+        scene = kit.Reloaded();
+        Assert.Equal(2, UserData.selectedPhoto);
+        Assert.Single(scene.PlacedObjects());
+    }
+}

@@ -1,0 +1,42 @@
+// The gallery popup ("Popups/Gallery", held by the popup manager so any screen may open it): the
+// player's photos as a scrolling grid of miniatures, a new photo first. A photo opens in the
+// decoration scene; a locked slot offers its video from the popup itself, so the offer shows over
+// the gallery wherever it was opened.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public static class GalleryPopupLayout
+{
+    static readonly Vector2 PANEL = new(1000, 1560);
+    const int COLUMNS = 3;
+
+    public static void Register(Engine.Engine engine) =>
+        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Gallery, Build);
+
+    public static View Build(View? parent)
+    {
+        var frame = PopupFrame.Build(parent, "PopupGallery", "My photos", PANEL);
+        var body = frame.body;
+        var window = new View("Scroll", body).Stretch();
+        window.AddComponent(new Image { color = Color.clear, raycastTarget = true });
+        window.AddComponent<RectMask>();
+        var grid = new View("Cells", window).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        grid.SizeDelta = Vector2.Zero;
+        grid.AddComponent(new GridLayoutGroup
+        {
+            cellSize = DecoreSlotLayout.CELL_SIZE, spacing = new Vector2(40, 30), constraint = GridLayoutGroup.Constraint.FixedColumnCount,
+            constraintCount = COLUMNS, childAlignment = TextAnchor.UpperCenter, padding = new RectOffset { top = 10, bottom = 10 },
+        });
+        grid.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        window.AddComponent(new ScrollRect { content = grid, viewport = window, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
+
+        var list = new DecorePopup { listPhotoPreviewHolder = grid, isGalleryPopup = true };
+        DecorePageTemplates.BuildAddPhotoCell(grid, list);
+        // The offer stands over the grid, inside the popup.
+        list.popupAdVideo = PopupAdVideo.Build(frame.root).GetComponent<PopupAdVideo>();
+        frame.root.AddComponent(list);
+        return frame.root;
+    }
+}
