@@ -170,7 +170,13 @@ public sealed class BattleController : Component, IBattleDressing
 
     public void HideUnlockOffer() => popupUnlockItem?.OnHide();
 
-    public void ShowHairPicker(bool shown) => goHairColorPicker?.SetActive(shown);
+    public void ShowHairPicker(bool shown)
+    {
+        if (goHairColorPicker == null) return;
+        goHairColorPicker.SetActive(shown);
+        // Over the page that was just opened, so its colours take the taps.
+        if (shown) goHairColorPicker.SetAsLastSibling();
+    }
 
     // ---- preview and submitting ----
 
@@ -328,7 +334,7 @@ public sealed class BattleController : Component, IBattleDressing
             txtResultLine.text = win
                 ? string.Format(inv, "{0} to {1}: your look takes the crown!", point, pointEnemy)
                 : string.Format(inv, "{0} to {1}. So close, and your look was lovely!", point, pointEnemy);
-        objWinnerCrown?.SetActive(win);
+        objWinnerCrown?.SetActive(true);
         winnerPanel.LocalScale = new Vector2(hideScale);
         winnerPanel.SetActive(true);
         if (win) winSparkles?.Play();
@@ -337,6 +343,8 @@ public sealed class BattleController : Component, IBattleDressing
 
     public void OpenChestPopup(bool win)
     {
+        // The result's words wait under the rewards; they come back with the home button.
+        ShowResultWords(false);
         if (popupCacheWinReward == null) return;
         popupCacheWinReward.view.SetActive(true);
         popupCacheWinReward.OnShow();
@@ -443,8 +451,15 @@ public sealed class BattleController : Component, IBattleDressing
 
     // ---- leaving ----
 
+    void ShowResultWords(bool shown)
+    {
+        txtWinnerTitle?.view.Parent?.SetActive(shown);
+        txtResultLine?.view.SetActive(shown);
+    }
+
     public void ShowHomeButton()
     {
+        ShowResultWords(true);
         if (homeButton == null) return;
         homeButton.LocalScale = new Vector2(hideScale);
         homeButton.SetActive(true);

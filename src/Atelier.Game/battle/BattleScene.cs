@@ -10,11 +10,11 @@ namespace Atelier.Game;
 
 public static class BattleScene
 {
-    public const float PREVIEW_SCALE = 0.72f, ZOOM_SCALE = 0.95f, LOSE_SCALE = 0.42f;
+    public const float PREVIEW_SCALE = 0.72f, ZOOM_SCALE = 0.95f, LOSE_SCALE = 0.36f;
     /// <summary>Doll centres at the check point, below the top of the screen.</summary>
     public const float CHECK_POINT_BELOW_TOP = 620, CHECK_POINT_X = 270;
     public const float WINNER_BELOW_TOP = 660;
-    public const float LOSER_BELOW_TOP = 1420, LOSER_X = 360;
+    public const float LOSER_BELOW_TOP = 980, LOSER_X = 400;
     public const int CHESTS = 9;
     public const float AUDIENCE_HEIGHT = 820;
 
@@ -63,13 +63,15 @@ public static class BattleScene
         battle.txtTheme = ThemeBanner(upper);
         battle.listDressingViews.AddRange(new[] { upper, lower });
 
-        var hair = DollPageTemplates.BuildHairRow(lower);
-        hair.Anchor(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0.5f));
-        hair.AnchoredPosition = new Vector2(0, 300);
+        // The hair colours sit under the row of hair cells, at the top of the page area.
+        var pages = lower.Find("Pages") ?? lower;
+        var hair = DollPageTemplates.BuildHairRow(pages);
+        hair.Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        hair.AnchoredPosition = new Vector2(0, -(DollDecorePage.BATTLE_CELL_HEIGHT + 12));
         hair.SetActive(false);
         battle.goHairColorPicker = hair;
 
-        battle.buttonPreview = UiKit.PillButton(lower, "ButtonReady", "Ready!", ButtonStyle.primary, new Vector2(460, 120), new Vector2(0, 110), battle.OnPreviewTapped, "ic_crown");
+        battle.buttonPreview = UiKit.PillButton(lower, "ButtonReady", "Ready!", ButtonStyle.primary, new Vector2(460, 120), new Vector2(0, 96), battle.OnPreviewTapped, "ic_crown");
         var review = BuildReview(ui, battle);
         battle.actionPreview = () =>
         {
@@ -237,7 +239,8 @@ public static class BattleScene
     static View BuildWinnerPanel(View top, BattleController battle)
     {
         var panel = UiKit.Box(top, "WinnerPanel", new Vector2(1080, 1500), Top(0, 760));
-        var crown = UiKit.Picture(panel, "Crown", "crown", new Vector2(240, 200), new Vector2(0, 700));
+        // The crown sits on the winner's head, zoomed to the middle of the stage.
+        var crown = UiKit.Picture(panel, "Crown", "crown", new Vector2(240, 200), new Vector2(0, 520));
         battle.objWinnerCrown = crown.view;
         var ribbon = UiKit.Box(panel, "Ribbon", new Vector2(640, 150), new Vector2(0, -520));
         PopupArt.Paint(ribbon.AddComponent(new Image { raycastTarget = false }), "ribbon", UiKit.RIBBON, 75);
@@ -245,7 +248,7 @@ public static class BattleScene
         title.outlineColor = UiKit.PLUM.WithAlpha(0.6f);
         title.outlineWidth = 4;
         battle.txtResultLine = UiKit.Label(panel, "ResultLine", "", UiKit.BODY, new Vector2(900, 70), new Vector2(0, -640), UiKit.PLUM, bold: true);
-        var sparkles = new View("Sparkles", panel) { SizeDelta = new Vector2(10, 10), AnchoredPosition = new Vector2(0, 650) };
+        var sparkles = new View("Sparkles", panel) { SizeDelta = new Vector2(10, 10), AnchoredPosition = new Vector2(0, 520) };
         battle.winSparkles = sparkles.AddComponent(new ParticleBurst
         {
             sprite = panel.engine.sprites.Get("sparkle"), count = 30, speedMin = 400, speedMax = 900, gravity = 600, sizeMin = 40, sizeMax = 80,

@@ -51,6 +51,9 @@ public static class ChestTemplates
     {
         var frame = PopupFrame.Build(parent, POPUP_CHEST, "", PANEL);
         frame.closeButton.view.SetActive(false);
+        // An opaque card: the winner's stage behind it does not show through the rewards.
+        var card = frame.content.Find("Panel")?.GetComponent<Image>();
+        if (card != null) card.color = card.color.WithAlpha(1);
         var root = frame.root;
         var popup = root.AddComponent<PopupChest>();
         root.GetComponent<BackHandler>()!.onBack = popup.OnBackKey;

@@ -19,6 +19,8 @@ public static class StartLevelLayout
         root.AddComponent(new Canvas { sortingOrder = SORT_ORDER });
         var blocker = new View("InputBlocker", root).Stretch();
         blocker.AddComponent(new Image { color = Color.clear, raycastTarget = true });
+        // While the intro plays, the back key does nothing: the battle is already on its way.
+        BackHandler.Swallow(blocker);
         blocker.SetActive(false);
 
         var overlay = new View("Overlay", root).Stretch();

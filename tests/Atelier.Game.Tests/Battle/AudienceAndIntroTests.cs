@@ -87,11 +87,18 @@ public class AudienceAndIntroTests
         b.store.SetString(DataKeyname.keyUsername, "Mia");
         var loads = new List<int>();
         b.engine.scenes.sceneLoaded += loads.Add;
+        // The menu's own back action, which the intro must keep the back key from.
+        int menuBacks = 0;
+        BackHandler.ForScreen(new View("MenuBack"), () => menuBacks++);
+        b.Back();
+        Assert.Equal(1, menuBacks);
         Assert.True(StartLevelAnimation.StartBattle(b.engine));
         var intro = StartLevelAnimation.instance!;
         Assert.True(intro.objInputBlocker!.ActiveInHierarchy);
-        // A second start while the first plays is ignored.
+        // A second start while the first plays is ignored, and so is the back key.
         Assert.False(StartLevelAnimation.StartBattle(b.engine));
+        b.Back();
+        Assert.Equal(1, menuBacks);
         b.Seconds(1.3f);
         Assert.Equal("Mia", intro.textMyUsername!.text);
         Assert.Equal(b.kit.game.randomEnemyName, intro.textEnemyUsername!.text);
