@@ -60,6 +60,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore, IAtomicStore
         if (writesBeforeFailure > 0) writesBeforeFailure--;
     }
 
+    public bool isInStep => before != null;
+
     public void WriteTogether(Action writes)
     {
         if (before != null)

@@ -28,6 +28,9 @@ public sealed class PlayerValues
     void SetBool(string key, bool value) => store.SetInt(key, value ? 1 : 0);
     bool HasKey(string key) => store.HasKey(key);
 
+    /// <summary>True while a step of writes runs (a player's action, <see cref="PlayerAction"/>).</summary>
+    public bool isInStep => store is IAtomicStore { isInStep: true };
+
     /// <summary>Runs the writes as one durable step where the store can (all or none are kept).</summary>
     public void WriteTogether(Action writes)
     {

@@ -236,6 +236,13 @@ public sealed class RecordSaver
 
     bool Writing(string what, Action write)
     {
+        // A save inside a player's action belongs to it: a failure takes the whole action back, so
+        // it goes on to the action instead of ending here (the rest of the action would be kept).
+        if (values.isInStep)
+        {
+            write();
+            return true;
+        }
         try
         {
             values.WriteTogether(write);

@@ -27,6 +27,9 @@ public interface IAtomicStore
     /// <summary>Runs <paramref name="writes"/> as one durable step. When any write throws, every write
     /// of the step is taken back and the exception goes on to the caller. Steps inside a step join it.</summary>
     void WriteTogether(Action writes);
+
+    /// <summary>True while a step runs (its writes are not kept until it ends).</summary>
+    bool isInStep { get; }
 }
 
 /// <summary>A value could not be written to the store (full disk, failed device); nothing was stored.</summary>

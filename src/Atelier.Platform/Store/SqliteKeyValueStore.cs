@@ -269,6 +269,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IAtomicStore, IDisposa
 
     /// <summary>Several writes as one transaction, synced to the disk when it commits: after a kill,
     /// a crash or a full disk either all of them are in the file or none is.</summary>
+    public bool isInStep => stepKeys != null;
+
     public void WriteTogether(Action writes)
     {
         if (stepKeys != null)

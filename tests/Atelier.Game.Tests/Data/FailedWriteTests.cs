@@ -116,6 +116,34 @@ public class FailedWriteTests
     }
 
     [Fact]
+    public void A_record_save_inside_a_players_action_that_fails_takes_the_whole_action_back()
+    {
+        var kit = new DataTestKit();
+        var records = new PlayerRecords();
+        kit.engine.services.Set(records);
+        var saver = new RecordSaver(records, kit.engine);
+        UserData.coin = 100;
+        records.AddUnlockedItemData(11, 4);
+        kit.store.writesBeforeFailure = 1; // the coins are written, then the unlocked items fail
+        bool kept = PlayerAction.Run("a bought dress", () =>
+        {
+            UserData.coin -= 60;
+            saver.SaveItemsData();
+        });
+        kit.store.writesBeforeFailure = -1;
+        kit.store.failWrites = false;
+        Assert.False(kept);
+        Assert.Equal(100, kit.store.GetInt(DataKeyname.keyCoin));
+        Assert.False(kit.store.HasKey(DataKeyname.keyUserItemData));
+
+        // Outside an action the save reports its failure itself, as before.
+        kit.store.failWrites = true;
+        Assert.False(saver.SaveItemsData());
+        kit.store.failWrites = false;
+        Assert.True(saver.SaveItemsData());
+    }
+
+    [Fact]
     public void A_photo_save_that_fails_part_way_keeps_the_stored_photos_and_counts_neither_the_quest_nor_the_id()
     {
         var kit = new DataTestKit();
