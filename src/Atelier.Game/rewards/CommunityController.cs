@@ -97,12 +97,20 @@ public sealed class CommunityController : Component
             }
             if (i < listImageStatus.Count) listImageStatus[i].sprite = spriteDone;
         }
-        // The claimed tier is stored before the coins are paid, so a claim can never be paid twice.
-        if (last > c) SetClaimedIndex(last);
+        // The claimed tier and its coins are kept together, so a claim is paid once and never lost.
+        if (last > c && !RewardServices.Keep("the community rewards", () =>
+        {
+            SetClaimedIndex(last);
+            UserData.coin += sum;
+        }))
+        {
+            RefreshRewardView();
+            return;
+        }
         if (last == tierCount - 1) claimButton?.view.SetActive(false);
         if (sum > 0)
         {
-            RewardServices.game?.OnCoinReward(sum);
+            RewardServices.ShowCoins(sum, null);
             CoinFlight.Fly(claimButton?.view, FreeGiftPopup.instance?.coinText);
             RewardServices.analytics?.LogFreeGiftComunityClaim(sum);
         }
@@ -116,20 +124,21 @@ public sealed class CommunityController : Component
     public void OnLikePageTapped()
     {
         // The reward is paid before the page opens: opening it may send the game to the background.
-        if (!UserData.isLikedPage)
+        if (!UserData.isLikedPage && RewardServices.Keep("the page's like reward", () =>
         {
             UserData.isLikedPage = true;
-            ShowReward();
-        }
+            UserData.coin += COIN_LIKE_REWARD;
+        })) ShowReward();
         UpdateViewPageLiked();
         FreeGiftPopup.instance?.CheckNotiCommunity();
         RewardServices.analytics?.LogFreeGiftComunityLike();
         RewardServices.OpenHttps(view.engine, pageUrl);
     }
 
+    /// <summary>Shows the like reward the step has kept.</summary>
     public void ShowReward()
     {
-        RewardServices.game?.OnCoinReward(COIN_LIKE_REWARD);
+        RewardServices.ShowCoins(COIN_LIKE_REWARD, null);
         CoinFlight.Fly(objLikeButton, FreeGiftPopup.instance?.coinText);
     }
 

@@ -202,41 +202,42 @@ public sealed class DailyQuestPopup : Component
         // The button shows only with every task collected; the claim is checked again here, on today's values.
         RewardServices.CheckNewDay();
         if (UserData.claimedDailyQuestFullReward || taskCells.Any(c => c.status != TaskCellStatus.completed)) return;
-        UserData.claimedDailyQuestFullReward = true;
-        var item = lockedItems.lockedItems.FirstOrDefault(i => !UserData.IsCharacterItemUnlock(i.itemInfo!.decoreId, i.itemInfo.itemId));
-        if (item != null) GrantItem(item);
-        else
+        var item = lockedItems.lockedItems.FirstOrDefault(i => !IsUnlocked(i));
+        if (!RewardServices.Keep("the all-quests gift", () =>
         {
-            RewardServices.PayCoins(FULL_REWARD_COINS, EARN_POSITION);
-            CoinFlight.Fly(objButtonReward, coinCounter);
-        }
+            UserData.claimedDailyQuestFullReward = true;
+            if (item != null) ShopPurchase.Unlock(item.itemInfo!, isCharacter: true);
+            else UserData.coin += FULL_REWARD_COINS;
+        })) return;
+        if (item != null) ShowItem(item);
+        else ShowCoins(FULL_REWARD_COINS, objButtonReward);
         UnboxGift();
         RefreshNotification();
     }
 
-    /// <summary>An item quest's reward: a random still-locked item, or the coin reward when none is left.</summary>
-    public void UnlockItem(View? from = null)
+    static bool IsUnlocked(ItemDetailData i) => UserData.IsCharacterItemUnlock(i.itemInfo!.decoreId, i.itemInfo.itemId);
+
+    /// <summary>An item quest's prize: a still-locked item of the list, drawn at random; none when every
+    /// one is unlocked already (the quest then pays its coins).</summary>
+    public ItemDetailData? DrawLockedItem()
     {
         var copy = lockedItems.lockedItems.ToList();
         DollUtilities.Shuffle(copy);
-        var item = copy.FirstOrDefault(i => !UserData.IsCharacterItemUnlock(i.itemInfo!.decoreId, i.itemInfo.itemId));
-        if (item != null) GrantItem(item);
-        else PayQuestCoins(from);
+        return copy.FirstOrDefault(i => !IsUnlocked(i));
     }
 
-    public void PayQuestCoins(View? from)
+    /// <summary>Shows an item a quest has already given, in the received-item popup.</summary>
+    public void ShowItem(ItemDetailData item)
     {
-        RewardServices.PayCoins(RewardServices.configValues.quest_coinReward, EARN_POSITION);
-        CoinFlight.Fly(from, coinCounter);
-    }
-
-    // The unlock is stored (and the items saved) before the popup shows it.
-    void GrantItem(ItemDetailData item)
-    {
-        UserData.SetCharacterItemUnlock(item.itemInfo!.decoreId, item.itemInfo.itemId, true, true);
-        RewardServices.game?.SaveItemsData();
         RewardServices.game?.ShowPopupReceiveItem(view.engine.sprites.Get(item.itemSprite), item.itemInfo);
         RewardServices.analytics?.LogItemUnlock("quest", "full_quest_reward", item.itemSprite);
+    }
+
+    /// <summary>Shows coins a quest has already paid: the coin-reward popup, and coins flying to the counter.</summary>
+    public void ShowCoins(int coins, View? from)
+    {
+        RewardServices.ShowCoins(coins, EARN_POSITION);
+        CoinFlight.Fly(from, coinCounter);
     }
 
     // ---- going to a task ----

@@ -116,25 +116,25 @@ public sealed class DailyRewardPopup : Component
         }
         int p = Math.Max(0, UserData.daySignin);
         var week = premiumCharacter;
-        var item = week != null && selectedRewardIndex < week.rewardItems.Length ? week.rewardItems[selectedRewardIndex] : null;
-        UserData.daySignin = p + 1;
-        UserData.dateSignin = DollUtilities.GetTodayString();
+        var item = week != null && currentItemSprite != null && selectedRewardIndex < week.rewardItems.Length ? week.rewardItems[selectedRewardIndex] : null;
+        var wholeDoll = p % DollConst.DAILY_REWARD_ITEM_COUNT == DollConst.DAILY_REWARD_ITEM_COUNT - 1 ? week : null;
+        // The day, its item, the week's doll and the login quest are kept as one step before anything shows.
+        if (!RewardServices.Keep("the day's sign-in", () =>
+        {
+            UserData.daySignin = p + 1;
+            UserData.dateSignin = DollUtilities.GetTodayString();
+            if (item != null) ShopPurchase.Unlock(item, isCharacter: true);
+            if (wholeDoll != null)
+            {
+                UserData.UnlockPremiumCharacter(wholeDoll.characterId);
+                UnlockAllRewards(wholeDoll);
+            }
+            UserData.questCountLogin += 1;
+        })) return;
         SetInteractableSignButton(false);
-
-        // The items are stored before the popup shows them.
-        if (item != null && currentItemSprite != null)
-        {
-            UserData.SetCharacterItemUnlock(item.decoreId, item.itemId, true, true);
-            RewardServices.game?.SaveItemsData();
-            RewardServices.game?.ShowPopupReceiveItem(currentItemSprite, item);
-        }
-        if (p % DollConst.DAILY_REWARD_ITEM_COUNT == DollConst.DAILY_REWARD_ITEM_COUNT - 1 && week != null)
-        {
-            UserData.UnlockPremiumCharacter(week.characterId);
-            UnlockAllRewards(week);
-        }
+        if (item != null) RewardServices.game?.ShowPopupReceiveItem(currentItemSprite, item);
+        if (wholeDoll != null) RewardServices.analytics?.LogWardrobeUnlock(wholeDoll.characterId, WARDROBE_POSITION);
         UpdateView();
-        UserData.questCountLogin += 1;
         RewardServices.badges(view.engine)?.RefreshLogin();
         var animation = view.GetComponent<AnimationPopup>();
         animation?.OnHide();
@@ -142,10 +142,9 @@ public sealed class DailyRewardPopup : Component
         RewardServices.analytics?.LogFreeGiftDailyRewardClaim(p);
     }
 
+    /// <summary>Unlocks every item of the week's doll as new (inside the claim's step).</summary>
     public void UnlockAllRewards(PremiumDollScriptable doll)
     {
-        foreach (var item in doll.rewardItems) UserData.SetCharacterItemUnlock(item.decoreId, item.itemId, true, true);
-        RewardServices.game?.SaveItemsData();
-        RewardServices.analytics?.LogWardrobeUnlock(doll.characterId, WARDROBE_POSITION);
+        foreach (var item in doll.rewardItems) ShopPurchase.Unlock(item, isCharacter: true);
     }
 }

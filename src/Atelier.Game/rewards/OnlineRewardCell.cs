@@ -160,9 +160,15 @@ public sealed class OnlineRewardCell : Component
 
     void Claim(int coins, bool doubled)
     {
+        // The claimed mark and the coins are kept together.
+        if (!RewardServices.Keep("an online reward", () =>
+        {
+            DataStore.SetInt(key, 1);
+            UserData.coin += coins;
+        })) return;
         SetClaimedCell();
-        SetDataClaimed();
-        RewardServices.game?.OnCoinReward(coins);
+        FreeGiftPopup.instance?.CheckNotiOnline();
+        RewardServices.ShowCoins(coins, null);
         CoinFlight.Fly(objTextCompleted ?? view, FreeGiftPopup.instance?.coinText);
         RewardServices.analytics?.LogFreeGiftOnlineRewardReceive(completeTimeMinutes, doubled);
     }

@@ -71,16 +71,25 @@ public sealed class QuestCell : Component
         RewardServices.CheckNewDay();
         RefreshData();
         if (status != TaskCellStatus.collect) return;
-        UserData.SetQuestCompleted(taskType, true);
+        var type = taskType;
+        var item = rewardType == TaskRewardType.item ? popupDailyQuest?.DrawLockedItem() : null;
+        int coins = item == null ? RewardServices.configValues.quest_coinReward : 0;
+        // The collected mark and the reward are kept together: never one without the other.
+        if (!RewardServices.Keep("a quest's reward", () =>
+        {
+            UserData.SetQuestCompleted(type, true);
+            if (item != null) ShopPurchase.Unlock(item.itemInfo!, isCharacter: true);
+            else UserData.coin += coins;
+        })) return;
         RefreshData();
         RefreshView();
-        if (rewardType == TaskRewardType.item) popupDailyQuest?.UnlockItem(objCollect ?? view);
-        else if (popupDailyQuest != null) popupDailyQuest.PayQuestCoins(objCollect ?? view);
-        else RewardServices.PayCoins(RewardServices.configValues.quest_coinReward, DailyQuestPopup.EARN_POSITION);
+        if (item != null) popupDailyQuest!.ShowItem(item);
+        else if (popupDailyQuest != null) popupDailyQuest.ShowCoins(coins, objCollect ?? view);
+        else RewardServices.ShowCoins(coins, DailyQuestPopup.EARN_POSITION);
         popupDailyQuest?.UpdateGiftProcess(true);
         popupDailyQuest?.RefreshNotification();
         popupDailyQuest?.EndTutorialClaim();
-        var name = taskType.ToString();
+        var name = type.ToString();
         RewardServices.analytics?.LogQuestClaim(name);
         RewardServices.analytics?.LogQuestComplete(name);
     }
@@ -98,9 +107,13 @@ public sealed class QuestCell : Component
             },
             () =>
             {
-                UserData.questCountAds += 1;
-                if (popupDailyQuest is { destroyed: false }) popupDailyQuest.SetDoneTask(type);
-                else DailyQuestPopup.MarkDone(type);
+                // The video's count and the task's completion are kept together.
+                if (!RewardServices.Keep("a quest skipped by video", () =>
+                {
+                    UserData.questCountAds += 1;
+                    DailyQuestPopup.MarkDone(type);
+                })) return;
+                if (popupDailyQuest is { destroyed: false }) popupDailyQuest.RefreshData();
                 RewardServices.analytics?.LogQuestSkip(name);
             });
     }

@@ -42,13 +42,19 @@ public static class RewardServices
     /// <summary>The hook the open daily screens listen to while they are shown.</summary>
     public static DataHooks hooks(Component c) => DataHooks.For(c.view.engine);
 
-    /// <summary>Coins paid through the coin-reward popup (stored at once), with the earn event.</summary>
-    public static void PayCoins(int value, string position)
+    /// <summary>
+    /// A reward kept as one durable step: everything <paramref name="writes"/> stores (the claim's own
+    /// mark, the coins, the unlocked items and their record) is kept together or not at all. False when
+    /// the store could not keep it: nothing was paid, the player is told, and nothing may be shown.
+    /// </summary>
+    public static bool Keep(string what, Action writes) => ShopPurchase.Run(what, writes);
+
+    /// <summary>Shows coins a step has already stored, in the coin-reward popup, with their earn event.</summary>
+    public static void ShowCoins(int value, string? earnPosition)
     {
         if (value <= 0) return;
-        if (game != null) game.OnCoinReward(value);
-        else UserData.coin += value;
-        analytics?.LogEventCurrencyEarn(value, position, activeDay, session);
+        ShopPurchase.ShowCoins(value);
+        if (earnPosition != null) analytics?.LogEventCurrencyEarn(value, earnPosition, activeDay, session);
     }
 
     /// <summary>

@@ -115,11 +115,8 @@ public sealed class SpinPopup : Component
             return;
         }
         var balance = UserData.coin;
-        if (!Begin(() =>
-        {
-            UserData.coin = balance - spinPrice;
-            RewardServices.analytics?.LogEventCurrencySpend(SPEND_POSITION, spinPrice, RewardServices.activeDay, RewardServices.session);
-        }, balance - spinPrice)) return;
+        if (!Begin(() => UserData.coin = balance - spinPrice, balance - spinPrice)) return;
+        RewardServices.analytics?.LogEventCurrencySpend(SPEND_POSITION, spinPrice, RewardServices.activeDay, RewardServices.session);
         RewardServices.analytics?.LogStartSpin(false);
     }
 
@@ -147,7 +144,7 @@ public sealed class SpinPopup : Component
         {
             UserData.questCountAds += 1;
             if (view.ActiveInHierarchy) Begin(() => { }, UserData.coin);
-            else PayDraw(DrawPrize(), () => { });
+            else Pay(DrawPrize(), () => { });
         });
     }
 
@@ -162,7 +159,13 @@ public sealed class SpinPopup : Component
         rotate = true;
         txtCoin?.Hold();
         var draw = DrawPrize();
-        PayDraw(draw, takePrice);
+        if (!Pay(draw, takePrice))
+        {
+            // Not kept: no price taken, no prize, no spin.
+            rotate = false;
+            txtCoin?.Release();
+            return false;
+        }
         txtCoin?.ShowValue(balanceShown);
         SetButtons(false);
         rewardId = draw.segment;
@@ -212,31 +215,23 @@ public sealed class SpinPopup : Component
         1 => "wing", 2 => "coin_x0.2", 3 => "sticker", 4 => "coin_x0.5", 5 => "pant_shirt", 6 => "coin_x2", 7 => "dress_skirt", _ => "coin_x5",
     };
 
-    // The price and the prize in the store before anything is shown; the quest counts the spin.
-    void PayDraw(Draw draw, Action takePrice)
+    // The price, the prize and the spin quest's count are kept as one step before anything is shown.
+    bool Pay(Draw draw, Action takePrice)
     {
-        takePrice();
-        if (draw.item == null)
+        var item = draw.item;
+        if (!RewardServices.Keep("a spin", () =>
         {
-            UserData.coin += draw.coins;
-            RewardServices.analytics?.LogSpinRewarded(RewardType(draw.segment));
-            RewardServices.analytics?.LogEventCurrencyEarn(draw.coins, SPEND_POSITION, RewardServices.activeDay, RewardServices.session);
-        }
-        else
-        {
-            var info = draw.item.info;
-            if (draw.item.isSticker) UserData.SetImageItemUnlock(info.decoreId, info.itemId, true, true);
-            else
-            {
-                UserData.SetCharacterItemUnlock(info.decoreId, info.itemId, true, true);
-                RewardServices.game?.SaveItemsData();
-            }
-            RewardServices.analytics?.LogSpinRewarded(RewardType(draw.segment));
-            RewardServices.analytics?.LogItemUnlock("spin", "spin_reward", null);
-        }
-        UserData.questCountSpin += 1;
-        pending = draw.item;
+            takePrice();
+            if (item == null) UserData.coin += draw.coins;
+            else ShopPurchase.Unlock(item.info, isCharacter: !item.isSticker);
+            UserData.questCountSpin += 1;
+        })) return false;
+        RewardServices.analytics?.LogSpinRewarded(RewardType(draw.segment));
+        if (item == null) RewardServices.analytics?.LogEventCurrencyEarn(draw.coins, SPEND_POSITION, RewardServices.activeDay, RewardServices.session);
+        else RewardServices.analytics?.LogItemUnlock("spin", "spin_reward", null);
+        pending = item;
         lastDraw = draw;
+        return true;
     }
 
     // ---- turning ----
