@@ -36,14 +36,9 @@ public static class ShopPurchase
     }
 
     // Written inside the step, so a failure here takes the whole step back (the saver's own save
-    // would swallow it and let the rest be kept). A stored record that could not be read is left for
-    // its repair; the unlock states themselves are stored either way.
-    static void SaveItems()
-    {
-        var gm = GameManagerData.instance;
-        if (gm == null || !gm.data.loader.MayWrite(DataKeyname.keyUserItemData)) return;
-        UserData.Current.userItemData = JsonCodec.shared.ToJson(gm.userItem);
-    }
+    // would swallow it and let the rest be kept); so does a stored record not read yet, which a
+    // purchase must not overwrite.
+    static void SaveItems() => GameManagerData.instance?.data.saver.StoreItemsData();
 
     /// <summary>Unlocks a doll item (as new) or a decoration object (as new); inside a step.</summary>
     public static void Unlock(ItemInfo item, bool isCharacter)
