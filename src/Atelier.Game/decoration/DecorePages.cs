@@ -12,7 +12,6 @@ public static class DecorePageTemplates
     /// <summary>Catalogue cells: two rows of squares; background cells: one row of 2:3 cards.</summary>
     public static readonly Vector2 ITEM_CELL = new(172, 172);
     public static readonly Vector2 BACKGROUND_CELL = new(224, 336);
-    const float TAG_SIZE = 58;
 
     public static void Register(Engine.Engine engine)
     {
@@ -85,8 +84,8 @@ public static class DecorePageTemplates
         var pictureView = new View("Picture", cell).Stretch(14, 14, 14, 14);
         pictureView.AddComponent(new Image { sprite = shown == null ? null : engine.sprites.Get(shown), preserveAspect = true, raycastTarget = false });
 
-        var lockTag = Corner(cell, "Lock", "tag_video", new Vector2(0, 1));
-        var newTag = Corner(cell, "New", "tag_new", new Vector2(1, 1), wide: true);
+        var lockTag = DollPageTemplates.Corner(cell, "Lock", "tag_video", new Vector2(0, 1));
+        var newTag = DollPageTemplates.Corner(cell, "New", "tag_new", new Vector2(1, 1), wide: true);
         lockTag.SetActive(false);
         newTag.SetActive(false);
         cell.AddComponent(new Button { targetGraphic = bg });
@@ -95,16 +94,6 @@ public static class DecorePageTemplates
             unlockCondition = config.UnlockCondition(category, itemId), decoreId = category, decoreItemIndex = itemId,
             objAdIcon = lockTag, objNewTag = newTag, itemName = picture ?? "",
         });
-    }
-
-    static View Corner(View cell, string name, string sprite, Vector2 corner, bool wide = false)
-    {
-        var size = wide ? new Vector2(TAG_SIZE * 1.5f, TAG_SIZE * 0.8f) : new Vector2(TAG_SIZE);
-        var v = new View(name, cell).Anchor(corner, corner, new Vector2(0.5f));
-        v.SizeDelta = size;
-        v.AnchoredPosition = new Vector2(corner.X > 0.5f ? -size.X / 2 + 6 : size.X / 2 - 6, corner.Y > 0.5f ? -size.Y / 2 + 6 : size.Y / 2 - 6);
-        v.AddComponent(new Image { sprite = cell.engine.sprites.Get(sprite), preserveAspect = true, raycastTarget = false });
-        return v;
     }
 
     // ---- slot pages ----

@@ -146,14 +146,6 @@ public sealed class ColorPickerPanel : Component
 
     static bool Close(Color a, Color b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) < 1.5f / 255;
 
-    /// <summary>A ready colour (a swatch) chosen: the preview and the sliders follow.</summary>
-    public void PickColor(Color color)
-    {
-        currentColor = new Color(color.r, color.g, color.b, 1);
-        RefreshSelectedColor();
-        RefreshValueRGB();
-    }
-
     static string Byte(float component) => DataStore.Number((int)(component * 255));
 
     public void OnYesTapped()

@@ -84,22 +84,9 @@ public static class HairColorPanel
             previewDoll = doll, previewFrame = previewBox,
             backHair = doll.listDecoreObjects[(int)DollItemType.backhair], frontHair = doll.listDecoreObjects[(int)DollItemType.fronthair],
         };
-        BuildSwatches(body, panel, 60);
+        BuildSwatches(body, panel, 60, SWATCHES, COLUMNS);
 
-        UiKit.Label(body, "FineTune", "Fine tune", UiKit.SMALL, new Vector2(600, 50), new Vector2(0, -105), UiKit.PLUM.WithAlpha(0.8f), bold: true);
-        string[] names = { "R", "G", "B" };
-        Color[] tints = { Color.Hex("#FF6B81"), Color.Hex("#5CCFA0"), Color.Hex("#7CC8FF") };
-        var sliders = new Slider[3];
-        var values = new Text[3];
-        for (int i = 0; i < 3; i++)
-        {
-            float y = -185 - i * 105;
-            UiKit.Label(body, "Label" + names[i], names[i], UiKit.BODY, new Vector2(80, 70), new Vector2(-340, y), tints[i], bold: true);
-            sliders[i] = SliderRow(body, "Slider" + names[i], new Vector2(0, y), tints[i]);
-            values[i] = UiKit.Label(body, "Value" + names[i], "0", UiKit.BODY, new Vector2(120, 70), new Vector2(340, y), UiKit.PLUM, bold: true);
-        }
-        (panel.sliderR, panel.sliderG, panel.sliderB) = (sliders[0], sliders[1], sliders[2]);
-        (panel.textValueR, panel.textValueG, panel.textValueB) = (values[0], values[1], values[2]);
+        BuildFineTune(body, panel, -105);
         popup.root.AddComponent(panel);
         popup.primaryButton!.onClick.AddListener(() =>
         {
@@ -109,15 +96,15 @@ public static class HairColorPanel
         return popup.root;
     }
 
-    /// <summary>Two rows of round swatches; the chosen one wears a plum ring.</summary>
-    static void BuildSwatches(View body, ColorPickerPanel panel, float top)
+    /// <summary>Two rows of round swatches; the chosen one wears a plum ring (the background colour's panel uses them too).</summary>
+    public static void BuildSwatches(View body, ColorPickerPanel panel, float top, Color[] colors, int columns)
     {
-        var grid = UiKit.Box(body, "Swatches", new Vector2(COLUMNS * CHIP + (COLUMNS - 1) * CHIP_GAP, 2 * CHIP + CHIP_GAP), new Vector2(0, top));
-        float left = -(COLUMNS - 1) * (CHIP + CHIP_GAP) / 2;
-        for (int i = 0; i < SWATCHES.Length; i++)
+        var grid = UiKit.Box(body, "Swatches", new Vector2(columns * CHIP + (columns - 1) * CHIP_GAP, 2 * CHIP + CHIP_GAP), new Vector2(0, top));
+        float left = -(columns - 1) * (CHIP + CHIP_GAP) / 2;
+        for (int i = 0; i < colors.Length; i++)
         {
-            var color = SWATCHES[i];
-            int row = i / COLUMNS, column = i % COLUMNS;
+            var color = colors[i];
+            int row = i / columns, column = i % columns;
             var v = UiKit.Box(grid, string.Format(System.Globalization.CultureInfo.InvariantCulture, "Swatch_{0:00}", i), new Vector2(CHIP),
                               new Vector2(left + column * (CHIP + CHIP_GAP), (CHIP + CHIP_GAP) / 2 - row * (CHIP + CHIP_GAP)));
             var ring = new View("Ring", v).Stretch(-8, -8, -8, -8);
@@ -133,6 +120,25 @@ public static class HairColorPanel
             v.AddComponent(new Button { targetGraphic = rim }).onClick.AddListener(() => panel.OnSwatchTapped(color));
             panel.swatches.Add((color, ring));
         }
+    }
+
+    /// <summary>"Fine tune": a red, a green and a blue slider, each with its value, under <paramref name="top"/>.</summary>
+    public static void BuildFineTune(View body, ColorPickerPanel panel, float top)
+    {
+        UiKit.Label(body, "FineTune", "Fine tune", UiKit.SMALL, new Vector2(600, 50), new Vector2(0, top), UiKit.PLUM.WithAlpha(0.8f), bold: true);
+        string[] names = { "R", "G", "B" };
+        Color[] tints = { Color.Hex("#FF6B81"), Color.Hex("#5CCFA0"), Color.Hex("#7CC8FF") };
+        var sliders = new Slider[3];
+        var values = new Text[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float y = top - 80 - i * 105;
+            UiKit.Label(body, "Label" + names[i], names[i], UiKit.BODY, new Vector2(80, 70), new Vector2(-340, y), tints[i], bold: true);
+            sliders[i] = SliderRow(body, "Slider" + names[i], new Vector2(0, y), tints[i]);
+            values[i] = UiKit.Label(body, "Value" + names[i], "0", UiKit.BODY, new Vector2(120, 70), new Vector2(340, y), UiKit.PLUM, bold: true);
+        }
+        (panel.sliderR, panel.sliderG, panel.sliderB) = (sliders[0], sliders[1], sliders[2]);
+        (panel.textValueR, panel.textValueG, panel.textValueB) = (values[0], values[1], values[2]);
     }
 
     static Slider SliderRow(View body, string name, Vector2 position, Color tint)

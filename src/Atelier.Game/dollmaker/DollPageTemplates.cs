@@ -116,7 +116,8 @@ public static class DollPageTemplates
         cross.raycastTarget = false;
     }
 
-    static View Corner(View cell, string name, string sprite, Vector2 corner, bool wide = false)
+    /// <summary>A tag in a corner of a cell (the lock, NEW, check); the decoration catalogue's cells wear the same.</summary>
+    public static View Corner(View cell, string name, string sprite, Vector2 corner, bool wide = false)
     {
         var size = wide ? new Vector2(TAG_SIZE * 1.5f, TAG_SIZE * 0.8f) : new Vector2(TAG_SIZE);
         var v = new View(name, cell).Anchor(corner, corner, new Vector2(0.5f));

@@ -143,7 +143,7 @@ public class DecorationEditorTests
         kit.OpenTab("TabBackgrounds");
         kit.TapItem("background", 0);
         kit.Settle();
-        kit.Tap("PopupBackgroundColor/Content/Body/Swatch_07");
+        kit.Tap("PopupBackgroundColor/Content/Body/Swatches/Swatch_07");
         kit.Tap("PopupBackgroundColor/Content/ButtonPrimary");
         kit.Settle();
         Assert.Equal(PINK_SWATCH, scene.backgroundImage!.color);
@@ -178,7 +178,7 @@ public class DecorationEditorTests
         kit.Tap("ButtonClearAll");
         kit.TapItem("background", 0);
         kit.Settle();
-        kit.Tap("PopupBackgroundColor/Content/Body/Swatch_07");
+        kit.Tap("PopupBackgroundColor/Content/Body/Swatches/Swatch_07");
         kit.Tap("PopupBackgroundColor/Content/ButtonPrimary");
         kit.Settle();
         Back(kit);
