@@ -94,7 +94,7 @@ public sealed class GiftRandomSkin : Component
         if (skin == null) return;
         RewardServices.ShowVideo(VIDEO_POSITION, "character_" + RewardKit.Number(skin.characterId), () => !destroyed && ReferenceEquals(premiumCharacter, skin), () =>
         {
-            var result = PremiumSkins.WatchedVideo(skin, GetUnlockAdCount());
+            var result = PremiumSkins.WatchedVideo(skin, GetUnlockAdCount(), btnAdText?.view);
             if (result == PremiumSkins.VideoResult.PaidCoins)
                 RewardServices.analytics?.LogEventCurrencyEarn(PremiumSkins.COIN_PER_VIDEO, EARN_POSITION, RewardServices.activeDay, RewardServices.session);
             else if (result == PremiumSkins.VideoResult.Unlocked) UnlockData();
@@ -138,7 +138,7 @@ public sealed class GiftRandomSkin : Component
         RewardServices.ShowVideo(VIDEO_POSITION, "coin_" + RewardKit.Number(reward), () => !destroyed && premiumCharacter == null, () =>
         {
             if (reward <= 0 || !PlayerAction.Run("the gift's coins", () => UserData.coin += reward)) return;
-            ShopPurchase.ShowCoins(reward);
+            ShopPurchase.ShowCoins(reward, coinText?.view);
             OnCloseTapped();
             RewardServices.analytics?.LogEventCurrencyEarn(reward, EARN_POSITION, RewardServices.activeDay, RewardServices.session);
         });

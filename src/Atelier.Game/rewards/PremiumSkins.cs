@@ -1,6 +1,8 @@
 // The rules the wardrobe and the wandering gift share for the premium dolls (skins): how many videos
 // unlock one, when one counts as unlocked, what a watched video pays and stores, and trying one on
 // in the doll maker. Progress made in either place shows in the other.
+using Atelier.Engine;
+
 namespace Atelier.Game;
 
 public static class PremiumSkins
@@ -49,7 +51,7 @@ public static class PremiumSkins
     /// its mark, the new-skin badge, the wardrobe quest); the watch-videos quest counts it. A video for a
     /// skin already unlocked changes nothing.
     /// </summary>
-    public static VideoResult WatchedVideo(PremiumDollScriptable skin, int need)
+    public static VideoResult WatchedVideo(PremiumDollScriptable skin, int need, View? from = null)
     {
         var values = UserData.Current;
         if (values.IsPremiumUnlocked(skin.characterId)) return VideoResult.Ignored;
@@ -73,7 +75,7 @@ public static class PremiumSkins
             values.questCountAds += 1;
         });
         if (!kept) return VideoResult.NotSaved;
-        if (result == VideoResult.PaidCoins) ShopPurchase.ShowCoins(COIN_PER_VIDEO);
+        if (result == VideoResult.PaidCoins) ShopPurchase.ShowCoins(COIN_PER_VIDEO, from);
         else values.hooks.wardrobeBadgeChanged?.Invoke();
         return result;
     }

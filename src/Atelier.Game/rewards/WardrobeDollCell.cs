@@ -66,7 +66,7 @@ public sealed partial class WardrobeDollCell : Component
         var skin = premiumCharacterData;
         RewardServices.ShowVideo(VIDEO_POSITION, "unlock_character_" + RewardKit.Number(skin.characterId), () => !destroyed, () =>
         {
-            var result = PremiumSkins.WatchedVideo(skin, GetUnlockAdCount());
+            var result = PremiumSkins.WatchedVideo(skin, GetUnlockAdCount(), adButton?.view);
             if (result == PremiumSkins.VideoResult.PaidCoins)
                 RewardServices.analytics?.LogEventCurrencyEarn(PremiumSkins.COIN_PER_VIDEO, EARN_POSITION, RewardServices.activeDay, RewardServices.session);
             else if (result == PremiumSkins.VideoResult.Unlocked) UnlockData();

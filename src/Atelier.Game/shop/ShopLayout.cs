@@ -175,6 +175,12 @@ public static class ShopLayout
             controller.listTexts.Add(amount);
         }
         RewardKit.Pill(results, "ButtonCloseX10", "OK", ButtonStyle.primary, new Vector2(320, 120), new Vector2(0, -top + 85), controller.OnCloseX10Tapped);
+        // The back key closes the results first.
+        BackHandler.ForOverlay(results, () =>
+        {
+            controller.OnCloseX10Tapped();
+            return true;
+        });
         results.SetActive(false);
         controller.objPopupRewardX10 = results;
         page.AddComponent(controller);

@@ -2,6 +2,8 @@
 // unlocked-items record and the feature's own stored state (a sold-out slot, a video count, a quest
 // counter) are kept together or not at all, so a kill or a full disk at any moment leaves the player
 // with both the item and the coins' change, or with neither. Popups and events follow only a kept step.
+using Atelier.Engine;
+
 namespace Atelier.Game;
 
 public static class ShopPurchase
@@ -56,10 +58,14 @@ public static class ShopPurchase
 
     public static int session => GameManagerData.instance?.userSession ?? UserData.userSession;
 
-    /// <summary>Shows coins already stored (the coin-reward popup), without adding them again.</summary>
-    public static void ShowCoins(int amount)
+    /// <summary>Shows coins already stored (the coin-reward popup), without adding them again; they fly
+    /// from <paramref name="from"/> to the screen's coin counter, which rolls up as they land.</summary>
+    public static void ShowCoins(int amount, View? from = null)
     {
-        if (amount > 0) GameManagerData.instance?.popups?.ShowCoinReward(amount);
+        if (amount <= 0) return;
+        GameManagerData.instance?.popups?.ShowCoinReward(amount);
+        if (from is { destroyed: false } && CoinImage.instance is { destroyed: false } counter && counter.view.ActiveInHierarchy)
+            counter.FlyCoinsFrom(from.position, amount);
     }
 
     /// <summary>Opens the more-coins popup (the player lacks coins for a purchase).</summary>

@@ -119,7 +119,7 @@ public sealed class MoreCoinPopup : Component
                 UserData.coin += reward;
                 UserData.questCountAds += 1;
             })) return;
-            ShopPurchase.ShowCoins(reward);
+            ShopPurchase.ShowCoins(reward, txtReward?.view);
             StoreOf(view.engine)?.RefreshCoin();
             popupAnimation?.OnHide();
             ShopPurchase.analytics?.LogEventCurrencyEarn(reward, EARN_POSITION, ShopPurchase.activeDay, ShopPurchase.session);

@@ -163,7 +163,7 @@ public sealed class TreasureController : Component
         ShakeChest(() =>
         {
             revealing = false;
-            if (result.isCoin) ShopPurchase.ShowCoins(result.coins);
+            if (result.isCoin) ShopPurchase.ShowCoins(result.coins, imgChest?.view);
             else GameManagerData.instance?.ShowPopupReceiveItem(IconOf(result), result.isCharacter ? result.item.itemInfo : null);
             FreeGiftPopup.instance?.RefreshCoin();
         });
