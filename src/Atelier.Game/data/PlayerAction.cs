@@ -9,7 +9,9 @@
 //         return;
 //     analytics.LogQuestClaim(...);
 //
-// What the action changed in memory before it failed is the caller's to put back (the undo argument).
+// The record saves (RecordSaver) may be called inside an action: there a failure takes the whole
+// action back instead of being reported by the save alone. What the action changed in memory
+// before it failed is the caller's to put back (the undo argument).
 namespace Atelier.Game;
 
 using Engine = Atelier.Engine.Engine;
