@@ -214,4 +214,40 @@ public class BattleTests
         Assert.Null(BattleController.instance);
         Assert.Null(again.engine.services.TryGet<IBattleDressing>());
     }
+
+    [Fact]
+    public void The_hair_tabs_show_their_whole_row_and_the_battles_colours_under_it()
+    {
+        var b = new BattleKit();
+        var battle = b.Open();
+        Assert.False(battle.goHairColorPicker!.ActiveSelf);
+        b.kit.OpenTab(DollItemType.fronthair);
+        Assert.True(battle.goHairColorPicker.ActiveInHierarchy);
+        // The page's own colour row gives way to the battle's; the hair cells stay in view and can be worn.
+        var page = b.kit.tabs.listScrollCache[(int)DollItemType.fronthair]!;
+        Assert.False(page.Find(DollPageTemplates.HAIR_ROW)!.ActiveSelf);
+        b.TapItem(DollItemType.fronthair, 2);
+        Assert.Equal(2, b.kit.selection[(int)DollItemType.fronthair]);
+        b.Tap("Pages/HairColors/HairColor_05");
+        Assert.Equal(ColorPickerHair.DEFAULT_HAIR_COLORS[5], b.kit.maker.characterImage!.GetHairColor());
+        b.kit.OpenTab(DollItemType.shoe);
+        Assert.False(battle.goHairColorPicker.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_unlock_offer_before_it_leaves_the_battle()
+    {
+        var b = new BattleKit();
+        b.Open();
+        b.TapItem(b.TabShown(DollItemType.dress) ? DollItemType.dress : DollItemType.outcoat, 3);
+        b.kit.Settle();
+        Assert.True(b.Shown("PopupUnlockItem"));
+        b.Back();
+        b.kit.Settle();
+        Assert.False(b.Shown("PopupUnlockItem"));
+        Assert.Equal(ScreenType.battle, b.engine.scenes.activeScene);
+        b.Back();
+        b.Seconds(0.2f);
+        Assert.Equal(ScreenType.main, b.engine.scenes.activeScene);
+    }
 }
