@@ -152,7 +152,9 @@ public static class BattleScene
     {
         var ribbon = UiKit.Box(upper, "ThemeBanner", new Vector2(520, 120), Top(0, DollMakerScene.TOP_BAR_BELOW_TOP));
         PopupArt.Paint(ribbon.AddComponent(new Image { raycastTarget = false }), "ribbon", UiKit.RIBBON, 60);
-        UiKit.Label(ribbon, "Caption", "Theme", UiKit.SMALL - 6, new Vector2(300, 40), new Vector2(0, 30), Color.white.WithAlpha(0.9f), bold: true);
+        var caption = UiKit.Label(ribbon, "Caption", "Theme", UiKit.SMALL - 6, new Vector2(300, 40), new Vector2(0, 30), Color.white, bold: true);
+        caption.outlineColor = UiKit.PLUM.WithAlpha(0.45f);
+        caption.outlineWidth = 2;
         var theme = UiKit.Label(ribbon, "Theme", "", UiKit.HEADING, new Vector2(440, 70), new Vector2(0, -14), Color.white, bold: true);
         theme.outlineColor = UiKit.PLUM.WithAlpha(0.55f);
         theme.outlineWidth = 3;
