@@ -22,6 +22,7 @@ public static class GameScenes
         engine.services.Set<ILayoutRefresh>(new SafeAreaRefresh(engine));
         RewardTemplates.Register(engine);
         GalleryPopupLayout.Register(engine);
+        ScreenshotFX.Register(engine);
         ShopTemplates.Register(engine);
         engine.clearColor = UiKit.HUB_BOTTOM;
     }
