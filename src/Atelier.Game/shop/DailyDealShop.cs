@@ -73,10 +73,18 @@ public sealed class DailyDealShop : Component
         TakePrices();
     }
 
-    protected override void Start() => CheckRefreshDaily();
+    bool started;
+
+    protected override void Start()
+    {
+        started = true;
+        CheckRefreshDaily();
+    }
 
     protected override void OnEnable()
     {
+        // The store is kept between openings: one opened again on a later day draws that day's set.
+        if (started) CheckRefreshDaily();
         isLoaded = false;
         RefreshTimeText();
         CancelInvoke(nameof(LoadDailyDeal));

@@ -250,4 +250,18 @@ public class DailyDealTests
         Assert.Equal(after, kit.store.GetInt("keynameCurrentTutorialIndex"));
         Assert.False(kit.Shown("PopupStore"));
     }
+
+    [Fact]
+    public void A_store_opened_again_on_a_later_day_shows_that_day_s_deals()
+    {
+        var kit = Kit();
+        OpenStore(kit);
+        var first = kit.store.GetString("keynameLastDailyItem");
+        kit.Tap("PopupStore/Content/ButtonClose");
+        kit.Settle();
+        kit.clock.Now = kit.clock.Now.AddDays(1);
+        OpenStore(kit);
+        Assert.Equal("20261224", kit.store.GetString("keynameLastDayResetDaily"));
+        Assert.NotEqual(first, kit.store.GetString("keynameLastDailyItem"));
+    }
 }
