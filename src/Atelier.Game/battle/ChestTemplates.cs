@@ -33,6 +33,7 @@ public static class ChestTemplates
     public const string CLIP_OPEN = "open", CLIP_WIN = "win", CLIP_LOSE = "lose";
     public const string EVENT_SHAKE = "shake", EVENT_GLOW = "glow";
     static readonly Vector2 PANEL = new(940, 1500);
+    const float KEY_CARD_Y = -80, KEY_SLOTS_Y = -245;
 
     public static void Register(Engine.Engine engine)
     {
@@ -72,12 +73,12 @@ public static class ChestTemplates
         popup.textDiamonReward = UiKit.Label(coinCard, "Amount", "0", UiKit.HEADING, new Vector2(260, 100), new Vector2(-110, 0), UiKit.PLUM, bold: true, align: TextAnchor.MiddleLeft);
         popup.buttonGetDiamond = UiKit.PillButton(coinCard, "ButtonGetDiamond", "Collect", ButtonStyle.coin, new Vector2(260, 110), new Vector2(230, 0), popup.OnGetDiamondTapped);
 
-        var keyCard = Card(body, "KeyReward", new Vector2(0, -80));
+        var keyCard = Card(body, "KeyReward", new Vector2(0, KEY_CARD_Y));
         popup.flyInitTicket = UiKit.Picture(keyCard, "Key", "chest_key", new Vector2(110, 110), new Vector2(-300, 0)).view;
         popup.textTicketReward = UiKit.Label(keyCard, "Amount", "x1", UiKit.HEADING, new Vector2(260, 100), new Vector2(-110, 0), UiKit.PLUM, bold: true, align: TextAnchor.MiddleLeft);
         popup.buttonGetTicket = UiKit.PillButton(keyCard, "ButtonGetTicket", "Collect", ButtonStyle.success, new Vector2(260, 110), new Vector2(230, 0), popup.OnGetTicketTapped);
 
-        var slots = UiKit.Box(body, "KeySlots", new Vector2(600, 140), new Vector2(0, -245));
+        var slots = UiKit.Box(body, "KeySlots", new Vector2(600, 140), new Vector2(0, KEY_SLOTS_Y));
         for (int i = 0; i < DollConst.MAX_KEYS_COUNT; i++)
         {
             var slot = UiKit.Picture(slots, "Slot" + i, "chest_key_empty", new Vector2(130, 130), new Vector2((i - 1) * 180, 0));
@@ -102,8 +103,11 @@ public static class ChestTemplates
         popup.flyingKeyTemplate = FlyingPicture("FlyingKey", "chest_key", 110);
 
         var animator = body.AddComponent<KeyframeAnimator>();
-        animator.AddClip(new KeyframeClip(CLIP_WIN, 0.01f).Active("KeyReward", Keyframe.At(0f, true)));
-        animator.AddClip(new KeyframeClip(CLIP_LOSE, 0.01f).Active("KeyReward", Keyframe.At(0f, false)));
+        // The lose layout has no key to collect: the key row moves up into the key card's place.
+        animator.AddClip(new KeyframeClip(CLIP_WIN, 0.01f).Active("KeyReward", Keyframe.At(0f, true))
+            .Position("KeySlots", Keyframe.At(0f, new Vector2(0, KEY_SLOTS_Y))));
+        animator.AddClip(new KeyframeClip(CLIP_LOSE, 0.01f).Active("KeyReward", Keyframe.At(0f, false))
+            .Position("KeySlots", Keyframe.At(0f, new Vector2(0, KEY_CARD_Y))));
         animator.BindBool(PopupChest.keyname_animation_win, CLIP_WIN, CLIP_LOSE);
         popup.rewardAnimator = animator;
         return root;
