@@ -21,7 +21,7 @@ public static class GameWiring
 
     /// <summary>Starts loading the art behind the splash; the game starts once the art is in.</summary>
     /// <param name="artReadAhead">a read of the art cache started earlier (while the window opened)</param>
-    public static void Start(GameSession session, Task<Atelier.Art.ArtBundle>? artReadAhead = null)
+    public static void Start(GameSession session, ArtLoading? artReadAhead = null)
     {
         var engine = session.engine;
         Register(engine);

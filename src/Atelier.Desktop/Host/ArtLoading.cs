@@ -26,35 +26,44 @@ public sealed class ArtLoading
 
     public ArtBundle? bundle { get; private set; }
 
+    /// <summary>A read of the cache started before the loading was (see <see cref="ReadAhead"/>).</summary>
+    Task<ArtBundle>? reading;
+
+    void Report(float p) => Volatile.Write(ref progressValue, Math.Min(p, 0.99f));
+
     /// <summary>Starts reading the art at once when the cache holds it, so it comes in while the window
-    /// opens; none when it must be drawn (that takes every core, and waits for the splash to show).</summary>
-    public static Task<ArtBundle>? ReadAhead(string cacheDir)
+    /// opens; none when it must be drawn (that takes every core, and waits for the splash to show).
+    /// Hand it to <see cref="Start"/>.</summary>
+    public static ArtLoading? ReadAhead(Engine engine, string cacheDir)
     {
-        var options = new ArtBakeOptions { cacheDir = cacheDir };
+        var loading = new ArtLoading(engine);
+        var options = new ArtBakeOptions { cacheDir = cacheDir, progress = loading.Report };
         try
         {
             if (!File.Exists(ArtBaker.CacheFile(options))) return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
-        return Task.Run(() => ArtBaker.Bake(options));
+        loading.reading = Task.Run(() => ArtBaker.Bake(options));
+        return loading;
     }
 
     /// <summary>Starts loading the art from (or into) the cache folder on a worker thread; registers
     /// itself with the engine. With <paramref name="wait"/> (headless runs, whose time only a script
     /// moves) the art is in the library before this returns, so every run sees the same frames.
     /// <paramref name="readAhead"/> is a read of the cache already under way.</summary>
-    public static ArtLoading Start(Engine engine, string cacheDir, bool wait, Action<string> log, Action<string> logError, Task<ArtBundle>? readAhead = null)
+    public static ArtLoading Start(Engine engine, string cacheDir, bool wait, Action<string> log, Action<string> logError, ArtLoading? readAhead = null)
     {
-        var loading = new ArtLoading(engine);
-        engine.services.Set(loading);
-        if (readAhead != null && !wait)
+        if (readAhead?.reading is { } reading && !wait)
         {
+            engine.services.Set(readAhead);
             // taken in after the first frame is up, so the splash shows first whatever the read's speed
             engine.dispatcher.Enqueue(() => engine.dispatcher.Enqueue(() =>
-                readAhead.ContinueWith(t => engine.dispatcher.Enqueue(() => loading.Finish(t, log, logError)), TaskScheduler.Default)));
-            return loading;
+                reading.ContinueWith(t => engine.dispatcher.Enqueue(() => readAhead.Finish(t, log, logError)), TaskScheduler.Default)));
+            return readAhead;
         }
-        var options = new ArtBakeOptions { cacheDir = cacheDir, progress = p => Volatile.Write(ref loading.progressValue, Math.Min(p, 0.99f)) };
+        var loading = new ArtLoading(engine);
+        engine.services.Set(loading);
+        var options = new ArtBakeOptions { cacheDir = cacheDir, progress = loading.Report };
         if (wait)
         {
             var baking = Task.Run(() => ArtBaker.Bake(options));

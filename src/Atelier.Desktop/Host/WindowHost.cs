@@ -23,7 +23,7 @@ public static class WindowHost
         var options = session.options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = Fonts.Prepare(session); // drawn while the window opens
-        var art = ArtLoading.ReadAhead(session.folders.cache); // read too, when the cache has it
+        var art = ArtLoading.ReadAhead(engine, session.folders.cache); // read too, when the cache has it
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.windowWidth, options.windowHeight, TITLE);
         if (!Raylib.IsWindowReady())
