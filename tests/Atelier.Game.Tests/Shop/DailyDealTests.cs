@@ -264,4 +264,21 @@ public class DailyDealTests
         Assert.Equal("20261224", kit.store.GetString("keynameLastDayResetDaily"));
         Assert.NotEqual(first, kit.store.GetString("keynameLastDailyItem"));
     }
+
+    [Fact]
+    public void Taps_before_the_deals_are_read_into_their_slots_buy_nothing()
+    {
+        var kit = Kit();
+        UserData.coin = 5000;
+        MainPopupBridge.Show(kit.popups.popupCacheStore);
+        kit.Frames(2);
+        var deals = Deals(kit.popups.popupCacheStore!.GetOriginComponent<StorePopup>()!);
+        deals.OnBuyTapped(1);
+        deals.OnBuyTapped(0);
+        Assert.Equal(5000, kit.coins);
+        Assert.Empty(kit.ads.videos);
+        kit.Wait(0.6f);
+        deals.OnBuyTapped(1);
+        Assert.True(kit.coins < 5000);
+    }
 }

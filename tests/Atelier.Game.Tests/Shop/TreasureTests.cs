@@ -120,6 +120,10 @@ public class TreasureTests
         int items = dolls.lockedItems.Count(d => OwnsDollItem(kit, d.itemInfo!)) + decorations.lockedItems.Count(d => OwnsDecoration(kit, d.itemInfo!));
         // Every cell is a different item or coins: the items unlocked are the cells without coins.
         Assert.Equal(10 - coinTexts.Count, items);
+        // The doll items are in the stored unlocked-items record too.
+        var record = StoredItemRecord(kit);
+        foreach (var d in dolls.lockedItems.Where(d => OwnsDollItem(kit, d.itemInfo!)))
+            Assert.Contains(record.listUnlockedItems[11].listItemsInfo, i => i.itemId == d.itemInfo!.itemId);
         Assert.Equal(coinTexts.Sum(), kit.coins);
         Assert.Empty(kit.Logged("free_gift_treasure_open"));
         Assert.Equal("4500", Assert.Single(kit.Logged("coin_spend")).parameters["amount"]?.ToString());
