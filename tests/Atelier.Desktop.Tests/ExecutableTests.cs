@@ -17,7 +17,8 @@ public class ExecutableTests
         // load would start the game at once.
         Directory.CreateDirectory(tmp.File("data"));
         tmp.Write("data/settings.json", "{ \"adsLatency\": 60, \"adsLatencyJitter\": 0 }");
-        var script = tmp.Write("shot.txt", $"# the game's splash once its bar has filled\nwait 4\nscreenshot {shot}\nquit\n");
+        // The game's splash comes once the art is in (later on a busy machine); its bar fills within two seconds.
+        var script = tmp.Write("shot.txt", $"# the game's splash once its bar has filled\nwait-for GameManager 60\nwait 2.5\nscreenshot {shot}\nquit\n");
         var r = Executable.Run(Args(tmp, script));
         Assert.True(r.exitCode == 0, r.output);
 
@@ -40,7 +41,7 @@ public class ExecutableTests
     {
         using var tmp = new TempFolder();
         var shot = tmp.File("wide.png");
-        var script = tmp.Write("shot.txt", $"wait 0.5\nscreenshot {shot}\n");
+        var script = tmp.Write("shot.txt", $"wait-for \"Doll Atelier\" 60\nwait 0.5\nscreenshot {shot}\n");
         var r = Executable.Run(Args(tmp, script, "--window", "800x720"));
         Assert.True(r.exitCode == 0, r.output);
         var png = PngPicture.Read(shot);

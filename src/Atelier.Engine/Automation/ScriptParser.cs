@@ -30,6 +30,9 @@ public static partial class ScriptParser
         return steps;
     }
 
+    /// <summary>How long <c>wait-for</c> and <c>wait-scene</c> wait when the line does not say.</summary>
+    public const float DEFAULT_WAIT_FOR_SECONDS = 30;
+
     static ScriptStep ParseLine(string body)
     {
         int space = body.IndexOfAny(new[] { ' ', '\t' });
@@ -44,6 +47,18 @@ public static partial class ScriptParser
                 var seconds = Number(args[0]);
                 if (seconds < 0) throw new FormatException("wait needs a number of seconds that is not negative");
                 return new WaitStep(seconds);
+            case "wait-for":
+            case "wait-scene":
+            {
+                string usage = command == "wait-for" ? "wait-for TARGET [SECONDS]" : "wait-scene N [SECONDS]";
+                if (args.Count is < 1 or > 2) throw new FormatException($"{command} takes one or two arguments: {usage}");
+                float limit = args.Count == 2 ? Number(args[1]) : DEFAULT_WAIT_FOR_SECONDS;
+                if (limit <= 0) throw new FormatException($"{command} needs a positive number of seconds");
+                if (command == "wait-for") return new WaitForStep(Target(args[0]), null, limit);
+                if (args[0].quoted || !int.TryParse(args[0].text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var waitScene))
+                    throw new FormatException($"\"{args[0].text}\" is not a scene number");
+                return new WaitForStep(null, waitScene, limit);
+            }
             case "tap":
                 Expect(args, 1, "tap TARGET");
                 return new TapStep(Target(args[0]));

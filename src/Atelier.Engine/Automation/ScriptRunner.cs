@@ -147,6 +147,7 @@ public sealed class ScriptRunner
         switch (step)
         {
             case WaitStep w: return Wait(w.seconds);
+            case WaitForStep w: return WaitFor(w);
             case TapStep t: return player.Tapping(player.Tappable(t.target));
             case TapAtStep t: return player.Pressing(t.point, t.point, 0);
             case DragStep d: return player.Dragging(d.target, d.delta);
@@ -177,6 +178,22 @@ public sealed class ScriptRunner
         double until = engine.time.hostTime + seconds - 1e-6;
         while (engine.time.hostTime < until) yield return true;
     }
+
+    IEnumerable<bool> WaitFor(WaitForStep w)
+    {
+        // On the host's clock, as a wait: in a window a busy machine takes longer, the script does not.
+        double until = engine.time.hostTime + w.seconds;
+        while (!Holds(w))
+        {
+            if (engine.time.hostTime >= until)
+                throw new StepFailed(w.target != null
+                    ? $"{w.target} was not shown within {w.seconds:0.##} s"
+                    : $"the scene is {engine.scenes.activeScene}, not {w.scene}, after {w.seconds:0.##} s");
+            yield return true;
+        }
+    }
+
+    bool Holds(WaitForStep w) => w.target != null ? player.Shown(w.target).Count > 0 : engine.scenes.activeScene == w.scene;
 
     void Expect(ExpectStep e)
     {

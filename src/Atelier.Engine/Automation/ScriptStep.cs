@@ -17,6 +17,8 @@ public abstract record ScriptStep
 }
 
 public sealed record WaitStep(float seconds) : ScriptStep;
+/// <summary>Waits until a target is shown (or a scene is active), failing after at most <c>seconds</c>.</summary>
+public sealed record WaitForStep(ScriptTarget? target, int? scene, float seconds) : ScriptStep;
 public sealed record TapStep(ScriptTarget target) : ScriptStep;
 public sealed record TapAtStep(Vector2 point) : ScriptStep;
 public sealed record DragStep(ScriptTarget target, Vector2 delta) : ScriptStep;

@@ -115,6 +115,27 @@ public class AutomationTests
     }
 
     [Fact]
+    public void A_wait_for_goes_on_once_its_target_shows_and_fails_with_the_reason_when_it_does_not()
+    {
+        var w = new World();
+        double start = w.engine.time.hostTime;
+        var r = w.Run("""
+            tap "Play"
+            wait-for "Welcome" 5
+            wait-scene 2 5
+            expect "Welcome"
+            """);
+        Assert.True(r.succeeded, r.failure?.ToString());
+        Assert.True(w.engine.time.hostTime - start < 1, "the waits went on as soon as the scene was up");
+
+        var late = w.Run("wait-for \"Goodbye\" 0.5\n");
+        Assert.False(late.succeeded);
+        Assert.Contains("\"Goodbye\" was not shown within 0.5 s", late.failure!.reason);
+        var wrongScene = w.Run("wait-scene 1 0.25\n");
+        Assert.Contains("the scene is 2, not 1, after 0.25 s", wrongScene.failure!.reason);
+    }
+
+    [Fact]
     public void A_script_taps_waits_moves_the_clock_and_changes_scene()
     {
         var w = new World();

@@ -41,4 +41,26 @@ public class ScriptParserTests
         Assert.Equal(new DragStep(new ScriptTarget("Slider knob", true), new Vector2(12.5f, -3)) { lineNumber = 7, line = steps[4].line }, steps[4]);
         Assert.Equal(new DateTime(2026, 12, 24, 9, 30, 0), ((SetClockStep)steps[5]).local);
     }
+
+    [Theory]
+    [InlineData("wait-for \"Shop\"", "Shop", true, null, 30f)]
+    [InlineData("wait-for Popups/Shop 2.5", "Popups/Shop", false, null, 2.5f)]
+    [InlineData("wait-scene 3", null, false, 3, 30f)]
+    [InlineData("wait-scene 4 90", null, false, 4, 90f)]
+    public void Waits_for_a_target_or_a_scene_read_their_limit(string line, string? target, bool isText, int? scene, float seconds)
+    {
+        var step = (WaitForStep)ScriptParser.Parse(line).Single();
+        Assert.Equal(target == null ? null : new ScriptTarget(target, isText), step.target);
+        Assert.Equal(scene, step.scene);
+        Assert.Equal(seconds, step.seconds);
+    }
+
+    [Theory]
+    [InlineData("wait-for")]
+    [InlineData("wait-for A 1 2")]
+    [InlineData("wait-for A 0")]
+    [InlineData("wait-scene \"3\"")]
+    [InlineData("wait-scene three")]
+    public void A_wait_for_without_a_target_or_a_sane_limit_is_refused(string line) =>
+        Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(line));
 }
