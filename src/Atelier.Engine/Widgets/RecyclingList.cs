@@ -84,6 +84,8 @@ public sealed class RecyclingList : Component
         int newLast = Math.Min(n - 1, (int)MathF.Floor((to - paddingStart) / step) + overscan);
         if (n == 0 || newLast < newFirst) { newFirst = 0; newLast = -1; }
         if (!dirty && newFirst == first && newLast == last && n == laidCount) return;
+        // Items came or went without a refresh: every place may show another item now.
+        if (n != laidCount) dirty = true;
 
         // Cells that left the window, or whose item now wants another kind, go back to the spares.
         scratch.Clear();

@@ -87,4 +87,24 @@ public class RecyclingListTests
         Assert.Equal(0, content.AnchoredPosition.Y, 1);
         Assert.True(source.made <= 8, $"{source.made} cells made");
     }
+
+    [Fact]
+    public void Items_added_without_a_refresh_are_shown_in_their_places_at_the_next_frame()
+    {
+        var (engine, _, content, source) = Make();
+        var shifted = new Numbers { count = 1001 };
+        // The same list with one item more in front: every place now shows the item before it.
+        var list = content.Parent!.GetComponent<RecyclingList>()!;
+        list.source = new Shifted(shifted);
+        engine.Frame();
+        Assert.Equal(new[] { "new", "0", "1", "2", "3", "4" }, Shown(content));
+    }
+
+    sealed class Shifted(Numbers inner) : IRecyclingListSource
+    {
+        public int itemCount => inner.itemCount;
+        public int KindOf(int index) => 0;
+        public View CreateCell(int kind, View parent) => inner.CreateCell(kind, parent);
+        public void BindCell(View cell, int index) => cell.GetChild(0).GetComponent<Text>()!.text = index == 0 ? "new" : (index - 1).ToString();
+    }
 }
