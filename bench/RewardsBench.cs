@@ -14,27 +14,31 @@ public class RewardsBench
     MainPopupBridge popups = null!;
     SpinPopup spin = null!;
 
-    void Boot()
+    void Boot() => (engine, popups) = BootGame(6, RewardTemplates.Register);
+
+    /// <summary>A game manager with its popups on a fresh engine: an in-memory store and event log,
+    /// <paramref name="itemsPerCategory"/> pictures in each doll category, the templates <paramref name="register"/> adds.</summary>
+    internal static (Engine engine, MainPopupBridge popups) BootGame(int itemsPerCategory, Action<Engine> register)
     {
-        engine = new Engine();
+        var engine = new Engine();
         engine.services.Set<IKeyValueStore>(new MemoryKeyValueStore());
         engine.services.Set<IEventLog>(new MemoryEventLog());
         var pixel = new Texture("pixel", 4, 4, new byte[4 * 4 * 4]);
         for (int c = 0; c < DollItemTypes.COUNT; c++)
         {
             var category = ((DollItemType)c).ToString();
-            for (int i = 0; i < 6; i++)
+            for (int i = 0; i < itemsPerCategory; i++)
                 engine.sprites.Add(new Sprite($"{category}_{i:00}", pixel) { offset = new Vector2(100, 200), canvas = new Vector2(720, 1280) }, category);
         }
         engine.sprites.Add(new Sprite("arm_default", pixel), "arm");
-        RewardTemplates.Register(engine);
+        register(engine);
         var holder = new View("GameManager");
         holder.SetActive(false);
         var gm = holder.AddComponent<GameManagerData>();
         GameManagerLayout.Build(holder, gm);
         holder.SetActive(true);
-        popups = gm.mainPopupController!;
         for (int i = 0; i < 10; i++) engine.Tick(1 / 60f);
+        return (engine, gm.mainPopupController!);
     }
 
     void Open(CachePopup? popup)

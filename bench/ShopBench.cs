@@ -14,29 +14,11 @@ public class ShopBench
     MainPopupBridge popups = null!;
     DailyDealShop deals = null!;
 
-    void Boot()
+    void Boot() => (engine, popups) = RewardsBench.BootGame(10, e =>
     {
-        engine = new Engine();
-        engine.services.Set<IKeyValueStore>(new MemoryKeyValueStore());
-        engine.services.Set<IEventLog>(new MemoryEventLog());
-        var pixel = new Texture("pixel", 4, 4, new byte[4 * 4 * 4]);
-        for (int c = 0; c < DollItemTypes.COUNT; c++)
-        {
-            var category = ((DollItemType)c).ToString();
-            for (int i = 0; i < 10; i++)
-                engine.sprites.Add(new Sprite($"{category}_{i:00}", pixel) { offset = new Vector2(100, 200), canvas = new Vector2(720, 1280) }, category);
-        }
-        engine.sprites.Add(new Sprite("arm_default", pixel), "arm");
-        RewardTemplates.Register(engine);
-        ShopTemplates.Register(engine);
-        var holder = new View("GameManager");
-        holder.SetActive(false);
-        var gm = holder.AddComponent<GameManagerData>();
-        GameManagerLayout.Build(holder, gm);
-        holder.SetActive(true);
-        popups = gm.mainPopupController!;
-        for (int i = 0; i < 10; i++) engine.Tick(1 / 60f);
-    }
+        RewardTemplates.Register(e);
+        ShopTemplates.Register(e);
+    });
 
     void Settle(int frames = 60)
     {

@@ -36,14 +36,7 @@ public static class WardrobeLayout
         // ---- the grid ----
         float windowHeight = height - 130;
         var window = UiKit.Box(body, "ScrollWindow", new Vector2(width + 40, windowHeight), new Vector2(0, -height / 2 + windowHeight / 2));
-        var scroll = window.AddComponent(new ScrollRect { horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
-        var viewport = new View("Viewport", window).Stretch();
-        viewport.AddComponent<RectMask>();
-        viewport.AddComponent(new Image { color = Color.clear, raycastTarget = true });
-        var content = new View("Content", viewport).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-        content.SizeDelta = new Vector2(0, 1000);
-        scroll.content = content;
-        scroll.viewport = viewport;
+        var (_, content) = ShopLayout.VerticalScroll(window, 1000);
         popup.rectListCells = content;
         popup.objListCells = content;
 

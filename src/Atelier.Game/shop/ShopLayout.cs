@@ -38,14 +38,7 @@ public static class ShopLayout
         // ---- the scrolling page ----
         float windowHeight = height - 120;
         var window = UiKit.Box(body, "ScrollWindow", new Vector2(CONTENT_WIDTH + 40, windowHeight), new Vector2(0, -height / 2 + windowHeight / 2));
-        var scroll = window.AddComponent(new ScrollRect { horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
-        var viewport = new View("Viewport", window).Stretch();
-        viewport.AddComponent<RectMask>();
-        viewport.AddComponent(new Image { color = Color.clear, raycastTarget = true });
-        var content = new View("Content", viewport).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-        content.SizeDelta = new Vector2(0, DEALS_HEIGHT + 30 + TREASURE_HEIGHT + 30);
-        scroll.content = content;
-        scroll.viewport = viewport;
+        var (scroll, content) = VerticalScroll(window, DEALS_HEIGHT + 30 + TREASURE_HEIGHT + 30);
         store.scrollRect = scroll;
         store.contentPanel = content;
 
@@ -73,6 +66,21 @@ public static class ShopLayout
         // The component goes on last: the deals and the treasure are in place when it wakes.
         frame.root.AddComponent(store);
         return frame.root;
+    }
+
+    /// <summary>Makes <paramref name="window"/> a vertically scrolling view: a masked viewport over a
+    /// content of <paramref name="height"/> hung from its top.</summary>
+    public static (ScrollRect scroll, View content) VerticalScroll(View window, float height)
+    {
+        var scroll = window.AddComponent(new ScrollRect { horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
+        var viewport = new View("Viewport", window).Stretch();
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent(new Image { color = Color.clear, raycastTarget = true });
+        var content = new View("Content", viewport).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        content.SizeDelta = new Vector2(0, height);
+        scroll.content = content;
+        scroll.viewport = viewport;
+        return (scroll, content);
     }
 
     static DailyDealShop BuildDeals(View section, StorePopup store)
