@@ -156,8 +156,8 @@ public class JourneyTests
         var menu = tmp.File("menu.png");
         var settings = tmp.File("settings.png");
         var script = tmp.Write("shots.txt", $"""
-            wait 12
-            expect-scene 3
+            wait-scene 3 90
+            wait 2.5
             expect "Marisel"
             screenshot {menu}
             tap ButtonSetting
@@ -189,14 +189,14 @@ public class JourneyTests
         var maker = tmp.File("doll-maker.png");
         var list = tmp.File("doll-list.png");
         var script = tmp.Write("shots.txt", $"""
-            wait 12
-            expect-scene 3
-            tap ButtonDollMaker
+            wait-scene 3 90
             wait 2.5
-            expect-scene 2
+            tap ButtonDollMaker
+            wait-scene 2 30
+            wait 0.6
             tap AddCell
-            wait 2
-            expect-scene 1
+            wait-scene 1 30
+            wait 0.6
             tap Item_dress_02
             tap Tab_shoe
             wait 0.5
@@ -209,8 +209,8 @@ public class JourneyTests
             wait 0.5
             type Mia
             tap ButtonSaveName
-            wait 3
-            expect-scene 2
+            wait-scene 2 30
+            wait 0.6
             expect "Mia"
             tap "Mia"
             wait 1
