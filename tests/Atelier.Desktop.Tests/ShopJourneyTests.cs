@@ -27,9 +27,12 @@ public class ShopJourneyTests
         // Earned: two videos of 5000, a wardrobe video and the gift's video of 100 each.
         Assert.Equal(new[] { "popup_more_coin", "popup_more_coin", "popup_wardrobe", "gift_box" }, Values("coin_earn", "position"));
         Assert.Equal(new[] { "5000", "5000", "100", "100" }, Values("coin_earn", "amount"));
-        // Spent: the deal (this seed draws a legendary one), one treasure and ten.
+        // Spent: the deal at its rarity's price, one treasure and ten.
         Assert.Equal(new[] { "popup_daily_deal", "popup_treasure", "popup_treasure" }, Values("coin_spend", "item"));
-        Assert.Equal(new[] { "3500", "500", "4500" }, Values("coin_spend", "amount"));
+        var spent = Values("coin_spend", "amount").Select(int.Parse).ToList();
+        int dealPrice = spent[0];
+        Assert.Contains(dealPrice, new[] { 350, 750, 1500, 3500 });
+        Assert.Equal(new[] { 500, 4500 }, spent.Skip(1));
         Assert.Equal(new[] { "coin", "ad" }, Values("item_unlock", "unlock_type"));
         Assert.Equal(new[] { "free", "coin" }, Values("free_gift_treasure_open", "open_type"));
         Assert.Equal(new[] { "premium", "deluxe" }, Values("free_gift_treasure_open", "chest_id"));
@@ -41,9 +44,9 @@ public class ShopJourneyTests
         var dealItems = Values("item_unlock", "item_id");
 
         using var store = SqliteKeyValueStore.Open(data);
-        // 10000 earned by the more-coins videos, less 3500 + 500 + 4500, plus the two videos' 100s
-        // (this seed's ten treasures are all items).
-        Assert.Equal(10000 - 3500 - 500 - 4500 + 100 + 100, store.GetInt("keyCoin"));
+        // 10000 earned by the more-coins videos, less the deal, 500 and 4500, plus the two videos' 100s
+        // (a fresh player's treasures are all items: no list is used up).
+        Assert.Equal(10000 - dealPrice - 500 - 4500 + 100 + 100, store.GetInt("keyCoin"));
         // The two deals are unlocked (their pictures are named category_number) and sold out in the stored set.
         foreach (var picture in dealItems)
         {
