@@ -50,6 +50,17 @@ public class SlotTests
     }
 
     [Fact]
+    public void A_stored_list_of_fewer_than_ten_slots_shows_what_it_has()
+    {
+        var kit = new GalleryKit();
+        kit.game.userBackgroundData.listBackgroundDatas.RemoveRange(3, 7);
+        kit.game.userDecoreData.listImageDatas.RemoveRange(2, 8);
+        kit.OpenDecoration();
+        Assert.Equal(new[] { 0, 1, 2 }, Cells(kit, "TabBackgroundSlots").Select(c => c.imageId));
+        Assert.Equal(new[] { 0, 1 }, Cells(kit, "TabPhotos").Select(c => c.imageId));
+    }
+
+    [Fact]
     public void A_locked_photo_slot_opens_for_good_after_a_watched_video_and_the_photo_opens()
     {
         var kit = new GalleryKit();
