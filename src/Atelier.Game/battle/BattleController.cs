@@ -39,6 +39,8 @@ public sealed class BattleController : Component, IBattleDressing
     public float loseScale = 0.5f, previewScale = 0.8f, zoomScale = 1.1f, zoomPositionY;
     public Button? buttonPreview;
     public Action? actionPreview;
+    /// <summary>Leaves the review of the look for more dressing (the review's second button, and the back key there).</summary>
+    public Action? actionKeepDressing;
     /// <summary>The theme banner's text.</summary>
     public Text? txtTheme;
     /// <summary>The views of the dressing stage, hidden when the check point starts.</summary>
@@ -491,6 +493,7 @@ public sealed class BattleController : Component, IBattleDressing
     public void OnBackKey()
     {
         if (homeButton != null && homeButton.ActiveSelf) { BackToHome(); return; }
+        if (!isSubmitted && submitButton != null && submitButton.ActiveSelf && actionKeepDressing != null) { actionKeepDressing(); return; }
         if (!isSubmitted) BackToHome();
     }
 }

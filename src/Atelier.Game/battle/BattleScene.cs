@@ -60,8 +60,11 @@ public static class BattleScene
         back.onClick.AddListener(battle.BackToHome);
         battle.backButton = back.view;
         skin.objButtonBack = back.view;
-        battle.txtTheme = ThemeBanner(upper);
-        battle.listDressingViews.AddRange(new[] { upper, lower });
+        // The theme stays in sight while the look is reviewed; the check point hides it with the rest.
+        var themeTop = new View("ThemeTop", ui).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        themeTop.SizeDelta = Vector2.Zero;
+        battle.txtTheme = ThemeBanner(themeTop);
+        battle.listDressingViews.AddRange(new[] { upper, lower, themeTop });
 
         // The hair colours sit under the row of hair cells, at the top of the page area.
         var pages = lower.Find("Pages") ?? lower;
@@ -167,11 +170,12 @@ public static class BattleScene
         review.SizeDelta = new Vector2(0, 400);
         UiKit.Label(review, "Question", "Ready for the runway?", UiKit.HEADING, new Vector2(900, 80), new Vector2(0, 300), UiKit.PLUM, bold: true);
         UiKit.PillButton(review, "ButtonSubmit", "Submit look", ButtonStyle.primary, new Vector2(520, 130), new Vector2(0, 170), battle.OnSubmitLookTapped, "ic_crown");
-        UiKit.PillButton(review, "ButtonKeepDressing", "Keep dressing", ButtonStyle.secondary, new Vector2(440, 110), new Vector2(0, 30), () =>
+        battle.actionKeepDressing = () =>
         {
             review.SetActive(false);
             foreach (var v in battle.listDressingViews) v.SetActive(true);
-        });
+        };
+        UiKit.PillButton(review, "ButtonKeepDressing", "Keep dressing", ButtonStyle.secondary, new Vector2(440, 110), new Vector2(0, 30), battle.actionKeepDressing);
         review.SetActive(false);
         return review;
     }

@@ -206,18 +206,7 @@ public sealed class PopupChest : Component
         yield return null;
     }
 
-    public IEnumerator RunDiamondCounter()
-    {
-        int end = UserData.coin;
-        // The count starts a little under the balance, never under zero.
-        int shown = Math.Max(0, end - COUNTER_SPAN);
-        while (shown < end)
-        {
-            shown++;
-            if (textCurrentDiamond != null) textCurrentDiamond.text = Number(shown);
-            yield return new WaitForSeconds(COUNTER_STEP);
-        }
-    }
+    public IEnumerator RunDiamondCounter() => ChestFlight.RollCounter(textCurrentDiamond, COUNTER_SPAN, COUNTER_STEP);
 
     public void RefreshTextDiamond()
     {
@@ -285,6 +274,20 @@ public static class ChestFlight
         var away = from - near;
         if (away.LengthSquared() < 1e-6f) away = Vector2.UnitY;
         return from + BURST_DISTANCE * Vector2.Normalize(away);
+    }
+
+    /// <summary>Rolls a balance text up to the stored balance, one coin a step, from <paramref name="span"/>
+    /// under it (never from under zero).</summary>
+    public static IEnumerator RollCounter(Text? text, int span, float step)
+    {
+        int end = UserData.coin;
+        int shown = Math.Max(0, end - span);
+        while (shown < end)
+        {
+            shown++;
+            if (text != null) text.text = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            yield return new WaitForSeconds(step);
+        }
     }
 
     public static void Fly(View coin, View? target, Vector2 burstPoint, Action actionCompleted)

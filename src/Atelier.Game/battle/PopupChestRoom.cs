@@ -185,17 +185,7 @@ public sealed class PopupChestRoom : Component
         yield return null;
     }
 
-    public IEnumerator RunDiamondCounter()
-    {
-        int end = UserData.coin;
-        int shown = Math.Max(0, end - COUNTER_SPAN);
-        while (shown < end)
-        {
-            shown++;
-            if (textCoin != null) textCoin.text = Number(shown);
-            yield return new WaitForSeconds(COUNTER_STEP);
-        }
-    }
+    public IEnumerator RunDiamondCounter() => ChestFlight.RollCounter(textCoin, COUNTER_SPAN, COUNTER_STEP);
 
     public void FlyToTarget(View coin, View? target, Vector2 burstPoint, Action actionCompleted) =>
         ChestFlight.Fly(coin, target, burstPoint, actionCompleted);

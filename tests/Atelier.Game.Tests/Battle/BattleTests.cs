@@ -206,6 +206,15 @@ public class BattleTests
 
         var again = new BattleKit();
         again.Open();
+        // From the review of the look, the back key goes back to dressing; from dressing it leaves.
+        again.TapItem(again.TabShown(DollItemType.dress) ? DollItemType.dress : DollItemType.outcoat, 1);
+        if (!again.TabShown(DollItemType.dress)) again.TapItem(again.TabShown(DollItemType.pant) ? DollItemType.pant : DollItemType.skirt, 1);
+        again.Tap("ButtonReady");
+        Assert.True(again.Shown("ButtonSubmit"));
+        again.Back();
+        Assert.False(again.Shown("ButtonSubmit"));
+        Assert.True(again.Shown("ButtonReady"));
+        Assert.Equal(ScreenType.battle, again.engine.scenes.activeScene);
         again.Back();
         again.Seconds(0.2f);
         Assert.Equal(ScreenType.main, again.engine.scenes.activeScene);
