@@ -26,7 +26,7 @@ public class WanderingGiftTests
         var kit = Kit();
         kit.Wait(100);
         // A screen opened long after the game started waits its own interval.
-        Scene(kit, ScreenType.main);
+        var gift = Scene(kit, ScreenType.main);
         kit.Wait(44.5f);
         Assert.False(BoxShown(kit));
         kit.Wait(1);
@@ -35,7 +35,13 @@ public class WanderingGiftTests
         var box = kit.Find("WanderingGift/GiftArea/MovingGift");
         float startY = box.LocalPosition.Y;
         kit.Wait(7);
-        Assert.True(box.LocalPosition.Y < startY);
+        float midY = box.LocalPosition.Y;
+        Assert.True(midY < startY);
+        // Asked to start again while it crosses, the box goes on from where it is.
+        gift.EnableGift();
+        kit.Frames(1);
+        Assert.True(box.LocalPosition.Y <= midY);
+        Assert.Single(kit.Logged("gift_box_appear"));
         kit.Wait(8.5f);
         Assert.False(BoxShown(kit));
         kit.Wait(43);
