@@ -273,7 +273,8 @@ public sealed class DailyDealShop : Component
     void ClaimByVideo(int index)
     {
         var item = ItemOf(index)!;
-        RewardServices.ShowVideo(VIDEO_POSITION, "item_" + SpriteOf(item), () => !destroyed && ReferenceEquals(ItemOf(index), item) && IsAvailable(index), () =>
+        // The reward pays while the slot still offers the same item (the set may have been read again meanwhile).
+        RewardServices.ShowVideo(VIDEO_POSITION, "item_" + SpriteOf(item), () => !destroyed && ItemOf(index) is { } now && now.decoreId == item.decoreId && now.itemId == item.itemId && IsAvailable(index), () =>
         {
             if (!Grant(index, "a free daily deal", () =>
             {

@@ -281,4 +281,19 @@ public class DailyDealTests
         deals.OnBuyTapped(1);
         Assert.True(kit.coins < 5000);
     }
+
+    [Fact]
+    public void The_free_deal_s_video_pays_even_when_the_store_was_closed_and_opened_again_meanwhile()
+    {
+        var kit = Kit();
+        OpenStore(kit);
+        var item = StoredDeals(kit).itemInfos[0]!;
+        kit.Tap("Deal1/BuyArea/ButtonBuy");
+        kit.popups.popupCacheStore!.OnHide();
+        kit.Settle();
+        OpenStore(kit);
+        kit.ads.Finish();
+        Assert.True(OwnsDollItem(kit, item));
+        Assert.True(kit.Shown("Deal1/SoldOut"));
+    }
 }
