@@ -38,6 +38,7 @@ public sealed class BattleController : Component, IBattleDressing
     public View? targetCheckPointLeft, targetCheckPointRight, targetLosePointLeft, targetLosePointRight;
     public float loseScale = 0.5f, previewScale = 0.8f, zoomScale = 1.1f, zoomPositionY;
     public Button? buttonPreview;
+    public Sprite? iconCoin { get; set; }
     public Action? actionPreview;
     /// <summary>Leaves the review of the look for more dressing (the review's second button, and the back key there).</summary>
     public Action? actionKeepDressing;

@@ -38,6 +38,7 @@ public static class BattleScene
         var battle = battleView.AddComponent(new BattleController
         {
             previewScale = PREVIEW_SCALE, zoomScale = ZOOM_SCALE, loseScale = LOSE_SCALE, zoomPositionY = -WINNER_BELOW_TOP,
+            iconCoin = engine.sprites.Get("ic_coin"),
         });
         DollMakerScene.Build(scene);
         var skin = scene.GetComponentInChildren<DollSkinController>(true)!;

@@ -30,6 +30,11 @@ public sealed class DollDecorePage : Component
         var battle = isBattle ? view.engine.services.TryGet<IBattleDressing>() : null;
         if (isBattle)
         {
+            // A locked item can be kept for coins in a battle: its lock tag shows the coin.
+            var coin = battle?.iconCoin;
+            if (coin != null)
+                foreach (var button in itemButtons)
+                    if (button.objAdIcon?.GetComponent<Image>() is { } tag) tag.sprite = coin;
             var scroll = view.GetComponent<ScrollRect>();
             if (scroll != null) { scroll.horizontal = true; scroll.vertical = false; }
             // The row starts at the page's left edge and grows to the right as wide as its cells need.

@@ -298,6 +298,8 @@ public sealed class ItemButton : Component
 /// <summary>What the item buttons ask of a running fashion battle: trial items, locked icons and the unlock offer.</summary>
 public interface IBattleDressing
 {
+    /// <summary>The lock tag of an item in a battle: the coin it can be kept for.</summary>
+    Sprite? iconCoin { get; }
     void AddTryAdItem(int decoreId);
     void RemoveTryAdItem(int decoreId);
     void DisableAllTryAdItems();
