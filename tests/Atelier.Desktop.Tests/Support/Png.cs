@@ -24,10 +24,13 @@ public sealed record PngPicture(int width, int height, byte[] rgba)
     }
 
     /// <summary>How many pixels are within <paramref name="tolerance"/> of a colour.</summary>
-    public int Count(string hex, int tolerance)
+    public int Count(string hex, int tolerance) => Count(hex, tolerance, height);
+
+    /// <summary>As <see cref="Count(string, int)"/>, over the rows above <paramref name="yMax"/> only (the top of the picture).</summary>
+    public int Count(string hex, int tolerance, int yMax)
     {
         int n = 0;
-        for (int y = 0; y < height; y++)
+        for (int y = 0; y < Math.Min(yMax, height); y++)
             for (int x = 0; x < width; x++)
                 if (Near(At(x, y), hex, tolerance)) n++;
         return n;

@@ -61,6 +61,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of cases that need an X server; skipped with the reason when none can be had.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (TestDisplay.Name == null) Skip = TestDisplay.SkipReason;
+    }
+}
+
 /// <summary>A sound test on the sound library's null device: it needs the collection's window too, and
 /// the null device is set up on Linux only; skipped with the reason otherwise.</summary>
 public sealed class NullSoundFactAttribute : FactAttribute

@@ -1,0 +1,42 @@
+// The doll maker's screens in a real window at a phone's and a tablet's size: the shots of
+// tests/scripts/dollmaker-screens.txt land in this test's output folder (screens/WxH/), where
+// anyone can look at them, and each is checked to be a real picture of the game.
+namespace Atelier.Desktop.Tests;
+
+public class DollMakerScreensTests
+{
+    static readonly string[] SHOTS =
+    {
+        "loading", "doll-maker", "witch-hat", "face-stickers", "face-zoom", "to-front", "hair-colour", "preview", "after-preview",
+    };
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_doll_maker_s_screens_are_real_pictures_with_the_hat_clear_of_the_title(int width, int height)
+    {
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"adsFillRate\": 0 }");
+        var output = Path.Combine(AppContext.BaseDirectory, "screens", $"{width}x{height}");
+        Directory.CreateDirectory(output);
+        var script = tmp.Write("screens.txt", File.ReadAllText(JourneyTests.Script("dollmaker-screens.txt")).Replace("{out}", output));
+        var r = Executable.Run(JourneyTests.Args(data, script, "--window", $"{width}x{height}"), timeoutSeconds: 180);
+        Assert.True(r.exitCode == 0, r.output);
+
+        foreach (var shot in SHOTS)
+        {
+            var png = PngPicture.Read(Path.Combine(output, shot + ".png"));
+            Assert.Equal((width, height), (png.width, png.height));
+            Assert.True(png.DistinctColours() > 500, $"{shot} has only {png.DistinctColours()} colours");
+        }
+        // The witch hat's plum stays under the top bar: the top eighth of the screen (the banner's band
+        // and the title) looks the same with the hat on as without it.
+        var hat = PngPicture.Read(Path.Combine(output, "witch-hat.png"));
+        var bare = PngPicture.Read(Path.Combine(output, "doll-maker.png"));
+        int plumInTitle = hat.Count("#7A4A8A", 28, yMax: height / 8) - bare.Count("#7A4A8A", 28, yMax: height / 8);
+        Assert.True(plumInTitle < 20, $"{plumInTitle} pixels of the hat sit on the title");
+        Assert.True(hat.Count("#7A4A8A", 28) > 200, "no witch hat on the doll");
+    }
+}
