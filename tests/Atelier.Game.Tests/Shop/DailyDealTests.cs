@@ -296,4 +296,19 @@ public class DailyDealTests
         Assert.True(OwnsDollItem(kit, item));
         Assert.True(kit.Shown("Deal1/SoldOut"));
     }
+
+    [Fact]
+    public void The_daily_deal_quest_opens_the_store_at_its_deals_and_a_deal_bought_there_completes_it()
+    {
+        var kit = Kit();
+        UserData.coin = 5000;
+        kit.Open<DailyQuestPopup>(p => p.popupCacheQuest);
+        // The quest's "Go" is far down the list: it is pressed where it stands.
+        kit.Find("Quest_dailyDeal/ButtonGoto").GetComponent<Button>()!.Press();
+        kit.Wait(1);
+        Assert.True(kit.Shown("PopupStore"));
+        Assert.True(kit.Shown("Deal2/BuyArea/ButtonBuy"));
+        kit.Tap("Deal2/BuyArea/ButtonBuy");
+        Assert.Equal(1, kit.store.GetInt("keyQuestCountDailyDeal"));
+    }
 }
