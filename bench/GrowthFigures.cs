@@ -26,7 +26,11 @@ public static class GrowthFigures
             var clock = Stopwatch.StartNew();
             var page = Atelier.Game.DecorePageTemplates.BuildSlotPage(world.engine.root, isBackground: false);
             world.engine.Tick(1 / 60f);
-            Console.WriteLine($"{photos,6} photos: the photo slots page built in {clock.Elapsed.TotalMilliseconds,8:F1} ms, {page.GetComponentsInChildren<Atelier.Game.DollImage>(true).Count} dolls drawn in it");
+            double built = clock.Elapsed.TotalMilliseconds;
+            for (int i = 0; i < 10; i++) world.engine.Tick(1 / 60f);
+            clock.Restart();
+            for (int i = 0; i < 30; i++) world.engine.Tick(1 / 60f);
+            Console.WriteLine($"{photos,6} photos: the photo slots page built in {built,8:F1} ms, {page.GetComponentsInChildren<Atelier.Game.DollImage>(true).Count} dolls drawn in it; a frame {clock.Elapsed.TotalMilliseconds / 30,6:F2} ms");
         }
     }
 }

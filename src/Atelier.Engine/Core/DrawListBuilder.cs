@@ -168,8 +168,12 @@ internal static class DrawListBuilder
             list?.PushClip(clip.Value);
             if (list != null) list.cull = Narrow(outerCull, clip);
         }
+        // Nothing under a mask shows outside it: a mask wholly hidden (scrolled out of its list, off the
+        // screen) hides its whole subtree, which the drawing walk then does not enter at all.
+        bool hidden = masked && list != null && visits == null && list.cull is Rect shown && (shown.width <= 0 || shown.height <= 0);
         var kids = v.Children;
-        for (int i = 0; i < kids.Count; i++) VisitView(kids[i], list, visits, alpha, clip, blocks, interactable, false);
+        if (!hidden)
+            for (int i = 0; i < kids.Count; i++) VisitView(kids[i], list, visits, alpha, clip, blocks, interactable, false);
         if (masked && list != null)
         {
             list.PopClip();

@@ -66,4 +66,25 @@ public class DrawCullingTests
         Assert.DoesNotContain("sticker", Drawn(engine));
         Assert.Contains(DrawListBuilder.BuildFor(photo).Commands, c => c.source?.name == "sticker");
     }
+
+    [Fact]
+    public void A_mask_scrolled_out_of_its_window_hides_its_whole_subtree_but_a_plain_view_there_does_not()
+    {
+        var engine = new Engine();
+        var window = new View("window") { SizeDelta = new(400, 400) };
+        window.AddComponent<RectMask>();
+        // Two cards right of the window, each with a picture that reaches back into it: the masked
+        // card clips its picture to itself, so nothing of it shows; the plain card's picture does.
+        var card = new View("card", window) { SizeDelta = new(100, 100), AnchoredPosition = new(400, 0) };
+        card.AddComponent<RectMask>();
+        var inCard = Picture("card picture", card, new(-400, 0));
+        var plain = new View("plain", window) { SizeDelta = new(100, 100), AnchoredPosition = new(400, 0) };
+        Picture("plain picture", plain, new(-400, 0));
+        Assert.Equal(new[] { "plain picture" }, Drawn(engine));
+
+        // Scrolled into the window, the card shows what lies inside it.
+        card.AnchoredPosition = new(0, 0);
+        inCard.AnchoredPosition = new(0, 0);
+        Assert.Equal(new[] { "card picture", "plain picture" }, Drawn(engine));
+    }
 }
