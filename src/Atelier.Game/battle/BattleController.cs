@@ -169,7 +169,7 @@ public sealed class BattleController : Component, IBattleDressing
     public Sprite? GetRandomLockedIcon() =>
         listLockedSprites.Count == 0 ? null : listLockedSprites[BattleRandom.current.Next(listLockedSprites.Count)];
 
-    public void ShowUnlockOffer(ItemButton button, Action onVideo, Action onCoins) => popupUnlockItem?.Show(button.itemSprite, onVideo, onCoins);
+    public void ShowUnlockOffer(ItemButton button, Action onVideo, Func<int, bool> onCoins) => popupUnlockItem?.Show(button.itemSprite, onVideo, onCoins);
 
     public void HideUnlockOffer() => popupUnlockItem?.OnHide();
 

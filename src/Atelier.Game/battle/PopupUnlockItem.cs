@@ -1,6 +1,6 @@
 // The offer for a locked item tried on in a battle: keep it for a rewarded video or for 500 coins.
-// The coin route checks the balance again when it pays, and the item is unlocked before the coins
-// are taken, so an interrupted purchase never leaves the player without both.
+// The coin route checks the balance again when it pays, and the item and the coins are kept as one
+// step, so an interrupted or failed purchase leaves both or neither.
 using System.Numerics;
 using Atelier.Engine;
 
@@ -13,11 +13,12 @@ public sealed class PopupUnlockItem : Component
 
     public Button? buttonPrice;
     public Image? imageItem;
-    public Action? watchAdAction, useGemAction;
+    public Action? watchAdAction;
+    public Func<int, bool>? useGemAction;
 
     AnimationPopup? popupAnimation => GetComponent<AnimationPopup>();
 
-    public void Show(Sprite? item, Action onVideo, Action onCoins)
+    public void Show(Sprite? item, Action onVideo, Func<int, bool> onCoins)
     {
         watchAdAction = onVideo;
         useGemAction = onCoins;
@@ -53,8 +54,13 @@ public sealed class PopupUnlockItem : Component
         }
         var action = useGemAction;
         useGemAction = null;
-        action();
-        UserData.coin -= PRICE;
+        if (!action(PRICE))
+        {
+            // Not bought (the store could not keep it): the offer stays, as it was.
+            useGemAction = action;
+            RefreshPrice();
+            return;
+        }
         OnHide();
         var gm = GameManagerData.instance;
         GameServiceController.instance?.analyticsEvent?.LogEventCurrencySpend(SPEND_NAME, PRICE, gm?.userActiveDay ?? 0, gm?.userSession ?? 0);

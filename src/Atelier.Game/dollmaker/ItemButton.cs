@@ -226,11 +226,39 @@ public sealed class ItemButton : Component
                     GameServiceController.instance?.analyticsEvent?.LogItemUnlock("ad", BATTLE_UNLOCK_POSITION, itemName);
                 });
             },
-            onCoins: () =>
+            onCoins: price =>
             {
-                UnlockForBattle();
+                if (!StoreCoinUnlock(price)) return false;
+                skin?.TakeOff(decoreId);
+                GameManagerData.instance?.ShowPopupReceiveItem(itemSprite, null);
+                UpdateData();
+                OnClick();
                 GameServiceController.instance?.analyticsEvent?.LogItemUnlock("coin", BATTLE_UNLOCK_POSITION, itemName);
+                return true;
             });
+    }
+
+    /// <summary>
+    /// The item bought for coins as one step: the unlock, the unlocked list, the quest count and
+    /// the coins are kept together or not at all. False (nothing changed) when the balance no longer
+    /// covers the price or the store could not write.
+    /// </summary>
+    bool StoreCoinUnlock(int price)
+    {
+        if (UserData.coin < price) return false;
+        var game = GameManagerData.instance;
+        var unlocked = game != null && decoreId >= 0 && decoreId < game.userItem.listUnlockedItems.Count ? game.userItem.listUnlockedItems[decoreId].listItemsInfo : null;
+        int listed = unlocked?.Count ?? 0;
+        return PlayerAction.Run("the " + itemName + " bought for coins", () =>
+        {
+            UserData.SetCharacterItemUnlock(decoreId, decoreItemIndex, true, false);
+            game?.data.saver.StoreItemsData();
+            CheckQuest();
+            UserData.coin -= price;
+        }, undo: () =>
+        {
+            if (unlocked != null && unlocked.Count > listed) unlocked.RemoveRange(listed, unlocked.Count - listed);
+        });
     }
 
     // Clearing the category first makes the following tap put the item on instead of taking it off.
@@ -305,7 +333,8 @@ public interface IBattleDressing
     void DisableAllTryAdItems();
     void AddLockedIcon(Sprite? icon);
     /// <summary>Shows the unlock popup for <paramref name="button"/>'s item with its two routes.</summary>
-    void ShowUnlockOffer(ItemButton button, Action onVideo, Action onCoins);
+    /// <summary><paramref name="onCoins"/> buys the item for the price it is given; true when it was kept.</summary>
+    void ShowUnlockOffer(ItemButton button, Action onVideo, Func<int, bool> onCoins);
     void HideUnlockOffer();
     /// <summary>Shows or hides the battle's hair colour picker.</summary>
     void ShowHairPicker(bool shown);

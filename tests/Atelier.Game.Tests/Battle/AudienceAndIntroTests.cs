@@ -147,4 +147,33 @@ public class AudienceAndIntroTests
         var spend = Assert.Single(b.Logged("coin_spend"));
         Assert.Equal("popup_unlock_item", spend.parameters["item"]);
     }
+
+    [Fact]
+    public void A_coin_purchase_the_store_cannot_keep_takes_no_coins_and_leaves_the_item_locked_and_offered()
+    {
+        var b = new BattleKit();
+        b.store.SetInt(DataKeyname.keyCoin, 800);
+        var battle = b.Open();
+        var category = b.TabShown(DollItemType.dress) ? DollItemType.dress : DollItemType.outcoat;
+        b.TapItem(category, 4);
+        b.kit.Settle();
+        var offer = battle.popupUnlockItem!;
+        Assert.True(offer.buttonPrice!.interactable);
+
+        // The disk fills after the unlock mark is written: the rest of the purchase cannot be kept.
+        b.store.writesBeforeFailure = 1;
+        b.Tap("ButtonUnlockCoins");
+        b.store.failWrites = false;
+        b.store.writesBeforeFailure = -1;
+        Assert.Equal(800, b.store.GetInt(DataKeyname.keyCoin));
+        Assert.Equal(DollConst.ITEM_LOCKED_STATE_ID, UserData.GetCharacterItemUnlockState((int)category, 4));
+        Assert.Empty(b.Logged("coin_spend"));
+        Assert.True(offer.view.ActiveInHierarchy, "the offer stays up to be tried again");
+
+        // With room on the disk again, the same button buys it once.
+        b.Tap("ButtonUnlockCoins");
+        Assert.Equal(300, b.store.GetInt(DataKeyname.keyCoin));
+        Assert.True(UserData.GetCharacterItemUnlockState((int)category, 4) > DollConst.ITEM_LOCKED_STATE_ID);
+        Assert.Single(b.Logged("coin_spend"));
+    }
 }
