@@ -112,10 +112,11 @@ public static class HairColorPanel
             ring.SetActive(false);
             var rim = v.AddComponent(new Image());
             PopupArt.Paint(rim, null, Color.white, CHIP / 2);
+            // White on the white rim needs a fine edge of its own, under it, so it stays white.
+            if (color == Color.white)
+                PopupArt.Paint(new View("Edge", v).Stretch(4, 4, 4, 4).AddComponent(new Image { raycastTarget = false }), null, UiKit.PLUM.WithAlpha(0.3f), CHIP / 2);
             var fill = new View("Fill", v).Stretch(6, 6, 6, 6);
             PopupArt.Paint(fill.AddComponent(new Image { raycastTarget = false }), null, color, CHIP / 2);
-            if (color == Color.white)
-                PopupArt.Paint(new View("Edge", fill).Stretch(-1, -1, -1, -1).AddComponent(new Image { raycastTarget = false }), null, UiKit.PLUM.WithAlpha(0.12f), CHIP / 2);
             ring.SetAsFirstSibling();
             v.AddComponent(new Button { targetGraphic = rim }).onClick.AddListener(() => panel.OnSwatchTapped(color));
             panel.swatches.Add((color, ring));

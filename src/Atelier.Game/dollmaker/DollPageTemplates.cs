@@ -143,10 +143,11 @@ public static class DollPageTemplates
             var v = UiKit.Box(row, string.Format(CultureInfo.InvariantCulture, "HairColor_{0:00}", i), new Vector2(chip), new Vector2(start + i * (chip + gap), -4));
             var rim = v.AddComponent(new Image());
             PopupArt.Paint(rim, null, Color.white, chip / 2);
+            // White on the white rim needs a fine edge of its own, under it, so it stays white.
+            if (colors[i] == Color.white)
+                PopupArt.Paint(new View("Ring", v).Stretch(5, 5, 5, 5).AddComponent(new Image { raycastTarget = false }), null, UiKit.PLUM.WithAlpha(0.3f), chip / 2);
             var fill = new View("Swatch", v).Stretch(7, 7, 7, 7);
             PopupArt.Paint(fill.AddComponent(new Image { raycastTarget = false }), null, colors[i], chip / 2);
-            if (colors[i] == Color.white)
-                PopupArt.Paint(new View("Ring", fill).Stretch(-1, -1, -1, -1).AddComponent(new Image { raycastTarget = false }), null, UiKit.PLUM.WithAlpha(0.12f), chip / 2);
             v.AddComponent(new Button { targetGraphic = rim }).onClick.AddListener(() => picker.OnColorTapped(index));
         }
         UiKit.IconButton(row, "ButtonHairRGB", "ic_haircolor", new Vector2(start + colors.Length * (chip + gap), -4), picker.OnShowRGB, size: chip + 6);
