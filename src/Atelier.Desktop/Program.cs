@@ -51,7 +51,7 @@ public static class Program
             try
             {
                 return options.headless
-                    ? HeadlessHost.Run(session, options.script!)
+                    ? options.monkey != null ? HeadlessHost.RunMonkey(session, options.monkey, options.monkeyActions) : HeadlessHost.Run(session, options.script!)
                     : WindowHost.Run(session, sinceStart);
             }
             catch (Exception e)

@@ -10,6 +10,10 @@ public sealed record LaunchOptions
     public string? cacheDir { get; init; }
     public bool headless { get; init; }
     public string? script { get; init; }
+    /// <summary>Where a monkey run writes the script it plays (headless only); null is no monkey.</summary>
+    public string? monkey { get; init; }
+    /// <summary>How many actions the monkey plays.</summary>
+    public int monkeyActions { get; init; } = 1000;
     /// <summary>Seed of the shared random generator; null seeds it from the clock.</summary>
     public int? seed { get; init; }
     /// <summary>The device clock's local time at start; null is the system's time.</summary>

@@ -20,6 +20,8 @@ public sealed class ScriptRunner
     ScriptStep? current;
     IEnumerator<bool>? running;
     int errorsSeen;
+    /// <summary>The script's last line number so far: lines taken later are numbered on from it.</summary>
+    int lastLine;
 
     ScriptRunner(Engine engine, IAutomationHost host, string file, string folder, List<ScriptStep> steps)
     {
@@ -44,6 +46,11 @@ public sealed class ScriptRunner
     public bool failOnGameError = true;
     /// <summary>Each step as it starts ("12: tap BtnPlay").</summary>
     public Action<string> log = _ => { };
+    /// <summary>When set, the app quitting (its quit button, say) ends the script as if it had run out.</summary>
+    public bool quitEnds;
+    /// <summary>When set, asked for another line each time the steps run out (null ends the script):
+    /// a monkey writes the script as it plays.</summary>
+    public Func<string?>? moreLines;
 
     /// <summary>Reads and checks a script file. A file that cannot be read or parsed gives a runner that has already failed.</summary>
     public static ScriptRunner FromFile(string path, Engine engine, IAutomationHost host)
@@ -63,7 +70,8 @@ public sealed class ScriptRunner
     {
         try
         {
-            return new ScriptRunner(engine, host, fileName, baseFolder, ScriptParser.Parse(script));
+            int lines = script.Count(c => c == '\n') + (script.Length > 0 && !script.EndsWith('\n') ? 1 : 0);
+            return new ScriptRunner(engine, host, fileName, baseFolder, ScriptParser.Parse(script)) { lastLine = lines };
         }
         catch (ScriptParseException e)
         {
@@ -79,12 +87,17 @@ public sealed class ScriptRunner
     {
         if (finished) return;
         if (CheckGameErrors()) return;
-        if (engine.quitRequested) { Fail("the app quit before the script ended"); return; }
+        if (engine.quitRequested)
+        {
+            if (quitEnds) finished = true;
+            else Fail("the app quit before the script ended");
+            return;
+        }
         while (!finished)
         {
             if (running == null)
             {
-                if (next >= steps.Count) { finished = true; return; }
+                if (next >= steps.Count && !TakeMoreLine()) { finished = true; return; }
                 current = steps[next++];
                 log($"{current.lineNumber}: {current.line.Trim()}");
             }
@@ -101,6 +114,23 @@ public sealed class ScriptRunner
             if (more) return; // this step needs another frame
             running = null;
         }
+    }
+
+    bool TakeMoreLine()
+    {
+        if (moreLines?.Invoke() is not { } line) return false;
+        try
+        {
+            lastLine++;
+            foreach (var step in ScriptParser.Parse(line)) steps.Add(step with { lineNumber = lastLine, line = line });
+        }
+        catch (ScriptParseException e)
+        {
+            failure = new ScriptFailure(file, lastLine, line, e.Message);
+            finished = true;
+            return false;
+        }
+        return next < steps.Count || TakeMoreLine();
     }
 
     /// <summary>How long a headless frame waits at most for outside work (a remote fetch has its own, shorter, timeout).</summary>

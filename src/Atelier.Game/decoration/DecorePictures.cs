@@ -35,7 +35,14 @@ public static class DecorePictures
         {
             return engine.Capture(area, width, height);
         }
-        catch (Exception e) when (e is CaptureUnavailableException or InvalidOperationException or ArgumentException)
+        catch (CaptureUnavailableException e)
+        {
+            // A run without a window has no pixels to take: the player is told the picture was not
+            // saved, and that is no fault of the game.
+            engine.log("the picture could not be taken: " + e.Message);
+            return null;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             engine.log("error: the picture could not be taken: " + e.Message);
             return null;

@@ -1,0 +1,129 @@
+// What a data folder must look like after any run, however the player played: the save opens
+// and passes SQLite's own integrity check, every record and every event line is JSON that parses,
+// no two dolls or photos share an id, the coins are not negative, and the log has no error line.
+using System.Text.Json;
+using Atelier.Game;
+using Microsoft.Data.Sqlite;
+
+namespace Atelier.Monkey;
+
+public static class SaveCheck
+{
+    /// <summary>Keys that hold records as JSON texts; any other text that looks like JSON is checked too,
+    /// except the player's name, which may be anything the player typed.</summary>
+    static readonly string[] RecordKeys =
+    {
+        DataKeyname.keyUserData, DataKeyname.keyUserDecoreImageData, DataKeyname.keyUserBackgroundData,
+        DataKeyname.keyUserItemData, DataKeyname.keyUserPreviewPhotoData,
+    };
+
+    /// <summary>Every fault found in the folder; empty when it is sound. The log is read from byte
+    /// <paramref name="logFrom"/> on, so earlier runs' lines are not counted again.</summary>
+    public static List<string> Problems(string dataFolder, long logFrom = 0)
+    {
+        var problems = new List<string>();
+        CheckStore(Path.Combine(dataFolder, "save.db"), problems);
+        CheckEvents(Path.Combine(dataFolder, "events.jsonl"), problems);
+        CheckLog(Path.Combine(dataFolder, "doll-atelier.log"), logFrom, problems);
+        return problems;
+    }
+
+    static void CheckStore(string file, List<string> problems)
+    {
+        if (!File.Exists(file)) { problems.Add("there is no save.db"); return; }
+        var texts = new Dictionary<string, string>();
+        long? coins = null;
+        try
+        {
+            using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            db.Open();
+            using (var check = db.CreateCommand())
+            {
+                check.CommandText = "PRAGMA integrity_check";
+                var verdict = string.Join("; ", Rows(check).Select(r => r[0]?.ToString()));
+                if (verdict != "ok") problems.Add("save.db fails the integrity check: " + verdict);
+            }
+            using var read = db.CreateCommand();
+            read.CommandText = "SELECT key, int_value, text_value FROM kv";
+            foreach (var row in Rows(read))
+            {
+                var key = (string)row[0]!;
+                if (row[2] is string text) texts[key] = text;
+                if (key == DataKeyname.keyCoin && row[1] is long n) coins = n;
+            }
+        }
+        catch (SqliteException e)
+        {
+            problems.Add("save.db cannot be read: " + e.Message);
+            return;
+        }
+        if (coins < 0) problems.Add($"the coins are negative: {coins}");
+
+        foreach (var (key, text) in texts)
+        {
+            bool record = RecordKeys.Contains(key) || (key != DataKeyname.keyUsername && text.TrimStart() is ['{' or '[', ..]);
+            if (!record) continue;
+            try { using var _ = JsonDocument.Parse(text); }
+            catch (JsonException e) { problems.Add($"{key} is not JSON that parses: {e.Message}"); }
+        }
+        Unique(texts, DataKeyname.keyUserData, "listCharacters", "characterId", "doll", problems);
+        Unique(texts, DataKeyname.keyUserDecoreImageData, "listImageDatas", "imageId", "photo", problems);
+        Unique(texts, DataKeyname.keyUserBackgroundData, "listBackgroundDatas", "imageId", "background", problems);
+    }
+
+    static void Unique(Dictionary<string, string> texts, string key, string list, string idField, string what, List<string> problems)
+    {
+        if (!texts.TryGetValue(key, out var text)) return;
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text); }
+        catch (JsonException) { return; } // already reported
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty(list, out var items) || items.ValueKind != JsonValueKind.Array)
+            {
+                problems.Add($"{key} has no {list} list");
+                return;
+            }
+            var ids = items.EnumerateArray()
+                .Where(e => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(idField, out var id) && id.ValueKind == JsonValueKind.Number)
+                .Select(e => e.GetProperty(idField).GetInt64()).ToList();
+            foreach (var twice in ids.GroupBy(i => i).Where(g => g.Count() > 1))
+                problems.Add($"{twice.Count()} {what}s share the id {twice.Key}");
+        }
+    }
+
+    static void CheckEvents(string file, List<string> problems)
+    {
+        if (!File.Exists(file)) return;
+        int n = 0;
+        foreach (var line in File.ReadLines(file))
+        {
+            n++;
+            if (line.Length == 0) continue;
+            try { using var _ = JsonDocument.Parse(line); }
+            catch (JsonException e) { problems.Add($"events.jsonl line {n} does not parse: {e.Message}"); }
+        }
+    }
+
+    static void CheckLog(string file, long from, List<string> problems)
+    {
+        if (!File.Exists(file)) { problems.Add("there is no log"); return; }
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (from > stream.Length) from = 0; // the log was moved aside and begun again
+        stream.Seek(from, SeekOrigin.Begin);
+        using var reader = new StreamReader(stream);
+        while (reader.ReadLine() is { } line)
+            if (line.Contains(" error: ", StringComparison.Ordinal)) problems.Add("the log has an error: " + line);
+    }
+
+    static IEnumerable<object?[]> Rows(SqliteCommand command)
+    {
+        using var r = command.ExecuteReader();
+        while (r.Read())
+        {
+            var row = new object?[r.FieldCount];
+            for (int i = 0; i < r.FieldCount; i++) row[i] = r.IsDBNull(i) ? null : r.GetValue(i);
+            yield return row;
+        }
+    }
+}
