@@ -22,6 +22,9 @@ public sealed record MonkeyOptions
     /// <summary>A run whose script has not grown for this long is taken for a hang.</summary>
     public TimeSpan stall { get; init; } = TimeSpan.FromSeconds(120);
     public DateTime clock { get; init; } = new(2026, 12, 23, 10, 0, 0);
+    /// <summary>Kill every other run (SIGKILL, at a random moment of its play) instead of letting it end:
+    /// the run after it starts on whatever the killed one left, and every check holds all the same.</summary>
+    public bool kill { get; init; }
     /// <summary>The game's executable; by default the one built next to this tool.</summary>
     public string? executable { get; init; }
 }
@@ -54,7 +57,8 @@ public static class MonkeyJourney
         if (o.played && !PlayJourneys(exe, data, cache, report, progress))
             return new MonkeyResult(false, 0, 0, report);
 
-        int played = 0, run = 0;
+        int played = 0, run = 0, kills = 0;
+        var killer = new Random(o.seed);
         while (played < o.actions)
         {
             int runSeed = unchecked(o.seed * 1000 + run);
@@ -65,15 +69,19 @@ public static class MonkeyJourney
             if (Directory.Exists(data)) CopyFolder(data, before);
             long logFrom = LogLength(data);
             int length = Math.Min(o.runLength, o.actions - played);
-            var outcome = RunOnce(exe, o.stall,
+            // A start takes about a second; the kill lands anywhere in the few seconds of play after it.
+            TimeSpan? killAt = o.kill && run % 2 == 0 ? TimeSpan.FromSeconds(1 + killer.NextDouble() * 4) : null;
+            var outcome = RunOnce(exe, o.stall, killAt,
                 "--headless", "--monkey", script, "--actions", length.ToString(CultureInfo.InvariantCulture),
                 "--seed", runSeed.ToString(CultureInfo.InvariantCulture), "--clock", clock, "--data-dir", data, "--cache-dir", cache);
             int actions = ActionsPlayed(data, logFrom) ?? CountActions(script);
             played += Math.Max(actions, 1);
-            progress($"run {run}: {actions} actions, exit {outcome.exitCode?.ToString(CultureInfo.InvariantCulture) ?? "none (hung)"}");
+            progress($"run {run}: {actions} actions, {(outcome.killed ? "killed" : "exit " + (outcome.exitCode?.ToString(CultureInfo.InvariantCulture) ?? "none (hung)"))}");
+            if (outcome.killed) kills++;
 
             var problems = new List<string>();
-            if (outcome.hung) problems.Add($"the game hung: its script did not grow for {o.stall.TotalSeconds:0} s");
+            if (outcome.killed) { }
+            else if (outcome.hung) problems.Add($"the game hung: its script did not grow for {o.stall.TotalSeconds:0} s");
             else if (outcome.exitCode == 4) problems.Add("the game stopped on an error (exit code 4): " + outcome.stderr.Trim());
             else if (outcome.exitCode != 0) problems.Add($"the run ended with exit code {outcome.exitCode}: " + outcome.stderr.Trim());
             problems.AddRange(SaveCheck.Problems(data, logFrom));
@@ -90,7 +98,7 @@ public static class MonkeyJourney
             }
             run++;
         }
-        report.Add($"monkey: {played} actions in {run} runs, every check held");
+        report.Add($"monkey: {played} actions in {run} runs{(o.kill ? $", {kills} of them killed" : "")}, every check held");
         if (o.workDir == null) TryDelete(work);
         return new MonkeyResult(true, played, run, report);
     }
@@ -107,7 +115,7 @@ public static class MonkeyJourney
             long logFrom = LogLength(data);
             var args = new List<string> { "--headless", "--script", script, "--seed", "7", "--data-dir", data, "--cache-dir", cache };
             if (clock != null) args.AddRange(new[] { "--clock", clock });
-            var outcome = RunOnce(exe, TimeSpan.FromSeconds(120), args.ToArray());
+            var outcome = RunOnce(exe, TimeSpan.FromSeconds(120), null, args.ToArray());
             progress($"journey {name}: exit {outcome.exitCode}");
             // A journey written for a fresh folder may find things otherwise here and stop early
             // (exit code 1): the folder is still well played. Anything worse is a fault.
@@ -126,10 +134,11 @@ public static class MonkeyJourney
         return true;
     }
 
-    sealed record Outcome(int? exitCode, bool hung, string stderr);
+    sealed record Outcome(int? exitCode, bool hung, string stderr, bool killed = false);
 
-    /// <summary>Runs the game until it exits, or kills it once its monkey script has stood still too long.</summary>
-    static Outcome RunOnce(string exe, TimeSpan stall, params string[] args)
+    /// <summary>Runs the game until it exits, or kills it once its monkey script has stood still too long
+    /// (a hang), or at <paramref name="killAt"/> after its start.</summary>
+    static Outcome RunOnce(string exe, TimeSpan stall, TimeSpan? killAt, params string[] args)
     {
         var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -140,8 +149,15 @@ public static class MonkeyJourney
         var watched = i >= 0 ? args[i + 1] : null;
         long lastSize = -1;
         var lastGrowth = Stopwatch.StartNew();
-        while (!p.WaitForExit(500))
+        var sinceStart = Stopwatch.StartNew();
+        while (!p.WaitForExit(killAt == null ? 500 : 20))
         {
+            if (killAt is { } at && sinceStart.Elapsed >= at)
+            {
+                p.Kill(); // SIGKILL: no quit hooks, no flush, as a phone's system ends an app
+                p.WaitForExit();
+                return new Outcome(null, false, "", killed: true);
+            }
             long size = watched != null && File.Exists(watched) ? new FileInfo(watched).Length : lastSize;
             if (size != lastSize) { lastSize = size; lastGrowth.Restart(); }
             if (lastGrowth.Elapsed > stall)

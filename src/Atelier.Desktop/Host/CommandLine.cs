@@ -36,7 +36,7 @@ public static class CommandLine
         Description = "Headless: play random actions on whatever is on screen, writing them to FILE as the script that plays them again",
         HelpName = "FILE",
     };
-    public static readonly Option<int> Actions = new("--actions") { Description = "How many actions --monkey plays (default 1000)", HelpName = "N", DefaultValueFactory = _ => 1000 };
+    public static readonly Option<int?> Actions = new("--actions") { Description = $"How many actions --monkey plays (default {LaunchOptions.DEFAULT_MONKEY_ACTIONS})", HelpName = "N" };
     public static readonly Option<bool> Verbose = new("--verbose") { Description = "Also print the log's lines on standard error" };
     public static readonly Option<string?> ContactSheetFile = new("--contact-sheet") { Description = "Write every picture, labelled, to this PNG (and 12 random dolls beside it), then exit", HelpName = "FILE" };
     public static readonly Option<string?> ListContentFile = new("--list-content") { Description = "Write every picture name, per catalogue and per doll category, to this JSON file, then exit", HelpName = "FILE" };
@@ -52,7 +52,7 @@ public static class CommandLine
             if (r.GetValue(Headless) && r.GetValue(Script) == null && !monkey) r.AddError("--headless needs --script FILE: without a window, only a script moves time");
             if (monkey && !r.GetValue(Headless)) r.AddError("--monkey plays headless: add --headless");
             if (monkey && r.GetValue(Script) != null) r.AddError("--monkey writes its own script: leave out --script");
-            if (r.GetValue(Actions) < 1) r.AddError("--actions needs a number of actions of at least 1");
+            if (r.GetValue(Actions) is int n && (n < 1 || !monkey)) r.AddError(monkey ? "--actions needs a number of actions of at least 1" : "--actions goes with --monkey");
         });
         root.SetAction(r => ArtCommands.Run(r.GetValue(ContactSheetFile), r.GetValue(ListContentFile), r.GetValue(Seed)) ?? run(Read(r)));
         return root;
@@ -68,7 +68,7 @@ public static class CommandLine
             headless = r.GetValue(Headless),
             script = r.GetValue(Script),
             monkey = r.GetValue(Monkey),
-            monkeyActions = r.GetValue(Actions),
+            monkeyActions = r.GetValue(Actions) ?? LaunchOptions.DEFAULT_MONKEY_ACTIONS,
             seed = r.GetValue(Seed),
             clock = r.GetValue(Clock),
             windowWidth = w,

@@ -5,6 +5,7 @@ public sealed record LaunchOptions
 {
     public const int DEFAULT_WIDTH = 540;
     public const int DEFAULT_HEIGHT = 960;
+    public const int DEFAULT_MONKEY_ACTIONS = 1000;
 
     public string? dataDir { get; init; }
     public string? cacheDir { get; init; }
@@ -13,7 +14,7 @@ public sealed record LaunchOptions
     /// <summary>Where a monkey run writes the script it plays (headless only); null is no monkey.</summary>
     public string? monkey { get; init; }
     /// <summary>How many actions the monkey plays.</summary>
-    public int monkeyActions { get; init; } = 1000;
+    public int monkeyActions { get; init; } = DEFAULT_MONKEY_ACTIONS;
     /// <summary>Seed of the shared random generator; null seeds it from the clock.</summary>
     public int? seed { get; init; }
     /// <summary>The device clock's local time at start; null is the system's time.</summary>

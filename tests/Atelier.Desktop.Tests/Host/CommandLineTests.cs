@@ -68,6 +68,26 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--headless --monkey m.txt", null)]
+    [InlineData("--headless --monkey m.txt --actions 50", null)]
+    [InlineData("--headless --script s.txt", null)]
+    [InlineData("--monkey m.txt", "--headless")]
+    [InlineData("--headless --monkey m.txt --script s.txt", "--script")]
+    [InlineData("--headless --monkey m.txt --actions 0", "at least 1")]
+    [InlineData("--headless --script s.txt --actions 5", "--monkey")]
+    public void The_monkey_plays_headless_on_its_own_script(string line, string? error)
+    {
+        var (o, errors) = Parse(line.Split(' '));
+        if (error == null)
+        {
+            Assert.Empty(errors);
+            Assert.Equal(line.Contains("--actions 50") ? 50 : 1000, o!.monkeyActions);
+            Assert.Equal(line.Contains("--monkey") ? "m.txt" : null, o.monkey);
+        }
+        else Assert.Contains(errors, e => e.Contains(error));
+    }
+
+    [Theory]
     [InlineData("2025-03-01T09:30", 2025, 3, 1, 9, 30, 0)]
     [InlineData("2025-03-01T09:30:15", 2025, 3, 1, 9, 30, 15)]
     [InlineData("2025-03-01 23:59", 2025, 3, 1, 23, 59, 0)]
