@@ -32,6 +32,7 @@ public sealed class GamePictures : IPictureSet
         yield return Spec("sparkle", 96, 96, c => Kit.Shape(c, Kit.Sparkle(48, 48, 44), C("#FFF6C2"), 3, 0, false, Kit.OutlineOf(Palette.UiGold)));
         yield return Spec("sparkles", 200, 200, c => Items.Sparkles(c, 96, 104, 70, C("#FFF6C2")));
         yield return Spec("vs_badge", 220, 200, VersusBadge);
+        yield return Spec("tutorial_hand", 160, 200, PointingHand);
         yield return Spec("glow", 256, 256, c => Kit.Glow(c, 128, 128, 128, C("#FFF3B0").WithAlpha(230)));
 
         for (int i = 0; i < Loading.Length; i++)
@@ -47,6 +48,21 @@ public sealed class GamePictures : IPictureSet
 
     static PictureSpec Spec(string name, int w, int h, Action<SKCanvas> draw) =>
         new() { name = name, catalogue = Catalogue, width = w, height = h, draw = draw };
+
+    /// <summary>A hand pointing up, its fingertip at the top centre of the picture.</summary>
+    static void PointingHand(SKCanvas c)
+    {
+        using var finger = Kit.Box(62, 8, 40, 112, 20);
+        using var palm = Kit.Box(30, 84, 112, 100, 44);
+        using var thumb = Kit.Oval(34, 112, 22, 34);
+        using var hand = finger.Op(palm, SKPathOp.Union).Op(thumb, SKPathOp.Union);
+        Kit.Shape(c, hand, C("#FFE4D2"), 5, 8, true, C("#B06A7A"));
+        // knuckle lines of the folded fingers
+        var line = C("#D99AA6");
+        Kit.Line(c, line, 4, new SKPoint(104, 112), new SKPoint(124, 112));
+        Kit.Line(c, line, 4, new SKPoint(104, 136), new SKPoint(128, 136));
+        Kit.Line(c, line, 4, new SKPoint(104, 160), new SKPoint(124, 160));
+    }
 
     static void VersusBadge(SKCanvas c)
     {

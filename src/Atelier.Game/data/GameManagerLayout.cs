@@ -103,7 +103,7 @@ public static class GameManagerLayout
         var layer = new View("SkipLayer", holder).Stretch();
         layer.AddComponent(new Canvas { sortingOrder = POPUP_SORT_ORDER + 5 });
         var button = UiKit.PillButton(layer, "ButtonSkip", "Skip", ButtonStyle.secondary, new Vector2(220, 96), Vector2.Zero,
-            () => gm.view.engine.services.TryGet<ITutorialSkip>()?.ForceSkipTutorial());
+            () => gm.mainPopupController?.DisplayPopupSkipTutorial(true));
         button.view.Anchor(Vector2.One, Vector2.One, Vector2.One);
         button.view.AnchoredPosition = new Vector2(-30, -150);
         layer.SetActive(false);
@@ -111,7 +111,7 @@ public static class GameManagerLayout
     }
 }
 
-/// <summary>The tutorial, when it runs, skips itself when the skip button is tapped.</summary>
+/// <summary>The tutorial, when it runs, skips itself once the player confirms the skip button's question.</summary>
 public interface ITutorialSkip
 {
     void ForceSkipTutorial();

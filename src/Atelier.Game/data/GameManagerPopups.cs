@@ -89,6 +89,7 @@ public sealed class GameManagerPopups
 
     void OnCoinPopupSettled(bool shown)
     {
+        if (!shown) TutorialAdvance.AfterQuestReward(gm.view.engine);
         if (shown || coinsAfterClose == 0) return;
         coinClosing = false;
         int later = coinsAfterClose;

@@ -722,6 +722,8 @@ public sealed class DecoreSceneController : Component
     /// <summary>Keeps the photo with its picture: the picture goes to the gallery, then the share popup shows it.</summary>
     public void SavePhotoPreview()
     {
+        if (DollConst.IsTutorialRunning(GameManagerLink.For(view.engine).currentTutorial))
+            view.engine.services.TryGet<ITutorialSteps>()?.DestroyAllStepTutorial();
         objMainUIHolder?.SetActive(false);
         actionScreenshotCompleted = () =>
         {

@@ -247,6 +247,8 @@ public static class DecoreSceneLayout
             controller.SaveData();
         });
         controller.objPopupShare = share.root;
+        // However the player leaves the share popup, a tutorial waiting on it goes on.
+        share.animation.onAnimationCompleted += shown => { if (!shown) TutorialAdvance.AfterSharePopup(layer.engine); };
 
         var permission = PopupFrame.Build(layer, "PopupPhotoPermission", "Photos", PROMPT_SIZE, "Settings");
         UiKit.Label(permission.body, "Message", DecoreSceneController.PhotoPermissionMessage(AppLinks.PRODUCT_NAME).Replace("\r\n", "\n"),

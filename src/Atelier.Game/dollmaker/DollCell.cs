@@ -96,13 +96,28 @@ public sealed class DollCell : Component
 }
 
 /// <summary>Moves the tutorial on from the doll list and the photo, when the tutorial manager is there.</summary>
-static class TutorialAdvance
+public static class TutorialAdvance
 {
     public static void NextStep(Atelier.Engine.Engine engine)
     {
         var tutorial = engine.services.TryGet<ITutorialSteps>();
         if (tutorial == null) return;
-        tutorial.SetTutorial(GameManagerLink.For(engine).currentTutorial + 1);
-        tutorial.UpdateTutorial();
+        tutorial.NextTutorialStep();
+    }
+
+    /// <summary>The share popup after a kept photo was left: the tutorial goes on, once it has begun.</summary>
+    public static void AfterSharePopup(Atelier.Engine.Engine engine)
+    {
+        int step = GameManagerLink.For(engine).currentTutorial;
+        if (step == -1 || !DollConst.IsTutorialRunning(step)) return;
+        engine.services.TryGet<ITutorialSteps>()?.ForceNextTutorialStep();
+    }
+
+    /// <summary>A quest reward was collected: only the tutorial's quest step moves on (any other
+    /// reward's popup leaves the tutorial where it is).</summary>
+    public static void AfterQuestReward(Atelier.Engine.Engine engine)
+    {
+        if (GameManagerLink.For(engine).currentTutorial != DailyQuestPopup.TUTORIAL_QUEST_STEP) return;
+        engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
     }
 }

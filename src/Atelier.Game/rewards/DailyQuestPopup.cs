@@ -358,9 +358,11 @@ public sealed class DailyQuestPopup : Component
     }
 
     /// <summary>A task was collected while the tutorial runs: the hint goes and the popup closes.</summary>
-    internal void EndTutorialClaim()
+    internal void EndTutorialClaim(bool paidItem)
     {
         if (view.engine.services.TryGet<ITutorialSteps>() == null) return;
+        // Coins move the tutorial on when their popup closes; an item has no such popup.
+        if (paidItem) TutorialAdvance.AfterQuestReward(view.engine);
         OnBackTapped();
         Hide();
         goTutorialQuestClaim?.SetActive(false);

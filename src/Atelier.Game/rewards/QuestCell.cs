@@ -88,7 +88,7 @@ public sealed class QuestCell : Component
         else RewardServices.ShowCoins(coins, DailyQuestPopup.EARN_POSITION);
         popupDailyQuest?.UpdateGiftProcess(true);
         popupDailyQuest?.RefreshNotification();
-        popupDailyQuest?.EndTutorialClaim();
+        popupDailyQuest?.EndTutorialClaim(paidItem: item != null);
         var name = type.ToString();
         RewardServices.analytics?.LogQuestClaim(name);
         RewardServices.analytics?.LogQuestComplete(name);

@@ -10,8 +10,8 @@ public static class GameScenes
     public static readonly Dictionary<int, Action<View>> builders = new()
     {
         [ScreenType.splash] = BuildSplash,
-        [ScreenType.character] = DollMakerScene.Build,
-        [ScreenType.decore] = v => DecoreSceneLayout.Build(v),
+        [ScreenType.character] = v => { DollMakerScene.Build(v); TutorialScenes.AddTo(v, ScreenType.character); },
+        [ScreenType.decore] = v => { DecoreSceneLayout.Build(v); TutorialScenes.AddTo(v, ScreenType.decore); },
         [ScreenType.main] = v => MainMenuScene.Build(v),
         [ScreenType.battle] = BattleScene.Build,
     };
@@ -24,6 +24,7 @@ public static class GameScenes
         GalleryPopupLayout.Register(engine);
         ScreenshotFX.Register(engine);
         ShopTemplates.Register(engine);
+        TutorialGuide.Register(engine);
         engine.clearColor = UiKit.HUB_BOTTOM;
     }
 

@@ -34,8 +34,12 @@ public interface ITutorialSteps
 {
     /// <summary>Advances one step if the tutorial has begun.</summary>
     void NextTutorialStep();
+    /// <summary>Advances one step, begun or not (a next button, the share popup's back).</summary>
+    void ForceNextTutorialStep();
     void SetTutorial(int tutorialStep);
     void UpdateTutorial();
+    /// <summary>Every hint of the scene goes (a photo being kept).</summary>
+    void DestroyAllStepTutorial();
 }
 
 public sealed class MainPopupBridge : Component, IFeaturePopups

@@ -1,0 +1,193 @@
+// A tutorial hint on screen: the rest of the screen dimmed around the view to tap, a hand pointing
+// at it, and a bubble saying what to do (with a "Next" button on the hints that only tell). The
+// dimmed part swallows taps, so the player taps what the hint shows; the hole closes in on the
+// target when the hint appears, and the skip button shows once it has settled.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class TutorialHint : Component
+{
+    public const float SETTLE_SECONDS = 0.3f;
+    public const float DIM_ALPHA = 0.7f;
+    /// <summary>Room left around the target inside the hole, and the hole's size at the start.</summary>
+    public const float HOLE_MARGIN = 16, HOLE_START_MARGIN = 1400;
+    public const float HAND_BOB = 18, HAND_BOB_SECONDS = 0.7f;
+
+    public Func<View?> target = () => null;
+    /// <summary>Left, right, below and above the hole.</summary>
+    public Image[] dims = Array.Empty<Image>();
+    public View? hand, bubble;
+    /// <summary>Whether the target must be there for the hint to show its hole (a telling hint has none).</summary>
+    public bool pointsAtTarget = true;
+
+    float shownFor;
+    bool settled;
+    View? found;
+
+    protected override void Start() => Place();
+
+    protected override void LateUpdate()
+    {
+        shownFor += view.engine.time.unscaledDeltaTime;
+        Place();
+        if (!settled && shownFor >= SETTLE_SECONDS)
+        {
+            settled = true;
+            if (DollConst.IsTutorialRunning(GameManagerLink.For(view.engine).currentTutorial))
+                GameManagerData.instance?.DisplayButtonSkip(true);
+        }
+    }
+
+    View? Target()
+    {
+        if (found is { destroyed: false, ActiveInHierarchy: true }) return found;
+        found = target();
+        return found is { destroyed: false, ActiveInHierarchy: true } ? found : null;
+    }
+
+    /// <summary>Puts the hole, the hand and the bubble where the target is now (it may scroll or move).</summary>
+    void Place()
+    {
+        var t = pointsAtTarget ? Target() : null;
+        float progress = Math.Clamp(shownFor / SETTLE_SECONDS, 0, 1);
+        var full = view.rect;
+        foreach (var d in dims) d.color = UiKit.DIM.WithAlpha(DIM_ALPHA * progress);
+        if (t == null)
+        {
+            // Nothing to point at: the hint tells, and nothing is blocked.
+            foreach (var d in dims) d.view.SetActive(!pointsAtTarget);
+            if (!pointsAtTarget && dims.Length == 4) SetHole(full, new Vector2(full.center.X, full.yMin - 1), Vector2.Zero);
+            hand?.SetActive(false);
+            if (bubble != null) bubble.AnchoredPosition = new Vector2(0, -200);
+            return;
+        }
+        var corners = t.GetWorldCorners();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var local = view.InverseTransformPoint(c);
+            min = Vector2.Min(min, local);
+            max = Vector2.Max(max, local);
+        }
+        var centre = (min + max) / 2;
+        float margin = HOLE_MARGIN + (HOLE_START_MARGIN - HOLE_MARGIN) * (1 - progress);
+        var half = (max - min) / 2 + new Vector2(margin);
+        foreach (var d in dims) d.view.SetActive(true);
+        SetHole(full, centre, half);
+
+        bool below = centre.Y > full.center.Y;
+        if (hand != null)
+        {
+            hand.SetActive(true);
+            float bob = HAND_BOB * MathF.Abs(MathF.Sin(shownFor * MathF.PI / HAND_BOB_SECONDS));
+            float h = hand.rect.height;
+            // The fingertip touches the target's centre from below (or from above, turned round, near the bottom).
+            hand.LocalRotation = below ? 0 : 180;
+            hand.AnchoredPosition = centre + new Vector2(0, below ? -(h / 2 + bob) : h / 2 + bob);
+        }
+        if (bubble != null)
+        {
+            float away = (max.Y - min.Y) / 2 + (hand?.rect.height ?? 0) + bubble.rect.height / 2 + 30;
+            float x = Math.Clamp(centre.X, full.xMin + bubble.rect.width / 2 + 20, full.xMax - bubble.rect.width / 2 - 20);
+            bubble.AnchoredPosition = new Vector2(x, centre.Y + (below ? -away : away)) - full.center;
+        }
+    }
+
+    void SetHole(Rect full, Vector2 centre, Vector2 half)
+    {
+        if (dims.Length < 4) return;
+        float l = Math.Clamp(centre.X - half.X, full.xMin, full.xMax), r = Math.Clamp(centre.X + half.X, full.xMin, full.xMax);
+        float b = Math.Clamp(centre.Y - half.Y, full.yMin, full.yMax), top = Math.Clamp(centre.Y + half.Y, full.yMin, full.yMax);
+        Fit(dims[0].view, full.xMin, full.yMin, l, full.yMax);
+        Fit(dims[1].view, r, full.yMin, full.xMax, full.yMax);
+        Fit(dims[2].view, l, full.yMin, r, b);
+        Fit(dims[3].view, l, top, r, full.yMax);
+    }
+
+    void Fit(View v, float x0, float y0, float x1, float y1)
+    {
+        var full = view.rect;
+        v.SizeDelta = new Vector2(MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        v.AnchoredPosition = new Vector2((x0 + x1) / 2, (y0 + y1) / 2) - full.center;
+    }
+}
+
+/// <summary>The "Next" button of a hint that only tells: the tutorial goes one step on.</summary>
+public sealed class TutorialNextButton : Component
+{
+    public void OnTapped()
+    {
+        var tutorial = view.engine.services.TryGet<ITutorialSteps>();
+        if (tutorial != null && GameManagerLink.For(view.engine).currentTutorial != -1) tutorial.ForceNextTutorialStep();
+    }
+}
+
+/// <summary>The hint templates under "Tutorial/": each is a dimmed screen, a hand and a bubble with its words.</summary>
+public static class TutorialHints
+{
+    public const string DOLL_MAKER = "TutorialDollMaker", ADD_DOLL = "TutorialAddDoll", PICK_ITEM = "TutorialPickItem",
+        PICK_HAIR = "TutorialPickHair", PICK_BACK_HAIR = "TutorialPickBackHair", PICK_SHOES = "TutorialPickShoes", PICK_EYES = "TutorialPickEyes", SAVE_DOLL = "TutorialSaveDoll",
+        PLACE_DOLL = "TutorialPlaceDoll", TAP_DOLL = "TutorialTapDoll", PICK_BACKGROUND = "TutorialPickBackground",
+        SAVE_PHOTO = "TutorialSavePhoto", GALLERY = "TutorialGallery", SHARE = "TutorialShare", QUESTS = "TutorialQuests", STORE = "TutorialStore";
+
+    /// <summary>Each hint's words, and whether it only tells (a "Next" button instead of a target to tap).</summary>
+    public static readonly (string name, string text, bool tells)[] HINTS =
+    {
+        (DOLL_MAKER, "Let's make your first doll!", false),
+        (ADD_DOLL, "Tap here to make a new doll", false),
+        (PICK_ITEM, "Pick a pretty dress", false),
+        (PICK_HAIR, "Now choose her fringe", false),
+        (PICK_BACK_HAIR, "And the hair at the back", false),
+        (PICK_SHOES, "Some shoes to finish the look", false),
+        (PICK_EYES, "Give her lovely eyes", false),
+        (SAVE_DOLL, "Happy with her? Save your doll", false),
+        (PLACE_DOLL, "Tap your doll to put her in the photo", false),
+        (TAP_DOLL, "Tap her to move, turn or resize her", false),
+        (PICK_BACKGROUND, "Choose a background for your photo", false),
+        (SAVE_PHOTO, "Keep your photo in the gallery", false),
+        (GALLERY, "Your photos wait for you in the gallery", true),
+        (SHARE, "Share your photos with friends any time", true),
+        (QUESTS, "Quests give you coins every day", false),
+        (STORE, "The store has a gift for you!", false),
+    };
+
+    public const float HAND_SIZE = 150, BUBBLE_WIDTH = 760, BUBBLE_HEIGHT = 150;
+
+    public static void Register(Engine.Engine engine)
+    {
+        foreach (var (name, text, tells) in HINTS)
+        {
+            if (engine.templates.Exists(TutorialManager.TEMPLATE_FOLDER + name)) continue;
+            engine.templates.Register(TutorialManager.TEMPLATE_FOLDER + name, parent => Build(parent, name, text, tells));
+        }
+    }
+
+    public static View Build(View? parent, string name, string text, bool tells)
+    {
+        var root = new View(name, parent).Stretch();
+        var hint = root.AddComponent(new TutorialHint { pointsAtTarget = !tells });
+        var dims = new Image[4];
+        string[] sides = { "DimLeft", "DimRight", "DimBelow", "DimAbove" };
+        for (int i = 0; i < 4; i++)
+            dims[i] = new View(sides[i], root).AddComponent(new Image { color = UiKit.DIM.WithAlpha(0), raycastTarget = true });
+        hint.dims = dims;
+
+        var bubble = UiKit.Box(root, "Bubble", new Vector2(BUBBLE_WIDTH, BUBBLE_HEIGHT + (tells ? 130 : 0)), Vector2.Zero);
+        PopupArt.Paint(bubble.AddComponent(new Image()), "panel_card", Color.white.WithAlpha(0.97f), 40).raycastTarget = true;
+        var words = UiKit.Label(bubble, "Message", text, UiKit.BODY + 4, new Vector2(BUBBLE_WIDTH - 60, BUBBLE_HEIGHT - 30), new Vector2(0, tells ? 65 : 0), UiKit.PLUM, bold: true);
+        words.raycastTarget = false;
+        if (tells)
+        {
+            var next = bubble.AddComponent(new TutorialNextButton());
+            UiKit.PillButton(bubble, "ButtonNext", "Next", ButtonStyle.primary, new Vector2(300, 110), new Vector2(0, -70), next.OnTapped);
+        }
+        hint.bubble = bubble;
+
+        var hand = UiKit.Picture(root, "Hand", "tutorial_hand", new Vector2(HAND_SIZE * 0.8f, HAND_SIZE), Vector2.Zero);
+        hint.hand = hand.view;
+        return root;
+    }
+}

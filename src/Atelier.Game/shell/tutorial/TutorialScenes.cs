@@ -1,0 +1,117 @@
+// Which steps each scene guides, and what each step's hint points at. The decoration scene starts
+// the tutorial (a new doll), the doll maker dresses and saves it (steps 1 to 6), and the decoration
+// scene then places it, gives the photo a background, keeps it, and shows the quests and the store
+// (steps 7 to 16; 12 and 13 are where the photo permission sends the player).
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public static class TutorialScenes
+{
+    public const int HINT_LAYER_ORDER = 45;
+    public const int DOLL_MAKER_LAST = 7, DECORATION_LAST = DollConst.TUTORIAL_LAST_STEP + 1;
+
+    /// <summary>Adds the scene's tutorial manager when the tutorial has something to guide there.</summary>
+    public static void AddTo(View scene, int sceneIndex)
+    {
+        if (!DollConst.IsTutorialRunning(UserData.currentTutorial)) return;
+        var (steps, max) = sceneIndex switch
+        {
+            ScreenType.decore => (DecorationSteps(scene), DECORATION_LAST),
+            ScreenType.character => (DollMakerSteps(scene), DOLL_MAKER_LAST),
+            _ => (Array.Empty<TutorialStepConfig>(), 0),
+        };
+        if (steps.Length == 0) return;
+        // Over the scene's own views and under its popups (a prompt the step opens shows over the dimming).
+        var layer = new View("TutorialLayer", scene).Stretch();
+        layer.AddComponent(new Canvas { sortingOrder = HINT_LAYER_ORDER });
+        layer.AddComponent(new TutorialManager { stepConfigs = steps, maxTutorialIndex = max, hintLayer = layer });
+    }
+
+    static TutorialStepConfig Step(int index, string hint, Func<View?> target, Action? started = null)
+    {
+        var step = new TutorialStepConfig { stepIndex = index, filename = hint, targetTransform = target };
+        if (started != null) step.actionStarted.Add(started);
+        return step;
+    }
+
+    // ---- the decoration scene ----
+
+    static TutorialStepConfig[] DecorationSteps(View scene) => new[]
+    {
+        Step(0, TutorialHints.ADD_DOLL, () => DollCells(scene).FirstOrDefault(c => c.isAddButton)?.view, () => OpenDecoreTab(DecoreTabs.DOLLS)),
+        Step(7, TutorialHints.PLACE_DOLL, () => DollCells(scene).FirstOrDefault(c => !c.isAddButton)?.view, () => OpenDecoreTab(DecoreTabs.DOLLS)),
+        Step(8, TutorialHints.TAP_DOLL, () => PlacedDoll(scene)),
+        Step(9, TutorialHints.PICK_BACKGROUND, () => First<ButtonBackgroundPreview>(scene)?.view, () => OpenDecoreTab(DecoreTabs.BACKGROUND_SLOTS)),
+        Step(10, TutorialHints.SAVE_PHOTO, () => Named(scene, "ButtonDownload")),
+        Step(11, TutorialHints.GALLERY, () => Named(scene, "ButtonGallery")),
+        Step(12, TutorialHints.SHARE, () => Named(scene, "ButtonShare")),
+        Step(13, TutorialHints.QUESTS, () => FeatureButton(scene, "TutorialButtonQuests")),
+        Step(15, TutorialHints.STORE, () => FeatureButton(scene, "TutorialButtonStore")),
+    };
+
+    static IEnumerable<DollCell> DollCells(View scene) =>
+        scene.GetComponentsInChildren<DollCell>().Where(c => c.view.ActiveInHierarchy);
+
+    static View? PlacedDoll(View scene) =>
+        scene.GetComponentsInChildren<DecoreObject>().LastOrDefault(o => o.view.ActiveInHierarchy && o.characterId != -1)?.view;
+
+    static void OpenDecoreTab(int tab)
+    {
+        var tabs = GameManagerData.instance?.decoreController;
+        if (tabs != null && tabs.lastDecoreIndex != tab) tabs.OnDecoreTabClicked(tab);
+    }
+
+    /// <summary>The quests and the store have no button of their own in this scene: the tutorial brings
+    /// one for its step, beside the gallery, and it opens the popup as the main menu's does.</summary>
+    static View? FeatureButton(View scene, string name)
+    {
+        var existing = scene.Descendants().FirstOrDefault(v => v.name == name && !v.destroyed);
+        if (existing != null) return existing;
+        var gallery = Named(scene, "ButtonGallery");
+        var layer = scene.Descendants().FirstOrDefault(v => v.name == "TutorialLayer");
+        if (gallery == null || layer == null) return null;
+        var bridge = layer.GetComponent<MainButtonBridge>() ?? layer.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(scene.engine) });
+        bool quests = name.EndsWith("Quests", StringComparison.Ordinal);
+        var holder = new View(name + "Holder", layer).Stretch();
+        var button = UiKit.IconButton(holder, name, quests ? "ic_quests" : "ic_store", System.Numerics.Vector2.Zero, () =>
+        {
+            if (quests) bridge.OnQuestTapped();
+            else bridge.OnStoreTapped();
+            Component.Destroy(holder);
+        }, quests ? "Quests" : "Store", size: 128);
+        button.view.position = gallery.position + new System.Numerics.Vector2(0, -250);
+        return button.view;
+    }
+
+    // ---- the doll maker ----
+
+    static TutorialStepConfig[] DollMakerSteps(View scene) => new[]
+    {
+        Step(1, TutorialHints.PICK_ITEM, () => ItemCell(scene, DollItemType.dress), () => OpenDollTab(DollItemType.dress)),
+        Step(2, TutorialHints.PICK_HAIR, () => ItemCell(scene, DollItemType.fronthair), () => OpenDollTab(DollItemType.fronthair)),
+        Step(3, TutorialHints.PICK_BACK_HAIR, () => ItemCell(scene, DollItemType.backhair), () => OpenDollTab(DollItemType.backhair)),
+        Step(4, TutorialHints.PICK_SHOES, () => ItemCell(scene, DollItemType.shoe), () => OpenDollTab(DollItemType.shoe)),
+        Step(5, TutorialHints.PICK_EYES, () => ItemCell(scene, DollItemType.eye), () => OpenDollTab(DollItemType.eye)),
+        Step(6, TutorialHints.SAVE_DOLL, () => Named(scene, "ButtonSave")),
+    };
+
+    /// <summary>The first cell of the open page that wears something and is free to take.</summary>
+    static View? ItemCell(View scene, DollItemType type) =>
+        scene.GetComponentsInChildren<ItemButton>()
+            .FirstOrDefault(b => b.decoreId == (int)type && !b.isNoneItem && b.isAvailable && b.view.ActiveInHierarchy && b.objAdIcon is not { ActiveSelf: true })?.view;
+
+    static void OpenDollTab(DollItemType type)
+    {
+        var tabs = GameManagerData.instance?.decoreController;
+        if (tabs != null && tabs.lastDecoreIndex != (int)type) tabs.OnDecoreTabClicked((int)type);
+    }
+
+    // ---- helpers ----
+
+    static View? Named(View scene, string name) =>
+        scene.Descendants().FirstOrDefault(v => v.name == name && v.ActiveInHierarchy);
+
+    static T? First<T>(View scene) where T : Component =>
+        scene.GetComponentsInChildren<T>().FirstOrDefault(c => c.view.ActiveInHierarchy);
+}
