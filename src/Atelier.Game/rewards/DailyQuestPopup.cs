@@ -18,6 +18,8 @@ public sealed class DailyQuestPopup : Component
     public const string EARN_POSITION = "popup_quest";
     public const int FULL_REWARD_COINS = 1000;
     public const int TUTORIAL_QUEST_STEP = 14;
+    /// <summary>Where the tutorial's hand sits from the collect button it points at.</summary>
+    public static readonly System.Numerics.Vector2 TUTORIAL_HAND_OFFSET = new(0, -80);
     public const float TUTORIAL_CHECK_DELAY = 0.3f;
     public const float GIFT_FILL_SECONDS = 2f;
     /// <summary>Where the list starts when the popup opens: below the panel, sliding up into place.</summary>
@@ -353,6 +355,9 @@ public sealed class DailyQuestPopup : Component
     {
         if (GameManagerLink.For(view.engine).currentTutorial != TUTORIAL_QUEST_STEP) return;
         goTutorialQuestClaim?.SetActive(true);
+        // The hand goes to the first task there is to collect, which the tutorial's player has done.
+        var ready = taskCells.FirstOrDefault(c => c.status == TaskCellStatus.collect)?.objCollect;
+        if (goTutorialQuestClaim != null && ready != null) goTutorialQuestClaim.position = ready.position + TUTORIAL_HAND_OFFSET;
         if (scrollRect != null) scrollRect.vertical = false;
         if (popupAnimation != null) popupAnimation.destroyOnHide = true;
     }

@@ -96,10 +96,11 @@ public static class TutorialScenes
         Step(6, TutorialHints.SAVE_DOLL, () => Named(scene, "ButtonSave")),
     };
 
-    /// <summary>The first cell of the open page that wears something and is free to take.</summary>
+    /// <summary>The first cell of the open page that wears something new and is free to take.</summary>
     static View? ItemCell(View scene, DollItemType type) =>
         scene.GetComponentsInChildren<ItemButton>()
-            .FirstOrDefault(b => b.decoreId == (int)type && !b.isNoneItem && b.isAvailable && b.view.ActiveInHierarchy && b.objAdIcon is not { ActiveSelf: true })?.view;
+            .FirstOrDefault(b => b.decoreId == (int)type && !b.isNoneItem && b.isAvailable && b.view.ActiveInHierarchy && b.objAdIcon is not { ActiveSelf: true }
+                                 && b.objSelectedChecked is not { ActiveSelf: true })?.view;
 
     static void OpenDollTab(DollItemType type)
     {
