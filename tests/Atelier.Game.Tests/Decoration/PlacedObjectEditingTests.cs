@@ -209,6 +209,8 @@ public class PlacedObjectEditingTests
         public void NextTutorialStep() => steps++;
         public void SetTutorial(int tutorialStep) => steps++;
         public void UpdateTutorial() { }
+        public void ForceNextTutorialStep() => steps++;
+        public void DestroyAllStepTutorial() { }
     }
 
     [Fact]

@@ -299,6 +299,8 @@ public class DailyQuestTests
         public void NextTutorialStep() { }
         public void SetTutorial(int tutorialStep) { }
         public void UpdateTutorial() { }
+        public void ForceNextTutorialStep() { }
+        public void DestroyAllStepTutorial() { }
     }
 
     [Fact]

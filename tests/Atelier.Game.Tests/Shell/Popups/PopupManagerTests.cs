@@ -29,6 +29,8 @@ public class PopupManagerTests
         public void NextTutorialStep() => calls.Add("next");
         public void SetTutorial(int tutorialStep) => calls.Add("set " + tutorialStep);
         public void UpdateTutorial() => calls.Add("update");
+        public void ForceNextTutorialStep() => calls.Add("force next");
+        public void DestroyAllStepTutorial() => calls.Add("destroy all");
     }
 
     /// <summary>A popup template whose root carries a <typeparamref name="T"/> beside its animation.</summary>
