@@ -192,12 +192,8 @@ public class DollSkinControllerTests
         Assert.False(kit.Shown("LayerHint"));
     }
 
-    [Theory]
-    [InlineData(0, false)]
-    [InlineData(100, false)]
-    [InlineData(320, false)]
-    [InlineData(320, true)]
-    public void The_screen_keeps_every_control_on_the_canvas_and_clear_of_the_banner(float band, bool bannerBottom)
+    /// <summary>A doll maker kit whose banner takes <paramref name="band"/> units of the canvas's top (or bottom).</summary>
+    static DollMakerKit UnderBanner(float band, bool bannerBottom)
     {
         var kit = new DollMakerKit();
         var banner = new View("Banner", kit.game.view) { SizeDelta = new System.Numerics.Vector2(1080, 2 * band) };
@@ -205,6 +201,17 @@ public class DollSkinControllerTests
         kit.game.objBannerTop = banner;
         kit.game.objBannerBottom = banner;
         kit.game.isBannerBottom = bannerBottom;
+        return kit;
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(100, false)]
+    [InlineData(320, false)]
+    [InlineData(320, true)]
+    public void The_screen_keeps_every_control_on_the_canvas_and_clear_of_the_banner(float band, bool bannerBottom)
+    {
+        var kit = UnderBanner(band, bannerBottom);
         kit.Open();
         kit.Frames(2);
         Assert.Equal(band, kit.game.BannerBand(), 1);
@@ -226,12 +233,7 @@ public class DollSkinControllerTests
     [InlineData(320, false)]
     public void The_whole_doll_stands_on_her_stage_between_the_top_bar_and_the_item_panel_and_her_zoomed_head_clear_of_the_tools(float band, bool bannerBottom)
     {
-        var kit = new DollMakerKit();
-        var banner = new View("Banner", kit.game.view) { SizeDelta = new System.Numerics.Vector2(1080, 2 * band) };
-        banner.position = new System.Numerics.Vector2(540, bannerBottom ? 0 : 1920);
-        kit.game.objBannerTop = banner;
-        kit.game.objBannerBottom = banner;
-        kit.game.isBannerBottom = bannerBottom;
+        var kit = UnderBanner(band, bannerBottom);
         kit.Open();
         kit.OpenTab(DollItemType.hat);
         kit.Settle();
