@@ -10,9 +10,9 @@ public static class GameScenes
     public static readonly Dictionary<int, Action<View>> builders = new()
     {
         [ScreenType.splash] = BuildSplash,
-        [ScreenType.character] = v => { DollMakerScene.Build(v); TutorialScenes.AddTo(v, ScreenType.character); },
+        [ScreenType.character] = v => { DollMakerScene.Build(v); HubBadges.AddTo(v); TutorialScenes.AddTo(v, ScreenType.character); },
         [ScreenType.decore] = v => { DecoreSceneLayout.Build(v); TutorialScenes.AddTo(v, ScreenType.decore); },
-        [ScreenType.main] = v => MainMenuScene.Build(v),
+        [ScreenType.main] = v => { MainMenuScene.Build(v); HubBadges.AddTo(v); },
         [ScreenType.battle] = BattleScene.Build,
     };
 
