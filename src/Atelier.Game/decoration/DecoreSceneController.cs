@@ -756,6 +756,8 @@ public sealed class DecoreSceneController : Component
             (gameManager ?? GameManagerData.instance)?.mainPopupController?.OnShowSettingPhotoPermission();
             ShowPopup(objPopupPhotoPermission);
             ShowSaveFailedNoti(TEXT_PICTURE_FAILED);
+            // No picture, so no share popup to move the tour on: its hint comes back to try again.
+            TutorialAdvance.RestoreHints(view.engine);
         });
         GameServiceController.instance?.analyticsEvent?.LogImageTakeScreenshot();
     }
@@ -777,6 +779,7 @@ public sealed class DecoreSceneController : Component
                 // Nothing reached the gallery: said so, and the keep-with-picture goes no further.
                 actionScreenshotCompleted = null;
                 ShowSaveFailedNoti(TEXT_PICTURE_FAILED);
+                TutorialAdvance.RestoreHints(view.engine);
                 return;
             }
             if (imgSharePhoto != null) imgSharePhoto.sprite = picture;

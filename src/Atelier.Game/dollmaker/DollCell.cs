@@ -113,6 +113,14 @@ public static class TutorialAdvance
         engine.services.TryGet<ITutorialSteps>()?.ForceNextTutorialStep();
     }
 
+    /// <summary>The hints of the tour's current step, shown again after they were taken away for a
+    /// picture that could not be made.</summary>
+    public static void RestoreHints(Atelier.Engine.Engine engine)
+    {
+        if (!DollConst.IsTutorialRunning(GameManagerLink.For(engine).currentTutorial)) return;
+        TutorialManager.instance?.SpawnTutorial();
+    }
+
     /// <summary>A quest reward was collected: only the tutorial's quest step moves on (any other
     /// reward's popup leaves the tutorial where it is).</summary>
     public static void AfterQuestReward(Atelier.Engine.Engine engine)
