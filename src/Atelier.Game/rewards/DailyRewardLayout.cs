@@ -11,6 +11,9 @@ public static class DailyRewardLayout
     public const string TITLE = "Daily Sign-in";
     static readonly Vector2 PANEL = new(980, 1560);
     public const float CARD_W = 190, CARD_H = 230, GAP = 20;
+    const float STAGE_H = 560;
+    /// <summary>Height the calendar takes at full size: the doll, two rows of days and the claim button under them.</summary>
+    const float CALENDAR_HEIGHT = 730 + CARD_H + GAP + 10 + CARD_H / 2 + GAP + 160;
 
     /// <summary>The weeks' dolls, in week order: the premium dolls outside the Halloween set.</summary>
     public static List<PremiumDollScriptable> Weeks(Engine.Engine engine) =>
@@ -31,8 +34,14 @@ public static class DailyRewardLayout
         var popup = owner.AddComponent(new DailyRewardPopup { premiumCharacters = Weeks(engine) });
         float top = size.Y / 2;
 
+        // In a page shorter than the popup's own (the free gifts' tab), the doll's stage gives up the
+        // height the day cards and the claim button need, so the three stay clear of one another.
+        float shortfall = Math.Max(0, CALENDAR_HEIGHT - size.Y);
+        float stageScale = (STAGE_H - shortfall) / STAGE_H;
+
         // ---- the week's doll and her name ----
-        var stage = UiKit.Box(area, "DollStage", new Vector2(360, 560), new Vector2(-size.X / 2 + 200, top - 300));
+        var stage = UiKit.Box(area, "DollStage", new Vector2(360, STAGE_H), new Vector2(-size.X / 2 + 200, top - 20 - STAGE_H * stageScale / 2));
+        stage.LocalScale = new Vector2(stageScale);
         UiKit.Picture(stage, "Spotlight", "spotlight", new Vector2(360, 180), new Vector2(0, -230)).color = Color.white.WithAlpha(0.9f);
         var dollHolder = UiKit.Box(stage, "Doll", new Vector2(720, 1280), new Vector2(0, 0));
         dollHolder.LocalScale = new Vector2(0.42f);
@@ -42,7 +51,7 @@ public static class DailyRewardLayout
         UiKit.Label(area, "Hint", "Sign in on seven days to get her whole look!", UiKit.SMALL - 4, new Vector2(440, 110), new Vector2(size.X / 2 - 240, top - 320), UiKit.ROSE, bold: true);
 
         // ---- the seven days ----
-        float row1 = top - 730, row2 = row1 - CARD_H - GAP - 10;
+        float row1 = top - 730 + shortfall, row2 = row1 - CARD_H - GAP - 10;
         for (int i = 0; i < DollConst.DAILY_REWARD_ITEM_COUNT; i++)
         {
             bool last = i == DollConst.DAILY_REWARD_ITEM_COUNT - 1;

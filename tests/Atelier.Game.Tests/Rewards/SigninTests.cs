@@ -144,4 +144,28 @@ public class SigninTests
         Assert.Equal(1, UserData.daySignin);
         Assert.Empty(kit.Logged("wardrobe_unlock"));
     }
+
+    [Theory]
+    [InlineData("PopupDailyReward/Content/Body")]
+    [InlineData("PopupFreeGift/Content/Body/PageSignin")]
+    public void The_doll_the_seven_days_and_the_claim_button_stay_clear_of_one_another(string area)
+    {
+        var kit = new RewardsKit();
+        if (area.StartsWith("PopupDaily")) OpenDaily(kit);
+        else kit.Open<FreeGiftPopup>(p => p.popupCacheFreeGift);
+        var page = kit.Find(area).WorldBounds;
+        var claim = kit.Find(area + "/ButtonSign").WorldBounds;
+        var doll = kit.Find(area + "/DollStage/Doll").WorldBounds;
+        Assert.True(Inside(claim, page), $"the claim button {claim} leaves its page {page}");
+        for (int day = 1; day <= 7; day++)
+        {
+            var card = kit.Find(area + "/Day" + day).WorldBounds;
+            Assert.True(Inside(card, page), $"day {day} at {card} leaves its page {page}");
+            Assert.False(card.Overlaps(claim), $"day {day} at {card} lies under the claim button at {claim}");
+            Assert.False(card.Overlaps(doll), $"day {day} at {card} covers the doll at {doll}");
+        }
+    }
+
+    static bool Inside(Rect inner, Rect outer) =>
+        inner.xMin >= outer.xMin && inner.xMax <= outer.xMax && inner.yMin >= outer.yMin && inner.yMax <= outer.yMax;
 }
