@@ -137,14 +137,14 @@ public sealed class Engine
             for (int i = 0; i < steps; i++)
             {
                 time.inFixedStep = true;
-                lifecycle.Broadcast(static c => c.FixedUpdate());
+                lifecycle.Broadcast(FrameHook.FixedUpdate, static c => c.FixedUpdate());
                 time.inFixedStep = false;
             }
-            lifecycle.Broadcast(static c => c.Update());
+            lifecycle.Broadcast(FrameHook.Update, static c => c.Update());
             scheduler.RunDue();
             routines.ResumeFrame();
             RunSystems(FramePhase.AfterRoutines);
-            lifecycle.Broadcast(static c => c.LateUpdate());
+            lifecycle.Broadcast(FrameHook.LateUpdate, static c => c.LateUpdate());
             RunSystems(FramePhase.BeforeDraw);
             drawer.Render(BuildDrawList(), clearColor);
             routines.ResumeEndOfFrame();

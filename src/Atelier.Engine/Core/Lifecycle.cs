@@ -2,10 +2,26 @@
 // frame, every frame / physics step, hidden, destroyed.
 namespace Atelier.Engine;
 
+/// <summary>The hooks run every frame or physics step.</summary>
+internal enum FrameHook { Update, LateUpdate, FixedUpdate }
+
 internal sealed class Lifecycle
 {
     readonly Engine engine;
     readonly List<Component> live = new();
+    // Per frame hook, the live components whose type has that hook of its own, in the order they
+    // woke: a frame passes over the few that do something, not over every image and label.
+    readonly List<Component>[] hooked = { new(), new(), new() };
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool[]> hooksOfType = new();
+
+    /// <summary>Which of the frame hooks the type overrides.</summary>
+    static bool[] HooksOf(Type type) => hooksOfType.GetOrAdd(type, static t =>
+    {
+        bool Own(string name) =>
+            t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
+                Type.EmptyTypes)?.DeclaringType is { } d && d != typeof(Component);
+        return new[] { Own(nameof(Component.Update)), Own(nameof(Component.LateUpdate)), Own(nameof(Component.FixedUpdate)) };
+    });
     readonly List<Component> pendingStart = new();
     Component[] snapshot = Array.Empty<Component>();
 
@@ -24,6 +40,7 @@ internal sealed class Lifecycle
     {
         if (destroyedInLive == 0) return;
         live.RemoveAll(static c => c.destroyed);
+        foreach (var list in hooked) list.RemoveAll(static c => c.destroyed);
         destroyedInLive = 0;
     }
 
@@ -80,6 +97,9 @@ internal sealed class Lifecycle
     {
         c.awoken = true;
         live.Add(c);
+        var hooks = HooksOf(c.GetType());
+        for (int k = 0; k < hooked.Length; k++)
+            if (hooks[k]) hooked[k].Add(c);
         engine.Guard(c.Awake);
         if (!c.destroyed && !c.view.destroyPending && c.enabled && c.view.ActiveInHierarchy && !c.enabledCalled) Enable(c);
     }
@@ -130,13 +150,14 @@ internal sealed class Lifecycle
 
     static bool Runs(Component c) => c.enabledCalled && !c.destroyed && !c.view.destroyPending && c.view.ActiveInHierarchy;
 
-    /// <summary>Calls a per-frame hook on every started, active and enabled component.</summary>
-    public void Broadcast(Action<Component> hook)
+    /// <summary>Calls a per-frame hook on every started, active and enabled component that has it.</summary>
+    public void Broadcast(FrameHook which, Action<Component> hook)
     {
         Compact();
-        int n = live.Count;
+        var list = hooked[(int)which];
+        int n = list.Count;
         if (snapshot.Length < n) snapshot = new Component[Math.Max(n, snapshot.Length * 2)];
-        live.CopyTo(snapshot);
+        list.CopyTo(snapshot);
         for (int i = 0; i < n; i++)
         {
             var c = snapshot[i];

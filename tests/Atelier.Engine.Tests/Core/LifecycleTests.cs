@@ -229,4 +229,32 @@ public class DestroyWithinAFrameTests
         engine.Tick(1 / 60f);
         Assert.Contains("keep.Update", keeper.journal);
     }
+
+    class Ticking : Component
+    {
+        public int updates, lateUpdates;
+        protected internal override void Update() => updates++;
+        protected internal override void LateUpdate() => lateUpdates++;
+    }
+
+    /// <summary>Takes its frame hooks from the class it derives from.</summary>
+    sealed class InheritsTicking : Ticking { }
+
+    [Fact]
+    public void A_component_whose_frame_hooks_come_from_its_base_class_still_gets_them()
+    {
+        var engine = new Engine();
+        var first = new View("first").AddComponent<InheritsTicking>();
+        var plain = new View("plain").AddComponent<Ticking>();
+        engine.Tick(1 / 60f);
+        engine.Tick(1 / 60f);
+        Assert.Equal((2, 2), (first.updates, first.lateUpdates));
+        Assert.Equal((2, 2), (plain.updates, plain.lateUpdates));
+
+        // Disabled, it stops; the other goes on.
+        first.enabled = false;
+        engine.Tick(1 / 60f);
+        Assert.Equal(2, first.updates);
+        Assert.Equal(3, plain.updates);
+    }
 }
