@@ -11,6 +11,8 @@ public sealed class PopupFrame
     public const float PANEL_RADIUS = 40;
     public const float SHADOW_OFFSET = 12;
     public const float RIBBON_HEIGHT = 150;
+    /// <summary>How far each folded tail of the ribbon reaches in from its end, before the raised band.</summary>
+    public const float RIBBON_TAIL = 70;
     public const float CLOSE_SIZE = 120;
     public const float BUTTON_HEIGHT = 120;
     public const float BUTTON_WIDTH = 480;
@@ -72,9 +74,12 @@ public sealed class PopupFrame
             AnchoredPosition = new Vector2(0, -RIBBON_HEIGHT * 0.25f),
         };
         PopupArt.Paint(ribbon.AddComponent<Image>(), "ribbon", ROSE_RIBBON, RIBBON_HEIGHT / 2).raycastTarget = false;
+        // The title keeps to the ribbon's raised band, between its folded tails, on one line: a long
+        // title is set smaller rather than run over the tails.
         var titleView = new View("Title", ribbon);
-        titleView.Stretch(40, 10, 40, 10);
+        titleView.Stretch(RIBBON_TAIL + 20, 10, RIBBON_TAIL + 20, 10);
         var title = Label(titleView, titleText, 64);
+        title.horizontalOverflow = HorizontalWrapMode.Overflow;
 
         var close = new View("ButtonClose", content)
         {
