@@ -10,7 +10,7 @@ namespace Atelier.Game;
 
 using Engine = Atelier.Engine.Engine;
 
-public static class DollUtilities
+public static partial class DollUtilities
 {
     /// <summary>Seed of the generator used when the host registered none (tests).</summary>
     public const int FALLBACK_SEED = 20261223;

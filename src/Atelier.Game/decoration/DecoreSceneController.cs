@@ -33,8 +33,6 @@ public sealed class DecoreSceneController : Component
     public const string TEXT_PICTURE_SAVED = "Saved to your Pictures";
     public const string TEXT_PICTURE_FAILED = "Unable to Screenshot";
     public const string TEXT_SHARE_FAILED = "The picture could not be shared";
-    public const string REQUEST_PHOTO_PERMISSION_TEXT = "Unable to Screenshot.\r\nGo to Settings > {0}, then allow the Photos permission";
-    public const float SCREENSHOT_AGAIN_SECONDS = 0.05f, SCREENSHOT_FIRST_SECONDS = 1f;
 
     public static readonly List<string> DEFAULT_BACKGROUND_NAMES = new()
     {
@@ -737,24 +735,10 @@ public sealed class DecoreSceneController : Component
     /// <summary>The gallery picture: photos access first (asked once), then the picture a moment later.</summary>
     public void OnSaveScreenshotTapped()
     {
-        CancelInvoke(nameof(StartScreenshot));
-        var ads = GameServiceController.instance?.adsController;
-        // Coming back from the system's question must not bring an app-open ad.
-        if (!DataStore.HasKey(DataKeyname.keyPhotoAccepted)) ads?.SetIsAdShowed(true);
-        bool grantedBefore = UserData.photoAccepted;
-        DecorePictures.RequestAccess(view.engine, granted =>
+        GalleryFlow.Run(this, StartScreenshot, objPopupPhotoPermission, () =>
         {
-            if (granted)
-            {
-                Invoke(nameof(StartScreenshot), grantedBefore ? SCREENSHOT_AGAIN_SECONDS : SCREENSHOT_FIRST_SECONDS);
-                return;
-            }
-            ads?.SetIsAdShowed(true);
             actionScreenshotCompleted = null;
             objMainUIHolder?.SetActive(true);
-            // Refused: whenever it happens, the player is told why and shown the way to the settings.
-            (gameManager ?? GameManagerData.instance)?.mainPopupController?.OnShowSettingPhotoPermission();
-            ShowPopup(objPopupPhotoPermission);
             ShowSaveFailedNoti(TEXT_PICTURE_FAILED);
             // No picture, so no share popup to move the tour on: its hint comes back to try again.
             TutorialAdvance.RestoreHints(view.engine);
@@ -762,7 +746,8 @@ public sealed class DecoreSceneController : Component
         GameServiceController.instance?.analyticsEvent?.LogImageTakeScreenshot();
     }
 
-    /// <summary>Takes the gallery picture of the capture area, without the editing controls.</summary>
+    /// <summary>Takes the gallery picture of the capture area, without the editing controls. The controls
+    /// come back at once; the flash comes first, and what waits on the picture (the share popup) after it.</summary>
     public void StartScreenshot()
     {
         var backdrop = (gameManager ?? GameManagerData.instance)?.GetCurrentBannerBackground();
@@ -770,7 +755,7 @@ public sealed class DecoreSceneController : Component
         backdrop?.SetActive(false);
         HideEditing();
         if (decoreHolder == null) return;
-        DecorePictures.SaveScreenshot(decoreHolder, picture =>
+        DollUtilities.SaveScreenshot(decoreHolder, picture =>
         {
             objMainUIHolder?.SetActive(true);
             if (backdropShown) backdrop?.SetActive(true);
@@ -783,9 +768,11 @@ public sealed class DecoreSceneController : Component
                 return;
             }
             if (imgSharePhoto != null) imgSharePhoto.sprite = picture;
-            var popups = (gameManager ?? GameManagerData.instance)?.mainPopupController;
-            if (popups != null && CachePopup.Exists(view.engine, MainPopupBridge.Names.ScreenshotFz)) popups.OnScreenshotFz(picture);
-            ShowSavedNoti(TEXT_PICTURE_SAVED);
+        }, onFlashOver: () =>
+        {
+            if (destroyed) return;
+            // The popup manager's notice follows its flash; without one the scene says it.
+            if ((gameManager ?? GameManagerData.instance)?.mainPopupController?.objScreenshotNoti == null) ShowSavedNoti(TEXT_PICTURE_SAVED);
             actionScreenshotCompleted?.Invoke();
         });
     }
@@ -797,9 +784,8 @@ public sealed class DecoreSceneController : Component
         bool backdropShown = backdrop?.ActiveSelf ?? false;
         backdrop?.SetActive(false);
         HideEditing();
-        (gameManager ?? GameManagerData.instance)?.mainPopupController?.popupCacheScreenshotFz?.OnHide();
         if (decoreHolder == null) return;
-        DecorePictures.TakeScreenshotAndShare(decoreHolder, "", DecorePictures.SHARE_TEXT, opened =>
+        DollUtilities.TakeScreenshotAndShare(decoreHolder, "", DollUtilities.SHARE_TEXT, opened =>
         {
             if (backdropShown) backdrop?.SetActive(true);
             objMainUIHolder?.SetActive(true);
@@ -823,9 +809,6 @@ public sealed class DecoreSceneController : Component
         foreach (var placed in PlacedObjects()) placed.OnDeselect();
         if (view.engine.input.focusedTextInput != null) view.engine.input.Select(null);
     }
-
-    /// <summary>The permission popup's message, with the game's name in it.</summary>
-    public static string PhotoPermissionMessage(string appName) => string.Format(System.Globalization.CultureInfo.InvariantCulture, REQUEST_PHOTO_PERMISSION_TEXT, appName);
 
     /// <summary>What the game manager asks of the open decoration scene before another screen opens.</summary>
     sealed class OpenSceneSaver : IDecoreSceneSaver

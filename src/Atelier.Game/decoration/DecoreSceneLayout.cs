@@ -250,23 +250,8 @@ public static class DecoreSceneLayout
         // However the player leaves the share popup, a tutorial waiting on it goes on.
         share.animation.onAnimationCompleted += shown => { if (!shown) TutorialAdvance.AfterSharePopup(layer.engine); };
 
-        var permission = PopupFrame.Build(layer, "PopupPhotoPermission", "Photos", PROMPT_SIZE, "Settings");
-        UiKit.Label(permission.body, "Message", DecoreSceneController.PhotoPermissionMessage(AppLinks.PRODUCT_NAME).Replace("\r\n", "\n"),
-            UiKit.BODY, new Vector2(PROMPT_SIZE.X - 160, 300), new Vector2(0, 60), UiKit.PLUM);
-        permission.primaryButton!.onClick.AddListener(() =>
-        {
-            permission.animation.OnHide();
-            layer.engine.services.TryGet<IPhotoGallery>()?.OpenSettings();
-            GameServiceController.instance?.analyticsEvent?.LogOpenSettingPhotosTapped();
-        });
-        permission.root.AddComponent<PermissionShown>();
-        controller.objPopupPhotoPermission = permission.root;
-    }
-
-    /// <summary>The photos-permission popup says when it is shown.</summary>
-    sealed class PermissionShown : Component
-    {
-        protected override void OnEnable() => GameServiceController.instance?.analyticsEvent?.LogShowPopupPermissionPhotos();
+        var permission = DO_PopupPhotoPermission.Build(layer);
+        controller.objPopupPhotoPermission = permission.view;
     }
 
     static View Prompt(View layer, DecoreSceneController controller, string name, string title, string message)

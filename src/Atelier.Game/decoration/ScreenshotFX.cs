@@ -14,20 +14,27 @@ public sealed class ScreenshotFX : Component, IScreenshotFlash
     public View? print;
     public AnimationPopup? popupAnimation;
 
+    Action? onOver;
+    Sequence? away;
+
     public static void Register(Engine.Engine engine) =>
         engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.ScreenshotFz, Build);
 
-    public void SetPicture(Sprite picture)
+    public void SetPicture(Sprite picture, Action? onOver)
     {
         if (targetImage != null) targetImage.sprite = picture;
-        if (flash == null || print == null) return;
-        Tween.Kill(flash);
-        Tween.Kill(print);
+        this.onOver = onOver;
+        if (flash == null || print == null)
+        {
+            OnAnimationCompleted();
+            return;
+        }
+        StopTweens();
         flash.color = Color.white;
         flash.TweenAlpha(0, FLASH).SetUnscaled();
         print.LocalScale = Vector2.One;
         print.LocalPosition = Vector2.Zero;
-        Tween.Sequence()
+        away = Tween.Sequence()
              .Wait(HOLD)
              .Then(print.TweenScale(0.2f, AWAY).WithEase(Ease.InQuad).SetUnscaled())
              .With(print.TweenLocalPosition(new Vector2(-330, 760), AWAY).WithEase(Ease.InQuad).SetUnscaled())
@@ -35,11 +42,31 @@ public sealed class ScreenshotFX : Component, IScreenshotFlash
              .SetUnscaled();
     }
 
-    /// <summary>The flash is over: it goes.</summary>
+    /// <summary>The flash is over: it goes, and what waited on it follows.</summary>
     public void OnAnimationCompleted()
     {
+        away = null;
+        var then = onOver;
+        onOver = null;
         if (popupAnimation != null) popupAnimation.OnHide();
         else view.SetActive(false);
+        then?.Invoke();
+    }
+
+    /// <summary>Closed before its end (a share took the screen): nothing waits on it any more.</summary>
+    protected override void OnDisable()
+    {
+        if (away == null) return;
+        StopTweens();
+        onOver = null;
+    }
+
+    void StopTweens()
+    {
+        away?.Kill();
+        away = null;
+        if (flash != null) Tween.Kill(flash);
+        if (print != null) Tween.Kill(print);
     }
 
     public static View Build(View? parent)

@@ -23,6 +23,7 @@ public static class GameScenes
         RewardTemplates.Register(engine);
         GalleryPopupLayout.Register(engine);
         ScreenshotFX.Register(engine);
+        DO_PopupPhotoPermission.Register(engine);
         ShopTemplates.Register(engine);
         TutorialGuide.Register(engine);
         engine.clearColor = UiKit.HUB_BOTTOM;

@@ -195,4 +195,35 @@ public class DollPictureTests
         Assert.Equal(frame.position, picture.position);
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), picture.Pivot);
     }
+    // Window pixels (y up) and canvas points of the 1080 x 1920 canvas: a 540 x 960 window halves it; a
+    // wide 1080 x 960 window halves it too and centres it, 270 pixels in from each side.
+    [Theory]
+    [InlineData(540, 960, 270, 480, 540, 960)]
+    [InlineData(540, 960, 0, 0, 0, 0)]
+    [InlineData(1080, 960, 270, 0, 0, 0)]
+    [InlineData(1080, 960, 810, 960, 1080, 1920)]
+    [InlineData(1080, 960, 540, 480, 540, 960)]
+    [InlineData(1080, 1920, 100, 200, 100, 200)]
+    public void Window_pixels_and_canvas_points_convert_both_ways(int width, int height, float px, float py, float cx, float cy)
+    {
+        _ = new Engine.Engine();
+        var screen = new FixedScreen(width, height);
+        Assert.Equal(new System.Numerics.Vector3(cx, cy, 90), DollUtilities.GetWorldPosition(screen, new System.Numerics.Vector3(px, py, 0)));
+        Assert.Equal(new System.Numerics.Vector3(px, py, 0), DollUtilities.GetScreenPosition(screen, new System.Numerics.Vector3(cx, cy, 5)));
+    }
+
+    [Fact]
+    public void The_tracking_question_logs_the_platforms_answer()
+    {
+        var lines = new List<string>();
+        var engine = new Engine.Engine { log = lines.Add };
+        engine.services.Set<ITrackingConsent>(new AnswersWith(TrackingAuthorization.denied));
+        DollUtilities.RequestTrackingTransparency();
+        Assert.Contains("New authorization status: denied", lines);
+    }
+
+    sealed class AnswersWith(TrackingAuthorization answer) : ITrackingConsent
+    {
+        public void RequestAuthorization(Action<TrackingAuthorization> answered) => answered(answer);
+    }
 }

@@ -165,6 +165,63 @@ public class PictureTests
         Assert.False(caretAtCapture);
     }
 
+    /// <summary>The popup manager with its flash and its saved notice, as the game has them over every scene.</summary>
+    static MainPopupBridge AddPopupManager(Rig rig)
+    {
+        var layer = new View("PopupManager").Stretch();
+        var bridge = layer.AddComponent<MainPopupBridge>();
+        bridge.BuildPlaceholders(layer);
+        bridge.objScreenshotNoti = new View("ScreenshotNoti", layer);
+        bridge.objScreenshotNoti.SetActive(false);
+        rig.kit.engine.services.Set(bridge);
+        rig.kit.game.mainPopupController = bridge;
+        ScreenshotFX.Register(rig.kit.engine);
+        return bridge;
+    }
+
+    [Fact]
+    public void A_saved_picture_flashes_first_and_the_share_popup_and_the_saved_notice_follow_once_the_flash_has_gone()
+    {
+        var rig = new Rig();
+        var bridge = AddPopupManager(rig);
+        rig.gallery.access = PhotoAccess.granted;
+        UserData.photoAccepted = true;
+        rig.kit.Tap("ButtonDownload");
+        rig.Seconds(0.2f);
+        Assert.Single(rig.gallery.saved);
+        Assert.True(bridge.popupCacheScreenshotFz!.view.ActiveSelf, "the flash shows");
+        Assert.True(rig.scene.objMainUIHolder!.ActiveSelf, "the controls are back under the flash");
+        Assert.False(rig.scene.objPopupShare!.ActiveSelf, "the share popup waits for the flash");
+        Assert.False(bridge.objScreenshotNoti!.ActiveSelf);
+        // The flash: a quarter second of white, a hold, then the print drops away (about 1.05 s in all).
+        rig.Seconds(1.2f);
+        rig.kit.Settle();
+        Assert.False(bridge.popupCacheScreenshotFz.view.ActiveSelf, "the flash has gone");
+        Assert.True(rig.scene.objPopupShare.ActiveSelf);
+        Assert.True(bridge.objScreenshotNoti.ActiveSelf);
+        // The manager's notice says it; the scene's own does not say it a second time.
+        Assert.False(rig.scene.objSaveNoti!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_share_started_while_the_flash_shows_closes_it_and_no_share_popup_comes_after()
+    {
+        var rig = new Rig();
+        var bridge = AddPopupManager(rig);
+        rig.gallery.access = PhotoAccess.granted;
+        UserData.photoAccepted = true;
+        rig.kit.Tap("ButtonDownload");
+        rig.Seconds(0.2f);
+        Assert.True(bridge.popupCacheScreenshotFz!.view.ActiveSelf);
+        rig.kit.Tap("ButtonShare");
+        Assert.False(bridge.popupCacheScreenshotFz.view.ActiveSelf, "the flash is not in the shared picture");
+        rig.sheet.Close();
+        rig.Seconds(2);
+        Assert.False(rig.scene.objPopupShare!.ActiveSelf);
+        Assert.Equal(1, UserData.questCountShare);
+        Directory.Delete(rig.sheet.cacheFolder, recursive: true);
+    }
+
     sealed class WatchingDrawer(Action atCapture) : IDrawer
     {
         readonly CapturingDrawer inner = new();

@@ -26,7 +26,9 @@ public interface IGalleryPopup
 /// <summary>The flash shown when a screenshot was saved.</summary>
 public interface IScreenshotFlash
 {
-    void SetPicture(Sprite picture);
+    /// <summary>Flashes with the picture; <paramref name="onOver"/> runs once when the flash has gone
+    /// (not when it is closed early).</summary>
+    void SetPicture(Sprite picture, Action? onOver);
 }
 
 /// <summary>The tutorial, as the popups move it on; the tutorial manager registers itself as this.</summary>
@@ -168,11 +170,36 @@ public sealed class MainPopupBridge : Component, IFeaturePopups
 
     // ---- screenshots and the photo permission ----
 
-    public void OnScreenshotFz(Sprite imageSprite)
+    /// <summary>The flash of a saved picture; once it has gone the saved notice shows and <paramref name="onFlashOver"/> runs.</summary>
+    public void OnScreenshotFz(Sprite imageSprite, Action? onFlashOver = null)
     {
+        void Over()
+        {
+            ShowNotice(objScreenshotNoti);
+            onFlashOver?.Invoke();
+        }
         Show(popupCacheScreenshotFz);
-        popupCacheScreenshotFz?.GetOriginComponent<IScreenshotFlash>()?.SetPicture(imageSprite);
+        var flash = popupCacheScreenshotFz?.GetOriginComponent<IScreenshotFlash>();
+        if (flash != null) flash.SetPicture(imageSprite, Over);
+        else Over();
         view.engine.services.TryGet<IPopupSounds>()?.PlaySound(SOUND_SCREENSHOT);
+    }
+
+    /// <summary>The flash goes at once (a new picture is being taken): what was to follow it does not come.</summary>
+    public void ForceCloseScreenshotFz()
+    {
+        if (popupCacheScreenshotFz != null && popupCacheScreenshotFz.view.ActiveSelf) popupCacheScreenshotFz.view.SetActive(false);
+    }
+
+    /// <summary>The notice that a picture could not be taken or saved.</summary>
+    public void ShowScreenshotFailed() => ShowNotice(objPopupScreenshotNotiFailed);
+
+    static void ShowNotice(View? notice)
+    {
+        if (notice == null || notice.destroyed) return;
+        notice.SetActive(false);
+        notice.SetActive(true);
+        notice.SetAsLastSibling();
     }
 
     public void OnShowSettingPhotoPermission()

@@ -1,0 +1,44 @@
+// The way to a gallery picture, the same from every place that takes one (the decoration scene,
+// the photo preview, the full-screen bar): a pending picture is cancelled, the photos permission is
+// asked (once, in the platform's own dialog), and the picture is taken a moment after a yes: at
+// once when the player had said yes before, after a second when the system's question just closed.
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public static class GalleryFlow
+{
+    public const float SCREENSHOT_AGAIN_SECONDS = 0.05f, SCREENSHOT_FIRST_SECONDS = 1f;
+
+    /// <param name="owner">schedules <paramref name="startScreenshot"/> (by its name, so a second tap replaces the first)</param>
+    /// <param name="permissionPopup">the caller's own popup about the permission; else the popup manager's</param>
+    /// <param name="onRefused">runs after a no, once the player was told and shown the way to the settings</param>
+    public static void Run(Component owner, Action startScreenshot, View? permissionPopup, Action? onRefused)
+    {
+        owner.CancelInvoke(startScreenshot);
+        var ads = GameServiceController.instance?.adsController;
+        // Coming back from the system's question must not bring an app-open ad.
+        if (!DataStore.HasKey(DataKeyname.keyPhotoAccepted)) ads?.SetIsAdShowed(true);
+        bool grantedBefore = UserData.photoAccepted;
+        DollUtilities.RequestAccess(granted =>
+        {
+            if (granted)
+            {
+                owner.Invoke(startScreenshot, grantedBefore ? SCREENSHOT_AGAIN_SECONDS : SCREENSHOT_FIRST_SECONDS);
+                return;
+            }
+            ads?.SetIsAdShowed(true);
+            // Refused: whenever it happens the player is told why and shown the way to the settings
+            // (the tutorial has its own question at its photo step).
+            var popups = owner.view.engine.services.TryGet<MainPopupBridge>();
+            popups?.OnShowSettingPhotoPermission();
+            if (permissionPopup != null)
+            {
+                permissionPopup.SetAsLastSibling();
+                permissionPopup.SetActive(true);
+            }
+            else MainPopupBridge.Show(popups?.popupCachePhotoPermission);
+            onRefused?.Invoke();
+        });
+    }
+}
