@@ -14,6 +14,8 @@ public static class GameManagerLayout
     public const float BAR_WIDTH = 700, BAR_HEIGHT = 44;
     /// <summary>The loading screen's content needs this much height; a shorter free band shrinks it.</summary>
     public const float LOADING_BAND_HEIGHT = 1760;
+    /// <summary>Where the picture notices stand: under the top bar.</summary>
+    public const float NOTICE_Y = 680;
 
     /// <summary>Builds the views under the manager's view and hands them to the manager.</summary>
     public static void Build(View holder, GameManagerData gm)
@@ -38,6 +40,9 @@ public static class GameManagerLayout
         var tip = holder.engine.templates.TryInstantiate(PopupTabInter.TEMPLATE, layer);
         tip?.SetActive(false);
         bridge.objPopupTabInter = tip;
+        // The notices after a picture, over whatever screen took it.
+        bridge.objScreenshotNoti = DecoreSceneLayout.Notice(layer, "ScreenshotNoti", DecoreSceneController.TEXT_PICTURE_SAVED, UiKit.MINT, NOTICE_Y, out _);
+        bridge.objPopupScreenshotNotiFailed = DecoreSceneLayout.Notice(layer, "ScreenshotNotiFailed", DecoreSceneController.TEXT_PICTURE_FAILED, UiKit.ROSE, NOTICE_Y, out _);
         holder.engine.services.Set(bridge);
         holder.engine.services.Set<IFeaturePopups>(bridge);
         return bridge;

@@ -651,6 +651,18 @@ public sealed class DecoreSceneController : Component
         GameServiceController.instance?.adsController?.ShowInter(INTER_BACK_TO_MAIN, null);
     }
 
+    /// <summary>To the doll maker. What this visit edits is kept whether or not <paramref name="saveData"/>
+    /// asks for the photo: once, so a new photo is added and counted once, and before the scene change
+    /// starts, so the objects are still there to be kept when the change is immediate.</summary>
+    public void LoadCharacterDecoreScreen(bool saveData)
+    {
+        var game = gameManager ?? GameManagerData.instance;
+        if (game == null) return;
+        if (saveData) SavePhoto();
+        else SaveData();
+        game.LoadToScene(ScreenType.character, LOADING_SECONDS);
+    }
+
     public void OnBackBackgroundEditTapped() => AskToSaveThen(objPopupSaveBackground, CancelBackgroundDecore);
 
     /// <summary>Opens another photo: unsaved changes are asked about first, and background editing ends.</summary>

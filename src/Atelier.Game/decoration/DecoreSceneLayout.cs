@@ -209,7 +209,8 @@ public static class DecoreSceneLayout
         controller.txtSaveFailedNoti = failedText;
     }
 
-    static View Notice(View ui, string name, string text, Color color, float y, out Text label)
+    /// <summary>A notice pill that fades in, stays a moment and fades out each time it is switched on.</summary>
+    public static View Notice(View ui, string name, string text, Color color, float y, out Text label)
     {
         var notice = UiKit.Box(ui, name, new Vector2(760, 110), new Vector2(0, y));
         notice.SetActive(false);

@@ -92,4 +92,24 @@ public class DecorationSceneTests
         kit.engine.Quit();
         Assert.Equal(2, Placed());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_for_the_doll_maker_keeps_a_new_photo_once_whether_or_not_a_save_was_asked(bool saveData)
+    {
+        var kit = new GalleryKit();
+        kit.SaveDolls("Mia");
+        // A new photo, beyond the ten slots.
+        UserData.selectedPhoto = -1;
+        var scene = kit.OpenDecoration();
+        int photosBefore = kit.game.userDecoreData.listImageDatas.Count;
+        kit.Tap(kit.Cell("Mia").view);
+        scene.LoadCharacterDecoreScreen(saveData);
+        kit.Frames(90);
+        Assert.Equal(ScreenType.character, kit.engine.scenes.activeScene);
+        Assert.Equal(photosBefore + 1, kit.StoredPhotos().listImageDatas.Count);
+        Assert.Single(kit.StoredSelectedPhoto().listImageDecoreItems);
+        Assert.Equal(1, UserData.questCountPhoto);
+    }
 }
