@@ -264,6 +264,8 @@ public sealed class RemoteConfigController
     void TryParseIntData(string key, string text, Action<int> setter)
     {
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) setter(value);
+        // No text is a key the source does not set; any other text that is no whole number is a fault of the source.
+        else if (text.Length > 0) DebugLog.Error(engine, $"The remote value of {key} is not a whole number; it keeps its value");
         DebugLog.Log(engine, "TryParseIntData: " + key + " value: " + text);
     }
 
