@@ -148,7 +148,9 @@ public static class ArtCache
             }
             return new BakedArt { sprites = sprites, pages = pages };
         }
-        catch (Exception e) when (e is IOException or EndOfStreamException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        // A name's length that is no 7-bit number reads as a FormatException; a bad count or size as an overflow.
+        catch (Exception e) when (e is IOException or EndOfStreamException or InvalidDataException or UnauthorizedAccessException or ArgumentException
+                                  or FormatException or OverflowException)
         {
             return null;
         }
