@@ -153,8 +153,9 @@ public static class EventLogReader
             if (root.ValueKind != JsonValueKind.Object) return false;
             if (!root.TryGetProperty("t", out var t) || !root.TryGetProperty("sdk", out var sdk) ||
                 !root.TryGetProperty("name", out var name) || !root.TryGetProperty("params", out var ps) ||
-                ps.ValueKind != JsonValueKind.Object || !t.TryGetDateTimeOffset(out var time))
-                return false;
+                ps.ValueKind != JsonValueKind.Object || t.ValueKind != JsonValueKind.String || sdk.ValueKind != JsonValueKind.String ||
+                name.ValueKind != JsonValueKind.String || !t.TryGetDateTimeOffset(out var time))
+                return false; // a line of another shape (a hand-edited or foreign file) is skipped like a torn one
             var map = new Dictionary<string, JsonElement>();
             foreach (var p in ps.EnumerateObject()) map[p.Name] = p.Value.Clone();
             e = new LoggedEvent(time, sdk.GetString() ?? "", name.GetString() ?? "", map);
