@@ -130,6 +130,17 @@ public class TutorialTests
     }
 
     [Fact]
+    public void Quests_closed_at_their_step_before_the_reward_was_taken_are_offered_again_without_moving_on()
+    {
+        var (g, player) = At(ScreenType.decore, 14);
+        Assert.True(player.Sees("\"Your quest reward is waiting\""));
+        player.Tap("TutorialButtonQuestsAgain");
+        g.Frames(40);
+        Assert.True(player.Sees("PopupDailyQuest"));
+        Assert.Equal(14, Stored(g));
+    }
+
+    [Fact]
     public void Without_a_tour_nothing_guides_and_no_step_is_stored()
     {
         var (g, player) = At(ScreenType.decore, 19);

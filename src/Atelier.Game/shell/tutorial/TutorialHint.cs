@@ -131,7 +131,7 @@ public static class TutorialHints
     public const string DOLL_MAKER = "TutorialDollMaker", ADD_DOLL = "TutorialAddDoll", PICK_ITEM = "TutorialPickItem",
         PICK_HAIR = "TutorialPickHair", PICK_BACK_HAIR = "TutorialPickBackHair", PICK_SHOES = "TutorialPickShoes", PICK_EYES = "TutorialPickEyes", SAVE_DOLL = "TutorialSaveDoll",
         PLACE_DOLL = "TutorialPlaceDoll", TAP_DOLL = "TutorialTapDoll", PICK_BACKGROUND = "TutorialPickBackground",
-        SAVE_PHOTO = "TutorialSavePhoto", GALLERY = "TutorialGallery", SHARE = "TutorialShare", QUESTS = "TutorialQuests", STORE = "TutorialStore";
+        SAVE_PHOTO = "TutorialSavePhoto", GALLERY = "TutorialGallery", SHARE = "TutorialShare", QUESTS = "TutorialQuests", QUEST_CLAIM = "TutorialQuestClaimAgain", STORE = "TutorialStore";
 
     /// <summary>Each hint's words, and whether it only tells (a "Next" button instead of a target to tap).</summary>
     public static readonly (string name, string text, bool tells)[] HINTS =
@@ -151,6 +151,7 @@ public static class TutorialHints
         (GALLERY, "Your photos wait for you in the gallery", true),
         (SHARE, "Share your photos with friends any time", true),
         (QUESTS, "Quests give you coins every day", false),
+        (QUEST_CLAIM, "Your quest reward is waiting", false),
         (STORE, "The store has a gift for you!", false),
     };
 

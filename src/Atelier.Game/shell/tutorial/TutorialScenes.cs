@@ -46,8 +46,10 @@ public static class TutorialScenes
         Step(10, TutorialHints.SAVE_PHOTO, () => Named(scene, "ButtonDownload")),
         Step(11, TutorialHints.GALLERY, () => Named(scene, "ButtonGallery")),
         Step(12, TutorialHints.SHARE, () => Named(scene, "ButtonShare")),
-        Step(13, TutorialHints.QUESTS, () => FeatureButton(scene, "TutorialButtonQuests")),
-        Step(15, TutorialHints.STORE, () => FeatureButton(scene, "TutorialButtonStore")),
+        FeatureStep(scene, 13, TutorialHints.QUESTS, "TutorialButtonQuests"),
+        // The quests closed before their reward was taken: the way back to them, without moving on.
+        FeatureStep(scene, 14, TutorialHints.QUEST_CLAIM, "TutorialButtonQuestsAgain"),
+        FeatureStep(scene, 15, TutorialHints.STORE, "TutorialButtonStore"),
     };
 
     static IEnumerable<DollCell> DollCells(View scene) =>
@@ -62,6 +64,18 @@ public static class TutorialScenes
         if (tabs != null && tabs.lastDecoreIndex != tab) tabs.OnDecoreTabClicked(tab);
     }
 
+    /// <summary>A step pointing at a button the tutorial brings; the button goes with the step's hint.</summary>
+    static TutorialStepConfig FeatureStep(View scene, int index, string hint, string button)
+    {
+        var step = Step(index, hint, () => FeatureButton(scene, button));
+        step.actionCompleted.Add(() =>
+        {
+            var holder = scene.Descendants().FirstOrDefault(v => v.name == button + "Holder" && !v.destroyed);
+            if (holder != null) Component.Destroy(holder);
+        });
+        return step;
+    }
+
     /// <summary>The quests and the store have no button of their own in this scene: the tutorial brings
     /// one for its step, beside the gallery, and it opens the popup as the main menu's does.</summary>
     static View? FeatureButton(View scene, string name)
@@ -72,11 +86,13 @@ public static class TutorialScenes
         var layer = scene.Descendants().FirstOrDefault(v => v.name == "TutorialLayer");
         if (gallery == null || layer == null) return null;
         var bridge = layer.GetComponent<MainButtonBridge>() ?? layer.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(scene.engine) });
-        bool quests = name.EndsWith("Quests", StringComparison.Ordinal);
+        bool again = name.EndsWith("Again", StringComparison.Ordinal);
+        bool quests = again || name.EndsWith("Quests", StringComparison.Ordinal);
         var holder = new View(name + "Holder", layer).Stretch();
         var button = UiKit.IconButton(holder, name, quests ? "ic_quests" : "ic_store", System.Numerics.Vector2.Zero, () =>
         {
-            if (quests) bridge.OnQuestTapped();
+            if (again) MainPopupBridge.Show(bridge.popups?.popupCacheQuest);
+            else if (quests) bridge.OnQuestTapped();
             else bridge.OnStoreTapped();
             Component.Destroy(holder);
         }, quests ? "Quests" : "Store", size: 128);
