@@ -11,7 +11,7 @@ public static class StartLevelLayout
     /// <summary>Above the scenes and the banner, under the loading screen.</summary>
     public const int SORT_ORDER = 95;
     const float HALF_HEIGHT = 760, SLIDE = 1300;
-    static readonly Vector2 TOP = new(0, 430), BOTTOM = new(0, -430);
+    static readonly Vector2 TOP = new(0, 430), BOTTOM = new(0, -430), TOPIC = new(0, 740);
 
     public static StartLevelAnimation Build(View holder)
     {
@@ -37,7 +37,9 @@ public static class StartLevelLayout
 
         var vs = UiKit.Picture(banner, "Vs", "vs_badge", new Vector2(340, 300), Vector2.Zero, UiKit.GOLD);
         if (vs.sprite != null) vs.color = Color.white;
-        var topic = UiKit.Label(banner, "Topic", StartLevelAnimation.TOPIC_BATTLE, 110, new Vector2(900, 150), new Vector2(0, 860), Color.white, bold: true);
+        // The topic sits along the top of the rose half, clear of the player's avatar under it and of
+        // the banner strip over it.
+        var topic = UiKit.Label(banner, "Topic", StartLevelAnimation.TOPIC_BATTLE, 110, new Vector2(900, 130), TOPIC, Color.white, bold: true);
         topic.outlineColor = UiKit.PLUM.WithAlpha(0.7f);
         topic.outlineWidth = 6;
         intro.textTopic = topic;

@@ -80,6 +80,22 @@ public class AudienceAndIntroTests
     }
 
     [Fact]
+    public void The_intros_topic_lies_on_the_rose_half_under_the_banner_strip_and_clear_of_the_avatar()
+    {
+        var b = new BattleKit();
+        Assert.True(StartLevelAnimation.StartBattle(b.engine));
+        b.Seconds(1.3f);
+        var intro = StartLevelAnimation.instance!;
+        var topic = intro.textTopic!.view.WorldBounds;
+        var half = intro.textTopic.view.Parent!.Find("Top")!.WorldBounds;
+        var avatar = intro.imageMyAvatarBG!.view.Parent!.WorldBounds;
+        // The top banner takes the strip above 1800 of the 1920 canvas.
+        Assert.True(topic.yMax <= 1800, $"the topic {topic} reaches into the banner strip");
+        Assert.True(topic.yMin >= half.yMin && topic.yMax <= half.yMax, $"the topic {topic} leaves the rose half {half}");
+        Assert.False(topic.Overlaps(avatar), $"the topic {topic} covers the player's avatar {avatar}");
+    }
+
+    [Fact]
     public void The_intro_shows_both_sides_blocks_taps_and_loads_the_battle_once()
     {
         var b = new BattleKit();
