@@ -1,7 +1,9 @@
-// The save file under a hard kill: a child process saves doll lists (or buys daily deals) in a loop
+// The save file under a hard kill: a child process saves doll lists (buys daily deals, claims rewards) in a loop
 // through the real store and is killed (SIGKILL) at random points of its writes, again and again.
 // Every time, the file opens as it is and holds the last save the child finished, or the one it was
-// making; and every purchase is there whole (its coins, its item and its sold-out slot) or not at all.
+// making; every purchase is there whole (its coins, its item and its sold-out slot) or not at all; and
+// so is every reward (its coins, its sign-in day, its item and the doll list saved with it). The kills
+// of the whole game, at any moment of a random player's play, are the monkey's (MonkeyTests).
 using System.Diagnostics;
 using Atelier.Game;
 using Atelier.StoreProbe;
@@ -112,5 +114,30 @@ public class StoreKillTests
             Assert.Empty(folder.log);
         }
         Assert.Contains("sold out", outcomes);
+    }
+
+    [Fact]
+    public async Task A_reward_killed_at_any_moment_is_kept_whole_or_not_at_all()
+    {
+        var random = new Random(777);
+        for (int kill = 0; kill < KILLS; kill++)
+        {
+            using var folder = new StoreTestFolder();
+            using var probe = StartProbe(folder.path, "rewards");
+            int lastDone = await KillAfter(probe, 1 + random.Next(40), kill % 3 == 2 ? "done " : "begin ");
+
+            using var store = folder.Open();
+            // Rewards are claimed in turn, so the coins tell how many were kept: 150 coins each over 1000.
+            int coins = store.GetInt(DataKeyname.keyCoin);
+            Assert.True((coins - 1000) % 150 == 0, $"after kill {kill}: {coins} coins is no whole number of rewards");
+            int kept = (coins - 1000) / 150;
+            Assert.True(kept == lastDone || kept == lastDone + 1, $"after kill {kill}: {kept} rewards kept, {lastDone} were done");
+            // Everything else each kept reward writes agrees with the coins: never coins without the rest.
+            Assert.Equal(kept == 0 ? "" : ProbeRewards.Day(kept), store.GetString(DataKeyname.keyDateSignin));
+            for (int n = 1; n <= kept + 1; n++)
+                Assert.True(store.GetInt(ProbeRewards.UnlockKey(n)) == (n <= kept ? 1 : 0), $"after kill {kill}: item {n} unlock does not match {kept} rewards");
+            Assert.Equal(kept == 0 ? "" : ProbeSaves.Text(kept), store.GetString(ProbeSaves.KEY));
+            Assert.Empty(folder.log);
+        }
     }
 }
