@@ -34,6 +34,8 @@ public static class ChestTemplates
     public const string EVENT_SHAKE = "shake", EVENT_GLOW = "glow";
     static readonly Vector2 PANEL = new(940, 1500);
     const float KEY_CARD_Y = -80, KEY_SLOTS_Y = -245;
+    /// <summary>How far below the screen's top the currency chips hang.</summary>
+    const float CHIP_TOP = 10;
 
     public static void Register(Engine.Engine engine)
     {
@@ -97,7 +99,7 @@ public static class ChestTemplates
         popup.rectDiamondView = CurrencyChip(root, "CoinView", right: true, "coin", out var coinIcon, out var balance);
         popup.flyTargetDiamond = coinIcon;
         popup.textCurrentDiamond = balance;
-        popup.rectTicketView = CurrencyChip(root, "KeyView", right: false, "chest_key", out _, out _);
+        popup.rectTicketView = CurrencyChip(root, "KeyView", right: false, "chest_key", out _, out _, withAmount: false);
         popup.HideCurrencyView();
         popup.flyingCoinTemplate = FlyingPicture("FlyingCoin", "coin", 90);
         popup.flyingKeyTemplate = FlyingPicture("FlyingKey", "chest_key", 110);
@@ -131,16 +133,19 @@ public static class ChestTemplates
         return card;
     }
 
-    static View CurrencyChip(View root, string name, bool right, string icon, out View iconView, out Text amount)
+    /// <summary>A chip in a top corner of the screen, above the panel and its ribbon; the key chip has
+    /// no number to show, so it is only as wide as its key.</summary>
+    static View CurrencyChip(View root, string name, bool right, string icon, out View iconView, out Text amount, bool withAmount = true)
     {
         var chip = new View(name, root)
         {
             AnchorMin = new Vector2(right ? 1 : 0, 1), AnchorMax = new Vector2(right ? 1 : 0, 1), Pivot = new Vector2(right ? 1 : 0, 1),
-            SizeDelta = new Vector2(300, 110), AnchoredPosition = new Vector2(0, -150),
+            SizeDelta = new Vector2(withAmount ? 300 : 130, 110), AnchoredPosition = new Vector2(0, -CHIP_TOP),
         };
         UiKit.Sliced(chip, "counter", Color.white, catchTaps: false);
-        iconView = UiKit.Picture(chip, "Icon", icon, new Vector2(90, 90), new Vector2(-95, 0)).view;
+        iconView = UiKit.Picture(chip, "Icon", icon, new Vector2(90, 90), new Vector2(withAmount ? -95 : 0, 0)).view;
         amount = UiKit.Label(chip, "Amount", "", UiKit.HEADING - 6, new Vector2(180, 90), new Vector2(45, 0), UiKit.PLUM, bold: true);
+        amount.view.SetActive(withAmount);
         return chip;
     }
 

@@ -57,6 +57,27 @@ public class ChestTests
     }
 
     [Fact]
+    public void The_coin_balance_and_key_chips_slide_in_clear_of_the_panel_and_its_title()
+    {
+        var (b, chest) = Chest(win: true, keys: 0, coins: 40);
+        b.Tap("ButtonGetDiamond");
+        b.Tap("ButtonGetTicket");
+        b.Seconds(0.5f);
+        var screen = chest.view.WorldBounds;
+        var panel = b.kit.Find("PopupChest/Content/Panel").WorldBounds;
+        var title = b.kit.Find("PopupChest/Content/Ribbon/Title").WorldBounds;
+        foreach (var chip in new[] { chest.rectDiamondView!, chest.rectTicketView! })
+        {
+            var at = chip.WorldBounds;
+            Assert.True(at.xMin >= screen.xMin && at.xMax <= screen.xMax && at.yMax <= screen.yMax, $"{chip.name} at {at} leaves the screen {screen}");
+            Assert.False(at.Overlaps(panel), $"{chip.name} at {at} lies over the panel {panel}");
+            Assert.False(at.Overlaps(title), $"{chip.name} at {at} lies over the title {title}");
+        }
+        // The key chip has no number, so no empty space where one would be.
+        Assert.False(b.Shown("KeyView/Amount"));
+    }
+
+    [Fact]
     public void A_loss_pays_20_to_34_coins_and_the_video_doubles_them_once()
     {
         var seen = new HashSet<int>();
