@@ -169,7 +169,8 @@ public static class TutorialHints
     public static View Build(View? parent, string name, string text, bool tells)
     {
         var root = new View(name, parent).Stretch();
-        var hint = root.AddComponent(new TutorialHint { pointsAtTarget = !tells });
+        // A hint that only tells still shows what it talks about.
+        var hint = root.AddComponent(new TutorialHint());
         var dims = new Image[4];
         string[] sides = { "DimLeft", "DimRight", "DimBelow", "DimAbove" };
         for (int i = 0; i < 4; i++)
