@@ -84,6 +84,9 @@ public sealed class RecordLoader
     }
 
     /// <summary>True when a record was read and replaced the one in memory.</summary>
+    /// <summary>The unreadable text last told for each key.</summary>
+    readonly Dictionary<string, string> toldUnreadable = new();
+
     bool Load<T>(string key, Action<T> replace) where T : class
     {
         string text;
@@ -115,6 +118,10 @@ public sealed class RecordLoader
 
     void ReportUnreadable(string key, string text, string? error)
     {
+        // The doll list is read again whenever the doll maker drops its edits: the same bad text
+        // is told (and copied) once, not at every reading.
+        if (toldUnreadable.TryGetValue(key, out var told) && told == text) return;
+        toldUnreadable[key] = text;
         var store = values.store;
         if (!store.HasKey(key))
         {

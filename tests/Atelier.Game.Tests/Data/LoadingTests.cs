@@ -214,4 +214,33 @@ public class LoadingTests
     {
         LoadAndCheck(Keys[which % 4], text ?? "");
     }
+
+    [Property(MaxTest = 200)]
+    public void A_record_cut_short_keeps_its_defaults_is_told_and_copied_once_and_is_not_overwritten(int seed, byte which)
+    {
+        var r = new Random(seed);
+        int k = which % 4;
+        var valid = ValidText(k, r);
+        // Any cut of an object's text leaves a brace open: never JSON.
+        var cut = valid[..(1 + r.Next(valid.Length - 1))];
+        var (kit, records, loader) = Stage();
+        kit.store.SetString(Keys[k], cut);
+        LoadAll(loader);
+        int writesAfterFirst = kit.store.writeCount;
+        loader.LoadData(); // a second read of the same text (the doll maker dropping its edits) tells and copies nothing new
+
+        var told = kit.log.Where(l => l.StartsWith("error:") && l.Contains(Keys[k], StringComparison.Ordinal)).ToList();
+        Assert.True(told.Count == 1, $"{Keys[k]} cut at {cut.Length} of {valid.Length} is told {told.Count} times: {string.Join(" | ", kit.log)}");
+        // The copy kept beside it, once; the text itself stays as it was.
+        Assert.Equal(writesAfterFirst, kit.store.writeCount);
+        Assert.Equal(cut, kit.store.GetString(Keys[k] + ".unreadable"));
+        Assert.Equal(cut, kit.store.GetString(Keys[k]));
+        switch (k)
+        {
+            case 0: Assert.Empty(records.userData.listCharacters); break;
+            case 1: Assert.Equal(Enumerable.Range(0, 10), records.userDecoreData.listImageDatas.Select(p => p.imageId)); break;
+            case 2: Assert.Equal(Enumerable.Range(0, 10), records.userBackgroundData.listBackgroundDatas.Select(p => p.imageId)); break;
+            default: Assert.All(records.userItem.listUnlockedItems, l => Assert.Empty(l.listItemsInfo)); break;
+        }
+    }
 }
