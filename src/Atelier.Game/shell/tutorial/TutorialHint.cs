@@ -53,7 +53,8 @@ public sealed class TutorialHint : Component
         var t = pointsAtTarget ? Target() : null;
         float progress = Math.Clamp(shownFor / SETTLE_SECONDS, 0, 1);
         var full = view.rect;
-        foreach (var d in dims) d.color = UiKit.DIM.WithAlpha(DIM_ALPHA * progress);
+        var dim = UiKit.DIM.WithAlpha(DIM_ALPHA * progress);
+        foreach (var d in dims) if (d.color != dim) d.color = dim;
         if (t == null)
         {
             // Nothing to point at: the hint tells, and nothing is blocked.
@@ -92,7 +93,8 @@ public sealed class TutorialHint : Component
         {
             float away = (max.Y - min.Y) / 2 + (hand?.rect.height ?? 0) + bubble.rect.height / 2 + 30;
             float x = Math.Clamp(centre.X, full.xMin + bubble.rect.width / 2 + 20, full.xMax - bubble.rect.width / 2 - 20);
-            bubble.AnchoredPosition = new Vector2(x, centre.Y + (below ? -away : away)) - full.center;
+            var at = new Vector2(x, centre.Y + (below ? -away : away)) - full.center;
+            if (bubble.AnchoredPosition != at) bubble.AnchoredPosition = at;
         }
     }
 
@@ -110,8 +112,11 @@ public sealed class TutorialHint : Component
     void Fit(View v, float x0, float y0, float x1, float y1)
     {
         var full = view.rect;
-        v.SizeDelta = new Vector2(MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-        v.AnchoredPosition = new Vector2((x0 + x1) / 2, (y0 + y1) / 2) - full.center;
+        var size = new Vector2(MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        var at = new Vector2((x0 + x1) / 2, (y0 + y1) / 2) - full.center;
+        // Set only when moved: a settled hint leaves the layout alone.
+        if (v.SizeDelta != size) v.SizeDelta = size;
+        if (v.AnchoredPosition != at) v.AnchoredPosition = at;
     }
 }
 
