@@ -100,6 +100,32 @@ public static class ArtBaker
         return bundle;
     }
 
+    /// <summary>Draws the art into the cache, unless it holds it already, without making textures of it:
+    /// the host then streams it (<see cref="OpenCache"/>). Null when the cache already held it; else how
+    /// long the drawing took, and the pictures that failed (then the cache is not written, see <see cref="Bake"/>).</summary>
+    public static (TimeSpan elapsed, IReadOnlyList<string> failures, bool cached)? DrawIntoCache(ArtBakeOptions options)
+    {
+        var clock = Stopwatch.StartNew();
+        var specs = options.pictures ?? PictureCatalog.All();
+        ulong fingerprint = Fingerprint(specs);
+        string file = Path.Combine(options.cacheDir, ArtCache.FileName(ART_VERSION, fingerprint));
+        if (ArtCache.TryOpen(file, ART_VERSION, fingerprint) is { } held && Matches(held.sprites, specs)) return null;
+        var art = Draw(specs, new ProgressReporter(options.progress));
+        foreach (var failure in art.failures) Trace.TraceError("Picture not drawn: " + failure);
+        if (art.failures.Count > 0) return (clock.Elapsed, art.failures, false);
+        try
+        {
+            ArtCache.Write(file, art, ART_VERSION, fingerprint);
+            ArtCache.RemoveOthers(options.cacheDir, Path.GetFileName(file));
+            return (clock.Elapsed, art.failures, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Trace.TraceWarning($"Art cache not written to {file}: {e.Message}");
+            return (clock.Elapsed, art.failures, false);
+        }
+    }
+
     /// <summary>Draws, trims and packs the pictures (no cache involved).</summary>
     public static BakedArt Draw(IReadOnlyList<PictureSpec> specs, Action<float>? progress = null) =>
         Draw(specs, new ProgressReporter(progress));
@@ -188,14 +214,54 @@ public static class ArtBaker
     static bool IsDollLayer(string catalogue) =>
         catalogue is DollCategories.Arm or DollCategories.ArmSleeve || Array.IndexOf(DollCategories.Names, catalogue) >= 0;
 
-    static ArtBundle ToBundle(BakedArt art, bool fromCache, Stopwatch clock, string file)
+    static ArtBundle ToBundle(BakedArt art, bool fromCache, Stopwatch clock, string file) =>
+        ToBundle(art.sprites, art.failures, fromCache, clock, file, art.pages.Count, (i, name, dollPage) =>
+        {
+            var (width, height, rgba) = art.pages[i];
+            var page = new Texture(name, width, height, rgba) { mipmaps = false };
+            return dollPage ? DollPage(page) : page;
+        });
+
+    static string PageName(int page, bool dollPage) => dollPage ? DOLL_PAGE_PREFIX + page : $"art_atlas_{page}";
+
+    static bool HoldsDollLayers(IReadOnlyList<BakedSprite> sprites, int page) =>
+        sprites.Any(s => s.page == page && IsDollLayer(s.catalogue));
+
+    /// <summary>Opens the cached art without reading its pixels: the bundle's textures (and the doll
+    /// pages' halves) have none, and the host fills them a strip at a time from <see cref="StreamedArt.Strips"/>.
+    /// Null when the cache does not hold these very pictures whole.</summary>
+    public static StreamedArt? OpenCache(ArtBakeOptions options)
+    {
+        var clock = Stopwatch.StartNew();
+        var specs = options.pictures ?? PictureCatalog.All();
+        ulong fingerprint = Fingerprint(specs);
+        string file = Path.Combine(options.cacheDir, ArtCache.FileName(ART_VERSION, fingerprint));
+        var cached = ArtCache.TryOpen(file, ART_VERSION, fingerprint);
+        if (cached is null || !Matches(cached.sprites, specs)) return null;
+        var bundle = ToBundle(cached.sprites, Array.Empty<string>(), true, clock, file, cached.pages.Count, (i, name, dollPage) =>
+        {
+            var (width, height) = cached.pages[i];
+            var page = new Texture(name, width, height) { mipmaps = false };
+            var level = page;
+            for (int k = 1; dollPage && k <= DOLL_PAGE_HALVES; k++)
+                level = level.half = new Texture($"{name}_{1 << k}", Texture.HalfSize(level.width), Texture.HalfSize(level.height)) { mipmaps = false };
+            return page;
+        });
+        options.progress?.Invoke(0.9f);
+        return new StreamedArt(bundle, cached);
+    }
+
+    static ArtBundle ToBundle(IReadOnlyList<BakedSprite> baked, IReadOnlyList<string> failures, bool fromCache, Stopwatch clock, string file,
+        int pageCount, Func<int, string, bool, Texture> page)
     {
         // an atlas is drawn with plain bilinear filtering (its mipmaps would bleed neighbours into each
         // picture's edges); the doll layers' pages, whose pictures stand far enough apart, get halves of their own
-        var textures = art.pages.Select((p, i) => art.sprites.Any(s => s.page == i && IsDollLayer(s.catalogue))
-            ? DollPage(new Texture(DOLL_PAGE_PREFIX + i, p.width, p.height, p.rgba) { mipmaps = false })
-            : new Texture($"art_atlas_{i}", p.width, p.height, p.rgba) { mipmaps = false }).ToList();
-        var sprites = art.sprites.Select(s =>
+        var textures = Enumerable.Range(0, pageCount).Select(i =>
+        {
+            bool dollPage = HoldsDollLayers(baked, i);
+            return page(i, PageName(i, dollPage), dollPage);
+        }).ToList();
+        var sprites = baked.Select(s =>
         {
             var sprite = new Sprite(s.name, textures[s.page], new Rect(s.x, s.y, s.width, s.height), s.pixelsPerUnit)
             {
@@ -205,15 +271,17 @@ public static class ArtBaker
             };
             return (sprite, s.catalogue);
         }).ToList();
-        return new ArtBundle { textures = textures, sprites = sprites, fromCache = fromCache, elapsed = clock.Elapsed, cacheFile = file, failures = art.failures };
+        return new ArtBundle { textures = textures, sprites = sprites, fromCache = fromCache, elapsed = clock.Elapsed, cacheFile = file, failures = failures };
     }
 
     /// <summary>A cache is only good for the very pictures asked for, in the same order.</summary>
-    static bool Matches(BakedArt art, IReadOnlyList<PictureSpec> specs)
+    static bool Matches(BakedArt art, IReadOnlyList<PictureSpec> specs) => Matches(art.sprites, specs);
+
+    static bool Matches(IReadOnlyList<BakedSprite> baked, IReadOnlyList<PictureSpec> specs)
     {
-        if (art.sprites.Count != specs.Count) return false;
+        if (baked.Count != specs.Count) return false;
         for (int i = 0; i < specs.Count; i++)
-            if (art.sprites[i].name != specs[i].name || art.sprites[i].catalogue != specs[i].catalogue) return false;
+            if (baked[i].name != specs[i].name || baked[i].catalogue != specs[i].catalogue) return false;
         return true;
     }
 

@@ -85,6 +85,42 @@ public static class ArtCache
     /// <summary>The baked art in the file, or null when the file is missing, of another version or damaged.</summary>
     public static BakedArt? TryRead(string path, int artVersion, ulong fingerprint)
     {
+        var file = TryOpen(path, artVersion, fingerprint);
+        if (file is null) return null;
+        var pages = new (int, int, byte[])[file.pages.Count];
+        bool ok = true;
+        Parallel.For(0, pages.Length, i =>
+        {
+            var (w, h) = file.pages[i];
+            var rgba = new byte[w * h * 4];
+            using var z = file.OpenPage(i);
+            if (ReadFully(z, rgba) != rgba.Length) { ok = false; return; }
+            pages[i] = (w, h, rgba);
+        });
+        return ok ? new BakedArt { sprites = file.sprites, pages = pages } : null;
+    }
+
+    /// <summary>Reads as many bytes as the buffer holds, unless the stream ends first; how many it read.</summary>
+    public static int ReadFully(Stream stream, Span<byte> buffer)
+    {
+        int read = 0;
+        try
+        {
+            while (read < buffer.Length)
+            {
+                int n = stream.Read(buffer[read..]);
+                if (n == 0) break;
+                read += n;
+            }
+        }
+        catch (InvalidDataException) { } // a damaged stream reads as a short one
+        return read;
+    }
+
+    /// <summary>The file's sprite index and its pages still compressed, every part checked; null when the
+    /// file is missing, of another version or damaged. A page's pixels are read with <see cref="CachedArtFile.OpenPage"/>.</summary>
+    public static CachedArtFile? TryOpen(string path, int artVersion, ulong fingerprint)
+    {
         if (!File.Exists(path)) return null;
         try
         {
@@ -108,45 +144,25 @@ public static class ArtCache
                     new Vector4(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle()), r.ReadSingle()));
             int pageCount = r.ReadInt32();
             if (pageCount < 0 || pageCount > 4096) return null;
-            var heads = new (int w, int h, int start, int length, ulong sum)[pageCount];
+            var heads = new (int w, int h, int start, int length)[pageCount];
             for (int i = 0; i < pageCount; i++)
             {
                 int w = r.ReadInt32(), h = r.ReadInt32(), len = r.ReadInt32();
                 ulong sum = r.ReadUInt64();
                 int start = (int)r.BaseStream.Position;
                 if (w <= 0 || h <= 0 || w > MaxPageSide || h > MaxPageSide || len < 0 || start + (long)len > bodyLength) return null;
-                heads[i] = (w, h, start, len, sum);
+                if (Checksum(new ReadOnlySpan<byte>(bytes, start, len)) != sum) return null;
+                heads[i] = (w, h, start, len);
                 r.BaseStream.Position = start + len;
             }
             if (r.BaseStream.Position != bodyLength) return null;
-
-            var pages = new (int, int, byte[])[pageCount];
-            bool ok = true;
-            Parallel.For(0, pageCount, i =>
-            {
-                var (w, h, start, len, sum) = heads[i];
-                var span = new ReadOnlySpan<byte>(bytes, start, len);
-                if (Checksum(span) != sum) { ok = false; return; }
-                var rgba = new byte[w * h * 4];
-                using var z = new ZLibStream(new MemoryStream(bytes, start, len, writable: false), CompressionMode.Decompress);
-                int read = 0;
-                while (read < rgba.Length)
-                {
-                    int n = z.Read(rgba, read, rgba.Length - read);
-                    if (n == 0) break;
-                    read += n;
-                }
-                if (read != rgba.Length) { ok = false; return; }
-                pages[i] = (w, h, rgba);
-            });
-            if (!ok) return null;
             foreach (var s in sprites)
             {
                 if (s.page < 0 || s.page >= pageCount) return null;
-                var (pw, ph, _) = pages[s.page];
+                var (pw, ph, _, _) = heads[s.page];
                 if (s.x < 0 || s.y < 0 || s.width <= 0 || s.height <= 0 || s.x + s.width > pw || s.y + s.height > ph) return null;
             }
-            return new BakedArt { sprites = sprites, pages = pages };
+            return new CachedArtFile(sprites, bytes, heads);
         }
         // A name's length that is no 7-bit number reads as a FormatException; a bad count or size as an overflow.
         catch (Exception e) when (e is IOException or EndOfStreamException or InvalidDataException or UnauthorizedAccessException or ArgumentException
@@ -181,5 +197,32 @@ public static class ArtCache
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
+    }
+}
+
+/// <summary>A cache file read and checked, its pages still compressed: each page's pixels can be read
+/// as a stream, top row first, so they never need to be in memory all at once.</summary>
+public sealed class CachedArtFile
+{
+    readonly byte[] bytes;
+    readonly (int w, int h, int start, int length)[] heads;
+
+    internal CachedArtFile(IReadOnlyList<BakedSprite> sprites, byte[] bytes, (int w, int h, int start, int length)[] heads)
+    {
+        this.sprites = sprites;
+        this.bytes = bytes;
+        this.heads = heads;
+        pages = heads.Select(h => (h.w, h.h)).ToList();
+    }
+
+    public IReadOnlyList<BakedSprite> sprites { get; }
+    public IReadOnlyList<(int width, int height)> pages { get; }
+
+    /// <summary>The page's RGBA bytes, width * height * 4 of them when the file is whole (a short read
+    /// means it is not: the checksums make that all but impossible once the file has opened).</summary>
+    public Stream OpenPage(int page)
+    {
+        var (_, _, start, length) = heads[page];
+        return new ZLibStream(new MemoryStream(bytes, start, length, writable: false), CompressionMode.Decompress);
     }
 }

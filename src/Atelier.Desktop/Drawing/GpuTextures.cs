@@ -48,6 +48,31 @@ public sealed class GpuTextures : IDisposable
         return id;
     }
 
+    /// <summary>Makes room on the GPU for a texture whose pixels come in strips (<see cref="Fill"/>),
+    /// so they are never all in memory at once. False when the GPU refused it.</summary>
+    public unsafe bool Reserve(EngineTexture texture)
+    {
+        if (texture.native is Uploaded { id: not 0 }) return true;
+        uint id = Rlgl.LoadTexture(null, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return false;
+        var up = new Uploaded(id, texture.version, texture.width, texture.height);
+        Filter(up, texture);
+        texture.native = up;
+        live.Add((new WeakReference<EngineTexture>(texture), up));
+        return true;
+    }
+
+    /// <summary>Writes whole rows, from <paramref name="y"/> down, of a texture made room for with <see cref="Reserve"/>.</summary>
+    public unsafe void Fill(EngineTexture texture, int y, int rows, ReadOnlySpan<byte> rgba)
+    {
+        if (texture.native is not Uploaded { id: not 0 } u)
+            throw new InvalidOperationException($"Texture \"{texture.name}\" has no room on the GPU to fill");
+        if (y < 0 || rows <= 0 || y + rows > u.height || rgba.Length < rows * u.width * 4)
+            throw new ArgumentOutOfRangeException(nameof(rows), $"Rows {y}..{y + rows} do not fit texture \"{texture.name}\"");
+        fixed (byte* p = rgba)
+            Rlgl.UpdateTexture(u.id, 0, y, u.width, rows, PixelFormat.UncompressedR8G8B8A8, p);
+    }
+
     /// <summary>Textures up to this size are drawn without mipmaps: they are never shrunk much.</summary>
     const int MIPMAP_FROM = 256;
 

@@ -48,6 +48,11 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     /// it: from then on its pixels in memory may be released.</summary>
     public bool Upload(Texture texture) => textures.Id(texture) != 0;
 
+    /// <summary>Room on the GPU for a texture filled a strip at a time (<see cref="Fill"/>); false when refused.</summary>
+    public bool Reserve(Texture texture) => textures.Reserve(texture);
+
+    public void Fill(Texture texture, int y, int rows, ReadOnlySpan<byte> rgba) => textures.Fill(texture, y, rows, rgba);
+
     /// <summary>Draws a frame into the window's back buffer (the host begins and ends the frame).</summary>
     public void Render(DrawList list, EngineColor clearColor)
     {

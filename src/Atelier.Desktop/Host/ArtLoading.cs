@@ -1,8 +1,9 @@
 // Loads the game's pictures while the splash shows: the art is baked (or read from the cache
 // folder) on a worker thread, its progress read by the splash's bar, and the sprites handed to the
-// engine on the main loop when they are ready. In a window the atlases then go to the GPU and their
-// pixels in memory are let go: the GPU's copy is the one drawn (captures read the GPU too), so the
-// art is not held twice. A warm start reads the cache while the window is still opening.
+// engine on the main loop when they are ready. In a window the cached atlases go to the GPU a strip
+// of rows at a time, inflated by worker threads into a few small buffers: the GPU's copy is the one
+// drawn (captures read the GPU too), and the art's pixels are never all in memory at once. A warm
+// start opens the cache while the window is still opening.
 using Atelier.Art;
 using Atelier.Engine;
 
@@ -26,8 +27,8 @@ public sealed class ArtLoading
 
     public ArtBundle? bundle { get; private set; }
 
-    /// <summary>A read of the cache started before the loading was (see <see cref="ReadAhead"/>).</summary>
-    Task<ArtBundle>? reading;
+    /// <summary>An opening of the cache started before the loading was (see <see cref="ReadAhead"/>).</summary>
+    Task<StreamedArt?>? opening;
 
     void Report(float p) => Volatile.Write(ref progressValue, Math.Min(p, 0.99f));
 
@@ -43,7 +44,7 @@ public sealed class ArtLoading
             if (!File.Exists(ArtBaker.CacheFile(options))) return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
-        loading.reading = Task.Run(() => ArtBaker.Bake(options));
+        loading.opening = Task.Run(() => ArtBaker.OpenCache(options));
         return loading;
     }
 
@@ -53,17 +54,17 @@ public sealed class ArtLoading
     /// <paramref name="readAhead"/> is a read of the cache already under way.</summary>
     public static ArtLoading Start(Engine engine, string cacheDir, bool wait, Action<string> log, Action<string> logError, ArtLoading? readAhead = null)
     {
-        if (readAhead?.reading is { } reading && !wait)
+        if (readAhead?.opening is { } opening && !wait)
         {
             engine.services.Set(readAhead);
             // taken in after the first frame is up, so the splash shows first whatever the read's speed
             engine.dispatcher.Enqueue(() => engine.dispatcher.Enqueue(() =>
-                reading.ContinueWith(t => engine.dispatcher.Enqueue(() => readAhead.Finish(t, log, logError)), TaskScheduler.Default)));
+                opening.ContinueWith(t => engine.dispatcher.Enqueue(() => readAhead.Opened(t, cacheDir, log, logError)), TaskScheduler.Default)));
             return readAhead;
         }
         var loading = new ArtLoading(engine);
         engine.services.Set(loading);
-        var options = new ArtBakeOptions { cacheDir = cacheDir, progress = loading.Report };
+        var options = loading.Options(cacheDir);
         if (wait)
         {
             var baking = Task.Run(() => ArtBaker.Bake(options));
@@ -71,12 +72,104 @@ public sealed class ArtLoading
             loading.Finish(baking, log, logError);
             return loading;
         }
-        // In a window the splash goes up first: the work (every core on a first start, a couple of
-        // hundred megabytes read on later ones) starts on the second frame, once the first is shown.
-        void Bake() => Task.Run(() => ArtBaker.Bake(options))
-            .ContinueWith(t => engine.dispatcher.Enqueue(() => loading.Finish(t, log, logError)), TaskScheduler.Default);
-        engine.dispatcher.Enqueue(() => engine.dispatcher.Enqueue(Bake));
+        // In a window the splash goes up first: the work (every core on a first start) starts on the
+        // second frame, once the first is shown.
+        engine.dispatcher.Enqueue(() => engine.dispatcher.Enqueue(() => loading.Load(options, log, logError)));
         return loading;
+    }
+
+    ArtBakeOptions Options(string cacheDir) => new() { cacheDir = cacheDir, progress = Report };
+
+    /// <summary>In a window: streams the art from the cache, drawing it into the cache first when it is
+    /// not there. Art the cache could not take (a picture failed, the disk refused) is drawn again and
+    /// uploaded as it is.</summary>
+    void Load(ArtBakeOptions options, Action<string> log, Action<string> logError) =>
+        Task.Run(() =>
+        {
+            var drawn = ArtBaker.DrawIntoCache(options);
+            if (drawn is { cached: false }) return (null, drawn, ArtBaker.Bake(options));
+            if (drawn is not null)
+            {
+                // the drawn pages are garbage now, a couple of hundred megabytes of it: handed back
+                // before the cache is streamed, once, on a first start only
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+            return (ArtBaker.OpenCache(options), drawn, (ArtBundle?)null);
+        }).ContinueWith(t => engine.dispatcher.Enqueue(() =>
+        {
+            if (t.Exception is { } e) Finish(Task.FromException<ArtBundle>(e.GetBaseException()), log, logError);
+            else if (t.Result.Item1 is { } streamed) Stream(streamed, t.Result.Item2?.elapsed, log, logError);
+            else if (t.Result.Item3 is { } bundle) Finish(Task.FromResult(bundle), log, logError);
+            else Finish(Task.FromException<ArtBundle>(new InvalidDataException("the art cache was written but does not read back")), log, logError);
+        }), TaskScheduler.Default);
+
+    /// <summary>On the main loop, once the cache read ahead has opened (or turned out not to hold the art).</summary>
+    void Opened(Task<StreamedArt?> opened, string cacheDir, Action<string> log, Action<string> logError)
+    {
+        opening = null; // its result is the file read whole: not to be kept once streamed
+        if (opened.Exception is null && opened.Result is { } streamed) Stream(streamed, null, log, logError);
+        else Load(Options(cacheDir), log, logError);
+    }
+
+    /// <summary>The longest the main loop spends on strips in one frame, so the splash keeps moving.</summary>
+    const double STRIP_MS_PER_FRAME = 12;
+
+    /// <summary>Makes room on the GPU for every page, then fills them as the strips come, a frame's
+    /// worth at a time; the sprites go into the library once every page is whole.</summary>
+    void Stream(StreamedArt art, TimeSpan? drawn, Action<string> log, Action<string> logError)
+    {
+        if (engine.drawer is not RaylibDrawer drawer)
+        {
+            Finish(Task.FromResult(ArtBaker.Bake(new ArtBakeOptions { cacheDir = Path.GetDirectoryName(art.bundle.cacheFile)!, progress = Report })), log, logError);
+            return;
+        }
+        uploadClock.Start();
+        var levels = art.textures.ToList();
+        foreach (var level in levels)
+        {
+            if (drawer.Reserve(level)) continue;
+            logError($"art: the GPU has no room for {level.name} ({level.width} x {level.height})");
+            done = true;
+            return;
+        }
+        long total = levels.Sum(l => (long)l.height), filled = 0;
+        var strips = art.Strips();
+        void Pump()
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.Elapsed.TotalMilliseconds < STRIP_MS_PER_FRAME && strips.TryRead(out var strip))
+            {
+                drawer.Fill(strip.texture, strip.y, strip.rows, strip.pixels);
+                art.Return(strip);
+                filled += strip.rows;
+                Report(0.9f + 0.1f * filled / total);
+            }
+            if (!strips.Completion.IsCompleted || strips.TryPeek(out _))
+            {
+                engine.dispatcher.Enqueue(Pump); // next frame
+                return;
+            }
+            if (strips.Completion.Exception is { } e)
+            {
+                // the cache did not read back whole after all: it is drawn again, and the drawn pages uploaded
+                logError("art: the cache could not be read: " + e.GetBaseException().Message);
+                foreach (var level in levels) level.native = null;
+                Task.Run(() => ArtBaker.Bake(new ArtBakeOptions { cacheDir = Path.GetDirectoryName(art.bundle.cacheFile)!, progress = Report }))
+                    .ContinueWith(t => engine.dispatcher.Enqueue(() => Finish(t, log, logError)), TaskScheduler.Default);
+                return;
+            }
+            var b = art.bundle;
+            b.Register(engine.sprites);
+            bundle = b;
+            log(FormattableString.Invariant(
+                $"art: {b.sprites.Count} pictures on {b.textures.Count} atlases ({b.textureBytes / (1024 * 1024)} MB) {(drawn is { } d ? $"drawn and cached in {d.TotalMilliseconds:0} ms, then" : "")} read from the cache in {b.elapsed.TotalMilliseconds:0} ms"));
+            log(FormattableString.Invariant($"art on the GPU {uploadClock.Elapsed.TotalMilliseconds:0} ms after it was read"));
+            done = true;
+            // the strip buffers and the compressed file (a few tens of megabytes, the managed heap's
+            // largest part by far) go back to the system at once, while the heap is small and its collection quick
+            engine.dispatcher.Enqueue(() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+        }
+        Pump();
     }
 
     /// <summary>On the main loop: the sprites go into the engine's library.</summary>

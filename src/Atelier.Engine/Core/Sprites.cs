@@ -14,6 +14,14 @@ public sealed class Texture
         this.name = name; this.width = width; this.height = height; pixels = rgba;
     }
 
+    /// <summary>A texture whose pixels go straight to the host a strip at a time (see
+    /// <see cref="hasPixels"/>): none are held here, and it can be drawn once the host has filled it.</summary>
+    public Texture(string name, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException($"Texture \"{name}\" needs a size, got {width} x {height}");
+        this.name = name; this.width = width; this.height = height;
+    }
+
     public string name { get; }
     public int width { get; }
     public int height { get; }
@@ -55,11 +63,36 @@ public sealed class Texture
     public Texture Halved(string? name = null)
     {
         var src = rgba;
-        int w = width, h = height, nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+        int w = width, h = height, nw = HalfSize(w), nh = HalfSize(h);
         var dst = new byte[nw * nh * 4];
-        Parallel.For(0, nh, y =>
+        // bands of rows in parallel; an even number of source rows each, so no half row straddles two
+        const int BAND = 32;
+        Parallel.For(0, (nh + BAND - 1) / BAND, band =>
         {
-            int y0 = Math.Min(h - 1, y * 2), y1 = Math.Min(h - 1, y * 2 + 1);
+            int y = band * BAND, rows = Math.Min(BAND, nh - y);
+            int srcRows = Math.Min(h - 2 * y, 2 * rows);
+            HalveRows(src.AsSpan(2 * y * w * 4, srcRows * w * 4), w, srcRows, dst.AsSpan(y * nw * 4, rows * nw * 4), rows);
+        });
+        return new Texture(name ?? this.name + "_half", nw, nh, dst) { smooth = smooth, mipmaps = false };
+    }
+
+    /// <summary>A side of a half: half of it, at least one.</summary>
+    public static int HalfSize(int side) => Math.Max(1, side / 2);
+
+    /// <summary>Halves <paramref name="srcRows"/> rows of <paramref name="width"/> RGBA pixels into
+    /// <paramref name="rows"/> rows of <see cref="HalfSize"/>(width): each pixel the mean of the four
+    /// beneath it, weighted by their coverage so the clear pixels round a picture do not darken its
+    /// edges (the last row and column stand in for missing neighbours). Halving a picture in bands
+    /// of an even number of rows gives the same pixels as halving it whole.</summary>
+    public static void HalveRows(ReadOnlySpan<byte> src, int width, int srcRows, Span<byte> dst, int rows)
+    {
+        int w = width, nw = HalfSize(w);
+        if (src.Length < srcRows * w * 4 || dst.Length < rows * nw * 4 || rows > HalfSize(srcRows) + (srcRows & 1))
+            throw new ArgumentException("Rows do not fit the spans given");
+        dst[..(rows * nw * 4)].Clear();
+        for (int y = 0; y < rows; y++)
+        {
+            int y0 = Math.Min(srcRows - 1, y * 2), y1 = Math.Min(srcRows - 1, y * 2 + 1);
             for (int x = 0; x < nw; x++)
             {
                 int x0 = Math.Min(w - 1, x * 2), x1 = Math.Min(w - 1, x * 2 + 1);
@@ -72,8 +105,7 @@ public sealed class Texture
                     dst[o + k] = (byte)((src[a + k] * aa + src[b + k] * ab + src[c + k] * ac + src[d + k] * ad + alpha / 2) / alpha);
                 dst[o + 3] = (byte)((alpha + 2) / 4);
             }
-        });
-        return new Texture(name ?? this.name + "_half", nw, nh, dst) { smooth = smooth, mipmaps = false };
+        }
     }
 
     public void SetPixels(byte[] rgba)
