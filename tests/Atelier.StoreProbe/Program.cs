@@ -7,7 +7,7 @@ using Atelier.StoreProbe;
 
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: Atelier.StoreProbe DATA_FOLDER [purchases|rewards]");
+    Console.Error.WriteLine("usage: Atelier.StoreProbe DATA_FOLDER [purchases|rewards|dolls]");
     return 2;
 }
 using var store = SqliteKeyValueStore.Open(args[0], Console.Error.WriteLine);
@@ -15,6 +15,12 @@ Console.Out.Flush();
 if (args.Length > 1 && args[1] == "purchases")
 {
     ProbePurchases.Run(store);
+    return 0;
+}
+if (args.Length > 1 && args[1] == "dolls")
+{
+    using var events = new JsonlEventLog(args[0]);
+    ProbeDolls.Run(store, events);
     return 0;
 }
 if (args.Length > 1 && args[1] == "rewards")

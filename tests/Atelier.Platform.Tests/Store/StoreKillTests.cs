@@ -1,8 +1,10 @@
-// The save file under a hard kill: a child process saves doll lists (buys daily deals, claims rewards) in a loop
+// The save file under a hard kill: a child process saves doll lists (makes dolls through the game's
+// saver, buys daily deals, claims rewards) in a loop
 // through the real store and is killed (SIGKILL) at random points of its writes, again and again.
 // Every time, the file opens as it is and holds the last save the child finished, or the one it was
 // making; every purchase is there whole (its coins, its item and its sold-out slot) or not at all; and
-// so is every reward (its coins, its sign-in day, its item and the doll list saved with it). The kills
+// so is every reward (its coins, its sign-in day, its item and the doll list saved with it), and every
+// new doll (the list and its id counter). The kills
 // of the whole game, at any moment of a random player's play, are the monkey's (MonkeyTests).
 using System.Diagnostics;
 using Atelier.Game;
@@ -137,6 +139,29 @@ public class StoreKillTests
             for (int n = 1; n <= kept + 1; n++)
                 Assert.True(store.GetInt(ProbeRewards.UnlockKey(n)) == (n <= kept ? 1 : 0), $"after kill {kill}: item {n} unlock does not match {kept} rewards");
             Assert.Equal(kept == 0 ? "" : ProbeSaves.Text(kept), store.GetString(ProbeSaves.KEY));
+            Assert.Empty(folder.log);
+        }
+    }
+
+    [Fact]
+    public async Task A_new_doll_killed_at_any_moment_is_kept_with_its_id_counter_or_not_at_all()
+    {
+        var random = new Random(99);
+        for (int kill = 0; kill < KILLS; kill++)
+        {
+            using var folder = new StoreTestFolder();
+            using var probe = StartProbe(folder.path, "dolls");
+            int lastDone = await KillAfter(probe, 1 + random.Next(50), kill % 3 == 2 ? "done " : "begin ");
+
+            using var store = folder.Open();
+            var text = store.GetString(DataKeyname.keyUserData);
+            Assert.True(text == "" || JsonCodec.shared.TryFromJson<UserDollData>(text, out _, out _), $"after kill {kill} the doll list does not read");
+            var ids = text == "" ? new List<int>() : JsonCodec.shared.FromJson<UserDollData>(text).listCharacters.Select(d => d.characterId).ToList();
+            int kept = ids.Count;
+            Assert.True(kept == lastDone || kept == lastDone + 1, $"after kill {kill}: {kept} dolls kept, {lastDone} were done");
+            // Doll N has id N, and the counter stands at the last id given: never a doll without its count.
+            Assert.Equal(Enumerable.Range(1, kept), ids);
+            Assert.Equal(kept, store.GetInt(DataKeyname.keyCurrentCharacterIdCount));
             Assert.Empty(folder.log);
         }
     }
