@@ -31,6 +31,11 @@ public sealed class RecyclingList : Component
     public float paddingStart, paddingEnd;
     /// <summary>Cells kept ready beyond each end of the window, so a flick never shows a gap.</summary>
     public int overscan = 1;
+    /// <summary>Cells side by side across the axis (a grid of columns in a vertical list, of rows in a
+    /// sideways one), filled lane by lane; one by default.</summary>
+    public int lanes = 1;
+    /// <summary>Space between two lanes.</summary>
+    public float laneSpacing;
     /// <summary>Called after the set of cells shown changed.</summary>
     public Action? onCellsChanged;
 
@@ -69,9 +74,11 @@ public sealed class RecyclingList : Component
     {
         if (content == null || source == null || content.destroyed) return;
         int n = Math.Max(0, source.itemCount);
+        int across = Math.Max(1, lanes);
+        int lines = (n + across - 1) / across;
         int axis = horizontal ? 0 : 1;
         float step = cellSize[axis] + spacing;
-        float length = paddingStart + paddingEnd + n * cellSize[axis] + Math.Max(0, n - 1) * spacing;
+        float length = paddingStart + paddingEnd + lines * cellSize[axis] + Math.Max(0, lines - 1) * spacing;
         var size = content.SizeDelta;
         if (size[axis] != length)
         {
@@ -80,8 +87,10 @@ public sealed class RecyclingList : Component
         }
 
         var (from, to) = Window(axis);
-        int newFirst = Math.Max(0, (int)MathF.Floor((from - paddingStart) / step) - overscan);
-        int newLast = Math.Min(n - 1, (int)MathF.Floor((to - paddingStart) / step) + overscan);
+        int firstLine = Math.Max(0, (int)MathF.Floor((from - paddingStart) / step) - overscan);
+        int lastLine = (int)MathF.Floor((to - paddingStart) / step) + overscan;
+        int newFirst = firstLine * across;
+        int newLast = (int)Math.Min(n - 1, ((long)lastLine + 1) * across - 1);
         if (n == 0 || newLast < newFirst) { newFirst = 0; newLast = -1; }
         if (!dirty && newFirst == first && newLast == last && n == laidCount) return;
         // Items came or went without a refresh: every place may show another item now.
@@ -102,10 +111,14 @@ public sealed class RecyclingList : Component
                 var cell = Acquire(source.KindOf(i));
                 shown[i] = cell;
                 shownKind[i] = source.KindOf(i);
-                Place(cell, i, axis);
                 changed = true;
             }
-            if (fresh || dirty) source.BindCell(shown[i], i);
+            // A refresh places every cell again too: the cell size or the lanes may have changed.
+            if (fresh || dirty)
+            {
+                Place(shown[i], i, axis);
+                source.BindCell(shown[i], i);
+            }
         }
         first = newFirst; last = newLast; laidCount = n; dirty = false;
 
@@ -137,16 +150,20 @@ public sealed class RecyclingList : Component
 
     void Place(View cell, int index, int axis)
     {
-        float along = paddingStart + index * (cellSize[axis] + spacing) + cellSize[axis] / 2;
+        int across = Math.Max(1, lanes);
+        int line = index / across, lane = index % across;
+        float along = paddingStart + line * (cellSize[axis] + spacing) + cellSize[axis] / 2;
+        // Lanes are centred across the content: the first at the top (sideways) or the left (columns).
+        float offset = (lane - (across - 1) / 2f) * (cellSize[1 - axis] + laneSpacing);
         if (horizontal)
         {
             cell.Anchor(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f));
-            cell.AnchoredPosition = new Vector2(along, 0);
+            cell.AnchoredPosition = new Vector2(along, -offset);
         }
         else
         {
             cell.Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f));
-            cell.AnchoredPosition = new Vector2(0, -along);
+            cell.AnchoredPosition = new Vector2(offset, -along);
         }
         cell.SizeDelta = cellSize;
     }

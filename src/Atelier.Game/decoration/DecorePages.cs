@@ -29,8 +29,9 @@ public static class DecorePageTemplates
         }
     }
 
-    /// <summary>A page: the white panel and a window scrolling sideways over its content.</summary>
-    public static (View page, View content) Page(View? parent, string name)
+    /// <summary>A page: the white panel and a window scrolling sideways over its content, which fits its
+    /// children unless <paramref name="fitContent"/> is off (a list that sizes its content itself).</summary>
+    public static (View page, View content) Page(View? parent, string name, bool fitContent = true)
     {
         var page = new View(name, parent).Stretch();
         PopupArt.Paint(page.AddComponent(new Image { raycastTarget = true }), "panel", Color.white.WithAlpha(0.9f), 36);
@@ -41,7 +42,7 @@ public static class DecorePageTemplates
         content.Anchor(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f));
         content.SizeDelta = Vector2.Zero;
         content.AnchoredPosition = Vector2.Zero;
-        content.AddComponent(new ContentSizeFitter { horizontalFit = ContentSizeFitter.FitMode.PreferredSize });
+        if (fitContent) content.AddComponent(new ContentSizeFitter { horizontalFit = ContentSizeFitter.FitMode.PreferredSize });
         window.AddComponent(new ScrollRect { content = content, viewport = window, horizontal = true, vertical = false, movementType = ScrollRect.MovementType.Elastic });
         return (page, content);
     }
@@ -98,31 +99,34 @@ public static class DecorePageTemplates
 
     // ---- slot pages ----
 
+    /// <summary>A slot page: a sideways row of slot cells (the photos' led by the new-photo cell), only those in view made.</summary>
     public static View BuildSlotPage(View parent, bool isBackground)
     {
-        var (page, content) = Page(parent, isBackground ? "ImageDecore_backgroundslots" : "ImageDecore_photoslots");
-        content.AddComponent(new HorizontalLayoutGroup
+        var (page, content) = Page(parent, isBackground ? "ImageDecore_backgroundslots" : "ImageDecore_photoslots", fitContent: false);
+        var cells = page.AddComponent(new RecyclingList
         {
-            spacing = 14, padding = new RectOffset { left = 8, right = 8, top = 6, bottom = 6 }, childAlignment = TextAnchor.MiddleLeft,
-            childControlWidth = false, childControlHeight = false, childForceExpandWidth = false, childForceExpandHeight = false,
+            content = content, viewport = content.Parent, horizontal = true, cellSize = DecoreSlotLayout.CELL_SIZE,
+            spacing = SLOT_SPACING, paddingStart = SLOT_PADDING, paddingEnd = SLOT_PADDING,
         });
-        DecorePopup list = isBackground ? new BackgroundDecorePopup() : new DecorePopup();
-        if (!isBackground) BuildAddPhotoCell(content, list);
+        DecorePopup list = isBackground ? new BackgroundDecorePopup() : new DecorePopup { hasAddCell = true };
         list.listPhotoPreviewHolder = content;
+        list.cells = cells;
         page.AddComponent(list);
         return page;
     }
 
+    const float SLOT_SPACING = 14, SLOT_PADDING = 8;
+
     /// <summary>The first cell of the photo slots: a new, empty photo.</summary>
-    public static void BuildAddPhotoCell(View holder, DecorePopup list)
+    public static View BuildAddPhotoCell(View holder, DecorePopup list)
     {
         var size = DecoreSlotLayout.CELL_SIZE;
         var cell = new View("AddPhoto", holder) { SizeDelta = size };
-        cell.AddComponent(new LayoutElement { preferredWidth = size.X, preferredHeight = size.Y });
         var bg = UiKit.Sliced(cell, "cell");
         cell.AddComponent(new Button { targetGraphic = bg }).onClick.AddListener(list.OnCreateTapped);
         UiKit.Picture(cell, "Plus", "ic_plus", new Vector2(120, 120), new Vector2(0, 30));
         UiKit.Label(cell, "Label", "New photo", UiKit.SMALL - 4, new Vector2(size.X - 20, 44), new Vector2(0, -size.Y / 2 + 30), UiKit.PLUM, bold: true);
+        return cell;
     }
 }
 
@@ -158,7 +162,7 @@ public static class DecoreSlotLayout
     static T Build<T>(View holder, string name, T component) where T : ButtonPhotoPreview
     {
         var cell = new View(name, holder) { SizeDelta = CELL_SIZE };
-        cell.AddComponent(new LayoutElement { preferredWidth = CELL_SIZE.X, preferredHeight = CELL_SIZE.Y });
+        component.baseName = name;
         var bg = UiKit.Sliced(cell, "cell");
         cell.AddComponent(new Button { targetGraphic = bg });
 

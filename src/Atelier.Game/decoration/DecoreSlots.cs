@@ -19,10 +19,13 @@ public static class SlotLocks
     public static void Unlock(string keyname, int imageId) => DataStore.SetInt(keyname + DataStore.Number(imageId), 0);
 }
 
-/// <summary>The list of photo slots (the background list derives from it).</summary>
-public class DecorePopup : Component, IGalleryPopup
+/// <summary>The list of photo slots (the background list derives from it). Only the cells in view
+/// exist: each is made as its place scrolls into view and handed on to another slot as it scrolls
+/// out, so a thousand photos cost what ten do.</summary>
+public class DecorePopup : Component, IGalleryPopup, IRecyclingListSource
 {
     public const int MAX_PHOTO_COUNT = 10;
+    const int KIND_SLOT = 0, KIND_ADD = 1;
 
     /// <summary>Builds one slot cell under the holder.</summary>
     public Func<View, ButtonPhotoPreview> cellTemplate = DecoreSlotLayout.BuildPhotoCell;
@@ -34,14 +37,27 @@ public class DecorePopup : Component, IGalleryPopup
     public PopupAdVideo? popupAdVideo;
     /// <summary>This list is the gallery popup's (over any screen), not a page of the decoration scene.</summary>
     public bool isGalleryPopup;
+    /// <summary>The list starts with the cell that makes a new photo.</summary>
+    public bool hasAddCell;
+    /// <summary>How the cells stand: set by the page's layout (a row, or a grid of columns).</summary>
+    public RecyclingList? cells;
+    /// <summary>The slot cells shown now, in slot order (the add cell is not among them).</summary>
     public readonly List<ButtonPhotoPreview> listCells = new();
 
-    protected override void Awake() => userDataManager = GameManagerData.instance;
+    protected override void Awake()
+    {
+        userDataManager = GameManagerData.instance;
+        if (cells != null)
+        {
+            cells.source = this;
+            cells.onCellsChanged = CollectShownCells;
+        }
+    }
 
     protected override void Start() => ForceRefreshData();
 
-    // Every show re-reads the slots: ten cells are cheap, and a list read once goes stale when the
-    // flag that says "new photo" is shared with the other slot lists.
+    // Every show re-reads the slots: a list read once goes stale when the flag that says "new photo"
+    // is shared with the other slot lists, and only the cells in view are bound again.
     protected override void OnEnable()
     {
         if (listData != null) ForceRefreshData();
@@ -56,7 +72,6 @@ public class DecorePopup : Component, IGalleryPopup
     public void ForceRefreshData()
     {
         listData = null;
-        ClearCells();
         LoadPreviewPhotos();
         SetNoNewImageData();
     }
@@ -65,32 +80,57 @@ public class DecorePopup : Component, IGalleryPopup
     {
         if (listData != null) return;
         listData = GetListData();
-        ClearCells();
-        if (listData == null || listPhotoPreviewHolder == null) return;
-        // The ten slots in order; photos kept beyond them (ids from ten on) follow, so every saved
-        // photo can be reached. A list shorter than ten shows what it has.
-        int shown = ShownCount(listData.Count);
-        for (int i = 0; i < shown; i++) SpawnNewCell(listData[i].imageId, listData[i]);
+        if (listPhotoPreviewHolder == null) return;
+        cells?.Refresh();
+        CollectShownCells();
     }
 
-    /// <summary>How many records of the list get a cell.</summary>
+    /// <summary>How many records of the list get a cell. The ten slots in order; photos kept beyond
+    /// them (ids from ten on) follow, so every saved photo can be reached. A list shorter than ten
+    /// shows what it has.</summary>
     protected virtual int ShownCount(int count) => count;
 
-    public void SpawnNewCell(int imageId, ImageDecoreData data)
+    // ---- what the list shows: the add cell (photos), then one cell per slot ----
+
+    public int itemCount => (hasAddCell ? 1 : 0) + (listData == null ? 0 : ShownCount(listData.Count));
+
+    public int KindOf(int index) => hasAddCell && index == 0 ? KIND_ADD : KIND_SLOT;
+
+    public View CreateCell(int kind, View parent) =>
+        kind == KIND_ADD ? DecorePageTemplates.BuildAddPhotoCell(parent, this) : cellTemplate(parent).view;
+
+    public void BindCell(View cell, int index)
     {
-        var cell = cellTemplate(listPhotoPreviewHolder!);
-        // "PhotoSlot_3": a script can pick a slot by its number.
-        cell.view.name += "_" + DataStore.Number(imageId);
-        cell.imageId = imageId;
-        cell.LoadDecoreFromData(data);
-        listCells.Add(cell);
+        int slot = index - (hasAddCell ? 1 : 0);
+        if (slot < 0 || listData == null || slot >= listData.Count || cell.GetComponent<ButtonPhotoPreview>() is not { } button) return;
+        SpawnNewCell(button, listData[slot].imageId, listData[slot]);
     }
 
-    void ClearCells()
+    /// <summary>Shows a slot in a cell: "PhotoSlot_3", so a script can pick a slot by its number.</summary>
+    public void SpawnNewCell(ButtonPhotoPreview cell, int imageId, ImageDecoreData data)
     {
-        foreach (var cell in listCells)
-            if (!cell.destroyed) view.engine.DestroyImmediate(cell.view);
+        cell.view.name = cell.baseName + "_" + DataStore.Number(imageId);
+        cell.imageId = imageId;
+        cell.LoadDecoreFromData(data);
+    }
+
+    void CollectShownCells()
+    {
         listCells.Clear();
+        if (cells == null) return;
+        foreach (var cell in cells.CellsShown())
+            if (cell.GetComponent<ButtonPhotoPreview>() is { } button) listCells.Add(button);
+    }
+
+    /// <summary>The cell showing the slot with this id, or none while it is out of view.</summary>
+    public ButtonPhotoPreview? CellOf(int imageId) => listCells.FirstOrDefault(c => !c.destroyed && c.imageId == imageId);
+
+    /// <summary>Where the slot with this id stands in the list (add cell included), or -1 when it is not listed.</summary>
+    public int IndexOf(int imageId)
+    {
+        if (listData == null) return -1;
+        int slot = listData.FindIndex(p => p.imageId == imageId);
+        return slot < 0 || slot >= ShownCount(listData.Count) ? -1 : slot + (hasAddCell ? 1 : 0);
     }
 
     public void ShowPreviewHolder(bool shown) => listPhotoPreviewHolder?.SetActive(shown);
@@ -151,6 +191,8 @@ public class ButtonPhotoPreview : Component
     public int imageId;
     public ImageDecoreData? data;
     public bool isLocked = true;
+    /// <summary>The cell's name before its slot number ("PhotoSlot").</summary>
+    public string baseName = "";
 
     protected static GameManagerData? game => GameManagerData.instance;
 

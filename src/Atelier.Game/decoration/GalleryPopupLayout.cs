@@ -24,16 +24,14 @@ public static class GalleryPopupLayout
         window.AddComponent<RectMask>();
         var grid = new View("Cells", window).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
         grid.SizeDelta = Vector2.Zero;
-        grid.AddComponent(new GridLayoutGroup
-        {
-            cellSize = DecoreSlotLayout.CELL_SIZE, spacing = new Vector2(40, 30), constraint = GridLayoutGroup.Constraint.FixedColumnCount,
-            constraintCount = COLUMNS, childAlignment = TextAnchor.UpperCenter, padding = new RectOffset { top = 10, bottom = 10 },
-        });
-        grid.AddComponent(new ContentSizeFitter { verticalFit = ContentSizeFitter.FitMode.PreferredSize });
         window.AddComponent(new ScrollRect { content = grid, viewport = window, horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
-
-        var list = new DecorePopup { listPhotoPreviewHolder = grid, isGalleryPopup = true };
-        DecorePageTemplates.BuildAddPhotoCell(grid, list);
+        // Only the rows in view have cells: a thousand photos cost what a screenful does.
+        var cells = body.AddComponent(new RecyclingList
+        {
+            content = grid, viewport = window, horizontal = false, lanes = COLUMNS, cellSize = DecoreSlotLayout.CELL_SIZE,
+            spacing = 30, laneSpacing = 40, paddingStart = 10, paddingEnd = 10,
+        });
+        var list = new DecorePopup { listPhotoPreviewHolder = grid, isGalleryPopup = true, hasAddCell = true, cells = cells };
         // The offer stands over the grid, inside the popup.
         list.popupAdVideo = PopupAdVideo.Build(frame.root).GetComponent<PopupAdVideo>();
         frame.root.AddComponent(list);

@@ -107,4 +107,37 @@ public class RecyclingListTests
         public View CreateCell(int kind, View parent) => inner.CreateCell(kind, parent);
         public void BindCell(View cell, int index) => cell.GetChild(0).GetComponent<Text>()!.text = index == 0 ? "new" : (index - 1).ToString();
     }
+
+    [Fact]
+    public void A_grid_of_three_columns_makes_only_the_rows_in_view_each_cell_in_its_column()
+    {
+        var (engine, window, content, source) = Make();
+        var list = window.GetComponent<RecyclingList>()!;
+        list.lanes = 3;
+        list.cellSize = new Vector2(100, 100);
+        list.laneSpacing = 30;
+        list.Refresh();
+        // 1000 items in rows of three: 334 rows, 10 + 334 × 100 + 333 × 20 + 10 units.
+        Assert.Equal(40_080, content.SizeDelta.Y);
+        // Rows 0 to 4 are in view and row 5 is ready: items 0 to 17.
+        Assert.Equal(Enumerable.Range(0, 18).Select(i => i.ToString()), Shown(content));
+        View Cell(string text) => content.Children.Single(c => c.ActiveSelf && c.GetChild(0).GetComponent<Text>()!.text == text);
+        // Item 4 is row 1, the middle column: on the window's centre line, 10 + 120 + 50 below its top.
+        Assert.Equal(window.WorldBounds.center.X, Cell("4").WorldBounds.center.X, 3);
+        Assert.Equal(window.WorldBounds.yMax - 180, Cell("4").WorldBounds.center.Y, 3);
+        // Item 3 starts row 1 on the left: one cell and a gap (130) left of the centre; item 5 as far right.
+        Assert.Equal(window.WorldBounds.center.X - 130, Cell("3").WorldBounds.center.X, 3);
+        Assert.Equal(window.WorldBounds.center.X + 130, Cell("5").WorldBounds.center.X, 3);
+
+        // Scrolled 36 000 down: rows 299 (from 10 + 299 × 120 = 35 890) to 304 are in view, 298 and 305 ready: items 894 to 917.
+        content.AnchoredPosition = new Vector2(0, 36_000);
+        engine.Frame();
+        Assert.Equal(Enumerable.Range(894, 24).Select(i => i.ToString()), Shown(content));
+        // At the very end the last row holds item 999 alone, in the left column.
+        content.AnchoredPosition = new Vector2(0, 40_080 - 600);
+        engine.Frame();
+        Assert.Equal(Enumerable.Range(981, 19).Select(i => i.ToString()), Shown(content));
+        Assert.Equal(window.WorldBounds.center.X - 130, Cell("999").WorldBounds.center.X, 3);
+        Assert.True(content.childCount <= 24, "cells are handed on, not made for every row passed");
+    }
 }

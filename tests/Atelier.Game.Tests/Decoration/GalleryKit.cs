@@ -66,6 +66,9 @@ sealed class GalleryKit
         engine.scenes.Register(ScreenType.decore, v => DecoreSceneLayout.Build(v));
         engine.scenes.sceneLoaded += scenesLoaded.Add;
         Frames(15);
+        // The kit opens its scenes itself: the start's own first scene (after its five-second
+        // fallback) would otherwise take a long test to the main menu.
+        game.CancelInvoke(nameof(GameManagerData.ForceStartGame));
         if (savedStore != null) game.LoadRecords();
     }
 

@@ -8,22 +8,53 @@ namespace Atelier.Game.Tests.Decoration;
 
 public class SlotTests
 {
-    static List<ButtonPhotoPreview> Cells(GalleryKit kit, string tab)
+    /// <summary>The slot list of the tab, opened unless it is the page shown (a second tap on a tab closes its page).</summary>
+    internal static DecorePopup SlotList(GalleryKit kit, string tab)
     {
-        kit.OpenTab(tab);
-        var page = kit.game.decoreController is PhotoDecoreController bar ? bar.listScrollCache[bar.lastDecoreIndex] : null;
-        return page!.GetComponent<DecorePopup>()!.listCells;
+        var bar = (PhotoDecoreController)kit.game.decoreController!;
+        var page = bar.listScrollCache[bar.lastDecoreIndex];
+        if (DecoreTabs.TABS[bar.lastDecoreIndex].name != tab || page == null || !page.ActiveInHierarchy)
+        {
+            kit.OpenTab(tab);
+            page = bar.listScrollCache[bar.lastDecoreIndex];
+        }
+        return page!.GetComponent<DecorePopup>()!;
     }
 
-    /// <summary>Scrolls the open page sideways, as the player's finger does, until the cell is in view.</summary>
-    static void ScrollTo(GalleryKit kit, ButtonPhotoPreview cell)
+    /// <summary>Opens the tab and scrolls its page sideways, as the player's finger does, until the slot's cell is in view.</summary>
+    static ButtonPhotoPreview Slot(GalleryKit kit, string tab, int imageId)
     {
-        var window = cell.view.Parent!.Parent!;
-        for (int i = 0; i < 20 && ViewQuery.Centre(cell.view).X > window.WorldBounds.xMax - 120; i++)
+        var list = SlotList(kit, tab);
+        var window = list.listPhotoPreviewHolder!.Parent!;
+        for (int i = 0; i < 40; i++)
         {
+            var cell = list.CellOf(imageId);
+            float x = cell == null ? float.NaN : ViewQuery.Centre(cell.view).X;
+            if (cell != null && x < window.WorldBounds.xMax - 120 && x > window.WorldBounds.xMin + 120) return cell;
+            // Out of view to the right (or not made yet, further on): the row moves left; else right.
+            bool further = cell == null ? list.IndexOf(imageId) > list.cells!.range.last : x >= window.WorldBounds.xMax - 120;
+            kit.DragAt(ViewQuery.Centre(window), new System.Numerics.Vector2(further ? -250 : 250, 0));
+            kit.Frames(30);
+        }
+        throw new Xunit.Sdk.XunitException($"slot {imageId} never came into view");
+    }
+
+    /// <summary>The slots a player meets scrolling the page from its start to its end, in order.</summary>
+    static List<int> SlotIds(GalleryKit kit, string tab)
+    {
+        var list = SlotList(kit, tab);
+        var window = list.listPhotoPreviewHolder!.Parent!;
+        var seen = new List<int>();
+        for (int stale = 0, i = 0; stale < 3 && i < 60; i++)
+        {
+            int before = seen.Count;
+            foreach (var cell in list.listCells.OrderBy(c => ViewQuery.Centre(c.view).X))
+                if (!seen.Contains(cell.imageId) && cell.view.WorldBounds.Overlaps(window.WorldBounds)) seen.Add(cell.imageId);
+            stale = seen.Count == before ? stale + 1 : 0;
             kit.DragAt(ViewQuery.Centre(window), new System.Numerics.Vector2(-250, 0));
             kit.Frames(30);
         }
+        return seen;
     }
 
     [Fact]
@@ -33,9 +64,8 @@ public class SlotTests
         kit.OpenDecoration();
         foreach (var (tab, word) in new[] { ("TabPhotos", "Picture "), ("TabBackgroundSlots", "Background ") })
         {
-            var cells = Cells(kit, tab);
-            Assert.Equal(Enumerable.Range(0, 10), cells.Select(c => c.imageId));
-            foreach (var cell in cells)
+            Assert.Equal(Enumerable.Range(0, 10), SlotIds(kit, tab));
+            foreach (var cell in Enumerable.Range(0, 10).Select(id => Slot(kit, tab, id)))
             {
                 bool locked = cell.imageId != 0;
                 Assert.Equal(locked, cell.objLockIcon!.ActiveSelf);
@@ -56,8 +86,8 @@ public class SlotTests
         kit.game.userBackgroundData.listBackgroundDatas.RemoveRange(3, 7);
         kit.game.userDecoreData.listImageDatas.RemoveRange(2, 8);
         kit.OpenDecoration();
-        Assert.Equal(new[] { 0, 1, 2 }, Cells(kit, "TabBackgroundSlots").Select(c => c.imageId));
-        Assert.Equal(new[] { 0, 1 }, Cells(kit, "TabPhotos").Select(c => c.imageId));
+        Assert.Equal(new[] { 0, 1, 2 }, SlotIds(kit, "TabBackgroundSlots"));
+        Assert.Equal(new[] { 0, 1 }, SlotIds(kit, "TabPhotos"));
     }
 
     [Fact]
@@ -65,8 +95,7 @@ public class SlotTests
     {
         var kit = new GalleryKit();
         var scene = kit.OpenDecoration();
-        var slot3 = Cells(kit, "TabPhotos")[3];
-        ScrollTo(kit, slot3);
+        var slot3 = Slot(kit, "TabPhotos", 3);
 
         kit.ads.watchToTheEnd = false;
         kit.Tap(slot3.view);
@@ -88,7 +117,7 @@ public class SlotTests
         Assert.Equal(3, UserData.selectedPhoto);
         Assert.Same(kit.game.userDecoreData.listImageDatas[3], kit.game.selectedPhoto);
         // The tab it was opened from is open again, the slot marked as the one shown.
-        Assert.True(Cells(kit, "TabPhotos")[3].objSelectedIcon!.ActiveSelf);
+        Assert.True(Slot(kit, "TabPhotos", 3).objSelectedIcon!.ActiveSelf);
     }
 
     [Fact]
@@ -103,10 +132,8 @@ public class SlotTests
         kit.game.userDecoreData.listImageDatas.Add(extra);
         kit.Tap(kit.Cell("Mia").view);
 
-        var cells = Cells(kit, "TabPhotos");
-        Assert.Equal(11, cells.Count);
-        var last = cells.Last();
-        ScrollTo(kit, last);
+        Assert.Equal(Enumerable.Range(0, 10).Append(12), SlotIds(kit, "TabPhotos"));
+        var last = Slot(kit, "TabPhotos", 12);
         Assert.Equal(12, last.imageId);
         Assert.Equal("Picture 12", last.txtmName!.text);
         kit.Tap(last.view);
@@ -134,8 +161,7 @@ public class SlotTests
         kit.Tap(kit.Cell("Mia").view);
         kit.Tap("ButtonSave");
 
-        var cells = Cells(kit, "TabBackgroundSlots");
-        kit.Tap(cells[0].view);
+        kit.Tap(Slot(kit, "TabBackgroundSlots", 0).view);
         Assert.True(scene.hasChangeData);
         // The photo's sticker gave way; the background's two objects under the doll, its picture in white.
         var placed = scene.PlacedObjects();
@@ -203,8 +229,7 @@ public class SlotTests
     {
         var kit = new GalleryKit();
         kit.OpenDecoration();
-        var slot3 = Cells(kit, "TabBackgroundSlots")[3];
-        ScrollTo(kit, slot3);
+        var slot3 = Slot(kit, "TabBackgroundSlots", 3);
         Assert.False(slot3.view.Find("ButtonEdit")!.ActiveSelf);
         kit.Tap(slot3.view);
         kit.Settle();
@@ -266,5 +291,34 @@ public class GalleryPopupTests
         scene = kit.Reloaded();
         Assert.Equal(2, UserData.selectedPhoto);
         Assert.Single(scene.PlacedObjects());
+    }
+
+    [Fact]
+    public void A_thousand_photos_make_only_the_cells_in_view_on_the_photo_page_and_in_the_gallery()
+    {
+        var kit = new GalleryKit();
+        GalleryPopupLayout.Register(kit.engine);
+        for (int id = 10; id < 1000; id++) kit.game.userDecoreData.listImageDatas.Add(new ImageDecoreData(id));
+        kit.OpenDecoration();
+        var page = SlotTests.SlotList(kit, "TabPhotos");
+        // The row is as long as the new-photo cell and 1,000 slots: 8 + 1,001 × 228 + 1,000 × 14 + 8 units.
+        Assert.Equal(242_244, page.listPhotoPreviewHolder!.SizeDelta.X);
+        int made = page.listPhotoPreviewHolder.Children.Count(c => c.name.StartsWith("PhotoSlot"));
+        Assert.InRange(made, 4, 8);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, page.listCells.Select(c => c.imageId).Take(5));
+
+        var popup = kit.engine.templates.Instantiate(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Gallery, kit.engine.scenes.sceneRoot);
+        popup.SetActive(true);
+        kit.Settle();
+        var gallery = popup.GetComponent<DecorePopup>()!;
+        // Three to a row: 334 rows of 372, 30 apart, 10 from the ends.
+        Assert.Equal(134_258, gallery.listPhotoPreviewHolder!.SizeDelta.Y);
+        Assert.InRange(gallery.listPhotoPreviewHolder.Children.Count(c => c.name.StartsWith("PhotoSlot")), 6, 20);
+        // The first row: the new-photo cell, slots 0 and 1.
+        Assert.Equal(new[] { 0, 1, 2, 3 }, gallery.listCells.Select(c => c.imageId).Take(4));
+        var addCell = gallery.listPhotoPreviewHolder.Find("AddPhoto")!;
+        var slot1 = gallery.CellOf(1)!.view;
+        Assert.Equal(addCell.WorldBounds.center.Y, slot1.WorldBounds.center.Y, 2);
+        Assert.True(slot1.WorldBounds.center.X > addCell.WorldBounds.center.X);
     }
 }
