@@ -43,6 +43,8 @@ public static class GameManagerLayout
         // The notices after a picture, over whatever screen took it.
         bridge.objScreenshotNoti = DecoreSceneLayout.Notice(layer, "ScreenshotNoti", DecoreSceneController.TEXT_PICTURE_SAVED, UiKit.MINT, NOTICE_Y, out _);
         bridge.objPopupScreenshotNotiFailed = DecoreSceneLayout.Notice(layer, "ScreenshotNotiFailed", DecoreSceneController.TEXT_PICTURE_FAILED, UiKit.ROSE, NOTICE_Y, out _);
+        // The tutorial's question after a refused photos permission at its photo step.
+        bridge.objPopupTutorialPhotoPermission = PopupTutorialPhotoPermission.Build(layer).view;
         holder.engine.services.Set(bridge);
         holder.engine.services.Set<IFeaturePopups>(bridge);
         return bridge;
