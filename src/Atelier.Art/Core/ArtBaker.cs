@@ -45,7 +45,7 @@ public sealed class ArtBundle
 public static class ArtBaker
 {
     /// <summary>Bump whenever any drawing changes, so caches of older drawings are redrawn.</summary>
-    public const int ART_VERSION = 13;
+    public const int ART_VERSION = 14;
 
     /// <summary>Each drawing thread holds a full-size canvas; past eight threads the gain is small and the memory is not.</summary>
     static readonly int DrawingThreads = Math.Clamp(Environment.ProcessorCount, 1, 8);
