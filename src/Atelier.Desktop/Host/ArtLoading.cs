@@ -162,7 +162,7 @@ public sealed class ArtLoading
             b.Register(engine.sprites);
             bundle = b;
             log(FormattableString.Invariant(
-                $"art: {b.sprites.Count} pictures on {b.textures.Count} atlases ({b.textureBytes / (1024 * 1024)} MB) {(drawn is { } d ? $"drawn and cached in {d.TotalMilliseconds:0} ms, then" : "")} read from the cache in {b.elapsed.TotalMilliseconds:0} ms"));
+                $"art: {b.sprites.Count} pictures on {b.textures.Count} atlases ({b.textureBytes / (1024 * 1024)} MB) {(drawn is { } d ? $"drawn and cached in {d.TotalMilliseconds:0} ms, then " : "")}read from the cache in {b.elapsed.TotalMilliseconds:0} ms"));
             log(FormattableString.Invariant($"art on the GPU {uploadClock.Elapsed.TotalMilliseconds:0} ms after it was read"));
             done = true;
             // the strip buffers and the compressed file (a few tens of megabytes, the managed heap's
