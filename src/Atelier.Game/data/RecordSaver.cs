@@ -65,7 +65,12 @@ public sealed class RecordSaver
     {
         if (!MayWrite(DataKeyname.keyUserData)) return false;
         var list = records.userData.listCharacters;
-        bool isNew = !list.Contains(character);
+        // A doll the doll maker holds may be an earlier copy of a stored one (the list was read back
+        // since it was opened): it is that doll, saved over its place, never a second doll with its id.
+        int stored = character.characterId < 0 || list.Contains(character) ? -1 : list.FindIndex(d => d.characterId == character.characterId);
+        DollDecoreData? replaced = stored >= 0 ? list[stored] : null;
+        if (replaced != null) list[stored] = character;
+        bool isNew = replaced == null && !list.Contains(character);
         int n = values.currentCharacterIdCount + 1;
         if (isNew) list.Add(character);
         bool saved = Writing("the dolls", () =>
@@ -79,6 +84,7 @@ public sealed class RecordSaver
         {
             // Not counted, so not kept: saving again counts it then, and no id is issued twice.
             if (isNew) list.Remove(character);
+            if (replaced != null) list[stored] = replaced;
             return false;
         }
         if (isNew && n <= DOLL_SAVE_MILESTONES) events.SendDollSaveMilestone(n);

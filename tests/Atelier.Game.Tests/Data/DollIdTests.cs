@@ -57,4 +57,21 @@ public class DollIdTests
         RecordSaver.AssignIdentity(doll);
         Assert.Equal(3, doll.characterId);
     }
+
+    [Fact]
+    public void A_stored_doll_saved_from_a_copy_taken_before_the_list_was_read_back_stays_one_doll()
+    {
+        var (kit, records, loader, saver) = Stage("{\"listCharacters\":[{\"characterId\":2},{\"characterId\":3,\"characterName\":\"Mia\"},{\"characterId\":4}]}", 4);
+        // The doll maker opens doll 3; meanwhile the list is read back from the store (as when edits are dropped).
+        var open = records.userData.listCharacters[1];
+        loader.LoadData();
+        Assert.DoesNotContain(open, records.userData.listCharacters);
+        open.characterName = "Mia two";
+        Assert.True(saver.SaveNewCharacter(open));
+
+        var stored = JsonCodec.shared.FromJson<UserDollData>(kit.store.GetString(DataKeyname.keyUserData)).listCharacters;
+        Assert.Equal(new[] { 2, 3, 4 }, stored.Select(d => d.characterId));
+        Assert.Equal("Mia two", stored[1].characterName);
+        Assert.Equal(4, kit.store.GetInt(DataKeyname.keyCurrentCharacterIdCount)); // no new doll, no new id
+    }
 }
