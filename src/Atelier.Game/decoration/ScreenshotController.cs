@@ -1,0 +1,91 @@
+// The full-screen screenshot bar (the battle's result shows it over its result popup): a picture of
+// the whole screen, without the bar, the popup it sits on, the banner's backdrop or the wandering
+// gift, saved to the gallery after the photos permission or handed to the share sheet.
+using System.Numerics;
+using Atelier.Engine;
+
+namespace Atelier.Game;
+
+public sealed class ScreenshotController : Component
+{
+    /// <summary>The popup the bar sits over; it leaves the shared picture.</summary>
+    public View? popupCacheSuccess;
+    /// <summary>The bar.</summary>
+    public View? goBottomButtons;
+
+    /// <summary>The bar's share: the whole screen, as it is under the bar and its popup.</summary>
+    public void OnShareTapped()
+    {
+        bool successShown = popupCacheSuccess?.ActiveSelf ?? false;
+        var backdrop = Hide(alsoSuccess: true);
+        TakeScreenshotAndShare(_ =>
+        {
+            if (destroyed) return;
+            goBottomButtons?.SetActive(true);
+            if (successShown) popupCacheSuccess?.SetActive(true);
+            backdrop.Restore();
+        });
+        GameServiceController.instance?.analyticsEvent?.LogBattleShare();
+    }
+
+    /// <summary>The whole screen to the share sheet, with an empty subject and text; <paramref name="onCompleted"/> gets whether it opened.</summary>
+    public void TakeScreenshotAndShare(Action<bool> onCompleted) =>
+        DollUtilities.TakeScreenshotAndShare(null, "", "", onCompleted);
+
+    /// <summary>The bar's download: the photos permission, then the picture a moment later.</summary>
+    public void OnDownloadTapped()
+    {
+        GalleryFlow.Run(this, StartScreenshot, null, null);
+        GameServiceController.instance?.analyticsEvent?.LogBattleScreenshot();
+    }
+
+    /// <summary>A picture of the whole screen without the bar, to the gallery; a failure is told.</summary>
+    public void StartScreenshot()
+    {
+        var backdrop = Hide(alsoSuccess: false);
+        DollUtilities.SaveScreenshot(null, picture =>
+        {
+            if (destroyed) return;
+            goBottomButtons?.SetActive(true);
+            backdrop.Restore();
+            if (picture == null) view.engine.services.TryGet<MainPopupBridge>()?.ShowScreenshotFailed();
+        });
+    }
+
+    Backdrop Hide(bool alsoSuccess)
+    {
+        goBottomButtons?.SetActive(false);
+        if (alsoSuccess) popupCacheSuccess?.SetActive(false);
+        view.engine.root.GetComponentInChildren<GiftRandomController>()?.DisableGiftImmediate();
+        var backdrop = new Backdrop(GameManagerData.instance?.GetCurrentBannerBackground());
+        backdrop.view?.SetActive(false);
+        return backdrop;
+    }
+
+    /// <summary>The banner's backdrop, shown again only if it was shown.</summary>
+    readonly struct Backdrop(View? view)
+    {
+        public readonly View? view = view;
+        readonly bool shown = view?.ActiveSelf ?? false;
+
+        public void Restore()
+        {
+            if (shown) view?.SetActive(true);
+        }
+    }
+
+    /// <summary>The bar: download and share chips at the bottom of <paramref name="parent"/>, over <paramref name="success"/>.</summary>
+    public static ScreenshotController Build(View parent, View? success)
+    {
+        // The controller stands beside the bar, so it goes on working while the bar is away.
+        var holder = new View("ScreenshotController", parent).Stretch();
+        var bar = new View("ScreenshotBar", holder);
+        bar.Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        bar.SizeDelta = new Vector2(360, 160);
+        bar.AnchoredPosition = new Vector2(0, 40);
+        var controller = holder.AddComponent(new ScreenshotController { popupCacheSuccess = success, goBottomButtons = bar });
+        UiKit.IconButton(bar, "ButtonDownload", "ic_download", new Vector2(-90, 0), controller.OnDownloadTapped);
+        UiKit.IconButton(bar, "ButtonShare", "ic_share", new Vector2(90, 0), controller.OnShareTapped);
+        return controller;
+    }
+}
