@@ -111,6 +111,12 @@ public sealed class ArtLoading
         else Load(Options(cacheDir), log, logError);
     }
 
+    /// <summary>Reads (or, when the cache is damaged, draws) the art whole on a worker thread and hands
+    /// it to <see cref="Finish"/>, which uploads the pages as they are.</summary>
+    void ReadWhole(StreamedArt art, Action<string> log, Action<string> logError) =>
+        Task.Run(() => ArtBaker.Bake(new ArtBakeOptions { cacheDir = Path.GetDirectoryName(art.bundle.cacheFile)!, progress = Report }))
+            .ContinueWith(t => engine.dispatcher.Enqueue(() => Finish(t, log, logError)), TaskScheduler.Default);
+
     /// <summary>The longest the main loop spends on strips in one frame, so the splash keeps moving.</summary>
     const double STRIP_MS_PER_FRAME = 12;
 
@@ -120,7 +126,7 @@ public sealed class ArtLoading
     {
         if (engine.drawer is not RaylibDrawer drawer)
         {
-            Finish(Task.FromResult(ArtBaker.Bake(new ArtBakeOptions { cacheDir = Path.GetDirectoryName(art.bundle.cacheFile)!, progress = Report })), log, logError);
+            ReadWhole(art, log, logError);
             return;
         }
         uploadClock.Start();
@@ -128,8 +134,10 @@ public sealed class ArtLoading
         foreach (var level in levels)
         {
             if (drawer.Reserve(level)) continue;
-            logError($"art: the GPU has no room for {level.name} ({level.width} x {level.height})");
-            done = true;
+            // read whole instead: a page the GPU refuses then keeps its pixels, and drawing it tries again
+            log($"art: the GPU has no room for {level.name} ({level.width} x {level.height}) yet; the art is read whole instead");
+            foreach (var reserved in levels) reserved.native = null;
+            ReadWhole(art, log, logError);
             return;
         }
         long total = levels.Sum(l => (long)l.height), filled = 0;
@@ -154,8 +162,7 @@ public sealed class ArtLoading
                 // the cache did not read back whole after all: it is drawn again, and the drawn pages uploaded
                 logError("art: the cache could not be read: " + e.GetBaseException().Message);
                 foreach (var level in levels) level.native = null;
-                Task.Run(() => ArtBaker.Bake(new ArtBakeOptions { cacheDir = Path.GetDirectoryName(art.bundle.cacheFile)!, progress = Report }))
-                    .ContinueWith(t => engine.dispatcher.Enqueue(() => Finish(t, log, logError)), TaskScheduler.Default);
+                ReadWhole(art, log, logError);
                 return;
             }
             var b = art.bundle;
