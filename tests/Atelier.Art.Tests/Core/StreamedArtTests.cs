@@ -96,6 +96,15 @@ public sealed class StreamedArtTests : IDisposable
         Assert.True(drawn!.Value.cached);
         Assert.Empty(drawn.Value.failures);
         Assert.Null(ArtBaker.DrawIntoCache(Options)); // already there: nothing drawn
+        // drawn a page at a time, the cache holds the very pages a whole drawing gives
+        var whole = ArtBaker.Draw(Fixture);
+        var read = ArtCache.TryRead(Directory.GetFiles(dir, "art-v*.atlas").Single(), ArtBaker.ART_VERSION, ArtBaker.Fingerprint(Fixture))!;
+        Assert.Equal(whole.pages.Count, read.pages.Count);
+        for (int i = 0; i < whole.pages.Count; i++)
+        {
+            Assert.Equal((whole.pages[i].width, whole.pages[i].height), (read.pages[i].width, read.pages[i].height));
+            Assert.True(whole.pages[i].rgba.AsSpan().SequenceEqual(read.pages[i].rgba), $"page {i} was cached with other pixels");
+        }
 
         Assert.NotNull(ArtBaker.OpenCache(Options));
         string file = Directory.GetFiles(dir, "art-v*.atlas").Single();
