@@ -14,8 +14,8 @@ public static class GameManagerLayout
     public const float BAR_WIDTH = 700, BAR_HEIGHT = 44;
     /// <summary>The loading screen's content needs this much height; a shorter free band shrinks it.</summary>
     public const float LOADING_BAND_HEIGHT = 1760;
-    /// <summary>Where the picture notices stand: under the top bar.</summary>
-    public const float NOTICE_Y = 680;
+    /// <summary>Where the picture notices stand: over the top bar's lower edge, clear of a popup's ribbon.</summary>
+    public const float NOTICE_Y = 740;
 
     /// <summary>Builds the views under the manager's view and hands them to the manager.</summary>
     public static void Build(View holder, GameManagerData gm)
