@@ -24,6 +24,7 @@ public static class GameScenes
         GalleryPopupLayout.Register(engine);
         ScreenshotFX.Register(engine);
         DO_PopupPhotoPermission.Register(engine);
+        PreviewPhotoPopup.Register(engine);
         ShopTemplates.Register(engine);
         TutorialGuide.Register(engine);
         engine.clearColor = UiKit.HUB_BOTTOM;
