@@ -27,6 +27,7 @@ public static class ShopLayout
     public static View BuildStore(View? parent)
     {
         var frame = PopupFrame.Build(parent, "PopupStore", STORE_TITLE, STORE_PANEL);
+        frame.content.AddComponent<FreeBandPanel>();
         var engine = frame.root.engine;
         var body = frame.body;
         float height = BodyHeight(STORE_PANEL);
