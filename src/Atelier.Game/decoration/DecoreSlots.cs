@@ -193,6 +193,8 @@ public class ButtonPhotoPreview : Component
     public bool isLocked = true;
     /// <summary>The cell's name before its slot number ("PhotoSlot").</summary>
     public string baseName = "";
+    /// <summary>Opens the photo's preview (the gallery popup's cells have it), shown on an open slot.</summary>
+    public View? objButtonPreview;
 
     protected static GameManagerData? game => GameManagerData.instance;
 
@@ -223,7 +225,17 @@ public class ButtonPhotoPreview : Component
         isLocked = IsPhotoLocked();
         UpdateTextName();
         objLockIcon?.SetActive(isLocked);
+        objButtonPreview?.SetActive(!isLocked);
         UpdateSelectedState();
+    }
+
+    /// <summary>The preview of this photo, over whatever screen shows the cell.</summary>
+    public void OnPreviewTapped()
+    {
+        var popups = game?.mainPopupController ?? view.engine.services.TryGet<MainPopupBridge>();
+        if (data == null || isLocked || popups == null) return;
+        PreviewPhotoPopup.Open(popups, data);
+        GameServiceController.instance?.analyticsEvent?.LogImagePreview();
     }
 
     public virtual void UpdateTextName()

@@ -15,6 +15,15 @@ public static class GalleryPopupLayout
     public static void Register(Engine.Engine engine) =>
         engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Gallery, Build);
 
+    /// <summary>A photo cell with a preview chip in its top-left corner.</summary>
+    static ButtonPhotoPreview BuildCell(View holder)
+    {
+        var cell = DecoreSlotLayout.BuildPhotoCell(holder);
+        var size = DecoreSlotLayout.CELL_SIZE;
+        cell.objButtonPreview = UiKit.IconButton(cell.view, "ButtonPreview", "ic_preview", new Vector2(-size.X / 2 + 40, size.Y / 2 - 40), cell.OnPreviewTapped, size: 72).view;
+        return cell;
+    }
+
     public static View Build(View? parent)
     {
         var frame = PopupFrame.Build(parent, "PopupGallery", "My photos", PANEL);
@@ -31,7 +40,7 @@ public static class GalleryPopupLayout
             content = grid, viewport = window, horizontal = false, lanes = COLUMNS, cellSize = DecoreSlotLayout.CELL_SIZE,
             spacing = 30, laneSpacing = 40, paddingStart = 10, paddingEnd = 10,
         });
-        var list = new DecorePopup { listPhotoPreviewHolder = grid, isGalleryPopup = true, hasAddCell = true, cells = cells };
+        var list = new DecorePopup { listPhotoPreviewHolder = grid, isGalleryPopup = true, hasAddCell = true, cells = cells, cellTemplate = BuildCell };
         // The offer stands over the grid, inside the popup.
         list.popupAdVideo = PopupAdVideo.Build(frame.root).GetComponent<PopupAdVideo>();
         frame.root.AddComponent(list);

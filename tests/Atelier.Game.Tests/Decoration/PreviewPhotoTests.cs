@@ -84,4 +84,24 @@ public class PreviewPhotoTests
         Assert.Equal(selected, UserData.selectedPhoto);
         Assert.Equal(ScreenType.main, rig.kit.engine.scenes.activeScene);
     }
+
+    [Fact]
+    public void The_gallerys_open_photos_have_a_preview_chip_that_opens_the_photos_preview()
+    {
+        var rig = new Rig();
+        GalleryPopupLayout.Register(rig.kit.engine);
+        var popup = rig.kit.engine.templates.Instantiate(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Gallery, rig.kit.engine.scenes.sceneRoot);
+        popup.SetActive(true);
+        rig.kit.Settle();
+        Assert.False(popup.Find("Content/Body/Scroll/Cells/PhotoSlot_1/ButtonPreview")!.ActiveSelf, "a locked slot has nothing to preview");
+        rig.kit.Tap("PopupGallery/Content/Body/Scroll/Cells/PhotoSlot_2/ButtonPreview");
+        rig.kit.Settle();
+        var preview = rig.popups.popupPreviewPhoto!.GetOriginComponent<PreviewPhotoPopup>()!;
+        Assert.True(preview.view.ActiveInHierarchy);
+        Assert.Same(rig.kit.game.userDecoreData.listImageDatas[2], preview.data);
+        Assert.Single(preview.previewImage!.Children, c => c.name == "Doll");
+        Assert.Contains("image_preview", rig.kit.Logged);
+        // The photo did not open: the preview is a look, not an edit.
+        Assert.Equal(ScreenType.main, rig.kit.engine.scenes.activeScene);
+    }
 }
