@@ -150,14 +150,20 @@ public sealed class PreviewPhotoPopup : Component
         var background = new View("Background", area).Stretch().AddComponent(new Image { color = Color.white, raycastTarget = false });
         var objects = UiKit.Box(area, "DecoreView", DecoreSceneLayout.PHOTO_SIZE, new Vector2(0, -DecoreSceneLayout.ORIGIN_BELOW_CENTRE));
         var ui = new View("Buttons", frame.body) { SizeDelta = new Vector2(PANEL.X - 80, 160), AnchoredPosition = new Vector2(0, -560) };
+        // The buttons shown stand centred in a row (remove only when there is a way to remove).
+        ui.AddComponent(new HorizontalLayoutGroup
+        {
+            spacing = 60, childAlignment = TextAnchor.MiddleCenter,
+            childControlWidth = false, childControlHeight = false, childForceExpandWidth = false, childForceExpandHeight = false,
+        });
         var popup = frame.root.AddComponent(new PreviewPhotoPopup
         {
             imgBackground = background, previewImage = objects, decoreView = area, objUI = ui, popupAnimation = frame.animation,
         });
-        UiKit.IconButton(ui, "ButtonDownload", "ic_download", new Vector2(-270, 0), popup.OnDownloadTapped);
-        UiKit.IconButton(ui, "ButtonShare", "ic_share", new Vector2(-90, 0), popup.OnShareTapped);
-        UiKit.IconButton(ui, "ButtonEdit", "ic_edit", new Vector2(90, 0), popup.OnEditTapped);
-        popup.objButtonRemove = UiKit.IconButton(ui, "ButtonRemove", "ic_delete", new Vector2(270, 0), popup.OnRemoveTapped).view;
+        UiKit.IconButton(ui, "ButtonDownload", "ic_download", Vector2.Zero, popup.OnDownloadTapped);
+        UiKit.IconButton(ui, "ButtonShare", "ic_share", Vector2.Zero, popup.OnShareTapped);
+        UiKit.IconButton(ui, "ButtonEdit", "ic_edit", Vector2.Zero, popup.OnEditTapped);
+        popup.objButtonRemove = UiKit.IconButton(ui, "ButtonRemove", "ic_delete", Vector2.Zero, popup.OnRemoveTapped).view;
         popup.objButtonRemove.SetActive(false);
         return popup;
     }
