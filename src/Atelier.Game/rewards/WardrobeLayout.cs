@@ -17,6 +17,7 @@ public static class WardrobeLayout
     public static View Build(View? parent)
     {
         var frame = PopupFrame.Build(parent, "PopupWardrobe", WardrobePopup.TEXT_TITLE_WARDROBE, PANEL);
+        frame.content.AddComponent<FreeBandPanel>();
         var engine = frame.root.engine;
         var body = frame.body;
         float width = PANEL.X - 2 * PopupFrame.MARGIN;
@@ -71,11 +72,12 @@ public static class WardrobeLayout
         doll.view.AnchoredPosition = new Vector2(0, -14);
         doll.UpdateSkinWithData((int[])skin.itemIds.Clone(), skin.hairColor, null);
         UiKit.Label(card, "TextName", skin.skinName, UiKit.SMALL + 2, new Vector2(W - 20, 48), new Vector2(0, H / 2 - 345), UiKit.PLUM, bold: true);
-        var progress = UiKit.Label(card, "TextProgress", "", UiKit.SMALL - 4, new Vector2(W - 20, 36), new Vector2(0, H / 2 - 385), UiKit.PLUM.WithAlpha(0.8f), bold: true);
-        var adText = UiKit.Label(card, "TextAd", "", UiKit.SMALL - 10, new Vector2(W - 20, 30), new Vector2(0, H / 2 - 418), UiKit.PLUM.WithAlpha(0.65f));
+        // The progress in videos, once: the video button below repeats the count, so the card has no
+        // "Watch videos to unlock all" line (it could not be set at a readable size in a third of the page).
+        var progress = UiKit.Label(card, "TextProgress", "", UiKit.SMALL, new Vector2(W - 20, 44), new Vector2(0, H / 2 - 392), UiKit.PLUM.WithAlpha(0.8f), bold: true);
         var cell = new WardrobeDollCell
         {
-            popupWardrobe = popup, premiumCharacterData = skin, isHalloweenCell = halloween, txtProgress = progress, adText = adText,
+            popupWardrobe = popup, premiumCharacterData = skin, isHalloweenCell = halloween, txtProgress = progress,
         };
         var ad = RewardKit.Pill(card, "ButtonAd", "AD (0/2)", ButtonStyle.secondary, new Vector2(W - 30, 76), new Vector2(0, -H / 2 + 2), cell.OnAdTapped, icon: "ic_video");
         cell.adButton = ad;

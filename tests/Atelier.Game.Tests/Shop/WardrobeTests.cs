@@ -26,6 +26,22 @@ public class WardrobeTests
         kit.CloseCoinPopup();
     }
 
+    [Theory]
+    [InlineData(false, "Wardrobe")]
+    [InlineData(true, "Halloween")]
+    public void The_title_is_set_like_every_other_title_and_every_line_of_a_card_is_readable(bool halloween, string title)
+    {
+        var kit = Kit();
+        var wardrobe = OpenWardrobe(kit, halloween);
+        Assert.Equal(title, kit.TextOf("PopupWardrobe/Content/Ribbon/Title"));
+        var cell = wardrobe.listWardrobeCells.First(c => c.isShowed && !c.isUnlocked);
+        var lines = cell.view.GetComponentsInChildren<Atelier.Engine.Text>().Where(t => t.view.ActiveInHierarchy && t.text.Length > 0).ToList();
+        Assert.Contains(lines, t => t.text == (halloween ? "0/3 videos" : "0/2 videos"));
+        // 30 canvas units (15 px in a 540-wide window) is as small as a card's button label is set to fit;
+        // the house's small text is 34.
+        Assert.All(lines, t => Assert.True(t.drawnFontSize >= 30 - 0.5f, $"\"{t.text}\" is drawn at {t.drawnFontSize}"));
+    }
+
     [Fact]
     public void The_first_video_pays_100_coins_and_the_second_unlocks_the_doll_with_her_items_once()
     {
@@ -40,7 +56,8 @@ public class WardrobeTests
         Assert.Equal(100, kit.coins);
         Assert.Equal("AD (1/2)", kit.TextOf("Wardrobe_0/ButtonAd/Text"));
         Assert.Equal("1/2 videos", kit.TextOf("Wardrobe_0/TextProgress"));
-        Assert.Equal("Watch videos to unlock all (1/2)", kit.TextOf("Wardrobe_0/TextAd"));
+        // The count shows on the button and the progress line only: no third line repeats it.
+        Assert.Null(kit.Find("Wardrobe_0").Find("TextAd"));
         kit.CloseCoinPopup();
 
         WatchFor(kit, 0);
@@ -68,7 +85,7 @@ public class WardrobeTests
     {
         var kit = Kit();
         var wardrobe = OpenWardrobe(kit, halloween: true);
-        Assert.Equal("HALLOWEEN", wardrobe.txtTitle!.text);
+        Assert.Equal("Halloween", wardrobe.txtTitle!.text);
         Assert.All(wardrobe.listWardrobeCells, c => Assert.Equal(c.isHalloweenCell, c.isShowed));
         Assert.Equal(new[] { 6, 7, 8 }, wardrobe.listWardrobeCells.Where(c => c.isShowed).Select(c => c.premiumCharacterData.characterId));
         Assert.Equal("AD (0/3)", kit.TextOf("Wardrobe_6/ButtonAd/Text"));
