@@ -60,8 +60,9 @@ public static class FreeGiftLayout
         community.SetActive(false);
 
         var treasure = UiKit.Box(body, "PageTreasure", pageSize, pageAt);
-        ShopLayout.BuildTreasure(UiKit.Box(treasure, "Treasure", new Vector2(pageSize.X, ShopLayout.TREASURE_HEIGHT), new Vector2(0, pageSize.Y / 2 - ShopLayout.TREASURE_HEIGHT / 2 - 20)),
-            new Vector2(pageSize.X, ShopLayout.TREASURE_HEIGHT));
+        // The treasure takes the whole page (the store shows it at its own height, under the deals).
+        var treasureSize = new Vector2(pageSize.X, Math.Max(ShopLayout.TREASURE_HEIGHT, pageSize.Y - 20));
+        ShopLayout.BuildTreasure(UiKit.Box(treasure, "Treasure", treasureSize, new Vector2(0, pageSize.Y / 2 - treasureSize.Y / 2 - 10)), treasureSize);
         popup.listTabPopups.Add(treasure);
         treasure.SetActive(false);
         return frame.root;

@@ -146,12 +146,17 @@ public static class ShopLayout
     {
         var engine = page.engine;
         float top = size.Y / 2;
+        // A panel taller than the treasure needs keeps the caption at its top and the buttons at its
+        // bottom; the chest (a little larger) and its hint, and the ten results, sit halfway between.
+        float spare = Math.Max(0, size.Y - TREASURE_HEIGHT) / 2;
+        float grow = Math.Min(1.3f, 1 + spare / 600);
         var card = RewardKit.Card(page, "TreasureCard", size, Vector2.Zero, gold: true);
         UiKit.Label(card, "Caption", "Treasure", UiKit.HEADING, new Vector2(size.X, 70), new Vector2(0, top - 50), UiKit.PLUM, bold: true);
         var refresh = UiKit.Label(card, "TextRefreshTime", "", UiKit.SMALL, new Vector2(size.X, 50), new Vector2(0, top - 110), UiKit.PLUM.WithAlpha(0.8f), bold: true);
-        UiKit.Picture(card, "Glow", "glow", new Vector2(420, 420), new Vector2(0, top - 300));
-        var chest = UiKit.Picture(card, "Chest", "chest_closed", new Vector2(300, 300), new Vector2(0, top - 300));
-        UiKit.Label(card, "Hint", "An item you don't have yet, or coins!", UiKit.SMALL, new Vector2(size.X - 60, 50), new Vector2(0, top - 475), UiKit.PLUM, bold: true);
+        float chestY = top - 300 - spare + 25 * (grow - 1);
+        UiKit.Picture(card, "Glow", "glow", new Vector2(420 * grow), new Vector2(0, chestY));
+        var chest = UiKit.Picture(card, "Chest", "chest_closed", new Vector2(300 * grow), new Vector2(0, chestY));
+        UiKit.Label(card, "Hint", "An item you don't have yet, or coins!", UiKit.SMALL, new Vector2(size.X - 60, 50), new Vector2(0, chestY - 175 * grow), UiKit.PLUM, bold: true);
 
         var controller = new TreasureController
         {
@@ -173,7 +178,7 @@ public static class ShopLayout
         const float CELL = 150;
         for (int k = 0; k < TreasureController.OPEN_COUNT_X10; k++)
         {
-            var at = new Vector2((k % 5 - 2) * (CELL + 12), top - 190 - k / 5 * (CELL + 30));
+            var at = new Vector2((k % 5 - 2) * (CELL + 12), top - 190 - spare - k / 5 * (CELL + 30));
             var cell = UiKit.Box(results, "Result" + (k + 1), new Vector2(CELL, CELL), at);
             PopupArt.Paint(cell.AddComponent(new Image { raycastTarget = false }), "cell", Color.white, 28);
             var image = UiKit.Picture(cell, "Picture", null, new Vector2(CELL - 30, CELL - 30), new Vector2(0, 6));

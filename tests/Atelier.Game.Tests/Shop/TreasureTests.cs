@@ -27,6 +27,53 @@ public class TreasureTests
     }
 
     [Fact]
+    public void The_treasure_tab_uses_the_page_s_height_with_the_chest_and_the_ten_results_between_caption_and_buttons()
+    {
+        var kit = Kit();
+        UserData.spinTicket = 0;
+        UserData.coin = 4500;
+        OpenTreasure(kit);
+        Atelier.Engine.Rect At(string name) => kit.Find("PageTreasure/Treasure/" + name).WorldBounds;
+        var page = kit.Find("PageTreasure").WorldBounds;
+        var card = At("TreasureCard");
+        // The card reaches the page's foot (the page is far taller than the 720 the store gives it).
+        Assert.True(page.height > 1000, $"the page is {page.height} tall");
+        Assert.InRange(card.yMin - page.yMin, -1, 30);
+        Assert.InRange(page.yMax - card.yMax, -1, 30);
+        // The chest and its hint sit about halfway between the countdown and the buttons.
+        var refresh = At("TreasureCard/TextRefreshTime");
+        var buttons = At("TreasureCard/ButtonOpenX10");
+        var chest = At("TreasureCard/Chest");
+        var hint = At("TreasureCard/Hint");
+        float above = refresh.yMin - chest.yMax, below = hint.yMin - buttons.yMax;
+        Assert.True(above > 0 && below > 0 && MathF.Abs(above - below) < 120, $"{above} above the chest, {below} below its hint");
+
+        kit.Tap("PageTreasure/Treasure/TreasureCard/ButtonOpenX10");
+        kit.Wait(2);
+        Assert.True(kit.Shown("PageTreasure/Treasure/PopupRewardX10"));
+        var caption = At("PopupRewardX10/Caption");
+        var ok = At("PopupRewardX10/ButtonCloseX10");
+        var first = At("PopupRewardX10/Result1");
+        var last = At("PopupRewardX10/Result10");
+        above = caption.yMin - first.yMax;
+        below = last.yMin - ok.yMax;
+        Assert.True(above > 0 && below > 0 && MathF.Abs(above - below) < 120, $"{above} above the results, {below} below them");
+    }
+
+    [Fact]
+    public void The_store_s_treasure_keeps_its_own_height_under_the_deals()
+    {
+        var kit = Kit();
+        var store = OpenStore(kit);
+        var card = store.view.Find("Content/Body/ScrollWindow/Viewport/Content/Treasure/TreasureCard")!.WorldBounds;
+        var chest = store.view.Find("Content/Body/ScrollWindow/Viewport/Content/Treasure/TreasureCard/Chest")!.WorldBounds;
+        Assert.Equal(720, card.height, 1);
+        // A 300-unit chest, its centre 300 below the card's top.
+        Assert.Equal(300, chest.height, 1);
+        Assert.Equal(300, card.yMax - chest.center.Y, 1);
+    }
+
+    [Fact]
     public void With_the_last_doll_item_owned_an_opening_for_coins_gives_a_decoration_object_and_costs_500()
     {
         var kit = Kit();
