@@ -81,7 +81,8 @@ public static class GameManagerLayout
         var doll = UiKit.Box(band, "Doll", new Vector2(720, 1280), new Vector2(0, 110));
         doll.LocalScale = new Vector2(0.9f, 0.9f);
 
-        var title = UiKit.Label(band, "Title", "Doll Atelier", 96, new Vector2(1000, 130), new Vector2(0, 790), UiKit.PLUM, bold: true);
+        // The title stands left of the starry backdrop's moon (top right, about 750 to 970 across).
+        var title = UiKit.Label(band, "Title", "Doll Atelier", 88, new Vector2(640, 130), new Vector2(-140, 790), UiKit.PLUM, bold: true);
         title.outlineColor = Color.white.WithAlpha(0.9f);
         title.outlineWidth = 5;
 
