@@ -17,21 +17,11 @@ public class BattleBench
     [GlobalSetup]
     public void Setup()
     {
-        engine = new Engine();
+        (engine, var pixel) = FakeArtEngine.Create(10);
         engine.drawer = drawer;
-        engine.services.Set<IKeyValueStore>(new MemoryKeyValueStore());
-        engine.services.Set<IEventLog>(new MemoryEventLog());
-        var pixel = new Texture("pixel", 4, 4, new byte[4 * 4 * 4]);
-        for (int c = 0; c < DollItemTypes.COUNT; c++)
-        {
-            var category = ((DollItemType)c).ToString();
-            for (int i = 0; i < 10; i++)
-                engine.sprites.Add(new Sprite($"{category}_{i:00}", pixel) { offset = new Vector2(100, 200), canvas = new Vector2(720, 1280) }, category);
-        }
         foreach (var name in new[] { "star", "sparkle", "heart", "crown", "card_comment", "card_comment_tall", "stage", "spotlight" })
             engine.sprites.Add(new Sprite(name, pixel));
         for (int i = 0; i < 8; i++) engine.sprites.Add(new Sprite($"reaction_{i}", pixel), "reaction");
-        engine.sprites.Add(new Sprite("arm_default", pixel), "arm");
         var holder = new View("GameManager");
         holder.SetActive(false);
         var game = holder.AddComponent<GameManagerData>();

@@ -18,17 +18,7 @@ public class DollMakerBench
     [GlobalSetup]
     public void Setup()
     {
-        engine = new Engine();
-        engine.services.Set<IKeyValueStore>(new MemoryKeyValueStore());
-        engine.services.Set<IEventLog>(new MemoryEventLog());
-        var pixel = new Texture("pixel", 4, 4, new byte[4 * 4 * 4]);
-        for (int c = 0; c < DollItemTypes.COUNT; c++)
-        {
-            var category = ((DollItemType)c).ToString();
-            for (int i = 0; i < ITEMS; i++)
-                engine.sprites.Add(new Sprite($"{category}_{i:00}", pixel) { offset = new Vector2(100, 200), canvas = new Vector2(720, 1280) }, category);
-        }
-        engine.sprites.Add(new Sprite("arm_default", pixel), "arm");
+        (engine, _) = FakeArtEngine.Create(ITEMS);
         var holder = new View("GameManager");
         holder.SetActive(false);
         holder.AddComponent<GameManagerData>();

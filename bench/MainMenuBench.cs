@@ -16,20 +16,10 @@ public class MainMenuBench
     [GlobalSetup]
     public void Setup()
     {
-        engine = new Engine();
-        engine.services.Set<IKeyValueStore>(new MemoryKeyValueStore());
-        engine.services.Set<IEventLog>(new MemoryEventLog());
-        var pixel = new Texture("pixel", 4, 4, new byte[4 * 4 * 4]);
-        for (int c = 0; c < DollItemTypes.COUNT; c++)
-        {
-            var category = ((DollItemType)c).ToString();
-            for (int i = 0; i < 6; i++)
-                engine.sprites.Add(new Sprite($"{category}_{i:00}", pixel) { offset = new Vector2(100, 200), canvas = new Vector2(720, 1280) }, category);
-        }
+        (engine, var pixel) = FakeArtEngine.Create(6);
         for (int i = 0; i < 12; i++) engine.sprites.Add(new Sprite($"avatar_{i + 1:00}", pixel), AvatarSpriteConfigScriptable.ICON_CATALOGUE);
         for (int i = 0; i < 6; i++) engine.sprites.Add(new Sprite($"avatar_frame_{i + 1:00}", pixel), AvatarSpriteConfigScriptable.BACKGROUND_CATALOGUE);
         engine.sprites.Add(new Sprite("star", pixel));
-        engine.sprites.Add(new Sprite("arm_default", pixel), "arm");
         var holder = new View("GameManager");
         holder.SetActive(false);
         holder.AddComponent<GameManagerData>();

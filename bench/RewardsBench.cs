@@ -20,17 +20,7 @@ public class RewardsBench
     /// <paramref name="itemsPerCategory"/> pictures in each doll category, the templates <paramref name="register"/> adds.</summary>
     internal static (Engine engine, MainPopupBridge popups) BootGame(int itemsPerCategory, Action<Engine> register)
     {
-        var engine = new Engine();
-        engine.services.Set<IKeyValueStore>(new MemoryKeyValueStore());
-        engine.services.Set<IEventLog>(new MemoryEventLog());
-        var pixel = new Texture("pixel", 4, 4, new byte[4 * 4 * 4]);
-        for (int c = 0; c < DollItemTypes.COUNT; c++)
-        {
-            var category = ((DollItemType)c).ToString();
-            for (int i = 0; i < itemsPerCategory; i++)
-                engine.sprites.Add(new Sprite($"{category}_{i:00}", pixel) { offset = new Vector2(100, 200), canvas = new Vector2(720, 1280) }, category);
-        }
-        engine.sprites.Add(new Sprite("arm_default", pixel), "arm");
+        var (engine, _) = FakeArtEngine.Create(itemsPerCategory);
         register(engine);
         var holder = new View("GameManager");
         holder.SetActive(false);
