@@ -1,0 +1,94 @@
+// The alpha half of a Bc3 block: two 8-bit end levels and a 3-bit index per texel. When the first
+// level is the larger, the indices pick among eight levels evenly between them; otherwise among six
+// levels between them plus fully clear and fully opaque. Clear (0) and opaque (255) texels always
+// decode exactly: a picture's cut-out edge and its solid inside never shimmer.
+namespace Atelier.Art;
+
+internal static class AlphaBlock
+{
+    /// <summary>The eight levels a block's two end levels give, by index.</summary>
+    public static void Levels(int a0, int a1, Span<int> levels)
+    {
+        levels[0] = a0;
+        levels[1] = a1;
+        if (a0 > a1)
+        {
+            for (int i = 1; i <= 6; i++) levels[i + 1] = ((7 - i) * a0 + i * a1 + 3) / 7;
+        }
+        else
+        {
+            for (int i = 1; i <= 4; i++) levels[i + 1] = ((5 - i) * a0 + i * a1 + 2) / 5;
+            levels[6] = 0;
+            levels[7] = 255;
+        }
+    }
+
+    /// <summary>Writes the 8-byte alpha block of 16 texels (RGBA, alpha read from every fourth byte).</summary>
+    public static void Encode(ReadOnlySpan<byte> texels, Span<byte> block)
+    {
+        int min = 255, max = 0, lo = 255, hi = 0;
+        for (int i = 0; i < 16; i++)
+        {
+            int a = texels[i * 4 + 3];
+            if (a < min) min = a;
+            if (a > max) max = a;
+            if (a != 0 && a != 255)
+            {
+                if (a < lo) lo = a;
+                if (a > hi) hi = a;
+            }
+        }
+        if (min == max)
+        {
+            block[0] = block[1] = (byte)min;
+            block[2..8].Clear();
+            return;
+        }
+
+        Span<int> levels = stackalloc int[8];
+        // Eight levels spanning the whole range: its ends (so any 0 or 255 among them) are exact.
+        Levels(max, min, levels);
+        int err8 = Fit(texels, levels, out ulong bits8);
+        // Six levels over the texels in between, with 0 and 255 beside them: finer steps when the
+        // block mixes clear, opaque and a narrow band of soft edge.
+        if (lo > hi) lo = hi = 0; // only 0 and 255 here: the six levels go unused
+        Levels(lo, hi, levels);
+        int err6 = Fit(texels, levels, out ulong bits6);
+
+        bool six = err6 < err8;
+        block[0] = (byte)(six ? lo : max);
+        block[1] = (byte)(six ? hi : min);
+        ulong bits = six ? bits6 : bits8;
+        for (int i = 0; i < 6; i++) block[2 + i] = (byte)(bits >> (8 * i));
+    }
+
+    /// <summary>Picks the nearest level for each texel; returns the summed squared error and the 48 index bits.</summary>
+    static int Fit(ReadOnlySpan<byte> texels, ReadOnlySpan<int> levels, out ulong bits)
+    {
+        int error = 0;
+        bits = 0;
+        for (int i = 0; i < 16; i++)
+        {
+            int a = texels[i * 4 + 3], best = 0, bestErr = int.MaxValue;
+            for (int k = 0; k < 8; k++)
+            {
+                int d = levels[k] - a;
+                d *= d;
+                if (d < bestErr) { bestErr = d; best = k; }
+            }
+            error += bestErr;
+            bits |= (ulong)best << (3 * i);
+        }
+        return error;
+    }
+
+    /// <summary>Writes the alpha of 16 RGBA texels (every fourth byte) from an 8-byte alpha block.</summary>
+    public static void Decode(ReadOnlySpan<byte> block, Span<byte> texels)
+    {
+        Span<int> levels = stackalloc int[8];
+        Levels(block[0], block[1], levels);
+        ulong bits = 0;
+        for (int i = 0; i < 6; i++) bits |= (ulong)block[2 + i] << (8 * i);
+        for (int i = 0; i < 16; i++) texels[i * 4 + 3] = (byte)levels[(int)(bits >> (3 * i)) & 7];
+    }
+}

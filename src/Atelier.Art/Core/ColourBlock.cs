@@ -1,0 +1,268 @@
+// The colour half of a block: two 5:6:5 end colours and a 2-bit index per texel choosing an end
+// or one of the two colours a third of the way between them. The encoder fits the ends to the
+// block's texels, each texel counted by how much of it is seen (its weight), and always writes the
+// four-colour form (first end the larger), which both Bc1 and Bc3 decode the same way.
+namespace Atelier.Art;
+
+internal static class ColourBlock
+{
+    /// <summary>Floats of scratch the encoder needs (the caller's, so no block allocates).</summary>
+    public const int SCRATCH_FLOATS = 64;
+    /// <summary>Least-squares rounds after the first fit; each stops early once the ends settle.</summary>
+    const int REFINEMENTS = 3;
+
+    /// <summary>The 8-bit level of each 5-bit and 6-bit code: the code's bits repeated into the low bits.</summary>
+    static readonly byte[] Expand5 = Enumerable.Range(0, 32).Select(q => (byte)((q << 3) | (q >> 2))).ToArray();
+    static readonly byte[] Expand6 = Enumerable.Range(0, 64).Select(q => (byte)((q << 2) | (q >> 4))).ToArray();
+
+    /// <summary>For each 8-bit level, the pair of codes whose one-third point comes nearest to it:
+    /// a flat block of any colour then lands within a level or so, closer than its nearest 5:6:5 colour.</summary>
+    static readonly (byte near, byte far)[] Single5 = SingleColourTable(Expand5);
+    static readonly (byte near, byte far)[] Single6 = SingleColourTable(Expand6);
+
+    static (byte, byte)[] SingleColourTable(byte[] expand)
+    {
+        var table = new (byte, byte)[256];
+        for (int v = 0; v < 256; v++)
+        {
+            int bestErr = int.MaxValue, bestSpread = int.MaxValue;
+            for (int q0 = 0; q0 < expand.Length; q0++)
+                for (int q1 = 0; q1 < expand.Length; q1++)
+                {
+                    int err = Math.Abs(Third(expand[q0], expand[q1]) - v), spread = Math.Abs(q0 - q1);
+                    if (err < bestErr || (err == bestErr && spread < bestSpread))
+                    {
+                        bestErr = err; bestSpread = spread;
+                        table[v] = ((byte)q0, (byte)q1);
+                    }
+                }
+        }
+        return table;
+    }
+
+    /// <summary>The colour a third of the way from <paramref name="near"/> to <paramref name="far"/>, rounded.</summary>
+    static int Third(int near, int far) => (2 * near + far + 1) / 3;
+
+    static int Pack(int r5, int g6, int b5) => (r5 << 11) | (g6 << 5) | b5;
+
+    /// <summary>The four colours of a block with ends <paramref name="c0"/> and <paramref name="c1"/> (5:6:5),
+    /// as 8-bit RGB triples by index. With <paramref name="fourColours"/> false and c0 not above c1 the
+    /// block has three colours, the third halfway, and index 3 is clear black.</summary>
+    public static void Palette(int c0, int c1, bool fourColours, Span<int> rgb)
+    {
+        Unpack(c0, rgb[0..3]);
+        Unpack(c1, rgb[3..6]);
+        for (int k = 0; k < 3; k++)
+        {
+            int a = rgb[k], b = rgb[3 + k];
+            if (fourColours || c0 > c1)
+            {
+                rgb[6 + k] = Third(a, b);
+                rgb[9 + k] = Third(b, a);
+            }
+            else
+            {
+                rgb[6 + k] = (a + b + 1) / 2;
+                rgb[9 + k] = 0;
+            }
+        }
+    }
+
+    static void Unpack(int c, Span<int> rgb)
+    {
+        rgb[0] = Expand5[(c >> 11) & 31];
+        rgb[1] = Expand6[(c >> 5) & 63];
+        rgb[2] = Expand5[c & 31];
+    }
+
+    /// <summary>Writes the RGB (and, for a three-colour Bc1 block, the alpha) of 16 RGBA texels.</summary>
+    public static void Decode(ReadOnlySpan<byte> block, bool fourColours, bool writeAlpha, Span<byte> texels)
+    {
+        int c0 = block[0] | (block[1] << 8), c1 = block[2] | (block[3] << 8);
+        Span<int> palette = stackalloc int[12];
+        Palette(c0, c1, fourColours, palette);
+        bool clearLast = !fourColours && c0 <= c1;
+        uint bits = (uint)(block[4] | (block[5] << 8) | (block[6] << 16) | (block[7] << 24));
+        for (int i = 0; i < 16; i++)
+        {
+            int k = (int)(bits >> (2 * i)) & 3;
+            texels[i * 4] = (byte)palette[k * 3];
+            texels[i * 4 + 1] = (byte)palette[k * 3 + 1];
+            texels[i * 4 + 2] = (byte)palette[k * 3 + 2];
+            if (writeAlpha) texels[i * 4 + 3] = (byte)(clearLast && k == 3 ? 0 : 255);
+        }
+    }
+
+    /// <summary>Writes the 8-byte colour block of 16 RGBA texels, fitting the colour of each texel
+    /// in proportion to its weight (0: anything will do). At least one weight must be above 0.</summary>
+    public static void Encode(ReadOnlySpan<byte> texels, ReadOnlySpan<float> weights, Span<byte> block, Span<float> scratch)
+    {
+        if (TryFlat(texels, weights, block)) return;
+
+        Span<float> r = scratch[0..16], g = scratch[16..32], b = scratch[32..48];
+        float total = 0, mr = 0, mg = 0, mb = 0;
+        for (int i = 0; i < 16; i++)
+        {
+            r[i] = texels[i * 4]; g[i] = texels[i * 4 + 1]; b[i] = texels[i * 4 + 2];
+            float w = weights[i];
+            total += w; mr += w * r[i]; mg += w * g[i]; mb += w * b[i];
+        }
+        mr /= total; mg /= total; mb /= total;
+
+        // The ends start at the extremes of the texels along the direction the colours spread most.
+        var (ar, ag, ab) = PrincipalAxis(r, g, b, weights, mr, mg, mb);
+        float tMin = float.MaxValue, tMax = float.MinValue;
+        for (int i = 0; i < 16; i++)
+        {
+            if (weights[i] <= 0) continue;
+            float t = (r[i] - mr) * ar + (g[i] - mg) * ag + (b[i] - mb) * ab;
+            if (t < tMin) tMin = t;
+            if (t > tMax) tMax = t;
+        }
+        int c0 = Quantise(mr + ar * tMax, mg + ag * tMax, mb + ab * tMax);
+        int c1 = Quantise(mr + ar * tMin, mg + ag * tMin, mb + ab * tMin);
+
+        Span<int> palette = stackalloc int[12];
+        Span<byte> indices = stackalloc byte[16];
+        float bestErr = Fit(texels, weights, c0, c1, palette, indices, out uint bestBits);
+        int best0 = c0, best1 = c1;
+
+        // Then least squares: with each texel's index fixed, the two ends that best reproduce the
+        // weighted texels; rounded to 5:6:5 and refitted while that keeps helping.
+        for (int round = 0; round < REFINEMENTS; round++)
+        {
+            if (!Solve(r, g, b, weights, indices, out int n0, out int n1)) break;
+            if (n0 == c0 && n1 == c1) break;
+            c0 = n0; c1 = n1;
+            float err = Fit(texels, weights, c0, c1, palette, indices, out uint bits);
+            if (err >= bestErr) break;
+            bestErr = err; bestBits = bits; best0 = c0; best1 = c1;
+        }
+        Write(block, best0, best1, bestBits);
+    }
+
+    /// <summary>A block whose seen texels share one colour: its ends from the single-colour tables.</summary>
+    static bool TryFlat(ReadOnlySpan<byte> texels, ReadOnlySpan<float> weights, Span<byte> block)
+    {
+        int first = -1;
+        for (int i = 0; i < 16; i++)
+        {
+            if (weights[i] <= 0) continue;
+            if (first < 0) { first = i; continue; }
+            if (texels[i * 4] != texels[first * 4] || texels[i * 4 + 1] != texels[first * 4 + 1]
+                || texels[i * 4 + 2] != texels[first * 4 + 2]) return false;
+        }
+        if (first < 0) first = 0;
+        var (r0, r1) = Single5[texels[first * 4]];
+        var (g0, g1) = Single6[texels[first * 4 + 1]];
+        var (b0, b1) = Single5[texels[first * 4 + 2]];
+        int c0 = Pack(r0, g0, b0), c1 = Pack(r1, g1, b1);
+        // every texel the one-third colour (index 2); Write swaps the ends and indices when needed
+        Write(block, c0, c1, 0xAAAAAAAAu);
+        return true;
+    }
+
+    /// <summary>Writes ends and indices in the four-colour form: the first end larger, indices remapped
+    /// when the ends swap; equal ends mean one colour, index 0 everywhere.</summary>
+    static void Write(Span<byte> block, int c0, int c1, uint bits)
+    {
+        if (c0 == c1) bits = 0;
+        else if (c0 < c1)
+        {
+            (c0, c1) = (c1, c0);
+            bits ^= 0x55555555u; // 0 <-> 1 and 2 <-> 3: flip the low bit of every index
+        }
+        block[0] = (byte)c0; block[1] = (byte)(c0 >> 8);
+        block[2] = (byte)c1; block[3] = (byte)(c1 >> 8);
+        block[4] = (byte)bits; block[5] = (byte)(bits >> 8); block[6] = (byte)(bits >> 16); block[7] = (byte)(bits >> 24);
+    }
+
+    /// <summary>The nearest of the four colours for every texel: the weighted squared error and the index bits.</summary>
+    static float Fit(ReadOnlySpan<byte> texels, ReadOnlySpan<float> weights, int c0, int c1, Span<int> palette, Span<byte> indices, out uint bits)
+    {
+        Palette(c0, c1, true, palette);
+        float error = 0;
+        bits = 0;
+        for (int i = 0; i < 16; i++)
+        {
+            int tr = texels[i * 4], tg = texels[i * 4 + 1], tb = texels[i * 4 + 2];
+            int best = 0, bestErr = int.MaxValue;
+            for (int k = 0; k < 4; k++)
+            {
+                int dr = palette[k * 3] - tr, dg = palette[k * 3 + 1] - tg, db = palette[k * 3 + 2] - tb;
+                int d = dr * dr + dg * dg + db * db;
+                if (d < bestErr) { bestErr = d; best = k; }
+            }
+            indices[i] = (byte)best;
+            bits |= (uint)best << (2 * i);
+            error += weights[i] * bestErr;
+        }
+        return error;
+    }
+
+    /// <summary>The ends that best reproduce the texels for the given indices (weighted least squares),
+    /// rounded to 5:6:5; false when the indices do not pin two ends down (all on one colour).</summary>
+    static bool Solve(ReadOnlySpan<float> r, ReadOnlySpan<float> g, ReadOnlySpan<float> b, ReadOnlySpan<float> weights,
+        ReadOnlySpan<byte> indices, out int c0, out int c1)
+    {
+        float aa = 0, ab = 0, bb = 0, ar = 0, ag = 0, abl = 0, br = 0, bg = 0, bbl = 0;
+        for (int i = 0; i < 16; i++)
+        {
+            float w = weights[i];
+            if (w <= 0) continue;
+            // where index k puts a texel between the ends: 0 and 1 at the ends, then one and two thirds
+            float t = indices[i] switch { 0 => 0f, 1 => 1f, 2 => 1f / 3, _ => 2f / 3 };
+            float s = 1 - t;
+            aa += w * s * s; ab += w * s * t; bb += w * t * t;
+            ar += w * s * r[i]; ag += w * s * g[i]; abl += w * s * b[i];
+            br += w * t * r[i]; bg += w * t * g[i]; bbl += w * t * b[i];
+        }
+        float det = aa * bb - ab * ab;
+        if (det <= 1e-6f * (aa + bb) * (aa + bb)) { c0 = c1 = 0; return false; }
+        float inv = 1 / det;
+        c0 = Quantise((ar * bb - br * ab) * inv, (ag * bb - bg * ab) * inv, (abl * bb - bbl * ab) * inv);
+        c1 = Quantise((br * aa - ar * ab) * inv, (bg * aa - ag * ab) * inv, (bbl * aa - abl * ab) * inv);
+        return true;
+    }
+
+    /// <summary>The 5:6:5 colour whose expanded levels are nearest to an RGB point (clamped to 0..255).</summary>
+    static int Quantise(float r, float g, float b) => Pack(Nearest(r, Expand5), Nearest(g, Expand6), Nearest(b, Expand5));
+
+    static int Nearest(float v, byte[] expand)
+    {
+        int top = expand.Length - 1;
+        v = Math.Clamp(v, 0, 255);
+        int q = Math.Clamp((int)(v * top / 255f + 0.5f), 0, top);
+        if (q > 0 && Math.Abs(expand[q - 1] - v) < Math.Abs(expand[q] - v)) q--;
+        else if (q < top && Math.Abs(expand[q + 1] - v) < Math.Abs(expand[q] - v)) q++;
+        return q;
+    }
+
+    /// <summary>The unit direction along which the weighted colours spread most (power iteration on their covariance).</summary>
+    static (float, float, float) PrincipalAxis(ReadOnlySpan<float> r, ReadOnlySpan<float> g, ReadOnlySpan<float> b,
+        ReadOnlySpan<float> weights, float mr, float mg, float mb)
+    {
+        float rr = 0, rg = 0, rb = 0, gg = 0, gb = 0, bb = 0;
+        for (int i = 0; i < 16; i++)
+        {
+            float w = weights[i];
+            if (w <= 0) continue;
+            float dr = r[i] - mr, dg = g[i] - mg, db = b[i] - mb;
+            rr += w * dr * dr; rg += w * dr * dg; rb += w * dr * db;
+            gg += w * dg * dg; gb += w * dg * db; bb += w * db * db;
+        }
+        // start from the covariance's longest row, which is never orthogonal to the main axis
+        float vr = rr, vg = rg, vb = rb;
+        if (gg >= rr && gg >= bb) { vr = rg; vg = gg; vb = gb; }
+        else if (bb >= rr) { vr = rb; vg = gb; vb = bb; }
+        for (int it = 0; it < 8; it++)
+        {
+            float nr = rr * vr + rg * vg + rb * vb, ng = rg * vr + gg * vg + gb * vb, nb = rb * vr + gb * vg + bb * vb;
+            float len = MathF.Max(MathF.Abs(nr), MathF.Max(MathF.Abs(ng), MathF.Abs(nb)));
+            if (len <= 0) break;
+            vr = nr / len; vg = ng / len; vb = nb / len;
+        }
+        float n = MathF.Sqrt(vr * vr + vg * vg + vb * vb);
+        return n > 0 ? (vr / n, vg / n, vb / n) : (0.57735f, 0.57735f, 0.57735f);
+    }
+}
