@@ -1,5 +1,7 @@
 // `dotnet run -c Release --project bench -- growth` times, for stores of growing size, reading the
-// player's dolls and opening the decoration scene over them: the cost must grow no faster than the list.
+// player's dolls and opening the decoration scene over them, the photo slots, and the quest list,
+// the daily deals and the wardrobe at 10, 100 and 1,000 entries: the cost must grow no faster than
+// the list, and a list much longer than its window should cost what a screenful does.
 using System.Diagnostics;
 
 namespace Atelier.Engine.Bench;
@@ -32,5 +34,49 @@ public static class GrowthFigures
             for (int i = 0; i < 30; i++) world.engine.Tick(1 / 60f);
             Console.WriteLine($"{photos,6} photos: the photo slots page built in {built,8:F1} ms, {page.GetComponentsInChildren<Atelier.Game.DollImage>(true).Count} dolls drawn in it; a frame {clock.Elapsed.TotalMilliseconds / 30,6:F2} ms");
         }
+        PrintLists();
+    }
+
+    /// <summary>For each long list: opening its popup (built afresh, its entrance of 40 frames played),
+    /// a still frame, a frame scrolled on by one line of cells, and one entry paid with the list full;
+    /// the cells made and what a still frame draws.</summary>
+    public static void PrintLists()
+    {
+        Console.WriteLine($"{"list",-9} {"entries",7} {"open ms",9} {"frame ms",9} {"scroll ms",10} {"claim ms",9} {"cells",6} {"quads",6} {"views",7}");
+        foreach (var kind in Enum.GetValues<GrowingList>())
+            foreach (int n in new[] { 10, 100, 1000 })
+            {
+                var world = new ListWorld(kind, n);
+                world.Open();
+                // The first opening pays for code that runs the first time; the second is the figure.
+                var clock = Stopwatch.StartNew();
+                world.Open();
+                double open = clock.Elapsed.TotalMilliseconds;
+                double frame = Average(world.Frame, 120);
+                double scroll = Average(world.ScrollOneCell, 120);
+                int cells = world.CellsMade();
+                world.Open();
+                world.Frame();
+                int quads = world.drawer.quads;
+                int views = ViewsUnder(world.placeholder.objCache!);
+                bool paid = true;
+                double claim = Average(() => paid &= world.Claim(), 20);
+                Console.WriteLine($"{kind,-9} {n,7} {open,9:F1} {frame,9:F3} {scroll,10:F3} {claim,9:F3} {cells,6} {quads,6} {views,7}{(paid ? "" : "  (a claim did not pay)")}");
+            }
+    }
+
+    static int ViewsUnder(View v)
+    {
+        int n = 1;
+        foreach (var child in v.Children) n += ViewsUnder(child);
+        return n;
+    }
+
+    static double Average(Action run, int times)
+    {
+        for (int i = 0; i < 5; i++) run();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < times; i++) run();
+        return clock.Elapsed.TotalMilliseconds / times;
     }
 }

@@ -27,6 +27,11 @@ public static class DailyQuestLayout
         (DailyTaskType.dailyDeal, "Buy a daily deal", TaskRewardType.coin),
     };
 
+    /// <summary>The tasks this engine's quest list shows, in list order: the eleven unless content
+    /// registered a <see cref="QuestCatalogue"/> of its own.</summary>
+    public static IReadOnlyList<(DailyTaskType type, string text, TaskRewardType reward)> TasksFor(Engine.Engine engine) =>
+        engine.services.TryGet<QuestCatalogue>()?.tasks ?? (IReadOnlyList<(DailyTaskType, string, TaskRewardType)>)TASKS;
+
     /// <summary>The items the item quests and the gift may give.</summary>
     public static ItemLockedScriptable RewardItems(Engine.Engine engine) =>
         DollContent.For(engine).LockedItems(DollItemType.dress, DollItemType.hat, DollItemType.wing, DollItemType.bag, DollItemType.neckbow);
@@ -71,16 +76,17 @@ public static class DailyQuestLayout
         viewport.AddComponent<RectMask>();
         viewport.AddComponent(new Image { color = Color.clear, raycastTarget = true });
         var content = new View("Content", viewport).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-        content.SizeDelta = new Vector2(0, TASKS.Length * (CARD_HEIGHT + CARD_GAP) + CARD_GAP);
+        var tasks = TasksFor(engine);
+        content.SizeDelta = new Vector2(0, tasks.Count * (CARD_HEIGHT + CARD_GAP) + CARD_GAP);
         scroll.content = content;
         scroll.viewport = viewport;
         popup.scrollRect = scroll;
         popup.rectListCells = content;
 
         var coinSprite = engine.sprites.Get("coin");
-        for (int i = 0; i < TASKS.Length; i++)
+        for (int i = 0; i < tasks.Count; i++)
         {
-            var (type, text, reward) = TASKS[i];
+            var (type, text, reward) = tasks[i];
             var card = RewardKit.Card(content, "Quest_" + type, new Vector2(CARD_WIDTH, CARD_HEIGHT), Vector2.Zero);
             card.Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
             card.AnchoredPosition = new Vector2(0, -CARD_GAP - i * (CARD_HEIGHT + CARD_GAP));
