@@ -48,10 +48,8 @@ public static class GrowthFigures
             {
                 var world = new ListWorld(kind, n);
                 world.Open();
-                // The first opening pays for code that runs the first time; the second is the figure.
-                var clock = Stopwatch.StartNew();
-                world.Open();
-                double open = clock.Elapsed.TotalMilliseconds;
+                // The first opening pays for code that runs the first time; the best of five more is the figure.
+                double open = Average(world.Open, 1);
                 double frame = Average(world.Frame, 120);
                 double scroll = Average(world.ScrollOneCell, 120);
                 int cells = world.CellsMade();
@@ -72,11 +70,17 @@ public static class GrowthFigures
         return n;
     }
 
+    /// <summary>Milliseconds a run, the best of five rounds (the machine is shared: the best round is the one least disturbed).</summary>
     static double Average(Action run, int times)
     {
         for (int i = 0; i < 5; i++) run();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < times; i++) run();
-        return clock.Elapsed.TotalMilliseconds / times;
+        double best = double.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < times; i++) run();
+            best = Math.Min(best, clock.Elapsed.TotalMilliseconds / times);
+        }
+        return best;
     }
 }

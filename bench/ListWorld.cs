@@ -193,7 +193,10 @@ public sealed class ListWorld
             }
             default:
             {
-                var cell = placeholder.objCache!.GetComponentsInChildren<WardrobeDollCell>().First(c => !c.isUnlocked && !c.isHalloweenCell);
+                // The unlocked dolls come first: the player scrolls down to a locked one (once; it stays in place).
+                WardrobeDollCell? cell;
+                while ((cell = placeholder.objCache!.GetComponentsInChildren<WardrobeDollCell>().FirstOrDefault(c => !c.isUnlocked && !c.isHalloweenCell)) == null)
+                    ScrollOneCell();
                 int id = cell.premiumCharacterData.characterId;
                 engine.services.Get<IKeyValueStore>().DeleteKey(DataKeyname.keyAdCountWardrobe + id);
                 int before = UserData.coin;

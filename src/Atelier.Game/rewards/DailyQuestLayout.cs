@@ -1,5 +1,6 @@
 // The daily quest popup's views, registered as "Popups/Quest": the gift header (progress to the
-// all-quests gift, the count, the time to the next day) over a scrolling list of eleven quest cards.
+// all-quests gift, the count, the time to the next day) over a scrolling list of eleven quest cards
+// (only the cards in view are made).
 using System.Numerics;
 using Atelier.Engine;
 
@@ -76,23 +77,17 @@ public static class DailyQuestLayout
         viewport.AddComponent<RectMask>();
         viewport.AddComponent(new Image { color = Color.clear, raycastTarget = true });
         var content = new View("Content", viewport).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-        var tasks = TasksFor(engine);
-        content.SizeDelta = new Vector2(0, tasks.Count * (CARD_HEIGHT + CARD_GAP) + CARD_GAP);
         scroll.content = content;
         scroll.viewport = viewport;
         popup.scrollRect = scroll;
         popup.rectListCells = content;
-
-        var coinSprite = engine.sprites.Get("coin");
-        for (int i = 0; i < tasks.Count; i++)
+        popup.tasks = TasksFor(engine);
+        popup.cells = window.AddComponent(new RecyclingList
         {
-            var (type, text, reward) = tasks[i];
-            var card = RewardKit.Card(content, "Quest_" + type, new Vector2(CARD_WIDTH, CARD_HEIGHT), Vector2.Zero);
-            card.Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-            card.AnchoredPosition = new Vector2(0, -CARD_GAP - i * (CARD_HEIGHT + CARD_GAP));
-            card.GetComponent<Image>()!.raycastTarget = true;
-            popup.taskCells.Add(BuildCell(card, popup, type, text, reward, coinSprite));
-        }
+            content = content, viewport = viewport, source = popup, horizontal = false,
+            cellSize = new Vector2(CARD_WIDTH, CARD_HEIGHT), spacing = CARD_GAP, paddingStart = CARD_GAP, paddingEnd = CARD_GAP,
+            onCellsChanged = popup.CollectShownCells,
+        });
 
         var hand = UiKit.Picture(body, "TutorialQuestClaim", "ic_play", new Vector2(110, 110), new Vector2(CARD_WIDTH / 2 - 120, listTop - 60), UiKit.ROSE);
         hand.view.LocalRotation = 90;
@@ -101,9 +96,12 @@ public static class DailyQuestLayout
         return frame.root;
     }
 
-    static QuestCell BuildCell(View card, DailyQuestPopup popup, DailyTaskType type, string text, TaskRewardType reward, Sprite? coinSprite)
+    /// <summary>A blank quest card; binding it to a task (<see cref="QuestCell.Bind"/>) shows the task.</summary>
+    public static QuestCell BuildCell(View content, DailyQuestPopup popup)
     {
-        var engine = card.engine;
+        var engine = content.engine;
+        var card = RewardKit.Card(content, "Quest", new Vector2(CARD_WIDTH, CARD_HEIGHT), Vector2.Zero);
+        card.GetComponent<Image>()!.raycastTarget = true;
         var rewardImage = UiKit.Picture(card, "Reward", null, new Vector2(84, 84), new Vector2(-CARD_WIDTH / 2 + 70, 14));
         rewardImage.preserveAspect = true;
         var coins = UiKit.Label(card, "TextCoinReward", "", UiKit.SMALL - 4, new Vector2(110, 40), new Vector2(-CARD_WIDTH / 2 + 70, -46), UiKit.PLUM, bold: true);
@@ -111,8 +109,7 @@ public static class DailyQuestLayout
         var bar = RewardKit.ProgressBar(card, "Progress", new Vector2(380, 30), new Vector2(-CARD_WIDTH / 2 + 325, -34));
         var cell = card.AddComponent(new QuestCell
         {
-            taskType = type, rewardType = reward, textDescription = text, popupDailyQuest = popup,
-            imageCoinReward = coinSprite, imageItemReward = engine.sprites.Get("gift_box"),
+            popupDailyQuest = popup, imageCoinReward = engine.sprites.Get("coin"), imageItemReward = engine.sprites.Get("gift_box"),
             imgReward = rewardImage, txtTaskName = name, txtCoinReward = coins, imgProgress = bar,
         });
         float right = CARD_WIDTH / 2 - 125;

@@ -11,7 +11,7 @@ public enum TaskCellStatus { none = 0, todo = 1, collect = 2, completed = 3 }
 
 public enum TaskRewardType { coin = 0, item = 1 }
 
-public sealed class DailyQuestPopup : Component
+public sealed class DailyQuestPopup : Component, IRecyclingListSource
 {
     public const string FORMAT_REFRESH_TIME = " {0:00}h{1:00}m";
     public const string TEXT_DEFAULT_REFRESH_IN = "Refresh in:";
@@ -30,7 +30,12 @@ public sealed class DailyQuestPopup : Component
     public View? goTutorialQuestClaim;
     public Text? txtQuestCount;
     public Image? imgProcessValue;
-    public List<QuestCell> taskCells = new();
+    /// <summary>The tasks listed, in list order.</summary>
+    public IReadOnlyList<(DailyTaskType type, string text, TaskRewardType reward)> tasks = DailyQuestLayout.TASKS;
+    /// <summary>The quest cards shown now, in list order.</summary>
+    public readonly List<QuestCell> taskCells = new();
+    /// <summary>Keeps only the cards in view.</summary>
+    public RecyclingList? cells;
     public ItemLockedScriptable lockedItems = new();
     public Text? txtRefreshTime;
     public View? objButtonReward;
@@ -147,12 +152,36 @@ public sealed class DailyQuestPopup : Component
 
     public void RefreshData()
     {
-        foreach (var cell in taskCells)
-        {
-            cell.RefreshData();
-            cell.RefreshView();
-        }
+        // The cards in view are bound again: each reads its task's counter and flag.
+        cells?.Refresh();
         UpdateGiftProcess(false);
+    }
+
+    // ---- the list: one card per task in view ----
+
+    public int itemCount => tasks.Count;
+
+    public int KindOf(int index) => 0;
+
+    public View CreateCell(int kind, View parent) => DailyQuestLayout.BuildCell(parent, this).view;
+
+    public void BindCell(View cell, int index) => cell.GetComponent<QuestCell>()?.Bind(tasks[index]);
+
+    internal void CollectShownCells()
+    {
+        taskCells.Clear();
+        if (cells == null) return;
+        foreach (var cell in cells.CellsShown())
+            if (cell.GetComponent<QuestCell>() is { } quest) taskCells.Add(quest);
+    }
+
+    /// <summary>How many listed tasks have had their reward taken today.</summary>
+    int CompletedCount()
+    {
+        int count = 0;
+        foreach (var task in tasks)
+            if (QuestCell.StatusOf(task.type) == TaskCellStatus.completed) count++;
+        return count;
     }
 
     public void RefreshTimeText()
@@ -173,8 +202,8 @@ public sealed class DailyQuestPopup : Component
     /// <summary>The bar fills with the collected tasks; with all of them collected, the gift shows.</summary>
     public void UpdateGiftProcess(bool animation)
     {
-        int count = taskCells.Count(c => c.status == TaskCellStatus.completed);
-        float fill = taskCells.Count == 0 ? 0 : count / (float)taskCells.Count;
+        int count = CompletedCount();
+        float fill = tasks.Count == 0 ? 0 : count / (float)tasks.Count;
         if (imgProcessValue != null)
         {
             fillTween?.Kill();
@@ -185,7 +214,7 @@ public sealed class DailyQuestPopup : Component
             else bar.fillAmount = fill;
         }
         if (fill >= 1) UnboxGift();
-        if (txtQuestCount != null) txtQuestCount.text = RewardKit.Number(count) + "/" + RewardKit.Number(taskCells.Count);
+        if (txtQuestCount != null) txtQuestCount.text = RewardKit.Number(count) + "/" + RewardKit.Number(tasks.Count);
     }
 
     public void UnboxGift()
@@ -203,7 +232,7 @@ public sealed class DailyQuestPopup : Component
     {
         // The button shows only with every task collected; the claim is checked again here, on today's values.
         RewardServices.CheckNewDay();
-        if (UserData.claimedDailyQuestFullReward || taskCells.Any(c => c.status != TaskCellStatus.completed)) return;
+        if (UserData.claimedDailyQuestFullReward || tasks.Count == 0 || CompletedCount() < tasks.Count) return;
         var item = lockedItems.lockedItems.FirstOrDefault(i => !IsUnlocked(i));
         if (!RewardServices.Keep("the all-quests gift", () =>
         {

@@ -1,4 +1,5 @@
-// One row of the daily quests: the task's progress, and its go-to, collect and skip buttons.
+// One row of the daily quests: the task it is bound to, the task's progress, and its go-to, collect
+// and skip buttons. A row scrolled out of view is bound to another task.
 using System.Globalization;
 using Atelier.Engine;
 
@@ -26,15 +27,30 @@ public sealed class QuestCell : Component
     public int taskCount = 1;
     public int doneCount;
 
+    /// <summary>The row shows this task from now on.</summary>
+    public void Bind((DailyTaskType type, string text, TaskRewardType reward) task)
+    {
+        taskType = task.type;
+        rewardType = task.reward;
+        textDescription = task.text;
+        view.name = "Quest_" + task.type;
+        RefreshData();
+        RefreshView();
+    }
+
     public void RefreshData()
     {
         taskCount = DailyQuestPopup.GetCompleteConditionCount(taskType);
         doneCount = Math.Min(taskCount, DailyQuestPopup.GetDoneCount(taskType));
-        // The row follows what is stored, so a day that turns while the popup lives starts it over
-        // (and a row left on "collect" can never pay a reset counter).
-        if (UserData.IsQuestCompleted(taskType)) status = TaskCellStatus.completed;
-        else if (doneCount >= taskCount) status = TaskCellStatus.collect;
-        else status = TaskCellStatus.todo;
+        status = StatusOf(taskType);
+    }
+
+    /// <summary>A task's state today, from what is stored: so a day that turns while the popup lives
+    /// starts it over (and a row left on "collect" can never pay a reset counter).</summary>
+    public static TaskCellStatus StatusOf(DailyTaskType type)
+    {
+        if (UserData.IsQuestCompleted(type)) return TaskCellStatus.completed;
+        return DailyQuestPopup.GetDoneCount(type) >= DailyQuestPopup.GetCompleteConditionCount(type) ? TaskCellStatus.collect : TaskCellStatus.todo;
     }
 
     public void RefreshView()

@@ -1,5 +1,6 @@
-// A doll of the wardrobe: its look, its progress in videos, the video button while it is locked and
-// the try button once it is unlocked. The class-wide counts of videos that unlock a skin are set by
+// A doll card of the wardrobe: the doll it is bound to, her look, her progress in videos, the video
+// button while she is locked and the try button once she is unlocked. A card scrolled out of view is
+// bound to another doll. The class-wide counts of videos that unlock a skin are set by
 // the remote configuration from the first fetch on.
 using System.Globalization;
 using Atelier.Engine;
@@ -29,8 +30,9 @@ public sealed partial class WardrobeDollCell : Component
     public PremiumDollScriptable premiumCharacterData = new();
     public bool isHalloweenCell;
     public Button? adButton, tryButton;
-    public Text? adText, adButtonText, txtProgress;
+    public Text? adText, adButtonText, txtProgress, txtName;
     public View? objUnlocked;
+    public DollImage? doll;
 
     public bool isUnlocked { get; private set; }
     /// <summary>Listed in the wardrobe's current tab.</summary>
@@ -40,14 +42,32 @@ public sealed partial class WardrobeDollCell : Component
 
     public int GetUnlockAdCount() => PremiumSkins.Need(isHalloweenCell);
 
+    /// <summary>Whether a doll is listed: in Halloween mode exactly the Halloween dolls, else every
+    /// unlocked one and the locked ones the wardrobe offers.</summary>
+    public static bool IsListed(PremiumDollScriptable skin, bool halloweenCell, bool unlocked, bool halloweenMode) =>
+        halloweenMode ? halloweenCell : unlocked || skin.canGotInWardrobe;
+
+    /// <summary>The card shows <paramref name="skin"/> from now on: her name, her look and her state.</summary>
+    public void Bind(PremiumDollScriptable skin)
+    {
+        if (premiumCharacterData != skin)
+        {
+            premiumCharacterData = skin;
+            view.name = "Wardrobe_" + RewardKit.Number(skin.characterId);
+            if (txtName != null) txtName.text = skin.skinName;
+            doll?.UpdateSkinWithData((int[])skin.itemIds.Clone(), skin.hairColor, null);
+        }
+        isHalloweenCell = PremiumSkins.IsHalloween(skin);
+        UpdateViewData();
+    }
+
     public void UpdateViewData()
     {
         int need = GetUnlockAdCount();
         int n = PremiumSkins.Count(premiumCharacterData);
         PremiumSkins.StoreMarkIfDue(premiumCharacterData, need);
         isUnlocked = IsUnlocked();
-        bool halloweenMode = popupWardrobe?.isHalloweenShow ?? false;
-        isShowed = halloweenMode ? isHalloweenCell : isUnlocked || premiumCharacterData.canGotInWardrobe;
+        isShowed = IsListed(premiumCharacterData, isHalloweenCell, isUnlocked, popupWardrobe?.isHalloweenShow ?? false);
         int shown = Math.Min(n, need);
         var counts = string.Format(CultureInfo.InvariantCulture, TEXT_FORMAT_AD_COUNT, shown, need);
         if (adText != null) adText.text = TEXT_DEFAULT_AD + counts;
@@ -64,33 +84,42 @@ public sealed partial class WardrobeDollCell : Component
     {
         if (IsUnlocked()) return;
         var skin = premiumCharacterData;
+        int need = GetUnlockAdCount();
+        var popup = popupWardrobe;
+        // The video pays the doll tapped, even when this card shows another one by the time it ends.
         RewardServices.ShowVideo(VIDEO_POSITION, "unlock_character_" + RewardKit.Number(skin.characterId), () => !destroyed, () =>
         {
-            var result = PremiumSkins.WatchedVideo(skin, GetUnlockAdCount(), adButton?.view);
+            var result = PremiumSkins.WatchedVideo(skin, need, premiumCharacterData == skin ? adButton?.view : null);
             if (result == PremiumSkins.VideoResult.PaidCoins)
                 RewardServices.analytics?.LogEventCurrencyEarn(PremiumSkins.COIN_PER_VIDEO, EARN_POSITION, RewardServices.activeDay, RewardServices.session);
-            else if (result == PremiumSkins.VideoResult.Unlocked) UnlockData();
-            UpdateViewData();
-            popupWardrobe?.UpdateCells();
+            else if (result == PremiumSkins.VideoResult.Unlocked) Unlocked(skin, popup);
+            if (premiumCharacterData == skin) UpdateViewData();
+            popup?.UpdateCells();
         });
     }
 
     /// <summary>What follows an unlock that is stored: its event and the received panel.</summary>
-    public void UnlockData()
+    public void UnlockData() => Unlocked(premiumCharacterData, popupWardrobe);
+
+    static void Unlocked(PremiumDollScriptable skin, WardrobePopup? popup)
     {
-        RewardServices.analytics?.LogWardrobeUnlock(premiumCharacterData.characterId, UNLOCK_POSITION);
-        popupWardrobe?.ShowPopupReceive(this);
+        RewardServices.analytics?.LogWardrobeUnlock(skin.characterId, UNLOCK_POSITION);
+        popup?.ShowPopupReceive(skin);
     }
 
-    public void OnTryTapped()
+    public void OnTryTapped() => Try(premiumCharacterData, GetUnlockAdCount());
+
+    public void TryData() => Try(premiumCharacterData);
+
+    /// <summary>Tries <paramref name="skin"/> on when she is unlocked.</summary>
+    public static void Try(PremiumDollScriptable skin, int need)
     {
-        if (!IsUnlocked()) return;
-        TryData();
+        if (PremiumSkins.IsUnlocked(skin, need)) Try(skin);
     }
 
-    public void TryData()
+    static void Try(PremiumDollScriptable skin)
     {
-        PremiumSkins.Try(premiumCharacterData);
-        RewardServices.analytics?.LogWardrobeTry(premiumCharacterData.characterId);
+        PremiumSkins.Try(skin);
+        RewardServices.analytics?.LogWardrobeTry(skin.characterId);
     }
 }

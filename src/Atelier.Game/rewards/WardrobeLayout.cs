@@ -41,14 +41,16 @@ public static class WardrobeLayout
         popup.rectListCells = content;
         popup.objListCells = content;
 
+        // Each part of the grid (every doll, then the Halloween dolls under their ribbon) makes only
+        // the cards in view: a thousand dolls cost what a screenful does.
+        popup.normalCells = Section(content, "Dolls", popup, halloween: false);
         var ribbon = new View("HalloweenRibbon", content).Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         ribbon.SizeDelta = new Vector2(640, WardrobePopup.RIBBON_H - 10);
         PopupArt.Paint(ribbon.AddComponent(new Image { raycastTarget = false }), "ribbon", Color.Hex("#FFB077"), 50);
         UiKit.ButtonLabel(ribbon, "Halloween", UiKit.HEADING);
         popup.objHalloweenRibbon = ribbon;
-
-        foreach (var skin in DollContent.For(engine).premiumDolls)
-            popup.listWardrobeCells.Add(BuildCell(content, popup, skin));
+        popup.halloweenCells = Section(content, "HalloweenDolls", popup, halloween: true);
+        popup.skins = DollContent.For(engine).premiumDolls;
 
         BuildReceivePanel(body, popup, new Vector2(width, height));
         // The popup manager switches the behaviour on once the popup has settled.
@@ -57,11 +59,27 @@ public static class WardrobeLayout
         return frame.root;
     }
 
-    static WardrobeDollCell BuildCell(View content, WardrobePopup popup, PremiumDollScriptable skin)
+    /// <summary>One part of the grid: a holder as wide as the page, whose list sizes it and keeps the
+    /// cards in view of the scroll window.</summary>
+    static RecyclingList Section(View content, string name, WardrobePopup popup, bool halloween)
+    {
+        var holder = new View(name, content).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        const float GAP = WardrobePopup.GAP;
+        return holder.AddComponent(new RecyclingList
+        {
+            content = holder, viewport = content.Parent, horizontal = false, lanes = WardrobePopup.COLUMNS,
+            cellSize = new Vector2(WardrobePopup.CELL_W, WardrobePopup.CELL_H), spacing = GAP, laneSpacing = GAP,
+            // The dolls' part starts a gap below the tabs; the Halloween part right under its ribbon.
+            paddingStart = halloween ? 0 : GAP, paddingEnd = GAP,
+            source = new WardrobeSection(popup, halloween), onCellsChanged = popup.CollectShownCells,
+        });
+    }
+
+    /// <summary>A blank doll card; binding it to a doll (<see cref="WardrobeDollCell.Bind"/>) shows her.</summary>
+    public static WardrobeDollCell BuildCell(View content, WardrobePopup popup, bool halloween)
     {
         const float W = WardrobePopup.CELL_W, H = WardrobePopup.CELL_H;
-        bool halloween = PremiumSkins.IsHalloween(skin);
-        var card = new View("Wardrobe_" + skin.characterId, content).Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        var card = new View("Wardrobe", content).Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         card.SizeDelta = new Vector2(W, H);
         PopupArt.Paint(card.AddComponent<Image>(), halloween ? "panel_card_gold" : "panel_card", halloween ? Color.Hex("#FFF1E4") : Color.white, 30).raycastTarget = false;
         var stage = UiKit.Box(card, "Stage", new Vector2(W - 24, 300), new Vector2(0, H / 2 - 165));
@@ -70,14 +88,13 @@ public static class WardrobeLayout
         var doll = DollLayout.Create(stage);
         doll.view.LocalScale = new Vector2(DOLL_SCALE);
         doll.view.AnchoredPosition = new Vector2(0, -14);
-        doll.UpdateSkinWithData((int[])skin.itemIds.Clone(), skin.hairColor, null);
-        UiKit.Label(card, "TextName", skin.skinName, UiKit.SMALL + 2, new Vector2(W - 20, 48), new Vector2(0, H / 2 - 345), UiKit.PLUM, bold: true);
+        var name = UiKit.Label(card, "TextName", "", UiKit.SMALL + 2, new Vector2(W - 20, 48), new Vector2(0, H / 2 - 345), UiKit.PLUM, bold: true);
         // The progress in videos, once: the video button below repeats the count, so the card has no
         // "Watch videos to unlock all" line (it could not be set at a readable size in a third of the page).
         var progress = UiKit.Label(card, "TextProgress", "", UiKit.SMALL, new Vector2(W - 20, 44), new Vector2(0, H / 2 - 392), UiKit.PLUM.WithAlpha(0.8f), bold: true);
         var cell = new WardrobeDollCell
         {
-            popupWardrobe = popup, premiumCharacterData = skin, isHalloweenCell = halloween, txtProgress = progress,
+            popupWardrobe = popup, isHalloweenCell = halloween, txtProgress = progress, txtName = name, doll = doll,
         };
         var ad = RewardKit.Pill(card, "ButtonAd", "AD (0/2)", ButtonStyle.secondary, new Vector2(W - 30, 76), new Vector2(0, -H / 2 + 2), cell.OnAdTapped, icon: "ic_video");
         cell.adButton = ad;

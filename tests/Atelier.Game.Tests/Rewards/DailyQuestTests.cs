@@ -140,9 +140,11 @@ public class DailyQuestTests
         Assert.Equal("10/11", kit.TextOf("TextQuestCount"));
         Assert.False(kit.Shown("ButtonReward"));
 
-        // Every listed item already unlocked: the gift turns into coins.
+        // Every listed item already unlocked: the gift turns into coins. The last row is under the fold.
         foreach (var i in popup.lockedItems.lockedItems) UserData.SetCharacterItemUnlockState(i.itemInfo!.decoreId, i.itemInfo.itemId, 1);
-        kit.Find(Row(DailyTaskType.dailyDeal)).GetComponent<QuestCell>()!.OnCollectTapped();
+        popup.scrollRect!.verticalNormalizedPosition = 0;
+        kit.Frames(2);
+        kit.Tap(Row(DailyTaskType.dailyDeal) + "/ButtonCollect");
         kit.CloseCoinPopup();
         var bar = kit.Find("GiftHeader/ProgressFrame/ProgressBar/Fill").GetComponent<Image>()!;
         Assert.InRange(bar.fillAmount, 0.9f, 0.99f);
@@ -322,5 +324,43 @@ public class DailyQuestTests
         Assert.False(kit.Shown("PopupDailyQuest"));
         // Made afresh the next time, with scrolling back.
         Assert.True(popup.destroyed);
+    }
+
+    [Fact]
+    public void A_list_of_a_thousand_tasks_makes_only_the_rows_in_view_and_its_last_row_pays_its_own_task()
+    {
+        var kit = new RewardsKit(beforeStart: k =>
+        {
+            var catalogue = new QuestCatalogue();
+            var types = Enum.GetValues<DailyTaskType>();
+            for (int i = 0; i < 1000; i++) catalogue.tasks.Add((types[i % types.Length], $"Task {i + 1}", TaskRewardType.coin));
+            k.engine.services.Set(catalogue);
+        });
+        UserData.coin = 0;
+        UserData.questCountWardrobe = 1;
+        var popup = OpenQuests(kit);
+        Assert.Equal("0/1000", kit.TextOf("TextQuestCount"));
+        Assert.Equal("Task 1 (0/1)", kit.TextOf(Row(DailyTaskType.login) + "/TextTaskName"));
+        Assert.InRange(popup.view.GetComponentsInChildren<QuestCell>(true).Count, 6, 12);
+
+        // Row 1000 is the tenth task's (the wardrobe), as every eleventh row before it from row 10.
+        popup.scrollRect!.verticalNormalizedPosition = 0;
+        kit.Frames(2);
+        Assert.Equal("Task 1000 (1/1)", kit.TextOf(Row(DailyTaskType.wardrobe) + "/TextTaskName"));
+        kit.Tap(Row(DailyTaskType.wardrobe) + "/ButtonCollect");
+        Assert.Equal(200, kit.coins);
+        Assert.Equal(1, kit.store.GetInt("keyQuestCompletedwardrobe"));
+        kit.CloseCoinPopup();
+        Assert.True(kit.Shown(Row(DailyTaskType.wardrobe) + "/Completed"));
+        // The 91 wardrobe rows (10, 21, … 1000) are all collected now.
+        Assert.Equal("91/1000", kit.TextOf("TextQuestCount"));
+        Assert.InRange(popup.view.GetComponentsInChildren<QuestCell>(true).Count, 6, 12);
+
+        // Back near the top, where row 10 stands 1,510 units down the list.
+        popup.scrollRect.StopMovement();
+        popup.rectListCells!.AnchoredPosition = new Vector2(0, 1200);
+        kit.Frames(2);
+        Assert.Equal("Task 10 (1/1)", kit.TextOf(Row(DailyTaskType.wardrobe) + "/TextTaskName"));
+        Assert.True(kit.Shown(Row(DailyTaskType.wardrobe) + "/Completed"));
     }
 }

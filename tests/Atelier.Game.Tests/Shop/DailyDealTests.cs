@@ -302,9 +302,11 @@ public class DailyDealTests
     {
         var kit = Kit();
         UserData.coin = 5000;
-        kit.Open<DailyQuestPopup>(p => p.popupCacheQuest);
-        // The quest's "Go" is far down the list: it is pressed where it stands.
-        kit.Find("Quest_dailyDeal/ButtonGoto").GetComponent<Button>()!.Press();
+        var quests = kit.Open<DailyQuestPopup>(p => p.popupCacheQuest);
+        // The quest's "Go" is far down the list: the player scrolls down to it.
+        quests.scrollRect!.verticalNormalizedPosition = 0;
+        kit.Frames(2);
+        kit.Tap("Quest_dailyDeal/ButtonGoto");
         kit.Wait(1);
         Assert.True(kit.Shown("PopupStore"));
         Assert.True(kit.Shown("Deal2/BuyArea/ButtonBuy"));

@@ -153,4 +153,43 @@ public class WardrobeTests
         Assert.Equal(ScreenType.character, kit.engine.scenes.activeScene);
         Assert.False(kit.popups.popupCacheWardrobe!.view.ActiveSelf);
     }
+
+    [Fact]
+    public void A_wardrobe_of_a_thousand_dolls_makes_only_the_cards_in_view_and_a_video_pays_the_doll_tapped_after_a_scroll()
+    {
+        var kit = Kit(k =>
+        {
+            var dolls = DollContent.For(k.engine).premiumDolls;
+            var look = dolls[0];
+            for (int id = 9; id < 1000; id++)
+                dolls.Add(new PremiumDollScriptable { characterId = id, canGotInWardrobe = true, skinName = $"Doll {id}", hairColor = look.hairColor, itemIds = (int[])look.itemIds.Clone(), rewardItems = look.rewardItems });
+        });
+        var wardrobe = OpenWardrobe(kit);
+        int Made() => wardrobe.view.GetComponentsInChildren<WardrobeDollCell>(true).Count;
+        Assert.InRange(Made(), 3, 18);
+        Assert.True(kit.Shown("Wardrobe_0"));
+
+        // At the bottom: the last of the 997 dolls alone on her row, the ribbon, the three Halloween dolls.
+        var scroll = wardrobe.view.GetComponentInChildren<Atelier.Engine.ScrollRect>()!;
+        scroll.verticalNormalizedPosition = 0;
+        kit.Frames(2);
+        Assert.Equal("Doll 999", kit.TextOf("Wardrobe_999/TextName"));
+        Assert.True(kit.Shown("HalloweenRibbon"));
+        Assert.Equal(new[] { 6, 7, 8 }, wardrobe.listWardrobeCells.Where(c => c.isHalloweenCell).Select(c => c.premiumCharacterData.characterId));
+
+        // Her video ends after the player has scrolled back up, her card now showing another doll.
+        kit.Tap("Wardrobe_999/ButtonAd");
+        scroll.verticalNormalizedPosition = 1;
+        kit.Frames(2);
+        Assert.False(kit.Shown("Wardrobe_999"));
+        kit.ads.Finish();
+        Assert.Equal(1, kit.store.GetInt("keyAdCountWardrobe999"));
+        Assert.All(Enumerable.Range(0, 9), id => Assert.Equal(0, kit.store.GetInt($"keyAdCountWardrobe{id}")));
+        Assert.Equal(100, kit.coins);
+        kit.CloseCoinPopup();
+        scroll.verticalNormalizedPosition = 0;
+        kit.Frames(2);
+        Assert.Equal("1/2 videos", kit.TextOf("Wardrobe_999/TextProgress"));
+        Assert.InRange(Made(), 3, 36);
+    }
 }
