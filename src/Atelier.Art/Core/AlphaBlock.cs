@@ -46,20 +46,42 @@ internal static class AlphaBlock
         }
 
         Span<int> levels = stackalloc int[8];
-        // Eight levels spanning the whole range: its ends (so any 0 or 255 among them) are exact.
-        Levels(max, min, levels);
-        int err8 = Fit(texels, levels, out ulong bits8);
+        // Eight levels spanning the whole range: an end at 0 or 255 stays there, so those are exact;
+        // other ends may move in a little when the levels between then fall better.
+        var (max8, min8, err8, bits8) = Search(texels, levels, max, min, max == 255 ? 0 : INSET, min == 0 ? 0 : INSET, eight: true);
         // Six levels over the texels in between, with 0 and 255 beside them: finer steps when the
         // block mixes clear, opaque and a narrow band of soft edge.
         if (lo > hi) lo = hi = 0; // only 0 and 255 here: the six levels go unused
-        Levels(lo, hi, levels);
-        int err6 = Fit(texels, levels, out ulong bits6);
+        var (lo6, hi6, err6, bits6) = Search(texels, levels, lo, hi, lo == hi ? 0 : INSET, lo == hi ? 0 : INSET, eight: false);
 
         bool six = err6 < err8;
-        block[0] = (byte)(six ? lo : max);
-        block[1] = (byte)(six ? hi : min);
+        block[0] = (byte)(six ? lo6 : max8);
+        block[1] = (byte)(six ? hi6 : min8);
         ulong bits = six ? bits6 : bits8;
         for (int i = 0; i < 6; i++) block[2 + i] = (byte)(bits >> (8 * i));
+    }
+
+    /// <summary>How far an end may move towards the other in the search.</summary>
+    const int INSET = 3;
+
+    /// <summary>Tries the ends <paramref name="first"/> and <paramref name="second"/> and those up to
+    /// <paramref name="in0"/> and <paramref name="in1"/> levels inside them; the best pair, its error and bits.</summary>
+    static (int, int, int, ulong) Search(ReadOnlySpan<byte> texels, Span<int> levels, int first, int second, int in0, int in1, bool eight)
+    {
+        int step = eight ? -1 : 1, best0 = first, best1 = second, bestErr = int.MaxValue;
+        ulong bestBits = 0;
+        for (int d0 = 0; d0 <= in0; d0++)
+            for (int d1 = 0; d1 <= in1; d1++)
+            {
+                int a0 = first + step * d0, a1 = second - step * d1;
+                // keep the mode: eight levels need the first end above the second, six not
+                if (eight ? a0 <= a1 : a0 > a1) continue;
+                Levels(a0, a1, levels);
+                int err = Fit(texels, levels, out ulong bits);
+                if (err >= bestErr) continue;
+                (best0, best1, bestErr, bestBits) = (a0, a1, err, bits);
+            }
+        return (best0, best1, bestErr, bestBits);
     }
 
     /// <summary>Picks the nearest level for each texel; returns the summed squared error and the 48 index bits.</summary>

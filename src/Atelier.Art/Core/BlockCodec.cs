@@ -10,11 +10,13 @@ public static class BlockCodec
     /// <summary>Block rows a parallel encode hands each worker at a time.</summary>
     const int BAND_ROWS = 8;
 
-    /// <summary>How much a clear texel's colour counts beside a visible one (a share of the neighbour's
-    /// coverage). Filtering blends a texel's colour into the samples around it at the strength of its
-    /// neighbour's alpha, so a clear texel at a picture's edge tints that edge: its colour must hold
-    /// roughly, while a clear texel with nothing visible beside it can take any colour.</summary>
-    const float EDGE_SHARE = 0.5f;
+    /// <summary>How much a clear texel's colour counts beside a visible one, as a share of the
+    /// neighbour's coverage. Filtering between a clear texel and an opaque one takes part of each
+    /// colour and part of the coverage, so the clear texel's colour shows at the opaque one's edge;
+    /// at most a quarter of it, halfway between them (half its colour times half the coverage). A clear
+    /// texel with nothing visible beside it can take any colour. On the game's art a quarter gives the
+    /// best sum of the error at texels and halfway between them (less spends the edges, more the insides).</summary>
+    const float EDGE_SHARE = 0.25f;
 
     /// <summary>Encodes <paramref name="blockRows"/> rows of blocks, starting at block row
     /// <paramref name="blockRow0"/> of a <paramref name="width"/> × <paramref name="height"/> picture, into

@@ -10,6 +10,13 @@ internal static class ColourBlock
     public const int SCRATCH_FLOATS = 64;
     /// <summary>Least-squares rounds after the first fit; each stops early once the ends settle.</summary>
     const int REFINEMENTS = 3;
+    /// <summary>Rounds of stepping the rounded ends' codes one by one.</summary>
+    const int NUDGE_PASSES = 2;
+    /// <summary>The weighted squared error per texel past which the ends are nudged (under a level in each channel).</summary>
+    const float NUDGE_ERROR = 1.5f;
+    /// <summary>The weighted squared error per texel (summed over red, green and blue) past which a
+    /// block is fitted again by trying every cut into four runs: about 2 levels off in each channel.</summary>
+    const float HARD_ERROR = 12f;
 
     /// <summary>The 8-bit level of each 5-bit and 6-bit code: the code's bits repeated into the low bits.</summary>
     static readonly byte[] Expand5 = Enumerable.Range(0, 32).Select(q => (byte)((q << 3) | (q >> 2))).ToArray();
@@ -126,9 +133,27 @@ internal static class ColourBlock
         Span<byte> indices = stackalloc byte[16];
         float bestErr = Fit(texels, weights, c0, c1, palette, indices, out uint bestBits);
         int best0 = c0, best1 = c1;
+        Refine(texels, r, g, b, weights, palette, indices, ref best0, ref best1, ref bestErr, ref bestBits);
 
-        // Then least squares: with each texel's index fixed, the two ends that best reproduce the
-        // weighted texels; rounded to 5:6:5 and refitted while that keeps helping.
+        // Blocks where several colours meet (an outline, a fill and the clear round them) rarely lie
+        // on one line; for those, every way of cutting the texels along the axis into four runs is tried
+        if (bestErr > HARD_ERROR * total)
+        {
+            ClusterFit(r, g, b, weights, ar, ag, ab, scratch[48..64], out int k0, out int k1);
+            float err = Fit(texels, weights, k0, k1, palette, indices, out uint bits);
+            Refine(texels, r, g, b, weights, palette, indices, ref k0, ref k1, ref err, ref bits);
+            if (err < bestErr) { bestErr = err; bestBits = bits; best0 = k0; best1 = k1; }
+        }
+        if (bestErr > NUDGE_ERROR * total) Nudge(texels, weights, palette, indices, ref best0, ref best1, ref bestErr, ref bestBits);
+        Write(block, best0, best1, bestBits);
+    }
+
+    /// <summary>Least squares: with each texel's index fixed, the two ends that best reproduce the
+    /// weighted texels; rounded to 5:6:5 and refitted while that keeps helping.</summary>
+    static void Refine(ReadOnlySpan<byte> texels, ReadOnlySpan<float> r, ReadOnlySpan<float> g, ReadOnlySpan<float> b,
+        ReadOnlySpan<float> weights, Span<int> palette, Span<byte> indices, ref int best0, ref int best1, ref float bestErr, ref uint bestBits)
+    {
+        int c0 = best0, c1 = best1;
         for (int round = 0; round < REFINEMENTS; round++)
         {
             if (!Solve(r, g, b, weights, indices, out int n0, out int n1)) break;
@@ -138,7 +163,89 @@ internal static class ColourBlock
             if (err >= bestErr) break;
             bestErr = err; bestBits = bits; best0 = c0; best1 = c1;
         }
-        Write(block, best0, best1, bestBits);
+    }
+
+    /// <summary>Rounding each channel of each end on its own is not always best together: steps every
+    /// channel of either end one code up or down while that lowers the error.</summary>
+    static void Nudge(ReadOnlySpan<byte> texels, ReadOnlySpan<float> weights, Span<int> palette, Span<byte> indices,
+        ref int best0, ref int best1, ref float bestErr, ref uint bestBits)
+    {
+        for (int pass = 0; pass < NUDGE_PASSES; pass++)
+        {
+            bool better = false;
+            for (int end = 0; end < 2; end++)
+                for (int channel = 0; channel < 3; channel++)
+                    for (int step = -1; step <= 1; step += 2)
+                    {
+                        int c = end == 0 ? best0 : best1;
+                        int shift = channel == 0 ? 11 : channel == 1 ? 5 : 0, top = channel == 1 ? 63 : 31;
+                        int code = ((c >> shift) & top) + step;
+                        if (code < 0 || code > top) continue;
+                        int moved = (c & ~(top << shift)) | (code << shift);
+                        int n0 = end == 0 ? moved : best0, n1 = end == 0 ? best1 : moved;
+                        float err = Fit(texels, weights, n0, n1, palette, indices, out uint bits);
+                        if (err >= bestErr) continue;
+                        bestErr = err; bestBits = bits; best0 = n0; best1 = n1;
+                        better = true;
+                    }
+            if (!better) break;
+        }
+    }
+
+    /// <summary>The ends of the best cut of the texels, ordered along the axis, into four runs (the two
+    /// ends and the two thirds between), each cut solved by weighted least squares in closed form.</summary>
+    static void ClusterFit(ReadOnlySpan<float> r, ReadOnlySpan<float> g, ReadOnlySpan<float> b, ReadOnlySpan<float> weights,
+        float ar, float ag, float ab, Span<float> order, out int c0, out int c1)
+    {
+        // the seen texels sorted by where they fall along the axis (insertion sort of 16)
+        Span<int> sorted = stackalloc int[16];
+        int n = 0;
+        for (int i = 0; i < 16; i++)
+        {
+            if (weights[i] <= 0) continue;
+            float t = r[i] * ar + g[i] * ag + b[i] * ab;
+            int k = n++;
+            while (k > 0 && order[k - 1] > t) { order[k] = order[k - 1]; sorted[k] = sorted[k - 1]; k--; }
+            order[k] = t; sorted[k] = i;
+        }
+        // running sums of weight and weighted colour along that order, texels of one colour taken
+        // together (a cut between them could only do worse), so line art has only a few runs to try
+        Span<float> sw = stackalloc float[17], sr = stackalloc float[17], sg = stackalloc float[17], sb = stackalloc float[17];
+        int m = 0;
+        for (int k = 0; k < n; k++)
+        {
+            int i = sorted[k];
+            float w = weights[i];
+            bool same = k > 0 && r[i] == r[sorted[k - 1]] && g[i] == g[sorted[k - 1]] && b[i] == b[sorted[k - 1]];
+            if (!same) { m++; sw[m] = sw[m - 1]; sr[m] = sr[m - 1]; sg[m] = sg[m - 1]; sb[m] = sb[m - 1]; }
+            sw[m] += w; sr[m] += w * r[i]; sg[m] += w * g[i]; sb[m] += w * b[i];
+        }
+        const float ninth = 1f / 9, third = 1f / 3;
+        float best = float.MinValue;
+        float e0r = 0, e0g = 0, e0b = 0, e1r = 0, e1g = 0, e1b = 0;
+        // runs [0, i) at the first end, [i, j) two thirds of it, [j, k) one third, [k, m) at the second end
+        for (int i = 0; i <= m; i++)
+            for (int j = i; j <= m; j++)
+                for (int k = j; k <= m; k++)
+                {
+                    float w0 = sw[i], w1 = sw[j] - sw[i], w2 = sw[k] - sw[j], w3 = sw[m] - sw[k];
+                    float aa = w0 + (4 * w1 + w2) * ninth, bb = w3 + (w1 + 4 * w2) * ninth, abw = 2 * (w1 + w2) * ninth;
+                    float det = aa * bb - abw * abw;
+                    if (det <= 1e-5f) continue;
+                    float x1r = sr[j] - sr[i], x2r = sr[k] - sr[j], x1g = sg[j] - sg[i], x2g = sg[k] - sg[j], x1b = sb[j] - sb[i], x2b = sb[k] - sb[j];
+                    float axr = sr[i] + (2 * x1r + x2r) * third, axg = sg[i] + (2 * x1g + x2g) * third, axb = sb[i] + (2 * x1b + x2b) * third;
+                    float bxr = sr[m] - sr[k] + (x1r + 2 * x2r) * third, bxg = sg[m] - sg[k] + (x1g + 2 * x2g) * third, bxb = sb[m] - sb[k] + (x1b + 2 * x2b) * third;
+                    float inv = 1 / det;
+                    float pr = (axr * bb - bxr * abw) * inv, pg = (axg * bb - bxg * abw) * inv, pb = (axb * bb - bxb * abw) * inv;
+                    float qr = (bxr * aa - axr * abw) * inv, qg = (bxg * aa - axg * abw) * inv, qb = (bxb * aa - axb * abw) * inv;
+                    // the squared error less a constant, negated: larger is better at the least-squares ends
+                    float score = pr * axr + pg * axg + pb * axb + qr * bxr + qg * bxg + qb * bxb;
+                    if (score <= best) continue;
+                    best = score;
+                    (e0r, e0g, e0b, e1r, e1g, e1b) = (pr, pg, pb, qr, qg, qb);
+                }
+        c0 = Quantise(e0r, e0g, e0b);
+        c1 = Quantise(e1r, e1g, e1b);
     }
 
     /// <summary>A block whose seen texels share one colour: its ends from the single-colour tables.</summary>

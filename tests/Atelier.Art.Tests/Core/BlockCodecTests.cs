@@ -275,12 +275,13 @@ public class BlockCodecTests
     public void A_smooth_gradient_comes_back_smooth()
     {
         // a soft two-way gradient from pink to lilac to cream over 128 × 128, nearly flat within a block:
-        // the nearest 5:6:5 colour alone is up to 4 levels off in red and blue (about 42 dB), the thirds between two
-        // well-rounded ends come closer; this encoder measures 43.3 dB, the floor leaves 1 dB for change
+        // the nearest 5:6:5 colour alone is up to 4 levels off in red and blue (about 42 dB); ends whose
+        // codes are chosen together, with the thirds between them, measure 49.6 dB here. Ends rounded
+        // channel by channel give 43.5 dB, which the floor fails
         const int size = 128;
         var rgba = Fill(size, size, (x, y) => (250 - x / 2, 200 - y / 3 + x / 4, 210 + (x + y) / 6, 255));
         foreach (var format in new[] { BlockFormat.Bc1, BlockFormat.Bc3 })
-            Assert.True(SeenPsnr(rgba, RoundTrip(format, rgba, size, size)) > 42.3, format.ToString());
+            Assert.True(SeenPsnr(rgba, RoundTrip(format, rgba, size, size)) > 48, format.ToString());
     }
 
     [Fact]
@@ -299,9 +300,10 @@ public class BlockCodecTests
         });
         var decoded = RoundTrip(BlockFormat.Bc3, rgba, size, size);
         // three colours meet in the outline's blocks (clear black, the dark ink, the fill), more than a
-        // block's line of four colours holds. Measured 40.1 dB seen and 43.7 dB filtered; ends taken
-        // straight from the colours' main axis, without least squares, give 38.7 and 41.8: the floors fail them
-        Assert.True(SeenPsnr(rgba, decoded) > 39.5, $"seen {SeenPsnr(rgba, decoded):F1} dB");
-        Assert.True(FilteredPsnr(rgba, decoded, size, size) > 43, $"filtered {FilteredPsnr(rgba, decoded, size, size):F1} dB");
+        // block's line of four colours holds. Measured 41.6 dB seen and 46.8 dB filtered. The floors
+        // fail ends rounded channel by channel (40.8 and 44.6) and clear texels whose colour is let go
+        // (41.6 and 44.5: the outline's edge takes whatever colour its block had to spare)
+        Assert.True(SeenPsnr(rgba, decoded) > 41, $"seen {SeenPsnr(rgba, decoded):F1} dB");
+        Assert.True(FilteredPsnr(rgba, decoded, size, size) > 46, $"filtered {FilteredPsnr(rgba, decoded, size, size):F1} dB");
     }
 }
