@@ -55,4 +55,41 @@ public class PicturesJourneyTests
         Assert.Equal(1, store.GetInt(DataKeyname.keyQuestCountShare));
         Assert.Equal("granted", JsonDocument.Parse(File.ReadAllText(Path.Combine(data, DesktopPhotoGallery.PERMISSION_FILE))).RootElement.GetProperty("photos").GetString());
     }
+
+    [WindowFact]
+    public void A_picture_of_a_battle_s_result_is_the_whole_screen_without_its_buttons()
+    {
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        var pictures = tmp.File("pictures");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), JsonSerializer.Serialize(new { adsFillRate = 0, picturesFolder = pictures }));
+        var script = tmp.Write("battle.txt", File.ReadAllText(Script("battle-pictures-journey.txt")).Replace("{out}", tmp.path));
+        var r = Executable.Run(new[] { "--data-dir", data, "--cache-dir", SharedArtCache.path, "--script", script, "--seed", "7", "--window", "540x960" }, timeoutSeconds: 180);
+        Assert.True(r.exitCode == 0, r.output);
+
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(pictures, "Doll Atelier")));
+        Assert.Matches(@"decore_\d{14}\.png$", saved);
+        var picture = PngPicture.Read(saved);
+        // The whole screen at the canvas's size, whatever the window's.
+        Assert.Equal((1080, 1920), (picture.width, picture.height));
+        Assert.True(picture.DistinctColours() > 500, $"the picture has only {picture.DistinctColours()} colours: is it blank?");
+        // The sky "Home" button and the mint download chip stand in the bottom fifth of the screen the player
+        // sees, and in none of the picture. Counted as shares of the area, as the two are of different sizes.
+        var screen = PngPicture.Read(Path.Combine(tmp.path, "result.png"));
+        double Share(PngPicture png, string hex) => png.Count(hex, 20, png.height * 4 / 5, png.height) / (double)(png.width * png.height / 5);
+        foreach (var (what, hex) in new[] { ("Home button", "#7CC8FF"), ("download chip", "#5CCFA0") })
+        {
+            Assert.True(Share(screen, hex) > 0.004, $"the screen shows no {what} ({Share(screen, hex):P2} of its bottom)");
+            Assert.True(Share(picture, hex) < 0.0005, $"the picture shows the {what} ({Share(picture, hex):P2} of its bottom)");
+        }
+
+        var events = File.ReadAllLines(Path.Combine(data, "events.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(e => e.GetProperty("sdk").GetString() == "analytics")
+            .Select(e => e.GetProperty("name").GetString()).ToList();
+        Assert.Single(events, e => e == "battle_screenshot");
+        Assert.Single(events, e => e == "battle_share");
+        Assert.Contains("image_accept_permission", events);
+    }
 }

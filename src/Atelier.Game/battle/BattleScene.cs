@@ -1,8 +1,9 @@
 // The battle screen (scene 4): the doll maker's layout in battle mode with the theme banner, the
 // hair colours for the hair tabs and the "Ready" button; then the check point on the same stage:
 // the bot's doll, the countdown chip, the score panels over each doll, the audience cards drifting
-// up beneath them, the winner panel with its crown, the home and play-again buttons, and the
-// battle's popups (the incomplete-look dialog, the unlock offer, the chest popup and the chest room).
+// up beneath them, the winner panel with its crown, the home and play-again buttons under the
+// result's picture chips, and the battle's popups (the incomplete-look dialog, the unlock offer,
+// the chest popup and the chest room).
 using System.Numerics;
 using Atelier.Engine;
 
@@ -17,6 +18,8 @@ public static class BattleScene
     public const float LOSER_BELOW_TOP = 980, LOSER_X = 400;
     public const int CHESTS = 9;
     public const float AUDIENCE_HEIGHT = 820;
+    /// <summary>The picture chips' row above the home buttons' centre, in the row's own units.</summary>
+    public const float RESULT_CHIPS_ABOVE = 175;
 
     /// <summary>The parts scored in each group: hair and face, the outfit, then shoes and accessories.</summary>
     public static readonly DollItemType[][] PART_GROUPS =
@@ -146,6 +149,9 @@ public static class BattleScene
         var holder = new View("PopupChestHolder", popups).Stretch();
         holder.SetActive(false);
         battle.popupCacheWinReward = holder.AddComponent(new CachePopup { popupFileName = ChestTemplates.POPUP_CHEST });
+        // The result's picture: the download and share chips stand over "Home" and "Play again", and a
+        // picture leaves the whole row out; a share also leaves out the chest popup if it is up.
+        ScreenshotController.Build(bottom, holder, battle.homeButton, battle.homeButton, new Vector2(0, RESULT_CHIPS_ABOVE));
 
         battleView.SetActive(true);
     }

@@ -77,15 +77,27 @@ public sealed class ScreenshotController : Component
     /// <summary>The bar: download and share chips at the bottom of <paramref name="parent"/>, over <paramref name="success"/>.</summary>
     public static ScreenshotController Build(View parent, View? success)
     {
-        // The controller stands beside the bar, so it goes on working while the bar is away.
-        var holder = new View("ScreenshotController", parent).Stretch();
+        var holder = Holder(parent);
         var bar = new View("ScreenshotBar", holder);
         bar.Anchor(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         bar.SizeDelta = new Vector2(360, 160);
         bar.AnchoredPosition = new Vector2(0, 40);
+        return Attach(holder, success, bar, bar, Vector2.Zero);
+    }
+
+    /// <summary>A screen's own bottom band as the bar: the download and share chips go into <paramref name="chips"/>
+    /// (inside <paramref name="bar"/>), centred at <paramref name="at"/>; a picture leaves out the whole band.</summary>
+    public static ScreenshotController Build(View parent, View? success, View bar, View chips, Vector2 at) =>
+        Attach(Holder(parent), success, bar, chips, at);
+
+    // The controller stands beside the bar, so it goes on working while the bar is away.
+    static View Holder(View parent) => new View("ScreenshotController", parent).Stretch();
+
+    static ScreenshotController Attach(View holder, View? success, View bar, View chips, Vector2 at)
+    {
         var controller = holder.AddComponent(new ScreenshotController { popupCacheSuccess = success, goBottomButtons = bar });
-        UiKit.IconButton(bar, "ButtonDownload", "ic_download", new Vector2(-90, 0), controller.OnDownloadTapped);
-        UiKit.IconButton(bar, "ButtonShare", "ic_share", new Vector2(90, 0), controller.OnShareTapped);
+        UiKit.IconButton(chips, "ButtonDownload", "ic_download", at + new Vector2(-90, 0), controller.OnDownloadTapped);
+        UiKit.IconButton(chips, "ButtonShare", "ic_share", at + new Vector2(90, 0), controller.OnShareTapped);
         return controller;
     }
 }

@@ -27,10 +27,13 @@ public sealed record PngPicture(int width, int height, byte[] rgba)
     public int Count(string hex, int tolerance) => Count(hex, tolerance, height);
 
     /// <summary>As <see cref="Count(string, int)"/>, over the rows above <paramref name="yMax"/> only (the top of the picture).</summary>
-    public int Count(string hex, int tolerance, int yMax)
+    public int Count(string hex, int tolerance, int yMax) => Count(hex, tolerance, 0, yMax);
+
+    /// <summary>As <see cref="Count(string, int)"/>, over the rows from <paramref name="yMin"/> up to <paramref name="yMax"/> only.</summary>
+    public int Count(string hex, int tolerance, int yMin, int yMax)
     {
         int n = 0;
-        for (int y = 0; y < Math.Min(yMax, height); y++)
+        for (int y = Math.Max(0, yMin); y < Math.Min(yMax, height); y++)
             for (int x = 0; x < width; x++)
                 if (Near(At(x, y), hex, tolerance)) n++;
         return n;
