@@ -15,7 +15,7 @@ public class TutorialTests
         g.Frames(60 * 3);
         UserData.currentTutorial = step;
         g.engine.scenes.LoadScene(scene);
-        // The main menu looks at the tour half a second after it opens; a hint settles in 0.3 s.
+        // The main menu looks at the tour half a second after it opens; a hint's dim settles in 0.6 s.
         g.Frames(45);
         return (g, new Player(g.engine, () => g.Frames(1)));
     }
@@ -113,6 +113,40 @@ public class TutorialTests
         Assert.Throws<PlayerRefused>(() => player.Tap("TabStickers"));
         player.Tap("AddCell");
         Assert.Equal(1, Stored(g));
+    }
+
+    [Fact]
+    public void A_hint_s_dim_waits_then_closes_in_on_its_target_darkening_and_only_then_shows_the_skip_button()
+    {
+        var g = new StartedGame(start: false);
+        g.game.StartGame();
+        g.Frames(60 * 3);
+        UserData.currentTutorial = 0;
+        g.engine.scenes.LoadScene(ScreenType.decore);
+        var player = new Player(g.engine, () => g.Frames(1));
+        View Part(string name) => g.engine.root.Descendants().First(v => v.name == name && v.ActiveInHierarchy);
+        // The scene's tour makes its hint a moment after the scene opens.
+        g.Frames(3);
+        var target = Part("AddCell").WorldBounds;
+        var left = Part("TutorialAddDoll").Descendants().First(v => v.name == "DimLeft").GetComponent<Image>()!;
+        var right = left.view.Parent!.Find("DimRight")!.GetComponent<Image>()!;
+        float HoleWidth() => right.view.WorldBounds.xMin - left.view.WorldBounds.xMax;
+
+        // A moment's wait, still clear.
+        g.Frames(4);
+        Assert.Equal(0, left.color.a);
+        Assert.False(player.Sees("ButtonSkip"));
+        // Half-way through closing in (0.45 s): the hole is about five and a half times its last width, the dim half dark.
+        g.Frames(21);
+        Assert.InRange(HoleWidth() / (target.width + 32), 3.5f, 7.5f);
+        Assert.InRange(left.color.a, 0.15f, 0.55f);
+        Assert.False(player.Sees("ButtonSkip"));
+        // Settled: the hole is the cell and 16 units around it, the dim at 0.7, and the skip button shows.
+        g.Frames(24);
+        Assert.Equal(target.xMin - 16, left.view.WorldBounds.xMax, 1f);
+        Assert.Equal(target.xMax + 16, right.view.WorldBounds.xMin, 1f);
+        Assert.Equal(0.7f, left.color.a, 3);
+        Assert.True(player.Sees("ButtonSkip"));
     }
 
     [Theory]

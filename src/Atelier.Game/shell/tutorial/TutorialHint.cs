@@ -1,7 +1,8 @@
 // A tutorial hint on screen: the rest of the screen dimmed around the view to tap, a hand pointing
 // at it, and a bubble saying what to do (with a "Next" button on the hints that only tell). The
-// dimmed part swallows taps, so the player taps what the hint shows; the hole closes in on the
-// target when the hint appears, and the skip button shows once it has settled.
+// dimmed part swallows taps, so the player taps what the hint shows. The dimming is the tutorial's
+// overlay (BlurResize): it waits a moment, then the hole closes in on the target from ten times its
+// size while the dim darkens, and the skip button shows once it has settled.
 using System.Numerics;
 using Atelier.Engine;
 
@@ -9,21 +10,22 @@ namespace Atelier.Game;
 
 public sealed class TutorialHint : Component
 {
-    public const float SETTLE_SECONDS = 0.3f;
-    public const float DIM_ALPHA = 0.7f;
-    /// <summary>Room left around the target inside the hole, and the hole's size at the start.</summary>
-    public const float HOLE_MARGIN = 16, HOLE_START_MARGIN = 1400;
+    /// <summary>Room left around the target inside the hole.</summary>
+    public const float HOLE_MARGIN = 16;
     public const float HAND_BOB = 18, HAND_BOB_SECONDS = 0.7f;
 
     public Func<View?> target = () => null;
-    /// <summary>Left, right, below and above the hole.</summary>
+    /// <summary>The hole: it stands over the target, and the overlay scales it as it closes in.</summary>
+    public View? hole;
+    /// <summary>The overlay's picture: never drawn itself (it would cover the hole); the dims take its alpha.</summary>
+    public Image? overlay;
+    /// <summary>Left, right, below and above the hole, inside the overlay.</summary>
     public Image[] dims = Array.Empty<Image>();
     public View? hand, bubble;
     /// <summary>Whether the target must be there for the hint to show its hole (a telling hint has none).</summary>
     public bool pointsAtTarget = true;
 
     float shownFor;
-    bool settled;
     View? found;
 
     protected override void Start() => Place();
@@ -32,12 +34,6 @@ public sealed class TutorialHint : Component
     {
         shownFor += view.engine.time.unscaledDeltaTime;
         Place();
-        if (!settled && shownFor >= SETTLE_SECONDS)
-        {
-            settled = true;
-            if (DollConst.IsTutorialRunning(GameManagerLink.For(view.engine).currentTutorial))
-                GameManagerData.instance?.DisplayButtonSkip(true);
-        }
     }
 
     View? Target()
@@ -51,15 +47,14 @@ public sealed class TutorialHint : Component
     void Place()
     {
         var t = pointsAtTarget ? Target() : null;
-        float progress = Math.Clamp(shownFor / SETTLE_SECONDS, 0, 1);
         var full = view.rect;
-        var dim = UiKit.DIM.WithAlpha(DIM_ALPHA * progress);
+        var dim = UiKit.DIM.WithAlpha(overlay?.color.a ?? 0);
         foreach (var d in dims) if (d.color != dim) d.color = dim;
         if (t == null)
         {
-            // Nothing to point at: the hint tells, and nothing is blocked.
+            // Nothing to point at: the hint tells, the whole screen dimmed, or nothing is blocked.
             foreach (var d in dims) d.view.SetActive(!pointsAtTarget);
-            if (!pointsAtTarget && dims.Length == 4) SetHole(full, new Vector2(full.center.X, full.yMin - 1), Vector2.Zero);
+            if (!pointsAtTarget) SetHole(Vector2.Zero, Vector2.Zero);
             hand?.SetActive(false);
             if (bubble != null) bubble.AnchoredPosition = new Vector2(0, -200);
             return;
@@ -74,10 +69,9 @@ public sealed class TutorialHint : Component
             max = Vector2.Max(max, local);
         }
         var centre = (min + max) / 2;
-        float margin = HOLE_MARGIN + (HOLE_START_MARGIN - HOLE_MARGIN) * (1 - progress);
-        var half = (max - min) / 2 + new Vector2(margin);
+        var half = (max - min) / 2 + new Vector2(HOLE_MARGIN);
         foreach (var d in dims) d.view.SetActive(true);
-        SetHole(full, centre, half);
+        SetHole(centre - full.center, half);
 
         bool below = centre.Y > full.center.Y;
         if (hand != null)
@@ -87,7 +81,7 @@ public sealed class TutorialHint : Component
             float h = hand.rect.height;
             // The fingertip touches the target's centre from below (or from above, turned round, near the bottom).
             hand.LocalRotation = below ? 0 : 180;
-            hand.AnchoredPosition = centre + new Vector2(0, below ? -(h / 2 + bob) : h / 2 + bob);
+            hand.AnchoredPosition = centre - full.center + new Vector2(0, below ? -(h / 2 + bob) : h / 2 + bob);
         }
         if (bubble != null)
         {
@@ -98,22 +92,35 @@ public sealed class TutorialHint : Component
         }
     }
 
-    void SetHole(Rect full, Vector2 centre, Vector2 half)
+    /// <summary>The hole at <paramref name="at"/> (from the hint's centre) with half-size <paramref name="half"/>,
+    /// and the four dims filling the overlay around it.</summary>
+    void SetHole(Vector2 at, Vector2 half)
     {
-        if (dims.Length < 4) return;
-        float l = Math.Clamp(centre.X - half.X, full.xMin, full.xMax), r = Math.Clamp(centre.X + half.X, full.xMin, full.xMax);
-        float b = Math.Clamp(centre.Y - half.Y, full.yMin, full.yMax), top = Math.Clamp(centre.Y + half.Y, full.yMin, full.yMax);
-        Fit(dims[0].view, full.xMin, full.yMin, l, full.yMax);
-        Fit(dims[1].view, r, full.yMin, full.xMax, full.yMax);
-        Fit(dims[2].view, l, full.yMin, r, b);
-        Fit(dims[3].view, l, top, r, full.yMax);
+        if (hole != null)
+        {
+            if (hole.AnchoredPosition != at) hole.AnchoredPosition = at;
+            if (hole.SizeDelta != 2 * half) hole.SizeDelta = 2 * half;
+        }
+        if (dims.Length < 4 || overlay == null) return;
+        // The overlay stands centred on the hole, in the hole's own units, reaching past the screen on every
+        // side; the dims keep to the hint's own rectangle, so nothing is dimmed under the banner.
+        var blur = overlay.view;
+        var full = view.rect;
+        var lo = blur.InverseTransformPoint(view.TransformPoint(new Vector2(full.xMin, full.yMin)));
+        var hi = blur.InverseTransformPoint(view.TransformPoint(new Vector2(full.xMax, full.yMax)));
+        var edge = blur.SizeDelta / 2;
+        float l = MathF.Max(-edge.X, lo.X), r = MathF.Min(edge.X, hi.X), b = MathF.Max(-edge.Y, lo.Y), t = MathF.Min(edge.Y, hi.Y);
+        float hl = Math.Clamp(-half.X, l, r), hr = Math.Clamp(half.X, l, r), hb = Math.Clamp(-half.Y, b, t), ht = Math.Clamp(half.Y, b, t);
+        Fit(dims[0].view, l, b, hl, t);
+        Fit(dims[1].view, hr, b, r, t);
+        Fit(dims[2].view, hl, b, hr, hb);
+        Fit(dims[3].view, hl, ht, hr, t);
     }
 
-    void Fit(View v, float x0, float y0, float x1, float y1)
+    static void Fit(View v, float x0, float y0, float x1, float y1)
     {
-        var full = view.rect;
         var size = new Vector2(MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-        var at = new Vector2((x0 + x1) / 2, (y0 + y1) / 2) - full.center;
+        var at = new Vector2((x0 + x1) / 2, (y0 + y1) / 2);
         // Set only when moved: a settled hint leaves the layout alone.
         if (v.SizeDelta != size) v.SizeDelta = size;
         if (v.AnchoredPosition != at) v.AnchoredPosition = at;
@@ -176,10 +183,19 @@ public static class TutorialHints
         var root = new View(name, parent).Stretch();
         // A hint that only tells still shows what it talks about.
         var hint = root.AddComponent(new TutorialHint());
+        var hole = new View("Hole", root);
+        var blur = new View("Blur", hole);
+        var canvas = root.engine.canvasSize;
+        blur.SizeDelta = new Vector2(2 * canvas.X, 2 * canvas.Y + BlurResize.EXTRA_HEIGHT);
+        // The dims stand in the overlay's place from the first frame, still clear, so taps beside the hole are swallowed at once.
+        var overlay = blur.AddComponent(new Image { color = new Color(0, 0, 0, 0), raycastTarget = false, enabled = false });
         var dims = new Image[4];
         string[] sides = { "DimLeft", "DimRight", "DimBelow", "DimAbove" };
         for (int i = 0; i < 4; i++)
-            dims[i] = new View(sides[i], root).AddComponent(new Image { color = UiKit.DIM.WithAlpha(0), raycastTarget = true });
+            dims[i] = new View(sides[i], blur).AddComponent(new Image { color = UiKit.DIM.WithAlpha(0), raycastTarget = true });
+        blur.AddComponent<BlurResize>();
+        hint.hole = hole;
+        hint.overlay = overlay;
         hint.dims = dims;
 
         var bubble = UiKit.Box(root, "Bubble", new Vector2(BUBBLE_WIDTH, BUBBLE_HEIGHT + (tells ? 130 : 0)), Vector2.Zero);
