@@ -112,9 +112,10 @@ public static class GameManagerLayout
         layer.AddComponent(new Canvas { sortingOrder = POPUP_SORT_ORDER + 5 });
         var button = UiKit.PillButton(layer, "ButtonSkip", "Skip", ButtonStyle.secondary, new Vector2(220, 96), Vector2.Zero,
             () => gm.mainPopupController?.DisplayPopupSkipTutorial(true));
-        // Under the top bar, right of the centre: clear of every screen's top buttons and tool columns.
+        // Under the top bar, right of the centre: clear of every screen's top buttons and tool columns,
+        // and of the picture notices that stand over the top bar.
         button.view.Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        button.view.AnchoredPosition = new Vector2(150, -250);
+        button.view.AnchoredPosition = new Vector2(150, -300);
         layer.SetActive(false);
         return layer;
     }

@@ -149,6 +149,24 @@ public class TutorialTests
         Assert.True(player.Sees("ButtonSkip"));
     }
 
+    [Fact]
+    public void The_skip_button_stands_clear_of_the_picture_notices_and_of_the_top_bar()
+    {
+        var (g, player) = At(ScreenType.decore, 0);
+        Assert.True(player.Sees("ButtonSkip"));
+        var skip = g.engine.root.Descendants().First(v => v.name == "ButtonSkip").WorldBounds;
+        var bridge = g.engine.services.TryGet<MainPopupBridge>()!;
+        foreach (var notice in new[] { bridge.objScreenshotNoti!, bridge.objPopupScreenshotNotiFailed! })
+        {
+            notice.SetActive(true);
+            g.Frames(2);
+            Assert.True(player.Sees(notice.name));
+            Assert.False(skip.Overlaps(notice.WorldBounds), $"the skip button {skip} overlaps {notice.name} {notice.WorldBounds}");
+        }
+        var home = g.engine.root.Descendants().First(v => v.name == "ButtonBackToMain" && v.ActiveInHierarchy).WorldBounds;
+        Assert.True(skip.yMax < home.yMin, $"the skip button {skip} reaches the top bar {home}");
+    }
+
     [Theory]
     // the step a coin popup closes at, the step after
     [InlineData(9, 9)]
