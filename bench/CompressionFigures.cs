@@ -34,20 +34,25 @@ public static class CompressionFigures
         }
         Console.WriteLine($"all pages: {pixels / 1e6:F1} Mpx in {ms:F0} ms, {pixels / 1e3 / ms:F0} Mpx/s on all cores (one page at a time)");
 
-        // the whole art at once, every page's bands in one parallel loop, as a cold start would
+        // the whole art at once, every page's bands in one parallel loop, as a cold start would; the
+        // processor time is the steadier figure on a busy machine (Mpx per processor second = one core's rate)
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var all = Stopwatch.StartNew();
         Parallel.ForEach(levels, level => BlockCodec.Encode(BlockFormat.Bc3, level.rgba, level.width, level.height));
-        Console.WriteLine($"all pages at once: {all.Elapsed.TotalMilliseconds:F0} ms, {pixels / 1e3 / all.Elapsed.TotalMilliseconds:F0} Mpx/s");
+        double wall = all.Elapsed.TotalMilliseconds, busy = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
+        Console.WriteLine($"all pages at once: {wall:F0} ms, {pixels / 1e3 / wall:F0} Mpx/s; {busy:F0} ms of processor time, {pixels / 1e3 / busy:F1} Mpx per processor second");
 
-        var page = levels.OrderByDescending(l => (long)l.width * l.height).First();
-        var one = Stopwatch.StartNew();
-        var dest = new byte[BlockFormat.Bc3.EncodedBytes(page.width, page.height)];
-        BlockCodec.EncodeRows(BlockFormat.Bc3, page.rgba, page.width, page.height, 0, BlockFormats.BlockRows(page.height), dest);
-        Console.WriteLine($"one core, {page.name}: {(long)page.width * page.height / 1e3 / one.Elapsed.TotalMilliseconds:F1} Mpx/s Bc3");
-        one.Restart();
-        var dest1 = new byte[BlockFormat.Bc1.EncodedBytes(page.width, page.height)];
-        BlockCodec.EncodeRows(BlockFormat.Bc1, page.rgba, page.width, page.height, 0, BlockFormats.BlockRows(page.height), dest1);
-        Console.WriteLine($"one core, {page.name}: {(long)page.width * page.height / 1e3 / one.Elapsed.TotalMilliseconds:F1} Mpx/s Bc1 (colour only)");
+        foreach (var format in new[] { BlockFormat.Bc3, BlockFormat.Bc1 })
+        {
+            var page = levels.OrderByDescending(l => (long)l.width * l.height).First();
+            var dest = new byte[format.EncodedBytes(page.width, page.height)];
+            cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            var one = Stopwatch.StartNew();
+            BlockCodec.EncodeRows(format, page.rgba, page.width, page.height, 0, BlockFormats.BlockRows(page.height), dest);
+            wall = one.Elapsed.TotalMilliseconds;
+            busy = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
+            Console.WriteLine($"one core, {page.name}, {format}: {(long)page.width * page.height / 1e3 / wall:F1} Mpx/s ({(long)page.width * page.height / 1e3 / busy:F1} per processor second)");
+        }
 
         StripFigures(levels[0], decoded[levels[0]]);
         OpaqueFigures(art);

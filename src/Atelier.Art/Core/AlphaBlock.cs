@@ -6,22 +6,26 @@ namespace Atelier.Art;
 
 internal static class AlphaBlock
 {
-    /// <summary>The eight levels a block's two end levels give, by index.</summary>
+    /// <summary>The eight levels a block's two end levels give, by index. The levels between are
+    /// interpolated as the GL this game runs on samples them: the second end's share in 256ths,
+    /// k·255/7 (or k·255/5) rounded down, the sum rounded down. Other GPUs may differ by a level.</summary>
     public static void Levels(int a0, int a1, Span<int> levels)
     {
         levels[0] = a0;
         levels[1] = a1;
         if (a0 > a1)
         {
-            for (int i = 1; i <= 6; i++) levels[i + 1] = ((7 - i) * a0 + i * a1 + 3) / 7;
+            for (int k = 1; k <= 6; k++) levels[k + 1] = Between(a0, a1, k * 255 / 7);
         }
         else
         {
-            for (int i = 1; i <= 4; i++) levels[i + 1] = ((5 - i) * a0 + i * a1 + 2) / 5;
+            for (int k = 1; k <= 4; k++) levels[k + 1] = Between(a0, a1, k * 255 / 5);
             levels[6] = 0;
             levels[7] = 255;
         }
     }
+
+    static int Between(int a0, int a1, int share) => (a0 * (256 - share) + a1 * share) >> 8;
 
     /// <summary>Writes the 8-byte alpha block of 16 texels (RGBA, alpha read from every fourth byte).</summary>
     public static void Encode(ReadOnlySpan<byte> texels, Span<byte> block)

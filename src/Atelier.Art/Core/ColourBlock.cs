@@ -47,8 +47,12 @@ internal static class ColourBlock
         return table;
     }
 
-    /// <summary>The colour a third of the way from <paramref name="near"/> to <paramref name="far"/>, rounded.</summary>
-    static int Third(int near, int far) => (2 * near + far + 1) / 3;
+    /// <summary>The colours a third and two thirds of the way from <paramref name="near"/> to
+    /// <paramref name="far"/>, as the GL this game runs on samples them: the far end's share in
+    /// 256ths (85 and 170, that is k·255/3 rounded down), the sum rounded down. Other GPUs may differ
+    /// by a level.</summary>
+    static int Third(int near, int far) => (near * (256 - 85) + far * 85) >> 8;
+    static int TwoThirds(int near, int far) => (near * (256 - 170) + far * 170) >> 8;
 
     static int Pack(int r5, int g6, int b5) => (r5 << 11) | (g6 << 5) | b5;
 
@@ -65,11 +69,11 @@ internal static class ColourBlock
             if (fourColours || c0 > c1)
             {
                 rgb[6 + k] = Third(a, b);
-                rgb[9 + k] = Third(b, a);
+                rgb[9 + k] = TwoThirds(a, b);
             }
             else
             {
-                rgb[6 + k] = (a + b + 1) / 2;
+                rgb[6 + k] = (a + b + 1) / 2; // halfway: rounded, unlike the thirds
                 rgb[9 + k] = 0;
             }
         }
@@ -129,29 +133,28 @@ internal static class ColourBlock
         int c0 = Quantise(mr + ar * tMax, mg + ag * tMax, mb + ab * tMax);
         int c1 = Quantise(mr + ar * tMin, mg + ag * tMin, mb + ab * tMin);
 
-        Span<int> palette = stackalloc int[12];
         Span<byte> indices = stackalloc byte[16];
-        float bestErr = Fit(texels, weights, c0, c1, palette, indices, out uint bestBits);
+        float bestErr = Fit(texels, weights, c0, c1, indices, out uint bestBits);
         int best0 = c0, best1 = c1;
-        Refine(texels, r, g, b, weights, palette, indices, ref best0, ref best1, ref bestErr, ref bestBits);
+        Refine(texels, r, g, b, weights, indices, ref best0, ref best1, ref bestErr, ref bestBits);
 
         // Blocks where several colours meet (an outline, a fill and the clear round them) rarely lie
         // on one line; for those, every way of cutting the texels along the axis into four runs is tried
         if (bestErr > HARD_ERROR * total)
         {
             ClusterFit(r, g, b, weights, ar, ag, ab, scratch[48..64], out int k0, out int k1);
-            float err = Fit(texels, weights, k0, k1, palette, indices, out uint bits);
-            Refine(texels, r, g, b, weights, palette, indices, ref k0, ref k1, ref err, ref bits);
+            float err = Fit(texels, weights, k0, k1, indices, out uint bits);
+            Refine(texels, r, g, b, weights, indices, ref k0, ref k1, ref err, ref bits);
             if (err < bestErr) { bestErr = err; bestBits = bits; best0 = k0; best1 = k1; }
         }
-        if (bestErr > NUDGE_ERROR * total) Nudge(texels, weights, palette, indices, ref best0, ref best1, ref bestErr, ref bestBits);
+        if (bestErr > NUDGE_ERROR * total) Nudge(texels, weights, indices, ref best0, ref best1, ref bestErr, ref bestBits);
         Write(block, best0, best1, bestBits);
     }
 
     /// <summary>Least squares: with each texel's index fixed, the two ends that best reproduce the
     /// weighted texels; rounded to 5:6:5 and refitted while that keeps helping.</summary>
     static void Refine(ReadOnlySpan<byte> texels, ReadOnlySpan<float> r, ReadOnlySpan<float> g, ReadOnlySpan<float> b,
-        ReadOnlySpan<float> weights, Span<int> palette, Span<byte> indices, ref int best0, ref int best1, ref float bestErr, ref uint bestBits)
+        ReadOnlySpan<float> weights, Span<byte> indices, ref int best0, ref int best1, ref float bestErr, ref uint bestBits)
     {
         int c0 = best0, c1 = best1;
         for (int round = 0; round < REFINEMENTS; round++)
@@ -159,7 +162,7 @@ internal static class ColourBlock
             if (!Solve(r, g, b, weights, indices, out int n0, out int n1)) break;
             if (n0 == c0 && n1 == c1) break;
             c0 = n0; c1 = n1;
-            float err = Fit(texels, weights, c0, c1, palette, indices, out uint bits);
+            float err = Fit(texels, weights, c0, c1, indices, out uint bits, bestErr);
             if (err >= bestErr) break;
             bestErr = err; bestBits = bits; best0 = c0; best1 = c1;
         }
@@ -167,7 +170,7 @@ internal static class ColourBlock
 
     /// <summary>Rounding each channel of each end on its own is not always best together: steps every
     /// channel of either end one code up or down while that lowers the error.</summary>
-    static void Nudge(ReadOnlySpan<byte> texels, ReadOnlySpan<float> weights, Span<int> palette, Span<byte> indices,
+    static void Nudge(ReadOnlySpan<byte> texels, ReadOnlySpan<float> weights, Span<byte> indices,
         ref int best0, ref int best1, ref float bestErr, ref uint bestBits)
     {
         for (int pass = 0; pass < NUDGE_PASSES; pass++)
@@ -183,7 +186,7 @@ internal static class ColourBlock
                         if (code < 0 || code > top) continue;
                         int moved = (c & ~(top << shift)) | (code << shift);
                         int n0 = end == 0 ? moved : best0, n1 = end == 0 ? best1 : moved;
-                        float err = Fit(texels, weights, n0, n1, palette, indices, out uint bits);
+                        float err = Fit(texels, weights, n0, n1, indices, out uint bits, bestErr);
                         if (err >= bestErr) continue;
                         bestErr = err; bestBits = bits; best0 = n0; best1 = n1;
                         better = true;
@@ -284,28 +287,40 @@ internal static class ColourBlock
         block[4] = (byte)bits; block[5] = (byte)(bits >> 8); block[6] = (byte)(bits >> 16); block[7] = (byte)(bits >> 24);
     }
 
-    /// <summary>The nearest of the four colours for every texel: the weighted squared error and the index bits.</summary>
-    static float Fit(ReadOnlySpan<byte> texels, ReadOnlySpan<float> weights, int c0, int c1, Span<int> palette, Span<byte> indices, out uint bits)
+    /// <summary>The nearest of the four colours for every texel: the weighted squared error and the
+    /// index bits. Stops as soon as the error reaches <paramref name="limit"/> (the indices are then unfinished).</summary>
+    static float Fit(ReadOnlySpan<byte> texels, ReadOnlySpan<float> weights, int c0, int c1, Span<byte> indices, out uint bits,
+        float limit = float.MaxValue)
     {
-        Palette(c0, c1, true, palette);
+        int r0 = Expand5[(c0 >> 11) & 31], g0 = Expand6[(c0 >> 5) & 63], b0 = Expand5[c0 & 31];
+        int r1 = Expand5[(c1 >> 11) & 31], g1 = Expand6[(c1 >> 5) & 63], b1 = Expand5[c1 & 31];
+        int r2 = Third(r0, r1), g2 = Third(g0, g1), b2 = Third(b0, b1);
+        int r3 = TwoThirds(r0, r1), g3 = TwoThirds(g0, g1), b3 = TwoThirds(b0, b1);
         float error = 0;
         bits = 0;
+        texels = texels[..64];
+        weights = weights[..16];
+        indices = indices[..16];
         for (int i = 0; i < 16; i++)
         {
             int tr = texels[i * 4], tg = texels[i * 4 + 1], tb = texels[i * 4 + 2];
-            int best = 0, bestErr = int.MaxValue;
-            for (int k = 0; k < 4; k++)
-            {
-                int dr = palette[k * 3] - tr, dg = palette[k * 3 + 1] - tg, db = palette[k * 3 + 2] - tb;
-                int d = dr * dr + dg * dg + db * db;
-                if (d < bestErr) { bestErr = d; best = k; }
-            }
+            int d0 = Sq(r0 - tr) + Sq(g0 - tg) + Sq(b0 - tb);
+            int d1 = Sq(r1 - tr) + Sq(g1 - tg) + Sq(b1 - tb);
+            int d2 = Sq(r2 - tr) + Sq(g2 - tg) + Sq(b2 - tb);
+            int d3 = Sq(r3 - tr) + Sq(g3 - tg) + Sq(b3 - tb);
+            int best = 0, d = d0;
+            if (d1 < d) { d = d1; best = 1; }
+            if (d2 < d) { d = d2; best = 2; }
+            if (d3 < d) { d = d3; best = 3; }
             indices[i] = (byte)best;
             bits |= (uint)best << (2 * i);
-            error += weights[i] * bestErr;
+            error += weights[i] * d;
+            if (error >= limit) return error;
         }
         return error;
     }
+
+    static int Sq(int v) => v * v;
 
     /// <summary>The ends that best reproduce the texels for the given indices (weighted least squares),
     /// rounded to 5:6:5; false when the indices do not pin two ends down (all on one colour).</summary>

@@ -15,10 +15,11 @@ public class BlockCodecTests
     [Fact]
     public void Bc1_four_colour_block_decodes_ends_and_thirds()
     {
-        // red 31 -> 255, blue 31 -> 255; c0 = 0xF800 > c1 = 0x001F, so four colours:
-        // a third of the way: (2·255 + 0)/3 = 170 and (255)/3 = 85
+        // red 31 -> 255, blue 31 -> 255; c0 = 0xF800 > c1 = 0x001F, so four colours. The far end
+        // weighs 85/256 at a third and 170/256 at two thirds, rounded down as the GL samples them:
+        // a third: red 255·171/256 = 170.3, blue 255·85/256 = 84.7; two thirds: red 255·86/256 = 85.7, blue 255·170/256 = 169.3
         var rgba = Bc1.Decode(ColourBlock(0xF800, 0x001F, RAMP_ROW), 4, 4);
-        byte[][] expected = [[255, 0, 0, 255], [0, 0, 255, 255], [170, 0, 85, 255], [85, 0, 170, 255]];
+        byte[][] expected = [[255, 0, 0, 255], [0, 0, 255, 255], [170, 0, 84, 255], [85, 0, 169, 255]];
         for (int y = 0; y < 4; y++)
             for (int x = 0; x < 4; x++)
                 Assert.Equal(expected[x], rgba.AsSpan((y * 4 + x) * 4, 4).ToArray());
@@ -48,10 +49,11 @@ public class BlockCodecTests
         // texels 0..7 take indices 0..7, texels 8..15 indices 7..0, three bits each from the lowest:
         // 0,1,..,7 packs to 0xFAC688 and 7,6,..,0 to 0x053977 (little-endian bytes)
         byte[] indices = [0x88, 0xC6, 0xFA, 0x77, 0x39, 0x05];
-        // eight levels, 255 down to 0: 255, 0, then 6/7·255 = 218.6 -> 219, 182, 146, 109, 73, 36
-        int[] eight = [255, 0, 219, 182, 146, 109, 73, 36];
-        // six levels, 40 up to 90: 40, 90, then 50, 60, 70, 80, then clear and opaque
-        int[] six = [40, 90, 50, 60, 70, 80, 0, 255];
+        // the second end's share in 256ths is k·255/7 (or k·255/5) rounded down, the sum rounded down:
+        // eight levels, 255 down to 0: shares 36, 72, 109, 145, 182, 218, so 255·220/256 = 219.1, then 183, 146, 110, 73, 37
+        int[] eight = [255, 0, 219, 183, 146, 110, 73, 37];
+        // six levels, 40 up to 90: shares 51, 102, 153, 204, so (40·205 + 90·51)/256 = 49.96, then 59, 69, 79; then clear and opaque
+        int[] six = [40, 90, 49, 59, 69, 79, 0, 255];
         foreach (var (a0, a1, levels) in new[] { (255, 0, eight), (40, 90, six) })
         {
             var block = new byte[16];
@@ -67,13 +69,14 @@ public class BlockCodecTests
     [Fact]
     public void Bc3_colour_block_always_has_four_colours()
     {
-        // the same ends as the three-colour Bc1 block: in Bc3 index 2 is a third of the way and index 3 is not clear
+        // the same ends as the three-colour Bc1 block: in Bc3 index 2 is a third of the way from blue
+        // to red (red 255·85/256 = 84.7, blue 255·171/256 = 170.3) and index 3 two thirds, not clear
         var block = new byte[16];
         block[0] = block[1] = 255;
         ColourBlock(0x001F, 0xF800, RAMP_ROW).CopyTo(block, 8);
         var rgba = Bc3.Decode(block, 4, 4);
-        Assert.Equal(new byte[] { 85, 0, 170, 255 }, rgba.AsSpan(8, 4).ToArray());
-        Assert.Equal(new byte[] { 170, 0, 85, 255 }, rgba.AsSpan(12, 4).ToArray());
+        Assert.Equal(new byte[] { 84, 0, 170, 255 }, rgba.AsSpan(8, 4).ToArray());
+        Assert.Equal(new byte[] { 169, 0, 85, 255 }, rgba.AsSpan(12, 4).ToArray());
     }
 
     // ---- encoding ------------------------------------------------------------------------------
@@ -277,7 +280,7 @@ public class BlockCodecTests
         // a soft two-way gradient from pink to lilac to cream over 128 × 128, nearly flat within a block:
         // the nearest 5:6:5 colour alone is up to 4 levels off in red and blue (about 42 dB); ends whose
         // codes are chosen together, with the thirds between them, measure 49.6 dB here. Ends rounded
-        // channel by channel give 43.5 dB, which the floor fails
+        // channel by channel give 43.4 dB, which the floor fails
         const int size = 128;
         var rgba = Fill(size, size, (x, y) => (250 - x / 2, 200 - y / 3 + x / 4, 210 + (x + y) / 6, 255));
         foreach (var format in new[] { BlockFormat.Bc1, BlockFormat.Bc3 })
@@ -300,9 +303,9 @@ public class BlockCodecTests
         });
         var decoded = RoundTrip(BlockFormat.Bc3, rgba, size, size);
         // three colours meet in the outline's blocks (clear black, the dark ink, the fill), more than a
-        // block's line of four colours holds. Measured 41.6 dB seen and 46.8 dB filtered. The floors
-        // fail ends rounded channel by channel (40.8 and 44.6) and clear texels whose colour is let go
-        // (41.6 and 44.5: the outline's edge takes whatever colour its block had to spare)
+        // block's line of four colours holds. Measured 41.5 dB seen and 46.7 dB filtered. The floors
+        // fail ends rounded channel by channel (40.6 and 44.4) and clear texels whose colour is let go
+        // (41.6 and 44.4: the outline's edge takes whatever colour its block had to spare)
         Assert.True(SeenPsnr(rgba, decoded) > 41, $"seen {SeenPsnr(rgba, decoded):F1} dB");
         Assert.True(FilteredPsnr(rgba, decoded, size, size) > 46, $"filtered {FilteredPsnr(rgba, decoded, size, size):F1} dB");
     }
