@@ -1,7 +1,5 @@
 // Entry point of the desktop game: parses the command line, opens the data folder and runs the
 // game in a window, or headless under a script.
-using System.Diagnostics;
-
 namespace Atelier.Desktop;
 
 public static class Program
@@ -11,7 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var sinceStart = Stopwatch.StartNew();
+        var sinceStart = StartClock.FromMain();
         var parsed = CommandLine.Build(options => Run(options, sinceStart)).Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -22,26 +20,17 @@ public static class Program
         return parsed.Invoke();
     }
 
-    static int Run(LaunchOptions options, Stopwatch sinceStart)
+    static int Run(LaunchOptions options, StartClock sinceStart)
     {
         GameSession session;
         try
         {
-            session = GameSession.Open(options);
+            // In a window the save opens on a worker while the window opens; the host waits for it.
+            session = GameSession.Open(options, waitForSave: options.headless);
         }
-        catch (FolderInUseException e)
+        catch (Exception e) when (UnusableFolder(e) is { } message)
         {
-            Console.Error.WriteLine(e.Message + "; close it first, or give this copy another folder with --data-dir.");
-            return FOLDER_IN_USE;
-        }
-        catch (FolderUnusableException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return FOLDER_IN_USE;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine("Doll Atelier cannot use its data folder: " + e.Message);
+            Console.Error.WriteLine(message);
             return FOLDER_IN_USE;
         }
         using (session)
@@ -54,6 +43,12 @@ public static class Program
                     ? options.monkey != null ? HeadlessHost.RunMonkey(session, options.monkey, options.monkeyActions) : HeadlessHost.Run(session, options.script!)
                     : WindowHost.Run(session, sinceStart);
             }
+            catch (FolderUnusableException e)
+            {
+                // the save could not be opened after all: nothing of the game has run yet
+                Console.Error.WriteLine(e.Message);
+                return FOLDER_IN_USE;
+            }
             catch (Exception e)
             {
                 session.log.Error(e);
@@ -65,4 +60,13 @@ public static class Program
             }
         }
     }
+
+    /// <summary>What to tell the player when the data folder cannot be used; null for any other error.</summary>
+    static string? UnusableFolder(Exception e) => e switch
+    {
+        FolderInUseException => e.Message + "; close it first, or give this copy another folder with --data-dir.",
+        FolderUnusableException => e.Message,
+        IOException or UnauthorizedAccessException => "Doll Atelier cannot use its data folder: " + e.Message,
+        _ => null,
+    };
 }

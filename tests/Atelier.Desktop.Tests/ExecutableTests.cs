@@ -87,6 +87,26 @@ public class ExecutableTests
         Assert.EndsWith("stopped", log.TrimEnd());
     }
 
+    [Theory]
+    [InlineData(null)]    // no display named at all
+    [InlineData(":977")]  // a display no X server answers
+    public void Without_a_display_a_window_run_says_so_and_exits_five_instead_of_crashing(string? display)
+    {
+        using var tmp = new TempFolder();
+        var script = tmp.Write("s.txt", "wait 0.5\nquit\n");
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+        var r = Executable.Run(Args(tmp, script), environment: env);
+        Assert.True(r.exitCode == 5, $"exit code {r.exitCode}: {r.output}");
+        Assert.Contains("no window could be opened", r.stderr);
+        var log = File.ReadAllText(Path.Combine(tmp.File("data"), HostLog.FILE_NAME));
+        Assert.Contains("error: no window could be opened", log);
+        // the save opened meanwhile is closed again and the folder let go
+        Assert.EndsWith("stopped", log.TrimEnd());
+        Assert.False(File.Exists(Path.Combine(tmp.File("data"), "save.db-wal")), "the save was left open");
+        using var again = InstanceLock.TryTake(tmp.File("data"));
+        Assert.NotNull(again);
+    }
+
     [Fact]
     public void A_headless_script_runs_to_its_end_and_exits_zero()
     {

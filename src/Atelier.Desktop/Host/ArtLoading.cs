@@ -32,18 +32,13 @@ public sealed class ArtLoading
 
     void Report(float p) => Volatile.Write(ref progressValue, Math.Min(p, 0.99f));
 
-    /// <summary>Starts reading the art at once when the cache holds it, so it comes in while the window
-    /// opens; none when it must be drawn (that takes every core, and waits for the splash to show).
-    /// Hand it to <see cref="Start"/>.</summary>
-    public static ArtLoading? ReadAhead(Engine engine, string cacheDir)
+    /// <summary>Starts opening the art cache on a worker at once, so the art comes in while the window
+    /// opens. When the cache does not hold the art, it is drawn once the splash shows (that takes every
+    /// core). Hand it to <see cref="Start"/>.</summary>
+    public static ArtLoading ReadAhead(Engine engine, string cacheDir)
     {
         var loading = new ArtLoading(engine);
         var options = new ArtBakeOptions { cacheDir = cacheDir, progress = loading.Report };
-        try
-        {
-            if (!File.Exists(ArtBaker.CacheFile(options))) return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
         loading.opening = Task.Run(() => ArtBaker.OpenCache(options));
         return loading;
     }

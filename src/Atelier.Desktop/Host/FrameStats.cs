@@ -18,7 +18,7 @@ public sealed class FrameStats
 
     public double? firstFrameMs { get; private set; }
 
-    public void FirstFrameShown(Stopwatch sinceStart) => firstFrameMs ??= sinceStart.Elapsed.TotalMilliseconds;
+    public void FirstFrameShown(StartClock sinceStart) => firstFrameMs ??= sinceStart.elapsedMs;
 
     /// <summary>One frame: its wall time and, where the system tells it, the main thread's own processor time.</summary>
     public void Add(double ms, double? threadMs = null, int scene = -1)

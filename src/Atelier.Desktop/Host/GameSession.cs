@@ -13,18 +13,20 @@ public sealed class GameSession : IDisposable
 {
     readonly InstanceLock folderLock;
     readonly List<IDisposable> owned = new();
+    /// <summary>The save, opening on a worker until <see cref="WaitForSave"/> takes it in.</summary>
+    Task<SqliteKeyValueStore>? saveOpening;
 
-    GameSession(LaunchOptions options, AppFolders folders, InstanceLock folderLock, HostLog log)
+    GameSession(LaunchOptions options, AppFolders folders, InstanceLock folderLock, HostLog log, DeviceClock clock, Task<SqliteKeyValueStore> saveOpening)
     {
         this.options = options;
         this.folders = folders;
         this.folderLock = folderLock;
         this.log = log;
+        this.clock = clock;
+        this.saveOpening = saveOpening;
         settings = PlatformSettings.LoadFrom(folders.data, log.Error);
         seed = options.seed ?? Environment.TickCount;
         random = new Random(seed);
-        clock = new DeviceClock();
-        if (options.clock is DateTime start) clock.Set(start);
         engine = new Engine();
         engine.log = log.Line;
         engine.onError = log.Error;
@@ -46,12 +48,10 @@ public sealed class GameSession : IDisposable
             $"started: data {folders.data}, cache {folders.cache}, seed {seed}, clock {clock.Now:yyyy-MM-ddTHH:mm:ss}, {(options.headless ? "headless" : $"window {options.windowWidth}x{options.windowHeight}")}"));
     }
 
-    /// <summary>The data folder's own services: the save, the event log, the remote configuration, and the ad network.</summary>
+    /// <summary>The data folder's own services besides the save: the event log, the remote configuration,
+    /// and the ad network. None of them reads the save while it opens.</summary>
     void RegisterPlatformServices()
     {
-        var store = SqliteKeyValueStore.Open(folders.data, log.Error, () => clock.Now);
-        owned.Add(store);
-        engine.services.Set<IKeyValueStore>(store);
         var events = new JsonlEventLog(folders.data, () => new DateTimeOffset(clock.Now), log.Error);
         owned.Add(events);
         engine.services.Set<IEventLog>(events);
@@ -81,9 +81,46 @@ public sealed class GameSession : IDisposable
     /// <summary>The screen the game measures; the window host keeps it at the window's size.</summary>
     public WindowScreen screen { get; }
 
+    /// <summary>Waits for the save to open and hands it to the engine; a save that can be neither opened
+    /// nor made throws <see cref="FolderUnusableException"/>. Call it before the game runs; once is enough.</summary>
+    public void WaitForSave()
+    {
+        if (saveOpening is not { } opening) return;
+        saveOpening = null;
+        SqliteKeyValueStore store;
+        try
+        {
+            store = opening.GetAwaiter().GetResult();
+        }
+        catch (StoreOpenException e)
+        {
+            log.Error(e.Message);
+            throw new FolderUnusableException(folders.data, e.Message, e);
+        }
+        // closed last, after everything that may still write to it
+        owned.Insert(0, store);
+        engine.services.Set<IKeyValueStore>(store);
+    }
+
+    /// <summary>Waits for a save still opening and closes it; its failure, if it failed.</summary>
+    static Exception? Abandon(Task<SqliteKeyValueStore> opening)
+    {
+        try
+        {
+            opening.GetAwaiter().GetResult().Dispose();
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
+    }
+
     /// <summary>Opens the data folder and builds the engine; throws <see cref="FolderInUseException"/> when
-    /// another copy of the game holds the folder (nothing in it is touched then).</summary>
-    public static GameSession Open(LaunchOptions options)
+    /// another copy of the game holds the folder (nothing in it is touched then). The save opens on a
+    /// worker meanwhile; without <paramref name="waitForSave"/> it goes on opening after this returns
+    /// (while a window opens, say), and <see cref="WaitForSave"/> takes it in.</summary>
+    public static GameSession Open(LaunchOptions options, bool waitForSave = true)
     {
         var folders = AppFolders.Resolve(options.dataDir, options.cacheDir);
         folders.Create();
@@ -98,27 +135,51 @@ public sealed class GameSession : IDisposable
         }
         var log = new HostLog(folders.data);
         if (options.verbose) log.echo = Console.Error.WriteLine;
+        var clock = new DeviceClock();
+        if (options.clock is DateTime start) clock.Set(start);
+        var saveOpening = Task.Run(() => SqliteKeyValueStore.Open(folders.data, log.Error, () => clock.Now));
+        GameSession session;
         try
         {
-            return new GameSession(options, folders, held, log);
-        }
-        catch (StoreOpenException e)
-        {
-            log.Error(e.Message);
-            log.Dispose();
-            held.Dispose();
-            throw new FolderUnusableException(folders.data, e.Message, e);
+            session = new GameSession(options, folders, held, log, clock, saveOpening);
         }
         catch
         {
+            // the save's own failure, when it failed too, is the one to tell
+            if (Abandon(saveOpening) is StoreOpenException e)
+            {
+                log.Error(e.Message);
+                log.Dispose();
+                held.Dispose();
+                throw new FolderUnusableException(folders.data, e.Message, e);
+            }
             log.Dispose();
             held.Dispose();
             throw;
         }
+        if (waitForSave)
+        {
+            try
+            {
+                session.WaitForSave();
+            }
+            catch
+            {
+                session.Dispose();
+                throw;
+            }
+        }
+        return session;
     }
 
     public void Dispose()
     {
+        // a save still opening (the window never came) is closed before the folder is let go
+        if (saveOpening is { } opening)
+        {
+            saveOpening = null;
+            Abandon(opening);
+        }
         for (int i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
         log.Info("stopped");
         log.Dispose();

@@ -17,21 +17,32 @@ public static class WindowHost
     /// <summary>Exit code when no window can be opened (no display).</summary>
     public const int NO_WINDOW = 5;
 
-    public static int Run(GameSession session, Stopwatch sinceStart)
+    public static int Run(GameSession session, StartClock sinceStart)
     {
         var engine = session.engine;
         var options = session.options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var fonts = Fonts.Prepare(session); // drawn while the window opens
-        var art = ArtLoading.ReadAhead(engine, session.folders.cache); // read too, when the cache has it
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.windowWidth, options.windowHeight, TITLE);
-        if (!Raylib.IsWindowReady())
+        // While the window opens: the fonts are drawn, the art is read from the cache and the save opens, on workers.
+        var fonts = Fonts.Prepare(session);
+        var art = ArtLoading.ReadAhead(engine, session.folders.cache);
+        bool opened;
+        using (var display = DisplayCheck.Try())
+            opened = display != null && OpenWindow(options);
+        if (!opened)
         {
             const string why = "no window could be opened (is a display available? try --headless with a script)";
             session.log.Error(why);
             Console.Error.WriteLine("Doll Atelier: " + why);
             return NO_WINDOW;
+        }
+        try
+        {
+            session.WaitForSave();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
         }
         if (!options.windowSizeGiven)
         {
@@ -44,7 +55,7 @@ public static class WindowHost
                 session.log.Info(FormattableString.Invariant($"the screen is {Raylib.GetMonitorWidth(monitor)} x {Raylib.GetMonitorHeight(monitor)}: window made {w} x {h}"));
             }
         }
-        session.log.Info(FormattableString.Invariant($"window opened {sinceStart.Elapsed.TotalMilliseconds:0} ms after start"));
+        session.log.Info(FormattableString.Invariant($"window opened {sinceStart.elapsedMs:0} ms after start"));
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back button, not quit
         Raylib.SetTargetFPS(60);
@@ -58,10 +69,10 @@ public static class WindowHost
         var input = new InputPump(engine.input);
         var stats = new FrameStats();
 
-        session.log.Info(FormattableString.Invariant($"fonts and sound ready {sinceStart.Elapsed.TotalMilliseconds:0} ms after start"));
+        session.log.Info(FormattableString.Invariant($"fonts and sound ready {sinceStart.elapsedMs:0} ms after start"));
         // When each screen came up, for the start-up and growth figures.
         engine.scenes.sceneLoaded += scene =>
-            session.log.Info(FormattableString.Invariant($"scene {scene} loaded {sinceStart.Elapsed.TotalMilliseconds:0} ms after start"));
+            session.log.Info(FormattableString.Invariant($"scene {scene} loaded {sinceStart.elapsedMs:0} ms after start"));
         GameWiring.Start(session, art);
         ScriptRunner? script = null;
         if (options.script != null)
@@ -128,5 +139,12 @@ public static class WindowHost
         drawer.Dispose();
         Raylib.CloseWindow();
         return code;
+    }
+
+    static bool OpenWindow(LaunchOptions options)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.windowWidth, options.windowHeight, TITLE);
+        return Raylib.IsWindowReady();
     }
 }

@@ -51,6 +51,27 @@ public class SessionTests
     }
 
     [Fact]
+    public void A_save_left_opening_comes_in_when_waited_for_and_is_closed_with_the_session_when_not()
+    {
+        using var tmp = new TempFolder();
+        var options = new LaunchOptions { dataDir = tmp.path, cacheDir = tmp.File("cache") };
+        using (var s = GameSession.Open(options, waitForSave: false))
+        {
+            // while a window opens the session is whole but for its save
+            Assert.NotNull(s.engine.services.TryGet<IEventLog>());
+            s.WaitForSave();
+            s.WaitForSave(); // once is enough; again changes nothing
+            s.engine.services.Get<IKeyValueStore>().SetInt("keyCoin", 250);
+        }
+        // a session whose window never came: its save is closed with it and the folder is free again
+        using (GameSession.Open(options, waitForSave: false)) { }
+        Assert.False(File.Exists(tmp.File("save.db-wal")), "the save was left open");
+        Assert.EndsWith("stopped", File.ReadAllText(tmp.File(HostLog.FILE_NAME)).TrimEnd());
+        using (var s = GameSession.Open(options))
+            Assert.Equal(250, s.engine.services.Get<IKeyValueStore>().GetInt("keyCoin"));
+    }
+
+    [Fact]
     public void Without_a_seed_two_runs_draw_differently_and_log_their_seed()
     {
         using var a = new TempFolder();

@@ -22,7 +22,10 @@ public static class Executable
         }
     }
 
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Start(args, null);
+
+    /// <summary>Starts the game with these environment variables changed (a null value removes one).</summary>
+    public static Process Start(string[] args, IReadOnlyDictionary<string, string?>? environment)
     {
         var info = new ProcessStartInfo(Path)
         {
@@ -31,13 +34,18 @@ public static class Executable
         };
         foreach (var a in args) info.ArgumentList.Add(a);
         if (TestDisplay.Name is { } display) info.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
         return Process.Start(info)!;
     }
 
     /// <summary>Runs the game to its end (killed after <paramref name="timeoutSeconds"/>, which fails the test).</summary>
-    public static RunResult Run(string[] args, int timeoutSeconds = 90)
+    public static RunResult Run(string[] args, int timeoutSeconds = 90, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        using var p = Start(args);
+        using var p = Start(args, environment);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
