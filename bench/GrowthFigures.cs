@@ -40,10 +40,10 @@ public static class GrowthFigures
     /// <summary>For each long list: opening its popup (built afresh, its entrance of 40 frames played),
     /// a still frame, a frame scrolled on by one line of cells, and one entry paid with the list full;
     /// the cells made and what a still frame draws.</summary>
-    public static void PrintLists()
+    public static void PrintLists(GrowingList[]? only = null)
     {
         Console.WriteLine($"{"list",-9} {"entries",7} {"open ms",9} {"frame ms",9} {"scroll ms",10} {"claim ms",9} {"cells",6} {"quads",6} {"views",7}");
-        foreach (var kind in Enum.GetValues<GrowingList>())
+        foreach (var kind in only ?? Enum.GetValues<GrowingList>())
             foreach (int n in new[] { 10, 100, 1000 })
             {
                 var world = new ListWorld(kind, n);

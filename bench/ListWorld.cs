@@ -118,10 +118,12 @@ public sealed class ListWorld
         _ => popups.popupCacheWardrobe!,
     };
 
-    /// <summary>The popup built afresh and shown as its button does, its entrance played (40 frames).</summary>
+    /// <summary>The popup built afresh and shown as its button does, its entrance played (40 frames);
+    /// the store opens on a new day, so it draws the day's deals.</summary>
     public void Open()
     {
         placeholder.ForceDestroy();
+        if (kind == GrowingList.deals) engine.services.Get<IKeyValueStore>().DeleteKey(DailyDealShop.KEYNAME_LAST_DAY_RESET);
         Show();
         for (int i = 0; i < 40; i++) engine.Tick(1 / 60f);
         scrolled = 0;
