@@ -42,6 +42,14 @@ public static class GrowthFigures
     /// the cells made and what a still frame draws.</summary>
     public static void PrintLists(GrowingList[]? only = null)
     {
+        // A first world of each list runs every path once, so the first row does not pay for compiling them.
+        foreach (var kind in only ?? Enum.GetValues<GrowingList>())
+        {
+            var warm = new ListWorld(kind, 10);
+            warm.Open();
+            warm.ScrollOneCell();
+            warm.Claim();
+        }
         Console.WriteLine($"{"list",-9} {"entries",7} {"open ms",9} {"frame ms",9} {"scroll ms",10} {"claim ms",9} {"cells",6} {"quads",6} {"views",7}");
         foreach (var kind in only ?? Enum.GetValues<GrowingList>())
             foreach (int n in new[] { 10, 100, 1000 })
