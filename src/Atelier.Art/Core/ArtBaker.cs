@@ -27,11 +27,11 @@ public sealed class ArtBundle
     /// <summary>Pictures whose drawing failed ("name: error"); they are left clear and the cache is not written.</summary>
     public IReadOnlyList<string> failures { get; init; } = Array.Empty<string>();
 
-    /// <summary>The pixels of every atlas page and of the smaller copies kept beside some.</summary>
+    /// <summary>The bytes of every atlas page and of the smaller copies kept beside some, each in its format.</summary>
     public long textureBytes => textures.Sum(t =>
     {
         long bytes = 0;
-        for (var level = t; level != null; level = level.half) bytes += (long)level.width * level.height * 4;
+        for (var level = t; level != null; level = level.half) bytes += level.byteSize;
         return bytes;
     });
 
@@ -45,7 +45,7 @@ public sealed class ArtBundle
 public static class ArtBaker
 {
     /// <summary>Bump whenever any drawing changes, so caches of older drawings are redrawn.</summary>
-    public const int ART_VERSION = 14;
+    public const int ART_VERSION = 15;
 
     /// <summary>Each drawing thread holds a full-size canvas; past eight threads the gain is small and the memory is not.</summary>
     static readonly int DrawingThreads = Math.Clamp(Environment.ProcessorCount, 1, 8);
@@ -109,20 +109,28 @@ public static class ArtBaker
         var specs = options.pictures ?? PictureCatalog.All();
         ulong fingerprint = Fingerprint(specs);
         string file = Path.Combine(options.cacheDir, ArtCache.FileName(ART_VERSION, fingerprint));
-        if (ArtCache.TryOpen(file, ART_VERSION, fingerprint) is { } held && Matches(held.sprites, specs)) return null;
-        var art = Draw(specs, new ProgressReporter(options.progress));
-        foreach (var failure in art.failures) Trace.TraceError("Picture not drawn: " + failure);
-        if (art.failures.Count > 0) return (clock.Elapsed, art.failures, false);
+        using (var held = ArtCache.TryOpen(file, ART_VERSION, fingerprint))
+            if (held != null && Matches(held.sprites, specs)) return null;
+        ArtCacheWriter? writer = null;
         try
         {
-            ArtCache.Write(file, art, ART_VERSION, fingerprint);
+            writer = ArtCacheWriter.Create(file, ART_VERSION, fingerprint);
+            // each page goes to the file as soon as it is drawn, and is let go of
+            var (sprites, failures) = Draw(specs, new ProgressReporter(options.progress), writer.Add);
+            foreach (var failure in failures) Trace.TraceError("Picture not drawn: " + failure);
+            if (failures.Count > 0) return (clock.Elapsed, failures, false);
+            writer.Commit(sprites);
             ArtCache.RemoveOthers(options.cacheDir, Path.GetFileName(file));
-            return (clock.Elapsed, art.failures, true);
+            return (clock.Elapsed, failures, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Trace.TraceWarning($"Art cache not written to {file}: {e.Message}");
-            return (clock.Elapsed, art.failures, false);
+            return (clock.Elapsed, Array.Empty<string>(), false);
+        }
+        finally
+        {
+            writer?.Dispose();
         }
     }
 
@@ -130,10 +138,19 @@ public static class ArtBaker
     public static BakedArt Draw(IReadOnlyList<PictureSpec> specs, Action<float>? progress = null) =>
         Draw(specs, new ProgressReporter(progress));
 
-    /// <summary>Two passes, so a bake never holds every picture and every atlas page at once: the first
-    /// draws each picture only to measure what it keeps, the pages are laid out and taken, and the
-    /// second draws each picture again straight into its place on its page.</summary>
     static BakedArt Draw(IReadOnlyList<PictureSpec> specs, ProgressReporter report)
+    {
+        var pages = new List<BakedPage>();
+        var (sprites, failures) = Draw(specs, report, pages.Add);
+        return new BakedArt { sprites = sprites, pages = pages, failures = failures };
+    }
+
+    /// <summary>Two passes, so a bake never holds every picture and every atlas page at once: the first
+    /// draws each picture only to measure what it keeps, the pages are laid out, and the second draws
+    /// each picture again straight into its place on its page, a page at a time. Each page, once drawn,
+    /// is made into the textures the GPU keeps (<see cref="PageFormats"/>) and handed to
+    /// <paramref name="pageDone"/>, in order; only one page's pixels are held at a time.</summary>
+    static (BakedSprite[] sprites, IReadOnlyList<string> failures) Draw(IReadOnlyList<PictureSpec> specs, ProgressReporter report, Action<BakedPage> pageDone)
     {
         var boxes = new PixelBox[specs.Count];
         var broken = new bool[specs.Count];
@@ -158,22 +175,9 @@ public static class ArtBaker
             report.To(0.4f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
         });
 
-        var groups = specs.Select(s => IsDollLayer(s.catalogue) ? 0 : 1).ToList();
+        var groups = specs.Select(s => GroupOf(s.catalogue)).ToList();
         var layout = AtlasPacker.PackGroups(boxes.Select(b => (b.width, b.height)).ToList(), groups,
-            g => g == 0 ? (DOLL_PAGE_SIZE, DOLL_GAP) : (AtlasPacker.PageSize, AtlasPacker.Gap));
-        var pages = layout.pages.Select(p => new byte[p.width * p.height * 4]).ToArray();
-        done = 0;
-        Parallel.ForEach(order, parallel, i =>
-        {
-            if (!broken[i])
-            {
-                var slot = layout.slots[i];
-                try { renderer.RenderInto(specs[i], boxes[i], pages[slot.page], layout.pages[slot.page].width * 4, slot.x, slot.y); }
-                catch (Exception e) { Fail(i, e); } // its region of the page is left as it is: clear
-            }
-            report.To(0.4f + 0.5f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
-        });
-
+            g => g == DOLL_GROUP ? (DOLL_PAGE_SIZE, DOLL_GAP) : (AtlasPacker.PageSize, BLOCK_GAP));
         var sprites = new BakedSprite[specs.Count];
         for (int i = 0; i < specs.Count; i++)
         {
@@ -183,13 +187,75 @@ public static class ArtBaker
             sprites[i] = new BakedSprite(spec.name, spec.catalogue, slot.page, slot.x, slot.y, box.width, box.height,
                 box.x, box.y, spec.trim ? spec.width : 0, spec.trim ? spec.height : 0, spec.border, spec.pixelsPerUnit);
         }
-        return new BakedArt
+
+        // one page's pixels at a time, in a buffer every page shares
+        var buffer = new byte[layout.pages.Max(p => (long)p.width * p.height * 4)];
+        done = 0;
+        for (int page = 0; page < layout.pages.Count; page++)
         {
-            sprites = sprites,
-            pages = layout.pages.Select((p, i) => (p.width, p.height, pages[i])).ToList(),
-            failures = failures.OrderBy(f => f, StringComparer.Ordinal).ToList(),
-        };
+            var (width, height) = layout.pages[page];
+            Array.Clear(buffer, 0, width * height * 4);
+            var members = order.Where(i => layout.slots[i].page == page).ToArray();
+            Parallel.ForEach(members, parallel, i =>
+            {
+                if (!broken[i])
+                {
+                    var slot = layout.slots[i];
+                    try { renderer.RenderInto(specs[i], boxes[i], buffer, width * 4, slot.x, slot.y); }
+                    catch (Exception e) { Fail(i, e); } // its region of the page is left as it is: clear
+                }
+                report.To(0.4f + 0.4f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
+            });
+            var regions = members.Select(i => (sprites[i].x, sprites[i].y, sprites[i].width, sprites[i].height)).ToList();
+            var lv = ToLevels(buffer, width, height, groups[members[0]], regions);
+            pageDone(lv);
+            report.To(0.4f + 0.4f * done / Math.Max(1, specs.Count) + 0.1f * (page + 1) / layout.pages.Count);
+        }
+        return (sprites, failures.OrderBy(f => f, StringComparer.Ordinal).ToList());
     }
+
+
+    /// <summary>A drawn page as the textures the GPU keeps: a doll page with its halves, opaque pictures
+    /// in Bc1 (their edges bled into the gaps first), the rest in Bc3.</summary>
+    static BakedPage ToLevels(byte[] rgba, int width, int height, int group, List<(int x, int y, int width, int height)> regions)
+    {
+        if (group == DOLL_GROUP)
+        {
+            var levels = new List<BakedLevel> { new(width, height, DOLL_PAGE_FORMAT, PageFormats.Encode(DOLL_PAGE_FORMAT, rgba, width, height)) };
+            var (above, w, h) = (rgba, width, height);
+            for (int k = 1; k <= DOLL_PAGE_HALVES; k++)
+            {
+                above = Texture.HalvePixels(above, w, h);
+                (w, h) = (Texture.HalfSize(w), Texture.HalfSize(h));
+                levels.Add(new BakedLevel(w, h, TextureFormat.Bc3, PageFormats.Encode(TextureFormat.Bc3, above, w, h)));
+            }
+            return new BakedPage(levels);
+        }
+        var format = TextureFormat.Bc3;
+        if (group == OPAQUE_GROUP && PageFormats.Opaque(rgba, width * 4, regions))
+        {
+            PageFormats.Bleed(rgba, width, height, regions);
+            format = TextureFormat.Bc1;
+        }
+        return new BakedPage(new[] { new BakedLevel(width, height, format, PageFormats.Encode(format, rgba, width, height)) });
+    }
+
+    /// <summary>The doll layers' page stays RGBA: its pictures are seen up close (the face zoom
+    /// shows them at twice their size), where blocks would show; its halves are drawn small, in Bc3.</summary>
+    public const TextureFormat DOLL_PAGE_FORMAT = TextureFormat.Bc3;
+
+    const int DOLL_GROUP = 0, OPAQUE_GROUP = 1, OTHER_GROUP = 2;
+
+    /// <summary>Backgrounds and loading pictures cover the screen and have no clear parts: a page of
+    /// their own in Bc1, half a byte a texel.</summary>
+    static int GroupOf(string catalogue) =>
+        IsDollLayer(catalogue) ? DOLL_GROUP
+        : catalogue is Backgrounds.Catalogue or GamePictures.LoadingCatalogue ? OPAQUE_GROUP
+        : OTHER_GROUP;
+
+    /// <summary>Clear texels between pictures on the block-compressed pages, every picture starting on a
+    /// multiple of it: no 4 x 4 block holds two pictures, so none bleeds into its neighbour.</summary>
+    public const int BLOCK_GAP = 4;
 
     /// <summary>The doll layers have wide pages of their own: a screen of dolls, each some twenty layers
     /// over one another, then draws every doll from a single texture. (Every desktop GPU of the
@@ -204,23 +270,29 @@ public static class ArtBaker
     /// texel for each of its pixels; the GPU's own mipmaps would hold a second whole copy meanwhile.</summary>
     public const int DOLL_PAGE_HALVES = 2;
 
-    static Texture DollPage(Texture page)
-    {
-        var level = page;
-        for (int k = 1; k <= DOLL_PAGE_HALVES; k++) level = level.half = level.Halved($"{page.name}_{1 << k}");
-        return page;
-    }
-
     static bool IsDollLayer(string catalogue) =>
         catalogue is DollCategories.Arm or DollCategories.ArmSleeve || Array.IndexOf(DollCategories.Names, catalogue) >= 0;
 
     static ArtBundle ToBundle(BakedArt art, bool fromCache, Stopwatch clock, string file) =>
-        ToBundle(art.sprites, art.failures, fromCache, clock, file, art.pages.Count, (i, name, dollPage) =>
+        ToBundle(art.sprites, art.failures, fromCache, clock, file, art.pages.Count, (i, name) =>
+            Levels(name, art.pages[i].levels.Select(l => (l.width, l.height, l.format)).ToList(), k => art.pages[i].levels[k].data));
+
+    /// <summary>A page's texture with its halves chained on, with the bytes <paramref name="data"/> gives
+    /// (or none, for the host to fill).</summary>
+    static Texture Levels(string name, IReadOnlyList<(int width, int height, TextureFormat format)> levels, Func<int, byte[]?> data)
+    {
+        Texture? page = null, above = null;
+        for (int k = 0; k < levels.Count; k++)
         {
-            var (width, height, rgba) = art.pages[i];
-            var page = new Texture(name, width, height, rgba) { mipmaps = false };
-            return dollPage ? DollPage(page) : page;
-        });
+            var (w, h, format) = levels[k];
+            string levelName = k == 0 ? name : $"{name}_{1 << k}";
+            var level = data(k) is { } bytes ? new Texture(levelName, w, h, format, bytes) : new Texture(levelName, w, h, format);
+            level.mipmaps = false;
+            if (above is null) page = level; else above.half = level;
+            above = level;
+        }
+        return page!;
+    }
 
     static string PageName(int page, bool dollPage) => dollPage ? DOLL_PAGE_PREFIX + page : $"art_atlas_{page}";
 
@@ -237,29 +309,22 @@ public static class ArtBaker
         ulong fingerprint = Fingerprint(specs);
         string file = Path.Combine(options.cacheDir, ArtCache.FileName(ART_VERSION, fingerprint));
         var cached = ArtCache.TryOpen(file, ART_VERSION, fingerprint);
-        if (cached is null || !Matches(cached.sprites, specs)) return null;
-        var bundle = ToBundle(cached.sprites, Array.Empty<string>(), true, clock, file, cached.pages.Count, (i, name, dollPage) =>
-        {
-            var (width, height) = cached.pages[i];
-            var page = new Texture(name, width, height) { mipmaps = false };
-            var level = page;
-            for (int k = 1; dollPage && k <= DOLL_PAGE_HALVES; k++)
-                level = level.half = new Texture($"{name}_{1 << k}", Texture.HalfSize(level.width), Texture.HalfSize(level.height)) { mipmaps = false };
-            return page;
-        });
+        if (cached is null) return null;
+        if (!Matches(cached.sprites, specs)) { cached.Dispose(); return null; }
+        var bundle = ToBundle(cached.sprites, Array.Empty<string>(), true, clock, file, cached.pages.Count, (i, name) =>
+            Levels(name, cached.pages[i].Select(l => (l.width, l.height, l.format)).ToList(), _ => null));
         options.progress?.Invoke(0.9f);
         return new StreamedArt(bundle, cached);
     }
 
     static ArtBundle ToBundle(IReadOnlyList<BakedSprite> baked, IReadOnlyList<string> failures, bool fromCache, Stopwatch clock, string file,
-        int pageCount, Func<int, string, bool, Texture> page)
+        int pageCount, Func<int, string, Texture> page)
     {
         // an atlas is drawn with plain bilinear filtering (its mipmaps would bleed neighbours into each
         // picture's edges); the doll layers' pages, whose pictures stand far enough apart, get halves of their own
         var textures = Enumerable.Range(0, pageCount).Select(i =>
         {
-            bool dollPage = HoldsDollLayers(baked, i);
-            return page(i, PageName(i, dollPage), dollPage);
+            return page(i, PageName(i, HoldsDollLayers(baked, i)));
         }).ToList();
         var sprites = baked.Select(s =>
         {

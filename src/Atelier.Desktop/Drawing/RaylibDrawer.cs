@@ -19,7 +19,8 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     public static readonly EngineColor BAR_COLOR = EngineColor.Hex("#1E1A1D");
 
     readonly Vector2 canvasSize;
-    readonly GpuTextures textures = new();
+    // a GPU without the block formats gets their pixels decoded
+    readonly GpuTextures textures = new() { decoder = (t, data) => Atelier.Art.PageFormats.Decode(t.format, data.Span, t.width, t.height) };
     readonly GpuFont regular;
     readonly GpuFont? bold;
     readonly Stack<(int x, int y, int w, int h)> clips = new();
@@ -50,6 +51,9 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
 
     /// <summary>Room on the GPU for a texture filled a strip at a time (<see cref="Fill"/>); false when refused.</summary>
     public bool Reserve(Texture texture) => textures.Reserve(texture);
+
+    /// <summary>Puts a texture whose bytes are not kept in it on the GPU whole; false when refused.</summary>
+    public bool UploadWhole(Texture texture, ReadOnlyMemory<byte> data) => textures.UploadWhole(texture, data);
 
     public void Fill(Texture texture, int y, int rows, ReadOnlySpan<byte> rgba) => textures.Fill(texture, y, rows, rgba);
 

@@ -1,9 +1,10 @@
 // Loads the game's pictures while the splash shows: the art is baked (or read from the cache
 // folder) on a worker thread, its progress read by the splash's bar, and the sprites handed to the
 // engine on the main loop when they are ready. In a window the cached atlases go to the GPU a strip
-// of rows at a time, inflated by worker threads into a few small buffers: the GPU's copy is the one
-// drawn (captures read the GPU too), and the art's pixels are never all in memory at once. A warm
-// start opens the cache while the window is still opening.
+// of rows at a time (RGBA pages) or whole (block-compressed ones, which the GPU keeps compressed),
+// read by worker threads into a few buffers: the GPU's copy is the one drawn (captures read the GPU
+// too), and the art's pixels are never all in memory at once. A warm start opens the cache while
+// the window is still opening.
 using Atelier.Art;
 using Atelier.Engine;
 
@@ -126,25 +127,29 @@ public sealed class ArtLoading
         }
         uploadClock.Start();
         var levels = art.textures.ToList();
-        foreach (var level in levels)
+        // RGBA pages get their room first and are filled a strip at a time; compressed ones go up whole as they come
+        foreach (var level in levels.Where(l => !l.format.IsBlockCompressed()))
         {
             if (drawer.Reserve(level)) continue;
             // read whole instead: a page the GPU refuses then keeps its pixels, and drawing it tries again
             log($"art: the GPU has no room for {level.name} ({level.width} x {level.height}) yet; the art is read whole instead");
             foreach (var reserved in levels) reserved.native = null;
+            art.Dispose();
             ReadWhole(art, log, logError);
             return;
         }
-        long total = levels.Sum(l => (long)l.height), filled = 0;
+        long total = levels.Sum(l => l.byteSize), filled = 0;
+        Texture? refused = null;
         var strips = art.Strips();
         void Pump()
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
             while (clock.Elapsed.TotalMilliseconds < STRIP_MS_PER_FRAME && strips.TryRead(out var strip))
             {
-                drawer.Fill(strip.texture, strip.y, strip.rows, strip.pixels);
+                if (!strip.whole) drawer.Fill(strip.texture, strip.y, strip.rows, strip.pixels);
+                else if (refused is null && !drawer.UploadWhole(strip.texture, strip.bytes)) refused = strip.texture;
+                filled += strip.bytes.Length;
                 art.Return(strip);
-                filled += strip.rows;
                 Report(0.9f + 0.1f * filled / total);
             }
             if (!strips.Completion.IsCompleted || strips.TryPeek(out _))
@@ -160,6 +165,13 @@ public sealed class ArtLoading
                 ReadWhole(art, log, logError);
                 return;
             }
+            if (refused != null)
+            {
+                log($"art: the GPU has no room for {refused.name} ({refused.width} x {refused.height}, {refused.format}) yet; the art is read whole instead");
+                foreach (var level in levels) level.native = null;
+                ReadWhole(art, log, logError);
+                return;
+            }
             var b = art.bundle;
             b.Register(engine.sprites);
             bundle = b;
@@ -167,9 +179,6 @@ public sealed class ArtLoading
                 $"art: {b.sprites.Count} pictures on {b.textures.Count} atlases ({b.textureBytes / (1024 * 1024)} MB) {(drawn is { } d ? $"drawn and cached in {d.TotalMilliseconds:0} ms, then " : "")}read from the cache in {b.elapsed.TotalMilliseconds:0} ms"));
             log(FormattableString.Invariant($"art on the GPU {uploadClock.Elapsed.TotalMilliseconds:0} ms after it was read"));
             done = true;
-            // the strip buffers and the compressed file (a few tens of megabytes, the managed heap's
-            // largest part by far) go back to the system at once, while the heap is small and its collection quick
-            engine.dispatcher.Enqueue(() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
         }
         Pump();
     }
@@ -216,7 +225,7 @@ public sealed class ArtLoading
         while (next < atlases.Count)
         {
             var atlas = atlases[next++];
-            long bytes = (long)atlas.width * atlas.height * 4;
+            long bytes = atlas.byteSize;
             // an atlas the GPU refused keeps its pixels, and drawing it tries the upload again
             if (!drawer.Upload(atlas))
             {

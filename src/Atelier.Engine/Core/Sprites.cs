@@ -1,33 +1,65 @@
-// Pictures as the engine draws them: textures (RGBA pixels the host uploads) and sprites
-// (a region of a texture with a pivot, nine-slice border and pixels-per-unit), by name.
+// Pictures as the engine draws them: textures (pixels the host uploads, as RGBA or in a block-compressed
+// format the GPU keeps compressed) and sprites (a region of a texture with a pivot, nine-slice border
+// and pixels-per-unit), by name.
 using System.Numerics;
 
 namespace Atelier.Engine;
+
+/// <summary>How a texture's bytes are laid out. The block formats cut the picture into 4 x 4 texel
+/// blocks, top row of blocks first: <see cref="Bc1"/> opaque colour in 8 bytes a block, <see cref="Bc3"/>
+/// colour and alpha in 16; a partial block at the right or bottom edge counts whole.</summary>
+public enum TextureFormat { Rgba8, Bc1, Bc3 }
+
+public static class TextureFormats
+{
+    public static bool IsBlockCompressed(this TextureFormat format) => format != TextureFormat.Rgba8;
+
+    /// <summary>The bytes a texture of this size takes in this format.</summary>
+    public static long ByteSize(this TextureFormat format, int width, int height) => format switch
+    {
+        TextureFormat.Rgba8 => (long)width * height * 4,
+        TextureFormat.Bc1 => (long)((width + 3) / 4) * ((height + 3) / 4) * 8,
+        TextureFormat.Bc3 => (long)((width + 3) / 4) * ((height + 3) / 4) * 16,
+        _ => throw new ArgumentOutOfRangeException(nameof(format), format, "unknown texture format"),
+    };
+}
 
 public sealed class Texture
 {
     byte[]? pixels;
 
-    public Texture(string name, int width, int height, byte[] rgba)
+    public Texture(string name, int width, int height, byte[] rgba) : this(name, width, height, TextureFormat.Rgba8, rgba) { }
+
+    /// <summary>A texture of <paramref name="data"/> in the given format (RGBA pixels or compressed blocks).</summary>
+    public Texture(string name, int width, int height, TextureFormat format, byte[] data) : this(name, width, height, format)
     {
-        if (rgba.Length != width * height * 4) throw new ArgumentException($"Texture \"{name}\" needs {width * height * 4} bytes, got {rgba.Length}");
-        this.name = name; this.width = width; this.height = height; pixels = rgba;
+        long need = format.ByteSize(width, height);
+        if (data.Length != need) throw new ArgumentException($"Texture \"{name}\" needs {need} bytes of {format}, got {data.Length}");
+        pixels = data;
     }
 
-    /// <summary>A texture whose pixels go straight to the host a strip at a time (see
-    /// <see cref="hasPixels"/>): none are held here, and it can be drawn once the host has filled it.</summary>
-    public Texture(string name, int width, int height)
+    /// <summary>A texture whose pixels go straight to the host (a strip at a time, or a compressed page
+    /// whole; see <see cref="hasPixels"/>): none are held here, and it can be drawn once the host has filled it.</summary>
+    public Texture(string name, int width, int height, TextureFormat format = TextureFormat.Rgba8)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException($"Texture \"{name}\" needs a size, got {width} x {height}");
-        this.name = name; this.width = width; this.height = height;
+        _ = format.ByteSize(1, 1); // an unknown format is refused here
+        this.name = name; this.width = width; this.height = height; this.format = format;
     }
 
     public string name { get; }
     public int width { get; }
     public int height { get; }
+    /// <summary>How <see cref="data"/> is laid out; only <see cref="TextureFormat.Rgba8"/> textures have <see cref="rgba"/>.</summary>
+    public TextureFormat format { get; }
+    /// <summary>The bytes the host uploads: <see cref="TextureFormats.ByteSize"/> of them.</summary>
+    public long byteSize => format.ByteSize(width, height);
     /// <summary>RGBA bytes, top row first. Changing them requires <see cref="MarkChanged"/>. Once the
     /// pixels are released (<see cref="ReleasePixels"/>) there are none to read until <see cref="SetPixels"/>.</summary>
-    public byte[] rgba => pixels ?? throw new InvalidOperationException(
+    public byte[] rgba => format == TextureFormat.Rgba8 ? data : throw new InvalidOperationException(
+        $"Texture \"{name}\" holds {format} blocks, not RGBA pixels");
+    /// <summary>The texture's bytes in its <see cref="format"/>, as the host uploads them.</summary>
+    public byte[] data => pixels ?? throw new InvalidOperationException(
         $"Texture \"{name}\" has no pixels in memory: they were released once the host had its own copy");
     /// <summary>False once the pixels were released and not set again.</summary>
     public bool hasPixels => pixels != null;
@@ -60,10 +92,15 @@ public sealed class Texture
 
     /// <summary>This texture's pixels at half the size: each pixel the mean of the four beneath it,
     /// weighted by their coverage so the clear pixels round a picture do not darken its edges.</summary>
-    public Texture Halved(string? name = null)
+    public Texture Halved(string? name = null) =>
+        new(name ?? this.name + "_half", HalfSize(width), HalfSize(height), HalvePixels(rgba, width, height)) { smooth = smooth, mipmaps = false };
+
+    /// <summary>The RGBA pixels of a <paramref name="w"/> x <paramref name="h"/> picture (the first
+    /// w * h * 4 bytes of <paramref name="src"/>) at half the size, as <see cref="Halved"/> makes them.</summary>
+    public static byte[] HalvePixels(byte[] src, int w, int h)
     {
-        var src = rgba;
-        int w = width, h = height, nw = HalfSize(w), nh = HalfSize(h);
+        if (src.Length < (long)w * h * 4) throw new ArgumentException($"A {w} x {h} picture needs {(long)w * h * 4} bytes, got {src.Length}");
+        int nw = HalfSize(w), nh = HalfSize(h);
         var dst = new byte[nw * nh * 4];
         // bands of rows in parallel; an even number of source rows each, so no half row straddles two
         const int BAND = 32;
@@ -73,7 +110,7 @@ public sealed class Texture
             int srcRows = Math.Min(h - 2 * y, 2 * rows);
             HalveRows(src.AsSpan(2 * y * w * 4, srcRows * w * 4), w, srcRows, dst.AsSpan(y * nw * 4, rows * nw * 4), rows);
         });
-        return new Texture(name ?? this.name + "_half", nw, nh, dst) { smooth = smooth, mipmaps = false };
+        return dst;
     }
 
     /// <summary>A side of a half: half of it, at least one.</summary>
@@ -110,7 +147,7 @@ public sealed class Texture
 
     public void SetPixels(byte[] rgba)
     {
-        if (rgba.Length != width * height * 4) throw new ArgumentException("Wrong pixel count");
+        if (rgba.Length != byteSize) throw new ArgumentException("Wrong pixel count");
         pixels = rgba;
         version++;
     }

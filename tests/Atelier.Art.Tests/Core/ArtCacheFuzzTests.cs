@@ -1,9 +1,11 @@
 // Art cache files of generated garbage: a cache file with bytes changed, cut short or grown, even
 // with its checksum made to match again, reads back as absent (so the art is drawn anew) or as art
-// whose every sprite lies inside its page; it never throws.
+// whose every sprite lies inside its page and whose every texture has the bytes its format needs;
+// it never throws.
 using System.Numerics;
 using FsCheck.Xunit;
 using Atelier.Art;
+using Atelier.Engine;
 
 namespace Atelier.Art.Tests.Core;
 
@@ -16,6 +18,9 @@ public class ArtCacheFuzzTests
     {
         var page = new byte[8 * 4 * 4];
         for (int i = 0; i < page.Length; i++) page[i] = (byte)(i * 7);
+        // a half in Bc3 beside the RGBA page, and an opaque page in Bc1 (8 x 8 texels: four blocks)
+        var half = Enumerable.Range(0, 16).Select(i => (byte)(200 + i)).ToArray();
+        var opaque = Enumerable.Range(0, 32).Select(i => (byte)(i * 3)).ToArray();
         var art = new BakedArt
         {
             sprites = new[]
@@ -23,7 +28,11 @@ public class ArtCacheFuzzTests
                 new BakedSprite("ic_star", "ui", 0, 0, 0, 4, 4, 0, 0, 4, 4, Vector4.Zero, 100f),
                 new BakedSprite("dress_03", "doll", 0, 4, 0, 4, 4, 1, 1, 6, 6, new Vector4(1, 1, 1, 1), 100f),
             },
-            pages = new[] { (8, 4, page) },
+            pages = new[]
+            {
+                new BakedPage(new[] { new BakedLevel(8, 4, TextureFormat.Rgba8, page), new BakedLevel(4, 2, TextureFormat.Bc3, half) }),
+                new BakedPage(new[] { new BakedLevel(8, 8, TextureFormat.Bc1, opaque) }),
+            },
         };
         var path = Path.Combine(dir, ArtCache.FileName(VERSION, PRINT));
         ArtCache.Write(path, art, VERSION, PRINT);
@@ -66,11 +75,11 @@ public class ArtCacheFuzzTests
 
             var art = ArtCache.TryRead(path, VERSION, PRINT);
             if (art == null) return; // absent: the art is drawn again
+            Assert.All(art.pages.SelectMany(p => p.levels), l => Assert.Equal(l.format.ByteSize(l.width, l.height), l.data.Length));
             Assert.All(art.sprites, s =>
             {
                 Assert.InRange(s.page, 0, art.pages.Count - 1);
-                var (w, h, rgba) = art.pages[s.page];
-                Assert.Equal(w * h * 4, rgba.Length);
+                var (w, h) = (art.pages[s.page].width, art.pages[s.page].height);
                 Assert.True(s.x >= 0 && s.y >= 0 && s.width > 0 && s.height > 0 && s.x + s.width <= w && s.y + s.height <= h, $"{s.name} lies outside its page");
             });
         }
@@ -90,7 +99,11 @@ public class ArtCacheFuzzTests
             var art = ArtCache.TryRead(Path.Combine(dir, ArtCache.FileName(VERSION, PRINT)), VERSION, PRINT);
             Assert.NotNull(art);
             Assert.Equal(new[] { "ic_star", "dress_03" }, art!.sprites.Select(s => s.name));
-            Assert.Equal((byte)(5 * 7), art.pages[0].rgba[5]);
+            Assert.Equal((byte)(5 * 7), art.pages[0].levels[0].rgba[5]);
+            Assert.Equal(new[] { (4, 2, TextureFormat.Bc3) }, art.pages[0].levels.Skip(1).Select(l => (l.width, l.height, l.format)));
+            Assert.Equal((byte)215, art.pages[0].levels[1].data[15]);
+            Assert.Equal(TextureFormat.Bc1, art.pages[1].format);
+            Assert.Equal((byte)93, art.pages[1].levels[0].data[31]);
         }
         finally
         {

@@ -32,6 +32,9 @@ public sealed class PipelineTests : IDisposable
         },
     };
 
+    /// <summary>A texture's pixels as the GPU shows them (its blocks decoded).</summary>
+    static byte[] Shown(Texture t) => PageFormats.Decode(t.format, t.data, t.width, t.height);
+
     [Fact]
     public void Drawing_is_deterministic()
     {
@@ -73,7 +76,7 @@ public sealed class PipelineTests : IDisposable
         // the sprite's region of its atlas holds the drawn pixels
         var red = library.Get("dot_00")!;
         int at = (((int)red.region.y + 4) * red.texture.width + (int)red.region.x + 4) * 4;
-        Assert.Equal(new byte[] { 255, 0, 0, 255 }, red.texture.rgba[at..(at + 4)]);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, Shown(red.texture)[at..(at + 4)]);
         Assert.True(bundle.textureBytes > 0);
     }
 
@@ -91,7 +94,7 @@ public sealed class PipelineTests : IDisposable
         Assert.False(cold.fromCache);
         Assert.True(warm.fromCache);
         Assert.Equal(0, drawCalls);
-        Assert.Equal(cold.textures.Select(t => t.rgba), warm.textures.Select(t => t.rgba));
+        Assert.Equal(cold.textures.Select(t => t.data), warm.textures.Select(t => t.data));
         Assert.Equal(cold.sprites.Select(s => (s.sprite.name, s.catalogue, s.sprite.region, s.sprite.offset, s.sprite.border)),
             warm.sprites.Select(s => (s.sprite.name, s.catalogue, s.sprite.region, s.sprite.offset, s.sprite.border)));
         Assert.Single(Directory.GetFiles(dir)); // no temporary file left behind
@@ -116,7 +119,7 @@ public sealed class PipelineTests : IDisposable
 
         var again = ArtBaker.Bake(new ArtBakeOptions { cacheDir = dir, pictures = Fixture });
         Assert.False(again.fromCache);
-        Assert.Equal(cold.textures.Select(t => t.rgba), again.textures.Select(t => t.rgba));
+        Assert.Equal(cold.textures.Select(t => t.data), again.textures.Select(t => t.data));
         Assert.True(ArtBaker.Bake(new ArtBakeOptions { cacheDir = dir, pictures = Fixture }).fromCache);
     }
 
@@ -162,7 +165,7 @@ public sealed class PipelineTests : IDisposable
         // the good pictures are all there, and the next start tries the broken one again
         var red = bundle.sprites[0].sprite;
         int at = (((int)red.region.y + 4) * red.texture.width + (int)red.region.x + 4) * 4;
-        Assert.Equal(new byte[] { 255, 0, 0, 255 }, red.texture.rgba[at..(at + 4)]);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, Shown(red.texture)[at..(at + 4)]);
         Assert.False(File.Exists(bundle.cacheFile));
     }
 
@@ -181,11 +184,12 @@ public sealed class PipelineTests : IDisposable
         // nothing black landed outside the restless picture's own region
         var region = bundle.sprites[^1].sprite.region;
         var tex = bundle.sprites[^1].sprite.texture;
+        var shown = Shown(tex);
         for (int y = 0; y < tex.height; y++)
         for (int x = 0; x < tex.width; x++)
         {
             int i = (y * tex.width + x) * 4;
-            bool black = tex.rgba[i + 3] == 255 && tex.rgba[i] == 0 && tex.rgba[i + 1] == 0 && tex.rgba[i + 2] == 0;
+            bool black = shown[i + 3] == 255 && shown[i] == 0 && shown[i + 1] == 0 && shown[i + 2] == 0;
             if (black) Assert.True(region.Contains(new System.Numerics.Vector2(x, y)), $"black at {x},{y}");
         }
     }

@@ -4,8 +4,8 @@ using SkiaSharp;
 
 namespace Atelier.Art.Tests.Core;
 
-/// <summary>The art streamed from the cache a strip at a time must land on the GPU as the very pixels a
-/// whole read gives: every page, and every half of the doll pages, row for row.</summary>
+/// <summary>The art streamed from the cache (RGBA pages a strip at a time, compressed ones whole) must
+/// land on the GPU as the very bytes a whole read gives: every page, and every half of the doll pages.</summary>
 public sealed class StreamedArtTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "streamed-art-" + Guid.NewGuid().ToString("N"));
@@ -57,14 +57,15 @@ public sealed class StreamedArtTests : IDisposable
         foreach (var level in streamed.textures)
         {
             Assert.False(level.hasPixels); // nothing is held before it is streamed
-            got[level.name] = new byte[level.width * level.height * 4];
+            got[level.name] = new byte[level.byteSize];
             rowsSeen[level.name] = new int[level.height];
         }
         var strips = streamed.Strips();
         while (await strips.WaitToReadAsync())
             while (strips.TryRead(out var strip))
             {
-                strip.pixels.CopyTo(got[strip.texture.name].AsSpan(strip.y * strip.texture.width * 4));
+                Assert.Equal(strip.whole, strip.texture.format != TextureFormat.Rgba8);
+                strip.pixels.CopyTo(got[strip.texture.name].AsSpan(strip.whole ? 0 : strip.y * strip.texture.width * 4));
                 for (int y = strip.y; y < strip.y + strip.rows; y++) rowsSeen[strip.texture.name][y]++;
                 streamed.Return(strip);
             }
@@ -75,7 +76,7 @@ public sealed class StreamedArtTests : IDisposable
         foreach (var level in expected)
         {
             Assert.All(rowsSeen[level.name], n => Assert.Equal(1, n));
-            Assert.True(level.rgba.AsSpan().SequenceEqual(got[level.name]), $"{level.name} streamed other pixels than a whole read");
+            Assert.True(level.data.AsSpan().SequenceEqual(got[level.name]), $"{level.name} streamed other bytes than a whole read");
         }
         // the sprites are the same cut-outs, on the streamed textures
         Assert.Equal(whole.sprites.Select(s => (s.sprite.name, s.sprite.region, s.sprite.texture.name)),
@@ -102,8 +103,9 @@ public sealed class StreamedArtTests : IDisposable
         Assert.Equal(whole.pages.Count, read.pages.Count);
         for (int i = 0; i < whole.pages.Count; i++)
         {
-            Assert.Equal((whole.pages[i].width, whole.pages[i].height), (read.pages[i].width, read.pages[i].height));
-            Assert.True(whole.pages[i].rgba.AsSpan().SequenceEqual(read.pages[i].rgba), $"page {i} was cached with other pixels");
+            Assert.Equal(whole.pages[i].levels.Select(l => (l.width, l.height, l.format)), read.pages[i].levels.Select(l => (l.width, l.height, l.format)));
+            for (int k = 0; k < whole.pages[i].levels.Count; k++)
+                Assert.True(whole.pages[i].levels[k].data.AsSpan().SequenceEqual(read.pages[i].levels[k].data), $"page {i} level {k} was cached with other bytes");
         }
 
         Assert.NotNull(ArtBaker.OpenCache(Options));

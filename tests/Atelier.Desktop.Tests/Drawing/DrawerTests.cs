@@ -247,4 +247,40 @@ public class DrawerTests(GlWindow gl)
         var e = Assert.Throws<InvalidOperationException>(() => gl.Run(() => textures.Id(atlas)));
         Assert.Contains("never_uploaded", e.Message);
     }
+
+    [WindowFact]
+    public void Block_compressed_textures_draw_their_colours_whether_held_or_handed_over_whole()
+    {
+        // 8 x 8 texels: the left half rose, the right half sky, in Bc3 (with a clear bottom row of
+        // blocks) and in Bc1; each colour fills whole blocks, so the blocks keep it to 565 precision
+        var rgba = new byte[8 * 8 * 4];
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+            {
+                var (r, g, b) = x < 4 ? (255, 0, 0) : (0, 0, 255);
+                int o = (y * 8 + x) * 4;
+                (rgba[o], rgba[o + 1], rgba[o + 2], rgba[o + 3]) = ((byte)r, (byte)g, (byte)b, (byte)(y < 4 ? 255 : 0));
+            }
+        var held = new Texture("bc3_held", 8, 8, TextureFormat.Bc3, Atelier.Art.PageFormats.Encode(TextureFormat.Bc3, rgba, 8, 8)) { smooth = false };
+        var streamed = new Texture("bc1_streamed", 8, 8, TextureFormat.Bc1) { smooth = false };
+        var bc1 = Atelier.Art.PageFormats.Encode(TextureFormat.Bc1, rgba, 8, 8);
+        // the canvas counts up from its bottom edge: the Bc3 texture fills the lower half, the Bc1 one the upper
+        var lower = new Rect(0, 0, 1080, 960);
+        var upper = new Rect(0, 960, 1080, 960);
+        var p = Draw(l => { Box(l, lower, Color.white, held); Box(l, upper, Color.white, streamed); }, Whole, 8, 16, drawer =>
+        {
+            Assert.True(drawer.UploadWhole(streamed, bc1));
+            Assert.False(streamed.hasPixels); // the GPU holds the only copy
+        });
+        // Bc1 is opaque everywhere, its clear texels too
+        Assert.Equal((255, 0, 0, 255), At(p, 1, 1));
+        Assert.Equal((0, 0, 255, 255), At(p, 6, 1));
+        Assert.Equal((255, 0, 0, 255), At(p, 1, 6));
+        Assert.Equal((0, 0, 255, 255), At(p, 6, 6));
+        // Bc3 keeps its clear half clear
+        Assert.Equal((255, 0, 0, 255), At(p, 1, 9));
+        Assert.Equal((0, 0, 255, 255), At(p, 6, 9));
+        Assert.Equal((0, 0, 0, 0), At(p, 1, 14));
+        Assert.Equal((0, 0, 0, 0), At(p, 6, 14));
+    }
 }
