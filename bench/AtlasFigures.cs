@@ -14,7 +14,9 @@ public static class AtlasFigures
     {
         var art = ArtBaker.Bake(new ArtBakeOptions { cacheDir = CacheDir() });
         Console.WriteLine($"{art.textures.Count} pages, {art.textureBytes / 1048576.0:F1} MiB; from cache: {art.fromCache}");
-        foreach (var t in art.textures) Console.WriteLine($"  {t.name}: {t.width} × {t.height}");
+        foreach (var t in art.textures)
+            for (var level = t; level != null; level = level.half)
+                Console.WriteLine($"  {level.name}: {level.width} × {level.height} {level.format}, {level.byteSize / 1048576.0:F1} MiB");
         foreach (var g in art.sprites.GroupBy(s => s.catalogue).OrderByDescending(g => g.Sum(s => (long)(s.sprite.region.width * s.sprite.region.height))))
         {
             long px = g.Sum(s => (long)(s.sprite.region.width * s.sprite.region.height));

@@ -13,7 +13,7 @@ public static class CompressionFigures
 {
     public static void Print()
     {
-        var art = ArtBaker.Bake(new ArtBakeOptions { cacheDir = AtlasFigures.CacheDir() });
+        var art = ArtBaker.DrawRgba();
         var levels = art.textures.SelectMany(t => Levels(t)).ToList();
         Console.WriteLine($"{Environment.ProcessorCount} cores; Bc3 for every page (straight alpha)");
         Console.WriteLine($"{"page",-24} {"size",11} {"seen dB",8} {"alpha dB",9} {"filtered",9} {"worst block (seen dB)",24} {"ms",6}");

@@ -116,7 +116,12 @@ public static class ArtBaker
         {
             writer = ArtCacheWriter.Create(file, ART_VERSION, fingerprint);
             // each page goes to the file as soon as it is drawn, and is let go of
-            var (sprites, failures) = Draw(specs, new ProgressReporter(options.progress), writer.Add);
+            var (sprites, failures) = Draw(specs, new ProgressReporter(options.progress), page =>
+            {
+                writer.Add(page);
+                // the page's blocks (tens of megabytes) go back to the system before the next page is drawn
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            });
             foreach (var failure in failures) Trace.TraceError("Picture not drawn: " + failure);
             if (failures.Count > 0) return (clock.Elapsed, failures, false);
             writer.Commit(sprites);
@@ -138,11 +143,20 @@ public static class ArtBaker
     public static BakedArt Draw(IReadOnlyList<PictureSpec> specs, Action<float>? progress = null) =>
         Draw(specs, new ProgressReporter(progress));
 
-    static BakedArt Draw(IReadOnlyList<PictureSpec> specs, ProgressReporter report)
+    static BakedArt Draw(IReadOnlyList<PictureSpec> specs, ProgressReporter report, bool allRgba = false)
     {
         var pages = new List<BakedPage>();
-        var (sprites, failures) = Draw(specs, report, pages.Add);
+        var (sprites, failures) = Draw(specs, report, pages.Add, allRgba);
         return new BakedArt { sprites = sprites, pages = pages, failures = failures };
+    }
+
+    /// <summary>The art as drawn, every page and half in RGBA on the pages' usual layout, for looking at
+    /// and measuring what the GPU's formats make of it (no cache involved).</summary>
+    public static ArtBundle DrawRgba(IReadOnlyList<PictureSpec>? specs = null)
+    {
+        var clock = Stopwatch.StartNew();
+        var art = Draw(specs ?? PictureCatalog.All(), new ProgressReporter(null), allRgba: true);
+        return ToBundle(art, false, clock, "");
     }
 
     /// <summary>Two passes, so a bake never holds every picture and every atlas page at once: the first
@@ -150,7 +164,8 @@ public static class ArtBaker
     /// each picture again straight into its place on its page, a page at a time. Each page, once drawn,
     /// is made into the textures the GPU keeps (<see cref="PageFormats"/>) and handed to
     /// <paramref name="pageDone"/>, in order; only one page's pixels are held at a time.</summary>
-    static (BakedSprite[] sprites, IReadOnlyList<string> failures) Draw(IReadOnlyList<PictureSpec> specs, ProgressReporter report, Action<BakedPage> pageDone)
+    static (BakedSprite[] sprites, IReadOnlyList<string> failures) Draw(IReadOnlyList<PictureSpec> specs, ProgressReporter report, Action<BakedPage> pageDone,
+        bool allRgba = false)
     {
         var boxes = new PixelBox[specs.Count];
         var broken = new bool[specs.Count];
@@ -168,15 +183,18 @@ public static class ArtBaker
         }
 
         using var renderer = new PictureRenderer();
+        var opaque = new bool[specs.Count];
         Parallel.ForEach(order, parallel, i =>
         {
-            try { boxes[i] = renderer.Measure(specs[i]); }
+            try { boxes[i] = renderer.Measure(specs[i], out opaque[i]); }
             catch (Exception e) { boxes[i] = PictureRenderer.ClearBox(specs[i]); Fail(i, e); }
             report.To(0.4f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
         });
 
-        var groups = specs.Select(s => GroupOf(s.catalogue)).ToList();
-        var layout = AtlasPacker.PackGroups(boxes.Select(b => (b.width, b.height)).ToList(), groups,
+        // opaque pictures are packed with a margin all round, which their edge texels fill
+        var groups = specs.Select((s, i) => GroupOf(s.catalogue, opaque[i] && !broken[i])).ToList();
+        int Margin(int i) => groups[i] == OPAQUE_GROUP ? BLEED_MARGIN : 0;
+        var layout = AtlasPacker.PackGroups(boxes.Select((b, i) => (b.width + 2 * Margin(i), b.height + 2 * Margin(i))).ToList(), groups,
             g => g == DOLL_GROUP ? (DOLL_PAGE_SIZE, DOLL_GAP) : (AtlasPacker.PageSize, BLOCK_GAP));
         var sprites = new BakedSprite[specs.Count];
         for (int i = 0; i < specs.Count; i++)
@@ -184,73 +202,60 @@ public static class ArtBaker
             var spec = specs[i];
             var box = boxes[i];
             var slot = layout.slots[i];
-            sprites[i] = new BakedSprite(spec.name, spec.catalogue, slot.page, slot.x, slot.y, box.width, box.height,
+            sprites[i] = new BakedSprite(spec.name, spec.catalogue, slot.page, slot.x + Margin(i), slot.y + Margin(i), box.width, box.height,
                 box.x, box.y, spec.trim ? spec.width : 0, spec.trim ? spec.height : 0, spec.border, spec.pixelsPerUnit);
         }
 
-        // one page's pixels at a time, in a buffer every page shares
-        var buffer = new byte[layout.pages.Max(p => (long)p.width * p.height * 4)];
+        // a page at a time, each picture drawn into a cell of its own and encoded there
         done = 0;
         for (int page = 0; page < layout.pages.Count; page++)
         {
             var (width, height) = layout.pages[page];
-            Array.Clear(buffer, 0, width * height * 4);
             var members = order.Where(i => layout.slots[i].page == page).ToArray();
+            int group = groups[members[0]];
+            var builder = new PageBuilder(FormatOf(group), width, height, group == DOLL_GROUP ? DOLL_PAGE_HALVES : 0, allRgba);
             Parallel.ForEach(members, parallel, i =>
             {
                 if (!broken[i])
                 {
                     var slot = layout.slots[i];
-                    try { renderer.RenderInto(specs[i], boxes[i], buffer, width * 4, slot.x, slot.y); }
-                    catch (Exception e) { Fail(i, e); } // its region of the page is left as it is: clear
+                    try
+                    {
+                        var drawn = renderer.PaintAgain(specs[i], boxes[i]);
+                        builder.Put(slot.x, slot.y, drawn, specs[i].width, boxes[i], Margin(i), bleed: group == OPAQUE_GROUP);
+                    }
+                    catch (Exception e) { Fail(i, e); } // its cell of the page is left clear
                 }
-                report.To(0.4f + 0.4f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
+                report.To(0.4f + 0.5f * Interlocked.Increment(ref done) / Math.Max(1, specs.Count));
             });
-            var regions = members.Select(i => (sprites[i].x, sprites[i].y, sprites[i].width, sprites[i].height)).ToList();
-            var lv = ToLevels(buffer, width, height, groups[members[0]], regions);
-            pageDone(lv);
-            report.To(0.4f + 0.4f * done / Math.Max(1, specs.Count) + 0.1f * (page + 1) / layout.pages.Count);
+            pageDone(builder.Finish());
         }
         return (sprites, failures.OrderBy(f => f, StringComparer.Ordinal).ToList());
     }
 
 
-    /// <summary>A drawn page as the textures the GPU keeps: a doll page with its halves, opaque pictures
-    /// in Bc1 (their edges bled into the gaps first), the rest in Bc3.</summary>
-    static BakedPage ToLevels(byte[] rgba, int width, int height, int group, List<(int x, int y, int width, int height)> regions)
-    {
-        if (group == DOLL_GROUP)
-        {
-            var levels = new List<BakedLevel> { new(width, height, DOLL_PAGE_FORMAT, PageFormats.Encode(DOLL_PAGE_FORMAT, rgba, width, height)) };
-            var (above, w, h) = (rgba, width, height);
-            for (int k = 1; k <= DOLL_PAGE_HALVES; k++)
-            {
-                above = Texture.HalvePixels(above, w, h);
-                (w, h) = (Texture.HalfSize(w), Texture.HalfSize(h));
-                levels.Add(new BakedLevel(w, h, TextureFormat.Bc3, PageFormats.Encode(TextureFormat.Bc3, above, w, h)));
-            }
-            return new BakedPage(levels);
-        }
-        var format = TextureFormat.Bc3;
-        if (group == OPAQUE_GROUP && PageFormats.Opaque(rgba, width * 4, regions))
-        {
-            PageFormats.Bleed(rgba, width, height, regions);
-            format = TextureFormat.Bc1;
-        }
-        return new BakedPage(new[] { new BakedLevel(width, height, format, PageFormats.Encode(format, rgba, width, height)) });
-    }
+    /// <summary>The clear texels round an opaque picture that its edge texels fill: a picture drawn edge
+    /// to edge then filters against its own colours, not a neighbour's or the gap's.</summary>
+    const int BLEED_MARGIN = 4;
 
-    /// <summary>The doll layers' page stays RGBA: its pictures are seen up close (the face zoom
-    /// shows them at twice their size), where blocks would show; its halves are drawn small, in Bc3.</summary>
+    static TextureFormat FormatOf(int group) => group switch
+    {
+        DOLL_GROUP => DOLL_PAGE_FORMAT,
+        OPAQUE_GROUP => TextureFormat.Bc1,
+        _ => TextureFormat.Bc3,
+    };
+
+    /// <summary>The doll layers' page is in Bc3 too: side by side with RGBA, the face zoom (its pictures
+    /// at about twice their size) shows no difference at the window's size; its halves are Bc3 as well.</summary>
     public const TextureFormat DOLL_PAGE_FORMAT = TextureFormat.Bc3;
 
     const int DOLL_GROUP = 0, OPAQUE_GROUP = 1, OTHER_GROUP = 2;
 
     /// <summary>Backgrounds and loading pictures cover the screen and have no clear parts: a page of
-    /// their own in Bc1, half a byte a texel.</summary>
-    static int GroupOf(string catalogue) =>
+    /// their own in Bc1, half a byte a texel (one that turns out to have clear parts goes with the rest).</summary>
+    static int GroupOf(string catalogue, bool opaque) =>
         IsDollLayer(catalogue) ? DOLL_GROUP
-        : catalogue is Backgrounds.Catalogue or GamePictures.LoadingCatalogue ? OPAQUE_GROUP
+        : opaque && catalogue is Backgrounds.Catalogue or GamePictures.LoadingCatalogue ? OPAQUE_GROUP
         : OTHER_GROUP;
 
     /// <summary>Clear texels between pictures on the block-compressed pages, every picture starting on a

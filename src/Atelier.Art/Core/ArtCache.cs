@@ -301,23 +301,15 @@ public sealed class ArtCacheWriter : IDisposable
     /// <summary>Writes the page's levels, compressed; the page's bytes are no longer needed after.</summary>
     public void Add(BakedPage page)
     {
-        // compressed side by side, then written in order
-        var packed = new byte[page.levels.Count][];
-        Parallel.For(0, packed.Length, k =>
+        var levels = new (CachedLevel, long, long)[page.levels.Count];
+        for (int k = 0; k < levels.Length; k++)
         {
             var level = page.levels[k];
             if (level.data.Length != level.format.ByteSize(level.width, level.height))
                 throw new ArgumentException($"A {level.width} x {level.height} level of {level.format} needs {level.format.ByteSize(level.width, level.height)} bytes, got {level.data.Length}");
-            using var ms = new MemoryStream();
-            using (var z = new ZLibStream(ms, CompressionLevel.Fastest, leaveOpen: true)) z.Write(level.data);
-            packed[k] = ms.ToArray();
-        });
-        var levels = new (CachedLevel, long, long)[packed.Length];
-        for (int k = 0; k < packed.Length; k++)
-        {
-            var level = page.levels[k];
-            levels[k] = (new CachedLevel(level.width, level.height, level.format), body.Position, packed[k].Length);
-            body.Write(packed[k]);
+            long start = body.Position;
+            using (var z = new ZLibStream(body, CompressionLevel.Fastest, leaveOpen: true)) z.Write(level.data);
+            levels[k] = (new CachedLevel(level.width, level.height, level.format), start, body.Position - start);
         }
         pages.Add(levels);
     }

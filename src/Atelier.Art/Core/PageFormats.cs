@@ -1,15 +1,11 @@
-// Turns a drawn atlas page into the textures the GPU keeps: RGBA as drawn, or compressed blocks
-// (opaque pictures in Bc1, pictures with clear parts in Bc3), and the smaller copies of doll pages.
+// The texture formats of the art's pages as the block codec knows them: RGBA pixels into a format's
+// bytes and back.
 using Atelier.Engine;
 
 namespace Atelier.Art;
 
 public static class PageFormats
 {
-    /// <summary>How far an opaque picture's edge texels are repeated into the clear gap around it: a
-    /// picture drawn edge to edge then filters against its own colours, not the gap's black.</summary>
-    public const int BLEED = 2;
-
     /// <summary>The page's bytes in <paramref name="format"/>; <paramref name="rgba"/> holds the page's
     /// pixels first (it may be longer).</summary>
     public static byte[] Encode(TextureFormat format, byte[] rgba, int width, int height)
@@ -37,42 +33,4 @@ public static class PageFormats
         TextureFormat.Bc3 => BlockFormat.Bc3,
         _ => throw new ArgumentOutOfRangeException(nameof(format), format, "not a block format"),
     };
-
-    /// <summary>True when every pixel of every region is fully opaque.</summary>
-    public static bool Opaque(byte[] rgba, int stride, IEnumerable<(int x, int y, int width, int height)> regions)
-    {
-        foreach (var (x, y, w, h) in regions)
-            for (int r = 0; r < h; r++)
-            {
-                int row = (y + r) * stride + x * 4 + 3;
-                for (int c = 0; c < w; c++) if (rgba[row + c * 4] != 255) return false;
-            }
-        return true;
-    }
-
-    /// <summary>Repeats each region's edge texels outward: <see cref="BLEED"/> texels to the left and
-    /// above, and to <see cref="BLEED"/> past the end of its last 4 x 4 block to the right and below.
-    /// With regions starting on multiples of 4 and at least 4 clear texels after each block, the
-    /// bleeds of neighbours never meet.</summary>
-    public static void Bleed(byte[] rgba, int pageWidth, int pageHeight, IEnumerable<(int x, int y, int width, int height)> regions)
-    {
-        int stride = pageWidth * 4;
-        foreach (var (x, y, w, h) in regions)
-        {
-            int x0 = Math.Max(0, x - BLEED), y0 = Math.Max(0, y - BLEED);
-            int x1 = Math.Min(pageWidth, (x + w + 3) / 4 * 4 + BLEED), y1 = Math.Min(pageHeight, (y + h + 3) / 4 * 4 + BLEED);
-            for (int py = y0; py < y1; py++)
-            {
-                int sy = Math.Clamp(py, y, y + h - 1);
-                int row = py * stride, from = sy * stride;
-                for (int px = x0; px < x1; px++)
-                {
-                    bool inside = py == sy && px >= x && px < x + w;
-                    if (inside) { px = x + w - 1; continue; } // the picture's own texels stay
-                    int sx = Math.Clamp(px, x, x + w - 1);
-                    Buffer.BlockCopy(rgba, from + sx * 4, rgba, row + px * 4, 4);
-                }
-            }
-        }
-    }
 }

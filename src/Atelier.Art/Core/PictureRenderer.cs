@@ -21,8 +21,8 @@ public sealed class DrawnPicture
 public readonly record struct PixelBox(int x, int y, int width, int height);
 
 /// <summary>Draws pictures. One renderer may draw on many threads at once: each thread keeps its own
-/// surface and pixel buffer while the size allows, so a bake does not churn through hundreds of
-/// full-size canvases. Dispose it to let them go.</summary>
+/// surface, drawing straight into a pixel buffer of its own that grows as the pictures do, so a bake
+/// does not churn through hundreds of full-size canvases. Dispose it to let them go.</summary>
 public sealed class PictureRenderer : IDisposable
 {
     public const int TrimMargin = 4;
@@ -31,7 +31,8 @@ public sealed class PictureRenderer : IDisposable
     {
         public SKSurface? surface;
         public SKImageInfo info;
-        public byte[]? scratch;
+        /// <summary>The surface's own pixels, premultiplied, pinned for Skia.</summary>
+        public byte[]? pixels;
         public void Dispose() => surface?.Dispose();
     }
 
@@ -63,14 +64,44 @@ public sealed class PictureRenderer : IDisposable
     /// <summary>Draws the picture only to learn which part of it is kept.</summary>
     public PixelBox Measure(PictureSpec spec) => Keep(spec, Paint(spec));
 
+    /// <summary>Draws the picture only to learn which part of it is kept, and whether every kept pixel is opaque.</summary>
+    public PixelBox Measure(PictureSpec spec, out bool opaque)
+    {
+        var full = Paint(spec);
+        var box = Keep(spec, full);
+        opaque = true;
+        for (int r = 0; r < box.height && opaque; r++)
+        {
+            int row = ((box.y + r) * spec.width + box.x) * 4 + 3;
+            for (int c = 0; c < box.width; c++)
+                if (full[row + c * 4] != 255) { opaque = false; break; }
+        }
+        return box;
+    }
+
     /// <summary>Draws the picture and copies its kept part straight into a larger RGBA image (an atlas page)
     /// at (<paramref name="x"/>, <paramref name="y"/>); the box must be the one <see cref="Measure"/> gave.</summary>
-    public void RenderInto(PictureSpec spec, PixelBox box, byte[] target, int targetStride, int x, int y)
+    public void RenderInto(PictureSpec spec, PixelBox box, byte[] target, int targetStride, int x, int y) =>
+        Copy(spec, PaintAgain(spec, box), box, target, targetStride, x, y);
+
+    /// <summary>Draws the picture again and returns its whole drawing space, premultiplied, top row
+    /// first (valid until this thread draws again); the box must be the one <see cref="Measure"/> gave.</summary>
+    internal byte[] PaintAgain(PictureSpec spec, PixelBox box)
     {
         var full = Paint(spec);
         var now = Keep(spec, full);
         if (now != box) throw new InvalidOperationException($"Picture \"{spec.name}\" drew differently the second time");
-        Copy(spec, full, box, target, targetStride, x, y);
+        return full;
+    }
+
+    /// <summary>One premultiplied pixel as straight alpha (clear pixels black), as Skia reads them back.</summary>
+    internal static void Unpremultiply(ReadOnlySpan<byte> premul, Span<byte> straight)
+    {
+        byte a = premul[3];
+        if (a == 255) { premul[..4].CopyTo(straight); return; }
+        if (a == 0) { straight[..4].Clear(); return; }
+        for (int k = 0; k < 3; k++) straight[k] = (byte)Math.Min(255, (premul[k] * 255 + a / 2) / a);
+        straight[3] = a;
     }
 
     /// <summary>A clear stand-in for a picture that could not be drawn: one pixel for a doll layer, the
@@ -84,8 +115,8 @@ public sealed class PictureRenderer : IDisposable
     public static PixelBox ClearBox(PictureSpec spec) =>
         spec.trim ? new PixelBox(0, 0, 1, 1) : new PixelBox(0, 0, Math.Max(1, spec.width), Math.Max(1, spec.height));
 
-    /// <summary>Draws the picture on this thread's surface and reads it into this thread's buffer, which
-    /// stays valid until the thread draws again.</summary>
+    /// <summary>Draws the picture on this thread's surface, straight into this thread's buffer, which
+    /// stays valid until the thread draws again: premultiplied pixels, top row first.</summary>
     byte[] Paint(PictureSpec spec)
     {
         if (spec.width <= 0 || spec.height <= 0) throw new InvalidOperationException($"Picture \"{spec.name}\" has no size");
@@ -94,7 +125,11 @@ public sealed class PictureRenderer : IDisposable
         if (bench.surface is null || bench.info.Width != info.Width || bench.info.Height != info.Height)
         {
             bench.surface?.Dispose();
-            bench.surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"No surface for \"{spec.name}\"");
+            bench.surface = null;
+            if (bench.pixels is null || bench.pixels.Length < info.BytesSize)
+                bench.pixels = GC.AllocateUninitializedArray<byte>(info.BytesSize, pinned: true);
+            bench.surface = SKSurface.Create(info, Marshal.UnsafeAddrOfPinnedArrayElement(bench.pixels, 0), info.RowBytes)
+                ?? throw new InvalidOperationException($"No surface for \"{spec.name}\"");
             bench.info = info;
         }
         var canvas = bench.surface.Canvas;
@@ -109,25 +144,17 @@ public sealed class PictureRenderer : IDisposable
             canvas.RestoreToCount(saved);
         }
         canvas.Flush();
-
-        int size = spec.width * spec.height * 4;
-        var full = bench.scratch is { } s && s.Length >= size ? s : bench.scratch = new byte[size];
-        var straight = new SKImageInfo(spec.width, spec.height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pin = GCHandle.Alloc(full, GCHandleType.Pinned);
-        try
-        {
-            if (!bench.surface.ReadPixels(straight, pin.AddrOfPinnedObject(), straight.RowBytes, 0, 0))
-                throw new InvalidOperationException($"Could not read the pixels of \"{spec.name}\"");
-        }
-        finally { pin.Free(); }
-        return full;
+        return bench.pixels!;
     }
 
     static void Copy(PictureSpec spec, byte[] full, PixelBox box, byte[] target, int targetStride, int x, int y)
     {
-        int rowBytes = box.width * 4;
         for (int r = 0; r < box.height; r++)
-            Buffer.BlockCopy(full, ((box.y + r) * spec.width + box.x) * 4, target, (y + r) * targetStride + x * 4, rowBytes);
+        {
+            int from = ((box.y + r) * spec.width + box.x) * 4, to = (y + r) * targetStride + x * 4;
+            for (int c = 0; c < box.width * 4; c += 4)
+                Unpremultiply(full.AsSpan(from + c, 4), target.AsSpan(to + c, 4));
+        }
     }
 
     /// <summary>The kept box: the whole space, or the drawn pixels plus the margin (one clear pixel when nothing is drawn).</summary>
