@@ -38,6 +38,9 @@ public static class Crops
             // the left half of the face: hair outline, fringe, brow, an eye and the cheek (small enough to see whole at 2×)
             var box = new Rect(front.offset.X, front.offset.Y + front.height * 0.25f, Math.Min(front.width * 0.55f, 380), Math.Min(front.height * 1.1f, 380));
             Save("crop-doll-face.png", Doll(layers, box, t => t.rgba), Doll(layers, box, t => decoded[t]));
+            // the eye and the blush under it, where line art meets soft shading, eight times the size
+            var cheek = new Rect(box.x + 40, box.y + 150, 96, 96);
+            Save("crop-doll-eye-and-blush.png", Doll(layers, cheek, t => t.rgba), Doll(layers, cheek, t => decoded[t]), 8);
             // the same face from the quarter-size copy the doll list draws from
             var quarter = layers[0].texture.half?.half;
             if (quarter != null && decoded.ContainsKey(quarter))

@@ -41,7 +41,17 @@ public static class BlockCodec
             for (int bx = 0; bx < across; bx++, o += blockBytes)
             {
                 Load(rgba, width, height, bx, by, texels);
-                if (alpha)
+                if (Uniform(texels))
+                {
+                    // empty space and solid fills, most of a page: no fitting needed
+                    if (alpha)
+                    {
+                        destination[o] = destination[o + 1] = texels[3];
+                        destination.Slice(o + 2, 6).Clear();
+                    }
+                    ColourBlock.EncodeFlat(texels[0], texels[1], texels[2], destination.Slice(alpha ? o + 8 : o, 8));
+                }
+                else if (alpha)
                 {
                     AlphaBlock.Encode(texels, destination.Slice(o, 8));
                     SeenWeights(rgba, width, height, bx, by, weights);
@@ -113,6 +123,15 @@ public static class BlockCodec
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A picture needs a size, got {width} × {height}");
         if (bytes < (long)width * height * 4) throw new ArgumentException($"A {width} × {height} picture needs {(long)width * height * 4} bytes, got {bytes}");
+    }
+
+    /// <summary>Whether all 16 texels are the same colour with the same alpha.</summary>
+    static bool Uniform(ReadOnlySpan<byte> texels)
+    {
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(texels);
+        uint first = words[0];
+        for (int i = 1; i < 16; i++) if (words[i] != first) return false;
+        return true;
     }
 
     /// <summary>The 16 texels of a block, RGBA; those past the picture's edge repeat the edge.</summary>

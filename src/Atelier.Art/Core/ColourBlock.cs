@@ -263,13 +263,19 @@ internal static class ColourBlock
                 || texels[i * 4 + 2] != texels[first * 4 + 2]) return false;
         }
         if (first < 0) first = 0;
-        var (r0, r1) = Single5[texels[first * 4]];
-        var (g0, g1) = Single6[texels[first * 4 + 1]];
-        var (b0, b1) = Single5[texels[first * 4 + 2]];
+        EncodeFlat(texels[first * 4], texels[first * 4 + 1], texels[first * 4 + 2], block);
+        return true;
+    }
+
+    /// <summary>The block of a single colour: its ends from the single-colour tables.</summary>
+    public static void EncodeFlat(byte r, byte g, byte b, Span<byte> block)
+    {
+        var (r0, r1) = Single5[r];
+        var (g0, g1) = Single6[g];
+        var (b0, b1) = Single5[b];
         int c0 = Pack(r0, g0, b0), c1 = Pack(r1, g1, b1);
         // every texel the one-third colour (index 2); Write swaps the ends and indices when needed
         Write(block, c0, c1, 0xAAAAAAAAu);
-        return true;
     }
 
     /// <summary>Writes ends and indices in the four-colour form: the first end larger, indices remapped
