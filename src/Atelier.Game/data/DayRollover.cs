@@ -99,20 +99,25 @@ public sealed class DayRollover
         var dateActive = values.dateActive;
 
         if (dateSignin != today) session.showPopupDaily = true;
-        bool daily = dateActive != today, online = false;
-        if (daily)
+        bool daily = dateActive != today;
+        // The resets are kept with their dates as one step: a start after a kill between a reset and
+        // its date would reset the day again and count it twice.
+        bool onlineDue = dateOnlineReward != today && now().Hour >= ResetHour();
+        if (daily || onlineDue) values.WriteTogether(() =>
         {
-            ResetDaily();
-            values.dateActive = today;
-        }
-        if (dateOnlineReward != today && now().Hour >= ResetHour())
-        {
-            values.playtimeSecond = 0;
-            ResetOnlineReward();
-            values.dateOnlineReward = DollUtilities.DayString(now());
-            online = true;
-        }
-        return (daily, online);
+            if (daily)
+            {
+                ResetDaily();
+                values.dateActive = today;
+            }
+            if (onlineDue)
+            {
+                values.playtimeSecond = 0;
+                ResetOnlineReward();
+                values.dateOnlineReward = DollUtilities.DayString(now());
+            }
+        });
+        return (daily, onlineDue);
     }
 
     int ResetHour() => configValues()?.dailydeal_reset_time ?? DEFAULT_RESET_HOUR;
