@@ -221,8 +221,13 @@ public sealed class ItemButton : Component
                 ads?.ShowVideo(UNLOCK_POSITION, REWARD_PREFIX + itemName, null, null, () =>
                 {
                     if (destroyed) return;
-                    UnlockForBattle();
-                    UserData.questCountAds += 1;
+                    // As in the doll maker: the unlock, the unlocked-items list and the quests it counts for are one step.
+                    if (!StoreVideoUnlock()) return;
+                    // Clearing the category first makes the following tap put the item on instead of taking it off.
+                    skin?.TakeOff(decoreId);
+                    GameManagerData.instance?.ShowPopupReceiveItem(itemSprite, null);
+                    UpdateData();
+                    OnClick();
                     GameServiceController.instance?.analyticsEvent?.LogItemUnlock("ad", BATTLE_UNLOCK_POSITION, itemName);
                 });
             },
@@ -261,17 +266,6 @@ public sealed class ItemButton : Component
         });
     }
 
-    // Clearing the category first makes the following tap put the item on instead of taking it off.
-    void UnlockForBattle()
-    {
-        skin?.TakeOff(decoreId);
-        UserData.SetCharacterItemUnlock(decoreId, decoreItemIndex, true, false);
-        UnlockItem();
-    }
-
-    /// <summary>After the item was unlocked: kept, shown in the received-item popup, put on, and counted for the quests.</summary>
-    public void UnlockItem() => FinishUnlock(byVideo: false);
-
     bool StoreVideoUnlock()
     {
         var game = GameManagerData.instance;
@@ -288,16 +282,6 @@ public sealed class ItemButton : Component
             // The unlock added the item to the list in memory; nothing of it was kept.
             if (unlocked != null && unlocked.Count > listed) unlocked.RemoveRange(listed, unlocked.Count - listed);
         });
-    }
-
-    void FinishUnlock(bool byVideo)
-    {
-        GameManagerData.instance?.data.saver.SaveItemsData();
-        GameManagerData.instance?.ShowPopupReceiveItem(itemSprite, null);
-        UpdateData();
-        OnClick();
-        if (byVideo) UserData.questCountAds += 1;
-        CheckQuest();
     }
 
     /// <summary>Counts an unlock towards the dress, face-accessory and hair quests.</summary>
