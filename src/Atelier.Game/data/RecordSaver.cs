@@ -159,11 +159,12 @@ public sealed class RecordSaver
         }
     }
 
-    /// <summary>The decoration scene's photo save: the objects, then the photo list.</summary>
-    public PhotoSaveResult SaveDataWithImageDecore(IReadOnlyList<IPlacedDecoreObject> placedInViewOrder, int idBackground, Color? bgColor = null)
+    /// <summary>The decoration scene's photo save: the objects, then the photo list, with the gallery's
+    /// "new" mark when <paramref name="markNew"/> (in the same step: never the photo without its mark).</summary>
+    public PhotoSaveResult SaveDataWithImageDecore(IReadOnlyList<IPlacedDecoreObject> placedInViewOrder, int idBackground, Color? bgColor = null, bool markNew = false)
     {
         SaveAllDecoreImageItems(false, placedInViewOrder, idBackground, bgColor);
-        return SaveImageDecoreData(true);
+        return SaveImageDecoreData(true, markNew);
     }
 
     /// <summary>
@@ -171,7 +172,7 @@ public sealed class RecordSaver
     /// and it holds objects, taking its id for good (the photo quest counts it); an empty new photo is
     /// refused. In every case the selected photo's id becomes the stored selection.
     /// </summary>
-    public PhotoSaveResult SaveImageDecoreData(bool isAddNew)
+    public PhotoSaveResult SaveImageDecoreData(bool isAddNew, bool markNew = false)
     {
         if (!MayWrite(DataKeyname.keyUserDecoreImageData)) return PhotoSaveResult.Failed;
         var photo = records.selectedPhoto;
@@ -188,7 +189,7 @@ public sealed class RecordSaver
                 result = PhotoSaveResult.Added;
             }
         }
-        // The photo, its id and its quest count are one step: none of them without the others.
+        // The photo, its id, its quest count and the gallery's mark are one step: none of them without the others.
         bool written = Writing("the photos", () =>
         {
             if (adding)
@@ -198,6 +199,7 @@ public sealed class RecordSaver
             }
             values.userDecoreImageData = codec.ToJson(records.userDecoreData);
             values.selectedPhoto = photo.imageId;
+            if (markNew) values.hasNewImageData = true;
         });
         if (written) return result;
         if (adding) list.Remove(photo);

@@ -447,9 +447,8 @@ public sealed class DecoreSceneController : Component
         var game = gameManager ?? GameManagerData.instance;
         if (game == null) return PhotoSaveResult.Failed;
         hasChangeData = false;
-        var result = game.data.saver.SaveDataWithImageDecore(PlacedObjects(), selectedBackgroundId, backgroundColor);
-        // The gallery's "new" mark follows a photo that was kept; a store that cannot write has its notice below.
-        if (result != PhotoSaveResult.Failed) PlayerAction.Run("the gallery's new mark", () => UserData.hasNewImageData = true, tellPlayer: false);
+        // The gallery's "new" mark is kept with the photo; a store that cannot write has its notice below.
+        var result = game.data.saver.SaveDataWithImageDecore(PlacedObjects(), selectedBackgroundId, backgroundColor, markNew: true);
         switch (result)
         {
             case PhotoSaveResult.Saved:
