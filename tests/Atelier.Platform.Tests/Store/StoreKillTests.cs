@@ -4,8 +4,8 @@
 // Every time, the file opens as it is and holds the last save the child finished, or the one it was
 // making; every purchase is there whole (its coins, its item and its sold-out slot) or not at all; and
 // so is every reward (its coins, its sign-in day, its item and the doll list saved with it), and every
-// new doll (the list and its id counter). The kills
-// of the whole game, at any moment of a random player's play, are the monkey's (MonkeyTests).
+// new doll (the list and its id counter). The kills of the whole game during each kind of save a
+// player makes are SaveKillTests'; at any moment of a random player's play, the monkey's (MonkeyTests).
 using System.Diagnostics;
 using Atelier.Game;
 using Atelier.StoreProbe;

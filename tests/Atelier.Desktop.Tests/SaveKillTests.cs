@@ -1,0 +1,389 @@
+// Every kind of save the player makes, played by the game as a player would (a script) and killed
+// (SIGKILL) after random commits of it, again and again: each time the file holds the last save done
+// whole, or the one it was making whole, never a part of one (coins without their item, an item
+// without its price, a claim without its mark), the folder passes the monkey's checks, and the game
+// starts on it. How the runs are recorded and killed: Support/KilledPlay.cs.
+using Atelier.Game;
+using Xunit.Abstractions;
+
+namespace Atelier.Desktop.Tests;
+
+public class SaveKillTests(ITestOutputHelper output)
+{
+    /// <summary>Kills per kind of save; ATELIER_KILLS sets more for a long run (see the README).</summary>
+    const int KILLS = 6;
+
+    static int Kills => int.TryParse(Environment.GetEnvironmentVariable("ATELIER_KILLS"), out var n) && n > 0 ? n : KILLS;
+
+    const string MAIN_MENU = """
+        wait 8
+        expect-scene 3
+        tap Ads/AdAppOpen/AdClose
+        wait 1
+        """;
+
+    const string VIDEO = """
+        wait 1
+        expect Ads/AdRewarded
+        wait 10.5
+        tap Ads/AdRewarded/AdClose
+        wait 1
+        """;
+
+    const string CLOSE_COINS = """
+        tap PopupCoinReward/Content/ButtonPrimary
+        wait 0.5
+        """;
+
+    const string CLOSE_ITEM = """
+        expect PopupReceiveItem
+        tap PopupReceiveItem/Content/ButtonClose
+        wait 0.5
+        """;
+
+    const string SIGN_IN = """
+        # Today's sign-in.
+        tap ButtonSignin
+        wait 0.5
+        expect PopupDailyReward
+        tap ButtonSign
+        wait 0.5
+        """ + "\n" + CLOSE_ITEM + """
+
+        expect-not PopupDailyReward
+        """;
+
+    const string NEXT_DAY = """
+        # The next day, noticed within a minute.
+        clock +1d
+        wait 61
+        """;
+
+    static readonly Dictionary<string, int> RICH = new() { [DataKeyname.keyCoin] = 100_000 };
+
+    static readonly SaveKind SignIn = new()
+    {
+        name = "the sign-in calendar",
+        prelude = MAIN_MENU,
+        cycles = 7,
+        cycle = SIGN_IN + "\n---\n" + NEXT_DAY,
+        // Each sign-in moves the calendar on a day and keeps it as today's; the day turning resets the quests.
+        afterEach = saves =>
+        {
+            for (int n = 1; n <= 7; n++)
+            {
+                Assert.Equal(n, saves[2 * n - 2].Int(DataKeyname.keyDaySignIn));
+                Assert.Equal(new DateTime(2026, 12, 23).AddDays(n - 1).ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture), saves[2 * n - 2].Text(DataKeyname.keyDateSignin));
+                Assert.Equal(n + 1, saves[2 * n - 1].Int(DataKeyname.keyUserActiveDay));
+            }
+        },
+    };
+
+    static readonly SaveKind Quests = new()
+    {
+        name = "the daily quests",
+        prelude = MAIN_MENU,
+        cycles = 3,
+        cycle = SIGN_IN + "\n---\n" + """
+            # The sign-in counted for the login quest: its 200 coins.
+            tap ButtonQuests
+            wait 0.5
+            expect "Sign in today (1/1)"
+            tap Quest_login/ButtonCollect
+            wait 0.5
+            """ + "\n" + CLOSE_COINS + """
+
+            expect Quest_login/Completed
+            tap PopupDailyQuest/Content/ButtonClose
+            wait 0.5
+            ---
+            """ + "\n" + NEXT_DAY,
+        afterEach = saves =>
+        {
+            for (int n = 1; n <= 3; n++)
+            {
+                Assert.Equal(200 * n, saves[3 * n - 2].Int(DataKeyname.keyCoin));
+                Assert.Equal(1, saves[3 * n - 2].Int("keyQuestCompletedlogin"));
+                Assert.Equal(0, saves[3 * n - 1].Int("keyQuestCompletedlogin"));
+            }
+        },
+    };
+
+    static readonly SaveKind Spin = new()
+    {
+        name = "the lucky spin",
+        // The wheel always stops on half its price in coins.
+        remoteConfig = """{ "config_values": { "spin_percent": [0,0,0,1,0,0,0,0] } }""",
+        startValues = RICH,
+        prelude = MAIN_MENU + """
+
+            tap ButtonSpin
+            wait 0.5
+            expect PopupSpin
+            """,
+        cycles = 4,
+        // The day's free spin first, then spins for 500 coins.
+        cycleOf = n => $"""
+            tap {(n == 1 ? "ButtonFreeSpin" : "Body/ButtonSpin")}
+            wait 12
+            expect Body/ButtonSpin
+            """,
+        afterEach = saves =>
+        {
+            Assert.Equal(100_000 + 250, saves[0].Int(DataKeyname.keyCoin));
+            for (int n = 2; n <= 4; n++) Assert.Equal(100_000 + 250 - (n - 1) * 250, saves[n - 1].Int(DataKeyname.keyCoin));
+            Assert.Equal(0, saves[0].Int(DataKeyname.keySpinTicket));
+        },
+    };
+
+    static readonly SaveKind FreeGifts = new()
+    {
+        name = "the free gifts",
+        prelude = MAIN_MENU + """
+
+            tap ButtonFreeGift
+            wait 0.5
+            expect PopupFreeGift
+            tap TabOnline
+            wait 1.5
+            """,
+        cycles = 3,
+        // The online rewards of five and ten minutes of play, then the community page liked.
+        cycleOf = n => n switch
+        {
+            1 => "wait 300\ntap OnlineCell1/ButtonReceive\nwait 0.5\n" + CLOSE_COINS + "\nexpect OnlineCell1/TextCompleted",
+            2 => "wait 300\ntap OnlineCell2/ButtonReceive\nwait 0.5\n" + CLOSE_COINS + "\nexpect OnlineCell2/TextCompleted",
+            _ => "tap TabCommunity\nwait 0.5\ntap ButtonLikePage\nwait 0.5\n" + CLOSE_COINS + "\nexpect \"Liked \"",
+        },
+        afterEach = saves =>
+        {
+            Assert.Equal(1, saves[0].Int("onlinecellreward5"));
+            Assert.Equal(1, saves[1].Int("onlinecellreward10"));
+            Assert.Equal(1, saves[2].Int(DataKeyname.isLikedPage));
+            Assert.Equal(saves[1].Int(DataKeyname.keyCoin) + 500, saves[2].Int(DataKeyname.keyCoin));
+        },
+    };
+
+    static readonly SaveKind Purchases = new()
+    {
+        name = "the store's purchases",
+        startValues = RICH,
+        prelude = MAIN_MENU + """
+
+            tap ButtonStore
+            wait 1
+            expect PopupStore
+            """,
+        cycles = 5,
+        // Deals 2 to 4 for coins, then the day's free treasure and one for 500 coins.
+        cycleOf = n => n <= 3
+            ? $"tap Deal{n + 1}/BuyArea/ButtonBuy\nwait 0.5\n{CLOSE_ITEM}\nexpect Deal{n + 1}/SoldOut"
+            : n == 4
+                ? "drag PopupStore/Content/Body/ScrollWindow 0 1200\nwait 1\ntap Treasure/TreasureCard/ButtonFree\nwait 1.5\n" + CLOSE_ITEM
+                : "tap Treasure/TreasureCard/ButtonOpen\nwait 1.5\n" + CLOSE_ITEM,
+        afterEach = saves =>
+        {
+            for (int n = 1; n < 3; n++) Assert.True(saves[n].Int(DataKeyname.keyCoin) < saves[n - 1].Int(DataKeyname.keyCoin), $"deal {n + 2} took no coins");
+            Assert.Equal(saves[2].Int(DataKeyname.keyCoin), saves[3].Int(DataKeyname.keyCoin));
+            Assert.Equal(saves[3].Int(DataKeyname.keyCoin) - 500, saves[4].Int(DataKeyname.keyCoin));
+        },
+    };
+
+    static readonly SaveKind Wardrobe = new()
+    {
+        name = "the wardrobe",
+        prelude = MAIN_MENU + """
+
+            tap ButtonWardrobe
+            wait 1.5
+            expect PopupWardrobe
+            """,
+        cycles = 2,
+        // The first doll's two videos: the first pays 100 coins, the second unlocks her.
+        cycleOf = n => n == 1
+            ? "tap Wardrobe_0/ButtonAd\n" + VIDEO + "\n" + CLOSE_COINS + "\nexpect \"1/2 videos\""
+            : "tap Wardrobe_0/ButtonAd\n" + VIDEO + "\nexpect \"New doll unlocked!\"\ntap PopupReceive/Panel/ButtonClose\nwait 0.5",
+        afterEach = saves =>
+        {
+            Assert.Equal(100, saves[0].Int(DataKeyname.keyCoin));
+            Assert.Equal(100, saves[1].Int(DataKeyname.keyCoin));
+        },
+    };
+
+    static readonly SaveKind BattleUnlocks = new()
+    {
+        name = "the battle's unlocks",
+        startValues = RICH,
+        prelude = MAIN_MENU + """
+
+            tap ButtonBattle
+            wait 3.5
+            expect-scene 4
+            """,
+        cycles = 2,
+        // Locked items tried on in a battle: a dress bought for coins, then shoes for a video.
+        cycleOf = n => (n == 1 ? "tap Item_dress_11" : "tap Tab_shoe\nwait 0.5\ntap Item_shoe_06") + """
+
+            wait 0.5
+            expect PopupUnlockItem
+            """ + "\n" + (n == 1 ? "tap PopupUnlockItem/Content/Body/ButtonUnlockCoins\nwait 0.5" : "tap PopupUnlockItem/Content/Body/ButtonUnlockVideo\n" + VIDEO) + "\n" + CLOSE_ITEM,
+        afterEach = saves =>
+        {
+            Assert.True(saves[0].Int(DataKeyname.keyCoin) < 100_000, "the battle's dress took no coins");
+            Assert.Equal(saves[0].Int(DataKeyname.keyCoin), saves[1].Int(DataKeyname.keyCoin));
+        },
+    };
+
+    static readonly SaveKind Dolls = new()
+    {
+        name = "the dolls",
+        // Which doll the decoration scene shows selected is where the player is, set as it opens; not part of the save.
+        ignored = key => key == DataKeyname.keySelectedCharacterId,
+        prelude = MAIN_MENU + """
+
+            tap ButtonDollMaker
+            wait 2
+            expect-scene 2
+            """,
+        cycles = 3,
+        // A new doll in the doll maker, the first in a dress a video unlocks; kept under her name. The
+        // first visit to the doll maker keeps the decoration scene's photo on the way.
+        cycleOf = n => """
+            tap AddCell
+            wait 2
+            expect-scene 1
+            """ + "\n" + (n == 1 ? "---\n" : "") + (n == 1 ? "tap Item_dress_07\n" + VIDEO + "\n" + CLOSE_ITEM + "\nexpect-not Item_dress_07/Lock\n---" : "tap Item_dress_02\nwait 0.3") + """
+
+            tap ButtonSave
+            wait 0.5
+            type Doll{n}
+            tap ButtonSaveName
+            wait 2.5
+            expect-scene 2
+            expect "Doll{n}"
+            """,
+        // The video's dress is a save of its own; then each doll with the id counter at her id.
+        afterEach = saves =>
+        {
+            Assert.Equal(1, saves[1].Int("11keyCharacterItemUnlock7"));
+            Assert.Equal(0, saves[1].Int(DataKeyname.keyCurrentCharacterIdCount));
+            for (int n = 1; n <= 3; n++)
+            {
+                Assert.Equal(n, saves[n + 1].Int(DataKeyname.keyCurrentCharacterIdCount));
+                Assert.Contains($"\"characterName\":\"Doll{n}\"", saves[n + 1].Text(DataKeyname.keyUserData));
+            }
+        },
+    };
+
+    static readonly SaveKind Photos = new()
+    {
+        name = "the photos",
+        prelude = MAIN_MENU + """
+
+            tap ButtonDollMaker
+            wait 2
+            tap AddCell
+            wait 2
+            tap Item_dress_02
+            wait 0.3
+            tap ButtonSave
+            wait 0.5
+            type Mia
+            tap ButtonSaveName
+            wait 2.5
+            expect-scene 2
+            """,
+        cycles = 3,
+        // Mia put on the photo once more, and the photo kept.
+        cycle = """
+            tap "Mia"
+            wait 0.5
+            tap ButtonSave
+            wait 0.3
+            expect "Photo saved!"
+            wait 2
+            """,
+        // One photo, kept again with one more Mia each time.
+        afterEach = saves =>
+        {
+            for (int n = 1; n <= 3; n++)
+            {
+                Assert.Equal(1, saves[n - 1].Int(DataKeyname.keyHasNewImageData));
+                Assert.Equal(n, System.Text.RegularExpressions.Regex.Matches(saves[n - 1].Text(DataKeyname.keyUserDecoreImageData), "\"characterId\":1[,}]").Count);
+            }
+        },
+    };
+
+    static readonly SaveKind Backgrounds = new()
+    {
+        name = "the backgrounds",
+        prelude = MAIN_MENU + """
+
+            tap ButtonDollMaker
+            wait 2
+            expect-scene 2
+            """,
+        cycles = 3,
+        // The first background slot edited again and again: a picture of its own and one more cake each
+        // time, saved. Going to edit it the first time keeps the photo on the way.
+        cycleOf = n => $"""
+            tap TabBackgroundSlots
+            wait 0.5
+            tap BackgroundSlot_0/ButtonEdit
+            wait 2.5
+            expect "Editing a background"
+            {(n == 1 ? "---" : "")}
+            tap Item_background_0{n}
+            wait 0.5
+            tap TabEvents
+            wait 0.5
+            tap Item_event_00
+            wait 0.5
+            tap ButtonSave
+            wait 2.5
+            expect "Background saved"
+            """,
+        afterEach = saves =>
+        {
+            Assert.StartsWith("{\"listImageDatas\":[{\"imageId\":0,", saves[0].Text(DataKeyname.keyUserDecoreImageData));
+            for (int n = 1; n <= 3; n++)
+            {
+                var background = saves[n].Text(DataKeyname.keyUserBackgroundData);
+                Assert.StartsWith("{\"listBackgroundDatas\":[{\"imageId\":0,\"idBackground\":" + n + ",", background);
+                Assert.Equal(n, System.Text.RegularExpressions.Regex.Matches(background, "\"messageText\"").Count);
+            }
+        },
+    };
+
+    static readonly SaveKind[] All = { SignIn, Quests, Spin, FreeGifts, Purchases, Wardrobe, BattleUnlocks, Dolls, Photos, Backgrounds };
+
+    public static TheoryData<string> Kinds => new(All.Select(k => k.name));
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_save_killed_at_any_moment_is_kept_whole_or_not_at_all_and_the_game_starts_on_it(string name)
+    {
+        var kind = All.Single(k => k.name == name);
+        using var tmp = new TempFolder();
+        var play = new KilledPlay(kind, tmp.path);
+        play.Prepare();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var saves = play.Record();
+        output.WriteLine($"{saves.Count} saves in {saves.Sum(s => s.commits.Count)} commits, recorded in {clock.Elapsed.TotalSeconds:0.0} s");
+        foreach (var s in saves) output.WriteLine($"save {s.number}, line {s.firstLine}, {s.commits.Count} commits: {s.after.Difference(s.before)}");
+        // Every save changes the file, and what it leaves is what the kind's saves make.
+        Assert.All(saves, s => Assert.False(s.after.SameAs(s.before), $"save {s.number} (line {s.firstLine}) changed nothing"));
+        kind.afterEach?.Invoke(saves.Select(s => s.after).ToList());
+        // No commit leaves a save half made.
+        var splits = play.Splits();
+        Assert.True(splits.Count == 0, $"{splits.Count} commits leave a save half made:\n" + string.Join("\n", splits.Take(4)));
+
+        // Each kind draws its own seeds, so a failure's seed plays that very kill again.
+        int first = 1000 * (Array.IndexOf(All, kind) + 1);
+        var kills = new KilledPlay.Kill[Kills];
+        Parallel.For(0, Kills, new ParallelOptions { MaxDegreeOfParallelism = 2 }, i => kills[i] = play.KillOnce(first + i));
+        foreach (var kill in kills) output.WriteLine(kill.ToString());
+        output.WriteLine($"{Kills} kills in {clock.Elapsed.TotalSeconds:0.0} s");
+        Assert.Contains(kills, k => k.outcome == "after");
+    }
+}
