@@ -192,4 +192,50 @@ public class WardrobeTests
         Assert.Equal("1/2 videos", kit.TextOf("Wardrobe_999/TextProgress"));
         Assert.InRange(Made(), 3, 36);
     }
+
+    /// <summary>What a drawn doll shows: each layer's picture (or none) and colour, and her arms.</summary>
+    static string Look(DollImage doll) =>
+        string.Join(";", doll.listDecoreObjects.Select(l => l.view.ActiveSelf ? $"{l.sprite?.name}:{l.color}" : "-"))
+        + "|" + string.Join(",", doll.CurrentArms().Select(a => a.name + ":" + a.ActiveSelf));
+
+    [Fact]
+    public void Cards_handed_on_to_other_dolls_as_the_grid_scrolls_show_each_doll_as_a_card_made_for_her_would()
+    {
+        var kit = Kit(k =>
+        {
+            var dolls = DollContent.For(k.engine).premiumDolls;
+            // Sixty more dolls wearing the six everyday looks in turn, a third of them unlocked.
+            for (int id = 9; id < 69; id++)
+            {
+                var look = dolls[id % 6];
+                dolls.Add(new PremiumDollScriptable { characterId = id, canGotInWardrobe = true, skinName = $"Doll {id}", hairColor = look.hairColor, itemIds = (int[])look.itemIds.Clone(), rewardItems = look.rewardItems });
+                if (id % 3 == 0) k.store.SetInt($"keyDataUnlockedPremiumCharacter{id}", 1);
+            }
+        });
+        var wardrobe = OpenWardrobe(kit);
+        var scroll = wardrobe.view.GetComponentInChildren<Atelier.Engine.ScrollRect>()!;
+        var fresh = DollLayout.Create(new Atelier.Engine.View("Fresh"));
+        var seen = new HashSet<int>();
+        foreach (float at in new[] { 1f, 0.6f, 0.25f, 0f, 0.4f, 0.8f, 1f })
+        {
+            scroll.verticalNormalizedPosition = at;
+            kit.Frames(2);
+            Assert.NotEmpty(wardrobe.listWardrobeCells);
+            foreach (var cell in wardrobe.listWardrobeCells)
+            {
+                var skin = cell.premiumCharacterData;
+                seen.Add(skin.characterId);
+                Assert.Equal("Wardrobe_" + skin.characterId, cell.view.name);
+                Assert.Equal(skin.skinName, cell.view.Find("TextName")!.GetComponent<Atelier.Engine.Text>()!.text);
+                fresh.UpdateSkinWithData((int[])skin.itemIds.Clone(), skin.hairColor, null);
+                Assert.Equal(Look(fresh), Look(cell.view.GetComponentInChildren<DollImage>()!));
+                bool unlocked = skin.characterId >= 9 && skin.characterId % 3 == 0;
+                Assert.Equal(unlocked, cell.view.Find("ButtonTry")!.ActiveSelf);
+                Assert.Equal(!unlocked, cell.view.Find("ButtonAd")!.ActiveSelf);
+            }
+        }
+        // Every doll came by on the way down and up.
+        Assert.Equal(69, seen.Count);
+        Assert.InRange(wardrobe.view.GetComponentsInChildren<WardrobeDollCell>(true).Count, 3, 36);
+    }
 }
