@@ -365,7 +365,8 @@ public static class DecoreSceneLayout
     static void ControlPanel(View panel, DecoreObject placed)
     {
         panel.SetActive(false);
-        UiKit.Sliced(panel, "frame_select", UiKit.ROSE, catchTaps: false);
+        // The selection frame: rose dashes on a white halo, the same size on the screen at any scale.
+        panel.AddComponent(new DashedFrame { color = UiKit.ROSE, raycastTarget = false });
         Chip(panel, "ButtonDelete", "ic_delete", new Vector2(1, 1), placed.OnDeleteTapped, placed);
         Chip(panel, "ButtonMirror", "ic_mirror", new Vector2(0, 0), placed.OnFlip, placed);
         Handle(panel, "HandleRotate", "ic_rotate", new Vector2(0, 1), DecoreHandle.Kind.rotate, placed);
