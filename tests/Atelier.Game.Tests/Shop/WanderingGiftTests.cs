@@ -81,6 +81,8 @@ public class WanderingGiftTests
         kit.Tap("WanderingGift/GiftArea/MovingGift");
         kit.Settle();
         Assert.True(kit.Shown("PopupRandomGift/Content/Body/SkinOffer"));
+        // The wandering gift is never the seasonal one: its ribbon reads "REWARD".
+        Assert.Equal("REWARD", kit.TextOf("PopupRandomGift/Content/Ribbon/Title"));
         Assert.Equal("Mint Fairy", kit.TextOf("SkinOffer/TextName"));
         Assert.Equal("Watch videos to unlock all (1/2)", kit.TextOf("SkinOffer/TextAd"));
         Assert.Equal("AD (1/2)", kit.TextOf("SkinOffer/ButtonAd/Text"));
@@ -134,5 +136,21 @@ public class WanderingGiftTests
         Assert.False(BoxShown(kit));
         kit.Wait(2);
         Assert.True(BoxShown(kit));
+    }
+
+    [Fact]
+    public void A_seasonal_gift_popup_reads_HALLOWEEN_and_needs_three_videos()
+    {
+        var kit = Kit();
+        Scene(kit, ScreenType.main);
+        kit.Wait(52);
+        kit.Tap("WanderingGift/GiftArea/MovingGift");
+        kit.Settle();
+        var popup = kit.engine.root.GetComponentInChildren<GiftRandomSkin>()!;
+        // What opens a seasonal gift is the scene's to say; the popup shown as one.
+        popup.isHalloween = true;
+        popup.RefreshReward();
+        Assert.Equal("HALLOWEEN", kit.TextOf("PopupRandomGift/Content/Ribbon/Title"));
+        Assert.Equal("AD (0/3)", kit.TextOf("SkinOffer/ButtonAd/Text"));
     }
 }
