@@ -325,7 +325,7 @@ public static class BattleScene
         room.imageBestReward = UiKit.Picture(bestFrame, "Picture", null, new Vector2(130, 130), Vector2.Zero);
         room.imageBestReward.preserveAspect = true;
 
-        UiKit.Label(body, "Hint", "Use a key to open a chest", UiKit.BODY, new Vector2(820, 60), new Vector2(0, 350), UiKit.PLUM);
+        room.textHint = UiKit.Label(body, "Hint", PopupChestRoom.TEXT_HINT, UiKit.BODY, new Vector2(820, 60), new Vector2(0, 350), UiKit.PLUM);
         var keys = UiKit.Box(body, "Keys", new Vector2(600, 140), new Vector2(0, 240));
         for (int i = 0; i < DollConst.MAX_KEYS_COUNT; i++)
         {

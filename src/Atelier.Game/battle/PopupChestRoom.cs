@@ -1,7 +1,8 @@
 // The chest room, opened once three keys are held: each key opens one chest of the room, and each
 // chest hides a coin amount from a table shuffled anew for every room. The amount is stored the
 // moment the chest is chosen, then the key flies to the chest and the coins fly to the counter.
-// When the last key is used the room closes and the battle's home button comes up.
+// When the last key is used the room closes and the battle's home button comes up; until then the
+// back key does not leave it (the keys would wait unused): the hint says how many keys are left.
 using System.Collections;
 using System.Numerics;
 using Atelier.Engine;
@@ -14,11 +15,16 @@ public sealed class PopupChestRoom : Component
     public const int SOUND_OPEN = 1, SOUND_ARRIVE = 11;
     public const int COUNTER_SPAN = 45;
     public const float COUNTER_STEP = 0.03f;
+    public const string TEXT_HINT = "Use a key to open a chest";
+    public const string TEXT_KEYS_LEFT_ONE = "Tap a chest: 1 key left";
+    public const string TEXT_KEYS_LEFT = "Tap a chest: {0} keys left";
+    /// <summary>The hint's pop when it tells the keys left: up and back in this time.</summary>
+    public const float HINT_POP = 1.12f, HINT_POP_SECONDS = 0.2f;
 
     public List<int> listCoinRewards = new(COIN_REWARDS);
     public Routine? diamondCounter;
 
-    public Text? textCoin;
+    public Text? textCoin, textHint;
     public Image? imageBestReward;
     public View? flyTargetDiamond;
     public Func<View, View>? flyingCoinTemplate;
@@ -49,6 +55,12 @@ public sealed class PopupChestRoom : Component
         }
         RefreshKeys();
         RefreshCoin();
+        if (textHint != null)
+        {
+            textHint.text = TEXT_HINT;
+            Tween.Kill(textHint.view);
+            textHint.view.LocalScale = Vector2.One;
+        }
         var battle = BattleController.instance;
         var best = battle?.GetRandomLockedIcon();
         var bestPanel = imageBestReward?.view.Parent?.Parent;
@@ -146,11 +158,27 @@ public sealed class PopupChestRoom : Component
         BattleController.instance?.ShowHomeButton();
     }
 
-    /// <summary>The back key leaves the room; unused keys stay stored for the next room.</summary>
+    /// <summary>The back key: while keys are left the room stays and its hint says how many; with none left
+    /// and no coins flying it closes as after the last chest.</summary>
     public bool OnBackTapped()
     {
-        if (flightsRunning == 0 && view.ActiveInHierarchy) Close();
+        if (!view.ActiveInHierarchy) return true;
+        int keys = UserData.currentKey;
+        if (keys > 0) TellKeysLeft(keys);
+        else if (flightsRunning == 0) Close();
         return true;
+    }
+
+    void TellKeysLeft(int keys)
+    {
+        if (textHint == null) return;
+        textHint.text = keys == 1 ? TEXT_KEYS_LEFT_ONE : string.Format(System.Globalization.CultureInfo.InvariantCulture, TEXT_KEYS_LEFT, keys);
+        var hint = textHint.view;
+        Tween.Kill(hint);
+        hint.LocalScale = Vector2.One;
+        Tween.Sequence()
+            .Then(hint.TweenScale(HINT_POP, HINT_POP_SECONDS / 2))
+            .Then(hint.TweenScale(1f, HINT_POP_SECONDS / 2));
     }
 
     public IEnumerator FlyDiamond(View flyInitDiamond, Action onComplete)

@@ -20,6 +20,7 @@ public class ChestTests
 
     static int Coins(BattleKit b) => b.store.GetInt(DataKeyname.keyCoin);
     static int Keys(BattleKit b) => b.store.GetInt(DataKeyname.keyCurrentKey);
+    static string Hint(BattleKit b) => b.kit.Find("PopupChestRoom/Content/Body/Hint").GetComponent<Atelier.Engine.Text>()!.text;
 
     [Fact]
     public void A_win_pays_110_coins_and_a_key_each_stored_at_the_tap_then_home()
@@ -163,6 +164,41 @@ public class ChestTests
         // With no key left a chest does nothing.
         room.OnRewardTapped(5);
         Assert.Equal(0, Keys(b));
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_chest_room_only_once_its_keys_are_used_and_says_how_many_are_left()
+    {
+        var (b, chest) = Chest(win: true, keys: 2, coins: 0);
+        b.Tap("ButtonGetDiamond");
+        b.Tap("ButtonGetTicket");
+        b.Seconds(3.5f);
+        b.Tap("ButtonCloseChest");
+        b.kit.Settle();
+        Assert.Equal("Use a key to open a chest", Hint(b));
+
+        b.Back();
+        b.kit.Settle();
+        Assert.True(b.Shown("PopupChestRoom"));
+        Assert.Equal((3, 110), (Keys(b), Coins(b)));
+        Assert.Equal("Tap a chest: 3 keys left", Hint(b));
+        Assert.False(b.Shown("HomeButtons/ButtonHome"));
+
+        b.Tap("PopupChestRoom/Content/Body/Chest1");
+        b.Seconds(2);
+        b.Tap("PopupChestRoom/Content/Body/Chest2");
+        b.Seconds(2);
+        b.Back();
+        b.kit.Settle();
+        Assert.Equal("Tap a chest: 1 key left", Hint(b));
+        Assert.Equal(1, Keys(b));
+        // Pressed while the last key flies, back waits for the room to close by itself.
+        b.Tap("PopupChestRoom/Content/Body/Chest3");
+        b.Back();
+        b.Seconds(3);
+        Assert.False(b.Shown("PopupChestRoom"));
+        Assert.True(b.Shown("HomeButtons/ButtonHome"));
+        Assert.Equal(ScreenType.battle, b.engine.scenes.activeScene);
     }
 
     [Fact]
