@@ -15,22 +15,27 @@ public static class CompressionFigures
     {
         var art = ArtBaker.DrawRgba();
         var levels = art.textures.SelectMany(t => Levels(t)).ToList();
-        Console.WriteLine($"{Environment.ProcessorCount} cores; Bc3 for every page (straight alpha)");
-        Console.WriteLine($"{"page",-24} {"size",11} {"seen dB",8} {"alpha dB",9} {"filtered",9} {"worst block (seen dB)",24} {"ms",6}");
+        // as the game keeps them: a page of opaque pictures in Bc1, every other page and every half in Bc3
+        var formats = levels.ToDictionary(l => l, l => Opaque(art, l) ? BlockFormat.Bc1 : BlockFormat.Bc3);
+        Console.WriteLine($"{Environment.ProcessorCount} cores; opaque pages in Bc1 (their alpha taken as drawn), the others in Bc3");
+        Console.WriteLine($"{"page",-24} {"size",11} {"format",6} {"seen dB",8} {"alpha dB",9} {"filtered",9} {"worst block (seen dB)",24} {"ms",6}");
         var decoded = new Dictionary<Texture, byte[]>();
         long pixels = 0;
         double ms = 0;
         foreach (var level in levels)
         {
             var clock = Stopwatch.StartNew();
-            var blocks = BlockCodec.Encode(BlockFormat.Bc3, level.rgba, level.width, level.height);
+            var format = formats[level];
+            var blocks = BlockCodec.Encode(format, level.rgba, level.width, level.height);
             double took = clock.Elapsed.TotalMilliseconds;
             ms += took;
             pixels += (long)level.width * level.height;
-            var back = BlockCodec.Decode(BlockFormat.Bc3, blocks, level.width, level.height);
+            var back = BlockCodec.Decode(format, blocks, level.width, level.height);
+            if (format == BlockFormat.Bc1)
+                for (int i = 3; i < back.Length; i += 4) back[i] = level.rgba[i]; // the gaps between pictures are never drawn
             decoded[level] = back;
             var q = Quality.Of(level.rgba, back, level.width, level.height);
-            Console.WriteLine($"{level.name,-24} {level.width,5} × {level.height,-5} {q.seen,8:F2} {q.alpha,9:F2} {q.filtered,9:F2} {$"({q.worstX}, {q.worstY}) {q.worstSeen:F1}",24} {took,6:F0}");
+            Console.WriteLine($"{level.name,-24} {level.width,5} × {level.height,-5} {format,6} {q.seen,8:F2} {q.alpha,9:F2} {q.filtered,9:F2} {$"({q.worstX}, {q.worstY}) {q.worstSeen:F1}",24} {took,6:F0}");
         }
         Console.WriteLine($"all pages: {pixels / 1e6:F1} Mpx in {ms:F0} ms, {pixels / 1e3 / ms:F0} Mpx/s on all cores (one page at a time)");
 
@@ -38,7 +43,7 @@ public static class CompressionFigures
         // processor time is the steadier figure on a busy machine (Mpx per processor second = one core's rate)
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var all = Stopwatch.StartNew();
-        Parallel.ForEach(levels, level => BlockCodec.Encode(BlockFormat.Bc3, level.rgba, level.width, level.height));
+        Parallel.ForEach(levels, level => BlockCodec.Encode(formats[level], level.rgba, level.width, level.height));
         double wall = all.Elapsed.TotalMilliseconds, busy = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
         Console.WriteLine($"all pages at once: {wall:F0} ms, {pixels / 1e3 / wall:F0} Mpx/s; {busy:F0} ms of processor time, {pixels / 1e3 / busy:F1} Mpx per processor second");
 
@@ -57,6 +62,19 @@ public static class CompressionFigures
         StripFigures(levels[0], decoded[levels[0]]);
         OpaqueFigures(art);
         Crops.Write(art, decoded);
+    }
+
+    /// <summary>Whether every picture on this page is opaque throughout.</summary>
+    static bool Opaque(ArtBundle art, Texture level)
+    {
+        var on = art.sprites.Where(s => s.sprite.texture == level).ToList();
+        if (on.Count == 0) return false;
+        foreach (var (sprite, _) in on)
+        {
+            var (rgba, _, _) = Cut(level, sprite.region);
+            for (int i = 3; i < rgba.Length; i += 4) if (rgba[i] != 255) return false;
+        }
+        return true;
     }
 
     static IEnumerable<Texture> Levels(Texture page)

@@ -121,6 +121,25 @@ public class BlockCodecTests
         }
     }
 
+    [Fact]
+    public void A_flat_patch_with_its_colour_bled_round_it_keeps_that_colour_whatever_lies_beyond()
+    {
+        // an opaque 2 × 2 patch of a colour 5:6:5 cannot hold, its colour bled one texel round it
+        // (clear, but shown by filtering), and clear magenta further out, which nothing shows
+        var (r, g, b) = (200, 100, 37);
+        var rgba = Fill(4, 4, (x, y) => x < 2 && y < 2 ? (r, g, b, 255) : x < 3 && y < 3 ? (r, g, b, 0) : (255, 0, 255, 0));
+        var decoded = RoundTrip(BlockFormat.Bc3, rgba, 4, 4);
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 3; x++)
+            {
+                int o = (y * 4 + x) * 4;
+                Assert.InRange(decoded[o], r - 1, r + 1);
+                Assert.InRange(decoded[o + 1], g - 1, g + 1);
+                Assert.InRange(decoded[o + 2], b - 1, b + 1);
+                Assert.Equal(rgba[o + 3], decoded[o + 3]);
+            }
+    }
+
     public static TheoryData<int, int, int, int, int, int> TwoColours => new()
     {
         // colours a 5:6:5 code gives exactly (see the expansion test): red/blue, black/white, greys
