@@ -21,24 +21,30 @@ public static class GameWiring
 
     /// <summary>Starts loading the art behind the splash; the game starts once the art is in.</summary>
     /// <param name="artReadAhead">a read of the art cache started earlier (while the window opened)</param>
-    public static void Start(GameSession session, ArtLoading? artReadAhead = null)
+    /// <param name="sounds">the game's sounds being synthesised (see <see cref="SynthesiseSounds"/>); started here when not given</param>
+    /// <param name="started">called on the main loop once the game's own scenes have taken over</param>
+    public static void Start(GameSession session, ArtLoading? artReadAhead = null, Task<Atelier.Art.SoundLibrary>? sounds = null, Action? started = null)
     {
         var engine = session.engine;
         Register(engine);
-        // The game's sounds are synthesised on a worker while the art comes in.
-        var sounds = Task.Run(() => new Atelier.Art.SoundLibrary());
+        sounds ??= SynthesiseSounds();
         var art = ArtLoading.Start(engine, session.folders.cache, wait: session.options.headless, session.log.Info, session.log.Error, artReadAhead);
         // The hub's ad configuration (the test switch and unit identifiers) is the one the ad network registered from the settings.
         engine.services.Set(new GameConfigScriptable { adsConfig = engine.services.Get<AdsConfigData>() });
         if (art.done)
         {
             StartGame(engine, sounds.Result);
+            started?.Invoke();
             return;
         }
         engine.scenes.LoadScene(FIRST_SCENE);
         // A top-level view of the splash: it goes with the splash when the game's scenes take over.
-        new View("ArtWatcher").AddComponent(new WhenArtReady { art = art, then = () => StartGame(engine, sounds.Result) });
+        new View("ArtWatcher").AddComponent(new WhenArtReady { art = art, then = () => { StartGame(engine, sounds.Result); started?.Invoke(); } });
     }
+
+    /// <summary>Synthesises the game's sounds on a worker, while the window opens and the art comes in
+    /// (it takes about as long as the art: the game waits for both).</summary>
+    public static Task<Atelier.Art.SoundLibrary> SynthesiseSounds() => Task.Run(() => new Atelier.Art.SoundLibrary());
 
     static void StartGame(Engine engine, Atelier.Art.SoundLibrary sounds)
     {

@@ -57,6 +57,12 @@ public sealed class GpuFont : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontMetrics.BASE_SIZE, GLYPH_PADDING, 0);
+        // each glyph's own picture is in the atlas now; only its metrics are read from here on
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         Raylib.ImageMipmaps(&atlas); // here rather than on the GPU: software GL takes long over its first mipmaps
         return new Prepared { glyphs = glyphs, recs = recs, atlas = atlas, count = codepoints.Length };
     }

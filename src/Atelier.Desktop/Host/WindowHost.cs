@@ -22,7 +22,8 @@ public static class WindowHost
         var engine = session.engine;
         var options = session.options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // While the window opens: the fonts are drawn, the art is read from the cache and the save opens, on workers.
+        // While the window opens: the fonts are drawn, the sounds made, the art read from the cache and the save opened, on workers.
+        var sounds = GameWiring.SynthesiseSounds();
         var fonts = Fonts.Prepare(session);
         var art = ArtLoading.ReadAhead(engine, session.folders.cache);
         bool opened;
@@ -73,7 +74,9 @@ public static class WindowHost
         // When each screen came up, for the start-up and growth figures.
         engine.scenes.sceneLoaded += scene =>
             session.log.Info(FormattableString.Invariant($"scene {scene} loaded {sinceStart.elapsedMs:0} ms after start"));
-        GameWiring.Start(session, art);
+        GameWiring.Start(session, art, sounds, started: () =>
+            // a couple of frames on, once the start's scratch memory has been let go
+            engine.dispatcher.Enqueue(() => engine.dispatcher.Enqueue(() => TrimNativeHeap(session.log))));
         ScriptRunner? script = null;
         if (options.script != null)
         {
@@ -139,6 +142,13 @@ public static class WindowHost
         drawer.Dispose();
         Raylib.CloseWindow();
         return code;
+    }
+
+    static void TrimNativeHeap(HostLog log)
+    {
+        long before = Environment.WorkingSet;
+        if (NativeHeap.Trim())
+            log.Info(FormattableString.Invariant($"native heap trimmed: resident {before >> 20} MB, now {Environment.WorkingSet >> 20} MB"));
     }
 
     static bool OpenWindow(LaunchOptions options)
