@@ -444,12 +444,16 @@ public sealed class BattleController : Component, IBattleDressing
             panel?.TweenScale(hideScale, zoomAnimationDuration).WithEase(Ease.Linear).WhenDone(() => panel.SetActive(false));
     }
 
-    /// <summary>Counts the battle; the player's score counts for the high score on a loss too.</summary>
+    /// <summary>Counts the battle; the player's score counts for the high score on a loss too. The
+    /// counts are one step: never a win without its game.</summary>
     public static void UpdateScoreData(int currentScore, bool win)
     {
-        if (win) UserData.totalWins += 1;
-        UserData.totalGames += 1;
-        if (UserData.highestScore < currentScore) UserData.highestScore = currentScore;
+        PlayerAction.Run("the battle's score", () =>
+        {
+            if (win) UserData.totalWins += 1;
+            UserData.totalGames += 1;
+            if (UserData.highestScore < currentScore) UserData.highestScore = currentScore;
+        });
     }
 
     // ---- leaving ----
