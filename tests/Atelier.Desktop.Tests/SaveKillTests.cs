@@ -234,6 +234,78 @@ public class SaveKillTests(ITestOutputHelper output)
         },
     };
 
+    static readonly SaveKind BattleRewards = new()
+    {
+        name = "the battle's rewards",
+        prelude = MAIN_MENU + """
+
+            tap ButtonBattle
+            wait 3.5
+            expect-scene 4
+            """,
+        cycles = 2,
+        // A battle won (its coins, then its key) and one lost (its coins, then doubled by a video), as
+        // this seed plays them.
+        cycleOf = n => n == 1
+            ? """
+              tap Item_dress_01
+              wait 0.3
+              tap ButtonReady
+              wait 0.5
+              tap ButtonSubmit
+              wait 1
+              expect CountdownPanel
+              wait 44
+              expect PopupChest
+              expect "You win!"
+              ---
+              tap ButtonGetDiamond
+              wait 0.5
+              ---
+              tap ButtonGetTicket
+              wait 1.5
+              expect ButtonGetX2
+              wait 2.2
+              ---
+              tap ButtonCloseChest
+              wait 1
+              tap ButtonPlayAgain
+              wait 3.5
+              expect-scene 4
+              """
+            : """
+              tap Item_outcoat_04
+              wait 0.3
+              tap Tab_pant
+              wait 0.5
+              tap Item_pant_01
+              wait 0.3
+              tap ButtonReady
+              wait 0.5
+              tap ButtonSubmit
+              wait 1
+              expect CountdownPanel
+              wait 44
+              expect PopupChest
+              expect "Nice try!"
+              ---
+              tap ButtonGetDiamond
+              wait 1.2
+              ---
+              expect "Get 56"
+              tap ButtonGetX2
+              """ + "\n" + VIDEO + "\nexpect-not ButtonGetX2",
+        // The win pays 110 coins and a key; the loss 28 coins, and the video "Get 56" more.
+        afterEach = saves =>
+        {
+            Assert.Equal(110, saves[1].Int(DataKeyname.keyCoin));
+            Assert.Equal(1, saves[2].Int(DataKeyname.keyCurrentKey));
+            Assert.Equal(110 + 28, saves[5].Int(DataKeyname.keyCoin));
+            Assert.Equal(110 + 28 + 56, saves[6].Int(DataKeyname.keyCoin));
+            Assert.Equal((1, 2), (saves[4].Int(DataKeyname.keyTotalWins), saves[4].Int(DataKeyname.keyTotalGames)));
+        },
+    };
+
     static readonly SaveKind Dolls = new()
     {
         name = "the dolls",
@@ -355,7 +427,7 @@ public class SaveKillTests(ITestOutputHelper output)
         },
     };
 
-    static readonly SaveKind[] All = { SignIn, Quests, Spin, FreeGifts, Purchases, Wardrobe, BattleUnlocks, Dolls, Photos, Backgrounds };
+    static readonly SaveKind[] All = { SignIn, Quests, Spin, FreeGifts, Purchases, Wardrobe, BattleUnlocks, BattleRewards, Dolls, Photos, Backgrounds };
 
     public static TheoryData<string> Kinds => new(All.Select(k => k.name));
 
