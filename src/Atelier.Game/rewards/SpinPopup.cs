@@ -142,9 +142,9 @@ public sealed class SpinPopup : Component
         if (rotate) return;
         RewardServices.ShowVideo(VIDEO_POSITION, VIDEO_REWARD, () => !rotate && !destroyed, () =>
         {
-            UserData.questCountAds += 1;
-            if (view.ActiveInHierarchy) Begin(() => { }, UserData.coin);
-            else Pay(DrawPrize(), () => { });
+            // The video counts for its quest in the spin's own step: never the video counted without its prize.
+            if (view.ActiveInHierarchy) Begin(() => UserData.questCountAds += 1, UserData.coin);
+            else Pay(DrawPrize(), () => UserData.questCountAds += 1);
         });
     }
 
