@@ -84,27 +84,41 @@ public class SaveKillTests(ITestOutputHelper output)
         name = "the daily quests",
         prelude = MAIN_MENU,
         cycles = 3,
-        cycle = SIGN_IN + "\n---\n" + """
-            # The sign-in counted for the login quest: its 200 coins.
+        // The sign-in counts for the login quest: its 200 coins. On the first day the share quest too,
+        // skipped by a video and collected.
+        cycleOf = n => SIGN_IN + "\n---\n" + """
             tap ButtonQuests
             wait 0.5
             expect "Sign in today (1/1)"
             tap Quest_login/ButtonCollect
             wait 0.5
-            """ + "\n" + CLOSE_COINS + """
+            """ + "\n" + CLOSE_COINS + "\nexpect Quest_login/Completed\n" + (n == 1 ? """
+            ---
+            tap Quest_share/ButtonSkip
+            """ + "\n" + VIDEO + """
 
-            expect Quest_login/Completed
+            expect "Share a picture (1/1)"
+            ---
+            tap Quest_share/ButtonCollect
+            wait 0.5
+            """ + "\n" + CLOSE_COINS : "") + """
+
             tap PopupDailyQuest/Content/ButtonClose
             wait 0.5
             ---
             """ + "\n" + NEXT_DAY,
         afterEach = saves =>
         {
-            for (int n = 1; n <= 3; n++)
+            // Day 1: sign-in, login claim, share skipped, share claim, the day turning; then three a day.
+            Assert.Equal(200, saves[1].Int(DataKeyname.keyCoin));
+            Assert.Equal((1, 200), (saves[2].Int("keyQuestCountShare"), saves[2].Int(DataKeyname.keyCoin)));
+            Assert.Equal((1, 400), (saves[3].Int("keyQuestCompletedshare"), saves[3].Int(DataKeyname.keyCoin)));
+            Assert.Equal(0, saves[4].Int("keyQuestCompletedshare"));
+            for (int n = 2; n <= 3; n++)
             {
-                Assert.Equal(200 * n, saves[3 * n - 2].Int(DataKeyname.keyCoin));
-                Assert.Equal(1, saves[3 * n - 2].Int("keyQuestCompletedlogin"));
-                Assert.Equal(0, saves[3 * n - 1].Int("keyQuestCompletedlogin"));
+                Assert.Equal(200 + 200 * n, saves[3 * n].Int(DataKeyname.keyCoin));
+                Assert.Equal(1, saves[3 * n].Int("keyQuestCompletedlogin"));
+                Assert.Equal(0, saves[3 * n + 1].Int("keyQuestCompletedlogin"));
             }
         },
     };
@@ -121,10 +135,11 @@ public class SaveKillTests(ITestOutputHelper output)
             wait 0.5
             expect PopupSpin
             """,
-        cycles = 4,
-        // The day's free spin first, then spins for 500 coins.
+        cycles = 5,
+        // The day's free spin first, then three spins for 500 coins, then one for a video.
         cycleOf = n => $"""
-            tap {(n == 1 ? "ButtonFreeSpin" : "Body/ButtonSpin")}
+            tap {(n == 1 ? "ButtonFreeSpin" : n < 5 ? "Body/ButtonSpin" : "ButtonVideoSpin")}
+            {(n == 5 ? VIDEO : "")}
             wait 12
             expect Body/ButtonSpin
             """,
@@ -132,6 +147,7 @@ public class SaveKillTests(ITestOutputHelper output)
         {
             Assert.Equal(100_000 + 250, saves[0].Int(DataKeyname.keyCoin));
             for (int n = 2; n <= 4; n++) Assert.Equal(100_000 + 250 - (n - 1) * 250, saves[n - 1].Int(DataKeyname.keyCoin));
+            Assert.Equal(saves[3].Int(DataKeyname.keyCoin) + 250, saves[4].Int(DataKeyname.keyCoin));
             Assert.Equal(0, saves[0].Int(DataKeyname.keySpinTicket));
         },
     };
@@ -148,17 +164,19 @@ public class SaveKillTests(ITestOutputHelper output)
             wait 1.5
             """,
         cycles = 3,
-        // The online rewards of five and ten minutes of play, then the community page liked.
+        // The online rewards of five and ten minutes of play (the second doubled by a video), then the community page liked.
         cycleOf = n => n switch
         {
             1 => "wait 300\ntap OnlineCell1/ButtonReceive\nwait 0.5\n" + CLOSE_COINS + "\nexpect OnlineCell1/TextCompleted",
-            2 => "wait 300\ntap OnlineCell2/ButtonReceive\nwait 0.5\n" + CLOSE_COINS + "\nexpect OnlineCell2/TextCompleted",
+            2 => "wait 300\ntap OnlineCell2/ButtonX2\n" + VIDEO + "\n" + CLOSE_COINS + "\nexpect OnlineCell2/TextCompleted",
             _ => "tap TabCommunity\nwait 0.5\ntap ButtonLikePage\nwait 0.5\n" + CLOSE_COINS + "\nexpect \"Liked \"",
         },
         afterEach = saves =>
         {
-            Assert.Equal(1, saves[0].Int("onlinecellreward5"));
+            // The first cell's 50 + 50 coins.
+            Assert.Equal((1, 100), (saves[0].Int("onlinecellreward5"), saves[0].Int(DataKeyname.keyCoin)));
             Assert.Equal(1, saves[1].Int("onlinecellreward10"));
+            Assert.True(saves[1].Int(DataKeyname.keyCoin) > 100, "the doubled cell paid nothing");
             Assert.Equal(1, saves[2].Int(DataKeyname.isLikedPage));
             Assert.Equal(saves[1].Int(DataKeyname.keyCoin) + 500, saves[2].Int(DataKeyname.keyCoin));
         },
@@ -174,18 +192,24 @@ public class SaveKillTests(ITestOutputHelper output)
             wait 1
             expect PopupStore
             """,
-        cycles = 5,
-        // Deals 2 to 4 for coins, then the day's free treasure and one for 500 coins.
-        cycleOf = n => n <= 3
-            ? $"tap Deal{n + 1}/BuyArea/ButtonBuy\nwait 0.5\n{CLOSE_ITEM}\nexpect Deal{n + 1}/SoldOut"
-            : n == 4
-                ? "drag PopupStore/Content/Body/ScrollWindow 0 1200\nwait 1\ntap Treasure/TreasureCard/ButtonFree\nwait 1.5\n" + CLOSE_ITEM
-                : "tap Treasure/TreasureCard/ButtonOpen\nwait 1.5\n" + CLOSE_ITEM,
+        cycles = 7,
+        // The free deal for a video, deals 2 to 4 for coins, then the day's free treasure, one for 500
+        // coins and ten for 4500.
+        cycleOf = n => n switch
+        {
+            1 => $"tap Deal1/BuyArea/ButtonBuy\n{VIDEO}\n{CLOSE_ITEM}\nexpect Deal1/SoldOut",
+            <= 4 => $"tap Deal{n}/BuyArea/ButtonBuy\nwait 0.5\n{CLOSE_ITEM}\nexpect Deal{n}/SoldOut",
+            5 => "drag PopupStore/Content/Body/ScrollWindow 0 1200\nwait 1\ntap Treasure/TreasureCard/ButtonFree\nwait 1.5\n" + CLOSE_ITEM,
+            6 => "tap Treasure/TreasureCard/ButtonOpen\nwait 1.5\n" + CLOSE_ITEM,
+            _ => "tap Treasure/TreasureCard/ButtonOpenX10\nwait 2.5\nexpect \"Your ten treasures\"\ntap Treasure/PopupRewardX10/ButtonCloseX10\nwait 0.5",
+        },
         afterEach = saves =>
         {
-            for (int n = 1; n < 3; n++) Assert.True(saves[n].Int(DataKeyname.keyCoin) < saves[n - 1].Int(DataKeyname.keyCoin), $"deal {n + 2} took no coins");
-            Assert.Equal(saves[2].Int(DataKeyname.keyCoin), saves[3].Int(DataKeyname.keyCoin));
-            Assert.Equal(saves[3].Int(DataKeyname.keyCoin) - 500, saves[4].Int(DataKeyname.keyCoin));
+            Assert.Equal(100_000, saves[0].Int(DataKeyname.keyCoin));
+            for (int n = 1; n < 4; n++) Assert.True(saves[n].Int(DataKeyname.keyCoin) < saves[n - 1].Int(DataKeyname.keyCoin), $"deal {n + 1} took no coins");
+            Assert.Equal(saves[3].Int(DataKeyname.keyCoin), saves[4].Int(DataKeyname.keyCoin));
+            Assert.Equal(saves[4].Int(DataKeyname.keyCoin) - 500, saves[5].Int(DataKeyname.keyCoin));
+            Assert.Equal(saves[5].Int(DataKeyname.keyCoin) - 4500, saves[6].Int(DataKeyname.keyCoin));
         },
     };
 
