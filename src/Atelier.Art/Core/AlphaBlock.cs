@@ -56,7 +56,8 @@ internal static class AlphaBlock
         // Six levels over the texels in between, with 0 and 255 beside them: finer steps when the
         // block mixes clear, opaque and a narrow band of soft edge.
         if (lo > hi) lo = hi = 0; // only 0 and 255 here: the six levels go unused
-        var (lo6, hi6, err6, bits6) = Search(texels, levels, lo, hi, lo == hi ? 0 : INSET, lo == hi ? 0 : INSET, eight: false);
+        var (lo6, hi6, err6, bits6) = err8 == 0 ? (0, 0, int.MaxValue, 0UL)
+            : Search(texels, levels, lo, hi, lo == hi ? 0 : INSET, lo == hi ? 0 : INSET, eight: false);
 
         bool six = err6 < err8;
         block[0] = (byte)(six ? lo6 : max8);
@@ -81,15 +82,16 @@ internal static class AlphaBlock
                 // keep the mode: eight levels need the first end above the second, six not
                 if (eight ? a0 <= a1 : a0 > a1) continue;
                 Levels(a0, a1, levels);
-                int err = Fit(texels, levels, out ulong bits);
+                int err = Fit(texels, levels, out ulong bits, bestErr);
                 if (err >= bestErr) continue;
                 (best0, best1, bestErr, bestBits) = (a0, a1, err, bits);
+                if (err == 0) return (best0, best1, bestErr, bestBits);
             }
         return (best0, best1, bestErr, bestBits);
     }
 
     /// <summary>Picks the nearest level for each texel; returns the summed squared error and the 48 index bits.</summary>
-    static int Fit(ReadOnlySpan<byte> texels, ReadOnlySpan<int> levels, out ulong bits)
+    static int Fit(ReadOnlySpan<byte> texels, ReadOnlySpan<int> levels, out ulong bits, int limit = int.MaxValue)
     {
         int error = 0;
         bits = 0;
@@ -104,6 +106,7 @@ internal static class AlphaBlock
             }
             error += bestErr;
             bits |= (ulong)best << (3 * i);
+            if (error >= limit) return error; // no better than the best so far: the bits are unfinished
         }
         return error;
     }

@@ -249,6 +249,23 @@ public class BlockCodecTests
     }
 
     [Fact]
+    public void Encoding_rows_allocates_nothing()
+    {
+        // a page is encoded a band at a time on many threads: no block may leave garbage behind
+        const int width = 64, height = 64;
+        var rgba = new byte[width * height * 4];
+        new Random(5).NextBytes(rgba);
+        foreach (var format in new[] { BlockFormat.Bc1, BlockFormat.Bc3 })
+        {
+            var blocks = new byte[format.EncodedBytes(width, height)];
+            BlockCodec.EncodeRows(format, rgba, width, height, 0, 1, blocks); // the codec's tables are made once, here
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            BlockCodec.EncodeRows(format, rgba, width, height, 0, 16, blocks);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
+    [Fact]
     public void A_destination_too_small_or_rows_outside_the_picture_are_refused()
     {
         var rgba = new byte[8 * 8 * 4];
