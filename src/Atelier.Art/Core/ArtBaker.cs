@@ -230,6 +230,8 @@ public static class ArtBaker
             });
             pageDone(builder.Finish());
         }
+        // what Skia cached while drawing (glyphs, masks, gradients) is not drawn with again
+        SkiaSharp.SKGraphics.PurgeAllCaches();
         return (sprites, failures.OrderBy(f => f, StringComparer.Ordinal).ToList());
     }
 

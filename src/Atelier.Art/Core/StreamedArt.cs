@@ -3,7 +3,7 @@
 // (a couple at once), and the host uploads each piece and hands its buffer back. The art's pixels
 // are never all in memory at once, and nothing large is left for the collector to return.
 using System.Buffers;
-using System.Runtime.InteropServices;
+using System.IO.MemoryMappedFiles;
 using System.Threading.Channels;
 using Atelier.Engine;
 
@@ -128,24 +128,39 @@ public sealed class StreamedArt : IDisposable
         }
     }
 
-    /// <summary>Memory outside the managed heap for a whole texture: it goes back to the system the
-    /// moment the texture is on the GPU, with no collection to wait for.</summary>
-    sealed unsafe class Native(int length, SemaphoreSlim room) : MemoryManager<byte>
+    /// <summary>Memory of its own for a whole texture, mapped from the system and unmapped the moment
+    /// the texture is on the GPU: no collection to wait for, and nothing left in the C library's heap
+    /// (which keeps blocks of this size once freed).</summary>
+    sealed unsafe class Native : MemoryManager<byte>
     {
-        void* block = NativeMemory.Alloc((nuint)Math.Max(1, length));
-        public readonly int length = length;
+        readonly MemoryMappedFile map;
+        readonly MemoryMappedViewAccessor view;
+        readonly SemaphoreSlim room;
+        byte* block;
+        public readonly int length;
+
+        public Native(int length, SemaphoreSlim room)
+        {
+            this.length = length;
+            this.room = room;
+            map = MemoryMappedFile.CreateNew(null, Math.Max(1, length));
+            view = map.CreateViewAccessor();
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref block);
+            block += view.PointerOffset;
+        }
 
         public override Span<byte> GetSpan() =>
             block != null ? new Span<byte>(block, length) : throw new ObjectDisposedException(nameof(Native));
-        public override MemoryHandle Pin(int elementIndex = 0) => new((byte*)block + elementIndex);
+        public override MemoryHandle Pin(int elementIndex = 0) => new(block + elementIndex);
         public override void Unpin() { }
 
         protected override void Dispose(bool disposing)
         {
-            var b = block;
+            if (block == null) return;
             block = null;
-            if (b == null) return;
-            NativeMemory.Free(b);
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+            view.Dispose();
+            map.Dispose();
             room.Release();
         }
     }
