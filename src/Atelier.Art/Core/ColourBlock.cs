@@ -234,7 +234,7 @@ internal static class ColourBlock
                     float w0 = sw[i], w1 = sw[j] - sw[i], w2 = sw[k] - sw[j], w3 = sw[m] - sw[k];
                     float aa = w0 + (4 * w1 + w2) * ninth, bb = w3 + (w1 + 4 * w2) * ninth, abw = 2 * (w1 + w2) * ninth;
                     float det = aa * bb - abw * abw;
-                    if (det <= 1e-5f) continue;
+                    if (det <= 1e-6f * (aa + bb) * (aa + bb)) continue; // all on one end: no line to fit
                     float x1r = sr[j] - sr[i], x2r = sr[k] - sr[j], x1g = sg[j] - sg[i], x2g = sg[k] - sg[j], x1b = sb[j] - sb[i], x2b = sb[k] - sb[j];
                     float axr = sr[i] + (2 * x1r + x2r) * third, axg = sg[i] + (2 * x1g + x2g) * third, axb = sb[i] + (2 * x1b + x2b) * third;
                     float bxr = sr[m] - sr[k] + (x1r + 2 * x2r) * third, bxg = sg[m] - sg[k] + (x1g + 2 * x2g) * third, bxb = sb[m] - sb[k] + (x1b + 2 * x2b) * third;
