@@ -70,13 +70,16 @@ public sealed class DecoreItemButton : Component
         ads.ShowVideo(UNLOCK_POSITION, REWARD_PREFIX + itemName, null, null, () =>
         {
             if (destroyed) return;
-            // Stored first: the reward is kept even if what follows fails.
-            UserData.SetImageItemUnlock(decoreId, decoreItemIndex, true, false);
+            // Stored first, the unlock with the video's quest count as one step: shown only once kept.
+            if (!PlayerAction.Run("the unlocked " + itemName, () =>
+            {
+                UserData.SetImageItemUnlock(decoreId, decoreItemIndex, true, false);
+                UserData.questCountAds += 1;
+            })) return;
             GameManagerData.instance?.ShowPopupReceiveItem(view.engine.sprites.Get(itemName), null);
             isAvailable = true;
             objAdIcon?.SetActive(false);
             OnClick();
-            UserData.questCountAds += 1;
             GameServiceController.instance?.analyticsEvent?.LogItemUnlock("ad", UNLOCK_POSITION, itemName);
         });
     }

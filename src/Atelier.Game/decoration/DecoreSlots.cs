@@ -304,10 +304,14 @@ public class ButtonPhotoPreview : Component
         ads.ShowVideo(GetVideoEventName(), GetVideoRewardName(), null, null, () =>
         {
             if (destroyed) return;
-            UnlockPhoto();
+            // The slot and the video's quest count are one step: never the slot without its count.
+            if (!PlayerAction.Run("the unlocked slot", () =>
+            {
+                UnlockPhoto();
+                UserData.questCountAds += 1;
+            })) return;
             UpdateView();
             OnApply();
-            UserData.questCountAds += 1;
             GameServiceController.instance?.analyticsEvent?.LogImageCreateBackground();
         });
     }

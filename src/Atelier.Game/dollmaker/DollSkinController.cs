@@ -213,9 +213,13 @@ public sealed class DollSkinController : Component
         }
         GameServiceController.instance?.adsController?.ShowVideo(RANDOM_POSITION, RANDOM_REWARD, null, null, () =>
         {
-            UserData.randomFreeCount = MAX_FREE_RANDOM_COUNT;
+            // The free tries and the video's quest count are one step.
+            if (!PlayerAction.Run("random looks for a video", () =>
+            {
+                UserData.randomFreeCount = MAX_FREE_RANDOM_COUNT;
+                UserData.questCountAds += 1;
+            })) return;
             if (!destroyed) UpdateViewRandomFreeCount();
-            UserData.questCountAds += 1;
         });
     }
 
