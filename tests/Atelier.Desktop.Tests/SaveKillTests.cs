@@ -330,6 +330,46 @@ public class SaveKillTests(ITestOutputHelper output)
         },
     };
 
+    static readonly SaveKind VideoUnlocks = new()
+    {
+        name = "the videos' unlocks",
+        // Which photo the decoration scene opens on is where the player is: the slot opened for a video opens its photo.
+        ignored = key => key == DataKeyname.keySelectedPhoto,
+        // The doll maker's free random looks are used up, so the next ones come for a video.
+        startValues = new Dictionary<string, int> { [DataKeyname.keyRandomFreeCount] = 0 },
+        prelude = MAIN_MENU + """
+
+            tap ButtonDollMaker
+            wait 2
+            expect-scene 2
+            """,
+        cycles = 3,
+        // A locked photo slot and a sticker in the decoration scene, then random looks in the doll maker, each for a video.
+        cycleOf = n => n switch
+        {
+            1 => """
+                 tap TabPhotos
+                 wait 0.5
+                 ---
+                 tap PhotoSlot_1
+                 wait 0.5
+                 expect PopupAdVideo
+                 tap PopupAdVideo/Content/ButtonPrimary
+                 """ + "\n" + VIDEO + "\nwait 1.5\nexpect-scene 2\nexpect-not PhotoSlot_1/Lock",
+            2 => "tap TabStickers\nwait 0.5\ndrag ImageDecore_sticker/Scroll -600 0\nwait 1\ntap Item_sticker_15\n" + VIDEO + "\n" + CLOSE_ITEM + "\nexpect-not Item_sticker_15/Lock",
+            _ => "tap TabDolls\nwait 0.5\ntap AddCell\nwait 2\nexpect-scene 1\n---\ntap ButtonRandom\n" + VIDEO,
+        },
+        afterEach = saves =>
+        {
+            // The photos tab seen (its new mark out), the slot, the sticker, the photo kept on the way to the doll maker, the random looks.
+            Assert.Equal((0, 0), (saves[0].Int(DataKeyname.keyHasNewImageData), saves[0].Int(DataKeyname.keyQuestCountAds)));
+            Assert.Equal((1, 0), (saves[1].Int(DataKeyname.keyQuestCountAds), saves[1].Int("keynameDataLockedPhoto1")));
+            Assert.Equal((2, 1), (saves[2].Int(DataKeyname.keyQuestCountAds), saves[2].Int("1keyImageItemUnlock15")));
+            Assert.Equal(3, saves[^1].Int(DataKeyname.keyQuestCountAds));
+            Assert.True(saves[^1].Int(DataKeyname.keyRandomFreeCount) > 0, "the video gave no random looks");
+        },
+    };
+
     static readonly SaveKind Dolls = new()
     {
         name = "the dolls",
@@ -451,7 +491,7 @@ public class SaveKillTests(ITestOutputHelper output)
         },
     };
 
-    static readonly SaveKind[] All = { SignIn, Quests, Spin, FreeGifts, Purchases, Wardrobe, BattleUnlocks, BattleRewards, Dolls, Photos, Backgrounds };
+    static readonly SaveKind[] All = { SignIn, Quests, Spin, FreeGifts, Purchases, Wardrobe, BattleUnlocks, BattleRewards, VideoUnlocks, Dolls, Photos, Backgrounds };
 
     public static TheoryData<string> Kinds => new(All.Select(k => k.name));
 
