@@ -2,7 +2,7 @@
 // reads them (left to right, then down, each block's rows top first), and decodes them back.
 // A picture of any size: the blocks past its right and bottom edges repeat the edge texels.
 // A range of block rows can be encoded on its own into the caller's buffer, so a page is encoded
-// in strips, in parallel, with the same bytes as when it is encoded whole.
+// in strips, in parallel, with the same bytes as when it is encoded whole. Nothing is allocated per block.
 namespace Atelier.Art;
 
 public static class BlockCodec
@@ -21,7 +21,9 @@ public static class BlockCodec
     /// <summary>Encodes <paramref name="blockRows"/> rows of blocks, starting at block row
     /// <paramref name="blockRow0"/> of a <paramref name="width"/> × <paramref name="height"/> picture, into
     /// <paramref name="destination"/> (which receives exactly those rows: blockRows × RowBytes bytes).
-    /// A strip of a taller picture whose height is a multiple of 4 may also be passed as a picture of its own.</summary>
+    /// A strip of a taller picture whose height is a multiple of 4 may also be passed as a picture of its own:
+    /// Bc1 gives the same bytes; in Bc3 a clear texel on the strip's first or last row then does not see
+    /// a visible one beyond the strip, so a few blocks may differ (the art's error does not measurably change).</summary>
     public static void EncodeRows(BlockFormat format, ReadOnlySpan<byte> rgba, int width, int height,
         int blockRow0, int blockRows, Span<byte> destination)
     {
