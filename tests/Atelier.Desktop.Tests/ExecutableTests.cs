@@ -41,7 +41,9 @@ public class ExecutableTests
     {
         using var tmp = new TempFolder();
         var shot = tmp.File("wide.png");
-        var script = tmp.Write("shot.txt", $"wait-for \"Doll Atelier\" 60\nwait 0.5\nscreenshot {shot}\n");
+        // The loading splash has no backdrop of its own, so its bands are bare bars; it is taken as soon
+        // as it shows (the game's splash, whose backdrop fills the bands, comes once the art is in).
+        var script = tmp.Write("shot.txt", $"wait-for Floaters 60\nscreenshot {shot}\n");
         var r = Executable.Run(Args(tmp, script, "--window", "800x720"));
         Assert.True(r.exitCode == 0, r.output);
         var png = PngPicture.Read(shot);

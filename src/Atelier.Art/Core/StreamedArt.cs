@@ -30,8 +30,8 @@ public sealed class StreamedArt : IDisposable
     const int STRIP_BYTES = 256 << 10;
     /// <summary>Strips waiting for the host; with the ones being made, this bounds the memory in flight.</summary>
     const int STRIPS_WAITING = 64;
-    /// <summary>Block-compressed textures read and not yet handed back (each up to 16 MB).</summary>
-    const int WHOLE_IN_FLIGHT = 2;
+    /// <summary>Block-compressed textures read and not yet handed back (the largest about 25 MB); as many inflate at once.</summary>
+    const int WHOLE_IN_FLIGHT = 3;
 
     readonly CachedArtFile file;
     readonly ArrayPool<byte> buffers = ArrayPool<byte>.Create(STRIP_BYTES * 2, STRIPS_WAITING + 16);
@@ -65,11 +65,8 @@ public sealed class StreamedArt : IDisposable
         var levels = bundle.textures.SelectMany((page, i) => Levels(page).Select((level, k) => (level, i, k))).ToList();
         var work = levels.Where(l => !l.level.format.IsBlockCompressed())
             .Select(l => Task.Run(() => Inflate(l.level, l.i, l.k, channel.Writer, cancel), cancel))
-            .Append(Task.Run(async () =>
-            {
-                foreach (var (level, i, k) in levels.Where(l => l.level.format.IsBlockCompressed()))
-                    await ReadWhole(level, i, k, channel.Writer, cancel);
-            }, cancel)).ToArray();
+            .Concat(levels.Where(l => l.level.format.IsBlockCompressed())
+                .Select(l => Task.Run(() => ReadWhole(l.level, l.i, l.k, channel.Writer, cancel), cancel))).ToArray();
         Task.WhenAll(work).ContinueWith(t =>
         {
             channel.Writer.TryComplete(t.Exception?.GetBaseException());

@@ -54,8 +54,8 @@ public sealed class ArtLoading
         {
             engine.services.Set(readAhead);
             // taken in after the first frame is up, so the splash shows first whatever the read's speed
-            engine.dispatcher.Enqueue(() => engine.dispatcher.Enqueue(() =>
-                opening.ContinueWith(t => engine.dispatcher.Enqueue(() => readAhead.Opened(t, cacheDir, log, logError)), TaskScheduler.Default)));
+            engine.dispatcher.Enqueue(() =>
+                opening.ContinueWith(t => engine.dispatcher.Enqueue(() => readAhead.Opened(t, cacheDir, log, logError)), TaskScheduler.Default));
             return readAhead;
         }
         var loading = new ArtLoading(engine);
