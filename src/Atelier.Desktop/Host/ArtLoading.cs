@@ -89,7 +89,7 @@ public sealed class ArtLoading
                 // what the drawing held is garbage now: handed back before the cache is streamed, once,
                 // on a first start only; the drawing threads' native heaps (Skia's) too
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                NativeHeap.GiveBack();
+                NativeHeap.Trim();
             }
             return (ArtBaker.OpenCache(options), drawn, (ArtBundle?)null);
         }).ContinueWith(t => engine.dispatcher.Enqueue(() =>
@@ -180,7 +180,7 @@ public sealed class ArtLoading
                 $"art: {b.sprites.Count} pictures on {b.textures.Count} atlases ({b.textureBytes / (1024 * 1024)} MB) {(drawn is { } d ? $"drawn and cached in {d.TotalMilliseconds:0} ms, then " : "")}read from the cache in {b.elapsed.TotalMilliseconds:0} ms"));
             log(FormattableString.Invariant($"art on the GPU {uploadClock.Elapsed.TotalMilliseconds:0} ms after it was read"));
             done = true;
-            if (drawn != null) NativeHeap.GiveBack(); // a first start: what the drawing left in the heap, once the GPU has its copies
+            if (drawn != null) NativeHeap.Trim(); // a first start: what the drawing left in the heap, once the GPU has its copies
         }
         Pump();
     }
@@ -245,20 +245,5 @@ public sealed class ArtLoading
         }
         log(FormattableString.Invariant($"art on the GPU {uploadClock.Elapsed.TotalMilliseconds:0} ms after it was read"));
         done = true;
-    }
-}
-
-/// <summary>The C library's heap, which keeps what threads freed for their next allocations.</summary>
-static class NativeHeap
-{
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
-    static extern int MallocTrim(nuint pad);
-
-    /// <summary>Hands the heap's free pages back to the system, where the C library can (glibc on Linux).</summary>
-    public static void GiveBack()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try { MallocTrim(0); }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { } // another C library: it keeps them
     }
 }
