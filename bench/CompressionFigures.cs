@@ -59,7 +59,9 @@ public static class CompressionFigures
             Console.WriteLine($"one core, {page.name}, {format}: {(long)page.width * page.height / 1e3 / wall:F1} Mpx/s ({(long)page.width * page.height / 1e3 / busy:F1} per processor second)");
         }
 
-        StripFigures(levels[0], decoded[levels[0]]);
+        // a first start encodes each picture's cell in bands of 16 rows of the doll page (8 and 4 on its halves)
+        for (int k = 0, rows = 16; k < levels.Count && levels[k].name.StartsWith(levels[0].name, StringComparison.Ordinal); k++, rows /= 2)
+            StripFigures(levels[k], decoded[levels[k]], Math.Max(4, rows));
         OpaqueFigures(art);
         Crops.Write(art, decoded);
     }
@@ -83,9 +85,9 @@ public static class CompressionFigures
     }
 
     /// <summary>The page encoded in the strips the art is read in, each strip a picture of its own.</summary>
-    static void StripFigures(Texture page, byte[] whole)
+    static void StripFigures(Texture page, byte[] whole, int rows)
     {
-        int rows = Math.Max(4, (256 << 10) / (page.width * 4) / 4 * 4), rowBytes = BlockFormat.Bc3.RowBytes(page.width);
+        int rowBytes = BlockFormat.Bc3.RowBytes(page.width);
         var blocks = new byte[BlockFormat.Bc3.EncodedBytes(page.width, page.height)];
         for (int y = 0; y < page.height; y += rows)
         {
@@ -97,7 +99,7 @@ public static class CompressionFigures
         var q = Quality.Of(page.rgba, back, page.width, page.height);
         int differ = 0;
         for (int i = 0; i < back.Length; i++) if (back[i] != whole[i]) differ++;
-        Console.WriteLine($"{page.name} in strips of {rows} rows, each on its own: seen {q.seen:F2} dB, filtered {q.filtered:F2} dB; {differ} bytes differ from the whole page's");
+        Console.WriteLine($"{page.name} in bands of {rows} rows, each on its own: seen {q.seen:F2} dB, filtered {q.filtered:F2} dB; {differ} decoded bytes differ from the whole page's");
     }
 
     /// <summary>Bc1 on the opaque pictures (the backgrounds), each encoded on its own.</summary>
