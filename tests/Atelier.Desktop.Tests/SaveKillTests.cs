@@ -381,10 +381,31 @@ public class SaveKillTests(ITestOutputHelper output)
             wait 2
             expect-scene 2
             """,
-        cycles = 3,
+        cycles = 5,
         // A new doll in the doll maker, the first in a dress a video unlocks; kept under her name. The
-        // first visit to the doll maker keeps the decoration scene's photo on the way.
-        cycleOf = n => """
+        // first visit to the doll maker keeps the decoration scene's photo on the way. Then the newest
+        // doll renamed, and deleted.
+        cycleOf = n => n == 4
+            ? """
+              tap DollCell/Controls/ButtonRename
+              wait 0.5
+              expect PopupDollName
+              tap PopupDollName/Content/Body/InputName/ButtonClearName
+              type Renamed
+              tap ButtonSaveName
+              wait 0.5
+              expect "Renamed"
+              """
+            : n == 5
+            ? """
+              tap DollCell/Controls/ButtonDelete
+              wait 0.5
+              expect PopupDeleteDoll
+              tap ButtonYesDelete
+              wait 0.5
+              expect-not "Renamed"
+              """
+            : """
             tap AddCell
             wait 2
             expect-scene 1
@@ -408,6 +429,10 @@ public class SaveKillTests(ITestOutputHelper output)
                 Assert.Equal(n, saves[n + 1].Int(DataKeyname.keyCurrentCharacterIdCount));
                 Assert.Contains($"\"characterName\":\"Doll{n}\"", saves[n + 1].Text(DataKeyname.keyUserData));
             }
+            // Doll 3 renamed, then deleted: her id is not given out again.
+            Assert.Contains("\"characterId\":3,\"characterName\":\"Renamed\"", saves[5].Text(DataKeyname.keyUserData));
+            Assert.DoesNotContain("\"characterId\":3,", saves[6].Text(DataKeyname.keyUserData));
+            Assert.Equal(3, saves[6].Int(DataKeyname.keyCurrentCharacterIdCount));
         },
     };
 
@@ -521,5 +546,33 @@ public class SaveKillTests(ITestOutputHelper output)
         foreach (var kill in kills) output.WriteLine(kill.ToString());
         output.WriteLine($"{Kills} kills in {clock.Elapsed.TotalSeconds:0.0} s");
         Assert.Contains(kills, k => k.outcome == "after");
+    }
+
+    /// <summary>The check itself, on a run made up by hand: a purchase whose coins and item are two
+    /// commits is found at its first; a save of one commit, and a commit that moves only a counted key
+    /// (the time played), are not.</summary>
+    [Fact]
+    public void A_save_made_in_two_commits_is_found_where_it_stands_half_made()
+    {
+        static KilledPlay.Commit C(int n, int line, params (string key, string value)[] rows) =>
+            new(n, line, SaveRows.Of(rows.ToDictionary(r => r.key, r => r.value), KilledPlay.Moving));
+        var commits = new[]
+        {
+            C(1, 3, ("keyCoin", "500")),
+            // Save 1 (lines 10 to 19): the coins paid, then the item.
+            C(2, 12, ("keyCoin", "150")),
+            C(3, 15, ("keyCoin", "150"), ("11keyCharacterItemUnlock7", "1")),
+            // Save 2 (lines 20 to 29): one commit, and the time played moving on its own after it.
+            C(4, 22, ("keyCoin", "150"), ("11keyCharacterItemUnlock7", "1"), ("isLikedPage", "1")),
+            C(5, 25, ("keyCoin", "150"), ("11keyCharacterItemUnlock7", "1"), ("isLikedPage", "1"), ("playtimeSecond", "61")),
+        };
+        var saves = KilledPlay.Group(commits, new[] { 10, 20, 30 }, KilledPlay.Moving);
+
+        Assert.Equal(2, saves.Count);
+        Assert.Equal("500", saves[0].before.rows["keyCoin"]);
+        Assert.True(saves[1].before.SameAs(saves[0].after));
+        Assert.Equal(new[] { 2, 3 }, saves[0].commits.Select(c => c.number));
+        var half = Assert.Single(KilledPlay.HalfMade(saves));
+        Assert.Equal((1, 2), (half.save.number, half.commit.number));
     }
 }

@@ -179,31 +179,40 @@ public sealed class KilledPlay
             .Select(c => new Commit(c.commit, c.line, SaveRows.Of(c.rows, Ignored))).ToList();
         TryDelete(folder);
 
-        saveList = new List<Save>();
-        var state = commits.LastOrDefault(c => c.line < unitStart[0])?.save ?? SaveRows.Of(new Dictionary<string, string>(), Ignored);
-        for (int u = 0; u < units.Count; u++)
+        return saveList = Group(commits, unitStart, Ignored);
+    }
+
+    /// <summary>The commits of a run told out to the saves of its script: save u is made by the commits
+    /// whose line lies from <paramref name="starts"/>[u] up to the next save's first line (the last entry
+    /// is the line after the last save); before it stands the file as the commits until then left it.</summary>
+    public static List<Save> Group(IReadOnlyList<Commit> commits, IReadOnlyList<int> starts, Func<string, bool> ignored)
+    {
+        var saves = new List<Save>();
+        var state = commits.LastOrDefault(c => c.line < starts[0])?.save ?? SaveRows.Of(new Dictionary<string, string>(), ignored);
+        for (int u = 0; u + 1 < starts.Count; u++)
         {
-            int from = unitStart[u], to = unitStart[u + 1];
+            int from = starts[u], to = starts[u + 1];
             var made = commits.Where(c => c.line >= from && c.line < to).ToList();
             var after = made.Count > 0 ? made[^1].save : state;
-            saveList.Add(new Save(u + 1, from, to, state, after, made));
+            saves.Add(new Save(u + 1, from, to, state, after, made));
             state = after;
         }
-        return saveList;
+        return saves;
     }
+
+    /// <summary>The commits after which the file holds neither the save before nor the one after.</summary>
+    public static IEnumerable<(Save save, Commit commit)> HalfMade(IEnumerable<Save> saves) =>
+        from save in saves
+        from c in save.commits
+        where !c.save.SameAs(save.before) && !c.save.SameAs(save.after)
+        select (save, c);
 
     /// <summary>Every save that passes through a state of its own on the way (a kill there leaves neither
     /// the save before nor the one after): which commit, and how the file then differs from both.</summary>
-    public List<string> Splits()
-    {
-        var found = new List<string>();
-        foreach (var save in Record())
-            foreach (var c in save.commits)
-                if (!c.save.SameAs(save.before) && !c.save.SameAs(save.after))
-                    found.Add($"save {save.number} (line {save.firstLine} \"{lines[save.firstLine - 1].Trim()}\"): a kill after commit {c.number} (line {c.line} \"{lines[c.line - 1].Trim()}\") " +
-                        $"leaves neither the save before it ({c.save.Difference(save.before)}) nor the one after it ({c.save.Difference(save.after)})");
-        return found;
-    }
+    public List<string> Splits() =>
+        HalfMade(Record()).Select(h =>
+            $"save {h.save.number} (line {h.save.firstLine} \"{lines[h.save.firstLine - 1].Trim()}\"): a kill after commit {h.commit.number} (line {h.commit.line} \"{lines[h.commit.line - 1].Trim()}\") " +
+            $"leaves neither the save before it ({h.commit.save.Difference(h.save.before)}) nor the one after it ({h.commit.save.Difference(h.save.after)})").ToList();
 
     public sealed record Kill(int seed, int save, int commit, string outcome);
 
