@@ -99,15 +99,19 @@ public sealed class PopupChestRoom : Component
 
     public void OpenChest(int index)
     {
+        int reward = listCoinRewards[index];
+        int k = UserData.currentKey;
+        // The coins and the spent key are one step, stored before anything is shown: never the coins
+        // with the key left to open another chest.
+        if (!PlayerAction.Run("a chest", () =>
+        {
+            UserData.coin += reward;
+            UserData.currentKey = k - 1;
+        })) return;
         // The chest is taken at once: a second tap while the key flies pays nothing.
         opened.Add(index);
         if (index < listGoChests.Count) listGoChests[index].interactable = false;
         SoundController.instance?.PlaySound(SOUND_OPEN);
-        int reward = listCoinRewards[index];
-        int k = UserData.currentKey;
-        // The coins and the spent key are stored before anything is shown.
-        UserData.coin += reward;
-        UserData.currentKey = k - 1;
         var label = index < listTextRewards.Count ? listTextRewards[index] : null;
         if (label != null) label.text = Number(reward);
         var chest = index < listGoChests.Count ? listGoChests[index].view : null;
