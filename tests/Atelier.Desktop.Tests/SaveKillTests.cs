@@ -330,6 +330,52 @@ public class SaveKillTests(ITestOutputHelper output)
         },
     };
 
+    static readonly SaveKind ChestRoom = new()
+    {
+        name = "the chest room",
+        // Two keys already: the won battle's key is the third, and the chest room opens.
+        startValues = new Dictionary<string, int> { [DataKeyname.keyCurrentKey] = 2 },
+        prelude = MAIN_MENU + """
+
+            tap ButtonBattle
+            wait 3.5
+            expect-scene 4
+            """,
+        cycles = 4,
+        // The battle won and its key collected, then a chest opened with each key.
+        cycleOf = n => n == 1
+            ? """
+              tap Item_dress_01
+              wait 0.3
+              tap ButtonReady
+              wait 0.5
+              tap ButtonSubmit
+              wait 1
+              wait 44
+              expect "You win!"
+              ---
+              tap ButtonGetDiamond
+              wait 0.5
+              ---
+              tap ButtonGetTicket
+              wait 1.5
+              wait 2.2
+              tap ButtonCloseChest
+              wait 1
+              expect PopupChestRoom
+              """
+            : $"tap PopupChestRoom/Content/Body/Chest{4 * (n - 2)}\nwait 2",
+        afterEach = saves =>
+        {
+            Assert.Equal(3, saves[2].Int(DataKeyname.keyCurrentKey));
+            for (int n = 3; n < 6; n++)
+            {
+                Assert.Equal(5 - n, saves[n].Int(DataKeyname.keyCurrentKey));
+                Assert.True(saves[n].Int(DataKeyname.keyCoin) > saves[n - 1].Int(DataKeyname.keyCoin), $"chest {n - 2} paid nothing");
+            }
+        },
+    };
+
     static readonly SaveKind VideoUnlocks = new()
     {
         name = "the videos' unlocks",
@@ -516,7 +562,7 @@ public class SaveKillTests(ITestOutputHelper output)
         },
     };
 
-    static readonly SaveKind[] All = { SignIn, Quests, Spin, FreeGifts, Purchases, Wardrobe, BattleUnlocks, BattleRewards, VideoUnlocks, Dolls, Photos, Backgrounds };
+    static readonly SaveKind[] All = { SignIn, Quests, Spin, FreeGifts, Purchases, Wardrobe, BattleUnlocks, BattleRewards, ChestRoom, VideoUnlocks, Dolls, Photos, Backgrounds };
 
     public static TheoryData<string> Kinds => new(All.Select(k => k.name));
 
