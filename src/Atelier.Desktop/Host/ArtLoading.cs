@@ -5,6 +5,7 @@
 // read by worker threads into a few buffers: the GPU's copy is the one drawn (captures read the GPU
 // too), and the art's pixels are never all in memory at once. A warm start opens the cache while
 // the window is still opening.
+using System.Threading.Channels;
 using Atelier.Art;
 using Atelier.Engine;
 
@@ -40,8 +41,30 @@ public sealed class ArtLoading
     {
         var loading = new ArtLoading(engine);
         var options = new ArtBakeOptions { cacheDir = cacheDir, progress = loading.Report };
-        loading.opening = Task.Run(() => ArtBaker.OpenCache(options));
+        loading.opening = Task.Run(() =>
+        {
+            var streamed = ArtBaker.OpenCache(options);
+            // pages that go up whole need no room made for them first: they start inflating at once, a
+            // few ahead of the upload, so they are ready when the main loop takes them
+            if (streamed != null && streamed.textures.All(t => t.format.IsBlockCompressed()))
+                loading.stripsReadAhead = streamed.Strips(loading.readAheadStop.Token);
+            return streamed;
+        });
         return loading;
+    }
+
+    /// <summary>The pieces of the art read ahead (see <see cref="ReadAhead"/>), inflating since the cache opened.</summary>
+    ChannelReader<ArtStrip>? stripsReadAhead;
+    readonly CancellationTokenSource readAheadStop = new();
+
+    /// <summary>The pieces read ahead, or the ones of <paramref name="art"/> started now.</summary>
+    ChannelReader<ArtStrip> StripsOf(StreamedArt art) => Interlocked.Exchange(ref stripsReadAhead, null) ?? art.Strips();
+
+    /// <summary>The art goes another way: pieces read ahead stop inflating.</summary>
+    void DropReadAhead()
+    {
+        if (Interlocked.Exchange(ref stripsReadAhead, null) is null) return;
+        readAheadStop.Cancel();
     }
 
     /// <summary>Starts loading the art from (or into) the cache folder on a worker thread; registers
@@ -123,6 +146,7 @@ public sealed class ArtLoading
     {
         if (engine.drawer is not RaylibDrawer drawer)
         {
+            DropReadAhead();
             ReadWhole(art, log, logError);
             return;
         }
@@ -135,13 +159,14 @@ public sealed class ArtLoading
             // read whole instead: a page the GPU refuses then keeps its pixels, and drawing it tries again
             log($"art: the GPU has no room for {level.name} ({level.width} x {level.height}) yet; the art is read whole instead");
             foreach (var reserved in levels) reserved.native = null;
+            DropReadAhead();
             art.Dispose();
             ReadWhole(art, log, logError);
             return;
         }
         long total = levels.Sum(l => l.byteSize), filled = 0;
         Texture? refused = null;
-        var strips = art.Strips();
+        var strips = StripsOf(art);
         void Pump()
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
