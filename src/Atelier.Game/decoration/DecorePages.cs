@@ -12,6 +12,10 @@ public static class DecorePageTemplates
     /// <summary>Catalogue cells: two rows of squares; background cells: one row of 2:3 cards.</summary>
     public static readonly Vector2 ITEM_CELL = new(172, 172);
     public static readonly Vector2 BACKGROUND_CELL = new(224, 336);
+    /// <summary>The clear margin of the pages' panel picture around its white card (its shadow falls below).</summary>
+    public static readonly RectOffset PANEL_MARGIN = new() { left = 20, right = 20, top = 12, bottom = 28 };
+    /// <summary>Room between the card's edge and the cells: the tallest cells (372) fill the rest.</summary>
+    public const float WINDOW_INSET_X = 14, WINDOW_INSET_Y = 8;
 
     public static void Register(Engine.Engine engine)
     {
@@ -35,8 +39,7 @@ public static class DecorePageTemplates
     {
         var page = new View(name, parent).Stretch();
         PopupArt.Paint(page.AddComponent(new Image { raycastTarget = true }), "panel", Color.white.WithAlpha(0.9f), 36);
-        var window = new View("Scroll", page).Stretch(14, 10, 14, 10);
-        window.AddComponent(new Image { color = Color.clear, raycastTarget = true });
+        var window = Window(page, "Scroll");
         window.AddComponent<RectMask>();
         var content = new View("Cells", window);
         content.Anchor(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f));
@@ -45,6 +48,15 @@ public static class DecorePageTemplates
         if (fitContent) content.AddComponent(new ContentSizeFitter { horizontalFit = ContentSizeFitter.FitMode.PreferredSize });
         window.AddComponent(new ScrollRect { content = content, viewport = window, horizontal = true, vertical = false, movementType = ScrollRect.MovementType.Elastic });
         return (page, content);
+    }
+
+    /// <summary>The window the cells scroll in: the card's inside, clear of its rounded edge.</summary>
+    public static View Window(View page, string name)
+    {
+        var m = PANEL_MARGIN;
+        var window = new View(name, page).Stretch(m.left + WINDOW_INSET_X, m.bottom + WINDOW_INSET_Y, m.right + WINDOW_INSET_X, m.top + WINDOW_INSET_Y);
+        window.AddComponent(new Image { color = Color.clear, raycastTarget = true });
+        return window;
     }
 
     // ---- catalogue pages ----
@@ -59,7 +71,7 @@ public static class DecorePageTemplates
         content.AddComponent(new GridLayoutGroup
         {
             cellSize = backgrounds ? BACKGROUND_CELL : ITEM_CELL, spacing = new Vector2(16, 16),
-            padding = new RectOffset { left = 8, right = 8, top = 10, bottom = 10 },
+            padding = new RectOffset { left = 8, right = 8, top = 6, bottom = 6 },
             startAxis = GridLayoutGroup.Axis.Vertical, constraint = GridLayoutGroup.Constraint.FixedRowCount, constraintCount = backgrounds ? 1 : 2,
             childAlignment = TextAnchor.MiddleLeft,
         });

@@ -18,7 +18,8 @@ public static class DecoreSceneLayout
     public static readonly Vector2 STAGE_SIZE = new(1080, 1820);
     const float TOP_BAR_Y = 1752, PHOTO_TOP = 1680, PHOTO_BOTTOM = 548;
     const float TABS_Y = 478, TAB_SIZE = 104, TAB_SPACING = 8;
-    const float PAGE_BOTTOM = 16, PAGE_TOP = 416;
+    /// <summary>Where the pages' white card shows (its picture's clear margin and shadow lie outside).</summary>
+    const float PAGE_BOTTOM = 16, PAGE_TOP = 404, PAGE_SIDE = 16;
     const float CHIP = 96;
     static readonly Vector2 PROMPT_SIZE = new(900, 760);
 
@@ -49,7 +50,7 @@ public static class DecoreSceneLayout
         var modes = new ModeViews();
         BuildTopBar(ui, controller, modes);
         var pages = new View("Pages", ui);
-        pages.Stretch(16, PAGE_BOTTOM, 16, STAGE_SIZE.Y - PAGE_TOP);
+        PageArea(pages);
         var dollPage = BuildDollPage(ui);
         controller.tabBar = BuildTabs(ui, controllerView, pages, dollPage, modes);
         BuildNotices(ui, controller);
@@ -184,10 +185,10 @@ public static class DecoreSceneLayout
     static View BuildDollPage(View ui)
     {
         var page = new View("PageDolls", ui);
-        page.Stretch(16, PAGE_BOTTOM, 16, STAGE_SIZE.Y - PAGE_TOP);
+        PageArea(page);
         PopupArt.Paint(page.AddComponent(new Image { raycastTarget = true }), "panel", Color.white.WithAlpha(0.9f), 36);
 
-        var window = new View("ScrollDolls", page).Stretch(14, 10, 14, 10);
+        var window = DecorePageTemplates.Window(page, "ScrollDolls");
         window.AddComponent(new Image { color = Color.clear, raycastTarget = true });
         var content = new View("Cells", window);
         content.Anchor(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f));
@@ -198,6 +199,13 @@ public static class DecoreSceneLayout
         // The list makes the add cell and the doll cells in view itself.
         page.AddComponent(new TabScrollDoll { cellHolder = content });
         return page;
+    }
+
+    /// <summary>The pages' views: the card where it shows, and the panel picture's margin around it.</summary>
+    static void PageArea(View v)
+    {
+        var m = DecorePageTemplates.PANEL_MARGIN;
+        v.Stretch(PAGE_SIDE - m.left, PAGE_BOTTOM - m.bottom, PAGE_SIDE - m.right, STAGE_SIZE.Y - PAGE_TOP - m.top);
     }
 
     static void BuildNotices(View ui, DecoreSceneController controller)

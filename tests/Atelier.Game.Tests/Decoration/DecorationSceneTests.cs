@@ -31,6 +31,34 @@ public class DecorationSceneTests
     }
 
     [Theory]
+    [InlineData("TabDolls", "PageDolls")]
+    [InlineData("TabBackgrounds", "ImageDecore_background")]
+    [InlineData("TabStickers", "ImageDecore_sticker")]
+    [InlineData("TabPhotos", "ImageDecore_photoslots")]
+    [InlineData("TabBackgroundSlots", "ImageDecore_backgroundslots")]
+    public void Every_page_s_cells_stand_inside_its_white_card(string tab, string pageName)
+    {
+        var kit = new GalleryKit();
+        kit.SaveDolls("Mia", "Lulu");
+        kit.OpenDecoration();
+        kit.Tap(tab);
+        kit.Settle();
+        var page = kit.engine.root.Descendants().First(v => v.name == pageName && v.ActiveInHierarchy);
+        // The panel picture is 256 square with its white card at (20, 12), 216 square: its clear margin is
+        // 20 at the sides, 12 above and 28 below (where its shadow falls).
+        var b = page.WorldBounds;
+        var card = Rect.MinMax(b.xMin + 20, b.yMin + 28, b.xMax - 20, b.yMax - 12);
+        var cells = page.Descendants().First(v => v.name == "Cells").Children.Where(c => c.ActiveSelf).ToList();
+        Assert.NotEmpty(cells);
+        foreach (var cell in cells)
+        {
+            var r = cell.WorldBounds;
+            Assert.True(r.yMin >= card.yMin && r.yMax <= card.yMax, $"{cell.name} {r} overhangs the card {card}");
+        }
+        Assert.True(cells.Min(c => c.WorldBounds.xMin) >= card.xMin, $"the first cell overhangs the card {card} at the left");
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_way_back_to_the_main_menu_is_there_exactly_when_the_battle_is_on(bool battle)
