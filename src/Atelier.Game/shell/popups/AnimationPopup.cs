@@ -29,6 +29,8 @@ public sealed class AnimationPopup : Component
     public View? content;
     public PopupAnimationType animationType = PopupAnimationType.moveLeft;
     public float backgroundEndAlpha = 0.9f;
+    /// <summary>The content's scale once shown: below 1 for a panel shrunk to fit the screen.</summary>
+    public float restScale = 1f;
     public float showDuration;
     public float showDelay;
     public bool delayInitOnly;
@@ -163,8 +165,8 @@ public sealed class AnimationPopup : Component
     {
         StartAnimation();
         var c = Content;
-        c.LocalScale = new Vector2(isShow ? 0 : 1);
-        c.TweenScale(isShow ? 1 : 0, ANIMATION_DURATION).WithEase(isShow ? Ease.OutBack : Ease.InBack).SetUnscaled()
+        c.LocalScale = new Vector2(isShow ? 0 : restScale);
+        c.TweenScale(isShow ? restScale : 0, ANIMATION_DURATION).WithEase(isShow ? Ease.OutBack : Ease.InBack).SetUnscaled()
          .WhenDone(() => ContentAnimationCompletion(isShow));
     }
 
