@@ -21,6 +21,8 @@ public static class FreeGiftLayout
     public static View Build(View? parent)
     {
         var frame = PopupFrame.Build(parent, "PopupFreeGift", TITLE, PANEL);
+        // Nearly as tall as the screen: the panel keeps to the band the banner leaves free.
+        frame.content.AddComponent<FreeBandPanel>();
         var body = frame.body;
         float width = PANEL.X - 2 * PopupFrame.MARGIN;
         float height = RewardKit.BodyHeight(PANEL.Y);

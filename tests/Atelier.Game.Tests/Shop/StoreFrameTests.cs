@@ -1,4 +1,4 @@
-// The store and the wardrobe keep their panel, title ribbon and close button in the part of the
+// The store, the wardrobe and the free gifts keep their panel, title ribbon and close button in the part of the
 // screen the ad banner leaves free, at the banner heights a phone and a tablet load, with the banner
 // at either edge; a band too tall for the whole panel shrinks it to fit.
 using Atelier.Game.Tests.Rewards;
@@ -36,6 +36,12 @@ public class StoreFrameTests
         kit.Wait(1);
         var wardrobe = kit.popups.popupCacheWardrobe!.GetOriginComponent<WardrobePopup>()!;
         AssertInsideFreeBand(wardrobe.view, band, bottom);
+
+        kit.Tap("PopupWardrobe/Content/ButtonClose");
+        kit.Wait(0.5f);
+        MainPopupBridge.Show(kit.popups.popupCacheFreeGift);
+        kit.Wait(1);
+        AssertInsideFreeBand(kit.Find("PopupFreeGift"), band, bottom);
     }
 
     static void AssertInsideFreeBand(Atelier.Engine.View popup, float band, bool bottom)
