@@ -124,7 +124,8 @@ public sealed class GamePictures : IPictureSet
             if (i % 3 == 0) Kit.Shape(c, Kit.Star(x, y, 16 + s * 22, 8 + s * 10), C("#FFF1A8"), 3, 0, false);
             else Kit.Dot(c, x, y, 3 + s * 5, SKColors.White.WithAlpha((byte)(150 + s * 100)));
         });
-        using var moon = Kit.Minus(Kit.Circle(860, 260, 110), Kit.Circle(910, 220, 96));
+        // The moon keeps to the top right corner, clear of the loading screen's centred title.
+        using var moon = Kit.Minus(Kit.Circle(960, 250, 100), Kit.Circle(1005, 214, 87));
         Kit.Shape(c, moon, C("#FFF1A8"), 5, 0, true);
         Scenery.Cloud(c, 60, 1680, 360, C("#E9DDFF"));
         Scenery.Cloud(c, 640, 1740, 420, C("#F6EEFF"));

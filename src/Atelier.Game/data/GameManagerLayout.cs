@@ -14,6 +14,7 @@ public static class GameManagerLayout
     public const float BAR_WIDTH = 700, BAR_HEIGHT = 44;
     /// <summary>The loading screen's content needs this much height; a shorter free band shrinks it.</summary>
     public const float LOADING_BAND_HEIGHT = 1760;
+    public const float TITLE_SIZE = 88;
     /// <summary>Where the picture notices stand: over the top bar's lower edge, clear of a popup's ribbon.</summary>
     public const float NOTICE_Y = 740;
 
@@ -81,8 +82,9 @@ public static class GameManagerLayout
         var doll = UiKit.Box(band, "Doll", new Vector2(720, 1280), new Vector2(0, 110));
         doll.LocalScale = new Vector2(0.9f, 0.9f);
 
-        // The title stands left of the starry backdrop's moon (top right, about 750 to 970 across).
-        var title = UiKit.Label(band, "Title", "Doll Atelier", 88, new Vector2(640, 130), new Vector2(-140, 790), UiKit.PLUM, bold: true);
+        // The title stands centred over the doll, between the starry backdrop's stars and clear of its moon
+        // (in the top right corner, from about 860 across).
+        var title = UiKit.Label(band, "Title", "Doll Atelier", TITLE_SIZE, new Vector2(1000, 130), new Vector2(0, 790), UiKit.PLUM, bold: true);
         title.outlineColor = Color.white.WithAlpha(0.9f);
         title.outlineWidth = 5;
 

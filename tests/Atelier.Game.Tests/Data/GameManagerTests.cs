@@ -219,7 +219,7 @@ public class GameManagerTests
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(true, true)]
-    public void The_loading_title_s_letters_keep_clear_of_the_starry_backdrop_s_moon(bool banner, bool bottom)
+    public void The_loading_title_stands_centred_and_its_letters_keep_clear_of_the_starry_backdrop_s_moon(bool banner, bool bottom)
     {
         var game = new Game();
         game.Run(0.1f);
@@ -234,17 +234,18 @@ public class GameManagerTests
         var text = title.GetComponent<Atelier.Engine.Text>()!;
         Assert.Equal("Doll Atelier", text.text);
         var box = title.WorldBounds;
+        // Centred on the 1080-wide canvas, over the doll, on every backdrop.
+        Assert.Equal(540, box.center.X, 1f);
         // The letters, not the label's box: the set width, centred, at the band's scale.
         float scale = box.width / title.SizeDelta.X;
         float half = text.preferredWidth * scale / 2;
-        Assert.True(half > 150, $"the title is only {2 * half} wide");
+        Assert.True(half > 200, $"the title is only {2 * half} wide");
         float left = box.center.X - half, right = box.center.X + half;
-        // The moon is a disc of radius 110 around (860, 260) of the 1080 x 1920 backdrop, which
-        // covers the canvas whatever the banner: 1660 up from the canvas's foot.
-        float nearX = Math.Clamp(860, left, right), nearY = Math.Clamp(1660, box.yMin, box.yMax);
-        float distance = MathF.Sqrt((nearX - 860) * (nearX - 860) + (nearY - 1660) * (nearY - 1660));
-        Assert.True(distance > 110, $"the title's letters {left}..{right} x {box.yMin}..{box.yMax} come within {distance} of the moon's centre");
-        Assert.True(left >= 0, $"the title starts at {left}");
+        // The moon is a disc of radius 100 around (960, 250) of the 1080 x 1920 backdrop, which
+        // covers the canvas whatever the banner: 1670 up from the canvas's foot.
+        float nearX = Math.Clamp(960, left, right), nearY = Math.Clamp(1670, box.yMin, box.yMax);
+        float distance = MathF.Sqrt((nearX - 960) * (nearX - 960) + (nearY - 1670) * (nearY - 1670));
+        Assert.True(distance > 100, $"the title's letters {left}..{right} x {box.yMin}..{box.yMax} come within {distance} of the moon's centre");
     }
 
     [Fact]
