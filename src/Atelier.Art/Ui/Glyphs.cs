@@ -178,6 +178,19 @@ public static class Glyphs
         A(c, Kit.Box(28, 72, 8, 8, 3), g); A(c, Kit.Box(60, 72, 8, 8, 3), g);
     }
 
+    /// <summary>A little dress: straps, a sweetheart bodice, the belt with its bow, an A-line skirt with two folds.</summary>
+    public static void Dress(SKCanvas c, GlyphInk g)
+    {
+        Bar(c, Kit.Poly(false, P(39, 17), P(40, 30)), 4, g.fill, g);
+        Bar(c, Kit.Poly(false, P(57, 17), P(56, 30)), 4, g.fill, g);
+        W(c, Kit.Rounded(Kit.Poly(true, P(38, 46), P(58, 46), P(76, 76), P(20, 76)), 6), g);
+        W(c, Kit.Rounded(Kit.Poly(true, P(35, 29), P(42, 26), P(48, 31), P(54, 26), P(61, 29), P(58, 48), P(38, 48)), 4), g);
+        A(c, Kit.Box(35, 43, 26, 8, 3), g);
+        A(c, Kit.Heart(48, 48, 11), g);
+        Kit.Line(c, g.accent, 3, P(41, 58), P(35, 71));
+        Kit.Line(c, g.accent, 3, P(55, 58), P(61, 71));
+    }
+
     public static void Quests(SKCanvas c, GlyphInk g)
     {
         W(c, Kit.Box(24, 24, 48, 54, 9), g);

@@ -102,7 +102,7 @@ public static class MainMenuScene
         // ---- the two ways in ----
         var battle = UiKit.PillButton(lower, "ButtonBattle", "Battle", ButtonStyle.primary, new Vector2(600, 150), Bottom(540, BATTLE_ABOVE_BOTTOM), home.OnBattleTapped, "ic_crown");
         battle.view.AddComponent(new HubBreath());
-        var maker = UiKit.PillButton(lower, "ButtonDollMaker", "Doll Maker", ButtonStyle.secondary, new Vector2(520, 124), Bottom(540, DOLL_MAKER_ABOVE_BOTTOM), home.OnDollMakerTapped, "ic_wardrobe");
+        var maker = UiKit.PillButton(lower, "ButtonDollMaker", "Doll Maker", ButtonStyle.secondary, new Vector2(520, 124), Bottom(540, DOLL_MAKER_ABOVE_BOTTOM), home.OnDollMakerTapped, "ic_dress");
         home.btnDollMaker = maker.view;
 
         // The wandering gift drifts across the middle, under the screen's popups.
