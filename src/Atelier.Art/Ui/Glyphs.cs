@@ -181,14 +181,14 @@ public static class Glyphs
     /// <summary>A little dress: straps, a sweetheart bodice, the belt with its bow, an A-line skirt with two folds.</summary>
     public static void Dress(SKCanvas c, GlyphInk g)
     {
-        Bar(c, Kit.Poly(false, P(39, 17), P(40, 30)), 4, g.fill, g);
-        Bar(c, Kit.Poly(false, P(57, 17), P(56, 30)), 4, g.fill, g);
-        W(c, Kit.Rounded(Kit.Poly(true, P(38, 46), P(58, 46), P(76, 76), P(20, 76)), 6), g);
-        W(c, Kit.Rounded(Kit.Poly(true, P(35, 29), P(42, 26), P(48, 31), P(54, 26), P(61, 29), P(58, 48), P(38, 48)), 4), g);
-        A(c, Kit.Box(35, 43, 26, 8, 3), g);
-        A(c, Kit.Heart(48, 48, 11), g);
-        Kit.Line(c, g.accent, 3, P(41, 58), P(35, 71));
-        Kit.Line(c, g.accent, 3, P(55, 58), P(61, 71));
+        Bar(c, Kit.Poly(false, P(36, 12), P(37, 27)), 5, g.fill, g);
+        Bar(c, Kit.Poly(false, P(60, 12), P(59, 27)), 5, g.fill, g);
+        W(c, Kit.Rounded(Kit.Poly(true, P(35, 46), P(61, 46), P(83, 82), P(13, 82)), 7), g);
+        W(c, Kit.Rounded(Kit.Poly(true, P(31, 26), P(40, 22), P(48, 29), P(56, 22), P(65, 26), P(61, 49), P(35, 49)), 5), g);
+        A(c, Kit.Box(32, 43, 32, 10, 4), g);
+        A(c, Kit.Heart(48, 49, 15), g);
+        Kit.Line(c, g.accent, 3.5f, P(39, 60), P(30, 76));
+        Kit.Line(c, g.accent, 3.5f, P(57, 60), P(66, 76));
     }
 
     public static void Quests(SKCanvas c, GlyphInk g)

@@ -29,7 +29,7 @@ public sealed class UiIcons : IPictureSet
         ("music_off", Chips.Dusk, (c, g) => Glyphs.Music(c, g, false)),
         ("gallery", Chips.Sky, Glyphs.Gallery),
         ("wardrobe", Chips.Coral, Glyphs.Wardrobe),
-        ("dress", Chips.Sky, Glyphs.Dress),
+        ("dress", Chips.Rose, Glyphs.Dress),
         ("quests", Chips.Mint, Glyphs.Quests),
         ("store", Chips.Gold, Glyphs.Store),
         ("spin", Chips.Rose, Glyphs.Spin),

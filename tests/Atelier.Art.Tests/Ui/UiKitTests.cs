@@ -13,7 +13,7 @@ public class UiKitTests
         string[] needed =
         {
             "close", "back", "save", "undo", "random", "clear", "layer", "share", "download", "home", "settings",
-            "sound", "music", "gallery", "wardrobe", "quests", "store", "spin", "gift",
+            "sound", "music", "gallery", "wardrobe", "dress", "quests", "store", "spin", "gift",
         };
         Assert.All(needed, n => Assert.Contains("ic_" + n, Names));
     }
