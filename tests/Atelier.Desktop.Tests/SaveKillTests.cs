@@ -155,6 +155,9 @@ public class SaveKillTests(ITestOutputHelper output)
     static readonly SaveKind FreeGifts = new()
     {
         name = "the free gifts",
+        // Nearly ten minutes already played today: both the five- and the ten-minute rewards are due soon after the start.
+        startValues = new Dictionary<string, int> { [DataKeyname.playtimeSecond] = 595 },
+        startTexts = new Dictionary<string, string> { [DataKeyname.keyDateOnlineReward] = "20261223" },
         prelude = MAIN_MENU + """
 
             tap ButtonFreeGift
@@ -167,8 +170,8 @@ public class SaveKillTests(ITestOutputHelper output)
         // The online rewards of five and ten minutes of play (the second doubled by a video), then the community page liked.
         cycleOf = n => n switch
         {
-            1 => "wait 300\ntap OnlineCell1/ButtonReceive\nwait 0.5\n" + CLOSE_COINS + "\nexpect OnlineCell1/TextCompleted",
-            2 => "wait 300\ntap OnlineCell2/ButtonX2\n" + VIDEO + "\n" + CLOSE_COINS + "\nexpect OnlineCell2/TextCompleted",
+            1 => "wait 6\ntap OnlineCell1/ButtonReceive\nwait 0.5\n" + CLOSE_COINS + "\nexpect OnlineCell1/TextCompleted",
+            2 => "tap OnlineCell2/ButtonX2\n" + VIDEO + "\n" + CLOSE_COINS + "\nexpect OnlineCell2/TextCompleted",
             _ => "tap TabCommunity\nwait 0.5\ntap ButtonLikePage\nwait 0.5\n" + CLOSE_COINS + "\nexpect \"Liked \"",
         },
         afterEach = saves =>

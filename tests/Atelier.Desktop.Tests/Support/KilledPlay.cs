@@ -35,6 +35,8 @@ public sealed record SaveKind
     public string? remoteConfig { get; init; }
     /// <summary>Values written into the save before the first start (coins to spend, say).</summary>
     public IReadOnlyDictionary<string, int> startValues { get; init; } = new Dictionary<string, int>();
+    /// <summary>Texts written into the save before the first start.</summary>
+    public IReadOnlyDictionary<string, string> startTexts { get; init; } = new Dictionary<string, string>();
     /// <summary>Keys the comparison leaves out, beside the ones every run moves (<see cref="KilledPlay.Moving"/>).</summary>
     public Func<string, bool> ignored { get; init; } = _ => false;
     /// <summary>Checks, in the game's own numbers, that the file after each save (1, 2, …) is what the
@@ -148,9 +150,12 @@ public sealed class KilledPlay
         Directory.CreateDirectory(template);
         File.WriteAllText(script, string.Join('\n', lines) + "\n");
         if (kind.remoteConfig != null) File.WriteAllText(Path.Combine(template, "remote-config.json"), kind.remoteConfig);
-        if (kind.startValues.Count == 0) return;
+        if (kind.startValues.Count == 0 && kind.startTexts.Count == 0) return;
         using (var store = Atelier.Platform.SqliteKeyValueStore.Open(template))
+        {
             foreach (var (key, value) in kind.startValues) store.SetInt(key, value);
+            foreach (var (key, text) in kind.startTexts) store.SetString(key, text);
+        }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
     }
 
