@@ -92,7 +92,7 @@ public sealed class GameSession : IDisposable
         {
             store = opening.GetAwaiter().GetResult();
         }
-        catch (StoreOpenException e)
+        catch (Exception e) when (e is StoreOpenException or IOException or UnauthorizedAccessException)
         {
             log.Error(e.Message);
             throw new FolderUnusableException(folders.data, e.Message, e);
