@@ -8,7 +8,7 @@ using Xunit.Abstractions;
 
 namespace Atelier.Desktop.Tests;
 
-public class SaveKillTests(ITestOutputHelper output)
+public class SaveKillTests
 {
     /// <summary>Kills per kind of save; ATELIER_KILLS sets more for a long run (see the README).</summary>
     const int KILLS = 6;
@@ -565,13 +565,31 @@ public class SaveKillTests(ITestOutputHelper output)
         },
     };
 
-    static readonly SaveKind[] All = { SignIn, Quests, Spin, FreeGifts, Purchases, Wardrobe, BattleUnlocks, BattleRewards, ChestRoom, VideoUnlocks, Dolls, Photos, Backgrounds };
+    static readonly SaveKind[] Daily = { SignIn, Quests, Spin, FreeGifts, Purchases, Wardrobe };
+    static readonly SaveKind[] Making = { BattleUnlocks, BattleRewards, ChestRoom, VideoUnlocks, Dolls, Photos, Backgrounds };
+    static readonly SaveKind[] All = Daily.Concat(Making).ToArray();
 
-    public static TheoryData<string> Kinds => new(All.Select(k => k.name));
+    public static TheoryData<string> DailyKinds => new(Daily.Select(k => k.name));
 
-    [Theory]
-    [MemberData(nameof(Kinds))]
-    public void A_save_killed_at_any_moment_is_kept_whole_or_not_at_all_and_the_game_starts_on_it(string name)
+    public static TheoryData<string> MakingKinds => new(Making.Select(k => k.name));
+
+    // Two test classes, so their kinds run side by side.
+
+    public class DailyRewardsAndShop(ITestOutputHelper output)
+    {
+        [Theory]
+        [MemberData(nameof(DailyKinds), MemberType = typeof(SaveKillTests))]
+        public void A_save_killed_at_any_moment_is_kept_whole_or_not_at_all_and_the_game_starts_on_it(string name) => Play(name, output);
+    }
+
+    public class BattleAndMaking(ITestOutputHelper output)
+    {
+        [Theory]
+        [MemberData(nameof(MakingKinds), MemberType = typeof(SaveKillTests))]
+        public void A_save_killed_at_any_moment_is_kept_whole_or_not_at_all_and_the_game_starts_on_it(string name) => Play(name, output);
+    }
+
+    static void Play(string name, ITestOutputHelper output)
     {
         var kind = All.Single(k => k.name == name);
         using var tmp = new TempFolder();
