@@ -74,6 +74,13 @@ public class PicturesJourneyTests
         // The whole screen at the canvas's size, whatever the window's.
         Assert.Equal((1080, 1920), (picture.width, picture.height));
         Assert.True(picture.DistinctColours() > 500, $"the picture has only {picture.DistinctColours()} colours: is it blank?");
+        // The screen fills the picture to its top: no empty (see-through) strip where the banner stood
+        // (the outermost columns are left out: the backdrop's edge is soft there).
+        int empty = 0;
+        for (int y = 0; y < 100; y++)
+            for (int x = 4; x < picture.width - 4; x++)
+                if (picture.At(x, y).a < 250) empty++;
+        Assert.True(empty == 0, $"{empty} of the top rows' pixels are see-through");
         // The sky "Home" button and the mint download chip stand in the bottom fifth of the screen the player
         // sees, and in none of the picture. Counted as shares of the area, as the two are of different sizes.
         var screen = PngPicture.Read(Path.Combine(tmp.path, "result.png"));

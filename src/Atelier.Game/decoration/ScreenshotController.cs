@@ -57,12 +57,15 @@ public sealed class ScreenshotController : Component
         goBottomButtons?.SetActive(false);
         if (alsoSuccess) popupCacheSuccess?.SetActive(false);
         view.engine.root.GetComponentInChildren<GiftRandomController>()?.DisableGiftImmediate();
-        var backdrop = new Backdrop(GameManagerData.instance?.GetCurrentBannerBackground());
+        var game = GameManagerData.instance;
+        var backdrop = new Backdrop(game?.GetCurrentBannerBackground());
         backdrop.view?.SetActive(false);
+        // The screen takes the banner's band too while the picture is taken, so the picture has no blank strip.
+        game?.FitSceneToBanner();
         return backdrop;
     }
 
-    /// <summary>The banner's backdrop, shown again only if it was shown.</summary>
+    /// <summary>The banner's backdrop, shown again only if it was shown, and the screen back out of its band.</summary>
     readonly struct Backdrop(View? view)
     {
         public readonly View? view = view;
@@ -71,6 +74,7 @@ public sealed class ScreenshotController : Component
         public void Restore()
         {
             if (shown) view?.SetActive(true);
+            GameManagerData.instance?.FitSceneToBanner();
         }
     }
 
