@@ -129,7 +129,7 @@ public static class WindowHost
             if (first)
             {
                 stats.FirstFrameShown(sinceStart);
-                session.log.Info(FormattableString.Invariant($"first frame shown {stats.firstFrameMs:0} ms after start"));
+                session.log.Info(FormattableString.Invariant($"first frame shown {stats.firstFrameMs:0} ms after start ({System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)"));
                 first = false;
             }
         }
