@@ -362,15 +362,17 @@ public sealed class DollSkinController : Component
     public bool SaveDecoreData(string name) => SaveDecoreData(name, countQuest: isSaveButtonPending && hasChangeData);
 
     /// <summary>The save; with <paramref name="countQuest"/> the add-doll quest counts it in the same
-    /// durable step, so a save that fails counts nothing.</summary>
-    bool SaveDecoreData(string name, bool countQuest)
+    /// durable step, so a save that fails counts nothing; so does <paramref name="alsoWrite"/>.</summary>
+    bool SaveDecoreData(string name, bool countQuest, Action? alsoWrite = null)
     {
         if (!string.IsNullOrEmpty(name)) data.characterName = name;
         data.listSelectedItemId = (int[])listItemIdSelected.Clone();
         // The layers are kept as the player sees them (wings may have sent the back hair behind).
         if (characterImage != null) data.listSortOrderIndex = characterImage.CurrentSortOrder();
         if (characterImage != null) data.SetHairColor(characterImage.GetHairColor());
-        bool saved = GameManagerData.instance?.SaveNewCharacter(data, countQuest ? () => UserData.questCountAddDoll += 1 : null) ?? false;
+        Action? also = countQuest ? () => UserData.questCountAddDoll += 1 : null;
+        if (alsoWrite != null) also += alsoWrite;
+        bool saved = GameManagerData.instance?.SaveNewCharacter(data, also) ?? false;
         if (!saved)
         {
             ShowSaveFailed();
@@ -425,11 +427,11 @@ public sealed class DollSkinController : Component
 
     public bool ApplyDataToCurrent() => ApplyDataToCurrent(countQuest: false);
 
-    bool ApplyDataToCurrent(bool countQuest)
+    bool ApplyDataToCurrent(bool countQuest, Action? alsoWrite = null)
     {
         // A naming popup closed without saving leaves nothing for this save to count twice.
         isSaveButtonPending = false;
-        if (!SaveDecoreData("", countQuest)) return false;
+        if (!SaveDecoreData("", countQuest, alsoWrite)) return false;
         AfterSaveToCurrent();
         GameManagerLink.For(view.engine).LoadToScene(ScreenType.decore, LOADING_SECONDS);
         return true;
@@ -471,8 +473,8 @@ public sealed class DollSkinController : Component
         {
             if (destroyed) return;
             UserData.selectedCharacterId = data.characterId;
-            ApplyDataToCurrent();
-            UserData.questCountAds += 1;
+            // The video counts in the doll's own save: never the video counted without the doll.
+            ApplyDataToCurrent(countQuest: false, alsoWrite: () => UserData.questCountAds += 1);
         });
     }
 
