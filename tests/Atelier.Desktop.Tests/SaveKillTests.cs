@@ -225,15 +225,30 @@ public class SaveKillTests
             wait 1.5
             expect PopupWardrobe
             """,
-        cycles = 2,
-        // The first doll's two videos: the first pays 100 coins, the second unlocks her.
-        cycleOf = n => n == 1
-            ? "tap Wardrobe_0/ButtonAd\n" + VIDEO + "\n" + CLOSE_COINS + "\nexpect \"1/2 videos\""
-            : "tap Wardrobe_0/ButtonAd\n" + VIDEO + "\nexpect \"New doll unlocked!\"\ntap PopupReceive/Panel/ButtonClose\nwait 0.5",
+        // Which doll the decoration scene shows selected is where the player is, not part of a save.
+        ignored = key => key == DataKeyname.keySelectedCharacterId,
+        cycles = 3,
+        // The first doll's two videos: the first pays 100 coins, the second unlocks her; then she is
+        // tried on in the doll maker and kept as a new doll, for a video.
+        cycleOf = n => n switch
+        {
+            1 => "tap Wardrobe_0/ButtonAd\n" + VIDEO + "\n" + CLOSE_COINS + "\nexpect \"1/2 videos\"",
+            2 => "tap Wardrobe_0/ButtonAd\n" + VIDEO + "\nexpect \"New doll unlocked!\"",
+            _ => """
+                 tap PopupReceive/Panel/ButtonTry
+                 wait 2.5
+                 expect-scene 1
+                 tap ButtonSave
+                 wait 0.5
+                 expect PopupSaveTryDoll
+                 tap PopupSaveTryDoll/Content/Body/ButtonNewDoll
+                 """ + "\n" + VIDEO + "\nwait 2\nexpect-scene 2",
+        },
         afterEach = saves =>
         {
             Assert.Equal(100, saves[0].Int(DataKeyname.keyCoin));
             Assert.Equal(100, saves[1].Int(DataKeyname.keyCoin));
+            Assert.Equal(1, saves[2].Int(DataKeyname.keyCurrentCharacterIdCount));
         },
     };
 
