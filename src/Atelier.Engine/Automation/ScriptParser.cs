@@ -48,13 +48,15 @@ public static partial class ScriptParser
                 if (seconds < 0) throw new FormatException("wait needs a number of seconds that is not negative");
                 return new WaitStep(seconds);
             case "wait-for":
+            case "wait-gone":
             case "wait-scene":
             {
-                string usage = command == "wait-for" ? "wait-for TARGET [SECONDS]" : "wait-scene N [SECONDS]";
+                string usage = command == "wait-scene" ? "wait-scene N [SECONDS]" : command + " TARGET [SECONDS]";
                 if (args.Count is < 1 or > 2) throw new FormatException($"{command} takes one or two arguments: {usage}");
                 float limit = args.Count == 2 ? Number(args[1]) : DEFAULT_WAIT_FOR_SECONDS;
                 if (limit <= 0) throw new FormatException($"{command} needs a positive number of seconds");
                 if (command == "wait-for") return new WaitForStep(Target(args[0]), null, limit);
+                if (command == "wait-gone") return new WaitForStep(Target(args[0]), null, limit, gone: true);
                 if (args[0].quoted || !int.TryParse(args[0].text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var waitScene))
                     throw new FormatException($"\"{args[0].text}\" is not a scene number");
                 return new WaitForStep(null, waitScene, limit);

@@ -217,13 +217,13 @@ public sealed class ScriptRunner
         {
             if (engine.time.hostTime >= until)
                 throw new StepFailed(w.target != null
-                    ? $"{w.target} was not shown within {w.seconds:0.##} s"
+                    ? w.gone ? $"{w.target} was still shown after {w.seconds:0.##} s" : $"{w.target} was not shown within {w.seconds:0.##} s"
                     : $"the scene is {engine.scenes.activeScene}, not {w.scene}, after {w.seconds:0.##} s");
             yield return true;
         }
     }
 
-    bool Holds(WaitForStep w) => w.target != null ? player.Shown(w.target).Count > 0 : engine.scenes.activeScene == w.scene;
+    bool Holds(WaitForStep w) => w.target != null ? (player.Shown(w.target).Count > 0) != w.gone : engine.scenes.activeScene == w.scene;
 
     void Expect(ExpectStep e)
     {

@@ -18,7 +18,8 @@ public abstract record ScriptStep
 
 public sealed record WaitStep(float seconds) : ScriptStep;
 /// <summary>Waits until a target is shown (or a scene is active), failing after at most <c>seconds</c>.</summary>
-public sealed record WaitForStep(ScriptTarget? target, int? scene, float seconds) : ScriptStep;
+/// <summary>Time passes until the target is shown (or, <paramref name="gone"/>, no longer shown) or the scene is up.</summary>
+public sealed record WaitForStep(ScriptTarget? target, int? scene, float seconds, bool gone = false) : ScriptStep;
 public sealed record TapStep(ScriptTarget target) : ScriptStep;
 public sealed record TapAtStep(Vector2 point) : ScriptStep;
 public sealed record DragStep(ScriptTarget target, Vector2 delta) : ScriptStep;

@@ -122,6 +122,7 @@ public class AutomationTests
         var r = w.Run("""
             tap "Play"
             wait-for "Welcome" 5
+            wait-gone "Play" 5
             wait-scene 2 5
             expect "Welcome"
             """);
@@ -131,6 +132,8 @@ public class AutomationTests
         var late = w.Run("wait-for \"Goodbye\" 0.5\n");
         Assert.False(late.succeeded);
         Assert.Contains("\"Goodbye\" was not shown within 0.5 s", late.failure!.reason);
+        var stays = w.Run("wait-gone \"Welcome\" 0.5\n");
+        Assert.Contains("\"Welcome\" was still shown after 0.5 s", stays.failure!.reason);
         var wrongScene = w.Run("wait-scene 1 0.25\n");
         Assert.Contains("the scene is 2, not 1, after 0.25 s", wrongScene.failure!.reason);
     }

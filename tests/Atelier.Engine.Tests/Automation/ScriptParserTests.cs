@@ -45,6 +45,7 @@ public class ScriptParserTests
     [Theory]
     [InlineData("wait-for \"Shop\"", "Shop", true, null, 30f)]
     [InlineData("wait-for Popups/Shop 2.5", "Popups/Shop", false, null, 2.5f)]
+    [InlineData("wait-gone \"Loading\" 12", "Loading", true, null, 12f)]
     [InlineData("wait-scene 3", null, false, 3, 30f)]
     [InlineData("wait-scene 4 90", null, false, 4, 90f)]
     public void Waits_for_a_target_or_a_scene_read_their_limit(string line, string? target, bool isText, int? scene, float seconds)
@@ -53,12 +54,14 @@ public class ScriptParserTests
         Assert.Equal(target == null ? null : new ScriptTarget(target, isText), step.target);
         Assert.Equal(scene, step.scene);
         Assert.Equal(seconds, step.seconds);
+        Assert.Equal(line.StartsWith("wait-gone", StringComparison.Ordinal), step.gone);
     }
 
     [Theory]
     [InlineData("wait-for")]
     [InlineData("wait-for A 1 2")]
     [InlineData("wait-for A 0")]
+    [InlineData("wait-gone")]
     [InlineData("wait-scene \"3\"")]
     [InlineData("wait-scene three")]
     public void A_wait_for_without_a_target_or_a_sane_limit_is_refused(string line) =>
