@@ -258,7 +258,8 @@ public class BlockCodecTests
         foreach (var format in new[] { BlockFormat.Bc1, BlockFormat.Bc3 })
         {
             var blocks = new byte[format.EncodedBytes(width, height)];
-            BlockCodec.EncodeRows(format, rgba, width, height, 0, 1, blocks); // the codec's tables are made once, here
+            // the codec's tables are made once, here, and every path the measured call takes has run once
+            BlockCodec.EncodeRows(format, rgba, width, height, 0, 16, blocks);
             long before = GC.GetAllocatedBytesForCurrentThread();
             BlockCodec.EncodeRows(format, rgba, width, height, 0, 16, blocks);
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
