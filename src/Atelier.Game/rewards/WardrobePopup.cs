@@ -8,8 +8,8 @@ namespace Atelier.Game;
 
 public sealed class WardrobePopup : Component, IWardrobePopup
 {
-    public const string TEXT_TITLE_WARDROBE = "Wardrobe";
-    public const string TEXT_TITLE_HALLOWEEN = "Halloween";
+    public const string TEXT_TITLE_WARDROBE = "WARDROBE";
+    public const string TEXT_TITLE_HALLOWEEN = "HALLOWEEN";
     public const int COLUMNS = 3;
     public const float CELL_W = 272, CELL_H = 520, GAP = 18, RIBBON_H = 110;
 

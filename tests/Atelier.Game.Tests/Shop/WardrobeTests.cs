@@ -27,8 +27,8 @@ public class WardrobeTests
     }
 
     [Theory]
-    [InlineData(false, "Wardrobe")]
-    [InlineData(true, "Halloween")]
+    [InlineData(false, "WARDROBE")]
+    [InlineData(true, "HALLOWEEN")]
     public void The_title_is_set_like_every_other_title_and_every_line_of_a_card_is_readable(bool halloween, string title)
     {
         var kit = Kit();
@@ -85,7 +85,7 @@ public class WardrobeTests
     {
         var kit = Kit();
         var wardrobe = OpenWardrobe(kit, halloween: true);
-        Assert.Equal("Halloween", wardrobe.txtTitle!.text);
+        Assert.Equal("HALLOWEEN", wardrobe.txtTitle!.text);
         Assert.All(wardrobe.listWardrobeCells, c => Assert.Equal(c.isHalloweenCell, c.isShowed));
         Assert.Equal(new[] { 6, 7, 8 }, wardrobe.listWardrobeCells.Where(c => c.isShowed).Select(c => c.premiumCharacterData.characterId));
         Assert.Equal("AD (0/3)", kit.TextOf("Wardrobe_6/ButtonAd/Text"));
