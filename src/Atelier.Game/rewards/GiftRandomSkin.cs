@@ -94,7 +94,9 @@ public sealed class GiftRandomSkin : Component
         if (skin == null) return;
         RewardServices.ShowVideo(VIDEO_POSITION, "character_" + RewardKit.Number(skin.characterId), () => !destroyed && ReferenceEquals(premiumCharacter, skin), () =>
         {
-            var result = PremiumSkins.WatchedVideo(skin, GetUnlockAdCount(), btnAdText?.view);
+            // A seasonal doll's flag is kept with her unlock, never one without the other.
+            Action? seasonal = isHalloween ? () => UserData.isUnlockedHalloween = true : null;
+            var result = PremiumSkins.WatchedVideo(skin, GetUnlockAdCount(), btnAdText?.view, seasonal);
             if (result == PremiumSkins.VideoResult.PaidCoins)
                 RewardServices.analytics?.LogEventCurrencyEarn(PremiumSkins.COIN_PER_VIDEO, EARN_POSITION, RewardServices.activeDay, RewardServices.session);
             else if (result == PremiumSkins.VideoResult.Unlocked) UnlockData();
@@ -102,14 +104,14 @@ public sealed class GiftRandomSkin : Component
         });
     }
 
-    /// <summary>What follows an unlock that is stored: its events, the received panel and "Try".</summary>
+    /// <summary>What follows an unlock that is stored (with the seasonal flag, for a seasonal gift): its
+    /// events, the received panel and "Try".</summary>
     public void UnlockData()
     {
         if (premiumCharacter == null) return;
         var a = RewardServices.analytics;
         a?.LogGiftBoxOpen(premiumCharacter.characterId);
         a?.LogWardrobeUnlock(premiumCharacter.characterId, EARN_POSITION);
-        if (isHalloween) PlayerAction.Run("the Halloween doll", () => UserData.isUnlockedHalloween = true);
         ShowPopupReceiveSkin();
         objButtonTry?.SetActive(true);
     }

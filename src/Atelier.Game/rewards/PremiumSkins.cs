@@ -49,9 +49,10 @@ public static class PremiumSkins
     /// One video watched to the end for <paramref name="skin"/>, kept as one step: the count grows, and
     /// either 100 coins are paid (a video before the last) or the skin unlocks whole (its reward items,
     /// its mark, the new-skin badge, the wardrobe quest); the watch-videos quest counts it. A video for a
-    /// skin already unlocked changes nothing.
+    /// skin already unlocked changes nothing. <paramref name="alsoOnUnlock"/> writes what the caller
+    /// keeps with an unlock (the seasonal gift's flag) in the same step.
     /// </summary>
-    public static VideoResult WatchedVideo(PremiumDollScriptable skin, int need, View? from = null)
+    public static VideoResult WatchedVideo(PremiumDollScriptable skin, int need, View? from = null, Action? alsoOnUnlock = null)
     {
         var values = UserData.Current;
         if (values.IsPremiumUnlocked(skin.characterId)) return VideoResult.Ignored;
@@ -70,6 +71,7 @@ public static class PremiumSkins
                 values.SetPremiumUnlocked(skin.characterId);
                 values.isGotNewSkin = true;
                 values.questCountWardrobe += 1;
+                alsoOnUnlock?.Invoke();
                 result = VideoResult.Unlocked;
             }
             values.questCountAds += 1;

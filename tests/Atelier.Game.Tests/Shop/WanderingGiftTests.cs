@@ -153,4 +153,64 @@ public class WanderingGiftTests
         Assert.Equal("HALLOWEEN", kit.TextOf("PopupRandomGift/Content/Ribbon/Title"));
         Assert.Equal("AD (0/3)", kit.TextOf("SkinOffer/ButtonAd/Text"));
     }
+
+    /// <summary>A seasonal gift offering Mint Fairy (2) with two of her three videos watched (the
+    /// wandering gift itself would not offer her: two videos unlock her there).</summary>
+    static GiftRandomSkin SeasonalOffer(RewardsKit kit)
+    {
+        var gift = Scene(kit, ScreenType.main);
+        gift.OnGiftTapped();
+        kit.Settle();
+        kit.store.SetInt("keyAdCountWardrobe2", 2);
+        var popup = kit.engine.root.GetComponentInChildren<GiftRandomSkin>()!;
+        popup.isHalloween = true;
+        popup.premiumCharacter = DollContent.For(kit.engine).premiumDolls[2];
+        popup.RefreshReward();
+        Assert.Equal("AD (2/3)", kit.TextOf("SkinOffer/ButtonAd/Text"));
+        return popup;
+    }
+
+    [Fact]
+    public void A_seasonal_doll_and_her_flag_are_kept_together_or_not_at_all_wherever_the_disk_fills()
+    {
+        // The disk fills after 0, 1, 2, ... writes of the last video's step, until a run has room for
+        // all of it. Every run leaves the save whole: the doll, her items, her count and the seasonal
+        // flag all kept, or none of them.
+        int failedRuns = 0;
+        for (int room = 0; ; room++)
+        {
+            Assert.True(room < 60, "the last video's step never completed");
+            var kit = Kit();
+            SeasonalOffer(kit);
+            kit.Tap("SkinOffer/ButtonAd");
+            kit.store.writesBeforeFailure = room;
+            kit.ads.Finish();
+            bool failed = kit.store.failWrites;
+            kit.store.failWrites = false;
+            kit.store.writesBeforeFailure = -1;
+            kit.Settle();
+
+            bool doll = kit.store.HasKey("keyDataUnlockedPremiumCharacter2");
+            bool flag = kit.store.GetInt("keyIsUnlockedHalloween") == 1;
+            var items = DollContent.For(kit.engine).premiumDolls[2].rewardItems;
+            Assert.True(doll == flag, $"with room for {room} writes the doll is {(doll ? "" : "not ")}kept and the seasonal flag {(flag ? "is" : "is not")}");
+            Assert.All(items, item => Assert.Equal(doll, OwnsDollItem(kit, item)));
+            Assert.Equal(doll ? 3 : 2, kit.store.GetInt("keyAdCountWardrobe2"));
+            Assert.Equal(doll ? 1 : 0, kit.store.GetInt("keyQuestCountWardrobe"));
+            Assert.Equal(doll ? 1 : 0, kit.store.GetInt("keyQuestCountAds"));
+            Assert.Equal(doll, kit.Shown("PopupRandomGift/Content/Body/PopupReceive"));
+            Assert.Equal(doll ? 1 : 0, kit.Logged("wardrobe_unlock").Count());
+            if (!failed)
+            {
+                Assert.True(doll);
+                Assert.False(kit.Shown("PopupNotSaved"));
+                break;
+            }
+            Assert.False(doll);
+            Assert.True(kit.Shown("PopupNotSaved"));
+            failedRuns++;
+        }
+        // The step writes the count, the items and their record, the mark, the badge, both quests and the flag.
+        Assert.True(failedRuns >= 6, $"only {failedRuns} writes in the step");
+    }
 }
