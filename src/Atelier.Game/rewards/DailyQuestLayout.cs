@@ -96,27 +96,41 @@ public static class DailyQuestLayout
         return frame.root;
     }
 
+    // A card, left to right: the reward, the task's name over its progress, the skip-video icon and
+    // the button (Go, Claim or Done). The name has a column of its own that ends before the icon,
+    // and a long name takes two lines rather than shrinking out of reading size.
+    const float CARD_LEFT = -CARD_WIDTH / 2, CARD_RIGHT = CARD_WIDTH / 2;
+    const float BUTTON_X = CARD_RIGHT - 125, GO_WIDTH = 200, CLAIM_WIDTH = 220, SKIP_SIZE = 84, GAP = 14;
+    const float SKIP_X = BUTTON_X - GO_WIDTH / 2 - GAP - SKIP_SIZE / 2;
+    const float NAME_LEFT = CARD_LEFT + 130, NAME_RIGHT = SKIP_X - SKIP_SIZE / 2 - GAP;
+    /// <summary>The task name's largest and smallest size (two lines of the largest fit its box).</summary>
+    public const float NAME_SIZE = 32, NAME_MIN_SIZE = 26;
+    const float NAME_HEIGHT = 80, NAME_TOP = CARD_HEIGHT / 2 - 9, BAR_HEIGHT = 26;
+
     /// <summary>A blank quest card; binding it to a task (<see cref="QuestCell.Bind"/>) shows the task.</summary>
     public static QuestCell BuildCell(View content, DailyQuestPopup popup)
     {
         var engine = content.engine;
         var card = RewardKit.Card(content, "Quest", new Vector2(CARD_WIDTH, CARD_HEIGHT), Vector2.Zero);
         card.GetComponent<Image>()!.raycastTarget = true;
-        var rewardImage = UiKit.Picture(card, "Reward", null, new Vector2(84, 84), new Vector2(-CARD_WIDTH / 2 + 70, 14));
+        var rewardImage = UiKit.Picture(card, "Reward", null, new Vector2(84, 84), new Vector2(CARD_LEFT + 70, 14));
         rewardImage.preserveAspect = true;
-        var coins = UiKit.Label(card, "TextCoinReward", "", UiKit.SMALL - 4, new Vector2(110, 40), new Vector2(-CARD_WIDTH / 2 + 70, -46), UiKit.PLUM, bold: true);
-        var name = UiKit.Label(card, "TextTaskName", "", UiKit.SMALL + 2, new Vector2(410, 56), new Vector2(-CARD_WIDTH / 2 + 340, 26), UiKit.PLUM, bold: true, align: TextAnchor.MiddleLeft);
-        var bar = RewardKit.ProgressBar(card, "Progress", new Vector2(380, 30), new Vector2(-CARD_WIDTH / 2 + 325, -34));
+        var coins = UiKit.Label(card, "TextCoinReward", "", UiKit.SMALL - 4, new Vector2(110, 40), new Vector2(CARD_LEFT + 70, -46), UiKit.PLUM, bold: true);
+        float nameWidth = NAME_RIGHT - NAME_LEFT;
+        var name = UiKit.Label(card, "TextTaskName", "", NAME_SIZE, new Vector2(nameWidth, NAME_HEIGHT), new Vector2(NAME_LEFT + nameWidth / 2, NAME_TOP - NAME_HEIGHT / 2), UiKit.PLUM, bold: true, align: TextAnchor.MiddleLeft);
+        name.resizeTextMinSize = NAME_MIN_SIZE;
+        name.lineSpacing = 0.95f;
+        float barTop = NAME_TOP - NAME_HEIGHT - 10;
+        var bar = RewardKit.ProgressBar(card, "Progress", new Vector2(nameWidth, BAR_HEIGHT), new Vector2(NAME_LEFT + nameWidth / 2, barTop - BAR_HEIGHT / 2));
         var cell = card.AddComponent(new QuestCell
         {
             popupDailyQuest = popup, imageCoinReward = engine.sprites.Get("coin"), imageItemReward = engine.sprites.Get("gift_box"),
             imgReward = rewardImage, txtTaskName = name, txtCoinReward = coins, imgProgress = bar,
         });
-        float right = CARD_WIDTH / 2 - 125;
-        cell.objSkip = UiKit.IconButton(card, "ButtonSkip", "ic_video", new Vector2(right - 168, 0), cell.OnSkipTapped, size: 84).view;
-        cell.objGoto = RewardKit.Pill(card, "ButtonGoto", "Go", ButtonStyle.secondary, new Vector2(200, 96), new Vector2(right, 0), cell.OnGoToTapped).view;
-        cell.objCollect = RewardKit.Pill(card, "ButtonCollect", "Claim", ButtonStyle.success, new Vector2(220, 96), new Vector2(right, 0), cell.OnCollectTapped).view;
-        cell.objCompleted = RewardKit.DoneChip(card, "Completed", "Done", new Vector2(200, 90), new Vector2(right, 0));
+        cell.objSkip = UiKit.IconButton(card, "ButtonSkip", "ic_video", new Vector2(SKIP_X, 0), cell.OnSkipTapped, size: SKIP_SIZE).view;
+        cell.objGoto = RewardKit.Pill(card, "ButtonGoto", "Go", ButtonStyle.secondary, new Vector2(GO_WIDTH, 96), new Vector2(BUTTON_X, 0), cell.OnGoToTapped).view;
+        cell.objCollect = RewardKit.Pill(card, "ButtonCollect", "Claim", ButtonStyle.success, new Vector2(CLAIM_WIDTH, 96), new Vector2(BUTTON_X, 0), cell.OnCollectTapped).view;
+        cell.objCompleted = RewardKit.DoneChip(card, "Completed", "Done", new Vector2(200, 90), new Vector2(BUTTON_X, 0));
         cell.objCollect.SetActive(false);
         cell.objCompleted.SetActive(false);
         return cell;

@@ -363,4 +363,35 @@ public class DailyQuestTests
         Assert.Equal("Task 10 (1/1)", kit.TextOf(Row(DailyTaskType.wardrobe) + "/TextTaskName"));
         Assert.True(kit.Shown(Row(DailyTaskType.wardrobe) + "/Completed"));
     }
+
+    static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    [Fact]
+    public void Every_task_name_has_its_own_room_on_its_card_and_stays_readable()
+    {
+        var kit = new RewardsKit();
+        OpenQuests(kit);
+        var card = kit.Find(Row(DailyTaskType.login));
+        var cell = card.GetComponent<QuestCell>()!;
+        var name = kit.Find(Row(DailyTaskType.login) + "/TextTaskName");
+        var text = name.GetComponent<Text>()!;
+        var box = name.WorldBounds;
+        // Inside its card, clear of the reward, the progress bar, the video icon and every button.
+        var cardBox = card.WorldBounds;
+        Assert.True(box.xMin >= cardBox.xMin && box.xMax <= cardBox.xMax && box.yMin >= cardBox.yMin && box.yMax <= cardBox.yMax);
+        foreach (var other in new[] { "Reward", "Progress", "ButtonSkip", "ButtonGoto", "ButtonCollect", "Completed" })
+            Assert.False(Overlap(box, card.Find(other)!.WorldBounds), $"the task name runs under {other}");
+
+        // Every task of the list fits that room at a readable size, on at most two lines, no word cut.
+        foreach (var task in DailyQuestLayout.TASKS)
+        {
+            cell.Bind(task);
+            var lines = text.GetLines();
+            Assert.True(text.drawnFontSize >= 26, $"\"{text.text}\" is drawn at {text.drawnFontSize}");
+            Assert.InRange(lines.Count, 1, 2);
+            Assert.All(lines, l => Assert.True(l.width <= box.width + 0.01f, $"\"{l.text}\" is wider than its room"));
+            Assert.True(text.BlockHeight(lines.Count, text.drawnFontSize) <= box.height + 0.01f, $"\"{text.text}\" is taller than its room");
+            Assert.Equal(text.text.Replace(" ", ""), string.Concat(lines.Select(l => l.text)).Replace(" ", ""));
+        }
+    }
 }
