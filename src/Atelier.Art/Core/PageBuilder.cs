@@ -104,7 +104,7 @@ internal sealed class PageBuilder
                 Buffer.BlockCopy(rgba, r * width * 4, target, ((y + r) * pageWidth + x) * 4, width * 4);
             return;
         }
-        var block = levelFormat == TextureFormat.Bc1 ? BlockFormat.Bc1 : BlockFormat.Bc3;
+        var block = levelFormat.ToBlockFormat();
         int blockBytes = block.BlockBytes(), across = BlockFormats.BlocksAcross(pageWidth), cellRow = width / 4 * blockBytes;
         var pixels = rgba.AsSpan(0, width * height * 4);
         for (int r = 0; r < height / 4; r++)

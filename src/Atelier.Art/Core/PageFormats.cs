@@ -13,7 +13,7 @@ public static class PageFormats
         long pixels = (long)width * height * 4;
         if (format == TextureFormat.Rgba8) return rgba.Length == pixels ? rgba : rgba.AsSpan(0, (int)pixels).ToArray();
         var blocks = new byte[format.ByteSize(width, height)];
-        BlockCodec.Encode(Block(format), rgba.AsMemory(0, (int)pixels), width, height, blocks);
+        BlockCodec.Encode(format.ToBlockFormat(), rgba.AsMemory(0, (int)pixels), width, height, blocks);
         return blocks;
     }
 
@@ -21,13 +21,14 @@ public static class PageFormats
     public static byte[] Decode(TextureFormat format, ReadOnlySpan<byte> data, int width, int height)
     {
         if (format == TextureFormat.Rgba8) return data[..(width * height * 4)].ToArray();
-        var rgba = BlockCodec.Decode(Block(format), data, width, height);
+        var rgba = BlockCodec.Decode(format.ToBlockFormat(), data, width, height);
         if (format == TextureFormat.Bc1)
             for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255; // drawn as opaque colour, as the GPU would
         return rgba;
     }
 
-    static BlockFormat Block(TextureFormat format) => format switch
+    /// <summary>The codec's name for a block-compressed texture format.</summary>
+    public static BlockFormat ToBlockFormat(this TextureFormat format) => format switch
     {
         TextureFormat.Bc1 => BlockFormat.Bc1,
         TextureFormat.Bc3 => BlockFormat.Bc3,
