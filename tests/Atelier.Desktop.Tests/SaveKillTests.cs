@@ -22,6 +22,13 @@ public class SaveKillTests
         wait 1
         """;
 
+    const string BATTLE = MAIN_MENU + """
+
+        tap ButtonBattle
+        wait 3.5
+        expect-scene 4
+        """;
+
     const string VIDEO = """
         wait 1
         expect Ads/AdRewarded
@@ -256,12 +263,7 @@ public class SaveKillTests
     {
         name = "the battle's unlocks",
         startValues = RICH,
-        prelude = MAIN_MENU + """
-
-            tap ButtonBattle
-            wait 3.5
-            expect-scene 4
-            """,
+        prelude = BATTLE,
         cycles = 2,
         // Locked items tried on in a battle: a dress bought for coins, then shoes for a video.
         cycleOf = n => (n == 1 ? "tap Item_dress_11" : "tap Tab_shoe\nwait 0.5\ntap Item_shoe_06") + """
@@ -279,12 +281,7 @@ public class SaveKillTests
     static readonly SaveKind BattleRewards = new()
     {
         name = "the battle's rewards",
-        prelude = MAIN_MENU + """
-
-            tap ButtonBattle
-            wait 3.5
-            expect-scene 4
-            """,
+        prelude = BATTLE,
         cycles = 2,
         // A battle won (its coins, then its key) and one lost (its coins, then doubled by a video), as
         // this seed plays them.
@@ -353,12 +350,7 @@ public class SaveKillTests
         name = "the chest room",
         // Two keys already: the won battle's key is the third, and the chest room opens.
         startValues = new Dictionary<string, int> { [DataKeyname.keyCurrentKey] = 2 },
-        prelude = MAIN_MENU + """
-
-            tap ButtonBattle
-            wait 3.5
-            expect-scene 4
-            """,
+        prelude = BATTLE,
         cycles = 4,
         // The battle won and its key collected, then a chest opened with each key.
         cycleOf = n => n == 1
