@@ -3,8 +3,10 @@
 using System.Collections;
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game;
 using BenchmarkDotNet.Attributes;
+using Atelier.Game.Battle;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
 
 namespace Atelier.Engine.Bench;
 

@@ -4,6 +4,9 @@
 using System.Numerics;
 using Atelier.Game;
 using BenchmarkDotNet.Attributes;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.Platform;
 
 namespace Atelier.Engine.Bench;
 

@@ -3,6 +3,9 @@
 using System.Numerics;
 using Atelier.Art;
 using Atelier.Game;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.Platform;
 
 namespace Atelier.Engine.Bench;
 

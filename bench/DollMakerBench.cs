@@ -2,8 +2,9 @@
 // the first visit of a tab (its page made from the template with every cell).
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game;
 using BenchmarkDotNet.Attributes;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
 
 namespace Atelier.Engine.Bench;
 

@@ -3,6 +3,8 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 
 namespace Atelier.Engine.Bench;
 

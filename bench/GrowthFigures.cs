@@ -3,6 +3,8 @@
 // the daily deals and the wardrobe at 10, 100 and 1,000 entries: the cost must grow no faster than
 // the list, and a list much longer than its window should cost what a screenful does.
 using System.Diagnostics;
+using Atelier.Game.Decoration;
+using Atelier.Game.DollMaker;
 
 namespace Atelier.Engine.Bench;
 
@@ -26,13 +28,13 @@ public static class GrowthFigures
             var world = new DecorationWorld(20, 5, photos);
             world.Open();
             var clock = Stopwatch.StartNew();
-            var page = Atelier.Game.DecorePageTemplates.BuildSlotPage(world.engine.root, isBackground: false);
+            var page = Atelier.Game.Decoration.DecorePageTemplates.BuildSlotPage(world.engine.root, isBackground: false);
             world.engine.Tick(1 / 60f);
             double built = clock.Elapsed.TotalMilliseconds;
             for (int i = 0; i < 10; i++) world.engine.Tick(1 / 60f);
             clock.Restart();
             for (int i = 0; i < 30; i++) world.engine.Tick(1 / 60f);
-            Console.WriteLine($"{photos,6} photos: the photo slots page built in {built,8:F1} ms, {page.GetComponentsInChildren<Atelier.Game.DollImage>(true).Count} dolls drawn in it; a frame {clock.Elapsed.TotalMilliseconds / 30,6:F2} ms");
+            Console.WriteLine($"{photos,6} photos: the photo slots page built in {built,8:F1} ms, {page.GetComponentsInChildren<Atelier.Game.DollMaker.DollImage>(true).Count} dolls drawn in it; a frame {clock.Elapsed.TotalMilliseconds / 30,6:F2} ms");
         }
         PrintLists();
     }

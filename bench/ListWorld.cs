@@ -4,8 +4,14 @@
 // be, drawn by the counting drawer. Videos are watched to the end at once.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game;
-
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Platform;
+using Atelier.Game.Rewards;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shop;
 namespace Atelier.Engine.Bench;
 
 public enum GrowingList { quests, deals, wardrobe }

@@ -2,8 +2,11 @@
 // breathing), and the settings popup opened and closed.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game;
 using BenchmarkDotNet.Attributes;
+using Atelier.Game.Battle;
+using Atelier.Game.Data;
+using Atelier.Game.Shell.Home;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Engine.Bench;
 

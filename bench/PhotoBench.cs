@@ -3,8 +3,8 @@
 // placed doll (which should allocate nothing). `-- draws` prints the quads and texture switches.
 using System.Numerics;
 using Atelier.Engine.Automation;
-using Atelier.Game;
 using BenchmarkDotNet.Attributes;
+using Atelier.Game.Decoration;
 
 namespace Atelier.Engine.Bench;
 

@@ -2,8 +2,11 @@
 // down, and a frame of the quest list, each over the main menu with its popup open.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game;
 using BenchmarkDotNet.Attributes;
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Engine.Bench;
 

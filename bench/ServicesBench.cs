@@ -1,9 +1,10 @@
 // The service layer's cost per analytics event: formatting it and writing it to the event log on
 // disk, where each event is handed to the operating system at once.
 using Atelier.Engine;
-using Atelier.Game;
 using Atelier.Platform;
 using BenchmarkDotNet.Attributes;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
 
 namespace Atelier.Engine.Bench;
 

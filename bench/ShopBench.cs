@@ -2,8 +2,11 @@
 // wardrobe with its nine dolls drawn, and a purchase of a deal kept as one step in the store.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game;
 using BenchmarkDotNet.Attributes;
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shop;
 
 namespace Atelier.Engine.Bench;
 

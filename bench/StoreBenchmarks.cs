@@ -2,6 +2,8 @@
 using Atelier.Game;
 using Atelier.Platform;
 using BenchmarkDotNet.Attributes;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 
 namespace Atelier.Bench;
 

@@ -1,8 +1,10 @@
 // What the game consists of for this host: the loading splash while the pictures are drawn (or
 // read from the cache), then the game's own scenes by number, starting with its splash.
 using Atelier.Engine;
-using Atelier.Game;
 using Atelier.Platform;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
 
 namespace Atelier.Desktop;
 

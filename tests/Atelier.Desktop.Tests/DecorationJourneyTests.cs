@@ -3,8 +3,11 @@
 // background edited and laid under the photo. Each run is checked in the save file it leaves.
 using System.Text.Json;
 using Atelier.Engine;
-using Atelier.Game;
 using Atelier.Platform;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
 
 namespace Atelier.Desktop.Tests;
 

@@ -1,8 +1,9 @@
 // The player's first journey played by the built game: a doll made, named and kept, checked in the
 // save file and the event log the run leaves behind; and the doll maker and doll list seen in a window.
 using System.Text.Json;
-using Atelier.Game;
 using Atelier.Platform;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 
 namespace Atelier.Desktop.Tests;
 

@@ -1,10 +1,10 @@
 // The monkey: random journeys on the built game from a fresh and from a well-played data folder,
 // checked after every run; the checks themselves catching a doctored folder; and a monkey's
 // script with its seed playing the same run again, which is what makes a failure reproducible.
-using Atelier.Game;
 using Atelier.Monkey;
 using Atelier.Platform;
 using Microsoft.Data.Sqlite;
+using Atelier.Game.Data;
 
 namespace Atelier.Desktop.Tests;
 

@@ -3,8 +3,8 @@
 // steps are in the event log and the share quest.
 using System.Text.Json;
 using Atelier.Engine;
-using Atelier.Game;
 using Atelier.Platform;
+using Atelier.Game.Data;
 
 namespace Atelier.Desktop.Tests;
 

@@ -3,8 +3,11 @@
 // whole, or the one it was making whole, never a part of one (coins without their item, an item
 // without its price, a claim without its mark), the folder passes the monkey's checks, and the game
 // starts on it. How the runs are recorded and killed: Support/KilledPlay.cs.
-using Atelier.Game;
 using Xunit.Abstractions;
+using Atelier.Game.Ads;
+using Atelier.Game.Battle;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
 
 namespace Atelier.Desktop.Tests;
 

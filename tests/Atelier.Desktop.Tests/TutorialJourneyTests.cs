@@ -1,8 +1,9 @@
 // The first-run tour played by the built game: followed hint by hint to the end (in a window, for
 // the photo's picture), and skipped at once; checked in the save and the event log each run leaves.
 using System.Text.Json;
-using Atelier.Game;
 using Atelier.Platform;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 
 namespace Atelier.Desktop.Tests;
 

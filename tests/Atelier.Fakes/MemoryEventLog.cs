@@ -1,4 +1,6 @@
 // The event log kept in memory, for tests and benchmarks to read back what the game reported.
+using Atelier.Game.Platform;
+
 namespace Atelier.Game;
 
 /// <summary>An event log kept in memory (tests read it back).</summary>

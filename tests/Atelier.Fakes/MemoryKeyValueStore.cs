@@ -1,5 +1,7 @@
 // The key-value store kept in memory, for tests and benchmarks: it keeps integers and texts as the
 // store on disk does, and can fail reads and writes on purpose to show the failure paths.
+using Atelier.Game.Platform;
+
 namespace Atelier.Game;
 
 /// <summary>A store kept in memory: what tests and tools use instead of the device's file.</summary>

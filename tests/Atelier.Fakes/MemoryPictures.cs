@@ -2,6 +2,7 @@
 // test, saved pictures are kept by name (a name taken gets a suffix, as on the desktop), and each
 // share is recorded and closed when the test says.
 using Atelier.Engine;
+using Atelier.Game.Platform;
 
 namespace Atelier.Game;
 

@@ -1,4 +1,6 @@
 // A link opener that opens nothing and keeps what it was asked to open, under the game's link rules.
+using Atelier.Game.Platform;
+
 namespace Atelier.Game;
 
 /// <summary>A URL opener that keeps what it was asked to open (tests read it back).</summary>

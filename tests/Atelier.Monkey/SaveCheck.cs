@@ -2,8 +2,8 @@
 // and passes SQLite's own integrity check, every record and every event line is JSON that parses,
 // no two dolls or photos share an id, the coins are not negative, and the log has no error line.
 using System.Text.Json;
-using Atelier.Game;
 using Microsoft.Data.Sqlite;
+using Atelier.Game.Data;
 
 namespace Atelier.Monkey;
 

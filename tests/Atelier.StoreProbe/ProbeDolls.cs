@@ -2,7 +2,8 @@
 // kept through the game's own saver, which writes the doll list, the id counter and the gallery's
 // new mark together. Whoever killed the probe can tell from the save how many dolls were kept, and
 // whether the list and the counter went apart.
-using Atelier.Game;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 
 namespace Atelier.StoreProbe;
 

@@ -9,9 +9,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Atelier.Desktop;
-using Atelier.Game;
 using Atelier.Platform;
 using Microsoft.Data.Sqlite;
+using Atelier.Game.Platform;
 
 namespace Atelier.StoreProbe;
 

@@ -2,8 +2,9 @@
 // through the store's own deal panel, for the price of a common deal. Item N has a place of its own,
 // so whoever killed the probe can count from the save which purchases were kept.
 using Atelier.Engine;
-using Atelier.Game;
-
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Shop;
 namespace Atelier.StoreProbe;
 
 public static class ProbePurchases

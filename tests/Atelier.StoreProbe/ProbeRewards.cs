@@ -2,7 +2,8 @@
 // its coins, marks the sign-in day, unlocks item N and keeps the doll list
 // of save N, all as one step. Whoever killed the probe can tell from the save how many rewards were
 // kept, and whether any was kept only in part.
-using Atelier.Game;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 
 namespace Atelier.StoreProbe;
 

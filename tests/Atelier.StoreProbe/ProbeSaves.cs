@@ -1,5 +1,6 @@
 // The saves the probe makes: save N is a doll list of its own size and content.
-using Atelier.Game;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 
 namespace Atelier.StoreProbe;
 

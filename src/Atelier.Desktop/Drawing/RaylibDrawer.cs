@@ -4,6 +4,8 @@
 using System.Numerics;
 using Atelier.Engine;
 using Raylib_cs;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shop;
 using EngineColor = Atelier.Engine.Color;
 using RayColor = Raylib_cs.Color;
 

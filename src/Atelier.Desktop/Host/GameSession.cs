@@ -2,8 +2,9 @@
 // the engine and the services the host registers on it. Both hosts (window and headless) start
 // from here, and so do the tests that look at what the command line reached.
 using Atelier.Engine;
-using Atelier.Game;
 using Atelier.Platform;
+using Atelier.Game.Battle;
+using Atelier.Game.Platform;
 
 namespace Atelier.Desktop;
 

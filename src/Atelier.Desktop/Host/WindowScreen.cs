@@ -2,7 +2,7 @@
 // pixels (the bars beside it are not part of the phone), the dots per inch of the settings, and a
 // safe area that leaves out the simulated notch at the top.
 using System.Numerics;
-using Atelier.Game;
+using Atelier.Game.Platform;
 using Rect = Atelier.Engine.Rect;
 
 namespace Atelier.Desktop;

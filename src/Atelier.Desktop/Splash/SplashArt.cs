@@ -2,6 +2,7 @@
 // a sparkle (its bar's round ends are the engine's soft disk). Each is white or coloured at full strength and
 // tinted where it is drawn; edges are anti-aliased by coverage.
 using Atelier.Engine;
+using Atelier.Game.Shell.Home;
 
 namespace Atelier.Desktop;
 

@@ -2,8 +2,9 @@
 // sparkles drifting up, the title, and a rounded bar that fills over two seconds.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game;
-
+using Atelier.Game.Data;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Home;
 namespace Atelier.Desktop;
 
 public static class SplashScene

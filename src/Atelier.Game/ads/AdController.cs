@@ -4,8 +4,11 @@
 // picks between a rewarded video and a rewarded interstitial, and counts what was shown.
 // Everything here runs on the main loop.
 using System.Globalization;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Ads;
 
 using Engine = Atelier.Engine.Engine;
 

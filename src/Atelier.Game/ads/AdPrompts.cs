@@ -2,8 +2,13 @@
 // video, a watch-a-video offer, and the tip that announces an interstitial between tabs.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Content;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Ads;
 
 /// <summary>Asks before a rewarded video; the opener sets what yes does, again at each opening.</summary>
 public sealed class PopupAdVideo : Component

@@ -1,6 +1,8 @@
 // How the service hub creates the game's ad controllers on the registered ads service. The host
 // registers it (with the app-open unit from the settings) together with the ads service.
-namespace Atelier.Game;
+using Atelier.Game.Services;
+
+namespace Atelier.Game.Ads;
 
 /// <summary>How the service hub creates the ad controllers: the game's own, on the registered ads service.</summary>
 public sealed class AdsFactory : IAdsFactory

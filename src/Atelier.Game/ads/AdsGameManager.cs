@@ -1,7 +1,7 @@
 // What the ads need of the game manager besides what every service reads (IGameManagerLink):
 // where the banner goes, the strip behind it, and starting the game when the splash screen's
 // app-open ad cannot load. The game manager registers itself as this link when it is created.
-namespace Atelier.Game;
+namespace Atelier.Game.Ads;
 
 using Engine = Atelier.Engine.Engine;
 

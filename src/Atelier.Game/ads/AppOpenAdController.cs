@@ -6,8 +6,11 @@
 // ad shows at once); the game start after a failed load and the steps after the ad leaves the screen
 // run on the main loop.
 using System.Globalization;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Ads;
 
 using Engine = Atelier.Engine.Engine;
 

@@ -4,8 +4,11 @@
 // is not shown by itself.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Ads;
 
 public sealed class PopupVideoLoading : Component
 {

@@ -1,8 +1,9 @@
 // The avatar catalogue: the round portraits a player (or a bot opponent) shows, and the frames
 // they sit on. The player's choice is stored as indices into these lists.
 using Atelier.Engine;
+using Atelier.Game.Data;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 /// <summary>One avatar as shown: its portrait and its frame.</summary>
 public readonly record struct AvatarStructModel(Sprite? icon, Sprite? background);

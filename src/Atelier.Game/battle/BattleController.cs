@@ -5,8 +5,13 @@
 using System.Collections;
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 public sealed class BattleController : Component, IBattleDressing
 {

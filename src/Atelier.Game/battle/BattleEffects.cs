@@ -3,8 +3,9 @@
 // for the bot). The effect spawner makes them from these paths at its targets.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Shell;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 public static class BattleEffects
 {

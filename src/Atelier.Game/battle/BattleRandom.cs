@@ -2,8 +2,9 @@
 // the chest rewards), seeded from the run's seed apart from every other draw: the same seed gives
 // the same battles whatever the other screens drew before them, so a scripted battle is repeatable.
 using Atelier.Engine;
+using Atelier.Game.Data;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 public sealed class BattleRandom
 {

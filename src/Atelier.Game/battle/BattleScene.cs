@@ -6,8 +6,14 @@
 // the chest popup and the chest room).
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Content;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 public static class BattleScene
 {

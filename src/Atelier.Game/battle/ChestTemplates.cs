@@ -3,8 +3,11 @@
 // lets it glow; its sounds come from the chest's own events.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 /// <summary>The chest of the preview: its glow comes on when the lid opens.</summary>
 public sealed class Chest : Component

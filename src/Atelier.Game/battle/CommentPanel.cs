@@ -2,8 +2,9 @@
 // audience text, a reaction count and a row of reaction icons, refilled on every pass.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 public sealed class CommentPanel : Component
 {

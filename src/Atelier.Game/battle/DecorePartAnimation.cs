@@ -4,8 +4,9 @@
 using System.Collections;
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Shell;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 public sealed class DecorePartAnimation : Component
 {

@@ -1,8 +1,12 @@
 // The avatar popup: one button per avatar of the catalogue, the chosen one marked. A choice is
 // stored at once, with the frame that goes with it; OK redraws the profile and the main menu.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Home;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 public sealed class PopupAvatar : Component
 {

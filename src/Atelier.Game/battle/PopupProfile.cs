@@ -3,8 +3,11 @@
 using System.Globalization;
 using System.Text;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Home;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 public sealed class PopupProfile : Component
 {

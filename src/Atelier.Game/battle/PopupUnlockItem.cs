@@ -3,8 +3,11 @@
 // step, so an interrupted or failed purchase leaves both or neither.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 public sealed class PopupUnlockItem : Component
 {

@@ -3,8 +3,10 @@
 // on its frame, the chosen one ringed and ticked.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 public static class ProfileLayout
 {

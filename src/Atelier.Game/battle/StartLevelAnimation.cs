@@ -4,8 +4,12 @@
 // every tap, and a second start is ignored, so the battle scene is loaded exactly once.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Home;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 public sealed class StartLevelAnimation : Component, IStartLevelAnimation
 {

@@ -3,8 +3,9 @@
 // topic on top; the "start" clip slides the halves in and pops the badge, "end" slides them out.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Shell;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Battle;
 
 public static class StartLevelLayout
 {

@@ -1,7 +1,7 @@
 // The icons the decoration pages show for catalogue pictures ("ic_" + the picture's name).
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Content;
 
 public sealed class DecoreIconConfigScriptable
 {

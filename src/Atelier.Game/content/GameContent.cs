@@ -1,5 +1,5 @@
 // Reads the game's plain-text content (tips, opponent names ...) shipped inside the assembly.
-namespace Atelier.Game;
+namespace Atelier.Game.Content;
 
 public static class GameContent
 {

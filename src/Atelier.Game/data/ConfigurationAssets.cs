@@ -3,7 +3,7 @@
 // Pictures are held by name; the content itself is set up with the game, not written here.
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 /// <summary>The doll catalogue: one picture list per category, in category order (20 entries).</summary>
 public sealed class DollConfigScriptable

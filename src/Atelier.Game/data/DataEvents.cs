@@ -2,7 +2,11 @@
 // catalogue: the service hub's analytics controller when the hub runs, else one of our own over
 // the same event log. The catalogue sends the social-network and attribution halves and swallows
 // their failures, so a failing service never stops a save.
-namespace Atelier.Game;
+using Atelier.Engine;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
+
+namespace Atelier.Game.Data;
 
 using Engine = Atelier.Engine.Engine;
 

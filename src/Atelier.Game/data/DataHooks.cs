@@ -4,7 +4,7 @@
 // stored. One set of hooks per engine, kept in its services.
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 public sealed class DataHooks
 {

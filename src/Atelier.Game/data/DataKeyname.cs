@@ -1,5 +1,5 @@
 // The names of the stored keys: each constant's name is the key text itself.
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 public static class DataKeyname
 {

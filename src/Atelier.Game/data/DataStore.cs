@@ -2,8 +2,9 @@
 // share: booleans are stored as 1 or 0 and read as true only for 1; numbers in keys are plain
 // decimal whatever the player's language.
 using System.Globalization;
+using Atelier.Game.Platform;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 internal static class DataStore
 {

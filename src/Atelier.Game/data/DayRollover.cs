@@ -4,7 +4,9 @@
 // that passes while the game runs is noticed too: once a minute, when the game comes back from the
 // background, and by any daily claim before it pays. It then gets the same resets and day events as
 // a start on that day would; the session is counted once per start only.
-namespace Atelier.Game;
+using Atelier.Game.Platform;
+
+namespace Atelier.Game.Data;
 
 using Engine = Atelier.Engine.Engine;
 using Component = Atelier.Engine.Component;

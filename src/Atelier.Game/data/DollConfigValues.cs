@@ -2,7 +2,7 @@
 // "config_values" text is read as this record's JSON; members it lacks keep these defaults).
 using System.Text.Json.Serialization;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 [Serializable]
 public sealed class DollConfigValues : IJsonOnDeserialized

@@ -1,5 +1,5 @@
 // Game-wide constants.
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 public static class DollConst
 {

@@ -3,7 +3,7 @@
 using System.Text.Json.Serialization;
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 [Serializable]
 public sealed class DollDecoreData : IJsonOnDeserialized

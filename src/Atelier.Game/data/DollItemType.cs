@@ -1,6 +1,6 @@
 // The twenty doll item categories. The value is the category's index in every per-category array
 // and list of the game; an item of a category is the index of its picture in that category's list.
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 public enum DollItemType
 {

@@ -5,8 +5,12 @@
 using System.Globalization;
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Decoration;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 using Engine = Atelier.Engine.Engine;
 

@@ -5,8 +5,9 @@ using System.Globalization;
 using System.Net;
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Platform;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 using Engine = Atelier.Engine.Engine;
 

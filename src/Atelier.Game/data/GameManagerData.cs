@@ -4,8 +4,15 @@
 // battle opponent. Loading, saving and the day check are done by the data classes it holds.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Ads;
+using Atelier.Game.Battle;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManager
 {

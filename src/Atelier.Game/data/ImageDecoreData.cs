@@ -4,7 +4,7 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 [Serializable]
 public sealed class ImageDecoreData : IJsonOnDeserialized

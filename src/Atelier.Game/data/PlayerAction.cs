@@ -12,7 +12,9 @@
 // The record saves (RecordSaver) may be called inside an action: there a failure takes the whole
 // action back instead of being reported by the save alone. What the action changed in memory
 // before it failed is the caller's to put back (the undo argument).
-namespace Atelier.Game;
+using Atelier.Game.Platform;
+
+namespace Atelier.Game.Data;
 
 using Engine = Atelier.Engine.Engine;
 

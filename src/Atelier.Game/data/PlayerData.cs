@@ -2,7 +2,9 @@
 // records, the session counters, and the loading, saving and day-check operations over them.
 // The records and counters are registered with the engine, so the stored values can reach them
 // (an unlock is added to the unlocked items, the tutorial step is mirrored).
-namespace Atelier.Game;
+using Atelier.Game.Platform;
+
+namespace Atelier.Game.Data;
 
 using Component = Atelier.Engine.Component;
 

@@ -3,7 +3,7 @@
 // Scenes edit these objects in place and ask for a save (RecordSaver).
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 public sealed class PlayerRecords
 {

@@ -2,7 +2,10 @@
 // Each getter reads the store afresh and each setter writes it at once; nothing is kept here. A key
 // that was never written reads as its default, and reading never writes a default. Classes that are
 // not components are handed these; components reach the running game's through UserData.
-namespace Atelier.Game;
+using Atelier.Engine;
+using Atelier.Game.Platform;
+
+namespace Atelier.Game.Data;
 
 using Engine = Atelier.Engine.Engine;
 

@@ -9,7 +9,9 @@
 // A list whose text cannot be read at all (the device fails) keeps its defaults in memory for now,
 // and is never written back before it has been read: writing the defaults would replace the
 // player's stored list. The player is told once; each save of that list tries the read again.
-namespace Atelier.Game;
+using Atelier.Game.Platform;
+
+namespace Atelier.Game.Data;
 
 using Engine = Atelier.Engine.Engine;
 

@@ -3,8 +3,9 @@
 // not be written keeps none of its writes, counts nothing, sends no milestone, returns false (and
 // says why in the log), so the feature shows its save-failed notice instead of "saved".
 using Atelier.Engine;
+using Atelier.Game.Platform;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 using Engine = Atelier.Engine.Engine;
 

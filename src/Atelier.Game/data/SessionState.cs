@@ -1,6 +1,6 @@
 // The game manager's counters of this run: the tutorial step mirror, the session and active-day
 // numbers as read at creation, and the play time of the online-reward day.
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 public sealed class SessionState
 {

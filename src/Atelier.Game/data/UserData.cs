@@ -1,9 +1,9 @@
 // The running game's stored values, as components reach them: each one is the value of the engine
 // running on this thread (PlayerValues holds them, and says what each one is); and the service
 // layer's own stored values.
-using static Atelier.Game.DataStore;
+using static Atelier.Game.Data.DataStore;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 public static class UserData
 {

@@ -2,7 +2,7 @@
 // dolls, the decorated photos and backgrounds, and the doll items the player unlocked.
 using System.Text.Json.Serialization;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Data;
 
 /// <summary>The player's dolls, in the order they were made.</summary>
 [Serializable]

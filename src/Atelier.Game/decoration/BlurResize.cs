@@ -4,8 +4,10 @@
 using System.Collections;
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Shell;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public sealed class BlurResize : Component
 {

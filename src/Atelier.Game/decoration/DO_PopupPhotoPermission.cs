@@ -3,8 +3,12 @@
 using System.Globalization;
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public sealed class DO_PopupPhotoPermission : Component
 {

@@ -1,8 +1,11 @@
 // One cell of a decoration catalogue page: the item's picture, its video lock and NEW tags, and the
 // tap that places the object (or changes the background) or asks for a rewarded video to unlock it.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Services;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public sealed class DecoreItemButton : Component
 {

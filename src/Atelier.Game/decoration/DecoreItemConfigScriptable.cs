@@ -2,8 +2,9 @@
 // furniture, exterior and events. A category's index is its place in listItems; background 0 is
 // the plain colour (no picture). The lists come from the pictures the art library drew.
 using Atelier.Engine;
+using Atelier.Game.DollMaker;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public sealed class DecoreItemConfigScriptable
 {

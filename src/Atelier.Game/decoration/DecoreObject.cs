@@ -4,8 +4,10 @@
 // the area its drawing covers. A speech bubble carries the player's words in its text field.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownHandler, IBeginDragHandler, IDragHandler
 {

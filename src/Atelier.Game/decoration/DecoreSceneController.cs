@@ -6,8 +6,13 @@
 // leaving without saving leaves every record as it was.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Ads;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public sealed class DecoreSceneController : Component
 {

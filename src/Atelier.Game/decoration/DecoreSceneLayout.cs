@@ -5,8 +5,15 @@
 // naming popup. Also the template of a placed object with its control panel and text field.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Ads;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Rewards;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public static class DecoreSceneLayout
 {

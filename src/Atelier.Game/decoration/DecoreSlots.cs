@@ -3,8 +3,14 @@
 // opens that photo; tapping a background cell lays that background under the current photo, and
 // its edit button opens the background itself for editing.
 using Atelier.Engine;
+using Atelier.Game.Ads;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 /// <summary>The stored lock of each slot: 1 locked (also when nothing is stored), 0 open; slot 0 is always open.</summary>
 public static class SlotLocks

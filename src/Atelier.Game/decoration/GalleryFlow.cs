@@ -3,8 +3,11 @@
 // asked (once, in the platform's own dialog), and the picture is taken a moment after a yes: at
 // once when the player had said yes before, after a second when the system's question just closed.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public static class GalleryFlow
 {

@@ -4,8 +4,11 @@
 // the gallery wherever it was opened.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Ads;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public static class GalleryPopupLayout
 {

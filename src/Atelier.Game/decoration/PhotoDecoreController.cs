@@ -3,8 +3,10 @@
 // for), and the new-item badges of the catalogue tabs.
 using System.Globalization;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 /// <summary>What a tab of the decoration tab bar holds.</summary>
 public enum DecoreTabPage { dolls, catalogue, photoSlots, backgroundSlots }

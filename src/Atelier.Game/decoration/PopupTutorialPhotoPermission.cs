@@ -2,8 +2,10 @@
 // (back to the photo step) or go on without a picture (the next step).
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public sealed class PopupTutorialPhotoPermission : Component
 {

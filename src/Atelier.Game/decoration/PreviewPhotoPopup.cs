@@ -3,8 +3,12 @@
 // take a picture of the preview's own photo area, without the buttons.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public sealed class PreviewPhotoPopup : Component
 {

@@ -3,8 +3,13 @@
 // gift, saved to the gallery after the photos permission or handed to the share sheet.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public sealed class ScreenshotController : Component
 {

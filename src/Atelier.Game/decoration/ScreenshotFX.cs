@@ -2,8 +2,10 @@
 // flashes white, and the picture, framed like a print, drops away towards the gallery button.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public sealed class ScreenshotFX : Component, IScreenshotFlash
 {

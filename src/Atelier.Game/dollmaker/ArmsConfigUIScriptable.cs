@@ -3,7 +3,7 @@
 using System.Numerics;
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public sealed class ArmsConfigUIScriptable
 {

@@ -1,7 +1,7 @@
 // The row of preset hair colours under the hair tabs, with a last chip that opens the colour panel.
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public sealed class ColorPickerHair : Component
 {

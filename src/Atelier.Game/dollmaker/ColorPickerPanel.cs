@@ -1,8 +1,10 @@
 // The red-green-blue panel: three sliders and their values, previews tinted as they move, and the
 // confirm that tints the doll's hair (doll maker and battle) or the photo's plain background.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 /// <summary>The decoration scene's plain background colour, as the colour panel changes it.</summary>
 public interface IBackgroundColorTarget

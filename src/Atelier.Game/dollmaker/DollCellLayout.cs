@@ -4,8 +4,10 @@
 // doll; and the add cell with its plus.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Decoration;
+using Atelier.Game.Shell;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public static class DollCellLayout
 {

@@ -3,8 +3,9 @@
 // and in a battle shows the hair colour picker on the hair tabs.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public sealed class DollDecoreController : ScrollListItemBase
 {

@@ -3,8 +3,11 @@
 // as one shuffled sideways row.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Battle;
+using Atelier.Game.Data;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public sealed class DollDecorePage : Component
 {

@@ -3,8 +3,9 @@
 // tinted with the hair colour, and wings sending the back hair behind everything.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public sealed class DollImage : Component
 {

@@ -3,8 +3,9 @@
 // trimmed layer picture at its spot in that space.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public static class DollLayout
 {

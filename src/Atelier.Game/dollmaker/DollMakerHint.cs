@@ -2,7 +2,7 @@
 // the to-front tool gives the first time it moves a layer.
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public sealed class DollMakerHint : Component
 {

@@ -2,8 +2,9 @@
 // stage, whole and larger; a tap anywhere, or the back key, brings the screen back.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Shell;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public sealed class DollMakerPreview : Component
 {

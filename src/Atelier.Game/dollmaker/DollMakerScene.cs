@@ -3,9 +3,13 @@
 // screen's prompts. Every view the controller and the tab bar work with is wired here.
 using System.Numerics;
 using Atelier.Engine;
-using static Atelier.Game.ScreenEdges;
+using static Atelier.Game.Shell.ScreenEdges;
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public static class DollMakerScene
 {

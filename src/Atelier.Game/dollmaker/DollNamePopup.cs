@@ -4,8 +4,11 @@
 // field. Spaces around a name are not part of it. In the doll maker the doll being edited may keep
 // its own name; renaming from the doll list to the same name is refused, as nothing would change.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public sealed class DollNamePopup : Component, IDollNamePrompt
 {

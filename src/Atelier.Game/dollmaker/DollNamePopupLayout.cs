@@ -2,8 +2,10 @@
 // frame with a name field (and its clear button), the status line under it and the save button.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public static class DollNamePopupLayout
 {

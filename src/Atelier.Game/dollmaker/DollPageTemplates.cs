@@ -4,8 +4,11 @@
 using System.Globalization;
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public static class DollPageTemplates
 {

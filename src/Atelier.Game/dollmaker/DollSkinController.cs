@@ -5,8 +5,11 @@
 // when it is saved, and the item pages follow its selectionChanged event.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 /// <summary>One undo step: the look, hair and layer order as they were before a change.</summary>
 public sealed record DecoreHistoryData(int[] listItemIdSelected, Color hairColor, string paintImagePath, string iconImageName, int[] listSortOrderIndex);

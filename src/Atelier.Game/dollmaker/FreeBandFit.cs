@@ -3,8 +3,9 @@
 // whole to fit, so no bar, tool or page sits under the banner or off the canvas.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public sealed class FreeBandFit : Component
 {

@@ -2,8 +2,11 @@
 // and the tap that asks the doll maker to put the item on or take it off, or asks for a rewarded
 // video to unlock it. The selected look follows the doll maker (its page listens for changes).
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public sealed class ItemButton : Component
 {

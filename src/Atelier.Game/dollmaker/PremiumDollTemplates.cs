@@ -1,8 +1,9 @@
 // The premium dolls: complete looks with their own hair colour and the items they grant
 // (one per sign-in day of their week). The last three are the Halloween dolls.
 using Atelier.Engine;
+using Atelier.Game.Data;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public static class PremiumDollTemplates
 {

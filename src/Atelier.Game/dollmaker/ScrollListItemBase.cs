@@ -2,8 +2,11 @@
 // first time the tab opens and kept, the selected look of the tab buttons, the new-item badges,
 // and the interstitial check when the player changes tabs.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.DollMaker;
 
 public class ScrollListItemBase : Component
 {

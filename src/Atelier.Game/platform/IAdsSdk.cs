@@ -2,7 +2,7 @@
 // network's own test identifiers, the device's network reachability and the service's main-loop
 // executor. Like an ads service on a phone, it delivers every event of a unit on a thread of its
 // own: the game decides which events it moves onto the main loop.
-namespace Atelier.Game;
+namespace Atelier.Game.Platform;
 
 /// <summary>How the device reaches the internet, reported with failed loads by its name.</summary>
 public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }

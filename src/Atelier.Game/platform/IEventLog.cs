@@ -1,5 +1,5 @@
 // Where the analytics, social-network and attribution services record what the player did.
-namespace Atelier.Game;
+namespace Atelier.Game.Platform;
 
 public static class EventSdk
 {

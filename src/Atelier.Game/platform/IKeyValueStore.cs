@@ -1,7 +1,7 @@
 // The device's key-value store: integers and strings by key, the only place player progress lives.
 // Every set is written through at once; when a write cannot be made durable the setter throws
 // StoreWriteException, so a failed save is never mistaken for a saved one.
-namespace Atelier.Game;
+namespace Atelier.Game.Platform;
 
 public interface IKeyValueStore
 {

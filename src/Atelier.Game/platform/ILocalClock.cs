@@ -1,5 +1,5 @@
 // The device's local date and time, as the game reads it.
-namespace Atelier.Game;
+namespace Atelier.Game.Platform;
 
 public interface ILocalClock
 {

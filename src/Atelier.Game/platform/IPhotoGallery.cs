@@ -1,6 +1,6 @@
 // The photo gallery and its permission, and the share sheet: where saved pictures go, whether the
 // player let the game put them there, and the system's sheet that hands a picture on.
-namespace Atelier.Game;
+namespace Atelier.Game.Platform;
 
 /// <summary>The player's answer about the photo gallery, as the platform remembers it.</summary>
 public enum PhotoAccess { notAsked, granted, refused }

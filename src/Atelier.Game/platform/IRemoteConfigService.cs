@@ -1,7 +1,7 @@
 // The remote-configuration service (values that can change without a new build), its dependency
 // check, and the push-messaging service. Their tasks may complete on any thread: the game moves
 // what it does with the results onto the main loop.
-namespace Atelier.Game;
+namespace Atelier.Game.Platform;
 
 /// <summary>Outcome of the check that the service has what it needs to work.</summary>
 public enum DependencyStatus { Available, Missing, NotWritable, Failed }

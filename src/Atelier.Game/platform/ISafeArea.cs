@@ -1,7 +1,7 @@
 // The part of the screen clear of a notch or cut-out, where the game's bars may sit.
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Platform;
 
 public interface ISafeArea
 {

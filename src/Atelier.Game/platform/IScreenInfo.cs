@@ -1,6 +1,6 @@
 // The device screen as the game measures it: its size in pixels and its dots per inch. On the
 // desktop the window stands for the screen.
-namespace Atelier.Game;
+namespace Atelier.Game.Platform;
 
 public interface IScreenInfo
 {

@@ -1,5 +1,5 @@
 // The platform's question whether the game may follow the player across other apps for ads.
-namespace Atelier.Game;
+namespace Atelier.Game.Platform;
 
 public enum TrackingAuthorization { notDetermined, restricted, denied, authorized }
 

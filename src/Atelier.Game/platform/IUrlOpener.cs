@@ -1,6 +1,6 @@
 // The URL opener: hands a web address or a mail link to the system (the browser, the mail
 // program). Only https: and mailto: links are opened; anything else is refused.
-namespace Atelier.Game;
+namespace Atelier.Game.Platform;
 
 public interface IUrlOpener
 {

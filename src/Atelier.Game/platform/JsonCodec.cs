@@ -8,7 +8,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Platform;
 
 public interface IJsonCodec
 {

@@ -1,8 +1,9 @@
 // The coin balance on a reward screen, rolling up to the stored balance when it changes.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 /// <summary>
 /// Shows the coin balance and rolls up (or down) to it when it changes. A screen that has paid a prize

@@ -2,8 +2,10 @@
 // the screens before any of this plays: the animations only show what the store already holds.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Home;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 /// <summary>Coins flying from a reward to a coin counter; the counter rolls up as they land.</summary>
 public static class CoinFlight

@@ -1,7 +1,10 @@
 // The free gifts' community tab.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 /// <summary>
 /// The community tab: coins once for opening the game's social page, and coins in tiers as the page's

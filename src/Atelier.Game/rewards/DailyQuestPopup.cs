@@ -4,8 +4,13 @@
 // with each new day.
 using System.Globalization;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shop;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public enum TaskCellStatus { none = 0, todo = 1, collect = 2, completed = 3 }
 

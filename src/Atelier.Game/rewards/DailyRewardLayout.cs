@@ -3,8 +3,12 @@
 // button. Registered as "Popups/Daily", and built again as the first tab of the free gifts.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public static class DailyRewardLayout
 {

@@ -4,8 +4,12 @@
 // the day's login quest. The calendar is its own popup and also a tab of the free gifts.
 using System.Globalization;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shop;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public enum DailyRewardItemState { normal = 0, current = 1, claimed = 2 }
 

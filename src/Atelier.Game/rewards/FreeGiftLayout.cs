@@ -2,8 +2,12 @@
 // dots, and one page per tab: the sign-in calendar, the six online rewards and the community rewards.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shop;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public static class FreeGiftLayout
 {

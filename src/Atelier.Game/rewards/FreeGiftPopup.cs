@@ -2,8 +2,10 @@
 // community rewards and the treasure), the coin balance, a red dot on each tab with something to collect, and
 // the way to more coins. It opens on the sign-in tab.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public sealed class FreeGiftPopup : Component
 {

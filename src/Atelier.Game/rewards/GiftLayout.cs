@@ -4,8 +4,12 @@
 // panel of a doll just unlocked with "Try".
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Home;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public static class GiftLayout
 {

@@ -3,8 +3,11 @@
 // premium doll still locked (unlocked by videos as in the wardrobe) or, with none left, coins for a video.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public sealed class GiftRandomController : Component
 {

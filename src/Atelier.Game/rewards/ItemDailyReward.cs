@@ -1,7 +1,7 @@
 // One day of the sign-in calendar.
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 /// <summary>One day of the calendar: its item, its look for today, and the check once claimed.</summary>
 public sealed class ItemDailyReward : Component

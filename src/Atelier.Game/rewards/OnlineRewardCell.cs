@@ -1,8 +1,9 @@
 // One online reward: the play time still needed, then its coins once, or twice by video.
 using System.Globalization;
 using Atelier.Engine;
+using Atelier.Game.Data;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 /// <summary>One online reward: its countdown, then receive or twice by video, then claimed.</summary>
 public sealed class OnlineRewardCell : Component

@@ -1,5 +1,5 @@
 // The coins of the online rewards: three amounts per cell, one record per cell in cell order.
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 [Serializable]
 public sealed class OnlineRewardCellData

@@ -4,8 +4,9 @@
 // online-reward day that starts at the reset hour.
 using System.Globalization;
 using Atelier.Engine;
+using Atelier.Game.Data;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public sealed class PopupOnlineReward : Component
 {

@@ -2,8 +2,11 @@
 // unlock one, when one counts as unlocked, what a watched video pays and stores, and trying one on
 // in the doll maker. Progress made in either place shows in the other.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Shop;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public static class PremiumSkins
 {

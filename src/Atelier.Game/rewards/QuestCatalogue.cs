@@ -1,6 +1,8 @@
 // A quest list of other content than the eleven tasks of the day: set in the engine's services
 // before the quest popup is first built (a themed event's longer list, or a long list to measure).
-namespace Atelier.Game;
+using Atelier.Game.Data;
+
+namespace Atelier.Game.Rewards;
 
 public sealed class QuestCatalogue
 {

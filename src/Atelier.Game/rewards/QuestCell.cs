@@ -2,8 +2,10 @@
 // and skip buttons. A row scrolled out of view is bound to another task.
 using System.Globalization;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Shop;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 /// <summary>One task row: its progress, and the go-to, collect and skip buttons.</summary>
 public sealed class QuestCell : Component

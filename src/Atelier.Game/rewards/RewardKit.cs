@@ -3,8 +3,10 @@
 using System.Globalization;
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public static class RewardKit
 {

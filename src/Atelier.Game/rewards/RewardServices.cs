@@ -1,8 +1,13 @@
 // What the reward screens reach outside themselves: the game manager's payouts, analytics, rewarded
 // videos (each reward paid at most once per request), the badges and the store's daily deals.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shop;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 /// <summary>The red-dot badges the reward screens redraw after a claim; the badge manager registers itself as this.</summary>
 public interface IRewardBadges

@@ -1,5 +1,7 @@
 // The reward screens' popup templates, under the names the popup manager opens them by.
-namespace Atelier.Game;
+using Atelier.Game.Shell.Popups;
+
+namespace Atelier.Game.Rewards;
 
 public static class RewardTemplates
 {

@@ -2,8 +2,13 @@
 // the segments and the pointer at the top, and under it the spin buttons (free, coins, video).
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public static class SpinLayout
 {

@@ -4,8 +4,13 @@
 // speeds up, comes back to rest and slows down over twenty turns onto the prize, which is shown
 // when it stops.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Shell.Home;
+using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shop;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public sealed class SpinPopup : Component
 {

@@ -1,5 +1,5 @@
 // The lucky wheel's motion, step by step.
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 /// <summary>
 /// The wheel's turning, one step at a time (sixty steps a second): it speeds up, returns to rest,

@@ -4,8 +4,10 @@
 // the remote configuration from the first fetch on.
 using System.Globalization;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public sealed partial class WardrobeDollCell : Component
 {

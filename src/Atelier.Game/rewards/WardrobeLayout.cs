@@ -3,8 +3,12 @@
 // "Try") and the panel that announces a doll just unlocked.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shop;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public static class WardrobeLayout
 {

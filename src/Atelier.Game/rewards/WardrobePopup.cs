@@ -3,8 +3,12 @@
 // its "Try" button. Only the cards in view exist; they are handed on to other dolls as they scroll.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Rewards;
 
 public sealed class WardrobePopup : Component, IWardrobePopup
 {

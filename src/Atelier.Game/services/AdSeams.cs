@@ -1,7 +1,7 @@
 // How the service hub reaches the ads: the ads code registers an IAdsFactory with the engine's
 // services, and the hub creates the ad controller and the app-open ad controller through it.
 // Without a factory the game runs without ads.
-namespace Atelier.Game;
+namespace Atelier.Game.Services;
 
 public interface IAdsFactory
 {

@@ -2,8 +2,10 @@
 // integer parameters; a few events also go, name only, to the social network and to attribution.
 // One operation per event, so a caller cannot misspell a name or a parameter.
 using System.Globalization;
+using Atelier.Engine;
+using Atelier.Game.Platform;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Services;
 
 using Engine = Atelier.Engine.Engine;
 

@@ -1,6 +1,9 @@
 // The attribution service as the desktop has it: named events and ad revenue go to the event log
 // as "attribution". Its failures are swallowed: attribution never stops the game.
-namespace Atelier.Game;
+using Atelier.Engine;
+using Atelier.Game.Platform;
+
+namespace Atelier.Game.Services;
 
 using Engine = Atelier.Engine.Engine;
 

@@ -1,6 +1,6 @@
 // The community tab's reward tiers: the like and member counts that unlock each tier and its coins.
 // The remote key "community_reward" may replace the whole table.
-namespace Atelier.Game;
+namespace Atelier.Game.Services;
 
 public sealed class CommunityRewardData
 {

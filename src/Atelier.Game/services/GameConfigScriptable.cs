@@ -1,6 +1,6 @@
 // The service hub's configuration: ad-unit identifiers and the test switch, the pacing and switch
 // values that the remote configuration may overwrite, and the cross-promoted products.
-namespace Atelier.Game;
+namespace Atelier.Game.Services;
 
 public sealed class GameConfigScriptable
 {

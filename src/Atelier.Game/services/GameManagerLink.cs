@@ -2,7 +2,9 @@
 // itself as this link in the engine's services when it is created; until it exists the services
 // use a stand-in holding the game manager's starting values.
 
-namespace Atelier.Game;
+using Atelier.Game.Data;
+
+namespace Atelier.Game.Services;
 
 using Engine = Atelier.Engine.Engine;
 

@@ -4,7 +4,7 @@
 // the game, whether an app-open ad is shown.
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Services;
 
 public sealed class GameServiceController : Component
 {

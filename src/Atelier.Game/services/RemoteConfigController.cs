@@ -2,8 +2,14 @@
 // it. When the fetch fails the values of the last successful fetch come back from the store. The
 // service answers on any thread; everything that touches the game runs on the main loop.
 using System.Globalization;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Platform;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shell.Home;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Services;
 
 using Engine = Atelier.Engine.Engine;
 

@@ -1,8 +1,9 @@
 // The game's door to the social network: starts its service once per run and sends name-only app
 // events. Nothing the social network does wrong may stop the game, so every call is guarded.
 using Atelier.Engine;
+using Atelier.Game.Platform;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Services;
 
 using Engine = Atelier.Engine.Engine;
 

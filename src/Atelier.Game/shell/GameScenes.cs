@@ -1,8 +1,19 @@
 // The game's five scenes by number, and the splash that starts the long-lived managers.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Battle;
+using Atelier.Game.Content;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Rewards;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Badges;
+using Atelier.Game.Shell.Home;
+using Atelier.Game.Shell.Tutorial;
+using Atelier.Game.Shop;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell;
 
 public static class GameScenes
 {

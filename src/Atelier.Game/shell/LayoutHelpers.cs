@@ -4,8 +4,10 @@
 // a view that keeps turning. The game manager asks them to check again whenever the banner moves.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell;
 
 /// <summary>Facts of the screen the helpers go by.</summary>
 public static class ScreenFacts

@@ -1,8 +1,10 @@
 // The game's sound: numbered effects on one channel, background music on another, the two
 // player switches, and the click that every button plays.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell;
 
 /// <summary>The clips the game plays: effects by index, music by position.</summary>
 public sealed class GameSounds(IReadOnlyList<AudioClip> effects, IReadOnlyList<AudioClip> musics)

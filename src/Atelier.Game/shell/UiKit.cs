@@ -3,7 +3,7 @@
 using System.Numerics;
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell;
 
 public enum ButtonStyle { primary, secondary, success, coin }
 

@@ -3,8 +3,14 @@
 // coins by their rarity. A bought item is unlocked at once and its slot stays sold out until the
 // next draw; the draw and the sold-out slots survive restarts.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Rewards;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shop;
 
 /// <summary>The stored set: six slots, each an item (category 0 meaning empty) and its drawn rarity.</summary>
 [Serializable]

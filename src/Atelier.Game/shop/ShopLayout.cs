@@ -3,8 +3,13 @@
 // which the free gifts show as a tab too.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shop;
 
 public static class ShopLayout
 {

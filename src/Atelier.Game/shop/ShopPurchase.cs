@@ -3,8 +3,12 @@
 // counter) are kept together or not at all, so a kill or a full disk at any moment leaves the player
 // with both the item and the coins' change, or with neither. Popups and events follow only a kept step.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shop;
 
 public static class ShopPurchase
 {

@@ -1,5 +1,7 @@
 // The popups of the coin shop and the wardrobe, under the names the popup manager opens them by.
-namespace Atelier.Game;
+using Atelier.Game.Rewards;
+
+namespace Atelier.Game.Shop;
 
 public static class ShopTemplates
 {

@@ -4,8 +4,12 @@
 // them or a coin counter's "+" is tapped.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shop;
 
 public sealed class StorePopup : Component, IStoreDailyDeals
 {

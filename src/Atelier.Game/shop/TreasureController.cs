@@ -4,8 +4,10 @@
 // gives is stored with its price in one step before the chest opens on screen.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shop;
 
 public sealed class TreasureController : Component
 {

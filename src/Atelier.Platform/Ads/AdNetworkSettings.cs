@@ -1,7 +1,8 @@
 // How the simulated ad network behaves in this run, taken from settings.json: fill rate, load
 // latency, how long the full-screen ads stay, and every unit identifier. The defaults are the
 // settings' own, so they are written in one place.
-using Atelier.Game;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
 
 namespace Atelier.Platform;
 

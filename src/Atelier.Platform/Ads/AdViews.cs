@@ -4,8 +4,8 @@
 // strip at the top or the bottom. All of it lives on its own layer above the game.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game;
-
+using Atelier.Game.Platform;
+using Atelier.Game.Shell;
 namespace Atelier.Platform;
 
 using Engine = Atelier.Engine.Engine;

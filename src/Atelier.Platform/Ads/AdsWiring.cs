@@ -1,6 +1,8 @@
 // Puts the simulated ad network into a game: the ads service, the factory the service hub creates
 // the ad controllers with, and the templates of the ad prompts.
-using Atelier.Game;
+using Atelier.Game.Ads;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
 
 namespace Atelier.Platform;
 

@@ -4,8 +4,7 @@
 // each impression reports what it earned. Every event reaches the game on the worker, as a phone's
 // ads service delivers them, never on the main loop.
 using System.Net.NetworkInformation;
-using Atelier.Game;
-
+using Atelier.Game.Platform;
 namespace Atelier.Platform;
 
 using Engine = Atelier.Engine.Engine;

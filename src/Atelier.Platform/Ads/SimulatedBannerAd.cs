@@ -1,6 +1,6 @@
 // The banner of the simulated network: a strip across the top or the bottom of the canvas, shown
 // as soon as it has loaded; each fill is an impression that reports its value.
-using Atelier.Game;
+using Atelier.Game.Platform;
 
 namespace Atelier.Platform;
 

@@ -1,6 +1,6 @@
 // One full-screen unit of the simulated network. A unit loads once and shows once: after it has
 // been shown (or has failed) a new load starts it over, as with a phone's ads service.
-using Atelier.Game;
+using Atelier.Game.Platform;
 
 namespace Atelier.Platform;
 

@@ -3,8 +3,7 @@
 // so a game that is killed keeps every event written before the kill.
 using System.Text;
 using System.Text.Json;
-using Atelier.Game;
-
+using Atelier.Game.Platform;
 namespace Atelier.Platform;
 
 public sealed class JsonlEventLog : IEventLog, IDisposable

@@ -1,5 +1,5 @@
 // The system's local time, which a command-line option or an automation script can set or move.
-using Atelier.Game;
+using Atelier.Game.Platform;
 
 namespace Atelier.Platform;
 

@@ -5,8 +5,7 @@
 using System.Diagnostics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Atelier.Game;
-
+using Atelier.Game.Platform;
 namespace Atelier.Platform;
 
 public sealed class DesktopUrlOpener : IUrlOpener

@@ -7,8 +7,8 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Atelier.Engine;
-using Atelier.Game;
-
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 namespace Atelier.Platform;
 
 /// <summary>Where the system's own sheets stand: above the game and its ads, across scenes.</summary>

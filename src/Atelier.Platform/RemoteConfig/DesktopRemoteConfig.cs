@@ -4,8 +4,7 @@
 // no source, no answer, a bad answer or an unreadable file → error.
 using System.Net;
 using System.Text.Json;
-using Atelier.Game;
-
+using Atelier.Game.Platform;
 namespace Atelier.Platform;
 
 public sealed class DesktopRemoteConfig : IRemoteConfigService

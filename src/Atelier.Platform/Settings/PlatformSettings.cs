@@ -6,8 +6,8 @@
 // To add a setting: add a public field with its default and a comment, give it a range in
 // Check() if some values make no sense, and document it in the README's settings table.
 using System.Reflection;
-using Atelier.Game;
 using System.Text.Json;
+using Atelier.Game.Platform;
 
 namespace Atelier.Platform;
 

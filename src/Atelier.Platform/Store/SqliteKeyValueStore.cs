@@ -12,8 +12,8 @@
 // A file that is not a database (or is damaged, or cannot be opened at all) is moved aside under a
 // dated name and the game starts with a fresh store; the old file is never deleted. Reads go
 // through a small cache in front of the file, which only ever holds what the file holds.
-using Atelier.Game;
 using Microsoft.Data.Sqlite;
+using Atelier.Game.Platform;
 
 namespace Atelier.Platform;
 

@@ -2,6 +2,8 @@
 using System.Numerics;
 using Atelier.Engine;
 using Raylib_cs;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shop;
 using Color = Atelier.Engine.Color;
 using Texture = Atelier.Engine.Texture;
 

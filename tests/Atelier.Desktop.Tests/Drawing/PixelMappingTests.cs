@@ -1,5 +1,6 @@
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
 
 namespace Atelier.Desktop.Tests.Drawing;
 
@@ -56,6 +57,6 @@ public class WindowScreenTests
         screen.Resize(w, h);
         Assert.Equal((sw, sh), (screen.width, screen.height));
         Assert.Equal(new Atelier.Engine.Rect(0, 0, sw, safe), screen.safeArea);
-        Assert.Equal(tablet, Atelier.Game.DollUtilities.isTablet(screen.width, screen.height, screen.dpi));
+        Assert.Equal(tablet, Atelier.Game.Data.DollUtilities.isTablet(screen.width, screen.height, screen.dpi));
     }
 }

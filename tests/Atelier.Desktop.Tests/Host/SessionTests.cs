@@ -1,6 +1,6 @@
 using Atelier.Desktop;
-using Atelier.Game;
 using Atelier.Platform;
+using Atelier.Game.Platform;
 
 namespace Atelier.Desktop.Tests.Host;
 

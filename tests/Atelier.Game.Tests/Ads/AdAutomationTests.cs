@@ -1,6 +1,7 @@
 using Atelier.Engine;
 using Atelier.Engine.Automation;
 using Atelier.Platform;
+using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.Ads;
 

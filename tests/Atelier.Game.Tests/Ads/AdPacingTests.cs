@@ -1,4 +1,5 @@
 using Atelier.Engine;
+using Atelier.Game.Data;
 
 namespace Atelier.Game.Tests.Ads;
 

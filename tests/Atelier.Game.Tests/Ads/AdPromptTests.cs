@@ -1,4 +1,8 @@
 using Atelier.Engine;
+using Atelier.Game.Ads;
+using Atelier.Game.Content;
+using Atelier.Game.Data;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Ads;
 

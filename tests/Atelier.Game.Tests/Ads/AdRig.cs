@@ -5,6 +5,9 @@ using Atelier.Engine;
 using Atelier.Engine.Automation;
 using Atelier.Game.Tests.Services;
 using Atelier.Platform;
+using Atelier.Game.Ads;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.Ads;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Atelier.Engine;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.Ads;
 

@@ -1,5 +1,8 @@
 using Atelier.Engine;
 using Atelier.Platform;
+using Atelier.Game.Ads;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 
 namespace Atelier.Game.Tests.Ads;
 

@@ -1,6 +1,9 @@
 // The audience cards, the versus intro that starts a battle, and the offer to keep a tried item.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Battle;
+using Atelier.Game.Content;
+using Atelier.Game.Data;
 
 namespace Atelier.Game.Tests.Battle;
 

@@ -3,6 +3,8 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Tests.DollMaker;
+using Atelier.Game.Battle;
+using Atelier.Game.Data;
 
 namespace Atelier.Game.Tests.Battle;
 

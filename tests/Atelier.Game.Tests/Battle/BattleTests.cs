@@ -2,6 +2,9 @@
 // check, the check point from the submit tap to the chest popup, the scores, the statistics and
 // the events it leaves behind.
 using Atelier.Engine;
+using Atelier.Game.Battle;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
 
 namespace Atelier.Game.Tests.Battle;
 

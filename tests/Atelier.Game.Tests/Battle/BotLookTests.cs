@@ -1,5 +1,8 @@
 // The bot's look: the same kinds of garment as the player's with other pictures (never picture 0),
 // accessories that follow the result, and catalogues too small to draw from.
+using Atelier.Game.Battle;
+using Atelier.Game.Data;
+
 namespace Atelier.Game.Tests.Battle;
 
 public class BotLookTests

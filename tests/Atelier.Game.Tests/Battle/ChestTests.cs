@@ -2,6 +2,8 @@
 // loss, the video's double coins, and the chest room that three keys open. What is paid is read
 // back from the store the moment it is tapped.
 using Atelier.Engine;
+using Atelier.Game.Battle;
+using Atelier.Game.Data;
 
 namespace Atelier.Game.Tests.Battle;
 

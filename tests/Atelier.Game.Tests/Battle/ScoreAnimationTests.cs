@@ -2,6 +2,8 @@
 // empty groups leave it as it was, and the text never counts down.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Battle;
+using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Battle;
 

@@ -1,5 +1,8 @@
 // An engine with its own in-memory store, event log and hooks: the stage of the data tests.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.Data;
 

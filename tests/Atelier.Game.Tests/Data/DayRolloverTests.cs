@@ -1,4 +1,7 @@
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Data;
 

@@ -3,6 +3,8 @@
 // daily claim pays), exactly as a start on that day would make them; the session is counted once.
 using Atelier.Engine;
 using Atelier.Game.Tests.Shell;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 
 namespace Atelier.Game.Tests.Data;
 

@@ -1,5 +1,8 @@
 // New doll ids from a save whose counter is behind its list: a new doll never takes an id already
 // in use, nor the id of a doll removed since; a list that already shares an id still loads.
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+
 namespace Atelier.Game.Tests.Data;
 
 public class DollIdTests

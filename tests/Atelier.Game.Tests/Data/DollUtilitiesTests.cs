@@ -1,4 +1,6 @@
 using System.Globalization;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 
 namespace Atelier.Game.Tests.Data;
 

@@ -3,6 +3,8 @@
 // sent, the player is told once, and doing it again when the store writes counts it once.
 using Atelier.Game.Tests.DollMaker;
 using Atelier.Game.Tests.Shell;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 
 namespace Atelier.Game.Tests.Data;
 

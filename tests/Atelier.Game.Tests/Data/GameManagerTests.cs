@@ -2,6 +2,10 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game;
 using Atelier.Game.Tests.Services;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Data;
 

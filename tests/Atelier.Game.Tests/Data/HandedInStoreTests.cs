@@ -1,6 +1,7 @@
 // The data classes work on the game they were handed, whichever game last ran on the thread, and
 // leave the thread's running game as it was.
 using Atelier.Engine;
+using Atelier.Game.Data;
 
 namespace Atelier.Game.Tests.Data;
 

@@ -1,6 +1,8 @@
 using System.Text;
 using FsCheck;
 using FsCheck.Xunit;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
 
 namespace Atelier.Game.Tests.Data;
 

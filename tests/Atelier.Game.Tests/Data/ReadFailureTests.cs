@@ -1,6 +1,9 @@
 // A stored list that cannot be read at start (the device fails): the other lists still load, the
 // unread list is never written over with its defaults, the player is told once, and once the read
 // works again saving goes on with the player's own list.
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+
 namespace Atelier.Game.Tests.Data;
 
 public class ReadFailureTests

@@ -1,5 +1,7 @@
 // Every different unreadable text of a record is kept, a few at most: a second bad text found at a
 // later start does not replace the first one's copy.
+using Atelier.Game.Data;
+
 namespace Atelier.Game.Tests.Data;
 
 public class UnreadableCopiesTests

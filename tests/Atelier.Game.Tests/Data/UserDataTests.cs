@@ -1,4 +1,5 @@
 using System.Globalization;
+using Atelier.Game.Data;
 
 namespace Atelier.Game.Tests.Data;
 

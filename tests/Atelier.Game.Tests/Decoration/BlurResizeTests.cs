@@ -1,6 +1,8 @@
 // The tutorial's dimming overlay: taps are off while it closes in, on again once it has settled, and
 // on again at once when it is hidden part-way.
 using Atelier.Engine;
+using Atelier.Game.Decoration;
+using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Decoration;
 

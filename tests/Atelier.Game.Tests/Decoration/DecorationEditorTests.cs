@@ -4,6 +4,8 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
 
 namespace Atelier.Game.Tests.Decoration;
 

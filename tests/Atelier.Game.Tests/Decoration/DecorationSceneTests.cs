@@ -1,6 +1,7 @@
 // The decoration scene's frame: it keeps clear of the banner, and its back button follows the battle switch.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
 
 namespace Atelier.Game.Tests.Decoration;
 

@@ -6,6 +6,11 @@ using Atelier.Engine;
 using Atelier.Engine.Automation;
 using Atelier.Game.Tests.DollMaker;
 using Atelier.Game.Tests.Services;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.Decoration;
 

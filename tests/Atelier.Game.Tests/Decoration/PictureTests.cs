@@ -3,6 +3,10 @@
 // own size with the share popup after it, a gallery that cannot be written, and sharing.
 using Atelier.Engine;
 using Atelier.Engine.Automation;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.Platform;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Decoration;
 

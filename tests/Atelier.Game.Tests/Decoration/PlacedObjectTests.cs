@@ -2,6 +2,7 @@
 // flips it, the delete chip removes it, a tap elsewhere closes its panel.
 using System.Numerics;
 using Atelier.Engine.Automation;
+using Atelier.Game.Decoration;
 
 namespace Atelier.Game.Tests.Decoration;
 

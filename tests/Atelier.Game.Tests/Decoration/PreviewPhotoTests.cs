@@ -2,6 +2,10 @@
 // photo, and a preview that was never given a photo closing on edit instead of failing.
 using Atelier.Engine;
 using Atelier.Engine.Automation;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.Platform;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Decoration;
 

@@ -2,6 +2,9 @@
 // size without the bar, to the gallery or to the share sheet, the bar and popup back afterwards.
 using Atelier.Engine;
 using Atelier.Engine.Automation;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.Platform;
 
 namespace Atelier.Game.Tests.Decoration;
 

@@ -3,6 +3,9 @@
 // edited and saved without ever touching the photo.
 using Atelier.Engine;
 using Atelier.Engine.Automation;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Decoration;
 

@@ -1,6 +1,8 @@
 // The tutorial's question after a refused photos permission: yes goes back to the photo step, no goes on.
 using Atelier.Engine;
 using Atelier.Engine.Automation;
+using Atelier.Game.Decoration;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Decoration;
 

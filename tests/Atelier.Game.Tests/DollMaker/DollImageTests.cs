@@ -1,8 +1,8 @@
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game;
-
-
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Shell.Popups;
 namespace Atelier.Game.Tests.DollMaker;
 
 using Engine = Atelier.Engine.Engine;

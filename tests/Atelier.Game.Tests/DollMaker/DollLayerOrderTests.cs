@@ -3,6 +3,9 @@
 // wings still send the back hair behind everything.
 using Atelier.Engine;
 using Atelier.Game.Tests.Decoration;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.DollMaker;
 
 namespace Atelier.Game.Tests.DollMaker;
 

@@ -1,6 +1,9 @@
 // The doll list under the photo: its order, placing dolls, starting and editing dolls, deleting.
 using Atelier.Engine;
 using Atelier.Game.Tests.Decoration;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.DollMaker;
 
 namespace Atelier.Game.Tests.DollMaker;
 

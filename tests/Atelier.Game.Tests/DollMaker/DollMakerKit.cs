@@ -5,6 +5,11 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
 using Atelier.Game.Tests.Services;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.DollMaker;
 

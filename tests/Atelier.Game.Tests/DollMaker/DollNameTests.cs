@@ -1,6 +1,9 @@
 // Renaming a doll from the doll list: the checks under the field, the save button, and the rename
 // reaching the store.
 using Atelier.Game.Tests.Decoration;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.DollMaker;
 
 namespace Atelier.Game.Tests.DollMaker;
 

@@ -2,6 +2,8 @@
 // its own name, a name of only spaces or nothing is refused with a message, spaces around a name
 // are dropped, and a key the field leaves out is told.
 using Atelier.Game.Tests.Decoration;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
 
 namespace Atelier.Game.Tests.DollMaker;
 

@@ -1,6 +1,6 @@
 using Atelier.Engine;
-using Atelier.Game;
-
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
 namespace Atelier.Game.Tests.DollMaker;
 
 public class HairColorTests

@@ -1,5 +1,8 @@
 using Atelier.Engine;
 using Atelier.Game;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.DollMaker;
 

@@ -2,6 +2,9 @@
 // once, tasks skipped by a video, the all-quests gift, and the ways to where a task is done.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Rewards;
 

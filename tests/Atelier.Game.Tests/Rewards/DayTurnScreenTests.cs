@@ -1,5 +1,8 @@
 // Midnight (or the online rewards' reset hour) passing while a reward screen is open: the screen
 // starts the new day, and a claim tapped on yesterday's screen is checked against today.
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
+
 namespace Atelier.Game.Tests.Rewards;
 
 public class DayTurnScreenTests

@@ -1,6 +1,9 @@
 // The free gifts: the tabs and their dots, the online rewards paid for play time, and the community
 // rewards (the page's like reward and the tiers).
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Rewards;
 
 namespace Atelier.Game.Tests.Rewards;
 

@@ -1,5 +1,8 @@
 // Each reward is one step in the save: a disk that fills up half-way through a claim keeps neither
 // the claim's mark nor what it pays, shows nothing, and the claim can be made again once there is room.
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
+
 namespace Atelier.Game.Tests.Rewards;
 
 public class RewardStepTests

@@ -1,6 +1,8 @@
 // The sign-in calendar as the player sees it and the save holds it: one claim a day, one cell per
 // claim, an item a day and the whole doll at the end of each week.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
 
 namespace Atelier.Game.Tests.Rewards;
 

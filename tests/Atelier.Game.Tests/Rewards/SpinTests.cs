@@ -1,6 +1,9 @@
 // The lucky spin as the player sees it and as the save holds it: prices and prizes, free tickets,
 // the prize stored when the spin starts and shown when the wheel stops, and the wheel's own turning.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Rewards;
 

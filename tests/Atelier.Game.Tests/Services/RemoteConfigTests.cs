@@ -1,4 +1,10 @@
 using Atelier.Game;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Platform;
+using Atelier.Game.Rewards;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Home;
 
 namespace Atelier.Game.Tests.Services;
 

@@ -1,6 +1,7 @@
 // Remote values of generated garbage: whatever text arrives under any key, the run goes on, every
 // value that was garbage keeps its default, and each garbage value is reported once, naming its key.
 using FsCheck.Xunit;
+using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.Services;
 

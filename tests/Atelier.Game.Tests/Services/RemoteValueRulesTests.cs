@@ -1,6 +1,11 @@
 // Remote values that make no sense keep their defaults, each one reported: negative seconds, levels,
 // counts and prices, a skin that would need no video, wheel and deal weights that cannot be drawn
 // from, too few deal prices, a reset hour outside the day, community tiers of unequal length.
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Rewards;
+using Atelier.Game.Services;
+
 namespace Atelier.Game.Tests.Services;
 
 public class RemoteValueRulesTests

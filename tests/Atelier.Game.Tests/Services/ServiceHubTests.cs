@@ -1,6 +1,5 @@
 using Atelier.Engine;
-using Atelier.Game;
-
+using Atelier.Game.Services;
 namespace Atelier.Game.Tests.Services;
 
 public class ServiceHubTests

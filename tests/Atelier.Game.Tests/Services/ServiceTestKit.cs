@@ -1,5 +1,7 @@
 using Atelier.Engine;
 using Atelier.Game;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.Services;
 

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Atelier.Engine;
-using Atelier.Game;
 using Atelier.Platform;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.Services;
 

@@ -3,6 +3,7 @@
 // return runs the foreground hooks. A script's wait still lets those seconds pass.
 using Atelier.Engine;
 using Atelier.Engine.Automation;
+using Atelier.Game.Data;
 
 namespace Atelier.Game.Tests.Shell;
 

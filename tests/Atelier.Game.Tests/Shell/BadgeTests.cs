@@ -4,6 +4,9 @@
 using System.Text.Json;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shell.Badges;
 
 namespace Atelier.Game.Tests.Shell;
 

@@ -1,6 +1,7 @@
 using Atelier.Engine;
-using Atelier.Game;
-
+using Atelier.Game.Content;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
 namespace Atelier.Game.Tests.Shell;
 
 using Engine = Atelier.Engine.Engine;

@@ -2,6 +2,9 @@
 // a remote configuration that answers as the test says, a fixed seed and the real game manager
 // with its own views (loading screen, coin and notice popups).
 using Atelier.Game.Tests.Services;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Shell;
 

@@ -2,6 +2,9 @@
 // with an unfinished tour, skipping, and what a reward popup may or may not move on.
 using Atelier.Engine;
 using Atelier.Engine.Automation;
+using Atelier.Game.Data;
+using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shell.Tutorial;
 
 namespace Atelier.Game.Tests.Shell;
 

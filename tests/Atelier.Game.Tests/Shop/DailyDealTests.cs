@@ -4,6 +4,11 @@
 using Atelier.Engine;
 using Atelier.Game.Tests.Rewards;
 using static Atelier.Game.Tests.Shop.ShopKit;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shop;
 
 namespace Atelier.Game.Tests.Shop;
 

@@ -1,6 +1,9 @@
 // The coin shop and the wardrobe on the reward screens' engine: their popups registered too, and the
 // ways a test opens them and reads what the save holds.
 using Atelier.Game.Tests.Rewards;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Shop;
 
 namespace Atelier.Game.Tests.Shop;
 

@@ -2,6 +2,8 @@
 // screen the ad banner leaves free, at the banner heights a phone and a tablet load, with the banner
 // at either edge; a band too tall for the whole panel shrinks it to fit.
 using Atelier.Game.Tests.Rewards;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Shop;
 

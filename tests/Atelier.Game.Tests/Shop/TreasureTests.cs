@@ -3,6 +3,9 @@
 // chosen by its last entries, and the countdown to midnight.
 using Atelier.Game.Tests.Rewards;
 using static Atelier.Game.Tests.Shop.ShopKit;
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shop;
 
 namespace Atelier.Game.Tests.Shop;
 

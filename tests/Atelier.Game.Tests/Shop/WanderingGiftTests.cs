@@ -4,6 +4,9 @@
 using Atelier.Engine;
 using Atelier.Game.Tests.Rewards;
 using static Atelier.Game.Tests.Shop.ShopKit;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Rewards;
 
 namespace Atelier.Game.Tests.Shop;
 

@@ -3,6 +3,9 @@
 // lowered remotely, a full disk on the unlocking video, and trying a doll on.
 using Atelier.Game.Tests.Rewards;
 using static Atelier.Game.Tests.Shop.ShopKit;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Rewards;
 
 namespace Atelier.Game.Tests.Shop;
 

@@ -2,8 +2,7 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
-using Atelier.Game;
-
+using Atelier.Game.Platform;
 namespace Atelier.Platform.Tests.Ads;
 
 using Engine = Atelier.Engine.Engine;

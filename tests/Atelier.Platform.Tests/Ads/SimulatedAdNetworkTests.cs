@@ -1,7 +1,6 @@
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game;
-
+using Atelier.Game.Platform;
 namespace Atelier.Platform.Tests.Ads;
 
 using Engine = Atelier.Engine.Engine;

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using Atelier.Game;
 using Atelier.Platform;
+using Atelier.Game.Platform;
 
 namespace Atelier.Platform.Tests.Analytics;
 

@@ -2,8 +2,6 @@
 // no shell), what a headless run does instead, and the record every request leaves behind.
 using System.Diagnostics;
 using System.Text.Json;
-using Atelier.Game;
-
 namespace Atelier.Platform.Tests.Links;
 
 public class UrlOpenerTests

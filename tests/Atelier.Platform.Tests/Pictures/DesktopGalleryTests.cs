@@ -2,8 +2,7 @@
 // never overwritten, a folder that cannot be written told plainly, and the player's answer to the
 // permission question kept beside the save for the next run.
 using Atelier.Engine;
-using Atelier.Game;
-
+using Atelier.Game.Platform;
 namespace Atelier.Platform.Tests;
 
 public class DesktopGalleryTests

@@ -1,6 +1,6 @@
 using System.Net;
-using Atelier.Game;
 using Atelier.Platform;
+using Atelier.Game.Platform;
 
 namespace Atelier.Platform.Tests.RemoteConfig;
 

@@ -1,5 +1,5 @@
-using Atelier.Game;
 using Microsoft.Data.Sqlite;
+using Atelier.Game.Platform;
 
 namespace Atelier.Platform.Tests.Store;
 

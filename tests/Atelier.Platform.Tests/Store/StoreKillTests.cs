@@ -7,8 +7,10 @@
 // new doll (the list and its id counter). The kills of the whole game during each kind of save a
 // player makes are SaveKillTests'; at any moment of a random player's play, the monkey's (MonkeyTests).
 using System.Diagnostics;
-using Atelier.Game;
 using Atelier.StoreProbe;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Shop;
 
 namespace Atelier.Platform.Tests.Store;
 

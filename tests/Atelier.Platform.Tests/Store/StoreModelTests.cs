@@ -2,6 +2,7 @@
 // the same answers from both, through the cache and after reopening the file.
 using Atelier.Game;
 using FsCheck.Xunit;
+using Atelier.Game.Platform;
 
 namespace Atelier.Platform.Tests.Store;
 

@@ -1,6 +1,6 @@
 // Several writes kept as one step in the save file: a write that fails part-way takes the earlier
 // writes of its step back, in the file and in the store's cache, and leaves what was there before.
-using Atelier.Game;
+using Atelier.Game.Platform;
 
 namespace Atelier.Platform.Tests.Store;
 

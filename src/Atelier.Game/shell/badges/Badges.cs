@@ -3,8 +3,12 @@
 // gift), and the screen's badge manager redraws them when those values change.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Badges;
 
 public class NotificationRedDot : Component
 {

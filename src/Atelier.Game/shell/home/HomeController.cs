@@ -2,8 +2,12 @@
 // the doll maker, the avatar popup, and the back key, which offers to leave the game.
 using System.Globalization;
 using Atelier.Engine;
+using Atelier.Game.Battle;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Home;
 
 /// <summary>The versus intro that starts a battle (it loads the battle scene itself); the battle registers it.</summary>
 public interface IStartLevelAnimation

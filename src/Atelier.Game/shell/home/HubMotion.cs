@@ -2,8 +2,11 @@
 // sparkles drift up around the doll. All of it runs on unscaled time and touches only a few views.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Home;
 
 /// <summary>A gentle sway about the doll's feet and a slow bob.</summary>
 public sealed class HubDollSway : Component

@@ -3,8 +3,11 @@
 // from their own layout.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Battle;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Home;
 
 public static class HubPopupTemplates
 {

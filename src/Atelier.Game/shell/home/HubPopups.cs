@@ -1,8 +1,9 @@
 // Finding the popups of the open screen: the settings popup opens the rating and language popups
 // of whichever screen it is on.
 using Atelier.Engine;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Home;
 
 public static class HubPopups
 {

@@ -1,8 +1,10 @@
 // The language list. Choice 0 is the device's own language (stored as -1), choice i is language
 // i - 1. Only the stored index and the highlight follow the choice; the game's texts stay as they are.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Home;
 
 public sealed class LanguageSelectPopup : Component
 {

@@ -4,9 +4,14 @@
 // button shows only when this build has the feature's popup.
 using System.Numerics;
 using Atelier.Engine;
-using static Atelier.Game.ScreenEdges;
+using static Atelier.Game.Shell.ScreenEdges;
+using Atelier.Game.Battle;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Rewards;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Home;
 
 public static class MainMenuScene
 {

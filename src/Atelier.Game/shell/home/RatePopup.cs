@@ -2,8 +2,12 @@
 // store page; fewer go to the feedback mail while the remote rate condition is on, else to the
 // store page as well.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Home;
 
 public sealed class RatePopup : Component
 {

@@ -1,8 +1,10 @@
 // The settings popup: the sound and music switches (each switches its channel as it is stored),
 // and the ways to the language list and to the rating popup of the screen it is on.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Home;
 
 public sealed class SettingPopup : Component
 {

@@ -4,8 +4,9 @@
 // its animation. Animations take 0.15 s of unscaled time; the delayed calls run on game time.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Services;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Popups;
 
 public enum PopupAnimationType { scale = 0, moveLeft = 1, moveRight = 2, moveDown = 3, none = 4 }
 

@@ -3,8 +3,9 @@
 // hiding lets the popup's animation play out, and the placeholder switches off when it has.
 // A template leaves its root switched off once it is set up; the placeholder switches it on.
 using Atelier.Engine;
+using Atelier.Game.Data;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Popups;
 
 public sealed class CachePopup : Component
 {

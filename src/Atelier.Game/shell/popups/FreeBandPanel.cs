@@ -5,8 +5,9 @@
 // The entrance still plays: the popup animation grows the panel to the fitted size.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Popups;
 
 public sealed class FreeBandPanel : Component
 {

@@ -1,8 +1,10 @@
 // The handlers behind the main buttons of the hub screens: each opens one of the shared popups
 // (or goes to the main menu), and the store and quest buttons move a running tutorial on.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Popups;
 
 public sealed class MainButtonBridge : Component
 {

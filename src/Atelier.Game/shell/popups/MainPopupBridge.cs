@@ -3,8 +3,11 @@
 // own components (wardrobe, gallery, screenshot flash) and the tutorial manager are reached through
 // the small interfaces below, which those components implement.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Popups;
 
 /// <summary>The wardrobe popup, as the popup manager sets it up.</summary>
 public interface IWardrobePopup

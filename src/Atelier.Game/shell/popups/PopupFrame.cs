@@ -3,8 +3,9 @@
 // the bottom. A popup's template builds its frame here and fills the body.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Shell;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Popups;
 
 public sealed class PopupFrame
 {

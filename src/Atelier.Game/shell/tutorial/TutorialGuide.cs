@@ -3,8 +3,13 @@
 // skipping (the skip button asks first; yes ends the tutorial and reloads the screen clean).
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Home;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Tutorial;
 
 public sealed class TutorialGuide : IHomeTutorial, ITutorialSkip
 {

@@ -5,8 +5,12 @@
 // size while the dim darkens, and the skip button shows once it has settled.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Decoration;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Tutorial;
 
 public sealed class TutorialHint : Component
 {

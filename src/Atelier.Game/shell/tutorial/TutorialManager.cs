@@ -3,8 +3,11 @@
 // template, what to do when the hint comes and goes) and shows the hint of the current step.
 // Features move the step on when the player does what the hint asks.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Tutorial;
 
 /// <summary>One guided step: the view its hint points at and the hint's template.</summary>
 public sealed class TutorialStepConfig

@@ -3,8 +3,13 @@
 // scene then places it, gives the photo a background, keeps it, and shows the quests and the store
 // (steps 7 to 16; 12 and 13 are where the photo permission sends the player).
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell.Tutorial;
 
 public static class TutorialScenes
 {

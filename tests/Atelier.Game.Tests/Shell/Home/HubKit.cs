@@ -4,6 +4,13 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
+using Atelier.Game.Battle;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Services;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Home;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Shell.Home;
 

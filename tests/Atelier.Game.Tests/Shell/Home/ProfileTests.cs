@@ -1,6 +1,8 @@
 // The profile and the avatar popup: the record as stored, the name edited in place and kept
 // clean, and the avatar with its frame stored at once and shown on the main menu.
 using Atelier.Engine;
+using Atelier.Game.Battle;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Shell.Home;
 

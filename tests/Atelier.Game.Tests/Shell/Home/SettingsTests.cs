@@ -1,6 +1,9 @@
 // Settings, language and rating as the player uses them: the switches really switch the sound
 // and the music, the language list keeps its index, and the stars send the player on.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Shell.Home;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Shell.Home;
 

@@ -2,6 +2,10 @@
 // stand with a notch and a banner, how big the item cells are, and the small motions.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Platform;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Shell.Home;
 

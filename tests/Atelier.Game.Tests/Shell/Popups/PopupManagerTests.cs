@@ -1,7 +1,7 @@
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game;
 using Atelier.Game.Tests.Services;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Shell.Popups;
 

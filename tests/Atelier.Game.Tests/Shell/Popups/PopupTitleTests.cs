@@ -2,6 +2,7 @@
 // than run out over the ribbon's folded tails.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Shell.Popups;
 

@@ -2,8 +2,14 @@
 // the coin-reward and received-item popups and the tutorial skip button.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Ads;
+using Atelier.Game.Battle;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell;
 
 public static class GameManagerLayout
 {

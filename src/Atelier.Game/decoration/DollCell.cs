@@ -2,8 +2,14 @@
 // drawn small with its name. Tapping a doll cell puts the doll on the photo; its control strip opens
 // the doll in the doll maker, renames it or deletes it.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
+using Atelier.Game.Rewards;
+using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shell.Tutorial;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public sealed class DollCell : Component
 {

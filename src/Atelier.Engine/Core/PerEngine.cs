@@ -1,11 +1,9 @@
 // The game's long-lived singletons (the service hub, the social-network controller ...) are kept
 // per engine, so each run, and each test running beside another, has its own.
 using System.Runtime.CompilerServices;
-using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Engine;
 
-using Engine = Atelier.Engine.Engine;
 
 public static class PerEngine<T> where T : class
 {

@@ -2,7 +2,7 @@
 // background, a tip, and a progress bar whose fill runs the scene change once it passes 68 %.
 using Atelier.Engine;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell;
 
 public sealed class LoadingScreen
 {

@@ -3,8 +3,10 @@
 // places scroll into view and handed on to other dolls as they scroll out, so a long list costs
 // what a short one does. Bound again after a rename or a deletion.
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.DollMaker;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Decoration;
 
 public sealed class TabScrollDoll : Component, IRecyclingListSource
 {

@@ -3,8 +3,11 @@
 // not be saved.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
+using Atelier.Game.Decoration;
+using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game;
+namespace Atelier.Game.Shell;
 
 public sealed class GameManagerPopups
 {

@@ -2,9 +2,8 @@
 // its own, starting from the default. Used for the class-wide values the remote configuration sets.
 using System.Runtime.CompilerServices;
 
-namespace Atelier.Game;
+namespace Atelier.Engine;
 
-using Engine = Atelier.Engine.Engine;
 
 public sealed class EngineStatic<T>(T defaultValue)
 {
