@@ -7,7 +7,7 @@ public class DollMakerScreensTests
 {
     static readonly string[] SHOTS =
     {
-        "loading", "doll-maker", "witch-hat", "face-stickers", "face-zoom", "to-front", "hair-colour", "preview", "after-preview",
+        "loading", "doll-maker", "witch-hat", "face-stickers", "face-zoom", "to-front-off", "to-front", "hair-colour", "preview", "after-preview",
     };
 
     [WindowTheory]

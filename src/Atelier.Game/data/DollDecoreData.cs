@@ -14,6 +14,12 @@ public sealed class DollDecoreData : IJsonOnDeserialized
     /// <summary>The doll drawing's layer order: each layer view's position among its siblings.</summary>
     public static readonly IReadOnlyList<int> DEFAULT_SORT_ORDER = new[] { 2, 17, 0, 3, 4, 5, 19, 11, 12, 8, 9, 13, 6, 7, 18, 16, 15, 1 };
 
+    /// <summary>The layers drawn behind everything else, back to front: the back hair and wings behind the
+    /// body, and the body behind its face and clothes. No layer order brings them forward.</summary>
+    public static readonly IReadOnlyList<int> BEHIND_LAYERS = new[] { (int)DollItemType.backhair, (int)DollItemType.wing, (int)DollItemType.skin };
+
+    public static bool StaysBehind(int category) => BEHIND_LAYERS.Contains(category);
+
     public int characterId = -1;
     public string characterName = "";
     public int[] listSelectedItemId = DEFAULT_ITEM_IDS.ToArray();
@@ -33,6 +39,23 @@ public sealed class DollDecoreData : IJsonOnDeserialized
     }
 
     public void ResetSortOrder() => listSortOrderIndex = DEFAULT_SORT_ORDER.ToArray();
+
+    /// <summary>
+    /// A layer order with the layers that stay behind put back at the back, in their own order, and the other
+    /// layers keeping theirs: the places the order uses stay the same, only who stands where changes. An
+    /// order that already keeps them behind comes back as it is.
+    /// </summary>
+    public static int[] KeepBackLayersBehind(int[] order)
+    {
+        if (BEHIND_LAYERS.Any(c => c >= order.Length)) return order;
+        var byPlace = Enumerable.Range(0, order.Length).OrderBy(i => order[i]).ThenBy(i => i).ToList();
+        var rearranged = BEHIND_LAYERS.Concat(byPlace.Where(i => !StaysBehind(i))).ToList();
+        if (rearranged.SequenceEqual(byPlace)) return order;
+        var places = byPlace.Select(i => order[i]).ToArray();
+        var result = new int[order.Length];
+        for (int k = 0; k < rearranged.Count; k++) result[rearranged[k]] = places[k];
+        return result;
+    }
 
     /// <summary>Takes the other doll's look, hair, id and name; layer order and painted dress stay.</summary>
     public void CopyValue(DollDecoreData target)
@@ -84,7 +107,8 @@ public sealed class DollDecoreData : IJsonOnDeserialized
     {
         characterName ??= "";
         listSelectedItemId ??= DEFAULT_ITEM_IDS.ToArray();
-        listSortOrderIndex ??= DEFAULT_SORT_ORDER.ToArray();
+        // An order that brings the body, back hair or wings forward would draw a faceless doll.
+        listSortOrderIndex = KeepBackLayersBehind(listSortOrderIndex ?? DEFAULT_SORT_ORDER.ToArray());
         paintImagePath ??= "";
         iconImageName ??= "";
     }

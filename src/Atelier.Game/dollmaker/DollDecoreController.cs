@@ -21,6 +21,9 @@ public sealed class DollDecoreController : ScrollListItemBase
     public List<int> listZoomIndex = new();
     public const float zoomAnimationDuration = 0.3f;
 
+    /// <summary>Raised once a tab is open, with its index.</summary>
+    public event Action<int>? tabOpened;
+
     bool isBattle => view.engine.scenes.activeScene == ScreenType.battle;
 
     protected override void Start() => Refresh();
@@ -83,6 +86,7 @@ public sealed class DollDecoreController : ScrollListItemBase
             battle?.DisableAllTryAdItems();
             battle?.HideUnlockOffer();
         }
+        tabOpened?.Invoke(index);
     }
 
     public void ZoomCharacter(bool isZoom)

@@ -173,7 +173,8 @@ public sealed class DollImage : Component
 
     /// <summary>Puts each layer at its stored place among the doll's children (a layer order as
     /// <see cref="DollDecoreData.listSortOrderIndex"/> holds it); the other children keep their order around them.
-    /// Wings still send the back hair behind everything, wherever the stored order has it.</summary>
+    /// The back hair, wings and body stay at the back wherever the order has them, so no stored order draws
+    /// the bare body over the face and clothes.</summary>
     public void ApplySortOrder(IReadOnlyList<int>? listOrderIndex)
     {
         if (listOrderIndex == null) return;
@@ -184,8 +185,17 @@ public sealed class DollImage : Component
             order.Insert(Math.Clamp(listOrderIndex[i], 0, order.Count), listDecoreObjects[i].view);
         for (int k = 0; k < order.Count; k++)
             if (order[k].GetSiblingIndex() != k) order[k].SetSiblingIndex(k);
-        if (LayerShown((int)DollItemType.wing) && layerCount > (int)DollItemType.backhair)
-            listDecoreObjects[(int)DollItemType.backhair].view.SetAsFirstSibling();
+        KeepBackLayersBehind();
+    }
+
+    /// <summary>The back hair, wings and body at the very back, in that order (wings send the back hair behind everything).</summary>
+    void KeepBackLayersBehind()
+    {
+        for (int k = DollDecoreData.BEHIND_LAYERS.Count - 1; k >= 0; k--)
+        {
+            int category = DollDecoreData.BEHIND_LAYERS[k];
+            if (category < layerCount) listDecoreObjects[category].view.SetAsFirstSibling();
+        }
     }
 
     /// <summary>Each layer's place among the doll's children, in category order (as a record stores it).</summary>

@@ -95,7 +95,7 @@ public static class DollMakerScene
         BuildRandomBadge(random.view, controller);
         controller.undoButton = UiKit.IconButton(upper, "ButtonUndo", "ic_undo", Top(92, ToolBelowTop(1)), controller.OnUndoDecore, "Undo");
         UiKit.IconButton(upper, "ButtonClear", "ic_clear", Top(92, ToolBelowTop(2)), controller.ClearSkinDecore, "Clear");
-        UiKit.IconButton(upper, "ButtonLayer", "ic_layer", Top(92, ToolBelowTop(3)), controller.OnLayerOrderTapped, "To front");
+        controller.layerButton = UiKit.IconButton(upper, "ButtonLayer", "ic_layer", Top(92, ToolBelowTop(3)), controller.OnLayerOrderTapped, "To front");
         controller.layerHint = BuildHint(upper);
         var hairPicker = controllerView.AddComponent<ColorPickerHair>();
         UiKit.IconButton(upper, "ButtonHairColor", "ic_haircolor", Top(92, ToolBelowTop(4)), hairPicker.OnShowRGB, "Hair");
@@ -130,6 +130,7 @@ public static class DollMakerScene
         var bar = BuildTabBar(bottom, engine, controllerView, doll.view);
         var holder = UiKit.Box(bottom, "Pages", new Vector2(1080, PAGES_HEIGHT), Bottom(540, PAGES_HEIGHT / 2));
         bar.decoreScrollHolder = holder;
+        bar.tabOpened += _ => controller.RefreshLayerButton();
         preview.tabs = bar;
 
         // The wandering gift drifts over the screen, under its prompts.

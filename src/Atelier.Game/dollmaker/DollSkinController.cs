@@ -59,6 +59,8 @@ public sealed class DollSkinController : Component
     public View? objRandomAdImage;
     public Text? txtRandomFreeCount;
     public Button? undoButton;
+    /// <summary>"To front": turned off on the tabs whose layer stays behind (the body, back hair and wings).</summary>
+    public Button? layerButton;
     public bool isBattle;
 
     /// <summary>The naming popup the save button opens (none: the save button saves at once).</summary>
@@ -116,6 +118,7 @@ public sealed class DollSkinController : Component
             data.listSelectedItemId = full;
         }
         listItemIdSelected = (int[])data.listSelectedItemId.Clone();
+        data.listSortOrderIndex = DollDecoreData.KeepBackLayersBehind(data.listSortOrderIndex);
         TintHair(data.GetHairColor());
         PushHistory();
         UpdateSkinWithData();
@@ -340,7 +343,7 @@ public sealed class DollSkinController : Component
     public void OnLayerOrderTapped()
     {
         int tab = OpenTab();
-        if (characterImage == null || tab < 0 || tab >= characterImage.listDecoreObjects.Length) return;
+        if (characterImage == null || tab < 0 || tab >= characterImage.listDecoreObjects.Length || DollDecoreData.StaysBehind(tab)) return;
         PushHistory();
         hasChangeData = true;
         characterImage.listDecoreObjects[tab].view.SetAsLastSibling();
@@ -352,6 +355,12 @@ public sealed class DollSkinController : Component
             UserData.isLayerHintShown = true;
             layerHint.Show(DollMakerHint.MovedToFront(tab));
         }
+    }
+
+    /// <summary>"To front" can be tapped only where it may move the open tab's layer.</summary>
+    public void RefreshLayerButton()
+    {
+        if (layerButton != null) layerButton.interactable = !DollDecoreData.StaysBehind(OpenTab());
     }
 
     /// <summary>Each layer's place among the doll's children, in category order.</summary>
