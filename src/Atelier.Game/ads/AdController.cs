@@ -146,13 +146,13 @@ public class AdController : AdControllerBase, IInterstitialPacing
 
     void UpdateInterCount()
     {
-        Milestone(++ServiceData.interCount, n => analytics?.LogEventInterCountPerday(n), n => analytics?.LogCampaignAdViewInter(n));
+        Milestone(ServiceData.interCount = Saturating.Add(ServiceData.interCount, 1), n => analytics?.LogEventInterCountPerday(n), n => analytics?.LogCampaignAdViewInter(n));
         SendAdCountTotal();
     }
 
     void UpdateVideoCount()
     {
-        Milestone(++ServiceData.videoCount, n => analytics?.LogEventVideoCountPerday(n), n => analytics?.LogCampaignAdViewVideo(n));
+        Milestone(ServiceData.videoCount = Saturating.Add(ServiceData.videoCount, 1), n => analytics?.LogEventVideoCountPerday(n), n => analytics?.LogCampaignAdViewVideo(n));
         SendAdCountTotal();
         IncreaseVideoAdCount();
     }
@@ -160,7 +160,7 @@ public class AdController : AdControllerBase, IInterstitialPacing
     void UpdateVideoInterTimestep() => nextTimeShowInter = now + remoteConfig.interVideoTimestep;
 
     void SendAdCountTotal() =>
-        Milestone(ServiceData.videoCount + ServiceData.interCount, n => analytics?.LogEventAdsPerday(n), n => analytics?.LogCampaignAdViewTotal(n));
+        Milestone(Saturating.Add(ServiceData.videoCount, ServiceData.interCount), n => analytics?.LogEventAdsPerday(n), n => analytics?.LogCampaignAdViewTotal(n));
 
     /// <summary>Every fifth count from 5 to 50 is reported; 5 and 30 also go to attribution.</summary>
     static void Milestone(int n, Action<string> report, Action<int> attribution)

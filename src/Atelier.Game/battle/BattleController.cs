@@ -106,7 +106,7 @@ public sealed class BattleController : Component, IBattleDressing
             var gm = GameManagerData.instance;
             GameServiceController.instance?.analyticsEvent?.LogCampaignBattleNumber(gm?.userActiveDay ?? 0, gm?.userSession ?? 0, c);
         }
-        UserData.campaignStartBattleCount = c + 1;
+        UserData.campaignStartBattleCount = Saturating.Add(c, 1);
     }
 
     // ---- theme and tabs ----
@@ -455,8 +455,8 @@ public sealed class BattleController : Component, IBattleDressing
     {
         PlayerAction.Run("the battle's score", () =>
         {
-            if (win) UserData.totalWins += 1;
-            UserData.totalGames += 1;
+            if (win) UserData.totalWins = Saturating.Add(UserData.totalWins, 1);
+            UserData.totalGames = Saturating.Add(UserData.totalGames, 1);
             if (UserData.highestScore < currentScore) UserData.highestScore = currentScore;
         });
     }

@@ -122,7 +122,7 @@ public sealed class PopupChest : Component
     {
         if (gotDiamond || !resultKnown) return;
         gotDiamond = true;
-        UserData.coin += diamondReward;
+        UserData.AddCoins(diamondReward);
         buttonGetDiamond?.view.SetActive(false);
         StartCoroutine(FlyDiamond());
         if (!isWin || gotTicket) Invoke(nameof(ShowMoreButton), 1f);
@@ -134,7 +134,7 @@ public sealed class PopupChest : Component
         if (gotTicket || !resultKnown || !isWin) return;
         gotTicket = true;
         int k = UserData.currentKey;
-        UserData.currentKey = k + ticket_reward;
+        UserData.currentKey = Saturating.Add(k, ticket_reward);
         // Every key is stored; the row shows three slots, so a fourth key lands on the last one.
         flyTargetTicket = listGoKeys.Count == 0 ? null : listGoKeys[Math.Clamp(k, 0, listGoKeys.Count - 1)];
         buttonGetTicket?.view.SetActive(false);
@@ -159,7 +159,7 @@ public sealed class PopupChest : Component
             // Paid once per popup, however many times the video reports its reward.
             if (gotX2 || destroyed) return;
             gotX2 = true;
-            UserData.coin += 2 * diamondReward;
+            UserData.AddCoins(Saturating.Times(diamondReward, 2));
             if (view.ActiveInHierarchy) StartCoroutine(FlyDiamond());
             buttonGetX2?.view.SetActive(false);
             SoundController.instance?.PlaySound(SOUND_COLLECT);

@@ -73,7 +73,7 @@ public sealed class DayRollover
             events.LogCampaignSession(s);
             if (s <= CAMPAIGN_SESSION_MILESTONE_LAST) events.SendCampaignSessionMilestone(s);
         }
-        values.userSession = values.userSession + 1;
+        values.userSession = Saturating.Add(values.userSession, 1);
         session.playtime = values.playtimeSecond;
     }
 
@@ -143,7 +143,7 @@ public sealed class DayRollover
         owner.Invoke(ResetDailyFree, 1f);
 
         int n = values.userActiveDay;
-        values.userActiveDay = n + 1;
+        values.userActiveDay = Saturating.Add(n, 1);
         if (n <= CAMPAIGN_DAY_LAST)
         {
             events.LogCampaignDay(n);

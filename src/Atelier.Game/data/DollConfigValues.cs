@@ -41,33 +41,39 @@ public sealed class DollConfigValues : IJsonOnDeserialized
     public const int DEAL_ITEM_TYPE_COUNT = 4;
     public const int DEAL_PRICE_COUNT = 4;
 
+    /// <summary>The most coins one price or one reward may be: far above the hundreds the game asks and
+    /// pays, and five times it (the spin's top prize) still far inside what a balance can hold.</summary>
+    public const int MAX_COINS = 1_000_000;
+    /// <summary>Seconds of a timing value: at most a day.</summary>
+    public const int MAX_SECONDS = 24 * 60 * 60;
+    /// <summary>Free spins or wishes a day.</summary>
+    public const int MAX_DAILY_FREE = 100;
+    /// <summary>The wandering gift comes at most this often and crosses the screen in no less than this:
+    /// a gift every frame would flood the screen and the analytics.</summary>
+    public const int MIN_GIFT_TIMESTEP = 10, MIN_GIFT_MOVE_DURATION = 3, MAX_GIFT_MOVE_DURATION = 600;
+
     /// <summary>Puts back the default of every value that makes no sense (a remote text may hold
     /// anything), telling <paramref name="log"/> which and why.</summary>
     public void Check(Action<string> log)
     {
         var d = new DollConfigValues();
-        int NotNegative(string name, int value, int fallback)
+        int InRange(string name, int value, int min, int max, int fallback)
         {
-            if (value >= 0) return value;
-            log($"{name} is {value}, below 0; the default {fallback} stays");
+            if (value >= min && value <= max) return value;
+            log($"{name} is {value}, {(value < min ? $"below {min}" : $"above {max}")}; the default {fallback} stays");
             return fallback;
         }
-        rewarded_inter_percent = NotNegative(nameof(rewarded_inter_percent), rewarded_inter_percent, d.rewarded_inter_percent);
-        if (rewarded_inter_percent > 100)
-        {
-            log($"rewarded_inter_percent is {rewarded_inter_percent}, above 100; the default {d.rewarded_inter_percent} stays");
-            rewarded_inter_percent = d.rewarded_inter_percent;
-        }
-        quest_coinReward = NotNegative(nameof(quest_coinReward), quest_coinReward, d.quest_coinReward);
-        daily_freeWish = NotNegative(nameof(daily_freeWish), daily_freeWish, d.daily_freeWish);
-        daily_freeSpin = NotNegative(nameof(daily_freeSpin), daily_freeSpin, d.daily_freeSpin);
-        wish_price = NotNegative(nameof(wish_price), wish_price, d.wish_price);
-        spin_price = NotNegative(nameof(spin_price), spin_price, d.spin_price);
-        random_gift_timestep = NotNegative(nameof(random_gift_timestep), random_gift_timestep, d.random_gift_timestep);
-        random_gift_move_duration = NotNegative(nameof(random_gift_move_duration), random_gift_move_duration, d.random_gift_move_duration);
-        random_gift_coin_reward = NotNegative(nameof(random_gift_coin_reward), random_gift_coin_reward, d.random_gift_coin_reward);
-        popup_moreCoin_reward = NotNegative(nameof(popup_moreCoin_reward), popup_moreCoin_reward, d.popup_moreCoin_reward);
-        open_app_ad_timestep = NotNegative(nameof(open_app_ad_timestep), open_app_ad_timestep, d.open_app_ad_timestep);
+        rewarded_inter_percent = InRange(nameof(rewarded_inter_percent), rewarded_inter_percent, 0, 100, d.rewarded_inter_percent);
+        quest_coinReward = InRange(nameof(quest_coinReward), quest_coinReward, 0, MAX_COINS, d.quest_coinReward);
+        daily_freeWish = InRange(nameof(daily_freeWish), daily_freeWish, 0, MAX_DAILY_FREE, d.daily_freeWish);
+        daily_freeSpin = InRange(nameof(daily_freeSpin), daily_freeSpin, 0, MAX_DAILY_FREE, d.daily_freeSpin);
+        wish_price = InRange(nameof(wish_price), wish_price, 0, MAX_COINS, d.wish_price);
+        spin_price = InRange(nameof(spin_price), spin_price, 0, MAX_COINS, d.spin_price);
+        random_gift_timestep = InRange(nameof(random_gift_timestep), random_gift_timestep, MIN_GIFT_TIMESTEP, MAX_SECONDS, d.random_gift_timestep);
+        random_gift_move_duration = InRange(nameof(random_gift_move_duration), random_gift_move_duration, MIN_GIFT_MOVE_DURATION, MAX_GIFT_MOVE_DURATION, d.random_gift_move_duration);
+        random_gift_coin_reward = InRange(nameof(random_gift_coin_reward), random_gift_coin_reward, 0, MAX_COINS, d.random_gift_coin_reward);
+        popup_moreCoin_reward = InRange(nameof(popup_moreCoin_reward), popup_moreCoin_reward, 0, MAX_COINS, d.popup_moreCoin_reward);
+        open_app_ad_timestep = InRange(nameof(open_app_ad_timestep), open_app_ad_timestep, 0, MAX_SECONDS, d.open_app_ad_timestep);
         if (dailydeal_reset_time is < 0 or > 23)
         {
             log($"dailydeal_reset_time is {dailydeal_reset_time}, not an hour of the day (0 to 23); the default {d.dailydeal_reset_time} stays");
@@ -89,9 +95,9 @@ public sealed class DollConfigValues : IJsonOnDeserialized
             log($"dailydeal_percents[{i}].item_percent {deal}; that slot keeps the default weights");
             dailydeal_percents[i] = new DailyDealPercent();
         }
-        if (dailydeal_coin_prices.Length < DEAL_PRICE_COUNT || dailydeal_coin_prices.Any(p => p < 0))
+        if (dailydeal_coin_prices.Length < DEAL_PRICE_COUNT || dailydeal_coin_prices.Any(p => p < 0 || p > MAX_COINS))
         {
-            log($"dailydeal_coin_prices needs {DEAL_PRICE_COUNT} prices of 0 or more, not [{string.Join(", ", dailydeal_coin_prices)}]; the default prices stay");
+            log($"dailydeal_coin_prices needs {DEAL_PRICE_COUNT} prices of 0 to {MAX_COINS}, not [{string.Join(", ", dailydeal_coin_prices)}]; the default prices stay");
             dailydeal_coin_prices = d.dailydeal_coin_prices;
         }
     }
@@ -102,7 +108,9 @@ public sealed class DollConfigValues : IJsonOnDeserialized
     {
         if (weights.Length != count) return $"holds {weights.Length} weights, not {count}";
         if (weights.Any(w => float.IsNaN(w) || float.IsInfinity(w) || w < 0)) return "holds a negative weight";
-        if (weights.Sum() <= 0) return "has no positive weight";
+        float sum = weights.Sum();
+        if (sum <= 0) return "has no positive weight";
+        if (float.IsInfinity(sum)) return "adds up to more than a number can hold";
         return null;
     }
 

@@ -43,16 +43,25 @@ public sealed class PlayerValues
 
     // ---- coins, spins, keys ----
 
-    /// <summary>Coin balance; the coin counters redraw.</summary>
+    /// <summary>Coin balance; the coin counters redraw. It is never stored below zero: a payment that
+    /// would take it there is a fault of its caller, reported, and the balance stops at zero.</summary>
     public int coin
     {
         get => GetInt(DataKeyname.keyCoin);
         set
         {
+            if (value < 0)
+            {
+                engine.log($"error: a payment would leave the coins at {DataStore.Number(value)}; they stop at 0");
+                value = 0;
+            }
             SetInt(DataKeyname.keyCoin, value);
             hooks?.coinChanged?.Invoke(value);
         }
     }
+
+    /// <summary>Adds <paramref name="amount"/> coins (a negative amount takes them); the sum saturates.</summary>
+    public void AddCoins(int amount) => coin = Saturating.Add(coin, amount);
 
     /// <summary>Free spins of the lucky spin; the spin badge redraws.</summary>
     public int spinTicket
@@ -287,7 +296,7 @@ public sealed class PlayerValues
     /// <summary>One more video watched towards wardrobe skin <paramref name="id"/>; returns the new count.</summary>
     public int IncreaseAdCountWardrobe(int id)
     {
-        int count = GetAdCountWardrobeCell(id) + 1;
+        int count = Saturating.Add(GetAdCountWardrobeCell(id), 1);
         SetInt(DataKeyname.keyAdCountWardrobe + DataStore.Number(id), count);
         return count;
     }

@@ -72,7 +72,7 @@ public sealed class RecordSaver
         DollDecoreData? replaced = stored >= 0 ? list[stored] : null;
         if (replaced != null) list[stored] = character;
         bool isNew = replaced == null && !list.Contains(character);
-        int n = values.currentCharacterIdCount + 1;
+        int n = Saturating.Add(values.currentCharacterIdCount, 1);
         if (isNew) list.Add(character);
         bool saved = Writing("the dolls", () =>
         {
@@ -116,7 +116,7 @@ public sealed class RecordSaver
         var dolls = PlayerRecords.current?.userData.listCharacters;
         if (dolls != null)
             foreach (var doll in dolls) highest = Math.Max(highest, doll.characterId);
-        int id = highest + 1;
+        int id = Saturating.Add(highest, 1);
         return (id, "character" + DataStore.Number(id));
     }
 
@@ -196,7 +196,7 @@ public sealed class RecordSaver
             if (adding)
             {
                 values.questCountPhoto = values.questCountPhoto + 1;
-                values.currentPhotoCount = values.currentPhotoCount + 1;
+                values.currentPhotoCount = Saturating.Add(values.currentPhotoCount, 1);
             }
             values.userDecoreImageData = codec.ToJson(records.userDecoreData);
             values.selectedPhoto = photo.imageId;

@@ -25,15 +25,15 @@ public sealed class SessionState
         userActiveDay = UserData.userActiveDay;
     }
 
-    public void IncreaseSessionTime() => sessionStartTime++;
+    public void IncreaseSessionTime() => sessionStartTime = Saturating.Add(sessionStartTime, 1);
 
     public int GetSessionTime() => sessionStartTime;
 
     /// <summary>Seconds played today: the stored time plus this run's.</summary>
-    public int GetPlayTime() => playtime + sessionStartTime;
+    public int GetPlayTime() => Saturating.Add(playtime, sessionStartTime);
 
     public void RefreshPlayTime() => playtime = UserData.playtimeSecond;
 
     /// <summary>Stores today's play time (the app goes to the background or quits).</summary>
-    public void SavePlayTime() => UserData.playtimeSecond = playtime + sessionStartTime;
+    public void SavePlayTime() => UserData.playtimeSecond = Saturating.Add(playtime, sessionStartTime);
 }

@@ -13,6 +13,7 @@ public static class UserData
     public static PlayerValues Current => PlayerValues.Of(Engine.Engine.Current);
 
     public static int coin { get => Current.coin; set => Current.coin = value; }
+    public static void AddCoins(int amount) => Current.AddCoins(amount);
     public static int spinTicket { get => Current.spinTicket; set => Current.spinTicket = value; }
     public static int currentKey { get => Current.currentKey; set => Current.currentKey = value; }
     public static int randomFreeCount { get => Current.randomFreeCount; set => Current.randomFreeCount = value; }

@@ -262,7 +262,7 @@ public sealed class ItemButton : Component
             UserData.SetCharacterItemUnlock(decoreId, decoreItemIndex, true, false);
             game?.data.saver.StoreItemsData();
             CheckQuest();
-            UserData.coin -= price;
+            UserData.AddCoins(-price);
         }, undo: () =>
         {
             if (unlocked != null && unlocked.Count > listed) unlocked.RemoveRange(listed, unlocked.Count - listed);

@@ -95,7 +95,7 @@ public sealed class CommunityController : Component
             if (!Reached(i)) continue;
             if (i > c)
             {
-                sum += configReward.listCoinRewards[i];
+                sum = Saturating.Add(sum, configReward.listCoinRewards[i]);
                 last = i;
             }
             if (i < listImageStatus.Count) listImageStatus[i].sprite = spriteDone;
@@ -104,7 +104,7 @@ public sealed class CommunityController : Component
         if (last > c && !RewardServices.Keep("the community rewards", () =>
         {
             SetClaimedIndex(last);
-            UserData.coin += sum;
+            UserData.AddCoins(sum);
         }))
         {
             RefreshRewardView();
@@ -130,7 +130,7 @@ public sealed class CommunityController : Component
         if (!UserData.isLikedPage && RewardServices.Keep("the page's like reward", () =>
         {
             UserData.isLikedPage = true;
-            UserData.coin += COIN_LIKE_REWARD;
+            UserData.AddCoins(COIN_LIKE_REWARD);
         })) ShowReward();
         UpdateViewPageLiked();
         FreeGiftPopup.instance?.CheckNotiCommunity();

@@ -243,7 +243,7 @@ public sealed class DailyQuestPopup : Component, IRecyclingListSource
         {
             UserData.claimedDailyQuestFullReward = true;
             if (item != null) ShopPurchase.Unlock(item.itemInfo!, isCharacter: true);
-            else UserData.coin += FULL_REWARD_COINS;
+            else UserData.AddCoins(FULL_REWARD_COINS);
         })) return;
         if (item != null) ShowItem(item);
         else ShowCoins(FULL_REWARD_COINS, objButtonReward);

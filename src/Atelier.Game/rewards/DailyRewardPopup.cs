@@ -125,7 +125,7 @@ public sealed class DailyRewardPopup : Component
         // The day, its item, the week's doll and the login quest are kept as one step before anything shows.
         if (!RewardServices.Keep("the day's sign-in", () =>
         {
-            UserData.daySignin = p + 1;
+            UserData.daySignin = Saturating.Add(p, 1);
             UserData.dateSignin = DollUtilities.GetTodayString();
             if (item != null) ShopPurchase.Unlock(item, isCharacter: true);
             if (wholeDoll != null)

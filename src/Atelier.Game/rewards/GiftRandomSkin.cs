@@ -144,7 +144,7 @@ public sealed class GiftRandomSkin : Component
         int reward = coinReward;
         RewardServices.ShowVideo(VIDEO_POSITION, "coin_" + RewardKit.Number(reward), () => !destroyed && premiumCharacter == null, () =>
         {
-            if (reward <= 0 || !PlayerAction.Run("the gift's coins", () => UserData.coin += reward)) return;
+            if (reward <= 0 || !PlayerAction.Run("the gift's coins", () => UserData.AddCoins(reward))) return;
             ShopPurchase.ShowCoins(reward, coinText?.view);
             OnCloseTapped();
             RewardServices.analytics?.LogEventCurrencyEarn(reward, EARN_POSITION, RewardServices.activeDay, RewardServices.session);

@@ -57,7 +57,7 @@ public sealed class OnlineRewardCell : Component
         for (int i = 0; i < listTextRewards.Count; i++)
         {
             int amount = i < amounts.Length ? amounts[i] : 0;
-            if (amount > 0) sumCoinReward += amount;
+            if (amount > 0) sumCoinReward = Saturating.Add(sumCoinReward, amount);
             listTextRewards[i].text = RewardKit.Number(amount);
             listTextRewards[i].view.Parent?.SetActive(amount > 0);
         }
@@ -147,7 +147,7 @@ public sealed class OnlineRewardCell : Component
         RewardServices.ShowVideo(VIDEO_POSITION, VIDEO_REWARD, () => !destroyed && Due(), () =>
         {
             videoPending = false;
-            Claim(2 * sumCoinReward, doubled: true);
+            Claim(Saturating.Times(sumCoinReward, 2), doubled: true);
         }, closed: EndVideoWait);
     }
 
@@ -165,7 +165,7 @@ public sealed class OnlineRewardCell : Component
         if (!RewardServices.Keep("an online reward", () =>
         {
             DataStore.SetInt(key, 1);
-            UserData.coin += coins;
+            UserData.AddCoins(coins);
         })) return;
         SetClaimedCell();
         FreeGiftPopup.instance?.CheckNotiOnline();

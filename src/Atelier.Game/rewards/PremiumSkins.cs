@@ -65,7 +65,7 @@ public static class PremiumSkins
             int n = values.IncreaseAdCountWardrobe(skin.characterId);
             if (n < need)
             {
-                values.coin += COIN_PER_VIDEO;
+                values.AddCoins(COIN_PER_VIDEO);
                 result = VideoResult.PaidCoins;
             }
             else

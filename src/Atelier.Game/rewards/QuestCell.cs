@@ -97,7 +97,7 @@ public sealed class QuestCell : Component
         {
             UserData.SetQuestCompleted(type, true);
             if (item != null) ShopPurchase.Unlock(item.itemInfo!, isCharacter: true);
-            else UserData.coin += coins;
+            else UserData.AddCoins(coins);
         })) return;
         RefreshData();
         RefreshView();

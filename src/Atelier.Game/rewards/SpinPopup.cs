@@ -97,7 +97,7 @@ public sealed class SpinPopup : Component
     }
 
     /// <summary>The four coin prizes of a price: a fifth, a half (both truncated), twice and five times.</summary>
-    public static int[] CoinPrizes(int price) => new[] { (int)(price * 0.2), (int)(price * 0.5), price * 2, price * 5 };
+    public static int[] CoinPrizes(int price) => new[] { (int)(price * 0.2), (int)(price * 0.5), Saturating.Times(price, 2), Saturating.Times(price, 5) };
 
     public void RefreshTicket() => RefreshTicketText(UserData.spinTicket);
 
@@ -227,7 +227,7 @@ public sealed class SpinPopup : Component
         if (!RewardServices.Keep("a spin", () =>
         {
             takePrice();
-            if (item == null) UserData.coin += draw.coins;
+            if (item == null) UserData.AddCoins(draw.coins);
             else ShopPurchase.Unlock(item.info, isCharacter: !item.isSticker);
             UserData.questCountSpin += 1;
         })) return false;

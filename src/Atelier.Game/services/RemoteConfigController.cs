@@ -57,39 +57,41 @@ public sealed class RemoteConfigController
     /// <summary>How one key of the pass is read and applied.</summary>
     enum Kind { Int, Json }
 
-    /// <summary>One key: its kind, its default text, what it sets, and (for a number) the least value that
-    /// makes sense; a number below it keeps the target as it is and is reported.</summary>
+    /// <summary>One key: its kind, its default text, what it sets, and (for a number) the range that makes
+    /// sense; a number outside it keeps the target as it is and is reported.</summary>
     sealed record KeyRule(string key, Kind kind, Func<RemoteConfigController, string> defaultText, Action<RemoteConfigController, int>? applyInt = null,
-                          Action<RemoteConfigController, string>? applyJson = null, int min = int.MinValue);
+                          Action<RemoteConfigController, string>? applyJson = null, int min = int.MinValue, int max = int.MaxValue);
 
-    // Seconds, levels and counts are never negative; a video count of a skin is at least one.
+    // Seconds are at most a day; levels and counts are never negative, and a skin needs one to a
+    // hundred videos. The community totals are counts of people: any number that is not negative.
     const int NOT_NEGATIVE = 0, AT_LEAST_ONE = 1;
+    const int MAX_SECONDS = 24 * 60 * 60, MAX_LEVEL = 10_000, MAX_AD_COUNT = 100, MAX_RANDOM_FREE_COUNT = 100;
 
     /// <summary>Every remote key, in the order the pass processes them.</summary>
     static readonly KeyRule[] Keys =
     {
         new(KEYNAME_CONFIG_ENABLE_TUTORIAL, Kind.Int, c => Switch(c.configData.tutorialEnable), (c, v) => c.ApplyTutorial(v)),
         new(KEYNAME_CONFIG_IS_BANNER_ADAPTIVE, Kind.Int, _ => "1", (c, v) => c.isBannerAdaptive = v == 1),
-        new(KEYNAME_CONFIG_INTER_TIMESTEP, Kind.Int, c => Text(c.configData.interTimestep), (c, v) => c.configData.interTimestep = v, min: NOT_NEGATIVE),
-        new(KEYNAME_CONFIG_INTER_VIDEO_TIMESTEP, Kind.Int, c => Text(c.configData.interVideoTimestep), (c, v) => c.configData.interVideoTimestep = v, min: NOT_NEGATIVE),
-        new(KEYNAME_CONFIG_INTER_FIRST_SHOW_LEVEL, Kind.Int, c => Text(c.configData.interFirstShowLevel), (c, v) => c.configData.interFirstShowLevel = v, min: NOT_NEGATIVE),
-        new(KEYNAME_CONFIG_INTER_FIRST_SHOW_SECOND, Kind.Int, c => Text(c.configData.interFirstShowSecond), (c, v) => c.configData.interFirstShowSecond = v, min: NOT_NEGATIVE),
-        new(KEYNAME_CONFIG_RATE_FIRST_SHOW_LEVEL, Kind.Int, c => Text(c.configData.rateFirstShowLevel), (c, v) => c.configData.rateFirstShowLevel = v, min: NOT_NEGATIVE),
+        new(KEYNAME_CONFIG_INTER_TIMESTEP, Kind.Int, c => Text(c.configData.interTimestep), (c, v) => c.configData.interTimestep = v, min: NOT_NEGATIVE, max: MAX_SECONDS),
+        new(KEYNAME_CONFIG_INTER_VIDEO_TIMESTEP, Kind.Int, c => Text(c.configData.interVideoTimestep), (c, v) => c.configData.interVideoTimestep = v, min: NOT_NEGATIVE, max: MAX_SECONDS),
+        new(KEYNAME_CONFIG_INTER_FIRST_SHOW_LEVEL, Kind.Int, c => Text(c.configData.interFirstShowLevel), (c, v) => c.configData.interFirstShowLevel = v, min: NOT_NEGATIVE, max: MAX_LEVEL),
+        new(KEYNAME_CONFIG_INTER_FIRST_SHOW_SECOND, Kind.Int, c => Text(c.configData.interFirstShowSecond), (c, v) => c.configData.interFirstShowSecond = v, min: NOT_NEGATIVE, max: MAX_SECONDS),
+        new(KEYNAME_CONFIG_RATE_FIRST_SHOW_LEVEL, Kind.Int, c => Text(c.configData.rateFirstShowLevel), (c, v) => c.configData.rateFirstShowLevel = v, min: NOT_NEGATIVE, max: MAX_LEVEL),
         new(KEYNAME_CONFIG_IS_ENABLE_LOCALIZE, Kind.Int, _ => "0", (c, v) => c.isEnableLocalize = v == 1),
         new(KEYNAME_CONFIG_IS_BANNER_BOTTOM, Kind.Int, _ => "0", (c, v) => c.isBannerBottom = v == 1),
-        new(KEYNAME_CONFIG_UNLOCK_SKIN_AD_COUNT, Kind.Int, _ => "2", (_, v) => WardrobeDollCell.COUNT_AD_UNLOCK = v, min: AT_LEAST_ONE),
+        new(KEYNAME_CONFIG_UNLOCK_SKIN_AD_COUNT, Kind.Int, _ => "2", (_, v) => WardrobeDollCell.COUNT_AD_UNLOCK = v, min: AT_LEAST_ONE, max: MAX_AD_COUNT),
         new(KEYNAME_CONFIG_CONFIG_VALUES, Kind.Json, _ => "", applyJson: (c, t) => c.configValues = c.Checked(c.ParseRecord(KEYNAME_CONFIG_CONFIG_VALUES, t, c.configValues))),
-        new(KEYNAME_CONFIG_RANDOM_FREE_COUNT, Kind.Int, _ => "3", (c, v) => c.ApplyRandomFreeCount(v), min: NOT_NEGATIVE),
-        new(KEYNAME_CONFIG_HALLOWEEN_AD_COUNT, Kind.Int, _ => "3", (_, v) => WardrobeDollCell.COUNT_AD_UNLOCK_HALLOWEEN = v, min: AT_LEAST_ONE),
-        new(KEYNAME_CONFIG_INTER_OPENAPPAD_TIMESTEP, Kind.Int, c => Text(c.configData.interOpenAppAdTimestep), (c, v) => c.configData.interOpenAppAdTimestep = v, min: NOT_NEGATIVE),
+        new(KEYNAME_CONFIG_RANDOM_FREE_COUNT, Kind.Int, _ => "3", (c, v) => c.ApplyRandomFreeCount(v), min: NOT_NEGATIVE, max: MAX_RANDOM_FREE_COUNT),
+        new(KEYNAME_CONFIG_HALLOWEEN_AD_COUNT, Kind.Int, _ => "3", (_, v) => WardrobeDollCell.COUNT_AD_UNLOCK_HALLOWEEN = v, min: AT_LEAST_ONE, max: MAX_AD_COUNT),
+        new(KEYNAME_CONFIG_INTER_OPENAPPAD_TIMESTEP, Kind.Int, c => Text(c.configData.interOpenAppAdTimestep), (c, v) => c.configData.interOpenAppAdTimestep = v, min: NOT_NEGATIVE, max: MAX_SECONDS),
         new(KEYNAME_CONFIG_ENABLE_RATE_CONDITION, Kind.Int, _ => "0", (_, v) => RatePopup.enableRateCondition = v == 1),
         new(KEYNAME_CONFIG_ENABLE_POPUP_TIP_INTER, Kind.Int, _ => "1", (c, v) => GameManagerLink.For(c.engine).enablePopupTipInter = v == 1),
         new(KEYNAME_CONFIG_PAGE_LIKE_TOTAL, Kind.Int, _ => "10", (c, v) => c.currentPageLikeTotal = v, min: NOT_NEGATIVE),
         new(KEYNAME_CONFIG_GROUP_MEMBER_TOTAL, Kind.Int, _ => "10", (c, v) => c.currentGroupMemberTotal = v, min: NOT_NEGATIVE),
         new(KEYNAME_CONFIG_COMMUNITY_REWARD, Kind.Json, _ => "", applyJson: (c, t) => c.communityReward = c.Checked(c.ParseRecord(KEYNAME_CONFIG_COMMUNITY_REWARD, t, c.communityReward))),
         new(KEYNAME_CONFIG_ENABLE_BATTLE, Kind.Int, c => Switch(c.configData.battleEnable), (c, v) => GameManagerLink.For(c.engine).isEnableBattle = v == 1),
-        new(KEYNAME_CONFIG_POPUP_TIP_FIRST_SECOND, Kind.Int, c => Text(c.configData.popupTipShowFirstSecond), (c, v) => c.configData.popupTipShowFirstSecond = v, min: NOT_NEGATIVE),
-        new(KEYNAME_CONFIG_POPUP_TIP_INTER_TIMESTEP, Kind.Int, c => Text(c.configData.popupTipInterTimestep), (c, v) => c.configData.popupTipInterTimestep = v, min: NOT_NEGATIVE),
+        new(KEYNAME_CONFIG_POPUP_TIP_FIRST_SECOND, Kind.Int, c => Text(c.configData.popupTipShowFirstSecond), (c, v) => c.configData.popupTipShowFirstSecond = v, min: NOT_NEGATIVE, max: MAX_SECONDS),
+        new(KEYNAME_CONFIG_POPUP_TIP_INTER_TIMESTEP, Kind.Int, c => Text(c.configData.popupTipInterTimestep), (c, v) => c.configData.popupTipInterTimestep = v, min: NOT_NEGATIVE, max: MAX_SECONDS),
         new(KEYNAME_CONFIG_ENABLE_TAB_AD, Kind.Int, c => Switch(c.configData.tabAdEnable), (c, v) => c.configData.tabAdEnable = v == 1),
     };
 
@@ -235,8 +237,9 @@ public sealed class RemoteConfigController
             var text = GetConfigValue(isSuccess, rule.key, rule.defaultText(this));
             if (rule.kind == Kind.Int) TryParseIntData(rule.key, text, v =>
             {
-                if (v >= rule.min) rule.applyInt!(this, v);
-                else DebugLog.Error(engine, $"The remote value of {rule.key} ({Text(v)}) is below {Text(rule.min)}; it keeps its value");
+                if (v >= rule.min && v <= rule.max) rule.applyInt!(this, v);
+                else if (v < rule.min) DebugLog.Error(engine, $"The remote value of {rule.key} ({Text(v)}) is below {Text(rule.min)}; it keeps its value");
+                else DebugLog.Error(engine, $"The remote value of {rule.key} ({Text(v)}) is above {Text(rule.max)}; it keeps its value");
             });
             else if (text.Length > 0) rule.applyJson!(this, text);
             if (i == 0) DebugLog.Log(engine, "UpdateData");

@@ -63,7 +63,7 @@ public sealed class GameManagerPopups
     /// while it is closing are shown again once it has gone.</summary>
     public void OnCoinReward(int value)
     {
-        if (!PlayerAction.Run("a coin reward", () => UserData.coin += value)) return;
+        if (!PlayerAction.Run("a coin reward", () => UserData.AddCoins(value))) return;
         ShowCoinReward(value);
     }
 

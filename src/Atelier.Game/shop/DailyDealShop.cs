@@ -267,7 +267,7 @@ public sealed class DailyDealShop : Component
         if (!Grant(index, "a daily deal", () =>
         {
             // Checked just above, on this same step of the main loop: the balance never goes below zero.
-            UserData.coin -= price;
+            UserData.AddCoins(-price);
             UserData.questCountDailyDeal += 1;
         })) return;
         popupStore?.RefreshCoin();

@@ -120,7 +120,7 @@ public sealed class MoreCoinPopup : Component
         {
             if (reward <= 0 || !PlayerAction.Run("the coins of a video", () =>
             {
-                UserData.coin += reward;
+                UserData.AddCoins(reward);
                 UserData.questCountAds += 1;
             })) return;
             ShopPurchase.ShowCoins(reward, txtReward?.view);

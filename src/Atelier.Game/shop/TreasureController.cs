@@ -88,7 +88,7 @@ public sealed class TreasureController : Component
         if (draw.isCoin)
         {
             int coins = coinValues[DollUtilities.random.Next(coinValues.Length)];
-            UserData.coin += coins;
+            UserData.AddCoins(coins);
             return draw with { coins = coins };
         }
         ShopPurchase.Unlock(item.itemInfo!, isCharacter);
@@ -128,7 +128,7 @@ public sealed class TreasureController : Component
         Draw result = default;
         if (!ShopPurchase.Run("a treasure", () =>
         {
-            UserData.coin -= open_price;
+            UserData.AddCoins(-open_price);
             result = OpenOne(listCoinValues);
         })) return;
         Reveal(result);
@@ -148,7 +148,7 @@ public sealed class TreasureController : Component
         var results = new List<Draw>();
         if (!ShopPurchase.Run("ten treasures", () =>
         {
-            UserData.coin -= open_price_x10;
+            UserData.AddCoins(-open_price_x10);
             // Each opening sees the ones before it, so the ten items differ.
             for (int k = 0; k < OPEN_COUNT_X10; k++) results.Add(OpenOne(listCoinValuesX10));
         })) return;

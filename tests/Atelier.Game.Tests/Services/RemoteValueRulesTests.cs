@@ -1,6 +1,7 @@
-// Remote values that make no sense keep their defaults, each one reported: negative seconds, levels,
-// counts and prices, a skin that would need no video, wheel and deal weights that cannot be drawn
-// from, too few deal prices, a reset hour outside the day, community tiers of unequal length.
+// Remote values that make no sense keep their defaults, each one reported: seconds, levels, counts
+// and prices below zero or past their range, a gift that would come every frame, a skin that would
+// need no video, wheel and deal weights that cannot be drawn from, too few deal prices, a reset hour
+// outside the day, community tiers of unequal length or paying too much.
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Rewards;
@@ -38,6 +39,26 @@ public class RemoteValueRulesTests
             Assert.Contains(rig.log, l => l.StartsWith("error:") && l.Contains(key));
     }
 
+    [Fact]
+    public void Seconds_levels_and_counts_past_their_range_keep_what_they_had_and_are_reported()
+    {
+        // A day of seconds (86400), ten thousand levels and a hundred videos or free dolls are the most taken.
+        var (rig, c) = Fetched(new()
+        {
+            ["inter_frequency"] = "86401", ["inter_video_frequency"] = "2147483647", ["first_time_show_inter_level"] = "10001",
+            ["first_time_show_inter_second"] = "86400", ["popup_tip_inter_timestep"] = "100000", ["random_free_count"] = "101",
+            ["unlock_skin_ad_count"] = "100", ["halloween_ad_count"] = "2147483647", ["inter_openappad_frequency"] = "90000",
+        });
+        var pacing = rig.hub!.gameConfig.remoteConfig;
+        Assert.Equal((20, 20, 3, 86400, 20, 20), (pacing.interTimestep, pacing.interVideoTimestep, pacing.interFirstShowLevel,
+                                                  pacing.interFirstShowSecond, pacing.popupTipInterTimestep, pacing.interOpenAppAdTimestep));
+        Assert.Equal((100, 3, 3), (WardrobeDollCell.COUNT_AD_UNLOCK, WardrobeDollCell.COUNT_AD_UNLOCK_HALLOWEEN, DollSkinController.MAX_FREE_RANDOM_COUNT));
+        foreach (var key in new[] { "inter_frequency", "inter_video_frequency", "first_time_show_inter_level", "popup_tip_inter_timestep",
+                                    "random_free_count", "halloween_ad_count", "inter_openappad_frequency" })
+            Assert.Contains(rig.log, l => l.StartsWith("error:") && l.Contains(key) && l.Contains("above"));
+        Assert.DoesNotContain(rig.log, l => l.StartsWith("error:") && (l.Contains("first_time_show_inter_second") || l.Contains("unlock_skin_ad_count")));
+    }
+
     public static TheoryData<string, string> BadEconomy => new()
     {
         { """{"spin_percent":[5,30,9,40,5,5,5]}""", "spin_percent" },            // seven weights
@@ -52,6 +73,16 @@ public class RemoteValueRulesTests
         { """{"spin_price":-500}""", "spin_price" },
         { """{"quest_coinReward":-1}""", "quest_coinReward" },
         { """{"rewarded_inter_percent":150}""", "rewarded_inter_percent" },
+        // Prices and rewards past a million coins, and so the wheel's five-times prize past what a balance holds.
+        { """{"spin_price":429496730}""", "spin_price" },
+        { """{"quest_coinReward":2147483647}""", "quest_coinReward" },
+        { """{"dailydeal_coin_prices":[350,750,1500,1000001]}""", "dailydeal_coin_prices" },
+        // The wandering gift at most every ten seconds, crossing in three to six hundred.
+        { """{"random_gift_timestep":0}""", "random_gift_timestep" },
+        { """{"random_gift_timestep":9}""", "random_gift_timestep" },
+        { """{"random_gift_move_duration":0}""", "random_gift_move_duration" },
+        { """{"random_gift_move_duration":601}""", "random_gift_move_duration" },
+        { """{"spin_percent":[3e38,3e38,1,1,1,1,1,1]}""", "spin_percent" },
     };
 
     [Theory]
@@ -68,6 +99,7 @@ public class RemoteValueRulesTests
         Assert.Equal(new[] { 350, 750, 1500, 3500 }, c.configValues.dailydeal_coin_prices);
         Assert.Equal(7, c.configValues.dailydeal_reset_time);
         Assert.Equal((500, 200, 0), (c.configValues.spin_price, c.configValues.quest_coinReward, c.configValues.rewarded_inter_percent));
+        Assert.Equal((45, 15), (c.configValues.random_gift_timestep, c.configValues.random_gift_move_duration));
         Assert.Contains(rig.log, l => l.StartsWith("error:") && l.Contains(field));
         Assert.Equal(d.wish_price, c.configValues.wish_price);
     }
@@ -77,8 +109,12 @@ public class RemoteValueRulesTests
     {
         var (rig, c) = Fetched(new()
         {
-            ["config_values"] = """{"spin_percent":[1,1,1,1,1,1,1,0],"dailydeal_coin_prices":[1,2,3,4,5],"dailydeal_reset_time":0,"spin_price":0}""",
+            ["config_values"] = """
+                {"spin_percent":[1,1,1,1,1,1,1,0],"dailydeal_coin_prices":[1,2,3,4,5],"dailydeal_reset_time":0,"spin_price":0,
+                 "quest_coinReward":1000000,"random_gift_timestep":10,"random_gift_move_duration":3}
+                """,
         });
+        Assert.Equal((1000000, 10, 3), (c.configValues.quest_coinReward, c.configValues.random_gift_timestep, c.configValues.random_gift_move_duration));
         Assert.Equal(new float[] { 1, 1, 1, 1, 1, 1, 1, 0 }, c.configValues.spin_percent);
         Assert.Equal(new[] { 1, 2, 3, 4, 5 }, c.configValues.dailydeal_coin_prices);
         Assert.Equal((0, 0), (c.configValues.dailydeal_reset_time, c.configValues.spin_price));
@@ -89,6 +125,7 @@ public class RemoteValueRulesTests
     [InlineData("""{"listPageLikes":[1,2],"listGroupMembers":[1,2,3],"listCoinRewards":[5,6]}""")]
     [InlineData("""{"listPageLikes":[1,2],"listGroupMembers":[1,2],"listCoinRewards":[5,-6]}""")]
     [InlineData("""{"listPageLikes":[],"listGroupMembers":[],"listCoinRewards":[]}""")]
+    [InlineData("""{"listPageLikes":[1,2],"listGroupMembers":[1,2],"listCoinRewards":[1000001,5]}""")]
     public void Community_tiers_of_unequal_length_or_negative_keep_the_default_table(string json)
     {
         var (rig, c) = Fetched(new() { ["community_reward"] = json });

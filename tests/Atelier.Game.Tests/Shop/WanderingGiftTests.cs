@@ -54,6 +54,18 @@ public class WanderingGiftTests
         Assert.Equal(2, kit.Logged("gift_box_appear").Count());
     }
 
+    [Fact]
+    public void A_remote_gift_timing_of_zero_still_brings_one_gift_a_minute_not_one_a_frame()
+    {
+        var kit = Kit(k => k.remote.values["config_values"] = """{"random_gift_timestep":0,"random_gift_move_duration":0}""");
+        Scene(kit, ScreenType.main);
+        kit.Wait(120);
+        // The defaults stay: 45 s, a 15 s crossing, 45 s again: gifts at 45 and 105 seconds.
+        Assert.Equal(2, kit.Logged("gift_box_appear").Count());
+        Assert.Contains(kit.log, l => l.StartsWith("error:") && l.Contains("random_gift_timestep"));
+        Assert.Contains(kit.log, l => l.StartsWith("error:") && l.Contains("random_gift_move_duration"));
+    }
+
     [Theory]
     [InlineData(ScreenType.character, 10, false)]
     [InlineData(ScreenType.decore, 16, false)]
