@@ -24,6 +24,7 @@ public static class SaveCheck
         var problems = new List<string>();
         CheckStore(Path.Combine(dataFolder, "save.db"), problems);
         CheckEvents(Path.Combine(dataFolder, "events.jsonl"), problems);
+        CheckEvents(Path.Combine(dataFolder, "events.jsonl.1"), problems);
         CheckLog(Path.Combine(dataFolder, "doll-atelier.log"), logFrom, problems);
         return problems;
     }
@@ -101,7 +102,7 @@ public static class SaveCheck
             n++;
             if (line.Length == 0) continue;
             try { using var _ = JsonDocument.Parse(line); }
-            catch (JsonException e) { problems.Add($"events.jsonl line {n} does not parse: {e.Message}"); }
+            catch (JsonException e) { problems.Add($"{Path.GetFileName(file)} line {n} does not parse: {e.Message}"); }
         }
     }
 

@@ -1,6 +1,8 @@
 // The desktop form of the analytics, social-network and attribution services: every event is one
 // JSON line appended to events.jsonl in the data folder and handed to the operating system at once,
-// so a game that is killed keeps every event written before the kill.
+// so a game that is killed keeps every event written before the kill. A log that has grown past
+// 4 MB is moved to events.jsonl.1 (replacing the one before) and a fresh one started, between two
+// whole lines, so a flood of events never fills the disk and no line is ever split across the files.
 using System.Text;
 using System.Text.Json;
 using Atelier.Game.Platform;
@@ -9,8 +11,12 @@ namespace Atelier.Platform;
 public sealed class JsonlEventLog : IEventLog, IDisposable
 {
     public const string FILE_NAME = "events.jsonl";
+    public const string ROTATED_SUFFIX = ".1";
+    public const long MAX_BYTES = 4 * 1024 * 1024;
 
-    readonly FileStream stream;
+    FileStream stream;
+    readonly long maxBytes;
+    bool rotateFailed;
     readonly Func<DateTimeOffset> now;
     readonly Action<string> reportError;
     // Ad callbacks log from the ad network's threads: one line is written at a time.
@@ -25,16 +31,49 @@ public sealed class JsonlEventLog : IEventLog, IDisposable
     /// <param name="dataFolder">the data folder; created when missing</param>
     /// <param name="now">the time stamped on each event (the device clock)</param>
     /// <param name="reportError">where a failed write is reported (the platform log)</param>
-    public JsonlEventLog(string dataFolder, Func<DateTimeOffset>? now = null, Action<string>? reportError = null)
+    /// <param name="maxBytes">the size past which the log is moved aside (tests use a small one)</param>
+    public JsonlEventLog(string dataFolder, Func<DateTimeOffset>? now = null, Action<string>? reportError = null, long maxBytes = MAX_BYTES)
     {
         Directory.CreateDirectory(dataFolder);
         path = Path.Combine(dataFolder, FILE_NAME);
         this.now = now ?? (() => DateTimeOffset.Now);
         this.reportError = reportError ?? (_ => { });
-        // No buffer of our own: each line is one write to the operating system.
-        stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
-        stream.Seek(0, SeekOrigin.End);
+        this.maxBytes = maxBytes;
+        stream = OpenStream();
         EndTornLine();
+        if (stream.Length > maxBytes) Rotate();
+    }
+
+    /// <summary>The older events, moved aside when the log grew large.</summary>
+    public string rotatedPath => path + ROTATED_SUFFIX;
+
+    // No buffer of our own: each line is one write to the operating system. The file may be moved
+    // while it is open (that is how it is set aside).
+    FileStream OpenStream()
+    {
+        var s = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read | FileShare.Delete, bufferSize: 0);
+        s.Seek(0, SeekOrigin.End);
+        return s;
+    }
+
+    // Between two whole lines: the full file becomes the ".1" and a fresh one takes its place. The
+    // file in use is only let go once the fresh one is open, so events always have somewhere to go;
+    // when the move fails they go on into the file as it is, and that is said once.
+    void Rotate()
+    {
+        try
+        {
+            File.Move(path, rotatedPath, overwrite: true);
+            var fresh = OpenStream();
+            stream.Dispose();
+            stream = fresh;
+            rotateFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!rotateFailed) reportError($"Could not move the event log {path} aside to {rotatedPath}: {e.Message}");
+            rotateFailed = true;
+        }
     }
 
     // A run that was killed in the middle of a write leaves a last line without its end; close it,
@@ -55,6 +94,7 @@ public sealed class JsonlEventLog : IEventLog, IDisposable
         {
             try
             {
+                if (stream.Length > 0 && stream.Length + line.Length > maxBytes) Rotate();
                 stream.Write(line);
                 stream.Flush();
                 if (writeFailed)

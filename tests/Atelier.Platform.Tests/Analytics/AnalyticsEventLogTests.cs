@@ -85,4 +85,73 @@ public sealed class AnalyticsEventLogTests : IDisposable
         Assert.Equal(1200, events.Count);
         Assert.Equal(1200, events.Select(e => (e.parameters["thread"].GetInt64(), e.parameters["i"].GetInt64())).Distinct().Count());
     }
+    // ---- moved aside past a size ----
+
+    string Rotated => LogPath + ".1";
+
+    static int LineBytes(string name, long n) =>
+        JsonlEventLog.FormatLine(T0, EventSdk.ANALYTICS, name, new Dictionary<string, object?> { ["n"] = n }).Length;
+
+    [Fact]
+    public void Past_its_size_the_log_moves_to_dot_1_between_whole_lines_and_the_newest_events_stay()
+    {
+        // Room for about ten lines a file; 6 threads write 100 events each, so it is moved many times.
+        long max = 10L * LineBytes("gift_box_appear", 100);
+        var errors = new List<string>();
+        using (var log = new JsonlEventLog(folder, () => T0, errors.Add, max))
+        {
+            var threads = Enumerable.Range(0, 6).Select(t => new Thread(() =>
+            {
+                for (int i = 0; i < 100; i++) log.Write(EventSdk.ANALYTICS, "gift_box_appear", new Dictionary<string, object?> { ["n"] = (long)(t * 1000 + i) });
+            })).ToList();
+            threads.ForEach(t => t.Start());
+            threads.ForEach(t => t.Join());
+            log.Write(EventSdk.ANALYTICS, "last_one", new Dictionary<string, object?> { ["n"] = 0L });
+        }
+
+        Assert.Empty(errors);
+        foreach (var file in new[] { LogPath, Rotated })
+        {
+            Assert.InRange(new FileInfo(file).Length, 1, max);
+            var events = EventLogReader.Read(file, out int skipped);
+            Assert.True(skipped == 0, $"{Path.GetFileName(file)} holds a line that is not whole");
+            Assert.Equal(File.ReadAllLines(file).Length, events.Count);
+        }
+        Assert.Equal("last_one", EventLogReader.Read(LogPath)[^1].name);
+        // Together the two files hold at least the last file's worth of events, none twice.
+        var kept = EventLogReader.Read(Rotated).Concat(EventLogReader.Read(LogPath)).Select(e => (e.name, e.parameters["n"].GetInt64())).ToList();
+        Assert.True(kept.Count >= 10, $"only {kept.Count} events kept");
+        Assert.Equal(kept.Count, kept.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_log_already_past_its_size_is_moved_aside_whole_at_start_its_torn_line_ended()
+    {
+        Directory.CreateDirectory(folder);
+        var whole = Encoding.UTF8.GetString(JsonlEventLog.FormatLine(T0, EventSdk.ANALYTICS, "doll_random", null));
+        var old = string.Concat(Enumerable.Repeat(whole, 20)) + """{"t":"2026-03-14T09:26""";
+        File.WriteAllText(LogPath, old);
+        File.WriteAllText(Rotated, "an older log, replaced\n");
+
+        using (var log = new JsonlEventLog(folder, () => T0, maxBytes: whole.Length * 10))
+            log.Write(EventSdk.ANALYTICS, "doll_undo");
+
+        Assert.Equal(old + "\n", File.ReadAllText(Rotated));
+        Assert.Equal(new[] { "doll_undo" }, EventLogReader.Read(LogPath).Select(e => e.name));
+    }
+
+    [Fact]
+    public void When_the_log_cannot_be_moved_aside_the_events_still_go_on_and_that_is_said_once()
+    {
+        Directory.CreateDirectory(Rotated); // a folder where the older log should go
+        File.WriteAllText(Path.Combine(Rotated, "keep"), "x");
+        var errors = new List<string>();
+        int line = LineBytes("item_use", 10);
+        using (var log = new JsonlEventLog(folder, () => T0, errors.Add, maxBytes: 2L * line))
+            for (long n = 10; n < 15; n++) log.Write(EventSdk.ANALYTICS, "item_use", new Dictionary<string, object?> { ["n"] = n });
+
+        Assert.Equal(5, EventLogReader.Read(LogPath).Count);
+        Assert.Single(errors, e => e.Contains(".1"));
+        Assert.True(File.Exists(Path.Combine(Rotated, "keep")));
+    }
 }
