@@ -326,20 +326,18 @@ public static class DecoreSceneLayout
         public void OnScroll(PointerEventData e) => controller?.OnPhotoWheel(e.scrollDelta.Y);
     }
 
-    /// <summary>Keeps the stage clear of the banner: it stands in the canvas's free band, shrunk to fit it.</summary>
+    /// <summary>Keeps the stage clear of the banner and of a notch: it stands in the canvas's free band, shrunk to fit it.</summary>
     sealed class BannerGap : Component
     {
         protected override void LateUpdate()
         {
             var canvas = view.engine.canvasSize;
-            var game = GameManagerData.instance;
-            bool bottom = game?.isBannerBottom ?? false;
-            // The band is the part of the banner's backdrop that is on the canvas.
-            float band = game?.BannerBand() ?? 0;
-            float free = canvas.Y - band;
+            // The band left by the banner's backdrop and by a notch.
+            var (bottom, top) = ScreenFacts.FreeBand(view.engine);
+            float free = top - bottom;
             float scale = Math.Min(1f, Math.Min(free / STAGE_SIZE.Y, canvas.X / STAGE_SIZE.X));
             // Placed on the canvas itself, whatever room the scene's own view leaves.
-            var position = new Vector2(canvas.X / 2, bottom ? band + free / 2 : free / 2);
+            var position = new Vector2(canvas.X / 2, bottom + free / 2);
             if (Vector2.DistanceSquared(view.position, position) > 1e-4f) view.position = position;
             if (view.LocalScale.X != scale) view.LocalScale = new Vector2(scale, scale);
         }

@@ -1,9 +1,11 @@
-// Keeps a screen's views in the part of the canvas the banner leaves free: the view takes the free
-// band's height (never less than its minimum) and, when the band is shorter than that, shrinks as a
-// whole to fit, so no bar, tool or page sits under the banner or off the canvas.
+// Keeps a screen's views in the part of the canvas the banner and a notch leave free: the view takes
+// the free band's height (never less than its minimum) and, when the band is shorter than that,
+// shrinks as a whole to fit, so no bar, tool or page sits under the banner, in the notch or off the
+// canvas.
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
+using Atelier.Game.Shell;
 
 namespace Atelier.Game.DollMaker;
 
@@ -21,13 +23,11 @@ public sealed class FreeBandFit : Component
     public void Fit()
     {
         var canvas = view.engine.canvasSize;
-        var game = GameManagerData.instance;
-        bool bannerBottom = game?.isBannerBottom ?? false;
-        float band = game?.BannerBand() ?? 0;
-        float free = Math.Max(1, canvas.Y - band);
+        var (bottom, top) = ScreenFacts.FreeBand(view.engine);
+        float free = top - bottom;
         var size = new Vector2(WIDTH, Math.Max(minHeight, free));
         float scale = Math.Min(1f, Math.Min(free / size.Y, canvas.X / WIDTH));
-        var position = new Vector2(canvas.X / 2, (bannerBottom ? band : 0) + free / 2);
+        var position = new Vector2(canvas.X / 2, bottom + free / 2);
         if (view.SizeDelta != size) view.SizeDelta = size;
         if (view.LocalScale.X != scale) view.LocalScale = new Vector2(scale);
         if (Vector2.DistanceSquared(view.position, position) > 1e-4f) view.position = position;

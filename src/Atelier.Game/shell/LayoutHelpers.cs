@@ -22,6 +22,34 @@ public static class ScreenFacts
 
     /// <summary>The banner is at the bottom of the screen (the game manager says; at the top without one).</summary>
     public static bool BannerBottom => GameManagerData.instance?.isBannerBottom ?? false;
+
+    /// <summary>The safe area on the canvas: from its lowest to its highest canvas y (the whole canvas
+    /// height when the screen reports no safe area).</summary>
+    public static (float bottom, float top) SafeBand(Engine.Engine engine)
+    {
+        float height = engine.canvasSize.Y;
+        var screen = engine.services.TryGet<IScreenInfo>();
+        var area = engine.services.TryGet<ISafeArea>();
+        if (screen == null || area == null || screen.height <= 0) return (0, height);
+        var safe = area.safeArea;
+        float bottom = Math.Clamp(safe.yMin / screen.height * height, 0, height);
+        float top = Math.Clamp(safe.yMax / screen.height * height, bottom, height);
+        return (bottom, top);
+    }
+
+    /// <summary>The band of the canvas a screen's bars and tools stand in: inside the safe area and
+    /// clear of the banner's band, on whichever side the banner is. Never thinner than one unit.</summary>
+    public static (float bottom, float top) FreeBand(Engine.Engine engine)
+    {
+        float height = engine.canvasSize.Y;
+        var game = GameManagerData.instance;
+        float band = game?.BannerBand() ?? 0;
+        bool bottomBanner = game?.isBannerBottom ?? false;
+        var (safeBottom, safeTop) = SafeBand(engine);
+        float bottom = Math.Max(bottomBanner ? band : 0, safeBottom);
+        float top = Math.Min(bottomBanner ? height : height - band, safeTop);
+        return (bottom, Math.Max(top, bottom + 1));
+    }
 }
 
 /// <summary>A bar that moves down out of a notch: to <see cref="safeAnchorY"/> with the banner at the

@@ -20,8 +20,6 @@ public static class MainMenuScene
     public const float DOLL_BELOW_TOP = 880;
     public const float DOLL_SCALE = 0.72f;
     public const float FEATURE_FIRST_BELOW_TOP = 490;
-    /// <summary>How far the top bar and the profile card step down on a screen with a notch.</summary>
-    public const float NOTCH_DROP = 90;
     public const float FEATURE_SPACING = 190;
     public const float BATTLE_ABOVE_BOTTOM = 330, DOLL_MAKER_ABOVE_BOTTOM = 160;
 
@@ -72,9 +70,8 @@ public static class MainMenuScene
         rig.AddComponent(new HubDollShow { doll = doll });
 
         // ---- top bar ----
-        // The bar and the card step down out of a notch (with the banner at the top, its band already clears it).
+        // The screen stands below a notch as a whole (its free band leaves the notch out), so the bar needs no step of its own.
         var topBar = new View("TopBar", upper) { SizeDelta = Vector2.Zero };
-        topBar.AddComponent(new SafeAreaTop { safeAnchorY = -NOTCH_DROP });
         var coins = CoinImage.Build(topBar, Top(200, TOP_BAR_BELOW_TOP));
         coins.flyLayer = scene;
         var popups = HubPopupTemplates.AddScreenPopups(scene);

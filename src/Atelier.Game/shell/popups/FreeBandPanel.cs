@@ -1,4 +1,4 @@
-// Keeps a tall popup's panel in the part of the canvas the banner leaves free: the panel (with its
+// Keeps a tall popup's panel in the part of the canvas the banner and a notch leave free: the panel (with its
 // ribbon and close button reaching above its top) is centred in that band instead of on the whole
 // canvas, and shrinks as a whole when the band is shorter than the panel's full height, so a panel
 // that nearly fills the screen never slides its ribbon under the banner or its foot off the screen.
@@ -28,13 +28,12 @@ public sealed class FreeBandPanel : Component
 
     public void Fit()
     {
-        var game = GameManagerData.instance;
-        float band = game?.BannerBand() ?? 0;
-        // Half the band: the free band's centre lies that far from the canvas's, away from the banner.
-        float y = (game?.isBannerBottom ?? false) ? band / 2 : -band / 2;
+        var (bottom, top) = ScreenFacts.FreeBand(view.engine);
+        // The free band's centre, counted from the canvas's.
+        float y = (bottom + top) / 2 - view.engine.canvasSize.Y / 2;
         if (MathF.Abs(view.AnchoredPosition.Y - y) > 1e-3f) view.AnchoredPosition = new Vector2(view.AnchoredPosition.X, y);
 
-        float free = view.engine.canvasSize.Y - band;
+        float free = top - bottom;
         float reach = view.rect.height + REACH_ABOVE + REACH_BELOW;
         float scale = reach + 2 * EDGE <= free ? 1 : Math.Max(0.1f, (free - 2 * EDGE) / reach);
         if (animation != null) animation.restScale = scale;

@@ -88,9 +88,11 @@ public class HomeTests
         Assert.True(kit.Shown("PopupStore"));
     }
 
+    // No banner band shows here, so on either side the notch (45 of 960 pixels: 90 canvas units) is
+    // what the screen steps down from; the screen is still 1830 high, taller than its 1800, so nothing shrinks.
     [Theory]
     [InlineData(true, 90f)]
-    [InlineData(false, 0f)]
+    [InlineData(false, 90f)]
     public void On_a_notched_screen_the_top_bar_and_the_profile_card_step_down_clear_of_the_notch(bool bottomBanner, float drop)
     {
         float Top(HubKit kit, string target) => kit.Find(target).WorldBounds.yMax;
