@@ -3,10 +3,10 @@
 // placing one more doll, and rebuilding the doll list after a rename.
 using System.Numerics;
 using Atelier.Game;
-using BenchmarkDotNet.Attributes;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.Platform;
+using BenchmarkDotNet.Attributes;
 
 namespace Atelier.Engine.Bench;
 

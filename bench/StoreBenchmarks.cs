@@ -1,9 +1,9 @@
 // The save file's reads and durable writes, and the record saves and loads over it.
 using Atelier.Game;
-using Atelier.Platform;
-using BenchmarkDotNet.Attributes;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
+using Atelier.Platform;
+using BenchmarkDotNet.Attributes;
 
 namespace Atelier.Bench;
 

@@ -5,6 +5,7 @@ using Atelier.Platform;
 using Atelier.Game.Data;
 using Atelier.Game.Services;
 using Atelier.Game.Shell;
+using Atelier.Game.Ui;
 
 namespace Atelier.Desktop;
 

@@ -3,8 +3,8 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Home;
+using Atelier.Game.Ui;
 namespace Atelier.Desktop;
 
 public static class SplashScene

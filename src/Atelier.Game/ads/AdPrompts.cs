@@ -5,8 +5,8 @@ using Atelier.Engine;
 using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.Services;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Ads;
 

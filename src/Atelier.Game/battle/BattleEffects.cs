@@ -3,7 +3,7 @@
 // for the bot). The effect spawner makes them from these paths at its targets.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Shell;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Battle;
 

@@ -3,8 +3,8 @@
 // on its frame, the chosen one ringed and ticked.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Battle;
 

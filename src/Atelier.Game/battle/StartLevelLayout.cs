@@ -3,7 +3,7 @@
 // topic on top; the "start" clip slides the halves in and pops the badge, "end" slides them out.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Shell;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Battle;
 

@@ -11,6 +11,7 @@ using Atelier.Game.Platform;
 using Atelier.Game.Services;
 using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Data;
 

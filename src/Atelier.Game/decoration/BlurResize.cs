@@ -5,7 +5,7 @@ using System.Collections;
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Shell;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Decoration;
 

@@ -5,8 +5,8 @@ using System.Globalization;
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.DollMaker;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Decoration;
 

@@ -11,6 +11,7 @@ using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Decoration;
 

@@ -10,8 +10,8 @@ using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Rewards;
 using Atelier.Game.Services;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Decoration;
 

@@ -7,8 +7,8 @@ using Atelier.Game.Ads;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Services;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Decoration;
 

@@ -2,8 +2,8 @@
 // (back to the photo step) or go on without a picture (the next step).
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Decoration;
 

@@ -2,8 +2,8 @@
 // flashes white, and the picture, framed like a print, drops away towards the gallery button.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Decoration;
 

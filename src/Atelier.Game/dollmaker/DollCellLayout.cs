@@ -5,7 +5,7 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Decoration;
-using Atelier.Game.Shell;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.DollMaker;
 

@@ -5,7 +5,7 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Battle;
 using Atelier.Game.Data;
-using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.DollMaker;
 

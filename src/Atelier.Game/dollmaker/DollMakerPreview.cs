@@ -2,7 +2,7 @@
 // stage, whole and larger; a tap anywhere, or the back key, brings the screen back.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Shell;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.DollMaker;
 

@@ -3,11 +3,11 @@
 // screen's prompts. Every view the controller and the tab bar work with is wired here.
 using System.Numerics;
 using Atelier.Engine;
-using static Atelier.Game.Shell.ScreenEdges;
+using static Atelier.Game.Ui.ScreenEdges;
 using Atelier.Game.Data;
 using Atelier.Game.Rewards;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.DollMaker;
 

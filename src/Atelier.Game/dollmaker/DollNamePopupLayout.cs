@@ -2,8 +2,8 @@
 // frame with a name field (and its clear button), the status line under it and the save button.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.DollMaker;
 

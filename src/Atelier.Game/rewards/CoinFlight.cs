@@ -4,6 +4,7 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Shell;
 using Atelier.Game.Shell.Home;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Rewards;
 

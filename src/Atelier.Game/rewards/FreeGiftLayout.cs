@@ -3,9 +3,9 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shop;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Rewards;
 

@@ -3,8 +3,8 @@
 using System.Globalization;
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Rewards;
 

@@ -4,9 +4,9 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.DollMaker;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shop;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Rewards;
 

@@ -8,6 +8,7 @@ using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell;
 

@@ -6,6 +6,7 @@ using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell;
 

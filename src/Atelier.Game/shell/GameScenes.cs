@@ -12,6 +12,7 @@ using Atelier.Game.Shell.Badges;
 using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Tutorial;
 using Atelier.Game.Shop;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell;
 

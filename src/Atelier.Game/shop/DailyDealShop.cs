@@ -7,8 +7,8 @@ using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Rewards;
 using Atelier.Game.Services;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shop;
 

@@ -6,8 +6,8 @@ using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Rewards;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shop;
 

@@ -5,7 +5,7 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Platform;
-using Atelier.Game.Shell;
+using Atelier.Game.Ui;
 namespace Atelier.Platform;
 
 using Engine = Atelier.Engine.Engine;

@@ -3,7 +3,7 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Battle;
-using Atelier.Game.Shell;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Tests.Battle;
 

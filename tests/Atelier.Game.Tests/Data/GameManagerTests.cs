@@ -1,11 +1,11 @@
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game;
-using Atelier.Game.Tests.Services;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
+using Atelier.Game.Tests.Services;
 
 namespace Atelier.Game.Tests.Data;
 

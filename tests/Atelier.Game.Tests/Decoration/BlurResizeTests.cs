@@ -2,7 +2,7 @@
 // on again at once when it is hidden part-way.
 using Atelier.Engine;
 using Atelier.Game.Decoration;
-using Atelier.Game.Shell;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Tests.Decoration;
 

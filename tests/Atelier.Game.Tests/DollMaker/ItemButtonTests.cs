@@ -1,5 +1,4 @@
 using Atelier.Engine;
-using Atelier.Game;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Services;

@@ -1,4 +1,3 @@
-using Atelier.Game;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Platform;

@@ -1,5 +1,4 @@
 using Atelier.Engine;
-using Atelier.Game;
 using Atelier.Game.Platform;
 using Atelier.Game.Services;
 

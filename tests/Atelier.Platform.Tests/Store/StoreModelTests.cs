@@ -1,8 +1,8 @@
 // The save file against the plain in-memory store: any sequence of sets, deletes and reads gives
 // the same answers from both, through the cache and after reopening the file.
 using Atelier.Game;
-using FsCheck.Xunit;
 using Atelier.Game.Platform;
+using FsCheck.Xunit;
 
 namespace Atelier.Platform.Tests.Store;
 

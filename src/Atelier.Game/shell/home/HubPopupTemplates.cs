@@ -4,8 +4,8 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Battle;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell.Home;
 

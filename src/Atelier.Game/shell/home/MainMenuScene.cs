@@ -4,12 +4,13 @@
 // button shows only when this build has the feature's popup.
 using System.Numerics;
 using Atelier.Engine;
-using static Atelier.Game.Shell.ScreenEdges;
+using static Atelier.Game.Ui.ScreenEdges;
 using Atelier.Game.Battle;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Rewards;
 using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell.Home;
 

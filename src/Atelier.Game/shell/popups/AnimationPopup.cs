@@ -5,19 +5,11 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Services;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell.Popups;
 
 public enum PopupAnimationType { scale = 0, moveLeft = 1, moveRight = 2, moveDown = 3, none = 4 }
-
-/// <summary>The sounds popups ask for; the sound controller registers itself as this in the engine's services.</summary>
-public interface IPopupSounds
-{
-    /// <summary>Gives every button under <paramref name="root"/> the click sound.</summary>
-    void AddSoundForButtons(View root);
-    /// <summary>Plays sound <paramref name="index"/> of the sound list.</summary>
-    void PlaySound(int index);
-}
 
 public sealed class AnimationPopup : Component
 {

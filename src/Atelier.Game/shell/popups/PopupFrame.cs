@@ -3,7 +3,7 @@
 // the bottom. A popup's template builds its frame here and fills the body.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Shell;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell.Popups;
 

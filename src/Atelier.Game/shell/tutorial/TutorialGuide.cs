@@ -8,6 +8,7 @@ using Atelier.Game.Services;
 using Atelier.Game.Shell;
 using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell.Tutorial;
 

@@ -7,8 +7,8 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Decoration;
 using Atelier.Game.Services;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell.Tutorial;
 

@@ -8,9 +8,9 @@ using Atelier.Game.Battle;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Services;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Tests.Shell.Home;
 

@@ -3,7 +3,7 @@
 using System.Numerics;
 using Atelier.Engine;
 
-namespace Atelier.Game.Shell;
+namespace Atelier.Game.Ui;
 
 public static class ScreenEdges
 {

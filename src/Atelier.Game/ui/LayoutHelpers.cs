@@ -7,7 +7,7 @@ using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
 
-namespace Atelier.Game.Shell;
+namespace Atelier.Game.Ui;
 
 /// <summary>Facts of the screen the helpers go by.</summary>
 public static class ScreenFacts

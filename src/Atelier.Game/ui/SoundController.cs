@@ -2,9 +2,8 @@
 // player switches, and the click that every button plays.
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game.Shell;
+namespace Atelier.Game.Ui;
 
 /// <summary>The clips the game plays: effects by index, music by position.</summary>
 public sealed class GameSounds(IReadOnlyList<AudioClip> effects, IReadOnlyList<AudioClip> musics)

@@ -3,7 +3,7 @@
 using System.Numerics;
 using Atelier.Engine;
 
-namespace Atelier.Game.Shell;
+namespace Atelier.Game.Ui;
 
 /// <summary>A small burst of sparkles wherever the pointer goes down, over every screen.</summary>
 public sealed class TapFX : Component
