@@ -3,7 +3,6 @@
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Services;
-using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Battle;
@@ -54,6 +53,6 @@ public sealed class PopupAvatar : Component
         if (popupAnimation != null) popupAnimation.OnHide();
         else view.SetActive(false);
         PopupProfile.instance?.RefreshAvatar();
-        HomeController.instance?.RefreshAvatar();
+        IProfileCard.current?.RefreshAvatar();
     }
 }

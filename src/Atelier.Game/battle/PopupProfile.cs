@@ -5,7 +5,6 @@ using System.Text;
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Services;
-using Atelier.Game.Shell.Home;
 
 namespace Atelier.Game.Battle;
 
@@ -57,7 +56,7 @@ public sealed class PopupProfile : Component
         if (imageAvatarBackground != null) imageAvatarBackground.sprite = chosen.background;
     }
 
-    public void OnChangeAvatarTapped() => HomeController.instance?.OnShowPopupAvatar();
+    public void OnChangeAvatarTapped() => IProfileCard.current?.OnShowPopupAvatar();
 
     public void OnEditTapped()
     {
@@ -77,7 +76,7 @@ public sealed class PopupProfile : Component
         var name = CleanName(inputTextUsername.text);
         if (name.Length > 0) UserData.username = name;
         inputTextUsername.SetTextWithoutNotify(UserData.username);
-        HomeController.instance?.RefreshProfileCard();
+        IProfileCard.current?.RefreshProfileCard();
         Invoke(nameof(DisableInteractable), DISABLE_INPUT_DELAY);
     }
 

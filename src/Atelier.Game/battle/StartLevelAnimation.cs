@@ -6,7 +6,6 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Services;
-using Atelier.Game.Shell.Home;
 using Atelier.Game.Ui;
 
 namespace Atelier.Game.Battle;
@@ -155,4 +154,10 @@ public sealed class StartLevelAnimation : Component, IStartLevelAnimation
         objInputBlocker?.SetActive(false);
         isPlaying = false;
     }
+}
+
+/// <summary>The versus intro that starts a battle (it loads the battle scene itself); the battle registers it.</summary>
+public interface IStartLevelAnimation
+{
+    void ShowStartLevelAnimation(string topicName, string enemyUsername);
 }

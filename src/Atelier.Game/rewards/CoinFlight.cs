@@ -2,7 +2,6 @@
 // the screens before any of this plays: the animations only show what the store already holds.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Home;
 using Atelier.Game.Ui;
 
@@ -15,7 +14,7 @@ public static class CoinFlight
     public const float FLIGHT_SECONDS = 0.55f;
     public const float STAGGER = 0.06f;
     /// <summary>Above the coin-reward popup, so the flight is seen over it.</summary>
-    public const int SORT_ORDER = GameManagerLayout.POPUP_SORT_ORDER + 4;
+    public const int SORT_ORDER = SortOrder.POPUP + 4;
 
     /// <summary>A short burst of sparkles at a point of the canvas, over the popups; it goes by itself.</summary>
     public static void Sparkle(Engine.Engine engine, Vector2 at)

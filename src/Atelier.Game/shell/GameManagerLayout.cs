@@ -14,9 +14,9 @@ namespace Atelier.Game.Shell;
 
 public static class GameManagerLayout
 {
-    public const int LOADING_SORT_ORDER = 100;
-    public const int BANNER_SORT_ORDER = 90;
-    public const int POPUP_SORT_ORDER = 80;
+    public const int LOADING_SORT_ORDER = SortOrder.LOADING;
+    public const int BANNER_SORT_ORDER = SortOrder.BANNER;
+    public const int POPUP_SORT_ORDER = SortOrder.POPUP;
     public const float BANNER_HEIGHT = 100;
     public const float BAR_WIDTH = 700, BAR_HEIGHT = 44;
     /// <summary>The loading screen's content needs this much height; a shorter free band shrinks it.</summary>
@@ -128,10 +128,4 @@ public static class GameManagerLayout
         layer.SetActive(false);
         return layer;
     }
-}
-
-/// <summary>The tutorial, when it runs, skips itself once the player confirms the skip button's question.</summary>
-public interface ITutorialSkip
-{
-    void ForceSkipTutorial();
 }

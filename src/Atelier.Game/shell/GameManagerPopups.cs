@@ -140,10 +140,3 @@ public sealed class CoinRewardPopup : Component
 {
     public Text? txtAmount;
 }
-
-/// <summary>The feature popups the received-item "Try" button closes (spin, store, quests, wardrobe, free gift).</summary>
-public interface IFeaturePopups
-{
-    void HideSpinStoreQuestWardrobe();
-    void DestroyFreeGift();
-}

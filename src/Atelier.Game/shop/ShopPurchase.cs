@@ -4,8 +4,8 @@
 // with both the item and the coins' change, or with neither. Popups and events follow only a kept step.
 using Atelier.Engine;
 using Atelier.Game.Data;
+using Atelier.Game.Rewards;
 using Atelier.Game.Services;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Shop;

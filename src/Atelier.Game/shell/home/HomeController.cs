@@ -9,19 +9,13 @@ using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Shell.Home;
 
-/// <summary>The versus intro that starts a battle (it loads the battle scene itself); the battle registers it.</summary>
-public interface IStartLevelAnimation
-{
-    void ShowStartLevelAnimation(string topicName, string enemyUsername);
-}
-
 /// <summary>The main menu's step of the tutorial (the doll maker hint); the tutorial registers it.</summary>
 public interface IHomeTutorial
 {
     void CheckHomeTutorial(HomeController home);
 }
 
-public sealed class HomeController : Component
+public sealed class HomeController : Component, IProfileCard
 {
     public const string BATTLE_TOPIC = "Battle";
     public const string TUTORIAL_DOLL_MAKER = "Tutorial/TutorialDollMaker";
@@ -38,7 +32,11 @@ public sealed class HomeController : Component
     /// <summary>The doll maker hint, while the tutorial shows it.</summary>
     public View? goTutorialDollMaker;
 
-    protected override void Awake() => PerEngine<HomeController>.TakeOver(this);
+    protected override void Awake()
+    {
+        PerEngine<HomeController>.TakeOver(this);
+        PerEngine<IProfileCard>.TakeOver(this);
+    }
 
     protected override void Start()
     {
@@ -50,6 +48,7 @@ public sealed class HomeController : Component
     {
         // The main menu is gone: nothing may reach its views through the old instance.
         PerEngine<HomeController>.Release(this);
+        PerEngine<IProfileCard>.Release(this);
     }
 
     public void CheckTutorial() => view.engine.services.TryGet<IHomeTutorial>()?.CheckHomeTutorial(this);

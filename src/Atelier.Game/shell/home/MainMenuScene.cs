@@ -8,7 +8,6 @@ using static Atelier.Game.Ui.ScreenEdges;
 using Atelier.Game.Battle;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Rewards;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 

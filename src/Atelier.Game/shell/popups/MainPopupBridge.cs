@@ -5,7 +5,6 @@
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Services;
-using Atelier.Game.Shell;
 using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell.Popups;

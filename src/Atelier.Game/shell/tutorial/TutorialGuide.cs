@@ -5,7 +5,6 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Services;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;

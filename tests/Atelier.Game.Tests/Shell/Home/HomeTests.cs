@@ -2,9 +2,10 @@
 // maker, the feature buttons of the features this build has, the coin counter and the back key.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Battle;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
-using Atelier.Game.Shell;
+using Atelier.Game.Rewards;
 using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
 

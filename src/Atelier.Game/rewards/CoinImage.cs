@@ -9,7 +9,7 @@ using Atelier.Game.Data;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 
-namespace Atelier.Game.Shell;
+namespace Atelier.Game.Rewards;
 
 public sealed class CoinImage : Component
 {
