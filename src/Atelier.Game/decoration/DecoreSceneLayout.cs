@@ -6,7 +6,6 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Ads;
-using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Rewards;
 using Atelier.Game.Services;

@@ -4,8 +4,7 @@
 // canvas.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Data;
-using Atelier.Game.Shell;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.DollMaker;
 

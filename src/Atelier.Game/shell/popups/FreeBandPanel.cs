@@ -5,7 +5,7 @@
 // The entrance still plays: the popup animation grows the panel to the fitted size.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Data;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell.Popups;
 
