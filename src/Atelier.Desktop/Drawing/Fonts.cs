@@ -5,13 +5,13 @@ namespace Atelier.Desktop;
 
 public static class Fonts
 {
-    /// <summary>The font files for this run; a font setting that is not a readable TrueType font gives way to the system font.</summary>
+    /// <summary>The font files for this run; a font setting that is not a readable TrueType font gives way to the game's own.</summary>
     public static FontFiles? Files(GameSession session)
     {
         var files = FontFiles.Find(session.settings.font, session.log.Error);
         if (files != null && files.regular == session.settings.font && Unreadable(files.regular) is { } why)
         {
-            session.log.Error($"the font \"{files.regular}\" of settings.json cannot be used: {why}; a system font is used");
+            session.log.Error($"the font \"{files.regular}\" of settings.json cannot be used: {why}; the game's own font is used");
             files = FontFiles.Find(null, session.log.Error);
         }
         return files;

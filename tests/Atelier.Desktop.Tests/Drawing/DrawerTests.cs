@@ -162,14 +162,15 @@ public class DrawerTests(GlWindow gl)
         Assert.InRange(ink.minX, 100, 115);
         Assert.InRange(ink.maxX, 100 + width * 0.9f, 100 + width * 1.02f);
         Assert.InRange(ink.minY, 1080 - 600, 1080 - 600 + 40); // pixels count down from the top
-        Assert.InRange(ink.maxY - ink.minY, 60, 120);
+        // capitals and ascenders without descenders: half the size or more, never more than the size
+        Assert.InRange(ink.maxY - ink.minY, 50, 120);
 
         // Turned a quarter counter-clockwise about its origin, the line runs up the picture and
         // the letters, which hang below the line's top, now stand to the right of it.
         var turned = Draw(l => l.Text(null!, Matrix3x2.CreateRotation(MathF.PI / 2) * Matrix3x2.CreateTranslation(600, 100), "Doll Atelier", 100, false, Color.black), area, 1080, 1080);
         var up = Ink(turned);
         Assert.InRange(up.maxY - up.minY, width * 0.9f, width * 1.02f);
-        Assert.InRange(up.maxX - up.minX, 60, 120);
+        Assert.InRange(up.maxX - up.minX, 50, 120);
         Assert.True(up.minX >= 600 && up.maxX <= 600 + 130, $"turned text spans x {up.minX}..{up.maxX}");
         Assert.InRange(up.maxY, 1080 - 100 - 15, 1080 - 100); // starting at canvas y 100
     }

@@ -260,10 +260,33 @@ public class FontMetricsTests
     }
 
     [Fact]
-    public void A_missing_font_setting_falls_back_to_a_system_font_and_finds_its_bold_face()
+    public void Without_a_font_setting_the_game_uses_its_own_rounded_font_with_its_licence_beside_it()
+    {
+        var files = FontFiles.Find(null, _ => { })!;
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "fonts", "Quicksand-Medium.ttf"), files.regular);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "fonts", "Quicksand-Bold.ttf"), files.bold);
+        foreach (var face in new[] { files.regular, files.bold! })
+        {
+            Assert.NotNull(TrueTypeCheck.ReadFontFile(face, out var problem));
+            Assert.Null(problem);
+            Assert.NotNull(FontMetrics.FromFile(face));
+        }
+        Assert.Contains("SIL OPEN FONT LICENSE Version 1.1", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fonts", "OFL.txt")));
+        // The rounded face is not the system's: the same words take another width.
+        var dejavu = FontTextMeasurer.For(FontFiles.Find(null, new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf" }, File.Exists, _ => { }));
+        if (dejavu != null)
+            Assert.NotEqual(dejavu.MeasureWidth("Doll Maker", 42, false), FontTextMeasurer.For(files)!.MeasureWidth("Doll Maker", 42, false), 1);
+    }
+
+    [Fact]
+    public void A_missing_font_setting_falls_back_to_the_games_font_then_a_system_font_and_finds_each_bold_face()
     {
         var log = new List<string>();
-        var files = FontFiles.Find("/no/such/font.ttf", new[] { "/f/DejaVuSans.ttf" },
+        var files = FontFiles.Find("/no/such/font.ttf", new[] { "/game/fonts/Quicksand-Medium.ttf", "/f/DejaVuSans.ttf" },
+            p => p is "/game/fonts/Quicksand-Medium.ttf" or "/game/fonts/Quicksand-Bold.ttf" or "/f/DejaVuSans.ttf", log.Add);
+        Assert.Equal(new FontFiles("/game/fonts/Quicksand-Medium.ttf", "/game/fonts/Quicksand-Bold.ttf"), files);
+        // without the game's own font (a folder copied without fonts/), the system's
+        files = FontFiles.Find("/no/such/font.ttf", new[] { "/game/fonts/Quicksand-Medium.ttf", "/f/DejaVuSans.ttf" },
             p => p is "/f/DejaVuSans.ttf" or "/f/DejaVuSans-Bold.ttf", log.Add);
         Assert.Equal(new FontFiles("/f/DejaVuSans.ttf", "/f/DejaVuSans-Bold.ttf"), files);
         Assert.Contains(log, l => l.Contains("/no/such/font.ttf"));
