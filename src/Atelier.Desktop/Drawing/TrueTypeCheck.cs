@@ -12,33 +12,17 @@ public static class TrueTypeCheck
     /// <summary>The largest font file read (the largest common fonts, with every script, are about 30 MB).</summary>
     public const long MAX_FONT_BYTES = 64L * 1024 * 1024;
 
-    /// <summary>The bytes of a font file, or null with the reason when it is not a regular file of a font's size or cannot be read.</summary>
+    /// <summary>The bytes of a font file, or null with the reason when it is not a regular file of a font's size, cannot be read or is no font the loader can take.</summary>
     public static byte[]? ReadFontFile(string path, out string? problem)
     {
-        try
+        var data = Atelier.Platform.SmallFile.Read(path, MAX_FONT_BYTES, out problem);
+        if (data == null)
         {
-            var info = new FileInfo(path);
-            // Devices and pipes report no length; a folder does not exist as a file.
-            if (!info.Exists || info.Length == 0) { problem = "it is not a regular file"; return null; }
-            if (info.Length > MAX_FONT_BYTES) { problem = $"it is {info.Length / (1024 * 1024)} MB, larger than any font"; return null; }
-            var data = new byte[info.Length];
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            int read = 0;
-            while (read < data.Length)
-            {
-                int n = stream.Read(data, read, data.Length - read);
-                if (n == 0) break;
-                read += n;
-            }
-            if (read < data.Length || stream.ReadByte() != -1) { problem = "it changed while it was read"; return null; }
-            problem = Problem(data);
-            return problem == null ? data : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            problem = e.Message;
+            problem ??= "it does not exist";
             return null;
         }
+        problem = Problem(data);
+        return problem == null ? data : null;
     }
 
     /// <summary>Null when the data looks like a single TrueType or OpenType font, else why not.</summary>

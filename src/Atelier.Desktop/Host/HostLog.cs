@@ -24,6 +24,7 @@ public sealed class HostLog : IDisposable
         try
         {
             var info = new FileInfo(path);
+            if (Atelier.Platform.SmallFile.IsPipe(path)) throw new IOException("it is a named pipe, not a file");
             if (info.Exists && info.Length > MAX_BYTES) File.Move(path, path + ".1", overwrite: true);
             writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }

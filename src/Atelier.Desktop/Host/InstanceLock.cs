@@ -39,6 +39,12 @@ public sealed class InstanceLock : IDisposable
         {
             throw new LockFileException(file, e);
         }
+        if (!stream.CanSeek)
+        {
+            // a named pipe takes no lock and keeps no note
+            stream.Dispose();
+            throw new LockFileException(file, new IOException("it is a named pipe, not a file"));
+        }
         try
         {
             // Who holds it, for whoever looks at the folder.

@@ -52,6 +52,11 @@ public sealed class JsonlEventLog : IEventLog, IDisposable
     FileStream OpenStream()
     {
         var s = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read | FileShare.Delete, bufferSize: 0);
+        if (!s.CanSeek)
+        {
+            s.Dispose();
+            throw new IOException($"{path} is a named pipe, not a file: the events cannot be kept in it");
+        }
         s.Seek(0, SeekOrigin.End);
         return s;
     }

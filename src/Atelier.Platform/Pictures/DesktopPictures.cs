@@ -92,6 +92,8 @@ public sealed class DesktopPhotoGallery : IPhotoGallery
 {
     public const string SUB_FOLDER = "Doll Atelier";
     public const string PERMISSION_FILE = "photo-permission.json";
+    /// <summary>The most the permission file is read of: it holds one short answer.</summary>
+    public const int MAX_PERMISSION_BYTES = 4096;
     public const string ASK_TITLE = "“Doll Atelier” would like to add to your Pictures";
     public const string ASK_MESSAGE = "Your photos are saved as pictures in the Doll Atelier folder of your Pictures.";
 
@@ -210,9 +212,9 @@ public sealed class DesktopPhotoGallery : IPhotoGallery
     {
         try
         {
-            if (!File.Exists(permissionFile)) return PhotoAccess.notAsked;
-            var text = File.ReadAllText(permissionFile);
-            if (text.Length > 4096) return PhotoAccess.notAsked;
+            var text = SmallFile.ReadText(permissionFile, MAX_PERMISSION_BYTES, out var problem);
+            if (problem != null) log($"the photo permission is not read from {permissionFile} ({problem}); it is asked again");
+            if (text == null) return PhotoAccess.notAsked;
             var stored = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
             if (stored != null && stored.TryGetValue("photos", out var value) && Enum.TryParse<PhotoAccess>(value, out var answer)
                 && Enum.IsDefined(answer)) return answer;

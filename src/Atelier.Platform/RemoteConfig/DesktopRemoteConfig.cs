@@ -96,26 +96,17 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService
 
     Dictionary<string, string>? ReadFile()
     {
-        var file = new FileInfo(FilePath);
-        if (!file.Exists)
+        var text = SmallFile.ReadText(FilePath, MAX_ANSWER_BYTES, out var problem);
+        if (text == null)
         {
-            // As without a network: nothing to read. A folder of that name is no file either, and says so.
-            log(Directory.Exists(FilePath)
-                ? $"The remote configuration {FilePath} is a folder, not a file; it is not read"
+            // As without a network: nothing to read. A file that is there but cannot be read says why.
+            log(problem != null
+                ? $"The remote configuration {FilePath} is not read: {problem}"
                 : $"No remote configuration: {FilePath} does not exist and no address is set");
             Fail(RemoteFetchFailure.Error);
             return null;
         }
-        // A device or a pipe reports no length and is never read; nor is a file larger than an answer may be.
-        if (file.Length == 0 || file.Length > MAX_ANSWER_BYTES)
-        {
-            log(file.Length == 0
-                ? $"The remote configuration {FilePath} is empty or not a regular file; it is not read"
-                : $"The remote configuration {FilePath} is {file.Length} bytes, more than {MAX_ANSWER_BYTES}; it is not read");
-            Fail(RemoteFetchFailure.Error);
-            return null;
-        }
-        return Parse(File.ReadAllText(FilePath), FilePath);
+        return Parse(text, FilePath);
     }
 
     async Task<Dictionary<string, string>?> FetchAddress(string text)

@@ -93,26 +93,9 @@ public sealed class PlatformSettings
     public static PlatformSettings Load(string path, Action<string> log)
     {
         var settings = new PlatformSettings();
-        string text;
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > MAX_FILE_BYTES)
-            {
-                log($"{FILE_NAME} is {info.Length / (1024 * 1024)} MB, far larger than any settings; the default settings are used");
-                return settings;
-            }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return settings; // the file is optional
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"{FILE_NAME} cannot be read ({e.Message}); the default settings are used");
-            return settings;
-        }
+        var text = SmallFile.ReadText(path, MAX_FILE_BYTES, out var problem);
+        if (problem != null) log($"{FILE_NAME} is not read ({problem}); the default settings are used");
+        if (text == null) return settings; // the file is optional
         settings.Apply(text, log);
         return settings;
     }

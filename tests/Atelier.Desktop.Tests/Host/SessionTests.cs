@@ -213,9 +213,9 @@ public class FontMetricsTests
 
     [Theory]
     [InlineData("/dev/zero", "not a regular file")] // endless: reading it whole ran out of memory
-    [InlineData("folder", "not a regular file")]
+    [InlineData("folder", "a folder")]
     [InlineData("pipe", "not a regular file")]      // opening it would wait for a writer for ever
-    [InlineData("huge", "larger than any font")]
+    [InlineData("huge", "more than")]
     public void A_font_setting_that_is_no_regular_font_sized_file_is_never_read_and_gives_way_to_the_system_font(string which, string why)
     {
         using var tmp = new TempFolder();
