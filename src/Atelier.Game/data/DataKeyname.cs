@@ -21,6 +21,9 @@ public static class DataKeyname
     public const string keyDateSignin = "keyDateSignin";
     public const string keyDateActive = "keyDateActive";
     public const string keyDateOnlineReward = "keyDateOnlineReward";
+    public const string keyLatestClock = "keyLatestClock";
+    /// <summary>The day the daily deals were last drawn on (the store's own key).</summary>
+    public const string keynameLastDayResetDaily = "keynameLastDayResetDaily";
     public const string keyDaySignIn = "keyDaySignIn";
     public const string keyClaimedDailyQuestFullReward = "keyClaimedDailyQuestFullReward";
     public const string keyQuestCountLogin = "keyQuestCountLogin";

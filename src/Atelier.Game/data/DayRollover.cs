@@ -1,5 +1,5 @@
-// The day check of every start: compares the stored day strings with today's, resets the daily
-// quests, free spins and online rewards that belong to a new day, counts the session and the
+// The day check of every start: asks the game's calendar (DayMark) which stored days are over, resets
+// the daily quests, free spins and online rewards that belong to a new day, counts the session and the
 // active days, and sends the events that go with them. A day (or the online-reward reset hour)
 // that passes while the game runs is noticed too: once a minute, when the game comes back from the
 // background, and by any daily claim before it pays. It then gets the same resets and day events as
@@ -33,22 +33,23 @@ public sealed class DayRollover
     readonly SessionState session;
     readonly Component owner;
     readonly PlayerValues values;
-    readonly Func<DateTime> now;
     readonly Func<DollConfigValues?> configValues;
     readonly DataEvents events;
+    readonly DayMark days;
 
     /// <param name="owner">the game manager: the delayed resets run on its schedule</param>
     /// <param name="values">the stored values the resets write</param>
     /// <param name="now">the device's local time</param>
     /// <param name="configValues">the remote economy values, or none while the service hub or its configuration is missing</param>
-    public DayRollover(SessionState session, Component owner, PlayerValues values, Func<DateTime> now, Func<DollConfigValues?> configValues, DataEvents events)
+    /// <param name="days">the game's calendar over these values and this clock (one of its own when none is given)</param>
+    public DayRollover(SessionState session, Component owner, PlayerValues values, Func<DateTime> now, Func<DollConfigValues?> configValues, DataEvents events, DayMark? days = null)
     {
         this.session = session;
         this.owner = owner;
         this.values = values;
-        this.now = now;
         this.configValues = configValues;
         this.events = events;
+        this.days = days ?? new DayMark(() => values.store, now, line => owner.view.engine.log(line));
     }
 
     /// <summary>The day check of <paramref name="owner"/>'s game: its values, its clock (the system's while it has none) and its events.</summary>
@@ -92,33 +93,33 @@ public sealed class DayRollover
         return daily || online;
     }
 
-    /// <summary>The resets that belong to today and have not been made yet.</summary>
+    /// <summary>The resets that belong to today and have not been made yet. A day is new only when it is
+    /// later than the one each reset was last made on (<see cref="DayMark"/>): a clock set back resets nothing.</summary>
     (bool daily, bool online) ApplyNewDay()
     {
-        var today = DollUtilities.DayString(now());
-        var dateSignin = values.dateSignin;
-        var dateOnlineReward = values.dateOnlineReward;
-        var dateActive = values.dateActive;
+        // All three days are read before any of them changes.
+        bool signinDue = days.IsNewDay(DataKeyname.keyDateSignin);
+        bool daily = days.IsNewDay(DataKeyname.keyDateActive);
+        bool onlineDue = days.IsNewDay(DataKeyname.keyDateOnlineReward, ResetHour());
 
-        if (dateSignin != today) session.showPopupDaily = true;
-        bool daily = dateActive != today;
-        // The resets are kept with their dates as one step: a start after a kill between a reset and
-        // its date would reset the day again and count it twice.
-        bool onlineDue = dateOnlineReward != today && now().Hour >= ResetHour();
+        if (signinDue) session.showPopupDaily = true;
+        // The resets are kept with their days as one step: a start after a kill between a reset and
+        // its day would reset the day again and count it twice.
         if (daily || onlineDue) values.WriteTogether(() =>
         {
             if (daily)
             {
                 ResetDaily();
-                values.dateActive = today;
+                days.Stamp(DataKeyname.keyDateActive);
             }
             if (onlineDue)
             {
                 values.playtimeSecond = 0;
                 ResetOnlineReward();
-                values.dateOnlineReward = DollUtilities.DayString(now());
+                days.Stamp(DataKeyname.keyDateOnlineReward);
             }
         });
+        else days.Advance();
         return (daily, onlineDue);
     }
 

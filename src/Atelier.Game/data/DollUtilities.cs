@@ -47,7 +47,8 @@ public static partial class DollUtilities
 
     /// <summary>
     /// Today's local date as year, month and day run together without leading zeros (2026123 for
-    /// the 3rd of December 2026). Only ever compared for equality with a stored one.
+    /// the 3rd of December 2026): the form a day is stored in. Two dates can share it, and the device
+    /// clock can be set back, so whether a stored day is over is DayMark's to say, never a comparison of these.
     /// </summary>
     public static string GetTodayString() => DayString(now);
 

@@ -30,6 +30,7 @@ public sealed class PlayerData
         Action<string> log = line => engine.log(line);
         loader = new RecordLoader(records, values, log);
         saver = new RecordSaver(records, values, events, log, loader: loader);
-        rollover = new DayRollover(session, gameManager, values, () => engine.services.TryGet<ILocalClock>()?.Now ?? DateTime.Now, configValues, events);
+        var days = DayMark.Of(engine);
+        rollover = new DayRollover(session, gameManager, values, () => days.deviceNow, configValues, events, days);
     }
 }

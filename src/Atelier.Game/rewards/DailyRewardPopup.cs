@@ -48,7 +48,7 @@ public sealed class DailyRewardPopup : Component
     }
 
     /// <summary>True while today's sign-in has not been claimed (the sign-in badges).</summary>
-    public static bool IsSigninDue() => UserData.dateSignin != DollUtilities.GetTodayString();
+    public static bool IsSigninDue() => DayMark.current.IsNewDay(DataKeyname.keyDateSignin);
 
     public void CheckSignin() => SetInteractableSignButton(IsSigninDue());
 
@@ -126,7 +126,7 @@ public sealed class DailyRewardPopup : Component
         if (!RewardServices.Keep("the day's sign-in", () =>
         {
             UserData.daySignin = Saturating.Add(p, 1);
-            UserData.dateSignin = DollUtilities.GetTodayString();
+            DayMark.current.Stamp(DataKeyname.keyDateSignin);
             if (item != null) ShopPurchase.Unlock(item, isCharacter: true);
             if (wholeDoll != null)
             {

@@ -35,7 +35,7 @@ public sealed class DailyDealItemInfo
 public sealed class DailyDealShop : Component
 {
     public const string KEYNAME_LAST_DAILY_ITEM = "keynameLastDailyItem";
-    public const string KEYNAME_LAST_DAY_RESET = "keynameLastDayResetDaily";
+    public const string KEYNAME_LAST_DAY_RESET = DataKeyname.keynameLastDayResetDaily;
     public const string TEXT_DEFAULT_REFRESH_IN = "Refresh in:";
     public const string VIDEO_POSITION = "popup_store_dailydeal";
     public const string SPEND_POSITION = "popup_daily_deal";
@@ -104,20 +104,19 @@ public sealed class DailyDealShop : Component
 
     // ---- the day's draw ----
 
-    /// <summary>Draws a new set when the stored one is from another day and the reset hour has come
+    /// <summary>Draws a new set when the stored one is from an earlier day and the reset hour has come
     /// (the very first check draws at once).</summary>
     public void CheckRefreshDaily()
     {
         timeToReset = config.dailydeal_reset_time;
-        var last = DataStore.GetString(KEYNAME_LAST_DAY_RESET);
-        var today = DollUtilities.GetTodayString();
-        if (last == today) return;
-        if (DollUtilities.now.Hour < timeToReset && DataStore.HasKey(KEYNAME_LAST_DAY_RESET)) return;
+        var days = DayMark.Of(view.engine);
+        if (!days.IsNewDay(KEYNAME_LAST_DAY_RESET)) return;
+        if (days.now.Hour < timeToReset && DataStore.HasKey(KEYNAME_LAST_DAY_RESET)) return;
         RefreshDailyDeal();
         var set = dailyDealItemInfo.ToJson();
         PlayerAction.Run("the day's deals", () =>
         {
-            DataStore.SetString(KEYNAME_LAST_DAY_RESET, today);
+            days.Stamp(KEYNAME_LAST_DAY_RESET);
             DataStore.SetString(KEYNAME_LAST_DAILY_ITEM, set);
         });
     }

@@ -189,14 +189,17 @@ public class DayRolloverTests
     }
 
     [Fact]
-    public void Two_dates_with_the_same_day_string_count_as_one_day()
+    public void Two_dates_with_the_same_day_string_are_two_days()
     {
         var g = new Game();
         g.Start(new DateTime(2026, 1, 12, 9, 0, 0));
         g.PlayAFewThings();
         g.Start(new DateTime(2026, 11, 2, 9, 0, 0));
-        Assert.Equal(1, UserData.questCountLogin);
-        Assert.Equal(1, UserData.userActiveDay);
+        // Both are stored as "2026112"; the date kept beside it tells them apart.
+        Assert.Equal("2026112", UserData.dateActive);
+        Assert.Equal(0, UserData.questCountLogin);
+        Assert.Equal(2, UserData.userActiveDay);
+        Assert.Equal(0, g.kit.store.GetInt("onlinecellreward30"));
     }
 
     [Fact]
