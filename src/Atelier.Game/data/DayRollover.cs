@@ -75,13 +75,14 @@ public sealed class DayRollover
             if (s <= CAMPAIGN_SESSION_MILESTONE_LAST) events.SendCampaignSessionMilestone(s);
         }
         values.userSession = Saturating.Add(values.userSession, 1);
-        session.playtime = values.playtimeSecond;
+        session.ReadPlayTime(values.playtimeSecond);
     }
 
     /// <summary>
-    /// While the game runs: applies the resets of a day (or an online-reward reset hour) that has
-    /// come since the last check. True when anything was reset. Before the start's own check it
-    /// leaves everything to that check.
+    /// While the game runs (once a minute, on return from the background, and before a daily claim
+    /// pays): applies the resets of a day (or an online-reward reset hour) that has come since the
+    /// last check, and stores the time played so far, so a game killed now loses at most a minute of
+    /// it. True when anything was reset. Before the start's own check it leaves everything to that check.
     /// </summary>
     public bool CheckNewDay()
     {
@@ -89,8 +90,17 @@ public sealed class DayRollover
         var (daily, online) = ApplyNewDay();
         // Today's play time starts now: the seconds this run counted before the reset belong to yesterday.
         if (online) session.playtime = -session.sessionStartTime;
+        StorePlayTime();
         if (daily || online) values.hooks.dayTurned?.Invoke();
         return daily || online;
+    }
+
+    /// <summary>Stores today's play time when it has moved on since it was last stored (one small write).</summary>
+    public void StorePlayTime()
+    {
+        if (!session.isPlaytimeRead) return;
+        int played = session.GetPlayTime();
+        if (values.playtimeSecond != played) values.playtimeSecond = played;
     }
 
     /// <summary>The resets that belong to today and have not been made yet. A day is new only when it is

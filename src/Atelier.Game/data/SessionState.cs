@@ -14,6 +14,8 @@ public sealed class SessionState
     public int sessionStartTime;
     /// <summary>Stored play time of the online-reward day, as read by the day check.</summary>
     public int playtime;
+    /// <summary>The day check has read the stored play time: until then there is none of today's to store.</summary>
+    public bool isPlaytimeRead;
     /// <summary>The sign-in calendar is due (set by the day check).</summary>
     public bool showPopupDaily;
 
@@ -34,6 +36,17 @@ public sealed class SessionState
 
     public void RefreshPlayTime() => playtime = UserData.playtimeSecond;
 
-    /// <summary>Stores today's play time (the app goes to the background or quits).</summary>
-    public void SavePlayTime() => UserData.playtimeSecond = Saturating.Add(playtime, sessionStartTime);
+    /// <summary>The day check's reading of the stored play time.</summary>
+    public void ReadPlayTime(int stored)
+    {
+        playtime = stored;
+        isPlaytimeRead = true;
+    }
+
+    /// <summary>Stores today's play time (the app goes to the background or quits). Before the day
+    /// check has read the stored time, this run has none to add to it, and the stored time is kept.</summary>
+    public void SavePlayTime()
+    {
+        if (isPlaytimeRead) UserData.playtimeSecond = Saturating.Add(playtime, sessionStartTime);
+    }
 }

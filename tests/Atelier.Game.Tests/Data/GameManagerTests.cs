@@ -176,6 +176,43 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void Play_time_is_stored_every_minute_and_when_a_daily_claim_checks_the_day()
+    {
+        var game = new Game(s => s.SetInt(DataKeyname.playtimeSecond, 100));
+        game.gm.StartGame();
+        int Stored() => game.store.GetInt(DataKeyname.playtimeSecond, -1);
+        game.Run(59f);
+        Assert.Equal(100, Stored());
+        // Second by second for five minutes: a game killed at any of them has lost a minute of play at most.
+        for (int second = 59; second < 5 * 60; second++)
+        {
+            game.Run(1f);
+            int played = 100 + game.gm.GetSessionTime();
+            Assert.InRange(Stored(), played - 60, played);
+        }
+        Assert.True(Stored() > 100 + 4 * 60, $"stored {Stored()}");
+        // A claim asks whether the day turned before it pays: the seconds so far are kept with it.
+        game.Run(20f);
+        game.gm.CheckNewDay();
+        Assert.Equal(100 + game.gm.GetSessionTime(), Stored());
+        Assert.Equal(Stored(), game.gm.GetPlayTime());
+    }
+
+    [Fact]
+    public void Going_to_the_background_or_quitting_before_the_day_check_keeps_the_stored_play_time()
+    {
+        // On the splash, before the game has started and read today's play time.
+        var game = new Game(s => s.SetInt(DataKeyname.playtimeSecond, 100));
+        game.Run(1f);
+        game.engine.SetPaused(true);
+        game.Run(FRAME);
+        Assert.Equal(100, game.store.GetInt(DataKeyname.playtimeSecond, -1));
+        game.engine.SetPaused(false);
+        game.engine.Quit();
+        Assert.Equal(100, game.store.GetInt(DataKeyname.playtimeSecond, -1));
+    }
+
+    [Fact]
     public void The_banner_background_grows_with_the_loaded_banner()
     {
         var game = new Game();
