@@ -38,6 +38,8 @@ public class MonkeyTests
         { "an event line cut short", "events.jsonl line 2 does not parse" },
         { "an error in the log", "the log has an error: " },
         { "a torn page", "save.db " },
+        { "a day beside another date", "keyDateSignin is \"20261224\" beside the date 20261225" },
+        { "a day later than the clock seen", "keyDateActive is 20261230, later than the latest clock reading seen" },
     };
 
     [Theory]
@@ -60,6 +62,16 @@ public class MonkeyTests
                 case "two dolls with one id": store.SetString(DataKeyname.keyUserData, twoDolls); break;
                 case "two photos with one id": store.SetString(DataKeyname.keyUserDecoreImageData, twoPhotos); break;
                 case "a record cut short": store.SetString(DataKeyname.keyUserData, twoDolls[..20]); break;
+                case "a day beside another date":
+                    store.SetString(DataKeyname.keyDateSignin, "20261224");
+                    store.SetInt("keyDateSigninYmd", 20261225);
+                    break;
+                case "a day later than the clock seen":
+                    // 10:00 on 24 December 2026, in minutes since 1 January 2000.
+                    store.SetInt("keyLatestClock", 14_190_360);
+                    store.SetString(DataKeyname.keyDateActive, "20261230");
+                    store.SetInt("keyDateActiveYmd", 20261230);
+                    break;
             }
         }
         SqliteConnection.ClearAllPools();

@@ -195,6 +195,22 @@ public class SaveKillTests
         },
     };
 
+    static readonly SaveKind PlayTime = new()
+    {
+        name = "the play time",
+        prelude = MAIN_MENU,
+        cycles = 3,
+        // Nothing but play: the time played is kept once a minute.
+        cycle = "wait 61",
+        kept = key => key == DataKeyname.playtimeSecond,
+        afterEach = saves =>
+        {
+            // The first minute's store comes as the game's session clock reaches it; then one a minute.
+            Assert.InRange(saves[0].Int(DataKeyname.playtimeSecond), 55, 60);
+            for (int n = 1; n < 3; n++) Assert.Equal(saves[n - 1].Int(DataKeyname.playtimeSecond) + 60, saves[n].Int(DataKeyname.playtimeSecond));
+        },
+    };
+
     static readonly SaveKind Purchases = new()
     {
         name = "the store's purchases",
@@ -575,7 +591,7 @@ public class SaveKillTests
         },
     };
 
-    static readonly SaveKind[] Daily = { SignIn, Quests, Spin, FreeGifts, Purchases, Wardrobe };
+    static readonly SaveKind[] Daily = { SignIn, Quests, Spin, FreeGifts, Purchases, Wardrobe, PlayTime };
     static readonly SaveKind[] Making = { BattleUnlocks, BattleRewards, ChestRoom, VideoUnlocks, Dolls, Photos, Backgrounds };
     static readonly SaveKind[] All = Daily.Concat(Making).ToArray();
 

@@ -1,6 +1,8 @@
 // What a data folder must look like after any run, however the player played: the save opens
 // and passes SQLite's own integrity check, every record and every event line is JSON that parses,
-// no two dolls or photos share an id, the coins are not negative, and the log has no error line.
+// no two dolls or photos share an id, the coins are not negative, every stored day agrees with the
+// ordered date kept beside it and is no later than the latest clock reading the game has seen, and
+// the log has no error line.
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Atelier.Game.Data;
@@ -33,6 +35,7 @@ public static class SaveCheck
     {
         if (!File.Exists(file)) { problems.Add("there is no save.db"); return; }
         var texts = new Dictionary<string, string>();
+        var integers = new Dictionary<string, long>();
         long? coins = null;
         try
         {
@@ -50,6 +53,7 @@ public static class SaveCheck
             {
                 var key = (string)row[0]!;
                 if (row[2] is string text) texts[key] = text;
+                if (row[1] is long number) integers[key] = number;
                 if (key == DataKeyname.keyCoin && row[1] is long n) coins = n;
             }
         }
@@ -67,6 +71,7 @@ public static class SaveCheck
             try { using var _ = JsonDocument.Parse(text); }
             catch (JsonException e) { problems.Add($"{key} is not JSON that parses: {e.Message}"); }
         }
+        Days(texts, integers, problems);
         Unique(texts, DataKeyname.keyUserData, "listCharacters", "characterId", "doll", problems);
         Unique(texts, DataKeyname.keyUserDecoreImageData, "listImageDatas", "imageId", "photo", problems);
         Unique(texts, DataKeyname.keyUserBackgroundData, "listBackgroundDatas", "imageId", "background", problems);
@@ -90,6 +95,33 @@ public static class SaveCheck
                 .Select(e => e.GetProperty(idField).GetInt64()).ToList();
             foreach (var twice in ids.GroupBy(i => i).Where(g => g.Count() > 1))
                 problems.Add($"{twice.Count()} {what}s share the id {twice.Key}");
+        }
+    }
+
+    /// <summary>The days the daily resets and claims keep: each day string with its date in order beside it.</summary>
+    static readonly string[] DayKeys = { "keyDateActive", "keyDateOnlineReward", "keyDateSignin", "keynameLastDayResetDaily" };
+
+    static void Days(Dictionary<string, string> texts, Dictionary<string, long> integers, List<string> problems)
+    {
+        DateTime? latest = null;
+        if (integers.TryGetValue("keyLatestClock", out var minutes))
+        {
+            if (minutes < 0) problems.Add($"the latest clock reading is negative: {minutes}");
+            else latest = new DateTime(2000, 1, 1).AddMinutes(minutes);
+        }
+        foreach (var key in DayKeys)
+        {
+            if (!integers.TryGetValue(key + "Ymd", out var ymd)) continue;
+            int y = (int)(ymd / 10000), m = (int)(ymd / 100 % 100), d = (int)(ymd % 100);
+            if (y < 1 || y > 9999 || m < 1 || m > 12 || d < 1 || d > DateTime.DaysInMonth(y, m))
+            {
+                problems.Add($"{key}Ymd is no date: {ymd}");
+                continue;
+            }
+            // The day string runs year, month and day together without leading zeros.
+            var written = $"{y}{m}{d}";
+            if (texts.GetValueOrDefault(key) != written) problems.Add($"{key} is \"{texts.GetValueOrDefault(key)}\" beside the date {ymd}");
+            if (latest != null && new DateTime(y, m, d) > latest.Value.Date) problems.Add($"{key} is {ymd}, later than the latest clock reading seen, {latest:yyyy-MM-dd HH:mm}");
         }
     }
 

@@ -39,6 +39,8 @@ public sealed record SaveKind
     public IReadOnlyDictionary<string, string> startTexts { get; init; } = new Dictionary<string, string>();
     /// <summary>Keys the comparison leaves out, beside the ones every run moves (<see cref="KilledPlay.Moving"/>).</summary>
     public Func<string, bool> ignored { get; init; } = _ => false;
+    /// <summary>Keys every run moves that this kind's saves are about, so the comparison keeps them.</summary>
+    public Func<string, bool> kept { get; init; } = _ => false;
     /// <summary>Checks, in the game's own numbers, that the file after each save (1, 2, …) is what the
     /// kind's saves make, so the kills are compared against the right thing.</summary>
     public Action<IReadOnlyList<SaveRows>>? afterEach { get; init; }
@@ -89,9 +91,9 @@ public sealed class SaveRows
 public sealed class KilledPlay
 {
     /// <summary>Keys that count what happened rather than hold what the player has: the starts, the
-    /// time played, and the videos the ad service has shown (it counts a video as it ends, whatever
-    /// the video pays for).</summary>
-    public static bool Moving(string key) => key is "keyUserSession" or "playtimeSecond" or "keyVideoCount" or "keyname_rewarded_shown_count" or "keyInterCount";
+    /// time played, the latest clock reading seen, and the videos the ad service has shown (it counts a
+    /// video as it ends, whatever the video pays for).</summary>
+    public static bool Moving(string key) => key is "keyUserSession" or "playtimeSecond" or "keyLatestClock" or "keyVideoCount" or "keyname_rewarded_shown_count" or "keyInterCount";
 
     /// <summary>How long a run may take to reach its stop before it counts as hung.</summary>
     static readonly TimeSpan Stall = TimeSpan.FromSeconds(90);
@@ -139,7 +141,7 @@ public sealed class KilledPlay
         script = Path.Combine(work, "script.txt");
     }
 
-    bool Ignored(string key) => Moving(key) || kind.ignored(key);
+    bool Ignored(string key) => (Moving(key) && !kind.kept(key)) || kind.ignored(key);
 
     /// <summary>How many saves the script makes.</summary>
     public int saves => units.Count;
