@@ -3,7 +3,7 @@
 // from here, and so do the tests that look at what the command line reached.
 using Atelier.Engine;
 using Atelier.Platform;
-using Atelier.Game.Battle;
+using Atelier.Game.Data;
 using Atelier.Game.Platform;
 
 namespace Atelier.Desktop;

@@ -4,6 +4,7 @@
 using System.Collections;
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
 using Atelier.Game.Ui;
 
 namespace Atelier.Game.Battle;

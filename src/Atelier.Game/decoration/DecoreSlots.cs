@@ -5,7 +5,6 @@
 using Atelier.Engine;
 using Atelier.Game.Ads;
 using Atelier.Game.Data;
-using Atelier.Game.DollMaker;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;

@@ -3,7 +3,6 @@
 // as one shuffled sideways row.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Battle;
 using Atelier.Game.Data;
 using Atelier.Game.Ui;
 

@@ -4,10 +4,10 @@
 // doll; and the add cell with its plus.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Decoration;
+using Atelier.Game.DollMaker;
 using Atelier.Game.Ui;
 
-namespace Atelier.Game.DollMaker;
+namespace Atelier.Game.Decoration;
 
 public static class DollCellLayout
 {

@@ -2,9 +2,8 @@
 // the chest rewards), seeded from the run's seed apart from every other draw: the same seed gives
 // the same battles whatever the other screens drew before them, so a scripted battle is repeatable.
 using Atelier.Engine;
-using Atelier.Game.Data;
 
-namespace Atelier.Game.Battle;
+namespace Atelier.Game.Data;
 
 public sealed class BattleRandom
 {
