@@ -1,7 +1,6 @@
 // The offer for a locked item tried on in a battle: keep it for a rewarded video or for 500 coins.
 // The coin route checks the balance again when it pays, and the item and the coins are kept as one
 // step, so an interrupted or failed purchase leaves both or neither.
-using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Services;

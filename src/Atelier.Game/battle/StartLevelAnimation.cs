@@ -2,7 +2,6 @@
 // topic, a burst of stars, then the battle scene loads under the closing half of the banner. It
 // lives on the game manager's long-lived view so it survives that load. While it runs it takes
 // every tap, and a second start is ignored, so the battle scene is loaded exactly once.
-using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Services;

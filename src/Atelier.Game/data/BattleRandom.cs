@@ -1,7 +1,6 @@
 // The battles' own random draws (themes, shuffled item rows, scores, the bot's look, the audience,
 // the chest rewards), seeded from the run's seed apart from every other draw: the same seed gives
 // the same battles whatever the other screens drew before them, so a scripted battle is repeatable.
-using Atelier.Engine;
 
 namespace Atelier.Game.Data;
 

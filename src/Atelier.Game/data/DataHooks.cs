@@ -2,7 +2,6 @@
 // sound channels, the tab badges of the item lists. Each hook is optional: the screen or manager
 // that shows the value sets it when it exists, and a value changed while nothing listens is only
 // stored. One set of hooks per engine, kept in its services.
-using Atelier.Engine;
 
 namespace Atelier.Game.Data;
 

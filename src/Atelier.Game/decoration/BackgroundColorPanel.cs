@@ -1,6 +1,5 @@
 // The plain background's colour popup: a grid of soft ready colours to tap, the red, green and
 // blue sliders under them to fine-tune, and a preview of the colour chosen. "OK" tints the photo.
-using System.Globalization;
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.DollMaker;

@@ -5,7 +5,6 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Services;
 
 namespace Atelier.Game.Decoration;
 

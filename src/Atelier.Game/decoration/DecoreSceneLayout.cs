@@ -8,7 +8,6 @@ using Atelier.Engine;
 using Atelier.Game.Ads;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Rewards;
-using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 

@@ -3,7 +3,6 @@
 // the save prompts before leaving, and saving the doll into the player's list. It is the only
 // writer of what the doll wears: the record's items are copied in when the doll is loaded and out
 // when it is saved, and the item pages follow its selectionChanged event.
-using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Services;

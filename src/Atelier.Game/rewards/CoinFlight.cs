@@ -2,7 +2,6 @@
 // the screens before any of this plays: the animations only show what the store already holds.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Shell.Home;
 using Atelier.Game.Ui;
 
 namespace Atelier.Game.Rewards;

@@ -6,7 +6,6 @@
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
-using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shop;
 

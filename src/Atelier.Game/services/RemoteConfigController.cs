@@ -3,7 +3,6 @@
 // service answers on any thread; everything that touches the game runs on the main loop.
 using System.Globalization;
 using Atelier.Game.Data;
-using Atelier.Game.Decoration;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Platform;
 using Atelier.Game.Rewards;

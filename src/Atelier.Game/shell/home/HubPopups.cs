@@ -1,6 +1,5 @@
 // Finding the popups of the open screen: the settings popup opens the rating and language popups
 // of whichever screen it is on.
-using Atelier.Engine;
 using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Shell.Home;
