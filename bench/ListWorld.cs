@@ -45,7 +45,7 @@ public sealed class ListWorld
         holder.SetActive(true);
         engine.scenes.Register(ScreenType.main, _ => { });
         for (int i = 0; i < 15; i++) engine.Tick(1 / 60f);
-        popups = gm.mainPopupController!;
+        popups = MainPopupBridge.Of(engine)!;
         FillStore(gm);
         for (int i = 0; i < 5; i++) engine.Tick(1 / 60f);
     }

@@ -31,7 +31,7 @@ public class RewardsBench
         GameManagerLayout.Build(holder, gm);
         holder.SetActive(true);
         for (int i = 0; i < 10; i++) engine.Tick(1 / 60f);
-        return (engine, gm.mainPopupController!);
+        return (engine, MainPopupBridge.Of(engine)!);
     }
 
     void Open(CachePopup? popup)

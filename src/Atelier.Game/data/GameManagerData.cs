@@ -10,7 +10,6 @@ using Atelier.Game.DollMaker;
 using Atelier.Game.Platform;
 using Atelier.Game.Services;
 using Atelier.Game.Shell;
-using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 
 namespace Atelier.Game.Data;
@@ -58,8 +57,6 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     public View? objBannerTop, objBannerBottom;
     public View? objButtonSkip;
     public GameManagerPopups? popups;
-    /// <summary>The popup manager of the shared popups.</summary>
-    public MainPopupBridge? mainPopupController;
     /// <summary>Draws a premium doll on the loading screen's doll view (the doll drawing sets it).</summary>
     public Action<View, PremiumDollScriptable>? drawDoll;
 

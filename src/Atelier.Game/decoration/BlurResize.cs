@@ -5,6 +5,7 @@ using System.Collections;
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
+using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 
 namespace Atelier.Game.Decoration;
@@ -73,5 +74,5 @@ public sealed class BlurResize : Component
     }
 
     /// <summary>The overlay's skip: the popup that asks before the tutorial is skipped.</summary>
-    public void OnSkipTapped() => GameManagerData.instance?.mainPopupController?.DisplayPopupSkipTutorial(true);
+    public void OnSkipTapped() => MainPopupBridge.current?.DisplayPopupSkipTutorial(true);
 }

@@ -702,20 +702,20 @@ public sealed class DecoreSceneController : Component
     public void OnGalleryTapped()
     {
         var game = gameManager ?? GameManagerData.instance;
-        bool popup = CachePopup.Exists(view.engine, MainPopupBridge.Names.Gallery) && game?.mainPopupController != null;
+        bool popup = CachePopup.Exists(view.engine, MainPopupBridge.Names.Gallery) && MainPopupBridge.current != null;
         if (!popup)
         {
             tabBar?.ShowTabGalleryFirst();
             return;
         }
-        AskToSaveThen(popupCacheGallerySave, () => game!.mainPopupController!.ShowGallery(false));
+        AskToSaveThen(popupCacheGallerySave, () => MainPopupBridge.current!.ShowGallery(false));
     }
 
     public void OnPreviewTapped() => GameServiceController.instance?.analyticsEvent?.LogImagePreview();
 
     // ---- the shared feature popups ----
 
-    static MainPopupBridge? Popups => GameManagerData.instance?.mainPopupController;
+    static MainPopupBridge? Popups => MainPopupBridge.current;
 
     public void DisplayPopupWardrobe(bool isShow) => ShowOrHide(Popups?.popupCacheWardrobe, isShow);
 
@@ -789,7 +789,7 @@ public sealed class DecoreSceneController : Component
         {
             if (destroyed) return;
             // The popup manager's notice follows its flash; without one the scene says it.
-            if ((gameManager ?? GameManagerData.instance)?.mainPopupController?.objScreenshotNoti == null) ShowSavedNoti(TEXT_PICTURE_SAVED);
+            if (MainPopupBridge.current?.objScreenshotNoti == null) ShowSavedNoti(TEXT_PICTURE_SAVED);
             actionScreenshotCompleted?.Invoke();
         });
     }

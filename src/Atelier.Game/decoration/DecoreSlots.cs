@@ -145,7 +145,7 @@ public class DecorePopup : Component, IGalleryPopup, IRecyclingListSource
 
     public virtual void ExecuteCreatePhoto()
     {
-        if (isGalleryPopup) (userDataManager ?? GameManagerData.instance)?.mainPopupController?.popupCacheGallery?.OnHide();
+        if (isGalleryPopup) MainPopupBridge.current?.popupCacheGallery?.OnHide();
         var scene = DecoreSceneController.instance;
         if (scene != null)
         {
@@ -237,7 +237,7 @@ public class ButtonPhotoPreview : Component
     /// <summary>The preview of this photo, over whatever screen shows the cell.</summary>
     public void OnPreviewTapped()
     {
-        var popups = game?.mainPopupController ?? view.engine.services.TryGet<MainPopupBridge>();
+        var popups = MainPopupBridge.Of(view.engine);
         if (data == null || isLocked || popups == null) return;
         PreviewPhotoPopup.Open(popups, data);
         GameServiceController.instance?.analyticsEvent?.LogImagePreview();
@@ -259,7 +259,7 @@ public class ButtonPhotoPreview : Component
     {
         if (data == null) return;
         // Opened from the gallery popup: the popup goes as the photo opens.
-        if (GetComponentInParentList() is { isGalleryPopup: true }) game?.mainPopupController?.popupCacheGallery?.OnHide();
+        if (GetComponentInParentList() is { isGalleryPopup: true }) MainPopupBridge.current?.popupCacheGallery?.OnHide();
         var scene = DecoreSceneController.instance;
         if (scene != null)
         {

@@ -106,7 +106,7 @@ public sealed class PreviewPhotoPopup : Component
     public void ExecuteEditImage()
     {
         Close();
-        (userDataManager ?? GameManagerData.instance)?.mainPopupController?.popupCacheGallery?.OnHide();
+        MainPopupBridge.current?.popupCacheGallery?.OnHide();
         if (data == null)
         {
             view.engine.log("the photo preview shows no photo: there is nothing to edit");
@@ -119,7 +119,7 @@ public sealed class PreviewPhotoPopup : Component
     public void OnRemoveTapped()
     {
         actionRemove?.Invoke();
-        (userDataManager ?? GameManagerData.instance)?.mainPopupController?.popupCacheGallery?.GetOriginComponent<IGalleryPopup>()?.ForceRefreshData();
+        MainPopupBridge.current?.popupCacheGallery?.GetOriginComponent<IGalleryPopup>()?.ForceRefreshData();
         Close();
     }
 

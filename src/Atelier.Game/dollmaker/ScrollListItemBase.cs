@@ -105,5 +105,5 @@ public class ScrollListItemBase : Component
 
     /// <summary>The game manager's popup manager, when the game runs with one.</summary>
     public static MainPopupBridge? PopupManager(Engine.Engine engine) =>
-        GameManagerData.instance?.mainPopupController ?? engine.services.TryGet<MainPopupBridge>();
+        MainPopupBridge.Of(engine);
 }

@@ -65,7 +65,7 @@ public sealed class CoinImage : Component
     }
 
     /// <summary>Opens the more-coins popup.</summary>
-    public void AddCoinTapped() => MainPopupBridge.Show(GameManagerData.instance?.mainPopupController?.popupCacheMoreCoin);
+    public void AddCoinTapped() => MainPopupBridge.Show(MainPopupBridge.current?.popupCacheMoreCoin);
 
     void OnCoinChanged(int balance)
     {

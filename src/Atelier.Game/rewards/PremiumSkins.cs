@@ -4,6 +4,7 @@
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
+using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shop;
 
 namespace Atelier.Game.Rewards;
@@ -95,7 +96,7 @@ public static class PremiumSkins
         var doll = new DollDecoreData { listSelectedItemId = (int[])skin.itemIds.Clone() };
         doll.SetHairColor(skin.hairColor);
         gm.SetSelectedCharacter(doll);
-        gm.mainPopupController?.HideSpinStoreQuestWardrobe();
+        MainPopupBridge.current?.HideSpinStoreQuestWardrobe();
         var engine = gm.view.engine;
         // The open photo is kept before the scene goes.
         if (engine.scenes.activeScene == ScreenType.decore) engine.services.TryGet<IDecoreSceneSaver>()?.SaveData();

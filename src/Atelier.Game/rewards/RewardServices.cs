@@ -34,7 +34,7 @@ public static class RewardServices
 
     public static RemoteConfigController? remote => GameServiceController.instance?.configController;
 
-    public static MainPopupBridge? popups => game?.mainPopupController;
+    public static MainPopupBridge? popups => MainPopupBridge.current;
 
     public static int activeDay => game?.userActiveDay ?? UserData.userActiveDay;
 

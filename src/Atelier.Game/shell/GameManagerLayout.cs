@@ -34,7 +34,7 @@ public static class GameManagerLayout
         gm.loadingScreen = LoadingPopup(holder);
         gm.objButtonSkip = SkipButton(holder, gm);
         gm.popups = GameManagerPopups.Build(holder, gm);
-        gm.mainPopupController = PopupManager(holder);
+        PopupManager(holder);
         StartLevelLayout.Build(holder);
     }
 
@@ -120,7 +120,7 @@ public static class GameManagerLayout
         var layer = new View("SkipLayer", holder).Stretch();
         layer.AddComponent(new Canvas { sortingOrder = POPUP_SORT_ORDER + 5 });
         var button = UiKit.PillButton(layer, "ButtonSkip", "Skip", ButtonStyle.secondary, new Vector2(220, 96), Vector2.Zero,
-            () => gm.mainPopupController?.DisplayPopupSkipTutorial(true));
+            () => MainPopupBridge.current?.DisplayPopupSkipTutorial(true));
         // Under the top bar, right of the centre: clear of every screen's top buttons and tool columns,
         // and of the picture notices that stand over the top bar.
         button.view.Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));

@@ -73,5 +73,5 @@ public static class ShopPurchase
     }
 
     /// <summary>Opens the more-coins popup (the player lacks coins for a purchase).</summary>
-    public static void ShowPopupMoreCoin() => MainPopupBridge.Show(GameManagerData.instance?.mainPopupController?.popupCacheMoreCoin);
+    public static void ShowPopupMoreCoin() => MainPopupBridge.Show(MainPopupBridge.current?.popupCacheMoreCoin);
 }

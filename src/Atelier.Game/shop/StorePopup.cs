@@ -132,5 +132,5 @@ public sealed class MoreCoinPopup : Component
     }
 
     static StorePopup? StoreOf(Engine.Engine engine) =>
-        GameManagerData.instance?.mainPopupController?.popupCacheStore?.GetOriginComponent<StorePopup>();
+        MainPopupBridge.current?.popupCacheStore?.GetOriginComponent<StorePopup>();
 }

@@ -178,7 +178,6 @@ public class PictureTests
         bridge.objScreenshotNoti = new View("ScreenshotNoti", layer);
         bridge.objScreenshotNoti.SetActive(false);
         rig.kit.engine.services.Set(bridge);
-        rig.kit.game.mainPopupController = bridge;
         ScreenshotFX.Register(rig.kit.engine);
         return bridge;
     }

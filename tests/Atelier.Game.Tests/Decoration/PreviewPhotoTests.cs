@@ -31,7 +31,6 @@ public class PreviewPhotoTests
             popups = layer.AddComponent<MainPopupBridge>();
             popups.BuildPlaceholders(layer);
             kit.engine.services.Set(popups);
-            kit.game.mainPopupController = popups;
             PreviewPhotoPopup.Register(kit.engine);
             kit.SaveDolls("Mia");
             kit.game.userDecoreData.listImageDatas[2].listImageDecoreItems.Add(new ImageDecoreItemData { characterId = kit.game.userData.listCharacters[0].characterId });

@@ -102,7 +102,7 @@ sealed class RewardsKit
         events.entries.Clear();
     }
 
-    public MainPopupBridge popups => game.mainPopupController!;
+    public MainPopupBridge popups => MainPopupBridge.Of(engine)!;
 
     /// <summary>Opens a shared popup as its main-menu button does and lets its entrance play.</summary>
     public T Open<T>(Func<MainPopupBridge, CachePopup?> placeholder) where T : class

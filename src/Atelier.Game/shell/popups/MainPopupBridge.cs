@@ -95,6 +95,12 @@ public sealed class MainPopupBridge : Component, IFeaturePopups
         popupCacheSkipTutorial = Make(Names.SkipTutorial);
     }
 
+    /// <summary>The popup manager of <paramref name="engine"/>'s game (the game manager builds it), or none.</summary>
+    public static MainPopupBridge? Of(Engine.Engine engine) => engine.services.TryGet<MainPopupBridge>() is { destroyed: false } b ? b : null;
+
+    /// <summary>The popup manager of the game running on this thread, or none.</summary>
+    public static MainPopupBridge? current => Engine.Engine.HasCurrent ? Of(Engine.Engine.Current) : null;
+
     /// <summary>Opens a popup: its placeholder is switched on (the view is built on the first show).</summary>
     public static void Show(CachePopup? popup)
     {

@@ -71,7 +71,7 @@ public sealed class TutorialGuide : IHomeTutorial, ITutorialSkip
         if (!PlayerAction.Run("the tutorial step", () => UserData.currentTutorial = DollConst.TUTORIAL_COMPLETED)) return;
         var gm = GameManagerData.instance;
         gm?.DisplayButtonSkip(false);
-        var popups = gm?.mainPopupController;
+        var popups = MainPopupBridge.current;
         popups?.DisplayPopupSkipTutorial(false);
         if (popups != null)
             foreach (var popup in new[] { popups.popupCacheQuest, popups.popupCacheStore })

@@ -201,7 +201,7 @@ public class ShellHelperTests
         var bridge = new View("Popups").AddComponent<MainPopupBridge>();
         bridge.BuildPlaceholders(bridge.view);
         with.engine.DontDestroyOnLoad(bridge.view);
-        with.game.mainPopupController = bridge;
+        with.engine.services.Set(bridge);
         with.OpenMainMenu();
         with.Tap("ButtonAddCoin");
         Assert.True(with.Shown("PopupMoreCoin"));
