@@ -27,7 +27,7 @@ public class DollMakerBench
         engine.scenes.Register(ScreenType.character, DollMakerScene.Build);
         engine.scenes.LoadScene(ScreenType.character);
         for (int i = 0; i < 10; i++) engine.Tick(1 / 60f);
-        tabs = (DollDecoreController)GameManagerData.instance!.decoreController!;
+        tabs = (DollDecoreController)ScrollListItemBase.current!;
     }
 
     /// <summary>Nothing moves: the dress page and the doll are drawn as they are.</summary>

@@ -5,9 +5,6 @@ using Atelier.Game.Data;
 
 namespace Atelier.Game.Battle;
 
-/// <summary>One avatar as shown: its portrait and its frame.</summary>
-public readonly record struct AvatarStructModel(Sprite? icon, Sprite? background);
-
 public sealed class AvatarSpriteConfigScriptable
 {
     public const string ICON_CATALOGUE = "avatar", BACKGROUND_CATALOGUE = "avatar_frame";

@@ -135,7 +135,7 @@ public sealed class BattleController : Component, IBattleDressing
         _ => "",
     };
 
-    static DollDecoreController? TabBar() => GameManagerData.instance?.decoreController as DollDecoreController;
+    static DollDecoreController? TabBar() => ScrollListItemBase.current as DollDecoreController;
 
     static View? TabButton(DollDecoreController? bar, int category) =>
         bar != null && category < bar.decoreBarButtons.Length ? bar.decoreBarButtons[category]?.view : null;

@@ -5,8 +5,6 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Ads;
-using Atelier.Game.Battle;
-using Atelier.Game.DollMaker;
 using Atelier.Game.Platform;
 using Atelier.Game.Services;
 using Atelier.Game.Shell;
@@ -44,9 +42,6 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     public string[] listEnemyNames = Array.Empty<string>();
     /// <summary>The opponent's avatar the battle intro drew.</summary>
     public AvatarStructModel enemyAvatar;
-    /// <summary>The item tab controller of the loaded scene (set by the tab bars; the battle's tab bar view
-    /// also carries the battle controller).</summary>
-    public ScrollListItemBase? decoreController;
 
     // ---- configured content ----
     public string txtTipList = "";

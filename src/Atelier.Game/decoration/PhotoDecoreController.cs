@@ -63,8 +63,7 @@ public sealed class PhotoDecoreController : ScrollListItemBase
     {
         forceShowInter = true;
         OnDecoreTabClicked(GetDefaultIndex());
-        var gm = GameManagerData.instance;
-        if (gm != null) gm.decoreController = this;
+        TakeTabs();
         RefreshNotices();
         if (!isBackgroundEdit) Invoke(nameof(ShowSelectedTab), SELECTED_TAB_DELAY);
     }

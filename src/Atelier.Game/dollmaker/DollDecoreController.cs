@@ -41,7 +41,7 @@ public sealed class DollDecoreController : ScrollListItemBase
     public void Refresh()
     {
         var gm = GameManagerData.instance;
-        if (gm != null) gm.decoreController = this;
+        TakeTabs();
         int remembered = gm?.selectedCharacterItemTab ?? DEFAULT_TAB;
         if (remembered == DEFAULT_TAB)
         {

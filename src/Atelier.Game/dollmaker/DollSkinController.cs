@@ -563,7 +563,7 @@ public sealed class DollSkinController : Component
 
     public void OnSwitchDecore()
     {
-        if (GameManagerData.instance?.decoreController is DollDecoreController bar) bar.Refresh();
+        if (ScrollListItemBase.current is DollDecoreController bar) bar.Refresh();
     }
 
     public void DisplayPopupWardrobe(bool isShow) => DisplayCached(mainButtonController?.popups?.popupCacheWardrobe, isShow);
@@ -582,7 +582,7 @@ public sealed class DollSkinController : Component
 
     int OpenTab() => TabBar()?.lastDecoreIndex ?? -1;
 
-    static ScrollListItemBase? TabBar() => GameManagerData.instance?.decoreController;
+    static ScrollListItemBase? TabBar() => ScrollListItemBase.current;
 
     void ShowSaveFailed() => objSaveFailed?.SetActive(true);
 

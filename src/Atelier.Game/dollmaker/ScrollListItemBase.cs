@@ -10,6 +10,16 @@ namespace Atelier.Game.DollMaker;
 
 public class ScrollListItemBase : Component
 {
+    /// <summary>The item tab controller of the loaded scene (set by the tab bars as they start; the
+    /// battle's tab bar view also carries the battle controller).</summary>
+    public static ScrollListItemBase? current => Engine.Engine.HasCurrent ? Of(Engine.Engine.Current) : null;
+
+    /// <summary>The item tab controller of <paramref name="engine"/>'s loaded scene.</summary>
+    public static ScrollListItemBase? Of(Engine.Engine engine) => PerEngine<ScrollListItemBase>.Get(engine);
+
+    /// <summary>Makes this the loaded scene's tab controller.</summary>
+    protected void TakeTabs() => PerEngine<ScrollListItemBase>.TakeOver(this);
+
     public const string SCROLL_TEMPLATE = "DecoreScrolls/Decore_{0}_scrollview";
     public const string SCROLL_TEMPLATE_TUTORIAL = "DecoreScrolls/Decore_{0}_scrollview_tutorial";
     public const int TUTORIAL_PAGES_UNTIL = 6;

@@ -320,7 +320,7 @@ public sealed class SpinPopup : Component
 
     public void RefreshScrollCharacterItem()
     {
-        if (view.engine.scenes.activeScene == ScreenType.character && RewardServices.game?.decoreController is ScrollListItemBase tabs)
+        if (view.engine.scenes.activeScene == ScreenType.character && ScrollListItemBase.current is ScrollListItemBase tabs)
             tabs.RefreshCurrentPage();
     }
 

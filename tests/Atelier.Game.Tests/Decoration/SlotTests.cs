@@ -5,6 +5,7 @@ using Atelier.Engine;
 using Atelier.Engine.Automation;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
+using Atelier.Game.DollMaker;
 using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Decoration;
@@ -14,7 +15,7 @@ public class SlotTests
     /// <summary>The slot list of the tab, opened unless it is the page shown (a second tap on a tab closes its page).</summary>
     internal static DecorePopup SlotList(GalleryKit kit, string tab)
     {
-        var bar = (PhotoDecoreController)kit.game.decoreController!;
+        var bar = (PhotoDecoreController)ScrollListItemBase.Of(kit.engine)!;
         var page = bar.listScrollCache[bar.lastDecoreIndex];
         if (DecoreTabs.TABS[bar.lastDecoreIndex].name != tab || page == null || !page.ActiveInHierarchy)
         {

@@ -79,7 +79,7 @@ public class DollLayerOrderTests
         var maker = DollSkinController.instance!;
         maker.ChangeDecoreItem((int)DollItemType.hat, 1);
         maker.ChangeDecoreItem((int)DollItemType.dress, 2);
-        ((DollDecoreController)kit.game.decoreController!).OnDecoreTabClicked((int)DollItemType.dress);
+        ((DollDecoreController)ScrollListItemBase.Of(kit.engine)!).OnDecoreTabClicked((int)DollItemType.dress);
         kit.Frames(2);
         kit.Tap("ButtonLayer");
         Assert.True(OnTop(maker.characterImage!, DollItemType.dress));

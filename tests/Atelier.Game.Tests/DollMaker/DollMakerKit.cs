@@ -106,7 +106,7 @@ sealed class DollMakerKit
     }
 
     public DollSkinController maker => DollSkinController.instance!;
-    public DollDecoreController tabs => (DollDecoreController)game.decoreController!;
+    public DollDecoreController tabs => (DollDecoreController)ScrollListItemBase.Of(engine)!;
     public int[] selection => maker.listItemIdSelected;
 
     public void Frames(int n = 1)

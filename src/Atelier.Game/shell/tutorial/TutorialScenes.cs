@@ -65,7 +65,7 @@ public static class TutorialScenes
 
     static void OpenDecoreTab(int tab)
     {
-        var tabs = GameManagerData.instance?.decoreController;
+        var tabs = ScrollListItemBase.current;
         if (tabs != null && tabs.lastDecoreIndex != tab) tabs.OnDecoreTabClicked(tab);
     }
 
@@ -125,7 +125,7 @@ public static class TutorialScenes
 
     static void OpenDollTab(DollItemType type)
     {
-        var tabs = GameManagerData.instance?.decoreController;
+        var tabs = ScrollListItemBase.current;
         if (tabs != null && tabs.lastDecoreIndex != (int)type) tabs.OnDecoreTabClicked((int)type);
     }
 
