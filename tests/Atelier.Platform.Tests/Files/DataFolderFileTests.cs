@@ -4,7 +4,6 @@
 // goes on with what it would have without the file. A link to a real file is still read.
 using System.Diagnostics;
 using System.Globalization;
-using Atelier.Game;
 
 namespace Atelier.Platform.Tests;
 
