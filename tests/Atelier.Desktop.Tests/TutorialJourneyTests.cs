@@ -49,9 +49,14 @@ public class TutorialJourneyTests
             Assert.Equal(0, doll.GetItemId(DollItemType.shoe));
             Assert.Equal(1, doll.GetItemId(DollItemType.eye));
             var photos = JsonCodec.shared.FromJson<UserDecoreData>(store.GetString(DataKeyname.keyUserDecoreImageData));
-            Assert.Contains(photos.listImageDatas, p => p.listImageDecoreItems.Any(i => i.characterId == doll.characterId));
+            // The photo was kept at its step with Lulu on the background picture the hint pointed at (the first, after the plain colour).
+            var photo = Assert.Single(photos.listImageDatas, p => p.listImageDecoreItems.Any(i => i.characterId == doll.characterId));
+            Assert.Equal(1, photo.idBackground);
         }
-        Assert.Single(Directory.GetFiles(Path.Combine(tmp.File("pictures"), "Doll Atelier")));
+        // Its picture in the Pictures folder shows the background around her, not a blank white photo.
+        var picture = PngPicture.Read(Assert.Single(Directory.GetFiles(Path.Combine(tmp.File("pictures"), "Doll Atelier"))));
+        int white = picture.Count("#FFFFFF", 6);
+        Assert.True(white < picture.width * picture.height / 5, $"{white} of {picture.width * picture.height} pixels of the tour's picture are white");
 
         var events = TutorialEvents(data);
         Assert.Equal(1, events.Count(e => e.name == "tutorial_start"));
@@ -63,6 +68,35 @@ public class TutorialJourneyTests
         Assert.Equal(new[] { "-1", "0", "1", "2", "3", "4", "5", "6", "8", "9", "10", "11", "12", "13", "14", "15", "16" }, steps);
         // The completion is logged as the last step is left.
         Assert.Equal("tutorial_done", events[^1].name);
+    }
+
+    [Fact]
+    public void A_player_who_refuses_the_photos_permission_is_asked_by_the_tour_tries_again_and_goes_on_without_the_picture()
+    {
+        using var tmp = new TempFolder();
+        var data = FreshData(tmp);
+        var r = Executable.Run(JourneyTests.Args(data, JourneyTests.Script("tutorial-photo-refused.txt"), "--headless"), timeoutSeconds: 240);
+        Assert.True(r.exitCode == 0, r.output);
+
+        using (var store = SqliteKeyValueStore.Open(data))
+        {
+            // Gone on to the quests, with the photo kept in the game's gallery but no picture taken.
+            Assert.Equal(13, store.GetInt(DataKeyname.keynameCurrentTutorialIndex, -100));
+            var photos = JsonCodec.shared.FromJson<UserDecoreData>(store.GetString(DataKeyname.keyUserDecoreImageData));
+            Assert.Contains(photos.listImageDatas, p => p.listImageDecoreItems.Count > 0 && p.idBackground == 1);
+        }
+        var pictures = Path.Combine(tmp.File("pictures"), "Doll Atelier");
+        Assert.False(Directory.Exists(pictures) && Directory.EnumerateFiles(pictures).Any(), "a picture was saved without the permission");
+        // The permission was switched on in the settings at the end: the answer the platform keeps.
+        Assert.Contains("granted", File.ReadAllText(Path.Combine(data, "photo-permission.json")));
+
+        var steps = TutorialEvents(data).Where(e => e.name == "tutorial_progress").Select(e => e.step).ToArray();
+        // The picture step shown on arrival and again after the question's yes; then, once, the quests.
+        Assert.Equal(new[] { "-1", "0", "1", "2", "3", "4", "5", "6", "8", "9", "10", "11", "12", "12", "13" }, steps);
+        var names = File.ReadAllLines(Path.Combine(data, "events.jsonl")).Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("sdk").GetString() == "analytics").Select(e => e.GetProperty("name").GetString()).ToList();
+        Assert.Equal(2, names.Count(n => n == "show_popup_permission_photos"));
+        Assert.Equal(2, names.Count(n => n == "open_setting_photos_tapped"));
     }
 
     [Fact]

@@ -64,6 +64,7 @@ public sealed class DecoreItemButton : Component
             objNewTag.SetActive(false);
         }
         DecoreSceneController.instance?.OnImageItemTapped(decoreId, decoreItemIndex);
+        if (decoreId == DecoreTabs.CategoryOf(DecoreTabs.BACKGROUNDS) && decoreItemIndex != 0) TutorialAdvance.AfterBackgroundPicture(view.engine);
     }
 
     public void OnAdTapped()

@@ -73,6 +73,8 @@ public sealed class DecoreSceneController : Component
     public View? objPopupPhotoPermission;
     /// <summary>Runs once the gallery picture is saved (set by the photo's keep-with-picture).</summary>
     public Action? actionScreenshotCompleted;
+    /// <summary>After every save of the photo, with how it went.</summary>
+    public event Action<PhotoSaveResult>? photoSaved;
     public GameManagerData? gameManager;
     public bool hasChangeData;
     public int selectedBackgroundId;
@@ -472,6 +474,7 @@ public sealed class DecoreSceneController : Component
         }
         if (tabBar != null && tabBar.lastDecoreIndex == DecoreTabs.PHOTO_SLOTS)
             tabBar.GetScrollItemWithDecoreId(DecoreTabs.PHOTO_SLOTS)?.GetComponent<DecorePopup>()?.ForceRefreshData();
+        photoSaved?.Invoke(result);
         return result;
     }
 

@@ -19,6 +19,8 @@ public static class DecoreSceneLayout
     public static readonly Vector2 PHOTO_SIZE = new(1000, 1500);
     /// <summary>Where placed objects' positions are counted from: this far below the photo's centre.</summary>
     public const float ORIGIN_BELOW_CENTRE = 300;
+    /// <summary>The scene's popups: over the tour's hints (45), under the game manager's popups (80).</summary>
+    public const int POPUP_LAYER_ORDER = 50;
     /// <summary>The stage every control stands on: the canvas less a banner's band, shrunk when a taller banner needs more.</summary>
     public static readonly Vector2 STAGE_SIZE = new(1080, 1820);
     const float TOP_BAR_Y = 1752, PHOTO_TOP = 1680, PHOTO_BOTTOM = 548;
@@ -64,6 +66,8 @@ public static class DecoreSceneLayout
         GiftLayout.AddTo(scene, sortingOrder: 0);
 
         var popups = new View("Popups", scene).Stretch();
+        // Over the tour's dimming (a prompt or the photos permission a step opens must take taps), under the shared popups.
+        popups.AddComponent(new Canvas { sortingOrder = POPUP_LAYER_ORDER });
         controller.objPopupLayer = popups;
         BuildPrompts(popups, controller);
         BuildDeletePopup(popups, controller);

@@ -127,6 +127,13 @@ public static class TutorialAdvance
         TutorialManager.instance?.SpawnTutorial();
     }
 
+    /// <summary>A background picture was laid under the photo: only the tour's background step moves on.</summary>
+    public static void AfterBackgroundPicture(Atelier.Engine.Engine engine)
+    {
+        if (GameManagerLink.For(engine).currentTutorial != TutorialScenes.BACKGROUND_STEP) return;
+        engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
+    }
+
     /// <summary>A quest reward was collected: only the tutorial's quest step moves on (any other
     /// reward's popup leaves the tutorial where it is).</summary>
     public static void AfterQuestReward(Atelier.Engine.Engine engine)

@@ -31,11 +31,12 @@ public static class GalleryFlow
                 return;
             }
             ads?.SetIsAdShowed(true);
-            // Refused: whenever it happens the player is told why and shown the way to the settings
-            // (the tutorial has its own question at its photo step).
+            // Refused: whenever it happens the player is told why and shown the way to the settings.
             var popups = owner.view.engine.services.TryGet<MainPopupBridge>();
-            popups?.OnShowSettingPhotoPermission();
-            if (permissionPopup != null)
+            // At the tour's photo step the tour's own question comes instead; its yes leads to the settings.
+            bool tourAsks = popups?.OnShowSettingPhotoPermission() ?? false;
+            if (tourAsks) { /* the question shows in a moment */ }
+            else if (permissionPopup != null)
             {
                 permissionPopup.SetAsLastSibling();
                 permissionPopup.SetActive(true);

@@ -1,5 +1,6 @@
 // The tutorial's question after the photos permission was refused at its photo step: try again
-// (back to the photo step) or go on without a picture (the next step).
+// (back to the photo step, with the way to the settings where the permission is switched on) or go
+// on without a picture (the next step).
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Shell.Popups;
@@ -15,18 +16,22 @@ public sealed class PopupTutorialPhotoPermission : Component
 
     public AnimationPopup? popupAnimation;
 
-    public void OnYesTapped() => Answer(STEP_TRY_AGAIN);
+    /// <summary>Yes: the photo step again, with the way to the settings where the permission is switched on.</summary>
+    public void OnYesTapped()
+    {
+        Answer(STEP_TRY_AGAIN);
+        var popups = view.engine.services.TryGet<MainPopupBridge>();
+        MainPopupBridge.Show(popups?.popupCachePhotoPermission);
+    }
 
+    /// <summary>No: the tour goes on without the picture.</summary>
     public void OnNoTapped() => Answer(STEP_GO_ON);
 
     void Answer(int step)
     {
         if (popupAnimation != null) popupAnimation.OnHide();
         else view.SetActive(false);
-        var tutorial = view.engine.services.TryGet<ITutorialSteps>();
-        if (tutorial == null) return;
-        tutorial.SetTutorial(step);
-        tutorial.UpdateTutorial();
+        view.engine.services.TryGet<ITutorialSteps>()?.SetTutorial(step);
     }
 
     /// <summary>The question: "Yes" tries again, "No" goes on.</summary>

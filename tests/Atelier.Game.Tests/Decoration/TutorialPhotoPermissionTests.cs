@@ -30,7 +30,8 @@ public class TutorialPhotoPermissionTests
         popup.view.SetActive(true);
         for (int i = 0; i < 30; i++) engine.Tick(1 / 60f);
         new Player(engine).Tap(button);
-        Assert.Equal(new[] { "set " + step, "update" }, steps.calls);
+        // One jump: the jump itself shows the step (a second show would log the step twice).
+        Assert.Equal(new[] { "set " + step }, steps.calls);
         for (int i = 0; i < 30; i++) engine.Tick(1 / 60f);
         Assert.False(popup.view.ActiveSelf);
     }

@@ -211,21 +211,28 @@ public sealed class MainPopupBridge : Component, IFeaturePopups
         notice.SetAsLastSibling();
     }
 
-    public void OnShowSettingPhotoPermission()
+    /// <summary>A refused photos permission. At the tour's photo step the tour asks its own question the
+    /// first time (true: the question takes the refusal, and its yes leads to the settings); a second
+    /// refusal there goes on without the picture.</summary>
+    public bool OnShowSettingPhotoPermission()
     {
-        if (GameManagerLink.For(view.engine).currentTutorial != TUTORIAL_PHOTO_PERMISSION) return;
+        if (GameManagerLink.For(view.engine).currentTutorial != TUTORIAL_PHOTO_PERMISSION) return false;
         if (!isShowedTutorialPhotoPermission)
         {
             isShowedTutorialPhotoPermission = true;
             Invoke(nameof(ShowPopupTutorialPhotoPermission), PHOTO_PERMISSION_HINT_DELAY);
-            return;
+            return true;
         }
-        var tutorial = view.engine.services.TryGet<ITutorialSteps>();
-        tutorial?.SetTutorial(TUTORIAL_PHOTO_PERMISSION + 1);
-        tutorial?.UpdateTutorial();
+        view.engine.services.TryGet<ITutorialSteps>()?.SetTutorial(TUTORIAL_PHOTO_PERMISSION + 1);
+        return false;
     }
 
-    public void ShowPopupTutorialPhotoPermission() => objPopupTutorialPhotoPermission?.SetActive(true);
+    public void ShowPopupTutorialPhotoPermission()
+    {
+        if (objPopupTutorialPhotoPermission == null) return;
+        objPopupTutorialPhotoPermission.SetAsLastSibling();
+        objPopupTutorialPhotoPermission.SetActive(true);
+    }
 
     public void DisplayPopupSkipTutorial(bool isShow)
     {

@@ -147,7 +147,7 @@ public static class TutorialHints
     public const string DOLL_MAKER = "TutorialDollMaker", ADD_DOLL = "TutorialAddDoll", PICK_ITEM = "TutorialPickItem",
         PICK_HAIR = "TutorialPickHair", PICK_BACK_HAIR = "TutorialPickBackHair", PICK_SHOES = "TutorialPickShoes", PICK_EYES = "TutorialPickEyes", SAVE_DOLL = "TutorialSaveDoll",
         PLACE_DOLL = "TutorialPlaceDoll", TAP_DOLL = "TutorialTapDoll", PICK_BACKGROUND = "TutorialPickBackground",
-        SAVE_PHOTO = "TutorialSavePhoto", GALLERY = "TutorialGallery", SHARE = "TutorialShare", QUESTS = "TutorialQuests", QUEST_CLAIM = "TutorialQuestClaimAgain", STORE = "TutorialStore";
+        SAVE_PHOTO = "TutorialSavePhoto", GALLERY = "TutorialGallery", DOWNLOAD = "TutorialDownload", QUESTS = "TutorialQuests", QUEST_CLAIM = "TutorialQuestClaimAgain", STORE = "TutorialStore";
 
     /// <summary>Each hint's words, and whether it only tells (a "Next" button instead of a target to tap).</summary>
     public static readonly (string name, string text, bool tells)[] HINTS =
@@ -165,7 +165,7 @@ public static class TutorialHints
         (PICK_BACKGROUND, "Choose a background for your photo", false),
         (SAVE_PHOTO, "Keep your photo in the gallery", false),
         (GALLERY, "Your photos wait for you in the gallery", true),
-        (SHARE, "Share your photos with friends any time", true),
+        (DOWNLOAD, "Save a picture of it to share with friends", false),
         (QUESTS, "Quests give you coins every day", false),
         (QUEST_CLAIM, "Your quest reward is waiting", false),
         (STORE, "The store has a gift for you!", false),

@@ -1,11 +1,13 @@
 // Which steps each scene guides, and what each step's hint points at. The decoration scene starts
 // the tutorial (a new doll), the doll maker dresses and saves it (steps 1 to 6), and the decoration
-// scene then places it, gives the photo a background, keeps it, and shows the quests and the store
-// (steps 7 to 16; 12 and 13 are where the photo permission sends the player).
+// scene then places it, gives the photo a background picture, keeps it in the game's gallery, saves
+// its picture to the Pictures folder, and shows the quests and the store (steps 7 to 16; the picture
+// is step 12, and a refused photos permission sends the player back to it or on to step 13).
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.DollMaker;
+using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 
@@ -15,6 +17,9 @@ public static class TutorialScenes
 {
     public const int HINT_LAYER_ORDER = 45;
     public const int DOLL_MAKER_LAST = 7, DECORATION_LAST = DollConst.TUTORIAL_LAST_STEP + 1;
+    /// <summary>The photo gets a background picture; the photo is kept; its picture goes to the Pictures folder
+    /// (where the photos permission is asked: a refusal comes back here to try again or goes one step on).</summary>
+    public const int BACKGROUND_STEP = 9, SAVE_PHOTO_STEP = 10, PHOTO_STEP = MainPopupBridge.TUTORIAL_PHOTO_PERMISSION;
 
     /// <summary>Adds the scene's tutorial manager when the tutorial has something to guide there.</summary>
     public static void AddTo(View scene, int sceneIndex)
@@ -31,6 +36,7 @@ public static class TutorialScenes
         var layer = new View("TutorialLayer", scene).Stretch();
         layer.AddComponent(new Canvas { sortingOrder = HINT_LAYER_ORDER });
         layer.AddComponent(new TutorialManager { stepConfigs = steps, maxTutorialIndex = max, hintLayer = layer });
+        if (sceneIndex == ScreenType.decore) FollowPhotoSaves(scene);
     }
 
     static TutorialStepConfig Step(int index, string hint, Func<View?> target, Action? started = null)
@@ -47,21 +53,52 @@ public static class TutorialScenes
         Step(0, TutorialHints.ADD_DOLL, () => DollCells(scene).FirstOrDefault(c => c.isAddButton)?.view, () => OpenDecoreTab(DecoreTabs.DOLLS)),
         Step(7, TutorialHints.PLACE_DOLL, () => DollCells(scene).FirstOrDefault(c => !c.isAddButton)?.view, () => OpenDecoreTab(DecoreTabs.DOLLS)),
         Step(8, TutorialHints.TAP_DOLL, () => PlacedDoll(scene)),
-        Step(9, TutorialHints.PICK_BACKGROUND, () => First<ButtonBackgroundPreview>(scene)?.view, () => OpenDecoreTab(DecoreTabs.BACKGROUND_SLOTS)),
-        Step(10, TutorialHints.SAVE_PHOTO, () => Named(scene, "ButtonDownload")),
+        Step(BACKGROUND_STEP, TutorialHints.PICK_BACKGROUND, InTab(DecoreTabs.BACKGROUNDS, () => BackgroundPicture(scene))),
+        // The photo is kept in the game's own gallery first; the picture for the Pictures folder comes after.
+        Step(SAVE_PHOTO_STEP, TutorialHints.SAVE_PHOTO, () => Named(scene, "ButtonSave")),
         Step(11, TutorialHints.GALLERY, () => Named(scene, "ButtonGallery")),
-        Step(12, TutorialHints.SHARE, () => Named(scene, "ButtonShare")),
+        Step(PHOTO_STEP, TutorialHints.DOWNLOAD, () => Named(scene, "ButtonDownload")),
         FeatureStep(scene, 13, TutorialHints.QUESTS, "TutorialButtonQuests"),
         // The quests closed before their reward was taken: the way back to them, without moving on.
         FeatureStep(scene, 14, TutorialHints.QUEST_CLAIM, "TutorialButtonQuestsAgain"),
         FeatureStep(scene, 15, TutorialHints.STORE, "TutorialButtonStore"),
     };
 
+    /// <summary>The first background picture the player can take as it is (not the plain colour, not
+    /// one behind a video).</summary>
+    static View? BackgroundPicture(View scene) =>
+        scene.GetComponentsInChildren<DecoreItemButton>()
+            .FirstOrDefault(b => b.decoreId == DecoreTabs.CategoryOf(DecoreTabs.BACKGROUNDS) && b.decoreItemIndex != 0 && b.isAvailable && b.view.ActiveInHierarchy
+                                 && b.objAdIcon is not { ActiveSelf: true })?.view;
+
+    /// <summary>The photo kept at the save step moves the tour on; a photo that was not kept, or holds
+    /// nothing, leaves it there.</summary>
+    static void FollowPhotoSaves(View scene)
+    {
+        var controller = scene.GetComponentsInChildren<DecoreSceneController>().FirstOrDefault();
+        if (controller == null) return;
+        controller.photoSaved += result =>
+        {
+            // A photo kept empty (its doll taken off) teaches nothing: the hint waits for one worth keeping.
+            if (result is not (PhotoSaveResult.Saved or PhotoSaveResult.Added) || controller.currentRecord is not { listImageDecoreItems.Count: > 0 }) return;
+            if (GameManagerLink.For(scene.engine).currentTutorial != SAVE_PHOTO_STEP) return;
+            TutorialAdvance.NextStep(scene.engine);
+        };
+    }
+
     static IEnumerable<DollCell> DollCells(View scene) =>
         scene.GetComponentsInChildren<DollCell>().Where(c => c.view.ActiveInHierarchy);
 
     static View? PlacedDoll(View scene) =>
         scene.GetComponentsInChildren<DecoreObject>().LastOrDefault(o => o.view.ActiveInHierarchy && o.characterId != -1)?.view;
+
+    /// <summary>A target on one tab's page: the tab is opened whenever the hint looks for its target, so a
+    /// tab the scene opens as it comes up (the one another screen asked for) does not hide it.</summary>
+    static Func<View?> InTab(int tab, Func<View?> find) => () =>
+    {
+        OpenDecoreTab(tab);
+        return find();
+    };
 
     static void OpenDecoreTab(int tab)
     {

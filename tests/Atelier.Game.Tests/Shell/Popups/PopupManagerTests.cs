@@ -140,20 +140,21 @@ public class PopupManagerTests
         bridge.objPopupTutorialPhotoPermission = hint;
 
         rig.game.currentTutorial = 11;
-        bridge.OnShowSettingPhotoPermission();
+        Assert.False(bridge.OnShowSettingPhotoPermission());
         rig.Frames(20);
         Assert.False(hint.ActiveSelf);
 
         rig.game.currentTutorial = 12;
-        bridge.OnShowSettingPhotoPermission();
+        Assert.True(bridge.OnShowSettingPhotoPermission());
         rig.Frames(6);
         Assert.False(hint.ActiveSelf);
         rig.Frames(6);
         Assert.True(hint.ActiveSelf);
         Assert.Empty(tutorial.calls);
 
-        bridge.OnShowSettingPhotoPermission();
-        Assert.Equal(new[] { "set 13", "update" }, tutorial.calls);
+        // The second refusal goes on (the permission popup is the caller's to show), one step, shown once.
+        Assert.False(bridge.OnShowSettingPhotoPermission());
+        Assert.Equal(new[] { "set 13" }, tutorial.calls);
     }
 
     [Fact]
