@@ -50,6 +50,14 @@ public sealed class MemoryShareSheet : IShareSheet
     public readonly List<string> shared = new();
     Action<bool>? pending;
 
+    public string WriteSharedFile(string name, byte[] bytes)
+    {
+        Directory.CreateDirectory(cacheFolder);
+        var path = Path.Combine(cacheFolder, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
     public void Share(string path, string subject, string text, Action<bool> closed)
     {
         shared.Add(path);

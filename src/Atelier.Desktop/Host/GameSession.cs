@@ -61,7 +61,7 @@ public sealed class GameSession : IDisposable
         owned.Add(AdsWiring.Register(engine, settings, seed));
         engine.services.Set<IUrlOpener>(new DesktopUrlOpener(folders.data, options.headless, log.Info, () => new DateTimeOffset(clock.Now)));
         engine.services.Set<IPhotoGallery>(new DesktopPhotoGallery(engine, folders.data, settings.picturesFolder, log.Info));
-        engine.services.Set<IShareSheet>(new DesktopShareSheet(engine, Path.Combine(Path.GetTempPath(), "doll-atelier"), options.headless, log.Info));
+        engine.services.Set<IShareSheet>(new DesktopShareSheet(engine, PrivateFolder.For(folders.cache, Environment.GetEnvironmentVariable), options.headless, log.Info));
         engine.services.Set<ITrackingConsent>(new DesktopTrackingConsent());
         engine.services.Set(new AppLinks
         {

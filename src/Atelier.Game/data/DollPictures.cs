@@ -149,9 +149,7 @@ public static partial class DollUtilities
         string path;
         try
         {
-            Directory.CreateDirectory(sheet.cacheFolder);
-            path = Path.Combine(sheet.cacheFolder, SHARED_FILE);
-            File.WriteAllBytes(path, picture.ToPng());
+            path = sheet.WriteSharedFile(SHARED_FILE, picture.ToPng());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

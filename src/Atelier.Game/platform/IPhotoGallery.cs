@@ -26,6 +26,11 @@ public interface IShareSheet
     /// <summary>The folder for files made only to be shared (the shared picture lives there).</summary>
     string cacheFolder { get; }
 
+    /// <summary>Writes a file made only to be shared into <see cref="cacheFolder"/> under <paramref name="name"/>,
+    /// in place of what was there (never through it), and gives its path.</summary>
+    /// <exception cref="IOException">the folder or the file cannot be written</exception>
+    string WriteSharedFile(string name, byte[] bytes);
+
     /// <summary>Opens the sheet for the file; <paramref name="closed"/> runs on the main loop when the sheet
     /// closes, with true when it opened at all.</summary>
     void Share(string path, string subject, string text, Action<bool> closed);

@@ -271,7 +271,10 @@ public sealed class DesktopShareSheet : IShareSheet
         this.log = log;
     }
 
+    /// <summary>The player's own folder for shared files (see <see cref="PrivateFolder"/>).</summary>
     public string cacheFolder { get; }
+
+    public string WriteSharedFile(string name, byte[] bytes) => PrivateFolder.Write(cacheFolder, name, bytes);
 
     public void Share(string path, string subject, string text, Action<bool> closed)
     {
