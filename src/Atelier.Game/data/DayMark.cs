@@ -77,6 +77,19 @@ public sealed class DayMark
         }
     }
 
+    /// <summary>Whole minutes (rounded up) the device clock reads earlier than the mark; 0 when it does
+    /// not. A countdown to the next reset counts from the game's now and adds these: the reset comes only
+    /// once the device has caught up with the mark.</summary>
+    public int minutesBehind
+    {
+        get
+        {
+            var reading = device();
+            if (Latest() is not { } mark || mark <= reading) return 0;
+            return (int)Math.Min(Math.Ceiling((mark - reading).TotalMinutes), int.MaxValue / 2);
+        }
+    }
+
     /// <summary>The game's today.</summary>
     public DateTime today => now.Date;
 

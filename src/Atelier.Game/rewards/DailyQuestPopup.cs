@@ -191,15 +191,18 @@ public sealed class DailyQuestPopup : Component, IRecyclingListSource
 
     public void RefreshTimeText()
     {
-        if (txtRefreshTime != null) txtRefreshTime.text = TEXT_DEFAULT_REFRESH_IN + RefreshTime(DollUtilities.now);
+        var days = DayMark.Of(view.engine);
+        if (txtRefreshTime != null) txtRefreshTime.text = TEXT_DEFAULT_REFRESH_IN + RefreshTime(days.now, days.minutesBehind);
     }
 
-    /// <summary>The time left to midnight as the popup writes it (" 10h35m" at 13:25; " 00h00m" at midnight).</summary>
-    public static string RefreshTime(DateTime now)
+    /// <summary>The time left to midnight as the popup writes it (" 10h35m" at 13:25; " 00h00m" at
+    /// midnight), and the minutes the device clock still has to catch up with the game's (a clock set back).</summary>
+    public static string RefreshTime(DateTime now, int minutesBehind = 0)
     {
         int m = 1440 - now.Hour * 60 - now.Minute;
-        int hours = m == 1440 ? 0 : m / 60;
-        return string.Format(CultureInfo.InvariantCulture, FORMAT_REFRESH_TIME, hours, m % 60);
+        if (m == 1440) m = 0;
+        m += minutesBehind;
+        return string.Format(CultureInfo.InvariantCulture, FORMAT_REFRESH_TIME, m / 60, m % 60);
     }
 
     public void RefreshNotification() => RewardServices.badges(view.engine)?.RefreshQuest();

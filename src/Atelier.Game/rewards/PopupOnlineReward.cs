@@ -67,14 +67,16 @@ public sealed class PopupOnlineReward : Component
 
     public void RefreshTimeText()
     {
-        if (txtRefreshTime != null) txtRefreshTime.text = TEXT_DEFAULT_REFRESH_IN + RefreshTime(DollUtilities.now, timeToReset);
+        var days = DayMark.Of(view.engine);
+        if (txtRefreshTime != null) txtRefreshTime.text = TEXT_DEFAULT_REFRESH_IN + RefreshTime(days.now, timeToReset, days.minutesBehind);
     }
 
-    /// <summary>The time to the next reset hour as the tab writes it (with the reset at 7: " 17h35m" at 13:25).</summary>
-    public static string RefreshTime(DateTime now, int resetHour)
+    /// <summary>The time to the next reset hour as the tab writes it (with the reset at 7: " 17h35m" at
+    /// 13:25), and the minutes the device clock still has to catch up with the game's (a clock set back).</summary>
+    public static string RefreshTime(DateTime now, int resetHour, int minutesBehind = 0)
     {
         int a = (resetHour - now.Hour) * 60 - now.Minute + 1440;
-        a = ((a % 1440) + 1440) % 1440;
+        a = ((a % 1440) + 1440) % 1440 + minutesBehind;
         return string.Format(CultureInfo.InvariantCulture, FORMAT_REFRESH_TIME, a / 60, a % 60);
     }
 

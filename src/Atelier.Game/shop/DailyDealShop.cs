@@ -232,9 +232,12 @@ public sealed class DailyDealShop : Component
 
     public void RefreshTimeText()
     {
-        var now = DollUtilities.now;
+        // From the game's now: a clock set back has the time until it catches up to go as well.
+        var days = DayMark.Of(view.engine);
+        var now = days.now;
         int r = (timeToReset - now.Hour) * 60 - now.Minute;
         if (r < 0) r += 1440;
+        r += days.minutesBehind;
         if (txtRefreshTime != null) txtRefreshTime.text = TEXT_DEFAULT_REFRESH_IN + RewardKit.HoursMinutes(r);
     }
 

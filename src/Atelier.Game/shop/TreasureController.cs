@@ -52,10 +52,13 @@ public sealed class TreasureController : Component
 
     public void RefreshTimeText()
     {
-        var now = DollUtilities.now;
+        // From the game's now: a clock set back has the time until it catches up to go as well.
+        var days = DayMark.Of(view.engine);
+        var now = days.now;
         int r = 1440 - (now.Hour * 60 + now.Minute);
         // At midnight a whole day is left: shown as 00h00m.
         if (r == 1440) r = 0;
+        r += days.minutesBehind;
         if (txtRefreshTime != null) txtRefreshTime.text = TEXT_DEFAULT_REFRESH_IN + RewardKit.HoursMinutes(r);
     }
 

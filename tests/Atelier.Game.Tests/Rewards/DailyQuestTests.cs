@@ -189,8 +189,7 @@ public class DailyQuestTests
     [InlineData(0, 1, " 23h59m")]
     public void The_refresh_text_counts_down_to_midnight(int hour, int minute, string expected)
     {
-        var kit = new RewardsKit();
-        kit.clock.Now = new DateTime(2026, 12, 23, hour, minute, 30);
+        var kit = new RewardsKit(beforeStart: k => k.clock.Now = new DateTime(2026, 12, 23, hour, minute, 30));
         OpenQuests(kit);
         Assert.Equal("Refresh in:" + expected, kit.TextOf("TextRefreshTime"));
     }

@@ -195,8 +195,7 @@ public class FreeGiftTests
     [InlineData(6, 59, " 00h01m")]
     public void The_online_refresh_text_counts_down_to_seven(int hour, int minute, string expected)
     {
-        var kit = new RewardsKit();
-        kit.clock.Now = new DateTime(2026, 12, 23, hour, minute, 0);
+        var kit = new RewardsKit(beforeStart: k => k.clock.Now = new DateTime(2026, 12, 23, hour, minute, 0));
         OpenOnline(kit);
         Assert.Equal("Refresh in:" + expected, kit.TextOf(PAGE + "PageOnline/TextRefreshTime"));
     }
