@@ -1,7 +1,8 @@
 // Every screen with a top bar on a notched phone, with the banner at the bottom and at the top:
 // tests/scripts/safe-area-screens.txt writes each screen's view tree, and no button of any of them
 // may stand in the notch or under the banner's band. In a window the same run leaves shots in
-// screens/safe-area/ to look at.
+// screens/safe-area/ to look at, where a banner that never fills leaves its band showing the
+// screen's own backdrop.
 using System.Text.Json;
 
 namespace Atelier.Desktop.Tests;
@@ -70,19 +71,32 @@ public class SafeAreaScreensTests
         Assert.Empty(faults);
     }
 
+    // The window, the banner's side and the notch; the banner never fills (the ad network's fill rate is 0).
     [WindowTheory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    public void The_notched_screens_with_a_bottom_banner_are_real_pictures(int width, int height)
+    [InlineData(540, 960, "1", 90)]
+    [InlineData(1080, 1920, "1", 90)]
+    [InlineData(540, 960, "0", 0)]
+    public void The_screens_are_real_pictures_and_an_unfilled_banner_s_band_shows_the_backdrop_not_a_white_bar(int width, int height, string bannerBottom, int notch)
     {
         using var tmp = new TempFolder();
-        var output = Path.Combine(AppContext.BaseDirectory, "screens", "safe-area", $"{width}x{height}");
-        Play(tmp.File("data"), output, "1", 90, "--window", $"{width}x{height}");
+        var output = Path.Combine(AppContext.BaseDirectory, "screens", "safe-area", $"{width}x{height}-banner{(bannerBottom == "1" ? "bottom" : "top")}");
+        Play(tmp.File("data"), output, bannerBottom, notch, "--window", $"{width}x{height}");
+        // The empty banner's band is 100 of the canvas's 1920 units; a few rows at its edges are left out.
+        int band = 100 * height / 1920;
+        (int from, int to) rows = bannerBottom == "1" ? (height - band + 2, height - 2) : (2, band - 2);
+        // The backdrop's colour at that edge: the house gradient's bottom (lilac) or top (pink).
+        string backdrop = bannerBottom == "1" ? "#E8E0FF" : "#FFE3EC";
         foreach (var screen in SCREENS)
         {
             var png = PngPicture.Read(Path.Combine(output, screen + ".png"));
             Assert.Equal((width, height), (png.width, png.height));
             Assert.True(png.DistinctColours() > 500, $"{screen} has only {png.DistinctColours()} colours");
+            int pixels = width * (rows.to - rows.from);
+            int white = png.Count("#FFFFFF", 12, rows.from, rows.to);
+            int shown = png.Count(backdrop, 24, rows.from, rows.to);
+            Assert.True(white < pixels / 10, $"{screen}: {white} of the band's {pixels} pixels are white");
+            // (The store's dimming covers the band with the rest of the screen.)
+            if (screen != "store") Assert.True(shown > pixels * 8 / 10, $"{screen}: only {shown} of the band's {pixels} pixels show the backdrop");
         }
     }
 }

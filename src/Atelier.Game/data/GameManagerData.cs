@@ -294,11 +294,16 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
 
     public View? GetCurrentBannerBackground() => isBannerBottom ? objBannerBottom : objBannerTop;
 
-    /// <summary>The banner has loaded with this height in pixels: its background grows to match.</summary>
+    /// <summary>The rim the banner's background shows around a banner that has come.</summary>
+    public static readonly Color BANNER_BACKING = Color.white.WithAlpha(0.92f);
+
+    /// <summary>The banner has loaded with this height in pixels: its background grows to match and
+    /// shows its rim (until then the band is clear over the screen's backdrop).</summary>
     public void RefreshHeightBannerBG(float bannerHeight)
     {
         var bg = GetCurrentBannerBackground();
         if (bg == null) return;
+        if (bg.GetComponent<Image>() is { } backing) backing.color = BANNER_BACKING;
         var screen = view.engine.services.TryGet<IScreenInfo>();
         var area = view.engine.services.TryGet<ISafeArea>();
         bool fullSafeArea = screen == null || area == null || area.safeArea.height >= screen.height;

@@ -59,14 +59,16 @@ public static class GameManagerLayout
     }
 
     /// <summary>A banner background centred on the screen's edge: half of it is off-screen, so the
-    /// height the banner asks for (twice its own) leaves exactly the banner's strip showing.</summary>
+    /// height the banner asks for (twice its own) leaves exactly the banner's strip showing. It keeps
+    /// the band free from the start, so the screen does not jump when the banner comes.</summary>
     static View Banner(View holder, string name, bool top)
     {
         var v = new View(name, holder);
         v.Anchor(new Vector2(0, top ? 1 : 0), new Vector2(1, top ? 1 : 0), new Vector2(0.5f, 0.5f));
         v.SizeDelta = new Vector2(0, BANNER_HEIGHT * 2);
         v.AddComponent(new Canvas { sortingOrder = BANNER_SORT_ORDER });
-        v.AddComponent(new Image { color = Color.white.WithAlpha(0.92f), raycastTarget = true });
+        // Clear until a banner fills it: an empty band shows the screen's own backdrop, never a blank bar.
+        v.AddComponent(new Image { color = Color.clear, raycastTarget = true });
         v.SetActive(false);
         return v;
     }

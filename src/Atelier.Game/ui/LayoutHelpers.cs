@@ -254,6 +254,31 @@ public sealed class AnimationRotate : Component
     protected override void FixedUpdate() => view.LocalRotation += rotateSpeed;
 }
 
+/// <summary>Covers the whole canvas whatever band its parent gives up (a screen's backdrop under the
+/// banner's band and the notch).</summary>
+public sealed class CanvasCover : Component
+{
+    Vector4 insets = new(float.NaN);
+
+    protected override void Awake() => Cover();
+
+    protected override void LateUpdate() => Cover();
+
+    void Cover()
+    {
+        if (view.Parent is not { } parent) return;
+        var canvas = view.engine.canvasSize;
+        var b = parent.WorldBounds;
+        var s = parent.lossyScale;
+        if (s.X == 0 || s.Y == 0) return;
+        // Insets from the parent's edges in its own units, negative where the canvas reaches past it.
+        var wanted = new Vector4(-b.xMin / s.X, -b.yMin / s.Y, (b.xMax - canvas.X) / s.X, (b.yMax - canvas.Y) / s.Y);
+        if (Vector4.DistanceSquared(wanted, insets) < 1e-4f) return;
+        insets = wanted;
+        view.Stretch(wanted.X, wanted.Y, wanted.Z, wanted.W);
+    }
+}
+
 /// <summary>After the banner moves, every notch and banner helper of the open screen checks again.</summary>
 public sealed class SafeAreaRefresh(Engine.Engine engine) : ILayoutRefresh
 {

@@ -111,6 +111,8 @@ public static class UiKit
         if (img.sprite == null) img.color = Color.Lerp(HUB_TOP, HUB_BOTTOM, 0.5f);
         // A window wider (or taller) than the canvas shows this backdrop in its bands.
         v.AddComponent(new WindowBackdrop { image = img });
+        // The banner's band shows it too: the scene gives that band up, its backdrop does not.
+        v.AddComponent<CanvasCover>();
         return img;
     }
 
