@@ -19,7 +19,8 @@ public sealed class DollConfigValues : IJsonOnDeserialized
     public int random_gift_move_duration = 15;
     public int random_gift_coin_reward = 200;
     public int popup_moreCoin_reward = 200;
-    /// <summary>Weights of the eight wheel segments.</summary>
+    /// <summary>Weights of the wheel's segments, from the first: a shorter list leaves the last
+    /// segments out of the draw, a longer one goes round the wheel again.</summary>
     public float[] spin_percent = DefaultSpinPercent();
     /// <summary>One entry per daily-deal slot.</summary>
     public DailyDealPercent[] dailydeal_percents = DefaultDealPercents();
@@ -38,6 +39,8 @@ public sealed class DollConfigValues : IJsonOnDeserialized
     static int[] DefaultDealPrices() => new[] { 350, 750, 1500, 3500 };
 
     public const int SPIN_SEGMENT_COUNT = 8;
+    /// <summary>The longest weight list the wheel takes: eight times round it.</summary>
+    public const int SPIN_WEIGHTS_MAX = 64;
     public const int DEAL_ITEM_TYPE_COUNT = 4;
     public const int DEAL_PRICE_COUNT = 4;
 
@@ -79,7 +82,7 @@ public sealed class DollConfigValues : IJsonOnDeserialized
             log($"dailydeal_reset_time is {dailydeal_reset_time}, not an hour of the day (0 to 23); the default {d.dailydeal_reset_time} stays");
             dailydeal_reset_time = d.dailydeal_reset_time;
         }
-        if (WeightsProblem(spin_percent, SPIN_SEGMENT_COUNT) is { } spin)
+        if (WeightsProblem(spin_percent, 1, SPIN_WEIGHTS_MAX) is { } spin)
         {
             log($"spin_percent {spin}; the default weights stay");
             spin_percent = d.spin_percent;
@@ -91,7 +94,7 @@ public sealed class DollConfigValues : IJsonOnDeserialized
         }
         for (int i = 0; i < dailydeal_percents.Length; i++)
         {
-            if (WeightsProblem(dailydeal_percents[i].item_percent, DEAL_ITEM_TYPE_COUNT) is not { } deal) continue;
+            if (WeightsProblem(dailydeal_percents[i].item_percent, DEAL_ITEM_TYPE_COUNT, DEAL_ITEM_TYPE_COUNT) is not { } deal) continue;
             log($"dailydeal_percents[{i}].item_percent {deal}; that slot keeps the default weights");
             dailydeal_percents[i] = new DailyDealPercent();
         }
@@ -102,11 +105,12 @@ public sealed class DollConfigValues : IJsonOnDeserialized
         }
     }
 
-    /// <summary>Why a list of draw weights cannot be drawn from, or null when it can: the right count,
-    /// none negative (nor not a number), and a positive sum.</summary>
-    static string? WeightsProblem(float[] weights, int count)
+    /// <summary>Why a list of draw weights cannot be drawn from, or null when it can: a count from
+    /// <paramref name="least"/> to <paramref name="most"/>, none negative (nor not a number), and a positive sum.</summary>
+    static string? WeightsProblem(float[] weights, int least, int most)
     {
-        if (weights.Length != count) return $"holds {weights.Length} weights, not {count}";
+        if (weights.Length < least || weights.Length > most)
+            return least == most ? $"holds {weights.Length} weights, not {least}" : $"holds {weights.Length} weights, not {least} to {most}";
         if (weights.Any(w => float.IsNaN(w) || float.IsInfinity(w) || w < 0)) return "holds a negative weight";
         float sum = weights.Sum();
         if (sum <= 0) return "has no positive weight";

@@ -205,9 +205,42 @@ public class SpinTests
     }
 
     [Theory]
+    // Remote weight lists of other lengths, each drawing only a wing (segment 1): with every wing
+    // owned the prize is the eighth segment's 2500 coins, with the wheel at rest at 0 degrees.
+    [InlineData("[1,0,0,0]")]                                 // four weights
+    [InlineData("[1]")]                                       // one
+    [InlineData("[1,0,0,0,0,0,0,0,0,0,0,0]")]                 // twelve: index 0 is still the wing
+    [InlineData("[0,0,0,0,0,0,0,0,1,0,0,0,0,0,0,0]")]         // sixteen: index 8 goes round to the wing
+    public void A_wing_draw_with_every_wing_owned_pays_the_eighth_segment_whatever_the_length_of_the_remote_weights(string weights)
+    {
+        var kit = Kit("{\"spin_percent\":" + weights + "}");
+        UserData.spinTicket = 1;
+        var spin = OpenSpin(kit);
+        foreach (var w in spin.lockedWings!.lockedItems) UserData.SetCharacterItemUnlockState(w.itemInfo!.decoreId, w.itemInfo.itemId, 1);
+        kit.Tap("ButtonFreeSpin");
+        Assert.Equal(2500, kit.coins);
+        SpinToTheEnd(kit, spin);
+        Assert.Equal(0f, kit.Find("WheelStage/Wheel").LocalRotation, 3);
+        Assert.Equal("coin_x5", Assert.Single(kit.Logged("spin_rewarded")).parameters["reward_type"]);
+    }
+
+    [Fact]
+    public void Four_remote_weights_draw_only_from_the_first_four_segments()
+    {
+        // The coin segment of weight 1 among four: segment 2, 100 coins, at 90 degrees.
+        var kit = Kit("{\"spin_percent\":[0,1,0,0]}");
+        UserData.spinTicket = 1;
+        var spin = OpenSpin(kit);
+        Assert.Equal(new float[] { 0, 1, 0, 0 }, spin.percentRewards);
+        kit.Tap("ButtonFreeSpin");
+        SpinToTheEnd(kit, spin);
+        Assert.Equal(100, kit.coins);
+        Assert.Equal(90f, kit.Find("WheelStage/Wheel").LocalRotation, 3);
+    }
+
+    [Theory]
     // A weight list of another length still lands on one of the eight segments: index 8 of a list of 16
     // is segment 1, index 15 segment 8 (the top coin prize), never a segment 0.
-    // (The remote configuration refuses such lists; a list the wheel is handed in any other way is drawn from safely.)
     [InlineData(new float[] { 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0 }, 45f, 0)]
     [InlineData(new float[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1 }, 0f, 2500)]
     [InlineData(new float[] { 0, 1, 0 }, 90f, 100)]

@@ -61,7 +61,8 @@ public class RemoteValueRulesTests
 
     public static TheoryData<string, string> BadEconomy => new()
     {
-        { """{"spin_percent":[5,30,9,40,5,5,5]}""", "spin_percent" },            // seven weights
+        { """{"spin_percent":[]}""", "spin_percent" },                           // no weights
+        { "{\"spin_percent\":[" + string.Join(",", Enumerable.Repeat(1, 65)) + "]}", "spin_percent" }, // 65, more than eight times round
         { """{"spin_percent":[5,30,9,40,5,5,5,-1]}""", "spin_percent" },         // a negative one
         { """{"spin_percent":[0,0,0,0,0,0,0,0]}""", "spin_percent" },            // nothing to draw
         { """{"dailydeal_percents":[{"item_percent":[1,1,1,1]}]}""", "dailydeal_percents" },
