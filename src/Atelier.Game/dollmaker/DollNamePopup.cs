@@ -1,8 +1,9 @@
 // The naming popup: names the doll being made when the doll maker saves it, and renames a doll of
 // the decoration scene's doll list. It refuses an empty name, a name longer than twelve characters
 // or one that another doll of the player already has (letter case counts), and says so under the
-// field. Spaces around a name are not part of it. In the doll maker the doll being edited may keep
-// its own name; renaming from the doll list to the same name is refused, as nothing would change.
+// field. Spaces around a name are not part of it. The doll being named may always keep its own
+// name: in the doll maker it is saved under it, and from the doll list saving it unchanged closes
+// the popup as its close button does.
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
@@ -131,13 +132,14 @@ public sealed class DollNamePopup : Component, IDollNamePrompt
         inputName.ActivateInputField();
     }
 
-    /// <summary>The names a new name must not repeat: every doll's, except, in the doll maker, the doll being edited.</summary>
+    /// <summary>The names a new name must not repeat: every doll's but the one being named (the doll
+    /// being edited in the doll maker, the doll being renamed in the decoration scene).</summary>
     public void RefreshList()
     {
         listCharacterNames.Clear();
         var dolls = GameManagerData.instance?.userData.listCharacters;
         if (dolls == null) return;
-        var editing = inDecorationScene ? null : DollBeingMade();
+        var editing = inDecorationScene ? last : DollBeingMade();
         foreach (var doll in dolls)
             if (!ReferenceEquals(doll, editing)) listCharacterNames.Add(doll.characterName);
     }
@@ -175,6 +177,12 @@ public sealed class DollNamePopup : Component, IDollNamePrompt
         if (game == null) return;
         if (inDecorationScene)
         {
+            // The same name again: nothing to change, so nothing is written.
+            if (last != null && string.Equals(last.characterName, name, StringComparison.Ordinal))
+            {
+                Hide();
+                return;
+            }
             if (last != null) last.characterName = name;
             if (DecoreSceneController.instance is { } scene) scene.SaveDolls();
             else game.SaveData();

@@ -23,7 +23,6 @@ public class DollNameTests
     [Theory]
     [InlineData("Abcdefghijkl", "")]                                         // 12 characters
     [InlineData("Abcdefghijklm", DollNamePopup.textFormatMaxCharacterLength)] // 13
-    [InlineData("Bella", DollNamePopup.textThisNameIsExist)]                  // its own current name
     [InlineData("Mia", DollNamePopup.textThisNameIsExist)]                    // another doll's
     [InlineData("mia", "")]                                                   // letter case counts
     [InlineData("Mi", "")]
@@ -47,7 +46,7 @@ public class DollNameTests
     {
         var (kit, popup) = RenameOf("Bella", "Mia", "Bella");
         Assert.Equal("Bella", popup.inputName!.text);
-        Assert.Equal(DollNamePopup.textThisNameIsExist, popup.txtStatus!.text);
+        Assert.Equal("", popup.txtStatus!.text);
 
         kit.Tap("PopupDollName/Content/Body/InputName/ButtonClearName");
         kit.Type("Rosie");
@@ -66,6 +65,35 @@ public class DollNameTests
         Assert.Equal(DollNamePopup.textThisNameIsExist, popup.txtStatus.text);
         kit.Type("!");
         Assert.Equal("", popup.txtStatus.text);
+    }
+
+    [Fact]
+    public void The_rename_popup_opens_on_the_doll_s_own_name_without_an_error_and_saving_it_unchanged_closes_it()
+    {
+        var (kit, popup) = RenameOf("Bella", "Mia", "Bella");
+        Assert.Equal("Bella", popup.inputName!.text);
+        Assert.Equal("", popup.txtStatus!.text);
+        Assert.True(popup.btnSave!.interactable);
+
+        var before = kit.store.GetString(DataKeyname.keyUserData);
+        int writes = kit.store.writeCount;
+        kit.Tap("ButtonSaveName");
+        kit.Settle();
+        Assert.False(popup.view.ActiveSelf);
+        Assert.Equal(before, kit.store.GetString(DataKeyname.keyUserData));
+        Assert.Equal(writes, kit.store.writeCount);
+        Assert.Equal(new[] { "+", "Bella", "Mia" }, kit.CellNames());
+
+        // Typed again with its spaces, the same name is still the doll's own.
+        kit.Tap(kit.Cell("Bella").view.Find("Controls/ButtonRename")!);
+        kit.Settle();
+        kit.Type(" Bella ");
+        Assert.Equal("", popup.txtStatus.text);
+        kit.Type("x");
+        kit.Tap("PopupDollName/Content/Body/InputName/ButtonClearName");
+        kit.Type("Mia");
+        Assert.Equal(DollNamePopup.textThisNameIsExist, popup.txtStatus.text);
+        Assert.False(popup.btnSave.interactable);
     }
 
     [Fact]
