@@ -38,6 +38,8 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     public int selectedDecoreTab;
     public bool isTryingWardrobe;
     public bool isShowPaintGallery, isBackgroundEdit, showSaveNoti;
+    /// <summary>The notice the decoration scene shows on arrival is for a background the player saved.</summary>
+    public bool showBackgroundSaveNoti;
     public string randomEnemyName = DEFAULT_ENEMY_NAME;
     public string[] listEnemyNames = Array.Empty<string>();
     /// <summary>The opponent's avatar the battle intro drew.</summary>

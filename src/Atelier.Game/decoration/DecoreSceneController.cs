@@ -140,9 +140,10 @@ public sealed class DecoreSceneController : Component
         hasChangeData = false;
         if (gameManager.showSaveNoti)
         {
-            // Only the doll maker and the background save ask for the notice on arrival.
-            ShowSavedNoti(gameManager.selectedDecoreTab == DecoreTabs.BACKGROUND_SLOTS ? TEXT_BACKGROUND_SAVED : TEXT_DOLL_SAVED);
+            // Only the doll maker and a background saved on the way here ask for the notice on arrival.
+            ShowSavedNoti(gameManager.showBackgroundSaveNoti ? TEXT_BACKGROUND_SAVED : TEXT_DOLL_SAVED);
             gameManager.showSaveNoti = false;
+            gameManager.showBackgroundSaveNoti = false;
         }
         gameManager.CheckShowPopupDelayOnStart();
         objButtonBackToMain?.SetActive(gameManager.isEnableBattle && !gameManager.isBackgroundEdit);
@@ -496,12 +497,22 @@ public sealed class DecoreSceneController : Component
     public void SaveBackgroundDecore()
     {
         var game = gameManager ?? GameManagerData.instance;
-        if (game == null || !SaveBackgroundInPlace()) return;
+        if (game == null || !KeepBackground()) return;
         game.isBackgroundEdit = false;
         game.selectedDecoreTab = DecoreTabs.BACKGROUND_SLOTS;
         game.LoadToScene(ScreenType.decore, LOADING_SECONDS);
+    }
+
+    /// <summary>The player keeps the edited background (its save button, or "Save" on the prompt before
+    /// leaving it): written, logged, and "Background saved" once the scene opens again.</summary>
+    bool KeepBackground()
+    {
+        var game = gameManager ?? GameManagerData.instance;
+        if (game == null || !SaveBackgroundInPlace()) return false;
         GameServiceController.instance?.analyticsEvent?.LogBackgroundSave();
         game.showSaveNoti = true;
+        game.showBackgroundSaveNoti = true;
+        return true;
     }
 
     /// <summary>Background editing left without saving: back to the photo on the background slots.</summary>
@@ -602,7 +613,7 @@ public sealed class DecoreSceneController : Component
         afterSavePrompt = null;
         if (isBackgroundEdit)
         {
-            if (!SaveBackgroundInPlace()) return;
+            if (!KeepBackground()) return;
         }
         else if (SavePhoto() is PhotoSaveResult.Failed) return;
         then?.Invoke();

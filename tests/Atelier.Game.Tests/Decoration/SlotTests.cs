@@ -229,6 +229,32 @@ public class SlotTests
     }
 
     [Fact]
+    public void A_background_saved_from_the_leave_prompt_is_logged_and_told_as_its_own_save_button_does()
+    {
+        var kit = new GalleryKit();
+        kit.OpenDecoration();
+        kit.OpenTab("TabBackgroundSlots");
+        kit.Tap("BackgroundSlot_0/ButtonEdit");
+        var scene = kit.Reloaded();
+        kit.OpenTab("TabStickers");
+        kit.TapItem("sticker", 2);
+
+        kit.engine.input.KeyPressed(Key.Escape);
+        kit.engine.input.KeyReleased(Key.Escape);
+        kit.Settle();
+        Assert.True(scene.objPopupSaveBackground!.ActiveSelf);
+        kit.Tap("PopupSaveBackground/Content/ButtonPrimary");
+        scene = kit.Reloaded();
+        kit.Frames(5);
+
+        Assert.False(kit.game.isBackgroundEdit);
+        Assert.Equal(new[] { (1, 2) }, kit.StoredBackgrounds().listBackgroundDatas[0].listImageDecoreItems.Select(i => (i.decoreId, i.itemId)));
+        Assert.Single(kit.Logged, "background_save");
+        Assert.True(scene.objSaveNoti!.ActiveSelf);
+        Assert.Equal("Background saved", scene.txtSaveNoti!.text);
+    }
+
+    [Fact]
     public void Unlocking_background_slot_3_opens_it_for_editing_at_once_and_leaving_unsaved_asks_first()
     {
         var kit = new GalleryKit();
