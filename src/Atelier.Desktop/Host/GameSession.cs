@@ -60,8 +60,8 @@ public sealed class GameSession : IDisposable
         engine.services.Set<IPushMessaging>(new DesktopPushMessaging());
         owned.Add(AdsWiring.Register(engine, settings, seed));
         engine.services.Set<IUrlOpener>(new DesktopUrlOpener(folders.data, options.headless, log.Info, () => new DateTimeOffset(clock.Now)));
-        engine.services.Set<IPhotoGallery>(new DesktopPhotoGallery(engine, folders.data, settings.picturesFolder, log.Info));
-        engine.services.Set<IShareSheet>(new DesktopShareSheet(engine, PrivateFolder.For(folders.cache, Environment.GetEnvironmentVariable), options.headless, log.Info));
+        engine.services.Set<IPhotoGallery>(new DesktopPhotoGallery(engine, folders.data, settings.picturesFolder, log.Line));
+        engine.services.Set<IShareSheet>(new DesktopShareSheet(engine, PrivateFolder.For(folders.cache, Environment.GetEnvironmentVariable), options.headless, log.Line));
         engine.services.Set<ITrackingConsent>(new DesktopTrackingConsent());
         engine.services.Set(new AppLinks
         {

@@ -107,6 +107,27 @@ public class SessionTests
     {
         protected override void Update() => throw new InvalidOperationException("the doll fell over");
     }
+
+    [Fact]
+    public void A_picture_that_cannot_be_saved_or_shared_is_an_error_line_in_the_log()
+    {
+        using var tmp = new TempFolder();
+        // The pictures folder lies under a plain file, so no folder can be made there.
+        tmp.Write("blocked", "not a folder");
+        tmp.Write("settings.json", "{ \"picturesFolder\": " + System.Text.Json.JsonSerializer.Serialize(tmp.File("blocked/pictures")) + " }");
+        using (var s = GameSession.Open(new LaunchOptions { dataDir = tmp.path, cacheDir = tmp.File("cache") }))
+        {
+            Assert.Null(s.engine.services.Get<IPhotoGallery>().Save(new byte[] { 1, 2, 3 }, "decore_20250301093000", out var error));
+            Assert.NotNull(error);
+            bool? opened = null;
+            s.engine.services.Get<IShareSheet>().Share(tmp.File("gone.png"), "", "", o => opened = o);
+            Assert.False(opened);
+        }
+        var lines = File.ReadAllLines(tmp.File(HostLog.FILE_NAME));
+        Assert.Contains(lines, l => l.Contains(" error: the picture could not be saved in "));
+        Assert.Contains(lines, l => l.Contains(" error: nothing to share at "));
+        Assert.DoesNotContain(lines, l => l.Contains("info: error:"));
+    }
 }
 
 public class InstanceLockTests
