@@ -21,7 +21,8 @@ public static class DailyQuestLayout
     {
         (DailyTaskType.login, "Sign in today", TaskRewardType.coin),
         (DailyTaskType.addDoll, "Save a doll", TaskRewardType.item),
-        (DailyTaskType.photo, "Make a photo", TaskRewardType.coin),
+        // A photo counts when it first joins the gallery (a new one), or a background is saved.
+        (DailyTaskType.photo, "Make a new photo", TaskRewardType.coin),
         (DailyTaskType.spin, "Spin the wheel", TaskRewardType.coin),
         (DailyTaskType.ads, "Watch videos", TaskRewardType.coin),
         (DailyTaskType.share, "Share a picture", TaskRewardType.coin),

@@ -309,6 +309,10 @@ public sealed class DailyQuestPopup : Component, IRecyclingListSource
             case DailyTaskType.spin:
                 MainPopupBridge.Show(popups?.popupCacheSpin);
                 break;
+            case DailyTaskType.ads:
+                // Where a video is one tap away, and counts for this quest.
+                MainPopupBridge.Show(popups?.popupCacheMoreCoin);
+                break;
             case DailyTaskType.share:
                 popups?.ShowGallery(false);
                 break;

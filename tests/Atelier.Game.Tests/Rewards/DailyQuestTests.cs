@@ -5,6 +5,7 @@ using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Rewards;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shop;
 
 namespace Atelier.Game.Tests.Rewards;
 
@@ -217,16 +218,25 @@ public class DailyQuestTests
     }
 
     [Fact]
-    public void Going_to_the_videos_task_only_closes_the_popup()
+    public void Going_to_the_videos_task_opens_the_more_coins_popup_whose_video_counts_for_it()
     {
-        var kit = new RewardsKit();
+        var kit = new RewardsKit(beforeStart: k => ShopTemplates.Register(k.engine));
         OpenQuests(kit);
         int scene = kit.engine.scenes.activeScene;
         kit.Tap(Row(DailyTaskType.ads) + "/ButtonGoto");
         kit.Wait(2);
         Assert.False(kit.popups.popupCacheQuest!.view.ActiveSelf);
         Assert.Equal(scene, kit.engine.scenes.activeScene);
-        Assert.Empty(kit.ads.videos);
+        Assert.True(kit.Shown("PopupMoreCoin"));
+
+        int coins = UserData.coin;
+        kit.Tap("PopupMoreCoin/Content/ButtonPrimary");
+        Assert.Equal(("popup_more_coin", "coin_200"), kit.ads.videos.Single());
+        kit.ads.Finish();
+        kit.Settle();
+        Assert.Equal(coins + 200, UserData.coin);
+        OpenQuests(kit);
+        Assert.Equal("Watch videos (1/3)", kit.TextOf(Row(DailyTaskType.ads) + "/TextTaskName"));
     }
 
     sealed class FakeStore : Component, IStoreDailyDeals
@@ -275,7 +285,7 @@ public class DailyQuestTests
         kit.game.ResetDaily();
         OpenQuests(kit);
         Assert.True(kit.Shown(Row(DailyTaskType.photo) + "/ButtonGoto"));
-        Assert.Equal("Make a photo (0/1)", kit.TextOf(Row(DailyTaskType.photo) + "/TextTaskName"));
+        Assert.Equal("Make a new photo (0/1)", kit.TextOf(Row(DailyTaskType.photo) + "/TextTaskName"));
         Assert.Equal("0/11", kit.TextOf("TextQuestCount"));
     }
 
