@@ -115,7 +115,7 @@ public sealed class SpinPopup : Component
         if (rotate) return;
         if (UserData.coin < spinPrice)
         {
-            MainPopupBridge.Show(RewardServices.popups?.popupCacheMoreCoin);
+            MoreCoinPopup.ShowNotEnoughCoins(RewardServices.popups?.popupCacheMoreCoin);
             return;
         }
         var balance = UserData.coin;

@@ -1,6 +1,6 @@
-// The popups the game manager shows from anywhere: coins received, an item received (with a "Try"
-// button for doll items that opens the doll maker wearing it), and the notice that an action could
-// not be saved.
+// The popups the game manager shows from anywhere: coins received, an item received (its picture
+// and name, with a "Try" button for doll items that opens the doll maker wearing it and "OK" for
+// anything else), and the notice that an action could not be saved.
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
@@ -17,12 +17,14 @@ public sealed class GameManagerPopups
     Text txtNotSaved = null!;
     Text? txtCoinAmount;
     Image imgItemIcon = null!;
-    View btnTryItem = null!;
+    Text txtItemName = null!;
     ItemInfo? rememberedItem;
     // The coins the popup shows: the sum of the rewards that came while it was up; and those that
     // came while it was closing, shown when it has gone.
     int shownAmount, coinsAfterClose;
     bool coinClosing;
+
+    public const string TEXT_TRY = "Try", TEXT_OK = "OK";
 
     GameManagerPopups(GameManagerData gm) => this.gm = gm;
 
@@ -45,11 +47,12 @@ public sealed class GameManagerPopups
         p.coinPopup.animation.onAnimationStart += p.OnCoinPopupStarts;
         p.coinPopup.animation.onAnimationCompleted += p.OnCoinPopupSettled;
 
-        p.itemPopup = PopupFrame.Build(layer, "PopupReceiveItem", "New item", new Vector2(820, 760), "Try");
-        p.imgItemIcon = UiKit.Picture(p.itemPopup.body, "ItemIcon", null, new Vector2(320, 320), new Vector2(0, 40));
+        p.itemPopup = PopupFrame.Build(layer, "PopupReceiveItem", "New item", new Vector2(820, 780), TEXT_TRY);
+        p.imgItemIcon = UiKit.Picture(p.itemPopup.body, "ItemIcon", null, new Vector2(300, 300), new Vector2(0, 50));
         p.imgItemIcon.preserveAspect = true;
-        p.btnTryItem = p.itemPopup.primaryButton!.view;
-        p.itemPopup.primaryButton.onClick.AddListener(gm.OnTryItemTapped);
+        p.txtItemName = UiKit.Label(p.itemPopup.body, "ItemName", "", UiKit.HEADING, new Vector2(640, 70), new Vector2(0, -150), UiKit.PLUM, bold: true);
+        p.txtItemName.resizeTextForBestFit = true;
+        p.itemPopup.primaryButton!.onClick.AddListener(p.OnItemPopupPrimaryTapped);
 
         p.notSavedPopup = PopupFrame.Build(layer, "PopupNotSaved", "Not saved", new Vector2(860, 620), "OK");
         p.txtNotSaved = UiKit.Label(p.notSavedPopup.body, "Message", PlayerAction.TEXT_NOT_SAVED, UiKit.BODY, new Vector2(700, 220), Vector2.Zero, UiKit.PLUM);
@@ -110,12 +113,21 @@ public sealed class GameManagerPopups
         notSavedPopup.root.SetAsLastSibling();
     }
 
+    /// <summary>Shows a received item: its picture and name; a doll item can be tried on at once, anything
+    /// else is acknowledged with "OK".</summary>
     public void ShowPopupReceiveItem(Sprite? itemSprite, ItemInfo? itemInfo)
     {
         imgItemIcon.sprite = itemSprite;
-        btnTryItem.SetActive(itemInfo != null);
+        txtItemName.text = ItemNames.Of(itemSprite?.name);
+        if (itemPopup.primaryLabel != null) itemPopup.primaryLabel.text = itemInfo != null ? TEXT_TRY : TEXT_OK;
         rememberedItem = itemInfo;
         itemPopup.root.SetActive(true);
+    }
+
+    void OnItemPopupPrimaryTapped()
+    {
+        if (rememberedItem != null) gm.OnTryItemTapped();
+        else if (itemPopup.root.ActiveInHierarchy) itemPopup.animation.OnHide();
     }
 
     /// <summary>Opens the doll maker with a fresh doll wearing the received item.</summary>

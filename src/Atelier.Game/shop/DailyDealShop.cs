@@ -262,8 +262,7 @@ public sealed class DailyDealShop : Component
         int price = PriceOf(index);
         if (UserData.coin < price)
         {
-            if (popupStore != null) popupStore.ShowPopupMoreCoin();
-            else ShopPurchase.ShowPopupMoreCoin();
+            ShopPurchase.ShowPopupNotEnoughCoins();
             return;
         }
         if (!Grant(index, "a daily deal", () =>

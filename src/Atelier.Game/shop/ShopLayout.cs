@@ -226,7 +226,7 @@ public static class ShopLayout
         UiKit.Picture(frame.body, "Coins", "coin_pile", new Vector2(260, 260), new Vector2(0, 110));
         var amount = UiKit.Label(frame.body, "Amount", "+200", UiKit.TITLE, new Vector2(600, 100), new Vector2(0, -70), UiKit.PLUM, bold: true);
         UiKit.Label(frame.body, "Message", "Watch a video for more coins", UiKit.BODY, new Vector2(680, 70), new Vector2(0, -160), UiKit.PLUM);
-        var popup = frame.root.AddComponent(new MoreCoinPopup { txtReward = amount, popupAnimation = frame.animation });
+        var popup = frame.root.AddComponent(new MoreCoinPopup { txtReward = amount, txtTitle = frame.title, popupAnimation = frame.animation });
         UiKit.Picture(frame.primaryButton!.view, "Icon", "ic_video", new Vector2(84, 84), new Vector2(-170, 3));
         frame.primaryButton.onClick.AddListener(popup.OnAdTapped);
         return frame.root;

@@ -74,4 +74,7 @@ public static class ShopPurchase
 
     /// <summary>Opens the more-coins popup (the player lacks coins for a purchase).</summary>
     public static void ShowPopupMoreCoin() => MainPopupBridge.Show(MainPopupBridge.current?.popupCacheMoreCoin);
+
+    /// <summary>The more-coins popup for a price the player cannot pay: it says "Not enough coins".</summary>
+    public static void ShowPopupNotEnoughCoins() => MoreCoinPopup.ShowNotEnoughCoins(MainPopupBridge.current?.popupCacheMoreCoin);
 }

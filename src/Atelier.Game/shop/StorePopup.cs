@@ -91,14 +91,32 @@ public sealed class StorePopup : Component, IStoreDailyDeals
     }
 }
 
+/// <summary>The more-coins popup: coins for a video. Opened for a price the player cannot pay, its title
+/// says so first.</summary>
 public sealed class MoreCoinPopup : Component
 {
     public const string VIDEO_POSITION = "popup_more_coin";
     public const string EARN_POSITION = "popup_more_coin";
+    public const string TEXT_NOT_ENOUGH_COINS = "Not enough coins";
 
     public int rewardCoin = 200;
     public Text? txtReward;
+    public Text? txtTitle;
     public AnimationPopup? popupAnimation;
+
+    /// <summary>Opens the popup of <paramref name="popup"/> for a price the player cannot pay.</summary>
+    public static void ShowNotEnoughCoins(CachePopup? popup)
+    {
+        MainPopupBridge.Show(popup);
+        var shown = popup?.GetOriginComponent<MoreCoinPopup>();
+        if (shown?.txtTitle != null) shown.txtTitle.text = TEXT_NOT_ENOUGH_COINS;
+    }
+
+    // Opened again from its own button, it is simply the more-coins popup.
+    protected override void OnDisable()
+    {
+        if (txtTitle != null) txtTitle.text = ShopLayout.MORE_COIN_TITLE;
+    }
 
     protected override void Start()
     {

@@ -125,7 +125,7 @@ public sealed class TreasureController : Component
         if (revealing) return;
         if (UserData.coin < open_price)
         {
-            ShopPurchase.ShowPopupMoreCoin();
+            ShopPurchase.ShowPopupNotEnoughCoins();
             return;
         }
         Draw result = default;
@@ -145,7 +145,7 @@ public sealed class TreasureController : Component
         if (revealing) return;
         if (UserData.coin < open_price_x10)
         {
-            ShopPurchase.ShowPopupMoreCoin();
+            ShopPurchase.ShowPopupNotEnoughCoins();
             return;
         }
         var results = new List<Draw>();

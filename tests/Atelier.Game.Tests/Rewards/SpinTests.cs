@@ -187,7 +187,9 @@ public class SpinTests
         Assert.Equal(2, UserData.GetImageItemUnlockState(1, 2));
         SpinToTheEnd(kit, spin);
         Assert.True(kit.Shown("PopupReceiveItem"));
-        Assert.False(kit.Shown("PopupReceiveItem/Content/ButtonPrimary"));
+        // Nothing to try on: the popup's button only closes it.
+        Assert.Equal("OK", kit.TextOf("PopupReceiveItem/Content/ButtonPrimary/Label"));
+        Assert.Equal("Sticker", kit.TextOf("PopupReceiveItem/Content/Body/ItemName"));
     }
 
     [Fact]

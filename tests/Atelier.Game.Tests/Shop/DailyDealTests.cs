@@ -69,6 +69,7 @@ public class DailyDealTests
         Assert.False(OwnsDollItem(kit, item));
         Assert.Equal(item.itemId, StoredDeals(kit).itemInfos[1]!.itemId);
         Assert.True(kit.Shown("PopupMoreCoin"));
+        Assert.Equal("Not enough coins", kit.TextOf("PopupMoreCoin/Content/Ribbon/Title"));
         Assert.Empty(kit.Logged("item_unlock"));
 
         kit.Tap("PopupMoreCoin/Content/ButtonPrimary");

@@ -1,6 +1,8 @@
 // The treasure as the player meets it in the free gifts and as the save holds it: an opening for
 // coins, the free opening with the day's ticket, ten at a time, used-up lists paying coins, the list
 // chosen by its last entries, and the countdown to midnight.
+using Atelier.Engine;
+using Atelier.Game.Shell.Popups;
 using Atelier.Game.Tests.Rewards;
 using static Atelier.Game.Tests.Shop.ShopKit;
 using Atelier.Game.Data;
@@ -92,7 +94,7 @@ public class TreasureTests
         kit.Wait(1);
         Assert.True(kit.Shown("PopupReceiveItem"));
         // A decoration object has nothing to try on.
-        Assert.False(kit.Shown("PopupReceiveItem/Content/ButtonPrimary"));
+        Assert.Equal("OK", kit.TextOf("PopupReceiveItem/Content/ButtonPrimary/Label"));
         var open = Assert.Single(kit.Logged("free_gift_treasure_open"));
         Assert.Equal(("coin", "deluxe"), (open.parameters["open_type"], open.parameters["chest_id"]));
         Assert.Equal("popup_treasure", Assert.Single(kit.Logged("coin_spend")).parameters["item"]);
@@ -180,19 +182,53 @@ public class TreasureTests
         Assert.False(kit.Shown("PopupCoinReward"));
     }
 
-    [Fact]
-    public void Too_few_coins_open_the_more_coins_popup_and_spend_nothing()
+    [Theory]
+    [InlineData("ButtonOpen", 499)]
+    [InlineData("ButtonOpenX10", 4499)]
+    public void Too_few_coins_say_not_enough_coins_in_the_more_coins_popup_and_spend_nothing(string button, int coins)
     {
         var kit = Kit();
         UserData.spinTicket = 0;
-        UserData.coin = 4499;
+        UserData.coin = coins;
         OpenTreasure(kit, List((11, 8)), List((1, 20)));
-        kit.Tap("PageTreasure/Treasure/TreasureCard/ButtonOpenX10");
+        kit.Tap("PageTreasure/Treasure/TreasureCard/" + button);
         kit.Settle();
-        Assert.Equal(4499, kit.coins);
+        Assert.Equal(coins, kit.coins);
         Assert.True(kit.Shown("PopupMoreCoin"));
+        Assert.Equal("Not enough coins", kit.TextOf("PopupMoreCoin/Content/Ribbon/Title"));
         Assert.False(OwnsDollItem(kit, new ItemInfo(11, 8)));
+        Assert.False(OwnsDecoration(kit, new ItemInfo(1, 20)));
         Assert.Empty(kit.Logged("coin_spend"));
+
+        // Closed and opened again from the coin chip, it is just the more-coins popup.
+        kit.Tap("PopupMoreCoin/Content/ButtonClose");
+        kit.Settle();
+        MainPopupBridge.Show(kit.popups.popupCacheMoreCoin);
+        kit.Settle();
+        Assert.Equal("More coins", kit.TextOf("PopupMoreCoin/Content/Ribbon/Title"));
+    }
+
+    [Fact]
+    public void A_decoration_object_from_the_treasure_shows_its_picture_and_name_and_OK_closes_it()
+    {
+        var kit = Kit(k => k.engine.sprites.Add(new Sprite("furniture_lamp_post", new Texture("px", 1, 1, new byte[4])), "furniture"));
+        UserData.spinTicket = 0;
+        UserData.coin = 500;
+        UserData.Current.SetCharacterItemUnlock(11, 9, true, false);
+        var lamp = new ItemLockedScriptable { lockedItems = new[] { new ItemDetailData(new ItemInfo(3, 5), "furniture_lamp_post") } };
+        OpenTreasure(kit, List((11, 8), (11, 9)), lamp);
+        kit.Tap("PageTreasure/Treasure/TreasureCard/ButtonOpen");
+        kit.Wait(1);
+        Assert.True(OwnsDecoration(kit, new ItemInfo(3, 5)));
+        Assert.True(kit.Shown("PopupReceiveItem"));
+        Assert.Equal("furniture_lamp_post", kit.Find("PopupReceiveItem/Content/Body/ItemIcon").GetComponent<Image>()!.sprite!.name);
+        Assert.Equal("Lamp post", kit.TextOf("PopupReceiveItem/Content/Body/ItemName"));
+        Assert.Equal("OK", kit.TextOf("PopupReceiveItem/Content/ButtonPrimary/Label"));
+        kit.Tap("PopupReceiveItem/Content/ButtonPrimary");
+        kit.Settle();
+        Assert.False(kit.Shown("PopupReceiveItem"));
+        // Nothing to try on: the scene stays.
+        Assert.NotEqual(ScreenType.character, kit.engine.scenes.activeScene);
     }
 
     [Theory]
