@@ -830,6 +830,13 @@ public sealed class DecoreSceneController : Component
         });
     }
 
+    /// <summary>The share popup's download: the picture goes to the gallery again (no share popup follows it).</summary>
+    public void OnShareDownloadTapped()
+    {
+        actionScreenshotCompleted = null;
+        OnSaveScreenshotTapped();
+    }
+
     /// <summary>The share popup's "save": the photo is kept.</summary>
     public void OnSaveToGallery() => SaveData();
 

@@ -259,7 +259,13 @@ public static class DecoreSceneLayout
             controller.actionScreenshotCompleted = null;
             controller.OnShareScreenshotTapped();
         });
-        var done = UiKit.PillButton(share.body, "ButtonDone", "Done", ButtonStyle.secondary, new Vector2(480, 120), new Vector2(0, -390), () =>
+        // Another copy of the picture for the gallery, through the same permission and flash as the top bar's download.
+        UiKit.PillButton(share.body, "ButtonPictureDownload", "Download", ButtonStyle.secondary, new Vector2(360, 120), new Vector2(-200, -390), () =>
+        {
+            share.animation.OnHide();
+            controller.OnShareDownloadTapped();
+        }, icon: "ic_download");
+        UiKit.PillButton(share.body, "ButtonDone", "Done", ButtonStyle.secondary, new Vector2(360, 120), new Vector2(200, -390), () =>
         {
             share.animation.OnHide();
             controller.SaveData();

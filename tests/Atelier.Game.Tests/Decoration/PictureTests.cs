@@ -75,6 +75,39 @@ public class PictureTests
     }
 
     [Fact]
+    public void The_share_popup_s_download_saves_the_picture_again_through_the_same_permission_and_flash()
+    {
+        var rig = new Rig();
+        rig.kit.game.currentTutorial = DollConst.TUTORIAL_COMPLETED;
+        rig.kit.Tap("ButtonDownload");
+        rig.Seconds(1.2f);
+        rig.kit.Settle();
+        Assert.True(rig.scene.objPopupShare!.ActiveSelf);
+
+        rig.kit.Tap("PopupShare/Content/Body/ButtonPictureDownload");
+        rig.Seconds(0.2f);
+        rig.kit.Settle();
+        Assert.Equal(new[] { "decore_20260301090507", "decore_20260301090507_2" }, rig.gallery.saved.Keys);
+        Assert.Equal((1000, 1500), (PngCodec.Decode(rig.gallery.saved["decore_20260301090507_2"]).width, PngCodec.Decode(rig.gallery.saved["decore_20260301090507_2"]).height));
+        Assert.Equal(2, rig.kit.Logged.Count(e => e == "image_take_screenshot"));
+        Assert.Equal("Saved to your Pictures", rig.scene.txtSaveNoti!.text);
+        // The picture is kept and the player is back on the photo: no second share popup.
+        Assert.False(rig.scene.objPopupShare.ActiveSelf);
+        Assert.True(rig.scene.objMainUIHolder!.ActiveSelf);
+
+        // Access taken back in the settings meanwhile: the same refusal as the top bar's download.
+        rig.kit.Tap("ButtonDownload");
+        rig.Seconds(0.2f);
+        rig.kit.Settle();
+        rig.gallery.access = PhotoAccess.refused;
+        rig.kit.Tap("PopupShare/Content/Body/ButtonPictureDownload");
+        rig.Seconds(1.5f);
+        Assert.Equal(3, rig.gallery.saved.Count);
+        Assert.True(rig.scene.objPopupPhotoPermission!.ActiveSelf);
+        Assert.Equal("Unable to Screenshot", rig.scene.txtSaveFailedNoti!.text);
+    }
+
+    [Fact]
     public void A_refused_permission_says_so_shows_the_way_to_the_settings_and_saves_nothing()
     {
         var rig = new Rig();
