@@ -20,6 +20,12 @@ public class PicturesJourneyTests
         throw new FileNotFoundException("The journey script is not in the repository's tests/scripts", name);
     }
 
+    static (int, int) PngSize(string file)
+    {
+        var png = PngCodec.Decode(File.ReadAllBytes(file));
+        return (png.width, png.height);
+    }
+
     [WindowFact]
     public void A_picture_of_the_photo_is_saved_in_the_pictures_folder_at_the_photos_size_and_shared()
     {
@@ -31,8 +37,12 @@ public class PicturesJourneyTests
         var r = Executable.Run(new[] { "--data-dir", data, "--cache-dir", SharedArtCache.path, "--script", Script("pictures-journey.txt"), "--seed", "7" }, timeoutSeconds: 180);
         Assert.True(r.exitCode == 0, r.output);
 
-        var saved = Assert.Single(Directory.GetFiles(Path.Combine(pictures, "Doll Atelier")));
-        Assert.Matches(@"decore_\d{14}\.png$", saved);
+        // Three pictures: the first, another from the top bar, and its copy from the share popup.
+        var files = Directory.GetFiles(Path.Combine(pictures, "Doll Atelier")).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(3, files.Length);
+        Assert.All(files, f => Assert.Matches(@"decore_\d{14}(_\d)?\.png$", f));
+        Assert.All(files, f => Assert.Equal((1000, 1500), PngSize(f)));
+        var saved = files[0];
         var png = PngCodec.Decode(File.ReadAllBytes(saved));
         Assert.Equal((1000, 1500), (png.width, png.height));
         var colours = new HashSet<int>();
@@ -47,9 +57,11 @@ public class PicturesJourneyTests
             .Select(line => JsonDocument.Parse(line).RootElement)
             .Where(e => e.GetProperty("sdk").GetString() == "analytics")
             .Select(e => (name: e.GetProperty("name").GetString(), e)).ToList();
-        var permission = Assert.Single(events, e => e.name == "image_accept_permission").e;
-        Assert.Equal("accept", permission.GetProperty("params").GetProperty("permission_result").GetString());
-        Assert.Contains(events, e => e.name == "image_take_screenshot");
+        // Each picture asks the platform; only the first shows its question, and every answer is yes.
+        var permissions = events.Where(e => e.name == "image_accept_permission").ToList();
+        Assert.Equal(3, permissions.Count);
+        Assert.All(permissions, p => Assert.Equal("accept", p.e.GetProperty("params").GetProperty("permission_result").GetString()));
+        Assert.Equal(3, events.Count(e => e.name == "image_take_screenshot"));
         Assert.Single(events, e => e.name == "image_share");
         using var store = SqliteKeyValueStore.Open(data);
         Assert.Equal(1, store.GetInt(DataKeyname.keyQuestCountShare));
