@@ -21,10 +21,8 @@ public interface IDollNamePrompt
 
 public sealed class DollSkinController : Component
 {
-    static readonly EngineStatic<int> maxFreeRandomCount = new(3);
-
     /// <summary>Free random dolls granted per refill (remote "random_free_count").</summary>
-    public static int MAX_FREE_RANDOM_COUNT { get => maxFreeRandomCount.Value; set => maxFreeRandomCount.Value = value; }
+    public static int MAX_FREE_RANDOM_COUNT { get => RemoteValues.maxFreeRandomCount; set => RemoteValues.maxFreeRandomCount = value; }
 
     public const string RANDOM_POSITION = "character_random";
     public const string RANDOM_REWARD = "random";

@@ -6,19 +6,17 @@ using System.Globalization;
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
+using Atelier.Game.Services;
 
 namespace Atelier.Game.Rewards;
 
 public sealed partial class WardrobeDollCell : Component
 {
-    static readonly EngineStatic<int> countAdUnlock = new(2);
-    static readonly EngineStatic<int> countAdUnlockHalloween = new(3);
-
     /// <summary>Rewarded videos that unlock a wardrobe skin (remote "unlock_skin_ad_count").</summary>
-    public static int COUNT_AD_UNLOCK { get => countAdUnlock.Value; set => countAdUnlock.Value = value; }
+    public static int COUNT_AD_UNLOCK { get => RemoteValues.wardrobeAdUnlockCount; set => RemoteValues.wardrobeAdUnlockCount = value; }
 
     /// <summary>Rewarded videos that unlock a seasonal skin (remote "halloween_ad_count").</summary>
-    public static int COUNT_AD_UNLOCK_HALLOWEEN { get => countAdUnlockHalloween.Value; set => countAdUnlockHalloween.Value = value; }
+    public static int COUNT_AD_UNLOCK_HALLOWEEN { get => RemoteValues.halloweenAdUnlockCount; set => RemoteValues.halloweenAdUnlockCount = value; }
 
     public const string TEXT_DEFAULT_AD = "Watch videos to unlock all";
     public const string TEXT_FORMAT_AD_COUNT = " ({0}/{1})";

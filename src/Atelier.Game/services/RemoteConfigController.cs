@@ -3,10 +3,7 @@
 // service answers on any thread; everything that touches the game runs on the main loop.
 using System.Globalization;
 using Atelier.Game.Data;
-using Atelier.Game.DollMaker;
 using Atelier.Game.Platform;
-using Atelier.Game.Rewards;
-using Atelier.Game.Shell.Home;
 
 namespace Atelier.Game.Services;
 
@@ -78,12 +75,12 @@ public sealed class RemoteConfigController
         new(KEYNAME_CONFIG_RATE_FIRST_SHOW_LEVEL, Kind.Int, c => Text(c.configData.rateFirstShowLevel), (c, v) => c.configData.rateFirstShowLevel = v, min: NOT_NEGATIVE, max: MAX_LEVEL),
         new(KEYNAME_CONFIG_IS_ENABLE_LOCALIZE, Kind.Int, _ => "0", (c, v) => c.isEnableLocalize = v == 1),
         new(KEYNAME_CONFIG_IS_BANNER_BOTTOM, Kind.Int, _ => "0", (c, v) => c.isBannerBottom = v == 1),
-        new(KEYNAME_CONFIG_UNLOCK_SKIN_AD_COUNT, Kind.Int, _ => "2", (_, v) => WardrobeDollCell.COUNT_AD_UNLOCK = v, min: AT_LEAST_ONE, max: MAX_AD_COUNT),
+        new(KEYNAME_CONFIG_UNLOCK_SKIN_AD_COUNT, Kind.Int, _ => Text(RemoteValues.DEFAULT_WARDROBE_AD_COUNT), (_, v) => RemoteValues.wardrobeAdUnlockCount = v, min: AT_LEAST_ONE, max: MAX_AD_COUNT),
         new(KEYNAME_CONFIG_CONFIG_VALUES, Kind.Json, _ => "", applyJson: (c, t) => c.configValues = c.Checked(c.ParseRecord(KEYNAME_CONFIG_CONFIG_VALUES, t, c.configValues))),
-        new(KEYNAME_CONFIG_RANDOM_FREE_COUNT, Kind.Int, _ => "3", (c, v) => c.ApplyRandomFreeCount(v), min: NOT_NEGATIVE, max: MAX_RANDOM_FREE_COUNT),
-        new(KEYNAME_CONFIG_HALLOWEEN_AD_COUNT, Kind.Int, _ => "3", (_, v) => WardrobeDollCell.COUNT_AD_UNLOCK_HALLOWEEN = v, min: AT_LEAST_ONE, max: MAX_AD_COUNT),
+        new(KEYNAME_CONFIG_RANDOM_FREE_COUNT, Kind.Int, _ => Text(RemoteValues.DEFAULT_RANDOM_FREE_COUNT), (c, v) => c.ApplyRandomFreeCount(v), min: NOT_NEGATIVE, max: MAX_RANDOM_FREE_COUNT),
+        new(KEYNAME_CONFIG_HALLOWEEN_AD_COUNT, Kind.Int, _ => Text(RemoteValues.DEFAULT_HALLOWEEN_AD_COUNT), (_, v) => RemoteValues.halloweenAdUnlockCount = v, min: AT_LEAST_ONE, max: MAX_AD_COUNT),
         new(KEYNAME_CONFIG_INTER_OPENAPPAD_TIMESTEP, Kind.Int, c => Text(c.configData.interOpenAppAdTimestep), (c, v) => c.configData.interOpenAppAdTimestep = v, min: NOT_NEGATIVE, max: MAX_SECONDS),
-        new(KEYNAME_CONFIG_ENABLE_RATE_CONDITION, Kind.Int, _ => "0", (_, v) => RatePopup.enableRateCondition = v == 1),
+        new(KEYNAME_CONFIG_ENABLE_RATE_CONDITION, Kind.Int, _ => "0", (_, v) => RemoteValues.enableRateCondition = v == 1),
         new(KEYNAME_CONFIG_ENABLE_POPUP_TIP_INTER, Kind.Int, _ => "1", (c, v) => GameManagerLink.For(c.engine).enablePopupTipInter = v == 1),
         new(KEYNAME_CONFIG_PAGE_LIKE_TOTAL, Kind.Int, _ => "10", (c, v) => c.currentPageLikeTotal = v, min: NOT_NEGATIVE),
         new(KEYNAME_CONFIG_GROUP_MEMBER_TOTAL, Kind.Int, _ => "10", (c, v) => c.currentGroupMemberTotal = v, min: NOT_NEGATIVE),
@@ -108,7 +105,7 @@ public sealed class RemoteConfigController
         this.engine = engine;
         service = engine.services.TryGet<IRemoteConfigService>();
         // A skin granted whole counts the videos the remote configuration asks for.
-        DataHooks.For(engine).wardrobeUnlockAdCount = () => WardrobeDollCell.COUNT_AD_UNLOCK;
+        DataHooks.For(engine).wardrobeUnlockAdCount = () => RemoteValues.wardrobeAdUnlockCount;
         InitRemoteConfig();
     }
 
@@ -312,7 +309,7 @@ public sealed class RemoteConfigController
 
     void ApplyRandomFreeCount(int value)
     {
-        DollSkinController.MAX_FREE_RANDOM_COUNT = value;
+        RemoteValues.maxFreeRandomCount = value;
         if (!Store.HasKey(DataKeyname.keyRandomFreeCount)) UserData.randomFreeCount = value;
     }
 

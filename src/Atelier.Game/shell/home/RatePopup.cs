@@ -13,10 +13,8 @@ public sealed class RatePopup : Component
 {
     public const int MIN_RATE_OPEN_STORE = 4;
 
-    static readonly EngineStatic<bool> rateCondition = new(false);
-
     /// <summary>One to three stars open the feedback mail (remote "enable_rate_condition").</summary>
-    public static bool enableRateCondition { get => rateCondition.Value; set => rateCondition.Value = value; }
+    public static bool enableRateCondition { get => RemoteValues.enableRateCondition; set => RemoteValues.enableRateCondition = value; }
 
     public Button? btnOk;
     public Image?[] listButtons = Array.Empty<Image?>();
