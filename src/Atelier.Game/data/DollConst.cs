@@ -43,6 +43,10 @@ public static class DollConst
     public const int TUTORIAL_NONE = 10;
     /// <summary>The tutorial's last step (the store); the tutorial counts as over above it.</summary>
     public const int TUTORIAL_LAST_STEP = 16;
+    /// <summary>The tour's step that lays a background picture under the photo.</summary>
+    public const int TUTORIAL_BACKGROUND = 9;
+    /// <summary>The tour's step that claims a quest reward.</summary>
+    public const int TUTORIAL_QUEST = 14;
     /// <summary>The tutorial was completed or skipped.</summary>
     public const int TUTORIAL_COMPLETED = 19;
 

@@ -4,6 +4,7 @@ using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Services;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Decoration;
 

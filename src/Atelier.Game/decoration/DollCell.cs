@@ -4,10 +4,8 @@
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
-using Atelier.Game.Rewards;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
-using Atelier.Game.Shell.Tutorial;
 
 namespace Atelier.Game.Decoration;
 
@@ -98,47 +96,5 @@ public sealed class DollCell : Component
         if (data == null) return;
         DecoreSceneController.instance?.ShowPopupDeleteCharacter(data);
         GameServiceController.instance?.analyticsEvent?.LogImageDeleteDoll();
-    }
-}
-
-/// <summary>Moves the tutorial on from the doll list and the photo, when the tutorial manager is there.</summary>
-public static class TutorialAdvance
-{
-    public static void NextStep(Atelier.Engine.Engine engine)
-    {
-        var tutorial = engine.services.TryGet<ITutorialSteps>();
-        if (tutorial == null) return;
-        tutorial.NextTutorialStep();
-    }
-
-    /// <summary>The share popup after a kept photo was left: the tutorial goes on, once it has begun.</summary>
-    public static void AfterSharePopup(Atelier.Engine.Engine engine)
-    {
-        int step = GameManagerLink.For(engine).currentTutorial;
-        if (step == -1 || !DollConst.IsTutorialRunning(step)) return;
-        engine.services.TryGet<ITutorialSteps>()?.ForceNextTutorialStep();
-    }
-
-    /// <summary>The hints of the tour's current step, shown again after they were taken away for a
-    /// picture that could not be made.</summary>
-    public static void RestoreHints(Atelier.Engine.Engine engine)
-    {
-        if (!DollConst.IsTutorialRunning(GameManagerLink.For(engine).currentTutorial)) return;
-        TutorialManager.instance?.SpawnTutorial();
-    }
-
-    /// <summary>A background picture was laid under the photo: only the tour's background step moves on.</summary>
-    public static void AfterBackgroundPicture(Atelier.Engine.Engine engine)
-    {
-        if (GameManagerLink.For(engine).currentTutorial != TutorialScenes.BACKGROUND_STEP) return;
-        engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
-    }
-
-    /// <summary>A quest reward was collected: only the tutorial's quest step moves on (any other
-    /// reward's popup leaves the tutorial where it is).</summary>
-    public static void AfterQuestReward(Atelier.Engine.Engine engine)
-    {
-        if (GameManagerLink.For(engine).currentTutorial != DailyQuestPopup.TUTORIAL_QUEST_STEP) return;
-        engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
     }
 }

@@ -5,7 +5,6 @@
 using System.Globalization;
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Decoration;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shop;
@@ -22,7 +21,7 @@ public sealed class DailyQuestPopup : Component, IRecyclingListSource
     public const string TEXT_DEFAULT_REFRESH_IN = "Refresh in:";
     public const string EARN_POSITION = "popup_quest";
     public const int FULL_REWARD_COINS = 1000;
-    public const int TUTORIAL_QUEST_STEP = 14;
+    public const int TUTORIAL_QUEST_STEP = DollConst.TUTORIAL_QUEST;
     /// <summary>Where the tutorial's hand sits from the collect button it points at.</summary>
     public static readonly System.Numerics.Vector2 TUTORIAL_HAND_OFFSET = new(0, -80);
     public const float TUTORIAL_CHECK_DELAY = 0.3f;

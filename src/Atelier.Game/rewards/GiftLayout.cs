@@ -5,7 +5,6 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.DollMaker;
-using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 
@@ -34,7 +33,7 @@ public static class GiftLayout
         UiKit.Picture(box, "Sparkle", "sparkle", new Vector2(90, 90), new Vector2(80, 80));
         var popupLayer = new View("GiftPopup", layer).Stretch();
         if (sortingOrder > 0) popupLayer.AddComponent(new Canvas { sortingOrder = sortingOrder + 20 });
-        var placeholder = HubPopupTemplates.Placeholder(popupLayer, POPUP);
+        var placeholder = CachePopup.Placeholder(popupLayer, POPUP);
         var controller = layer.AddComponent(new GiftRandomController
         {
             movingGift = box, popupCacheRandomGiftReward = placeholder,

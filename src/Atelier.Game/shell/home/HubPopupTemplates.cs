@@ -37,17 +37,10 @@ public static class HubPopupTemplates
         Register(scene.engine);
         var layer = new View("Popups", scene).Stretch();
         layer.AddComponent(new Canvas { sortingOrder = sortingOrder });
-        return new ScreenPopups(layer, Placeholder(layer, SETTING), Placeholder(layer, LANGUAGE), Placeholder(layer, RATE));
+        return new ScreenPopups(layer, CachePopup.Placeholder(layer, SETTING), CachePopup.Placeholder(layer, LANGUAGE), CachePopup.Placeholder(layer, RATE));
     }
 
     /// <summary>A switched-off placeholder of the popup <paramref name="name"/> under <paramref name="layer"/>.</summary>
-    public static CachePopup Placeholder(View layer, string name)
-    {
-        var v = new View("popupCache" + name, layer).Stretch();
-        v.SetActive(false);
-        return v.AddComponent(new CachePopup { popupFileName = name });
-    }
-
     static Sprite? Sprite(View v, string name) => v.engine.sprites.Get(name);
 
     /// <summary>A wide pill of the popup body with an icon at its left, a caption and (for a switch) its state at the right.</summary>

@@ -77,9 +77,9 @@ public static class MainMenuScene
         var popups = HubPopupTemplates.AddScreenPopups(scene);
         var setting = popups.setting;
         home.popupRate = popups.rate;
-        home.popupProfile = HubPopupTemplates.Placeholder(popups.layer, HubPopupTemplates.PROFILE);
-        home.popupAvatar = HubPopupTemplates.Placeholder(popups.layer, HubPopupTemplates.AVATAR);
-        home.popupQuit = HubPopupTemplates.Placeholder(popups.layer, HubPopupTemplates.QUIT);
+        home.popupProfile = CachePopup.Placeholder(popups.layer, HubPopupTemplates.PROFILE);
+        home.popupAvatar = CachePopup.Placeholder(popups.layer, HubPopupTemplates.AVATAR);
+        home.popupQuit = CachePopup.Placeholder(popups.layer, HubPopupTemplates.QUIT);
         UiKit.IconButton(topBar, "ButtonSetting", "ic_settings", Top(990, TOP_BAR_BELOW_TOP), () => MainPopupBridge.Show(setting));
 
         // ---- profile card ----

@@ -9,6 +9,14 @@ namespace Atelier.Game.Shell.Popups;
 
 public sealed class CachePopup : Component
 {
+    /// <summary>A switched-off placeholder for popup <paramref name="name"/> under <paramref name="layer"/>: the popup is built on its first show.</summary>
+    public static CachePopup Placeholder(View layer, string name)
+    {
+        var v = new View("popupCache" + name, layer).Stretch();
+        v.SetActive(false);
+        return v.AddComponent(new CachePopup { popupFileName = name });
+    }
+
     public const string TEMPLATE_FOLDER = "Popups/";
     public const string TABLET_PREFIX = "tablet_";
 

@@ -45,6 +45,9 @@ public interface ITutorialSteps
     void UpdateTutorial();
     /// <summary>Every hint of the scene goes (a photo being kept).</summary>
     void DestroyAllStepTutorial();
+    /// <summary>Shows the current step's hints again (after a picture that could not be made took them away);
+    /// a tutorial that shows no hints has nothing to show.</summary>
+    void SpawnTutorial() { }
 }
 
 public sealed class MainPopupBridge : Component, IFeaturePopups

@@ -19,7 +19,7 @@ public static class TutorialScenes
     public const int DOLL_MAKER_LAST = 7, DECORATION_LAST = DollConst.TUTORIAL_LAST_STEP + 1;
     /// <summary>The photo gets a background picture; the photo is kept; its picture goes to the Pictures folder
     /// (where the photos permission is asked: a refusal comes back here to try again or goes one step on).</summary>
-    public const int BACKGROUND_STEP = 9, SAVE_PHOTO_STEP = 10, PHOTO_STEP = MainPopupBridge.TUTORIAL_PHOTO_PERMISSION;
+    public const int BACKGROUND_STEP = DollConst.TUTORIAL_BACKGROUND, SAVE_PHOTO_STEP = 10, PHOTO_STEP = MainPopupBridge.TUTORIAL_PHOTO_PERMISSION;
 
     /// <summary>Adds the scene's tutorial manager when the tutorial has something to guide there.</summary>
     public static void AddTo(View scene, int sceneIndex)
