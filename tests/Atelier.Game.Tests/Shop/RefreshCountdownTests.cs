@@ -1,7 +1,7 @@
 // The "Refresh in:" countdowns of the daily screens after the device clock was set back: the day's
 // rewards come back only once the clock has caught up with the latest time the game has seen, so the
 // countdown counts that time too, and tells the player when they really come.
-using Atelier.Game.Shell.Popups;
+using Atelier.Game.Rewards;
 using Atelier.Game.Tests.Rewards;
 using static Atelier.Game.Tests.Shop.ShopKit;
 

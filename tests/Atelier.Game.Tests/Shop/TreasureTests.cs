@@ -2,12 +2,12 @@
 // coins, the free opening with the day's ticket, ten at a time, used-up lists paying coins, the list
 // chosen by its last entries, and the countdown to midnight.
 using Atelier.Engine;
-using Atelier.Game.Shell.Popups;
-using Atelier.Game.Tests.Rewards;
-using static Atelier.Game.Tests.Shop.ShopKit;
 using Atelier.Game.Data;
 using Atelier.Game.Rewards;
+using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shop;
+using Atelier.Game.Tests.Rewards;
+using static Atelier.Game.Tests.Shop.ShopKit;
 
 namespace Atelier.Game.Tests.Shop;
 
