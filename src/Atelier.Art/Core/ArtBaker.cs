@@ -14,6 +14,9 @@ public sealed class ArtBakeOptions
     public Action<float>? progress { get; init; }
     /// <summary>The pictures to bake; null means every picture set of the art library.</summary>
     public IReadOnlyList<PictureSpec>? pictures { get; init; }
+    /// <summary>Why the cache already refused this art in this run: it is drawn in memory, without
+    /// reading or writing the cache again.</summary>
+    public string? cacheRefused { get; init; }
 }
 
 /// <summary>The result of a bake: the atlas textures and the sprites cut from them.</summary>
@@ -26,6 +29,9 @@ public sealed class ArtBundle
     public required string cacheFile { get; init; }
     /// <summary>Pictures whose drawing failed ("name: error"); they are left clear and the cache is not written.</summary>
     public IReadOnlyList<string> failures { get; init; } = Array.Empty<string>();
+    /// <summary>Why the art, drawn, is not in the cache (the file could not be written: a full disk, a
+    /// folder under its name); null when it was read from the cache or written to it.</summary>
+    public string? notCached { get; init; }
 
     /// <summary>The bytes of every atlas page and of the smaller copies kept beside some, each in its format.</summary>
     public long textureBytes => textures.Sum(t =>
@@ -72,9 +78,10 @@ public static class ArtBaker
         string dir = options.cacheDir;
         string file = Path.Combine(dir, ArtCache.FileName(ART_VERSION, fingerprint));
 
-        var cached = ArtCache.TryRead(file, ART_VERSION, fingerprint);
+        var cached = options.cacheRefused == null ? ArtCache.TryRead(file, ART_VERSION, fingerprint) : null;
         bool fromCache = cached is not null && Matches(cached, specs);
         BakedArt art;
+        string? notCached = options.cacheRefused;
         if (fromCache) { art = cached!; report.To(0.9f); }
         else
         {
@@ -83,19 +90,20 @@ public static class ArtBaker
             try
             {
                 // art with a picture missing is used for this run only, so the next start draws it again
-                if (art.failures.Count == 0)
+                if (art.failures.Count == 0 && notCached == null && Directory.Exists(file)) notCached = WhyNotWritten(file, null);
+                else if (art.failures.Count == 0 && notCached == null)
                 {
                     ArtCache.Write(file, art, ART_VERSION, fingerprint);
                     ArtCache.RemoveOthers(dir, Path.GetFileName(file));
                 }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (ArtCache.IsRefusal(e))
             {
                 // the art is drawn and usable; the next start simply draws it again
-                Trace.TraceWarning($"Art cache not written to {file}: {e.Message}");
+                notCached = WhyNotWritten(file, e);
             }
         }
-        var bundle = ToBundle(art, fromCache, clock, file);
+        var bundle = ToBundle(art, fromCache, clock, file, notCached);
         report.To(1f);
         return bundle;
     }
@@ -103,7 +111,7 @@ public static class ArtBaker
     /// <summary>Draws the art into the cache, unless it holds it already, without making textures of it:
     /// the host then streams it (<see cref="OpenCache"/>). Null when the cache already held it; else how
     /// long the drawing took, and the pictures that failed (then the cache is not written, see <see cref="Bake"/>).</summary>
-    public static (TimeSpan elapsed, IReadOnlyList<string> failures, bool cached)? DrawIntoCache(ArtBakeOptions options)
+    public static (TimeSpan elapsed, IReadOnlyList<string> failures, bool cached, string? notCached)? DrawIntoCache(ArtBakeOptions options)
     {
         var clock = Stopwatch.StartNew();
         var specs = options.pictures ?? PictureCatalog.All();
@@ -111,6 +119,8 @@ public static class ArtBaker
         string file = Path.Combine(options.cacheDir, ArtCache.FileName(ART_VERSION, fingerprint));
         using (var held = ArtCache.TryOpen(file, ART_VERSION, fingerprint))
             if (held != null && Matches(held.sprites, specs)) return null;
+        // a folder under the file's name would refuse it only once every page is drawn
+        if (Directory.Exists(file)) return (TimeSpan.Zero, Array.Empty<string>(), false, WhyNotWritten(file, null));
         ArtCacheWriter? writer = null;
         try
         {
@@ -123,21 +133,24 @@ public static class ArtBaker
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             });
             foreach (var failure in failures) Trace.TraceError("Picture not drawn: " + failure);
-            if (failures.Count > 0) return (clock.Elapsed, failures, false);
+            if (failures.Count > 0) return (clock.Elapsed, failures, false, null);
             writer.Commit(sprites);
             ArtCache.RemoveOthers(options.cacheDir, Path.GetFileName(file));
-            return (clock.Elapsed, failures, true);
+            return (clock.Elapsed, failures, true, null);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (ArtCache.IsRefusal(e))
         {
-            Trace.TraceWarning($"Art cache not written to {file}: {e.Message}");
-            return (clock.Elapsed, Array.Empty<string>(), false);
+            return (clock.Elapsed, Array.Empty<string>(), false, WhyNotWritten(file, e));
         }
         finally
         {
             writer?.Dispose();
         }
     }
+
+    /// <summary>Why the cache file could not be written, in words for the log.</summary>
+    static string WhyNotWritten(string file, Exception? e) =>
+        Directory.Exists(file) ? $"a folder stands where the cache file {file} should be" : $"the cache file {file} could not be written: {e?.Message}";
 
     /// <summary>Draws, trims and packs the pictures (no cache involved).</summary>
     public static BakedArt Draw(IReadOnlyList<PictureSpec> specs, Action<float>? progress = null) =>
@@ -280,8 +293,8 @@ public static class ArtBaker
     static bool IsDollLayer(string catalogue) =>
         catalogue is DollCategories.Arm or DollCategories.ArmSleeve || Array.IndexOf(DollCategories.Names, catalogue) >= 0;
 
-    static ArtBundle ToBundle(BakedArt art, bool fromCache, Stopwatch clock, string file) =>
-        ToBundle(art.sprites, art.failures, fromCache, clock, file, art.pages.Count, (i, name) =>
+    static ArtBundle ToBundle(BakedArt art, bool fromCache, Stopwatch clock, string file, string? notCached = null) =>
+        ToBundle(art.sprites, art.failures, fromCache, clock, file, notCached, art.pages.Count, (i, name) =>
             Levels(name, art.pages[i].levels.Select(l => (l.width, l.height, l.format)).ToList(), k => art.pages[i].levels[k].data));
 
     /// <summary>A page's texture with its halves chained on, with the bytes <paramref name="data"/> gives
@@ -318,14 +331,14 @@ public static class ArtBaker
         var cached = ArtCache.TryOpen(file, ART_VERSION, fingerprint);
         if (cached is null) return null;
         if (!Matches(cached.sprites, specs)) { cached.Dispose(); return null; }
-        var bundle = ToBundle(cached.sprites, Array.Empty<string>(), true, clock, file, cached.pages.Count, (i, name) =>
+        var bundle = ToBundle(cached.sprites, Array.Empty<string>(), true, clock, file, null, cached.pages.Count, (i, name) =>
             Levels(name, cached.pages[i].Select(l => (l.width, l.height, l.format)).ToList(), _ => null));
         options.progress?.Invoke(0.9f);
         return new StreamedArt(bundle, cached);
     }
 
     static ArtBundle ToBundle(IReadOnlyList<BakedSprite> baked, IReadOnlyList<string> failures, bool fromCache, Stopwatch clock, string file,
-        int pageCount, Func<int, string, Texture> page)
+        string? notCached, int pageCount, Func<int, string, Texture> page)
     {
         // an atlas is drawn with plain bilinear filtering (its mipmaps would bleed neighbours into each
         // picture's edges); the doll layers' pages, whose pictures stand far enough apart, get halves of their own
@@ -343,7 +356,11 @@ public static class ArtBaker
             };
             return (sprite, s.catalogue);
         }).ToList();
-        return new ArtBundle { textures = textures, sprites = sprites, fromCache = fromCache, elapsed = clock.Elapsed, cacheFile = file, failures = failures };
+        return new ArtBundle
+        {
+            textures = textures, sprites = sprites, fromCache = fromCache, elapsed = clock.Elapsed, cacheFile = file, failures = failures,
+            notCached = notCached,
+        };
     }
 
     /// <summary>A cache is only good for the very pictures asked for, in the same order.</summary>

@@ -60,6 +60,11 @@ public static class ArtCache
 
     public static string FileName(int artVersion, ulong fingerprint) => $"art-v{artVersion}-{fingerprint:x16}.atlas";
 
+    /// <summary>True for the ways a disk refuses a file: an I/O error (a full disk), no permission, or
+    /// a file past the largest size allowed (which .NET reports as an argument out of range).</summary>
+    public static bool IsRefusal(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or NotSupportedException;
+
     public static void Write(string path, BakedArt art, int artVersion, ulong fingerprint)
     {
         using var writer = ArtCacheWriter.Create(path, artVersion, fingerprint);
@@ -282,7 +287,7 @@ public sealed class ArtCacheWriter : IDisposable
     readonly HashingStream body;
     readonly BinaryWriter writer;
     readonly List<(CachedLevel shape, long start, long length)[]> pages = new();
-    bool committed;
+    bool committed, closed;
 
     ArtCacheWriter(string path, int artVersion, ulong fingerprint)
     {
@@ -324,19 +329,26 @@ public sealed class ArtCacheWriter : IDisposable
         writer.Dispose();
         file.Flush(true);
         file.Dispose();
+        closed = true;
+        // a folder (or anything that cannot be replaced) under the real name refuses the file here
         File.Move(temp, path, overwrite: true);
         committed = true;
     }
 
+    /// <summary>Before the commit (or when it failed), takes the temporary file away again.</summary>
     public void Dispose()
     {
         if (committed) return;
-        try
+        if (!closed)
         {
-            writer.Dispose();
-            file.Dispose();
+            closed = true;
+            try
+            {
+                writer.Dispose();
+                file.Dispose();
+            }
+            catch (Exception e) when (ArtCache.IsRefusal(e)) { } // the disk that refused the file may refuse its last bytes too
         }
-        catch (IOException) { } // the disk that refused the file may refuse its last bytes too
         try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 

@@ -106,7 +106,12 @@ public sealed class ArtLoading
         Task.Run(() =>
         {
             var drawn = ArtBaker.DrawIntoCache(options);
-            if (drawn is { cached: false }) return (null, drawn, ArtBaker.Bake(options));
+            // the cache did not take the art: it is drawn again and kept in memory (the pages went to the file one by one)
+            if (drawn is { cached: false } refused)
+                return (null, drawn, ArtBaker.Bake(new ArtBakeOptions
+                {
+                    cacheDir = options.cacheDir, pictures = options.pictures, progress = options.progress, cacheRefused = refused.notCached,
+                }));
             if (drawn is not null)
             {
                 // what the drawing held is garbage now: handed back before the cache is streamed, once,
@@ -222,8 +227,11 @@ public sealed class ArtLoading
             var b = baked.Result;
             b.Register(engine.sprites);
             bundle = b;
+            string how = b.fromCache ? "read from the cache" : b.notCached != null || b.failures.Count > 0 ? "drawn (not cached)" : "drawn and cached";
             log(FormattableString.Invariant(
-                $"art: {b.sprites.Count} pictures on {b.textures.Count} atlases ({b.textureBytes / (1024 * 1024)} MB) {(b.fromCache ? "read from the cache" : "drawn and cached")} in {b.elapsed.TotalMilliseconds:0} ms"));
+                $"art: {b.sprites.Count} pictures on {b.textures.Count} atlases ({b.textureBytes / (1024 * 1024)} MB) {how} in {b.elapsed.TotalMilliseconds:0} ms"));
+            if (b.notCached != null) logError($"art: the pictures are drawn in memory for this run only, and again at the next start: {b.notCached}");
+            if (b.failures.Count > 0) logError($"art: {b.failures.Count} pictures could not be drawn and are left clear, so the art is not cached: {string.Join("; ", b.failures)}");
             if (engine.drawer is RaylibDrawer drawer)
             {
                 var pages = new List<Texture>();

@@ -204,4 +204,42 @@ public sealed class PipelineTests : IDisposable
         Assert.False(bundle.fromCache);
         Assert.Equal(Fixture.Count, bundle.sprites.Count);
     }
+
+    [Fact]
+    public void A_folder_where_the_cache_file_should_be_gives_the_art_drawn_in_memory_and_says_so()
+    {
+        var options = new ArtBakeOptions { cacheDir = dir, pictures = Fixture };
+        var blocked = Directory.CreateDirectory(ArtBaker.CacheFile(options)).FullName;
+
+        var bundle = ArtBaker.Bake(options);
+        Assert.False(bundle.fromCache);
+        Assert.Equal(Fixture.Count, bundle.sprites.Count);
+        var red = bundle.sprites[0].sprite;
+        int at = (((int)red.region.y + 4) * red.texture.width + (int)red.region.x + 4) * 4;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, Shown(red.texture)[at..(at + 4)]);
+        Assert.Contains("a folder stands where the cache file", bundle.notCached);
+
+        var streamed = ArtBaker.DrawIntoCache(options);
+        Assert.NotNull(streamed);
+        Assert.False(streamed!.Value.cached);
+        Assert.Contains("a folder stands where the cache file", streamed.Value.notCached);
+        // the folder is left as it was, and no half-written file is left beside it
+        Assert.Equal(new[] { blocked }, Directory.GetFileSystemEntries(dir));
+        Assert.Empty(Directory.GetFileSystemEntries(blocked));
+    }
+
+    [Fact]
+    public void A_cache_file_refused_at_its_last_step_leaves_no_temporary_file_behind()
+    {
+        var options = new ArtBakeOptions { cacheDir = dir, pictures = Fixture };
+        var file = ArtBaker.CacheFile(options);
+        var art = ArtBaker.Draw(Fixture);
+        var writer = ArtCacheWriter.Create(file, ArtBaker.ART_VERSION, 1);
+        foreach (var page in art.pages) writer.Add(page);
+        // the folder comes in the way after the pages were written: the rename into place fails
+        Directory.CreateDirectory(file);
+        Assert.ThrowsAny<IOException>(() => writer.Commit(art.sprites));
+        writer.Dispose();
+        Assert.Equal(new[] { file }, Directory.GetFileSystemEntries(dir));
+    }
 }
