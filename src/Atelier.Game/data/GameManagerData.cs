@@ -4,7 +4,6 @@
 // battle opponent. Loading, saving and the day check are done by the data classes it holds.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Ads;
 using Atelier.Game.Platform;
 using Atelier.Game.Services;
 using Atelier.Game.Shell;

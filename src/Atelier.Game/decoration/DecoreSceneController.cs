@@ -786,7 +786,7 @@ public sealed class DecoreSceneController : Component
         backdrop?.SetActive(false);
         HideEditing();
         if (decoreHolder == null) return;
-        DollUtilities.SaveScreenshot(decoreHolder, picture =>
+        DollPictures.SaveScreenshot(decoreHolder, picture =>
         {
             objMainUIHolder?.SetActive(true);
             if (backdropShown) backdrop?.SetActive(true);
@@ -816,7 +816,7 @@ public sealed class DecoreSceneController : Component
         backdrop?.SetActive(false);
         HideEditing();
         if (decoreHolder == null) return;
-        DollUtilities.TakeScreenshotAndShare(decoreHolder, "", DollUtilities.SHARE_TEXT, opened =>
+        DollPictures.TakeScreenshotAndShare(decoreHolder, "", DollPictures.SHARE_TEXT, opened =>
         {
             if (backdropShown) backdrop?.SetActive(true);
             objMainUIHolder?.SetActive(true);

@@ -23,7 +23,7 @@ public static class GalleryFlow
         // Coming back from the system's question must not bring an app-open ad.
         if (!DataStore.HasKey(DataKeyname.keyPhotoAccepted)) ads?.SetIsAdShowed(true);
         bool grantedBefore = UserData.photoAccepted;
-        DollUtilities.RequestAccess(granted =>
+        DollPictures.RequestAccess(granted =>
         {
             if (granted)
             {

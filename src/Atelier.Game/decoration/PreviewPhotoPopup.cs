@@ -74,7 +74,7 @@ public sealed class PreviewPhotoPopup : Component
     public void OnShareTapped()
     {
         var backdrop = HideForPicture();
-        DollUtilities.TakeScreenshotAndShare(decoreView, "", "", opened =>
+        DollPictures.TakeScreenshotAndShare(decoreView, "", "", opened =>
         {
             ShowAfterPicture(backdrop);
             // Only a share whose sheet opened counts.
@@ -93,7 +93,7 @@ public sealed class PreviewPhotoPopup : Component
     public void StartScreenshot()
     {
         var backdrop = HideForPicture();
-        DollUtilities.SaveScreenshot(decoreView, picture =>
+        DollPictures.SaveScreenshot(decoreView, picture =>
         {
             ShowAfterPicture(backdrop);
             if (picture == null) view.engine.services.TryGet<MainPopupBridge>()?.ShowScreenshotFailed();

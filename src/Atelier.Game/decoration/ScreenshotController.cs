@@ -35,7 +35,7 @@ public sealed class ScreenshotController : Component
 
     /// <summary>The whole screen to the share sheet, with an empty subject and text; <paramref name="onCompleted"/> gets whether it opened.</summary>
     public void TakeScreenshotAndShare(Action<bool> onCompleted) =>
-        DollUtilities.TakeScreenshotAndShare(null, "", "", onCompleted);
+        DollPictures.TakeScreenshotAndShare(null, "", "", onCompleted);
 
     /// <summary>The bar's download: the photos permission, then the picture a moment later.</summary>
     public void OnDownloadTapped()
@@ -48,7 +48,7 @@ public sealed class ScreenshotController : Component
     public void StartScreenshot()
     {
         var backdrop = Hide(alsoSuccess: false);
-        DollUtilities.SaveScreenshot(null, picture =>
+        DollPictures.SaveScreenshot(null, picture =>
         {
             if (destroyed) return;
             goBottomButtons?.SetActive(true);

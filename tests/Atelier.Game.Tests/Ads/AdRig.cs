@@ -6,6 +6,7 @@ using Atelier.Engine.Automation;
 using Atelier.Game.Tests.Services;
 using Atelier.Platform;
 using Atelier.Game.Ads;
+using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Services;
 

@@ -1,4 +1,5 @@
 using Atelier.Engine;
+using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Services;
 

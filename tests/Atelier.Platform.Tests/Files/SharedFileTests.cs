@@ -3,7 +3,7 @@
 using System.Runtime.Versioning;
 using Atelier.Engine;
 using Atelier.Game;
-using Atelier.Game.Data;
+using Atelier.Game.Decoration;
 using Atelier.Game.Platform;
 
 namespace Atelier.Platform.Tests;
@@ -27,7 +27,7 @@ public class SharedFileTests
         var log = new List<string>();
         engine.services.Set<IShareSheet>(new DesktopShareSheet(engine, shareFolder, headless: true, log.Add));
         bool? opened = null;
-        DollUtilities.TakeScreenshotAndShare(null, "", DollUtilities.SHARE_TEXT, ok => opened = ok);
+        DollPictures.TakeScreenshotAndShare(null, "", DollPictures.SHARE_TEXT, ok => opened = ok);
 
         Assert.Equal("my own words", File.ReadAllText(victim));
         var shared = new FileInfo(Path.Combine(shareFolder, "sharedimg.png"));
@@ -88,7 +88,7 @@ public class SharedFileTests
         engine.log = log.Add;
         engine.services.Set<IShareSheet>(new DesktopShareSheet(engine, share, headless: true, log.Add));
         bool? opened = null;
-        DollUtilities.TakeScreenshotAndShare(null, "", DollUtilities.SHARE_TEXT, ok => opened = ok);
+        DollPictures.TakeScreenshotAndShare(null, "", DollPictures.SHARE_TEXT, ok => opened = ok);
         Assert.False(opened);
         Assert.Contains(log, l => l.StartsWith("error: the picture to share could not be written", StringComparison.Ordinal));
         Assert.Null(engine.root.Find("System/SystemShareSheet"));

@@ -1,16 +1,13 @@
 // Pictures leaving the game: a capture of a decorated scene (at the scene's own design size, so a
 // small window still gives a sharp picture) or of the whole screen, saved to the photo gallery once
-// the player allows it, or written to the shared file and handed to the share sheet. Also the two
-// conversions between window pixels and canvas points, and the tracking-consent question.
-using System.Globalization;
-using System.Numerics;
+// the player allows it, or written to the shared file and handed to the share sheet.
 using Atelier.Engine;
-using Atelier.Game.Decoration;
+using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 
-namespace Atelier.Game.Data;
+namespace Atelier.Game.Decoration;
 
 using Engine = Atelier.Engine.Engine;
 
@@ -22,12 +19,10 @@ public sealed class CaptureTarget(int width, int height)
     public byte[]? data { get; internal set; }
 }
 
-public static partial class DollUtilities
+public static class DollPictures
 {
     public const string SHARED_FILE = "sharedimg.png";
     public const string SHARE_TEXT = "characterdecore";
-    /// <summary>The z the world point of a screen point is given, in front of the placed objects.</summary>
-    public const float WORLD_POSITION_Z = 90;
 
     /// <summary>
     /// The picture of <paramref name="decoreView"/> as it shows (at its design size), or of the whole
@@ -100,8 +95,8 @@ public static partial class DollUtilities
             return;
         }
         var png = picture.ToPng();
-        var path = gallery.Save(png, GetFileName(), out _);
-        var shown = path == null ? null : LoadPNG(png);
+        var path = gallery.Save(png, DollUtilities.GetFileName(), out _);
+        var shown = path == null ? null : DollUtilities.LoadPNG(png);
         if (shown == null)
         {
             onCompleted(null);
@@ -163,45 +158,4 @@ public static partial class DollUtilities
     /// <summary>Shares a picture of the whole screen with the game's share text; <paramref name="onCompleted"/>
     /// runs when the sheet closes, whatever came of it (also when it could not open).</summary>
     public static void ShareScreenshot(Action? onCompleted) => TakeScreenshotAndShare(null, "", SHARE_TEXT, _ => onCompleted?.Invoke());
-
-    // ---- window pixels and canvas points ----
-
-    /// <summary>The canvas point under a window pixel (y up from the window's bottom-left), at z 90. The
-    /// canvas is scaled uniformly into the window and centred (letterboxed).</summary>
-    public static Vector3 GetWorldPosition(IScreenInfo camera, Vector3 inputPosition)
-    {
-        var (scale, offset) = Letterbox(camera);
-        var p = (new Vector2(inputPosition.X, inputPosition.Y) - offset) / scale;
-        return new Vector3(p.X, p.Y, WORLD_POSITION_Z);
-    }
-
-    /// <summary>The window pixel (y up) of a canvas point, at z 0.</summary>
-    public static Vector3 GetScreenPosition(IScreenInfo camera, Vector3 inputPosition)
-    {
-        var (scale, offset) = Letterbox(camera);
-        var p = new Vector2(inputPosition.X, inputPosition.Y) * scale + offset;
-        return new Vector3(p.X, p.Y, 0);
-    }
-
-    static (float scale, Vector2 offset) Letterbox(IScreenInfo screen)
-    {
-        var canvas = Engine.HasCurrent ? Engine.Current.canvasSize : new Vector2(1080, 1920);
-        float scale = Math.Min(screen.width / canvas.X, screen.height / canvas.Y);
-        if (scale <= 0 || float.IsNaN(scale)) scale = 1;
-        var offset = (new Vector2(screen.width, screen.height) - canvas * scale) / 2;
-        return (scale, offset);
-    }
-
-    // ---- tracking consent ----
-
-    /// <summary>Asks the platform's tracking-consent prompt and logs the answer.</summary>
-    public static void RequestTrackingTransparency()
-    {
-        var engine = Engine.Current;
-        var consent = engine.services.TryGet<ITrackingConsent>();
-        void Answer(TrackingAuthorization status) =>
-            engine.log(string.Format(CultureInfo.InvariantCulture, "New authorization status: {0}", status));
-        if (consent == null) Answer(TrackingAuthorization.notDetermined);
-        else consent.RequestAuthorization(Answer);
-    }
 }
