@@ -107,9 +107,13 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
         isSelected = false;
     }
 
-    /// <summary>Keeps the open panel's chips where the player can reach them: a chip past the photo's
-    /// edge moves in to the edge, and every chip keeps its size however small the object is.</summary>
+    /// <summary>Keeps the open panel's chips where the player can reach them: each at its corner of
+    /// the frame, spread out around a small object, moved in together near the photo's edge, upright,
+    /// and the same size however small or large the object is.</summary>
     protected override void Update() => KeepChipsInside();
+
+    // What the chips were last placed from: nothing moved, nothing to work out again.
+    (Vector2 centre, Vector2 halfX, Vector2 halfY, Rect photo, View? panel) placedFrom;
 
     public void KeepChipsInside()
     {
@@ -120,16 +124,32 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
         var chipScale = new Vector2(s.X == 0 ? 1 : 1 / MathF.Abs(s.X), s.Y == 0 ? 1 : 1 / MathF.Abs(s.Y));
         var bounds = photo.WorldBounds;
         var rect = panel.rect;
-        foreach (var (chip, corner) in chips)
+        var centre = panel.TransformPoint(rect.center);
+        var halfX = panel.TransformPoint(rect.center + new Vector2(rect.width / 2, 0)) - centre;
+        var halfY = panel.TransformPoint(rect.center + new Vector2(0, rect.height / 2)) - centre;
+        // Upright on the photo whatever the object's turn (the panel is never mirrored on the photo).
+        float upright = -MathF.Atan2(halfX.Y, halfX.X) * 180f / MathF.PI;
+        float size = 0;
+        foreach (var (chip, _) in chips)
         {
             if (chip.Parent != panel) continue;
             if (Vector2.DistanceSquared(chip.LocalScale, chipScale) > 1e-8f) chip.LocalScale = chipScale;
-            var home = panel.TransformPoint(new Vector2(rect.xMin + rect.width * corner.X, rect.yMin + rect.height * corner.Y));
-            float half = MathF.Abs(chip.rect.width * chip.lossyScale.X) / 2;
-            var inside = new Vector2(
-                Math.Clamp(home.X, bounds.xMin + half, Math.Max(bounds.xMin + half, bounds.xMax - half)),
-                Math.Clamp(home.Y, bounds.yMin + half, Math.Max(bounds.yMin + half, bounds.yMax - half)));
-            if (Vector2.DistanceSquared(chip.position, inside) > 0.01f) chip.position = inside;
+            if (MathF.Abs(chip.LocalRotation - upright) > 1e-3f) chip.LocalRotation = upright;
+            size = Math.Max(size, MathF.Abs(chip.rect.width * chip.lossyScale.X));
+        }
+        var from = (centre, halfX, halfY, bounds, (View?)panel);
+        if (from.Equals(placedFrom)) return;
+        placedFrom = from;
+
+        Span<Vector2> corners = stackalloc Vector2[chips.Count];
+        Span<Vector2> places = stackalloc Vector2[chips.Count];
+        for (int i = 0; i < chips.Count; i++) corners[i] = chips[i].corner;
+        DecoreChipLayout.Place(centre, halfX, halfY, size, bounds, corners, places);
+        for (int i = 0; i < chips.Count; i++)
+        {
+            var chip = chips[i].chip;
+            if (chip.Parent != panel) continue;
+            if (Vector2.DistanceSquared(chip.position, places[i]) > 0.01f) chip.position = places[i];
         }
     }
 

@@ -1,5 +1,5 @@
 // Placed objects beyond the handles: the bubble's text field, the wheel and the Delete key, the
-// order on the photo, the chips near the photo's edge, scales stored outside the handle's range,
+// order on the photo, the chips near the photo's edge and around a tiny object, scales stored outside the handle's range,
 // and placed dolls that come from their doll records.
 using System.Numerics;
 using Atelier.Engine;
@@ -144,6 +144,55 @@ public class PlacedObjectEditingTests
         // And it can be taken back: the delete chip at the corner works.
         kit.Tap(sofa.itemSettingUI!.Find("ButtonDelete")!);
         Assert.DoesNotContain(sofa, scene.PlacedObjects());
+    }
+
+    // Where a sticker at the smallest scale stands on the photo (its placing units: the photo runs
+    // from -500 to 500 across and from -450 to 1050 up), and its turn.
+    [Theory]
+    [InlineData(0f, 300f, 0f)]
+    [InlineData(485f, 1035f, 0f)]
+    [InlineData(-485f, -435f, 0f)]
+    [InlineData(485f, -435f, 0f)]
+    [InlineData(-485f, 1035f, 45f)]
+    [InlineData(0f, 1040f, 90f)]
+    public void A_tiny_sticker_s_chips_stay_apart_off_its_centre_and_on_the_photo_and_each_does_its_own_work(float x, float y, float turn)
+    {
+        var kit = new GalleryKit();
+        var photo = kit.game.userDecoreData.listImageDatas[0];
+        photo.listImageDecoreItems.Add(new ImageDecoreItemData
+        {
+            decoreId = 1, itemId = 0, posX = (int)x, posY = (int)y, scaleX = 0.35f, scaleY = 0.35f, localRotation = ImageDecoreItemData.RotationFromDegrees(turn),
+        });
+        UserData.selectedPhoto = 0;
+        var scene = kit.OpenDecoration();
+        var star = scene.PlacedObjects().Single();
+        kit.Tap(star.view);
+        kit.Frames(2);
+
+        var bounds = scene.decoreHolder!.WorldBounds;
+        // A chip is 96 units of the photo across.
+        float chip = 96 * scene.decoreHolder.lossyScale.X;
+        var centre = star.itemSettingUI!.WorldBounds.center;
+        var names = new[] { "ButtonDelete", "ButtonMirror", "HandleRotate", "HandleScale" };
+        var at = names.Select(n => star.itemSettingUI.Find(n)!).ToArray();
+        for (int i = 0; i < at.Length; i++)
+        {
+            var r = at[i].WorldBounds;
+            Assert.True(r.xMin >= bounds.xMin - 0.5f && r.xMax <= bounds.xMax + 0.5f && r.yMin >= bounds.yMin - 0.5f && r.yMax <= bounds.yMax + 0.5f,
+                $"{names[i]} at {r} is not whole on the photo {bounds}");
+            Assert.True(Vector2.Distance(r.center, centre) >= chip - 0.5f, $"{names[i]} is {Vector2.Distance(r.center, centre):0.0} from the sticker's centre (a chip is {chip:0.0})");
+            for (int j = i + 1; j < at.Length; j++)
+            {
+                float apart = Vector2.Distance(r.center, at[j].WorldBounds.center);
+                Assert.True(apart >= 1.25f * chip - 0.5f, $"{names[i]} and {names[j]} are {apart:0.0} apart (a chip is {chip:0.0})");
+            }
+            Assert.Null(ViewQuery.WhyNotTappable(kit.engine, at[i]));
+        }
+        // Each chip is the one a tap on it reaches: mirror mirrors, delete deletes.
+        kit.Tap(at[1]);
+        Assert.True(star.view.LocalScale.X < 0, "the mirror chip did not mirror the sticker");
+        kit.Tap(at[0]);
+        Assert.Empty(scene.PlacedObjects());
     }
 
     [Fact]
