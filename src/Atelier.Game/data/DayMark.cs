@@ -95,7 +95,7 @@ public sealed class DayMark
 
     /// <summary>The day stored under <paramref name="key"/>, or none when no day was ever stored there
     /// (or what is stored is no day at all).</summary>
-    public DateTime? DayOf(string key) => DayOf(key, () => today);
+    public DateTime? DayOf(string key) => DayOf(key, null);
 
     /// <summary>True when today is later than the day stored under <paramref name="key"/>, or none is stored.</summary>
     public bool IsNewDay(string key) => DayOf(key) is not { } day || today > day;
@@ -110,7 +110,7 @@ public sealed class DayMark
         var day = now;
         var s = store();
         s.SetString(key, DollUtilities.DayString(day));
-        s.SetInt(key + ORDERED_SUFFIX, Ordered(day));
+        s.SetInt(OrderedKey(key), Ordered(day));
         Advance(day);
     }
 
@@ -141,18 +141,43 @@ public sealed class DayMark
         DateTime? latest = null;
         var reference = device().Date;
         foreach (var key in StoredDays)
-            if (DayOf(key, () => reference) is { } day && (latest == null || day > latest)) latest = day;
+            if (DayOf(key, reference) is { } day && (latest == null || day > latest)) latest = day;
         return latest;
     }
 
-    DateTime? DayOf(string key, Func<DateTime> reference)
+    // The day under the key; an old day string alone is read against the reference (today when none is given).
+    DateTime? DayOf(string key, DateTime? reference)
     {
         var s = store();
         var text = s.GetString(key);
         if (text.Length == 0) return null;
         // The ordered date is trusted only while it is the same day as the day string beside it.
-        if (FromOrdered(s.GetInt(key + ORDERED_SUFFIX, -1)) is { } ordered && DollUtilities.DayString(ordered) == text) return ordered;
-        return FromDayString(text, reference());
+        if (FromOrdered(s.GetInt(OrderedKey(key), -1)) is { } ordered && IsDayString(ordered, text)) return ordered;
+        return FromDayString(text, reference ?? today);
+    }
+
+    /// <summary>The key of the ordered date beside the day string under <paramref name="key"/>.</summary>
+    public static string OrderedKey(string key) => key switch
+    {
+        // The keys the game stamps, spelt out once, so asking costs no new text.
+        DataKeyname.keyDateSignin => DataKeyname.keyDateSignin + ORDERED_SUFFIX,
+        DataKeyname.keyDateActive => DataKeyname.keyDateActive + ORDERED_SUFFIX,
+        DataKeyname.keyDateOnlineReward => DataKeyname.keyDateOnlineReward + ORDERED_SUFFIX,
+        DataKeyname.keynameLastDayResetDaily => DataKeyname.keynameLastDayResetDaily + ORDERED_SUFFIX,
+        _ => key + ORDERED_SUFFIX,
+    };
+
+    // True when the text is the day string of the date (the same digits as DollUtilities.DayString writes).
+    static bool IsDayString(DateTime day, string text)
+    {
+        Span<char> written = stackalloc char[16];
+        int n = 0;
+        foreach (int part in stackalloc[] { day.Year, day.Month, day.Day })
+        {
+            if (!part.TryFormat(written[n..], out int used, default, CultureInfo.InvariantCulture)) return false;
+            n += used;
+        }
+        return written[..n].SequenceEqual(text);
     }
 
     /// <summary>The date a day string stands for: of the dates it can be, the latest that is not after
