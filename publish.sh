@@ -28,6 +28,7 @@ trap 'rm -rf "$stage"' EXIT
 case "$rid" in
   linux-x64)
     cp -a "$published" "$stage/$name"
+    chmod +x "$stage/$name/install.sh"
     (cd "$stage" && tar -czf "$name.tar.gz" --owner=0 --group=0 "$name")
     archive="$name.tar.gz"
     ;;
@@ -41,8 +42,9 @@ case "$rid" in
     mkdir -p "$app/Contents/Resources"
     cp -a "$published" "$app/Contents/MacOS"
     # the bundle's description and icon sit in the bundle, not beside the executable
-    [ -f "$app/Contents/MacOS/Info.plist" ] && mv "$app/Contents/MacOS/Info.plist" "$app/Contents/"
-    [ -f "$app/Contents/MacOS/doll-atelier.icns" ] && mv "$app/Contents/MacOS/doll-atelier.icns" "$app/Contents/Resources/"
+    sed "s/@VERSION@/$version/g" "$app/Contents/MacOS/Info.plist" > "$app/Contents/Info.plist"
+    rm "$app/Contents/MacOS/Info.plist"
+    mv "$app/Contents/MacOS/doll-atelier.icns" "$app/Contents/Resources/"
     # zip keeps the executable bits and links the bundle relies on
     (cd "$stage" && zip -qry -X "$name.zip" "Doll Atelier.app")
     archive="$name.zip"

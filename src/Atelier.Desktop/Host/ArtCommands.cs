@@ -1,5 +1,6 @@
-// The two looking commands: write a contact sheet of every picture (and one of random dolls), or
-// list every picture name as JSON, then exit without opening the data folder or a window.
+// The looking commands: write a contact sheet of every picture (and one of random dolls), list
+// every picture name as JSON, or write the logo's icon files, then exit without opening the data
+// folder or a window.
 using Atelier.Art;
 
 namespace Atelier.Desktop;
@@ -7,9 +8,9 @@ namespace Atelier.Desktop;
 public static class ArtCommands
 {
     /// <summary>Runs the commands asked for and returns the exit code, or null when none was asked for.</summary>
-    public static int? Run(string? contactSheet, string? listContent, int? seed)
+    public static int? Run(string? contactSheet, string? listContent, int? seed, string? icons = null)
     {
-        if (contactSheet is null && listContent is null) return null;
+        if (contactSheet is null && listContent is null && icons is null) return null;
         try
         {
             if (listContent is not null)
@@ -21,6 +22,11 @@ public static class ArtCommands
             {
                 var (pictures, dolls) = ContactSheet.Write(contactSheet, seed ?? 7);
                 Console.WriteLine("Contact sheets written to " + Path.GetFullPath(pictures) + " and " + Path.GetFullPath(dolls));
+            }
+            if (icons is not null)
+            {
+                var files = IconFiles.Write(icons);
+                Console.WriteLine($"{files.Count} icon files written under " + Path.GetFullPath(icons));
             }
             return 0;
         }

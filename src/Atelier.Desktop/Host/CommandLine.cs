@@ -39,13 +39,14 @@ public static class CommandLine
     public static readonly Option<int?> Actions = new("--actions") { Description = $"How many actions --monkey plays (default {LaunchOptions.DEFAULT_MONKEY_ACTIONS})", HelpName = "N" };
     public static readonly Option<bool> Verbose = new("--verbose") { Description = "Also print the log's lines on standard error" };
     public static readonly Option<string?> ContactSheetFile = new("--contact-sheet") { Description = "Write every picture, labelled, to this PNG (and 12 random dolls beside it), then exit", HelpName = "FILE" };
+    public static readonly Option<string?> IconsFolder = new("--write-icons") { Description = "Write the logo as icon files (hicolor PNGs, .ico, .icns) into this folder, then exit", HelpName = "DIR" };
     public static readonly Option<string?> ListContentFile = new("--list-content") { Description = "Write every picture name, per catalogue and per doll category, to this JSON file, then exit", HelpName = "FILE" };
 
     /// <summary>The command with every option; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
     public static RootCommand Build(Func<LaunchOptions, int> run)
     {
         var root = new RootCommand("Doll Atelier: a portrait dress-up game");
-        foreach (var o in new Option[] { DataDir, CacheDir, Headless, Script, Monkey, Actions, Seed, Clock, Window, Verbose, ContactSheetFile, ListContentFile }) root.Options.Add(o);
+        foreach (var o in new Option[] { DataDir, CacheDir, Headless, Script, Monkey, Actions, Seed, Clock, Window, Verbose, ContactSheetFile, ListContentFile, IconsFolder }) root.Options.Add(o);
         root.Validators.Add(r =>
         {
             bool monkey = r.GetValue(Monkey) != null;
@@ -54,7 +55,7 @@ public static class CommandLine
             if (monkey && r.GetValue(Script) != null) r.AddError("--monkey writes its own script: leave out --script");
             if (r.GetValue(Actions) is int n && (n < 1 || !monkey)) r.AddError(monkey ? "--actions needs a number of actions of at least 1" : "--actions goes with --monkey");
         });
-        root.SetAction(r => ArtCommands.Run(r.GetValue(ContactSheetFile), r.GetValue(ListContentFile), r.GetValue(Seed)) ?? run(Read(r)));
+        root.SetAction(r => ArtCommands.Run(r.GetValue(ContactSheetFile), r.GetValue(ListContentFile), r.GetValue(Seed), r.GetValue(IconsFolder)) ?? run(Read(r)));
         return root;
     }
 

@@ -26,6 +26,7 @@ public static class WindowHost
         var sounds = GameWiring.SynthesiseSounds();
         var fonts = Fonts.Prepare(session);
         var art = ArtLoading.ReadAhead(engine, session.folders.cache);
+        var icon = WindowIcon.Prepare();
         bool opened;
         using (var display = DisplayCheck.Try())
             opened = display != null && OpenWindow(options);
@@ -57,6 +58,7 @@ public static class WindowHost
             }
         }
         session.log.Info(FormattableString.Invariant($"window opened {sinceStart.elapsedMs:0} ms after start"));
+        WindowIcon.Apply(icon, session.log);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back button, not quit
         Raylib.SetTargetFPS(60);
