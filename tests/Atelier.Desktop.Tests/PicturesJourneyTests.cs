@@ -42,6 +42,15 @@ public class PicturesJourneyTests
         Assert.Equal(3, files.Length);
         Assert.All(files, f => Assert.Matches(@"decore_\d{14}(_\d)?\.png$", f));
         Assert.All(files, f => Assert.Equal((1000, 1500), PngSize(f)));
+        // Each packed at the default (optimal) zlib level, not the fastest: the level is in the
+        // stream's header, the two top bits of its second byte (0 fastest, 2 default).
+        Assert.All(files, f =>
+        {
+            var bytes = File.ReadAllBytes(f);
+            int idat = bytes.AsSpan().IndexOf("IDAT"u8);
+            Assert.Equal(0x78, bytes[idat + 4]);
+            Assert.Equal(2, bytes[idat + 5] >> 6);
+        });
         var saved = files[0];
         var png = PngCodec.Decode(File.ReadAllBytes(saved));
         Assert.Equal((1000, 1500), (png.width, png.height));

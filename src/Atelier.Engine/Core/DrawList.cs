@@ -138,7 +138,9 @@ public sealed class Picture(int width, int height, byte[] rgba)
     public int width { get; } = width;
     public int height { get; } = height;
     public byte[] rgba { get; } = rgba;
-    public byte[] ToPng() => PngCodec.Encode(width, height, rgba);
+    /// <summary>The picture as a PNG file: quickly packed by default (the test and automation screenshots),
+    /// smaller at <see cref="System.IO.Compression.CompressionLevel.Optimal"/> for what a player keeps.</summary>
+    public byte[] ToPng(System.IO.Compression.CompressionLevel level = System.IO.Compression.CompressionLevel.Fastest) => PngCodec.Encode(width, height, rgba, level);
 }
 
 public sealed class CaptureUnavailableException(string message) : Exception(message);

@@ -1,6 +1,7 @@
 // Pictures leaving the game: a capture of a decorated scene (at the scene's own design size, so a
 // small window still gives a sharp picture) or of the whole screen, saved to the photo gallery once
 // the player allows it, or written to the shared file and handed to the share sheet.
+using System.IO.Compression;
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
@@ -94,7 +95,8 @@ public static class DollPictures
             onCompleted(null);
             return;
         }
-        var png = picture.ToPng();
+        // a picture the player keeps is packed well: about a third smaller for a few milliseconds more
+        var png = picture.ToPng(CompressionLevel.Optimal);
         var path = gallery.Save(png, DollUtilities.GetFileName(), out _);
         var shown = path == null ? null : DollUtilities.LoadPNG(png);
         if (shown == null)
@@ -144,7 +146,7 @@ public static class DollPictures
         string path;
         try
         {
-            path = sheet.WriteSharedFile(SHARED_FILE, picture.ToPng());
+            path = sheet.WriteSharedFile(SHARED_FILE, picture.ToPng(CompressionLevel.Optimal));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
