@@ -1,5 +1,6 @@
 // Puts drawn doll layers together the way the game stacks them: layer order, outcoat and dress
-// excluding each other, arms tinted with the skin tone (sleeves untinted), hair tinted.
+// excluding each other, a dress hiding the top and trousers (a skirt the plain shorts), arms tinted
+// with the skin tone (sleeves untinted), hair tinted.
 using SkiaSharp;
 
 namespace Atelier.Art;
@@ -43,6 +44,7 @@ public static class DollComposer
         int skin = look["skin"] ?? 0;
         var tone = Palette.SkinTones[Math.Clamp(skin, 0, Palette.SkinTones.Length - 1)];
         bool coat = look["outcoat"] is not null;
+        bool dress = !coat && look["dress"] is not null;
         string? garment = coat ? DollCategories.ItemName("outcoat", look["outcoat"]!.Value)
             : look["dress"] is int d ? DollCategories.ItemName("dress", d) : null;
 
@@ -63,6 +65,9 @@ public static class DollComposer
             int? id = look[layer];
             if (id is null && layer is "skin" or "fronthair" or "eye" or "eyebrow" or "lip" or "insideshirt" or "pant") id = 0;
             if (id is null) continue;
+            // A dress hides the top and trousers worn with it, and a skirt the plain shorts.
+            if (dress && layer is "insideshirt" or "pant") continue;
+            if (layer == "pant" && id == 0 && look["skirt"] is not null) continue;
             var pic = picture(DollCategories.ItemName(layer, id.Value));
             Blit(c, pic, DollCategories.IsHair(layer) ? look.hairTint : null);
         }

@@ -1,6 +1,7 @@
 // Draws a doll from its selection of items: one image layer per category, the outcoat and the
-// dress excluding each other, arms chosen by the outfit and tinted with the skin colour, the hair
-// tinted with the hair colour, and wings sending the back hair behind everything.
+// dress excluding each other, a dress hiding the top and trousers under it (and a skirt the plain
+// shorts), arms chosen by the outfit and tinted with the skin colour, the hair tinted with the hair
+// colour, and wings sending the back hair behind everything.
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
@@ -43,6 +44,7 @@ public sealed class DollImage : Component
             else ChangeSpriteItem(listItemIdSelected, i);
         }
         if (!HasArm(armBottomHolder) && !HasArm(armTopHolder)) ShowDefaultArm(SkinValue());
+        HideWhatTheOutfitCovers();
         ApplySortOrder(listOrderIndex);
     }
 
@@ -76,6 +78,7 @@ public sealed class DollImage : Component
                 if (layerCount > (int)DollItemType.backhair) listDecoreObjects[(int)DollItemType.backhair].view.SetAsFirstSibling();
                 break;
         }
+        HideWhatTheOutfitCovers();
     }
 
     /// <summary>Draws category <paramref name="i"/> as none (item 0 for the categories that may not be empty).</summary>
@@ -89,6 +92,35 @@ public sealed class DollImage : Component
         }
         else HideLayer(i);
         if (i == (int)DollItemType.outcoat || i == (int)DollItemType.dress) ShowDefaultArm(SkinValue());
+        HideWhatTheOutfitCovers();
+    }
+
+    /// <summary>
+    /// A dress is the whole outfit: while one is shown the top and trousers worn with it are not drawn, so a
+    /// slim or strapless dress never shows them at its edges. A skirt likewise hides the plain shorts (the
+    /// trousers' item 0), while trousers picked to go under it stay. Once the dress or skirt is off (or a coat
+    /// hides the dress) they show again as they are.
+    /// </summary>
+    void HideWhatTheOutfitCovers()
+    {
+        int shirt = (int)DollItemType.insideshirt, pant = (int)DollItemType.pant;
+        if (layerCount <= (int)DollItemType.dress) return;
+        bool dress = LayerShown((int)DollItemType.dress);
+        bool plainShorts = DollDecoreData.ItemIdAt(listItemId, pant) <= 0;
+        ShowUnlessCovered(shirt, dress);
+        ShowUnlessCovered(pant, dress || (plainShorts && LayerShown((int)DollItemType.skirt)));
+    }
+
+    /// <summary>Whether a worn dress or skirt hides layer <paramref name="i"/> now.</summary>
+    public bool IsCovered(int i) =>
+        (i == (int)DollItemType.insideshirt || i == (int)DollItemType.pant) && i < layerCount && listDecoreObjects[i].sprite != null && !LayerShown(i);
+
+    // The top and trousers are never empty: uncovered, they show whatever picture they last drew.
+    void ShowUnlessCovered(int i, bool covered)
+    {
+        var layer = listDecoreObjects[i];
+        bool shown = !covered && layer.sprite != null;
+        if (layer.view.ActiveSelf != shown) layer.view.SetActive(shown);
     }
 
     /// <summary>Draws the plain doll (white hair); earrings and glasses keep what they showed.</summary>

@@ -1,5 +1,6 @@
 // A short line over the doll maker's stage that fades in, stays a moment and fades out: the hint
-// the to-front tool gives the first time it moves a layer.
+// the to-front tool gives the first time it moves a layer, and the word that a top or trousers just
+// put on are hidden under the dress or skirt.
 using Atelier.Engine;
 
 namespace Atelier.Game.DollMaker;
@@ -18,8 +19,12 @@ public sealed class DollMakerHint : Component
         "Skirt", "Dress", "Socks", "Shoes", "Hat", "Bow", "Bag", "Wings", "Earrings", "Glasses",
     };
 
-    public static string MovedToFront(int category) =>
-        (category >= 0 && category < LAYER_NAMES.Length ? LAYER_NAMES[category] : "Layer") + " moved to the front";
+    public static string MovedToFront(int category) => Name(category) + " moved to the front";
+
+    /// <summary>"Top hidden under the dress": what was put on does not show while <paramref name="outfit"/> is worn.</summary>
+    public static string HiddenUnder(int category, int outfit) => $"{Name(category)} hidden under the {Name(outfit).ToLowerInvariant()}";
+
+    static string Name(int category) => category >= 0 && category < LAYER_NAMES.Length ? LAYER_NAMES[category] : "Layer";
 
     /// <summary>Shows <paramref name="text"/> for a moment (the text is full size from its first frame; only its opacity moves).</summary>
     public void Show(string text)

@@ -147,6 +147,9 @@ public sealed class DollSkinController : Component
         listItemIdSelected[category] = itemId;
         KeepOneOfOutcoatAndDress(category);
         characterImage?.ChangeSpriteItem(listItemIdSelected, category);
+        // A top or trousers put on under a dress (or plain shorts under a skirt) do not show: the line says why.
+        if (characterImage != null && characterImage.IsCovered(category) && layerHint != null)
+            layerHint.Show(DollMakerHint.HiddenUnder(category, characterImage.LayerShown((int)DollItemType.dress) ? (int)DollItemType.dress : (int)DollItemType.skirt));
         selectionChanged?.Invoke();
     }
 

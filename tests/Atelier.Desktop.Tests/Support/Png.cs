@@ -30,11 +30,14 @@ public sealed record PngPicture(int width, int height, byte[] rgba)
     public int Count(string hex, int tolerance, int yMax) => Count(hex, tolerance, 0, yMax);
 
     /// <summary>As <see cref="Count(string, int)"/>, over the rows from <paramref name="yMin"/> up to <paramref name="yMax"/> only.</summary>
-    public int Count(string hex, int tolerance, int yMin, int yMax)
+    public int Count(string hex, int tolerance, int yMin, int yMax) => Count(hex, tolerance, 0, width, yMin, yMax);
+
+    /// <summary>As <see cref="Count(string, int)"/>, inside the box from (<paramref name="xMin"/>, <paramref name="yMin"/>) up to (<paramref name="xMax"/>, <paramref name="yMax"/>).</summary>
+    public int Count(string hex, int tolerance, int xMin, int xMax, int yMin, int yMax)
     {
         int n = 0;
         for (int y = Math.Max(0, yMin); y < Math.Min(yMax, height); y++)
-            for (int x = 0; x < width; x++)
+            for (int x = Math.Max(0, xMin); x < Math.Min(xMax, width); x++)
                 if (Near(At(x, y), hex, tolerance)) n++;
         return n;
     }

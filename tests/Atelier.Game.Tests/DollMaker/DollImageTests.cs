@@ -71,6 +71,71 @@ public class DollImageTests
         Assert.Equal(expected, Shown(doll, type));
     }
 
+    /// <summary>Draws "category id" steps one at a time, as the doll maker puts items on, into one selection.</summary>
+    static int[] Wear(DollImage doll, string steps)
+    {
+        var s = Selection();
+        doll.UpdateSkinWithData(s, null);
+        foreach (var step in steps.Split(", "))
+        {
+            var parts = step.Split(' ');
+            int category = (int)Enum.Parse<DollItemType>(parts[0]);
+            s[category] = int.Parse(parts[1]);
+            doll.ChangeSpriteItem(s, category);
+        }
+        return s;
+    }
+
+    [Theory]
+    // items put on in this order; then the top and the trousers the player sees (none: hidden)
+    [InlineData("dress 2", null, null)]
+    [InlineData("insideshirt 4, pant 3, dress 2", null, null)]
+    [InlineData("dress 2, insideshirt 4, pant 3", null, null)]          // put on under the dress
+    [InlineData("insideshirt 4, dress 2, dress -1", "insideshirt_04", "pant_00")]  // the dress taken off
+    [InlineData("dress 2, insideshirt 4, dress -1", "insideshirt_04", "pant_00")]
+    [InlineData("pant 3, dress 2, outcoat 1", "insideshirt_00", "pant_03")]       // a coat takes the dress's place
+    [InlineData("skirt 1", "insideshirt_00", null)]                     // the plain shorts under a skirt
+    [InlineData("skirt 1, pant 3", "insideshirt_00", "pant_03")]        // trousers picked to go under it
+    [InlineData("pant 3, skirt 1, pant -1", "insideshirt_00", null)]
+    [InlineData("skirt 1, skirt -1", "insideshirt_00", "pant_00")]
+    [InlineData("skirt 1, dress 2, dress -1", "insideshirt_00", null)]
+    public void A_dress_hides_the_top_and_trousers_and_a_skirt_the_plain_shorts_while_worn(string steps, string? top, string? trousers)
+    {
+        var (_, doll) = Doll();
+        var s = Wear(doll, steps);
+        Assert.Equal((top, trousers), (Shown(doll, DollItemType.insideshirt), Shown(doll, DollItemType.pant)));
+        // Drawn again whole (a list cell, a photo, the doll maker opening it), the doll looks the same.
+        var (_, again) = Doll();
+        again.UpdateSkinWithData((int[])s.Clone(), null);
+        Assert.Equal((top, trousers), (Shown(again, DollItemType.insideshirt), Shown(again, DollItemType.pant)));
+    }
+
+    [Fact]
+    public void No_dress_of_the_catalogue_shows_a_top_or_trousers_on_the_player_or_the_rival()
+    {
+        var (_, doll) = Doll();
+        int dresses = doll.decoreConfig.listDecoreSprites[(int)DollItemType.dress].sprites.Length;
+        Assert.True(dresses >= 2);
+        for (int dress = 0; dress < dresses; dress++)
+        {
+            var player = Selection((DollItemType.insideshirt, 2), (DollItemType.pant, 4), (DollItemType.dress, dress));
+            doll.UpdateSkinWithData(player, null);
+            Assert.Equal($"dress_{dress:00}", Shown(doll, DollItemType.dress));
+            Assert.Null(Shown(doll, DollItemType.insideshirt));
+            Assert.Null(Shown(doll, DollItemType.pant));
+
+            // The battle's bot dresses after the player: a dress and trousers of its own, drawn as the battle draws them.
+            var (_, rival) = Doll();
+            var bot = Atelier.Game.Battle.BattleController.EnemySelection(player, rival.decoreConfig, 40, 60, new Random(dress));
+            Assert.NotEqual(-1, bot[(int)DollItemType.dress]);
+            Assert.True(bot[(int)DollItemType.pant] >= 1, "the bot wears trousers of its own");
+            rival.ChangeSpriteItem(bot, (int)DollItemType.skin);
+            rival.UpdateSkinWithData(bot, null);
+            Assert.Null(Shown(rival, DollItemType.insideshirt));
+            Assert.Null(Shown(rival, DollItemType.pant));
+        }
+    }
+
     [Fact]
     public void Arms_follow_the_outfit_and_take_the_skin_colour_except_the_sleeves()
     {

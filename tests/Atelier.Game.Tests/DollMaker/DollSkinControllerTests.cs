@@ -143,6 +143,30 @@ public class DollSkinControllerTests
     }
 
     [Fact]
+    public void A_top_put_on_under_a_dress_says_it_is_hidden_and_shows_once_the_dress_is_off()
+    {
+        var kit = new DollMakerKit();
+        var maker = kit.Open();
+        var doll = maker.characterImage!;
+        kit.TapItem(DollItemType.dress, 1);
+        Assert.False(doll.LayerShown((int)DollItemType.insideshirt));
+        Assert.False(doll.LayerShown((int)DollItemType.pant));
+
+        kit.TapItem(DollItemType.insideshirt, 2);
+        Assert.Equal(2, kit.selection[(int)DollItemType.insideshirt]);
+        Assert.True(kit.Shown("LayerHint"));
+        Assert.Equal("Top hidden under the dress", kit.Find("LayerHint").GetComponentInChildren<Text>()!.text);
+        Assert.False(doll.LayerShown((int)DollItemType.insideshirt));
+
+        // The worn dress tapped again comes off: the top the player chose is there.
+        kit.TapItem(DollItemType.dress, 1);
+        Assert.Equal(-1, kit.selection[(int)DollItemType.dress]);
+        Assert.Equal("insideshirt_02", doll.listDecoreObjects[(int)DollItemType.insideshirt].spriteName);
+        Assert.True(doll.LayerShown((int)DollItemType.insideshirt));
+        Assert.True(doll.LayerShown((int)DollItemType.pant));
+    }
+
+    [Fact]
     public void To_front_draws_the_open_tabs_layer_above_the_others_and_undo_puts_it_back()
     {
         var kit = new DollMakerKit();
