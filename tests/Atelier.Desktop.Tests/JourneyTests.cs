@@ -123,12 +123,12 @@ public class JourneyTests
             wins = store.GetInt("keyTotalWins", -1);
             best = store.GetInt("keyHighScore", -1);
         }
-        // Six battles, three won: their three keys went on the chest room.
-        Assert.Equal((6, 3, 0), (games, wins, keys));
+        // Six battles, five won: the first three keys went on the chest room, the last two are kept.
+        Assert.Equal((6, 5, 2), (games, wins, keys));
         Assert.InRange(best, 50, 97);
-        // Three wins at 110; the losses' 28, 28 and 23, each doubled once more by a video; and three chests
-        // of the room's table (three different ones: at least 6 + 10 + 15, at most 80 + 50 + 38).
-        int chests = coins - 3 * 110 - 3 * (28 + 28 + 23);
+        // Five wins at 110; the loss's 32, doubled once more by a video; and three chests of the room's
+        // table (three different ones: at least 6 + 10 + 15, at most 80 + 50 + 38).
+        int chests = coins - 5 * 110 - 2 * 32;
         Assert.InRange(chests, 31, 168);
 
         var events = File.ReadAllLines(Path.Combine(data, "events.jsonl"))
@@ -138,8 +138,8 @@ public class JourneyTests
             .Select(e => e.GetProperty("params").TryGetProperty("battle_result", out var v) ? v.GetString()! : "").ToArray();
         Assert.Equal(6, Named("battle_start").Length);
         Assert.Equal(6, Named("battle_submit").Length);
-        Assert.Equal(3, Named("battle_complete").Count(result => result == "True"));
-        Assert.Equal(3, Named("battle_complete").Count(result => result == "False"));
+        Assert.Equal(5, Named("battle_complete").Count(result => result == "True"));
+        Assert.Equal(1, Named("battle_complete").Count(result => result == "False"));
         Assert.Single(Named("battle_chest_room"));
         // The battle numbers 1, 3 and 5 are the campaign's.
         var numbers = events.Where(e => e.GetProperty("name").GetString() == "campaign_battle_number")

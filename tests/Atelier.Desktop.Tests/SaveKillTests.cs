@@ -303,7 +303,8 @@ public class SaveKillTests
         prelude = BATTLE,
         cycles = 2,
         // A battle won (its coins, then its key) and one lost (its coins, then doubled by a video), as
-        // this seed plays them.
+        // this seed plays them: the second battle's look opens the socks' tab too, and the row it
+        // shuffles leaves that battle to the rival.
         cycleOf = n => n == 1
             ? """
               tap Item_dress_01
@@ -332,11 +333,15 @@ public class SaveKillTests
               expect-scene 4
               """
             : """
-              tap Item_outcoat_04
+              tap Item_outcoat_01
               wait 0.3
-              tap Tab_pant
+              tap Tab_skirt
               wait 0.5
-              tap Item_pant_01
+              tap Item_skirt_04
+              wait 0.3
+              tap Tab_sock
+              wait 0.5
+              tap Item_sock_01
               wait 0.3
               tap ButtonReady
               wait 0.5
@@ -350,16 +355,16 @@ public class SaveKillTests
               tap ButtonGetDiamond
               wait 1.2
               ---
-              expect "Get 56"
+              expect "Get 60"
               tap ButtonGetX2
               """ + "\n" + VIDEO + "\nexpect-not ButtonGetX2",
-        // The win pays 110 coins and a key; the loss 28 coins, and the video "Get 56" more.
+        // The win pays 110 coins and a key; the loss 30 coins, and the video "Get 60" more.
         afterEach = saves =>
         {
             Assert.Equal(110, saves[1].Int(DataKeyname.keyCoin));
             Assert.Equal(1, saves[2].Int(DataKeyname.keyCurrentKey));
-            Assert.Equal(110 + 28, saves[5].Int(DataKeyname.keyCoin));
-            Assert.Equal(110 + 28 + 56, saves[6].Int(DataKeyname.keyCoin));
+            Assert.Equal(110 + 30, saves[5].Int(DataKeyname.keyCoin));
+            Assert.Equal(110 + 30 + 60, saves[6].Int(DataKeyname.keyCoin));
             Assert.Equal((1, 2), (saves[4].Int(DataKeyname.keyTotalWins), saves[4].Int(DataKeyname.keyTotalGames)));
         },
     };
