@@ -29,9 +29,11 @@ public sealed record FontFiles(string regular, string? bold)
         return LinuxFonts;
     }
 
+    /// <summary>The fonts looked for when no setting names one, in order: the game's own, then the system's.</summary>
+    public static IEnumerable<string> Candidates => PlatformFonts().Prepend(BundledFont);
+
     /// <summary>The fonts to use, or null when none is found (the host then falls back to raylib's own font).</summary>
-    public static FontFiles? Find(string? setting, Action<string> log) =>
-        Find(setting, PlatformFonts().Prepend(BundledFont), File.Exists, log);
+    public static FontFiles? Find(string? setting, Action<string> log) => Find(setting, Candidates, File.Exists, log);
 
     public static FontFiles? Find(string? setting, IEnumerable<string> fonts, Func<string, bool> exists, Action<string> log)
     {

@@ -5,22 +5,32 @@ namespace Atelier.Desktop;
 
 public static class Fonts
 {
-    /// <summary>The font files for this run; a font setting that is not a readable TrueType font gives way to the game's own.</summary>
+    /// <summary>The font files for this run; a font setting that is not a readable TrueType font gives way to
+    /// the game's own. Every other font is checked the same way before it is taken: one that fails is
+    /// named in the log and passed over for the next.</summary>
     public static FontFiles? Files(GameSession session)
     {
-        var files = FontFiles.Find(session.settings.font, session.log.Error);
-        if (files != null && files.regular == session.settings.font && Unreadable(files.regular) is { } why)
+        Action<string> log = session.log.Error;
+        string? setting = session.settings.font;
+        if (!string.IsNullOrWhiteSpace(setting) && File.Exists(setting) && Unreadable(setting) is { } why)
         {
-            session.log.Error($"the font \"{files.regular}\" of settings.json cannot be used: {why}; the game's own font is used");
-            files = FontFiles.Find(null, session.log.Error);
+            log($"the font \"{setting}\" of settings.json cannot be used: {why}; the game's own font is used");
+            setting = null;
         }
-        return files;
+        return FontFiles.Find(setting, FontFiles.Candidates, path => File.Exists(path) && Usable(path, log), log);
     }
 
     static string? Unreadable(string path)
     {
         if (TrueTypeCheck.ReadFontFile(path, out var problem) == null) return problem;
         return FontMetrics.FromFile(path) == null ? "raylib cannot read it" : null;
+    }
+
+    static bool Usable(string path, Action<string> log)
+    {
+        if (TrueTypeCheck.ReadFontFile(path, out var problem) != null) return true;
+        log($"the font \"{path}\" cannot be used: {problem}; another font is used");
+        return false;
     }
 
     /// <summary>Starts drawing the window's fonts on workers (they need no window yet).</summary>

@@ -29,7 +29,7 @@ public sealed class GpuFont : IDisposable
     public int textureHeight => font.Texture.Height;
 
     /// <summary>raylib's padding round each glyph in the atlas.</summary>
-    const int GLYPH_PADDING = 4;
+    internal const int GLYPH_PADDING = 4;
 
     /// <summary>Loads a TrueType file at the base size with the game's characters; null when it cannot be read.</summary>
     public static GpuFont? Load(string path) => Prepare(path) is { } p ? Upload(p) : null;
