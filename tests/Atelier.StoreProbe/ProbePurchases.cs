@@ -22,7 +22,7 @@ public static class ProbePurchases
         var engine = new Engine.Engine();
         engine.services.Set(store);
         if (!store.HasKey(DataKeyname.keyCoin)) store.SetInt(DataKeyname.keyCoin, START_COINS);
-        var shop = new View("Deals").AddComponent(new DailyDealShop());
+        var shop = new View("Deals").AddComponent(new DailyDealShop { decoreSpriteConfig = Catalogue() });
         for (int n = 1; ; n++)
         {
             var set = new DailyDealItemInfo();
@@ -34,6 +34,13 @@ public static class ProbePurchases
             Console.WriteLine("done " + n);
         }
     }
+
+    // The deals offer only items of the catalogue: every item the probe buys is in this one.
+    static DollConfigScriptable Catalogue() => new()
+    {
+        listDecoreSprites = Enumerable.Range(0, DollItemTypes.COUNT)
+            .Select(c => new ListSpriteData(Enumerable.Range(0, 3000).Select(i => $"probe{c}_{i}").ToArray())).ToList(),
+    };
 
     /// <summary>How many of the first <paramref name="upTo"/> purchases the save holds as bought.</summary>
     public static int Bought(IKeyValueStore store, int upTo)

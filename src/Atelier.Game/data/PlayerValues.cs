@@ -24,6 +24,21 @@ public sealed class PlayerValues
     public DataHooks hooks => DataHooks.For(engine);
 
     int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+
+    // Keys whose stored count was below zero and has been reported (once each in a run).
+    readonly HashSet<string> reportedCounts = new(StringComparer.Ordinal);
+
+    /// <summary>A stored count (coins, tickets, keys, days, sessions, battles …): a count is never below
+    /// zero, so a stored one that is (a hand-edited or foreign save) reads as the default and is said
+    /// in the log once. Nothing is written back: the stored value stays until the game writes the count.</summary>
+    public int GetCount(string key, int defaultValue = 0)
+    {
+        int value = store.GetInt(key, defaultValue);
+        if (value >= 0) return value;
+        if (reportedCounts.Add(key))
+            engine.log($"error: the stored {key} is {DataStore.Number(value)}, below 0; {DataStore.Number(defaultValue)} is used");
+        return defaultValue;
+    }
     void SetInt(string key, int value) => store.SetInt(key, value);
     string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
     void SetString(string key, string value) => store.SetString(key, value);
@@ -47,7 +62,7 @@ public sealed class PlayerValues
     /// would take it there is a fault of its caller, reported, and the balance stops at zero.</summary>
     public int coin
     {
-        get => GetInt(DataKeyname.keyCoin);
+        get => GetCount(DataKeyname.keyCoin);
         set
         {
             if (value < 0)
@@ -66,7 +81,7 @@ public sealed class PlayerValues
     /// <summary>Free spins of the lucky spin; the spin badge redraws.</summary>
     public int spinTicket
     {
-        get => GetInt(DataKeyname.keySpinTicket, 2);
+        get => GetCount(DataKeyname.keySpinTicket, 2);
         set
         {
             SetInt(DataKeyname.keySpinTicket, value);
@@ -75,10 +90,10 @@ public sealed class PlayerValues
     }
 
     /// <summary>Chest keys held.</summary>
-    public int currentKey { get => GetInt(DataKeyname.keyCurrentKey); set => SetInt(DataKeyname.keyCurrentKey, value); }
+    public int currentKey { get => GetCount(DataKeyname.keyCurrentKey); set => SetInt(DataKeyname.keyCurrentKey, value); }
 
     /// <summary>Free uses left of the random outfit.</summary>
-    public int randomFreeCount { get => GetInt(DataKeyname.keyRandomFreeCount, 3); set => SetInt(DataKeyname.keyRandomFreeCount, value); }
+    public int randomFreeCount { get => GetCount(DataKeyname.keyRandomFreeCount, 3); set => SetInt(DataKeyname.keyRandomFreeCount, value); }
 
     // ---- settings ----
 
@@ -129,13 +144,13 @@ public sealed class PlayerValues
     public int tutorialStep { get => GetInt(DataKeyname.keyTutorialStep, 1); set => SetInt(DataKeyname.keyTutorialStep, value); }
 
     /// <summary>Number of the current game start (the stored value is the number of the next one once the day check ran).</summary>
-    public int userSession { get => GetInt(DataKeyname.keyUserSession, 1); set => SetInt(DataKeyname.keyUserSession, value); }
+    public int userSession { get => GetCount(DataKeyname.keyUserSession, 1); set => SetInt(DataKeyname.keyUserSession, value); }
 
     /// <summary>Days on which the game was started.</summary>
-    public int userActiveDay { get => GetInt(DataKeyname.keyUserActiveDay); set => SetInt(DataKeyname.keyUserActiveDay, value); }
+    public int userActiveDay { get => GetCount(DataKeyname.keyUserActiveDay); set => SetInt(DataKeyname.keyUserActiveDay, value); }
 
     /// <summary>Seconds played on the current online-reward day.</summary>
-    public int playtimeSecond { get => GetInt(DataKeyname.playtimeSecond); set => SetInt(DataKeyname.playtimeSecond, value); }
+    public int playtimeSecond { get => GetCount(DataKeyname.playtimeSecond); set => SetInt(DataKeyname.playtimeSecond, value); }
 
     // ---- day strings ----
 
@@ -144,29 +159,30 @@ public sealed class PlayerValues
     public string dateOnlineReward { get => GetString(DataKeyname.keyDateOnlineReward); set => SetString(DataKeyname.keyDateOnlineReward, value); }
 
     /// <summary>Position in the sign-in calendar.</summary>
-    public int daySignin { get => GetInt(DataKeyname.keyDaySignIn); set => SetInt(DataKeyname.keyDaySignIn, value); }
+    public int daySignin { get => GetCount(DataKeyname.keyDaySignIn); set => SetInt(DataKeyname.keyDaySignIn, value); }
 
     // ---- daily quests ----
 
     public bool claimedDailyQuestFullReward { get => GetBool(DataKeyname.keyClaimedDailyQuestFullReward, false); set => SetBool(DataKeyname.keyClaimedDailyQuestFullReward, value); }
 
-    public int questCountLogin { get => GetInt(DataKeyname.keyQuestCountLogin); set => SetQuestCount(DataKeyname.keyQuestCountLogin, value, DollConst.QUEST_COMPLETE_COUNT_LOGIN); }
-    public int questCountPhoto { get => GetInt(DataKeyname.keyQuestCountPhoto); set => SetQuestCount(DataKeyname.keyQuestCountPhoto, value, DollConst.QUEST_COMPLETE_COUNT_PHOTO); }
-    public int questCountHair { get => GetInt(DataKeyname.keyQuestCountHair); set => SetQuestCount(DataKeyname.keyQuestCountHair, value, DollConst.QUEST_COMPLETE_COUNT_HAIR); }
-    public int questCountDress { get => GetInt(DataKeyname.keyQuestCountDress); set => SetQuestCount(DataKeyname.keyQuestCountDress, value, DollConst.QUEST_COMPLETE_COUNT_DRESS); }
-    public int questCountSubface { get => GetInt(DataKeyname.keyQuestCountSubface); set => SetQuestCount(DataKeyname.keyQuestCountSubface, value, DollConst.QUEST_COMPLETE_COUNT_SUBFACE); }
-    public int questCountWardrobe { get => GetInt(DataKeyname.keyQuestCountWardrobe); set => SetQuestCount(DataKeyname.keyQuestCountWardrobe, value, DollConst.QUEST_COMPLETE_COUNT_WARDROBE); }
-    public int questCountDailyDeal { get => GetInt(DataKeyname.keyQuestCountDailyDeal); set => SetQuestCount(DataKeyname.keyQuestCountDailyDeal, value, DollConst.QUEST_COMPLETE_COUNT_DAILYDEAL); }
-    public int questCountAddDoll { get => GetInt(DataKeyname.keyQuestCountAddDoll); set => SetQuestCount(DataKeyname.keyQuestCountAddDoll, value, DollConst.QUEST_COMPLETE_COUNT_SAVE); }
-    public int questCountSpin { get => GetInt(DataKeyname.keyQuestCountSpin); set => SetQuestCount(DataKeyname.keyQuestCountSpin, value, DollConst.QUEST_COMPLETE_COUNT_SPIN); }
-    public int questCountAds { get => GetInt(DataKeyname.keyQuestCountAds); set => SetQuestCount(DataKeyname.keyQuestCountAds, value, DollConst.QUEST_COMPLETE_COUNT_ADS); }
-    public int questCountShare { get => GetInt(DataKeyname.keyQuestCountShare); set => SetQuestCount(DataKeyname.keyQuestCountShare, value, DollConst.QUEST_COMPLETE_COUNT_SHARE); }
+    public int questCountLogin { get => GetCount(DataKeyname.keyQuestCountLogin); set => SetQuestCount(DataKeyname.keyQuestCountLogin, value, DollConst.QUEST_COMPLETE_COUNT_LOGIN); }
+    public int questCountPhoto { get => GetCount(DataKeyname.keyQuestCountPhoto); set => SetQuestCount(DataKeyname.keyQuestCountPhoto, value, DollConst.QUEST_COMPLETE_COUNT_PHOTO); }
+    public int questCountHair { get => GetCount(DataKeyname.keyQuestCountHair); set => SetQuestCount(DataKeyname.keyQuestCountHair, value, DollConst.QUEST_COMPLETE_COUNT_HAIR); }
+    public int questCountDress { get => GetCount(DataKeyname.keyQuestCountDress); set => SetQuestCount(DataKeyname.keyQuestCountDress, value, DollConst.QUEST_COMPLETE_COUNT_DRESS); }
+    public int questCountSubface { get => GetCount(DataKeyname.keyQuestCountSubface); set => SetQuestCount(DataKeyname.keyQuestCountSubface, value, DollConst.QUEST_COMPLETE_COUNT_SUBFACE); }
+    public int questCountWardrobe { get => GetCount(DataKeyname.keyQuestCountWardrobe); set => SetQuestCount(DataKeyname.keyQuestCountWardrobe, value, DollConst.QUEST_COMPLETE_COUNT_WARDROBE); }
+    public int questCountDailyDeal { get => GetCount(DataKeyname.keyQuestCountDailyDeal); set => SetQuestCount(DataKeyname.keyQuestCountDailyDeal, value, DollConst.QUEST_COMPLETE_COUNT_DAILYDEAL); }
+    public int questCountAddDoll { get => GetCount(DataKeyname.keyQuestCountAddDoll); set => SetQuestCount(DataKeyname.keyQuestCountAddDoll, value, DollConst.QUEST_COMPLETE_COUNT_SAVE); }
+    public int questCountSpin { get => GetCount(DataKeyname.keyQuestCountSpin); set => SetQuestCount(DataKeyname.keyQuestCountSpin, value, DollConst.QUEST_COMPLETE_COUNT_SPIN); }
+    public int questCountAds { get => GetCount(DataKeyname.keyQuestCountAds); set => SetQuestCount(DataKeyname.keyQuestCountAds, value, DollConst.QUEST_COMPLETE_COUNT_ADS); }
+    public int questCountShare { get => GetCount(DataKeyname.keyQuestCountShare); set => SetQuestCount(DataKeyname.keyQuestCountShare, value, DollConst.QUEST_COMPLETE_COUNT_SHARE); }
 
     // A quest counter never goes past its goal, so callers may add 1 on every occurrence; reaching
-    // the goal lights the quest badge.
+    // the goal lights the quest badge. Nor below zero: one more on a count already at the largest
+    // number (which wraps) leaves it where it is.
     void SetQuestCount(string key, int value, int goal)
     {
-        if (value > goal) return;
+        if (value > goal || value < 0) return;
         SetInt(key, value);
         if (value == goal) hooks?.questReady?.Invoke();
     }
@@ -192,20 +208,20 @@ public sealed class PlayerValues
     public int selectedAvatar { get => GetInt(DataKeyname.keySelectedAvatar); set => SetInt(DataKeyname.keySelectedAvatar, value); }
     public int selectedAvatarBackground { get => GetInt(DataKeyname.keySelectedAvatarBackground); set => SetInt(DataKeyname.keySelectedAvatarBackground, value); }
     public int countLockedAvatar => GetInt(DataKeyname.keyCountLockedAvatar, DollConst.LOCKED_AVATAR_COUNT);
-    public int totalGames { get => GetInt(DataKeyname.keyTotalGames); set => SetInt(DataKeyname.keyTotalGames, value); }
-    public int totalWins { get => GetInt(DataKeyname.keyTotalWins); set => SetInt(DataKeyname.keyTotalWins, value); }
-    public int highestScore { get => GetInt(DataKeyname.keyHighScore); set => SetInt(DataKeyname.keyHighScore, value); }
+    public int totalGames { get => GetCount(DataKeyname.keyTotalGames); set => SetInt(DataKeyname.keyTotalGames, value); }
+    public int totalWins { get => GetCount(DataKeyname.keyTotalWins); set => SetInt(DataKeyname.keyTotalWins, value); }
+    public int highestScore { get => GetCount(DataKeyname.keyHighScore); set => SetInt(DataKeyname.keyHighScore, value); }
     /// <summary>Number of the next battle start.</summary>
-    public int campaignStartBattleCount { get => GetInt(DataKeyname.keyCampaignStartBattleCount, 1); set => SetInt(DataKeyname.keyCampaignStartBattleCount, value); }
+    public int campaignStartBattleCount { get => GetCount(DataKeyname.keyCampaignStartBattleCount, 1); set => SetInt(DataKeyname.keyCampaignStartBattleCount, value); }
 
     // ---- ids and selections ----
 
     /// <summary>Id of the doll last saved from the doll maker.</summary>
     public int selectedCharacterId { get => GetInt(DataKeyname.keySelectedCharacterId, 1); set => SetInt(DataKeyname.keySelectedCharacterId, value); }
     /// <summary>Dolls created so far; the next new doll gets this + 1.</summary>
-    public int currentCharacterIdCount { get => GetInt(DataKeyname.keyCurrentCharacterIdCount); set => SetInt(DataKeyname.keyCurrentCharacterIdCount, value); }
+    public int currentCharacterIdCount { get => GetCount(DataKeyname.keyCurrentCharacterIdCount); set => SetInt(DataKeyname.keyCurrentCharacterIdCount, value); }
     /// <summary>The id the next new photo gets (the ten first photos have 0 to 9).</summary>
-    public int currentPhotoCount { get => GetInt(DataKeyname.keyCurrentPhotoCount, 10); set => SetInt(DataKeyname.keyCurrentPhotoCount, value); }
+    public int currentPhotoCount { get => GetCount(DataKeyname.keyCurrentPhotoCount, 10); set => SetInt(DataKeyname.keyCurrentPhotoCount, value); }
     /// <summary>Id of the photo the decoration scene opens; -1 makes a new photo.</summary>
     public int selectedPhoto { get => GetInt(DataKeyname.keySelectedPhoto); set => SetInt(DataKeyname.keySelectedPhoto, value); }
 
@@ -291,7 +307,7 @@ public sealed class PlayerValues
 
     // ---- wardrobe ----
 
-    public int GetAdCountWardrobeCell(int id) => GetInt(DataKeyname.keyAdCountWardrobe + DataStore.Number(id));
+    public int GetAdCountWardrobeCell(int id) => GetCount(DataKeyname.keyAdCountWardrobe + DataStore.Number(id));
 
     /// <summary>One more video watched towards wardrobe skin <paramref name="id"/>; returns the new count.</summary>
     public int IncreaseAdCountWardrobe(int id)

@@ -105,8 +105,8 @@ public static class ServiceData
     public static bool playedGame { get => GetBool(ServiceKey.keyPlayedGame, false); set => SetBool(ServiceKey.keyPlayedGame, value); }
     public static bool acceptedGDPR { get => GetBool(ServiceKey.keyAcceptedGDPR, false); set => SetBool(ServiceKey.keyAcceptedGDPR, value); }
     /// <summary>Rewarded videos shown in the game's life.</summary>
-    public static int videoCount { get => GetInt(ServiceKey.keyVideoCount); set => SetInt(ServiceKey.keyVideoCount, value); }
+    public static int videoCount { get => UserData.Current.GetCount(ServiceKey.keyVideoCount); set => SetInt(ServiceKey.keyVideoCount, value); }
     /// <summary>Interstitials shown in the game's life.</summary>
-    public static int interCount { get => GetInt(ServiceKey.keyInterCount); set => SetInt(ServiceKey.keyInterCount, value); }
+    public static int interCount { get => UserData.Current.GetCount(ServiceKey.keyInterCount); set => SetInt(ServiceKey.keyInterCount, value); }
     public static int crossProductIndex { get => GetInt(ServiceKey.keyCrossProductIndex); set => SetInt(ServiceKey.keyCrossProductIndex, value); }
 }

@@ -176,8 +176,15 @@ public sealed class DailyDealShop : Component
         var text = DataStore.GetString(KEYNAME_LAST_DAILY_ITEM);
         if (text.Length > 0)
         {
-            if (JsonCodec.shared.TryFromJson<DailyDealItemInfo>(text, out var stored, out var error) && stored != null) dailyDealItemInfo = Normalised(stored);
-            else view.engine.log("the stored daily deals could not be read: " + error);
+            var problems = new List<string>();
+            if (JsonCodec.shared.TryFromJson<DailyDealItemInfo>(text, out var stored, out var error) && stored != null) dailyDealItemInfo = Checked(stored, problems);
+            else problems.Add($"they could not be read ({error}); the set before stays");
+            // The set is read at every showing of the store: the same stored text is told once.
+            if (problems.Count > 0 && text != toldText)
+            {
+                toldText = text;
+                DebugLog.Error(view.engine, "the stored daily deals: " + string.Join("; ", problems));
+            }
         }
         for (int i = 0; i < SlotCount; i++)
         {
@@ -191,17 +198,40 @@ public sealed class DailyDealShop : Component
         isLoaded = true;
     }
 
-    // A stored set of another length or with rarities out of range is brought into shape.
-    static DailyDealItemInfo Normalised(DailyDealItemInfo stored)
+    string? toldText;
+
+    // A stored set as the slots can use it: of six slots, each naming an item of the catalogue (or
+    // none) with a rarity of 0 to 3. A slot naming an item that does not exist is not offered (it shows
+    // sold out); a rarity out of range is common. Each fault goes to <paramref name="problems"/>; the
+    // stored text itself is left as it is until a purchase stores the set again.
+    DailyDealItemInfo Checked(DailyDealItemInfo stored, List<string> problems)
     {
         var set = new DailyDealItemInfo();
+        int slots = stored.itemInfos?.Length ?? 0, rarities = stored.itemTypes?.Length ?? 0;
+        if (slots > SlotCount || rarities > SlotCount) problems.Add($"{Math.Max(slots, rarities)} slots, not {SlotCount}; the rest are left out");
         for (int i = 0; i < SlotCount; i++)
         {
-            set.itemInfos[i] = stored.itemInfos != null && i < stored.itemInfos.Length ? stored.itemInfos[i] : null;
-            set.itemTypes[i] = stored.itemTypes != null && i < stored.itemTypes.Length ? Math.Clamp(stored.itemTypes[i], 0, 3) : 0;
+            var item = i < slots ? stored.itemInfos![i] : null;
+            if (!DailyDealItemInfo.IsEmpty(item) && !IsRealItem(item!))
+            {
+                problems.Add($"slot {i + 1} names the item {item}, which is not in the game; it is not offered");
+                item = null;
+            }
+            set.itemInfos[i] = item;
+            int t = i < rarities ? stored.itemTypes![i] : 0;
+            if (t is < 0 or > 3)
+            {
+                problems.Add($"slot {i + 1} has the rarity {DataStore.Number(t)}, not 0 to 3; it is {typeName[0]}");
+                t = 0;
+            }
+            set.itemTypes[i] = t;
         }
         return set;
     }
+
+    // A doll item of a real category (skin to glasses) that has a picture in the catalogue.
+    bool IsRealItem(ItemInfo item) =>
+        item.decoreId >= 0 && item.decoreId < DollItemTypes.COUNT && SpriteOf(item) != null;
 
     int RarityOf(int index) => Math.Clamp(dailyDealItemInfo.itemTypes[index], 0, 3);
 

@@ -12,6 +12,11 @@
 // A file that is not a database (or is damaged, or cannot be opened at all) is moved aside under a
 // dated name and the game starts with a fresh store; the old file is never deleted. Reads go
 // through a small cache in front of the file, which only ever holds what the file holds.
+//
+// A value is read as the kind it is asked for: a number asked for that is stored as a real number,
+// a text or a number past 32 bits (a hand-edited or foreign file) reads as the caller's default, and
+// a text asked for that is stored as a number reads as its default too. Either is said in the log
+// once per key; nothing is written back.
 using Microsoft.Data.Sqlite;
 using Atelier.Game.Platform;
 
@@ -25,8 +30,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IAtomicStore, IDisposa
     const int SQLITE_PERM = 3, SQLITE_BUSY = 5, SQLITE_LOCKED = 6, SQLITE_READONLY = 8, SQLITE_IOERR = 10,
               SQLITE_CORRUPT = 11, SQLITE_FULL = 13, SQLITE_CANTOPEN = 14, SQLITE_NOTADB = 26;
 
-    // A cached value: an integer, a text, or nothing stored.
-    readonly record struct Cached(bool present, long? integer, string? text);
+    // A cached value: what the row's number column holds (a whole number, or whatever else was put
+    // there), its text, or nothing stored.
+    readonly record struct Cached(bool present, object? number, string? text);
 
     readonly SqliteConnection connection;
     readonly SqliteCommand select, upsert, delete, syncToDisk, syncCommits, begin, commit, rollback;
@@ -35,6 +41,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IAtomicStore, IDisposa
     readonly SqliteParameter selectKey, upsertKey, upsertInt, upsertText, deleteKey;
     readonly Dictionary<string, Cached> cache = new(StringComparer.Ordinal);
     readonly Action<string> log;
+    // Keys whose value was of the wrong kind and has been reported (once each until it is written).
+    readonly HashSet<string> reportedKinds = new(StringComparer.Ordinal);
 
     public string path { get; }
 
@@ -204,10 +212,35 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IAtomicStore, IDisposa
     public int GetInt(string key, int defaultValue = 0)
     {
         var v = Read(key);
-        return v.integer is long l && l >= int.MinValue && l <= int.MaxValue ? (int)l : defaultValue;
+        if (!v.present) return defaultValue;
+        if (v.number is long l && l >= int.MinValue && l <= int.MaxValue) return (int)l;
+        string held = v.number switch
+        {
+            long big => $"the number {big.ToString(System.Globalization.CultureInfo.InvariantCulture)}, past what a count can hold",
+            double real => $"the real number {real.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}",
+            string text => $"the text {Quoted(text)}",
+            byte[] bytes => $"{bytes.Length} bytes of binary data",
+            _ => v.text != null ? $"the text {Quoted(v.text)}" : "nothing",
+        };
+        ReportKind(key, $"The stored \"{key}\" holds {held}, not a whole number; {defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used");
+        return defaultValue;
     }
 
-    public string GetString(string key, string defaultValue = "") => Read(key).text ?? defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        var v = Read(key);
+        if (!v.present || v.text != null) return v.text ?? defaultValue;
+        ReportKind(key, $"The stored \"{key}\" holds {(v.number == null ? "nothing" : "a number")}, not a text; the default is used");
+        return defaultValue;
+    }
+
+    void ReportKind(string key, string line)
+    {
+        if (reportedKinds.Add(key)) log(line);
+    }
+
+    // A stored text as a log line shows it: its start only, and quoted (the log escapes what it must).
+    static string Quoted(string text) => "\"" + (text.Length <= 40 ? text : text[..40] + "…") + "\"";
 
     public bool HasKey(string key) => Read(key).present;
 
@@ -219,9 +252,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IAtomicStore, IDisposa
         try
         {
             using var reader = select.ExecuteReader();
-            found = !reader.Read()
-                ? new Cached(false, null, null)
-                : new Cached(true, reader.IsDBNull(0) ? null : reader.GetInt64(0), reader.IsDBNull(1) ? null : reader.GetString(1));
+            found = !reader.Read() ? new Cached(false, null, null) : new Cached(true, NumberColumn(reader), reader.IsDBNull(1) ? null : reader.GetString(1));
         }
         catch (SqliteException e)
         {
@@ -230,6 +261,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IAtomicStore, IDisposa
         cache[key] = found;
         return found;
     }
+
+    // The number column as it is stored: a whole number, or what else a foreign hand put there.
+    static object? NumberColumn(SqliteDataReader reader) => reader.IsDBNull(0) ? null : reader.GetFieldType(0) switch
+    {
+        var t when t == typeof(long) => reader.GetInt64(0),
+        var t when t == typeof(double) => reader.GetDouble(0),
+        var t when t == typeof(string) => reader.GetString(0),
+        _ => reader.GetFieldValue<byte[]>(0),
+    };
 
     // ---- writes: each one its own committed, synced transaction ----
 
@@ -265,6 +305,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IAtomicStore, IDisposa
             if (toDisk) syncCommits.ExecuteNonQuery();
         }
         cache[key] = new Cached(true, integer, text);
+        reportedKinds.Remove(key);
     }
 
     /// <summary>Several writes as one transaction, synced to the disk when it commits: after a kill,

@@ -54,6 +54,55 @@ public class SqliteStoreTests
         Assert.Equal(2L, count.ExecuteScalar());
     }
 
+    // Rows a foreign hand may have put in the file: (number column, text column) as SQL literals.
+    public static TheoryData<string, string, string, string> ForeignRows => new()
+    {
+        { "keyCoin", "3000000000", "NULL", "3000000000" },
+        { "keyCoin", "-2147483649", "NULL", "-2147483649" },
+        { "keyCoin", "12.5", "NULL", "real number 12.5" },
+        { "keyCoin", "'lots'", "NULL", "the text \"lots\"" },
+        { "keyCoin", "NULL", "'500'", "the text \"500\"" },
+        { "keyCoin", "X'00FF'", "NULL", "2 bytes" },
+        { "keyCoin", "NULL", "NULL", "nothing" },
+        { "keyUserData", "5", "NULL", "a number, not a text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignRows))]
+    public void A_value_of_the_wrong_kind_reads_as_the_default_is_said_once_and_is_left_in_the_file(string key, string number, string text, string said)
+    {
+        using var folder = new StoreTestFolder();
+        using (var store = folder.Open())
+        using (var insert = store.connectionForTests.CreateCommand())
+        {
+            insert.CommandText = $"INSERT INTO kv(key, int_value, text_value) VALUES('{key}', {number}, {text})";
+            insert.ExecuteNonQuery();
+        }
+        using (var store = folder.Open())
+        {
+            bool asNumber = key == "keyCoin";
+            for (int i = 0; i < 3; i++)
+            {
+                if (asNumber) Assert.Equal(7, store.GetInt(key, 7));
+                else Assert.Equal("dflt", store.GetString(key, "dflt"));
+            }
+            Assert.True(store.HasKey(key));
+            var line = Assert.Single(folder.log);
+            Assert.Contains(key, line);
+            Assert.Contains(said, line);
+
+            using var read = store.connectionForTests.CreateCommand();
+            read.CommandText = $"SELECT quote(int_value) || '|' || quote(text_value) FROM kv WHERE key = '{key}'";
+            var row = (string)read.ExecuteScalar()!;
+            Assert.True(row.Replace("'", "").Contains(number.Replace("'", "").Replace("X", "")), $"the row became {row}");
+
+            // Once the game writes the value, it reads as it was written.
+            if (asNumber) { store.SetInt(key, 40); Assert.Equal(40, store.GetInt(key)); }
+            else { store.SetString(key, "[]"); Assert.Equal("[]", store.GetString(key)); }
+            Assert.Single(folder.log);
+        }
+    }
+
     [Fact]
     public void A_value_set_is_read_back_from_the_file_not_only_from_the_cache()
     {
