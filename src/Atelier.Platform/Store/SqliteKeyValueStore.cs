@@ -216,13 +216,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IAtomicStore, IDisposa
         if (v.number is long l && l >= int.MinValue && l <= int.MaxValue) return (int)l;
         string held = v.number switch
         {
-            long big => $"the number {big.ToString(System.Globalization.CultureInfo.InvariantCulture)}, past what a count can hold",
-            double real => $"the real number {real.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}",
-            string text => $"the text {Quoted(text)}",
-            byte[] bytes => $"{bytes.Length} bytes of binary data",
-            _ => v.text != null ? $"the text {Quoted(v.text)}" : "nothing",
+            long big => $"{big.ToString(System.Globalization.CultureInfo.InvariantCulture)}, past the largest whole number the game keeps",
+            double real => $"the real number {real.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}, not a whole number",
+            string text => $"the text {Quoted(text)}, not a whole number",
+            byte[] bytes => $"{bytes.Length} bytes of binary data, not a whole number",
+            _ => v.text != null ? $"the text {Quoted(v.text)}, not a whole number" : "nothing",
         };
-        ReportKind(key, $"The stored \"{key}\" holds {held}, not a whole number; {defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used");
+        ReportKind(key, $"The stored \"{key}\" holds {held}; {defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used");
         return defaultValue;
     }
 
