@@ -52,6 +52,11 @@ public sealed class DecoreSceneController : Component
     public View? objColorPicker;
     public View? objPopupSaveBackground;
     public View? objButtonBackToMain;
+    /// <summary>The settings gear and the reward buttons, shown when the battle is off (there is no main menu then).</summary>
+    public View? objHubButtons;
+    public MainButtonBridge? mainButtonController;
+    /// <summary>This screen's rating popup, which the settings open.</summary>
+    public CachePopup? popupRate;
     public PopupAdVideo? popupAdVideo;
     public AnimationPopup? objClearPopup;
     public Button? buttonYesClearPopup;
@@ -147,6 +152,7 @@ public sealed class DecoreSceneController : Component
         }
         gameManager.CheckShowPopupDelayOnStart();
         objButtonBackToMain?.SetActive(gameManager.isEnableBattle && !gameManager.isBackgroundEdit);
+        objHubButtons?.SetActive(!gameManager.isEnableBattle && !gameManager.isBackgroundEdit);
     }
 
     protected override void OnApplicationQuit() => SaveDecore();

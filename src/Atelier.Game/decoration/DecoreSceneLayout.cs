@@ -56,6 +56,7 @@ public static class DecoreSceneLayout
         controller.objMainUIHolder = ui;
         var modes = new ModeViews();
         BuildTopBar(ui, controller, modes);
+        controller.objHubButtons = DecoreHubButtons.Build(ui, scene, controllerView, controller, FromCentre, new Vector2(-STAGE_SIZE.X / 2 + 90, FromCentre(0, TOP_BAR_Y).Y));
         var pages = new View("Pages", ui);
         PageArea(pages);
         var dollPage = BuildDollPage(ui);

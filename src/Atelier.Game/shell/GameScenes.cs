@@ -23,10 +23,16 @@ public static class GameScenes
     {
         [ScreenType.splash] = BuildSplash,
         [ScreenType.character] = v => { DollMakerScene.Build(v); HubBadges.AddTo(v); TutorialScenes.AddTo(v, ScreenType.character); },
-        [ScreenType.decore] = v => { DecoreSceneLayout.Build(v); TutorialScenes.AddTo(v, ScreenType.decore); },
+        [ScreenType.decore] = v => { DecoreSceneLayout.Build(v); AddHubBadges(v); TutorialScenes.AddTo(v, ScreenType.decore); },
         [ScreenType.main] = v => { MainMenuScene.Build(v); HubBadges.AddTo(v); },
         [ScreenType.battle] = BattleScene.Build,
     };
+
+    /// <summary>The decoration scene is the hub while the battle is off: its reward buttons carry the badges then.</summary>
+    static void AddHubBadges(View scene)
+    {
+        if (!GameManagerLink.For(scene.engine).isEnableBattle) HubBadges.AddTo(scene);
+    }
 
     public static void Register(Engine.Engine engine)
     {

@@ -50,6 +50,8 @@ public sealed class PopupFrame
 
         var dimView = new View("Background", root);
         dimView.Stretch();
+        // A screen's own popup dims the banner's empty band and the notch with the rest of the screen.
+        dimView.AddComponent<CanvasCover>();
         var dim = dimView.AddComponent<Image>();
         dim.color = DIM.WithAlpha(0);
 
