@@ -31,6 +31,7 @@ public static class Program
         catch (Exception e) when (UnusableFolder(e) is { } message)
         {
             Console.Error.WriteLine(message);
+            if (options.playerStarted) TellAboutTheFolder(e, message);
             return FOLDER_IN_USE;
         }
         using (session)
@@ -47,6 +48,7 @@ public static class Program
             {
                 // the save could not be opened after all: nothing of the game has run yet
                 Console.Error.WriteLine(e.Message);
+                if (options.playerStarted) FailureNotice.SaveUnusable(e.Message, session.log.path).Show(session.log.Info);
                 return FOLDER_IN_USE;
             }
             catch (Exception e)
@@ -56,9 +58,28 @@ public static class Program
                 // The quit hooks still get their chance to save what the player made.
                 try { session.engine.Quit(); }
                 catch (Exception q) { session.log.Error("while quitting after the error: " + q); }
+                if (options.playerStarted) FailureNotice.Stopped(e.Message, session.log.path).Show(session.log.Info);
                 return CRASHED;
             }
         }
+    }
+
+    /// <summary>A second copy brings the first one's window to the front and leaves quietly; when the first
+    /// cannot come forward, and when the folder cannot be used at all, the player is told in a window.</summary>
+    static void TellAboutTheFolder(Exception e, string message)
+    {
+        if (e is FolderInUseException inUse)
+        {
+            if (FrontRequest.Ask(inUse.folder, TimeSpan.FromSeconds(3)))
+            {
+                Console.Error.WriteLine("Doll Atelier: the copy already running was brought to the front");
+                return;
+            }
+            FailureNotice.AlreadyRunning(inUse.folder).Show();
+            return;
+        }
+        // no log was opened: the message names the folder and what is wrong with it
+        FailureNotice.SaveUnusable(message, null).Show();
     }
 
     /// <summary>What to tell the player when the data folder cannot be used; null for any other error.</summary>

@@ -35,6 +35,8 @@ public static class WindowHost
             const string why = "no window could be opened (is a display available? try --headless with a script)";
             session.log.Error(why);
             Console.Error.WriteLine("Doll Atelier: " + why);
+            if (options.playerStarted && !FailureNotice.NoWindow(session.log.path).Show(session.log.Info))
+                session.log.Info("nothing could show the player why: no window, and no message box of the system's");
             return NO_WINDOW;
         }
         try
@@ -94,6 +96,7 @@ public static class WindowHost
 
         var frame = new Stopwatch();
         bool first = true, wasMinimised = false;
+        int framesSinceLook = 0;
         while (true)
         {
             if (Raylib.WindowShouldClose() || Volatile.Read(ref stopAsked))
@@ -103,6 +106,12 @@ public static class WindowHost
                 break;
             }
             if (engine.quitRequested || script?.finished == true) break;
+            // a second copy started by the player asks for this window instead of opening its own
+            if (++framesSinceLook >= 30)
+            {
+                framesSinceLook = 0;
+                if (FrontRequest.Take(session.folders.data)) BringToFront(session.log);
+            }
             // Minimising is the desktop's "background", restoring its return; between the two a
             // script's background / foreground steps hold.
             bool minimised = Raylib.IsWindowMinimized();
@@ -144,6 +153,13 @@ public static class WindowHost
         drawer.Dispose();
         Raylib.CloseWindow();
         return code;
+    }
+
+    static void BringToFront(HostLog log)
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        log.Info("another copy was started on this folder: this window was brought to the front");
     }
 
     static void TrimNativeHeap(HostLog log)
