@@ -3,8 +3,8 @@
 using Atelier.Engine;
 using Atelier.Platform;
 using BenchmarkDotNet.Attributes;
+using Atelier.Game.Data;
 using Atelier.Game.Platform;
-using Atelier.Game.Services;
 
 namespace Atelier.Engine.Bench;
 

@@ -4,6 +4,7 @@
 // is not shown by itself.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;

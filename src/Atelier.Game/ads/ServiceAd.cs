@@ -4,6 +4,7 @@
 // impression earned. The ads service delivers its events on a thread of its own: those that touch
 // the game go through the main-thread dispatcher; the rest only touch the request flags and the logs.
 using System.Globalization;
+using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Services;
 

@@ -2,9 +2,7 @@
 // catalogue: the service hub's analytics controller when the hub runs, else one of our own over
 // the same event log. The catalogue sends the social-network and attribution halves and swallows
 // their failures, so a failing service never stops a save.
-using Atelier.Engine;
 using Atelier.Game.Platform;
-using Atelier.Game.Services;
 
 namespace Atelier.Game.Data;
 
@@ -28,7 +26,7 @@ public sealed class DataEvents
     public DataEvents(Engine engine) : this(engine, () => engine.services.Get<IEventLog>()) { }
 
     AnalyticsEventController catalogue =>
-        PerEngine<GameServiceController>.Get(engine)?.analyticsEvent ?? (own ??= new AnalyticsEventController(eventLog(), engine));
+        IGameServices.Of(engine)?.analyticsEvent ?? (own ??= new AnalyticsEventController(eventLog(), engine));
 
     /// <summary>"general_user_active" with the active days and the session as read at start.</summary>
     public void LogGeneralUserActive(int day, int session) => catalogue.LogGeneralUserActive(day, session);

@@ -5,9 +5,6 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Platform;
-using Atelier.Game.Services;
-using Atelier.Game.Shell;
-using Atelier.Game.Ui;
 
 namespace Atelier.Game.Data;
 
@@ -49,10 +46,12 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     public string txtEnemyNames = "";
     public List<PremiumDollScriptable> listPremiumDolls = new();
     public List<string> listLoadingBackgrounds = new();
-    public LoadingScreen? loadingScreen;
+    public ILoadingScreen? loadingScreen;
     public View? objBannerTop, objBannerBottom;
     public View? objButtonSkip;
-    public GameManagerPopups? popups;
+    public IManagerPopups? popups;
+    /// <summary>Runs as the game starts, once its views are up (the shell gives their buttons the click sound).</summary>
+    public Action? started;
     /// <summary>Draws a premium doll on the loading screen's doll view (the doll drawing sets it).</summary>
     public Action<View, PremiumDollScriptable>? drawDoll;
 
@@ -82,7 +81,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
         DontDestroyOnLoad(view);
         // The remote economy values live on the service hub's configuration and are replaced whole on
         // each fetch, so they are looked up when needed; none while the hub or its configuration is missing.
-        m_data = new PlayerData(this, () => PerEngine<GameServiceController>.Get(engine)?.configController?.configValues);
+        m_data = new PlayerData(this, () => IGameServices.Of(engine)?.configValues);
         engine.services.Set(m_data.records);
         engine.services.Set(m_data.session);
         engine.services.Set<IGameManagerLink>(this);
@@ -136,13 +135,13 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
         Invoke(nameof(ApplySystemLanguage), 1f);
         Invoke(nameof(ApplySystemLanguage), 1f);
         Invoke(nameof(LoadScene), 1f);
-        ShowLoadingPopup(2f, () => GameServiceController.instance?.analyticsEvent?.LogLoadingEnd((int)Time.time), 0.8f);
+        ShowLoadingPopup(2f, () => Services()?.analyticsEvent?.LogLoadingEnd((int)Time.time), 0.8f);
         Invoke(nameof(CheckDailyReward), 0.1f);
-        view.engine.services.TryGet<IPopupSounds>()?.AddSoundForButtons(view);
+        started?.Invoke();
         scaleFactor = ReadScaleFactor();
         isGameStarted = true;
         SetBannerPosition();
-        Ads()?.ShowBanner();
+        Services()?.ShowBanner();
         InvokeRepeating(nameof(IncreaseSessionTime), 1f, 1f);
         InvokeRepeating(nameof(LookForNewDay), DAY_CHECK_SECONDS, DAY_CHECK_SECONDS);
     }
@@ -212,14 +211,14 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     public void LoadToScene(int sceneId, float duration)
     {
         ShowLoadingPopup(duration, () => view.engine.scenes.LoadScene(sceneId), 0.2f);
-        Ads()?.ShowInter("switch_scene", null);
+        Services()?.ShowInter("switch_scene");
     }
 
     public void LoadSceneCharacterDecore()
     {
         ShowLoadingPopup(0.8f, () => view.engine.scenes.LoadScene(ScreenType.character), 0.2f);
         if (view.engine.scenes.activeScene == ScreenType.decore) view.engine.services.TryGet<IDecoreSceneSaver>()?.SaveData();
-        Ads()?.ShowInter("open_character_scene", null);
+        Services()?.ShowInter("open_character_scene");
     }
 
     /// <summary>Back to the main menu: the scene loads at once and the loading screen covers it for a second.</summary>
@@ -261,7 +260,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
 
     public void SetBannerPosition()
     {
-        isBannerBottom = GameServiceController.instance?.configController?.isBannerBottom ?? false;
+        isBannerBottom = Services()?.isBannerBottom ?? false;
         objBannerBottom?.SetActive(isBannerBottom);
         objBannerTop?.SetActive(!isBannerBottom);
         view.engine.services.TryGet<ILayoutRefresh>()?.RefreshSafeArea();
@@ -349,7 +348,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     public bool SaveItemsData() => data.saver.SaveItemsData();
     public DollDecoreData? GetCharacterDataWithId(int id) => records.GetCharacterDataWithId(id);
 
-    static AdControllerBase? Ads() => GameServiceController.instance?.adsController;
+    IGameServices? Services() => IGameServices.Of(view.engine);
 }
 
 /// <summary>The decoration scene, when loaded, saves its photo before the doll maker opens.</summary>

@@ -5,7 +5,6 @@
 using System.Globalization;
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shop;
 

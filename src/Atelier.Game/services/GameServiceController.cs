@@ -3,10 +3,11 @@
 // remote configuration's dependency check has ended) and decides, when the player comes back to
 // the game, whether an app-open ad is shown.
 using Atelier.Engine;
+using Atelier.Game.Data;
 
 namespace Atelier.Game.Services;
 
-public sealed class GameServiceController : Component
+public sealed class GameServiceController : Component, IGameServices
 {
     public const float APP_OPEN_AD_DELAY = 0.1f;
 
@@ -35,6 +36,7 @@ public sealed class GameServiceController : Component
     {
         LongLived.KeepAcrossScenes(view);
         if (!PerEngine<GameServiceController>.Claim(this)) return;
+        PerEngine<IGameServices>.Set(view.engine, this);
     }
 
     protected override void Start()
@@ -46,8 +48,13 @@ public sealed class GameServiceController : Component
 
     protected override void OnDestroy()
     {
-        PerEngine<GameServiceController>.Release(this);
+        if (PerEngine<GameServiceController>.Release(this)) PerEngine<IGameServices>.Set(view.engine, null);
     }
+
+    DollConfigValues? IGameServices.configValues => configController?.configValues;
+    bool IGameServices.isBannerBottom => configController?.isBannerBottom ?? false;
+    void IGameServices.ShowBanner() => adsController?.ShowBanner();
+    void IGameServices.ShowInter(string placement) => adsController?.ShowInter(placement, null);
 
     /// <summary>Creates the ad controller, and the app-open ad controller a moment later.</summary>
     public void InitAd()

@@ -34,6 +34,8 @@ public static class GameManagerLayout
         gm.loadingScreen = LoadingPopup(holder);
         gm.objButtonSkip = SkipButton(holder, gm);
         gm.popups = GameManagerPopups.Build(holder, gm);
+        // The manager's buttons click like every other once the game starts (the sounds are up by then).
+        gm.started += () => gm.view.engine.services.TryGet<IPopupSounds>()?.AddSoundForButtons(gm.view);
         PopupManager(holder);
         StartLevelLayout.Build(holder);
     }

@@ -9,7 +9,7 @@ using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell;
 
-public sealed class GameManagerPopups
+public sealed class GameManagerPopups : IManagerPopups
 {
     readonly GameManagerData gm;
     PopupFrame coinPopup = null!, itemPopup = null!, notSavedPopup = null!;

@@ -1,20 +1,21 @@
 // The loading screen every scene change passes through: a random premium doll on a random
 // background, a tip, and a progress bar whose fill runs the scene change once it passes 68 %.
 using Atelier.Engine;
+using Atelier.Game.Data;
 
 namespace Atelier.Game.Shell;
 
-public sealed class LoadingScreen
+public sealed class LoadingScreen : ILoadingScreen
 {
     /// <summary>The fill past which the screen's action (a scene load) runs.</summary>
     public const float ACTION_THRESHOLD = 0.68f;
     public const string TIP_PREFIX = "Tips: ";
 
-    public readonly View objPopupLoading;
-    public readonly Image imgProgress;
-    public readonly Image imgBackground;
-    public readonly View objDoll;
-    public readonly Text txtTip;
+    public View objPopupLoading { get; }
+    public Image imgProgress { get; }
+    public Image imgBackground { get; }
+    public View objDoll { get; }
+    public Text txtTip { get; }
 
     ValueTween<float>? fillTween;
     // The action of the screen now filling, until it has run.

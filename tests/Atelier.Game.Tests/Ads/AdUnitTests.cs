@@ -1,7 +1,7 @@
 using System.Globalization;
 using Atelier.Engine;
+using Atelier.Game.Data;
 using Atelier.Game.Platform;
-using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.Ads;
 

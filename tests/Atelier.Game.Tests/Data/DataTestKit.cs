@@ -2,7 +2,6 @@
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
-using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.Data;
 

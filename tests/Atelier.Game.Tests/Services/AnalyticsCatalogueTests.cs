@@ -1,7 +1,6 @@
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
-using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.Services;
 

@@ -2,7 +2,6 @@
 // (or goes to the main menu), and the store and quest buttons move a running tutorial on.
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Services;
 
 namespace Atelier.Game.Shell.Popups;
 

@@ -1,7 +1,6 @@
 // Moves the tour on from the screens, through whatever tutorial manager the scene has.
 
 using Atelier.Game.Data;
-using Atelier.Game.Services;
 
 namespace Atelier.Game.Shell.Popups;
 

@@ -5,8 +5,8 @@
 // size while the dim darkens, and the skip button shows once it has settled.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Data;
 using Atelier.Game.Decoration;
-using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 

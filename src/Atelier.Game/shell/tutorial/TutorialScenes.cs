@@ -7,7 +7,6 @@ using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.DollMaker;
-using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 

@@ -2,9 +2,8 @@
 // itself as this link in the engine's services when it is created; until it exists the services
 // use a stand-in holding the game manager's starting values.
 
-using Atelier.Game.Data;
 
-namespace Atelier.Game.Services;
+namespace Atelier.Game.Data;
 
 using Engine = Atelier.Engine.Engine;
 

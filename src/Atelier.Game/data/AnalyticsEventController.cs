@@ -5,7 +5,7 @@ using System.Globalization;
 using Atelier.Engine;
 using Atelier.Game.Platform;
 
-namespace Atelier.Game.Services;
+namespace Atelier.Game.Data;
 
 using Engine = Atelier.Engine.Engine;
 

@@ -1,7 +1,7 @@
 // The game's diagnostic lines. Debug lines go to the engine's log only while the service hub has
 // switched logging on (test builds); error lines are always written, so nothing fails unseen.
 
-namespace Atelier.Game.Services;
+namespace Atelier.Game.Data;
 
 using Engine = Atelier.Engine.Engine;
 

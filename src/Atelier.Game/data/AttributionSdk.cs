@@ -3,7 +3,7 @@
 using Atelier.Engine;
 using Atelier.Game.Platform;
 
-namespace Atelier.Game.Services;
+namespace Atelier.Game.Data;
 
 using Engine = Atelier.Engine.Engine;
 
