@@ -4,6 +4,7 @@
 using System.Text.Json;
 using Atelier.Engine;
 using Atelier.Platform;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.Platform;

@@ -1,8 +1,8 @@
 // One cell of a decoration catalogue page: the item's picture, its video lock and NEW tags, and the
 // tap that places the object (or changes the background) or asks for a rewarded video to unlock it.
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
-using Atelier.Game.DollMaker;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 

@@ -7,6 +7,7 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Ads;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Services;

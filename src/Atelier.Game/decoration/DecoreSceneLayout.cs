@@ -6,8 +6,8 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Ads;
+using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
-using Atelier.Game.Rewards;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 
@@ -64,7 +64,7 @@ public static class DecoreSceneLayout
         BuildNotices(ui, controller);
 
         // The wandering gift drifts over the screen (not over the photo's capture), under its popups.
-        GiftLayout.AddTo(scene, sortingOrder: 0);
+        engine.services.TryGet<IWanderingGift>()?.AddTo(scene, sortingOrder: 0);
 
         var popups = new View("Popups", scene).Stretch();
         // Over the tour's dimming (a prompt or the photos permission a step opens must take taps), under the shared popups.
@@ -76,6 +76,13 @@ public static class DecoreSceneLayout
         controller.popupAdVideo = PopupAdVideo.Build(popups).GetComponent<PopupAdVideo>();
         var namePopup = engine.templates.Instantiate(DollNamePopup.TEMPLATE, popups);
         controller.popupName = namePopup.GetComponent<DollNamePopup>();
+        if (controller.popupName != null)
+            controller.popupName.keepRenamed = () =>
+            {
+                if (DecoreSceneController.instance is { } scene) scene.SaveDolls();
+                else GameManagerData.instance?.SaveData();
+                TabScrollDoll.instance?.LoadListCharacters();
+            };
 
         // Popups close on the back key first; with none up, the scene is left as its back button leaves it.
         BackHandler.ForScreen(controllerView, controller.OnBackKey);

@@ -4,6 +4,7 @@
 // its edit button opens the background itself for editing.
 using Atelier.Engine;
 using Atelier.Game.Ads;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;

@@ -4,7 +4,6 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Rewards;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
@@ -61,7 +60,7 @@ public sealed class ScreenshotController : Component
     {
         goBottomButtons?.SetActive(false);
         if (alsoSuccess) popupCacheSuccess?.SetActive(false);
-        view.engine.root.GetComponentInChildren<GiftRandomController>()?.DisableGiftImmediate();
+        view.engine.root.GetComponentInChildren<IHidesForPicture>()?.HideForPicture();
         var game = GameManagerData.instance;
         var backdrop = new Backdrop(game?.GetCurrentBannerBackground());
         backdrop.view?.SetActive(false);

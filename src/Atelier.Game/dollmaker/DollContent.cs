@@ -2,12 +2,10 @@
 // the pictures per category, the arm templates and skin colours, which items are free, which a
 // video unlocks and which only rewards give, and the premium doll templates.
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 
 namespace Atelier.Game.DollMaker;
-
-/// <summary>How an item of the doll maker can be had.</summary>
-public enum ItemConditionType { NONE = 0, AD = 1, BUY = 2 }
 
 public sealed class DollContent
 {

@@ -5,7 +5,6 @@ using System.Numerics;
 using Atelier.Engine;
 using static Atelier.Game.Ui.ScreenEdges;
 using Atelier.Game.Data;
-using Atelier.Game.Rewards;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 
@@ -134,7 +133,7 @@ public static class DollMakerScene
         preview.tabs = bar;
 
         // The wandering gift drifts over the screen, under its prompts.
-        GiftLayout.AddTo(scene);
+        scene.engine.services.TryGet<IWanderingGift>()?.AddTo(scene);
 
         // ---- prompts ----
         var popups = new View("Popups", scene).Stretch();

@@ -6,7 +6,6 @@
 // the popup as its close button does.
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Decoration;
 using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.DollMaker;
@@ -22,6 +21,9 @@ public sealed class DollNamePopup : Component, IDollNamePrompt
     public Button? btnSave;
     /// <summary>The doll to rename in the decoration scene.</summary>
     public int characterId = -1;
+    /// <summary>The decoration scene's keeping of a renamed doll: it saves the list and draws it again
+    /// (set by the scene that opens the popup for a rename; without one the game's data saves).</summary>
+    public Action? keepRenamed;
     public const int maxCharacterLength = 12;
     public const string textFormatMaxCharacterLength = "*Maximum 12 characters";
     public const string textThisNameIsExist = "*This name already exists";
@@ -184,9 +186,8 @@ public sealed class DollNamePopup : Component, IDollNamePrompt
                 return;
             }
             if (last != null) last.characterName = name;
-            if (DecoreSceneController.instance is { } scene) scene.SaveDolls();
+            if (keepRenamed != null) keepRenamed();
             else game.SaveData();
-            TabScrollDoll.instance?.LoadListCharacters();
             Hide();
             return;
         }

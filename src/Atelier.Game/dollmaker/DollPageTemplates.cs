@@ -4,6 +4,7 @@
 using System.Globalization;
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;

@@ -2,6 +2,7 @@
 // and the tap that asks the doll maker to put the item on or take it off, or asks for a rewarded
 // video to unlock it. The selected look follows the doll maker (its page listens for changes).
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;

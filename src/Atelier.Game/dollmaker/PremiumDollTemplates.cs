@@ -1,6 +1,7 @@
 // The premium dolls: complete looks with their own hair colour and the items they grant
 // (one per sign-in day of their week). The last three are the Halloween dolls.
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 
 namespace Atelier.Game.DollMaker;

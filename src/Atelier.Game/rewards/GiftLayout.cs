@@ -16,7 +16,16 @@ public static class GiftLayout
     static readonly Vector2 PANEL = new(920, 1360);
     const int ITEM_IMAGES = 7;
 
-    public static void Register(Engine.Engine engine) => engine.templates.Register(CachePopup.TEMPLATE_FOLDER + POPUP, Build);
+    public static void Register(Engine.Engine engine)
+    {
+        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + POPUP, Build);
+        engine.services.Set<IWanderingGift>(new Adder());
+    }
+
+    sealed class Adder : IWanderingGift
+    {
+        public void AddTo(View scene, int sortingOrder = 40) => GiftLayout.AddTo(scene, sortingOrder);
+    }
 
     /// <summary>Gives a screen its wandering gift: a layer over the screen's views (under its popups)
     /// with the box, the controller and the popup's placeholder; with no sorting order the layer draws

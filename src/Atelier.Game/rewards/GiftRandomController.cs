@@ -6,10 +6,11 @@ using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Rewards;
 
-public sealed class GiftRandomController : Component
+public sealed class GiftRandomController : Component, IHidesForPicture
 {
     public const float CONFIG_DELAY = 0.2f;
     public const float boundVertical = 200;
@@ -90,6 +91,8 @@ public sealed class GiftRandomController : Component
     }
 
     /// <summary>The box goes at once and the next one is scheduled.</summary>
+    public void HideForPicture() => DisableGiftImmediate();
+
     public void DisableGiftImmediate()
     {
         if (movingGift != null)

@@ -2,8 +2,8 @@
 // the segments and the pointer at the top, and under it the spin buttons (free, coins, video).
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
-using Atelier.Game.Decoration;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;

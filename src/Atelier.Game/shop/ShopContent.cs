@@ -1,8 +1,8 @@
 // What the coin shop offers: the daily deals' candidate items by rarity, the treasure's doll items and
 // decoration objects, and the item pictures the shop's cards show.
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
-using Atelier.Game.Decoration;
 using Atelier.Game.DollMaker;
 
 namespace Atelier.Game.Shop;

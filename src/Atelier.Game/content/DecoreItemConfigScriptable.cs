@@ -2,9 +2,8 @@
 // furniture, exterior and events. A category's index is its place in listItems; background 0 is
 // the plain colour (no picture). The lists come from the pictures the art library drew.
 using Atelier.Engine;
-using Atelier.Game.DollMaker;
 
-namespace Atelier.Game.Decoration;
+namespace Atelier.Game.Content;
 
 public sealed class DecoreItemConfigScriptable
 {
