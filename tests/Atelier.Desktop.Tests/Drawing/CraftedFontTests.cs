@@ -6,6 +6,7 @@
 // real font on this machine still passes.
 using System.Buffers.Binary;
 using Atelier.Desktop;
+using Atelier.Game;
 
 namespace Atelier.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Battle;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Shell.Popups;
