@@ -16,14 +16,16 @@ public sealed class CoinCounter : Component
     public Text? txtValue;
     public View? icon;
 
-    float shown, from;
+    // In double: a float cannot hold every balance above sixteen million (2,147,483,500 would show as
+    // 2,147,483,520), and the largest one would round past what a whole number holds.
+    double shown, from;
     int target;
     float rollTime = -1, holdSeconds;
     bool held;
     Action<int>? listener;
 
     /// <summary>The number on screen now.</summary>
-    public int shownValue => (int)MathF.Round(shown);
+    public int shownValue => (int)Math.Round(shown);
 
     protected override void OnEnable()
     {
@@ -85,7 +87,7 @@ public sealed class CoinCounter : Component
         }
         rollTime += Time.unscaledDeltaTime;
         float k = Math.Clamp(rollTime / ROLL_SECONDS, 0, 1);
-        float eased = 1 - (1 - k) * (1 - k);
+        double eased = 1 - (1 - k) * (1 - k);
         shown = from + (target - from) * eased;
         if (k >= 1)
         {

@@ -85,7 +85,9 @@ public sealed class CoinImage : Component
             Show(balance);
             return;
         }
-        roll = Tween.Value(0, 1, ROLL_SECONDS, t => Show((int)MathF.Round(from + (balance - from) * t)))
+        // In double: a float cannot hold every balance above sixteen million, and one past the
+        // largest whole number would show as a negative one.
+        roll = Tween.Value(0, 1, ROLL_SECONDS, t => Show((int)Math.Round(from + (double)(balance - from) * t)))
             .WithEase(Ease.OutQuad).SetUnscaled().WithTarget(this)
             .WhenDone(() => Show(balance));
         Tween.Kill(view, complete: true);

@@ -190,4 +190,32 @@ public class OverflowTests
         UserData.coin = -5;
         Assert.Equal(0, kit.coins);
     }
+    // ---- what the counters show near the top ----
+
+    [Fact]
+    public void The_coin_counters_show_every_balance_near_the_top_exactly_and_never_a_negative_one()
+    {
+        var kit = new RewardsKit(beforeStart: k => k.remote.values["config_values"] = """{"spin_percent":[0,0,0,1,0,0,0,0]}""");
+        UserData.spinTicket = 0;
+        UserData.coin = 2147483500;
+        var spin = kit.Open<SpinPopup>(p => p.popupCacheSpin);
+        var counter = spin.txtCoin!;
+        Assert.Equal("2147483500", counter.txtValue!.text);
+        var chip = new Atelier.Engine.View("Chip");
+        var main = CoinImage.Build(chip, System.Numerics.Vector2.Zero);
+        kit.Frames(1);
+        Assert.Equal("2147483500", main.txtCoin!.text);
+
+        // A paid spin onto the half-price segment: 2,147,483,500 - 500 + 250.
+        kit.Tap("ButtonSpin");
+        var seen = new List<string>();
+        while (spin.rotate) { kit.Frames(1); seen.Add(counter.txtValue.text); }
+        kit.Wait(3);
+        Assert.Equal("2147483250", counter.txtValue.text);
+        // The main counter rolls up to the largest balance.
+        UserData.coin = MAX;
+        for (int i = 0; i < 60; i++) { kit.Frames(1); seen.Add(main.txtCoin.text); }
+        Assert.Equal("2147483647", main.txtCoin.text);
+        Assert.DoesNotContain(seen, t => t.StartsWith("-"));
+    }
 }
