@@ -74,6 +74,20 @@ public class FloorTests
     }
 
     [Fact]
+    public void Every_test_folder_stands_for_a_folder_of_the_game()
+    {
+        var src = GameSources();
+        var tests = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(src)!)!, "tests", "Atelier.Game.Tests");
+        static IEnumerable<string> Folders(string root) => Directory.EnumerateDirectories(root, "*", SearchOption.AllDirectories)
+            .Select(d => Path.GetRelativePath(root, d).Replace('\\', '/').ToLowerInvariant())
+            .Where(d => !d.StartsWith("obj", StringComparison.Ordinal) && !d.StartsWith("bin", StringComparison.Ordinal));
+        var game = Folders(src).ToHashSet();
+        var strays = Folders(tests).Where(d => !game.Contains(d)).ToList();
+        Assert.NotEmpty(game);
+        Assert.True(strays.Count == 0, "test folders with no folder of the game: " + string.Join(", ", strays));
+    }
+
+    [Fact]
     public void The_ground_floor_stands_in_order()
     {
         // content may read the platform's kinds, data both; the platform reads nothing of the game

@@ -6,8 +6,9 @@ using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
+using Atelier.Game.Tests.Shell.Home;
 
-namespace Atelier.Game.Tests.Shell.Home;
+namespace Atelier.Game.Tests.Ui;
 
 public class ShellHelperTests
 {

@@ -1,8 +1,9 @@
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
+using Atelier.Game.Tests.Services;
 
-namespace Atelier.Game.Tests.Services;
+namespace Atelier.Game.Tests.Data;
 
 public class AnalyticsCatalogueTests
 {

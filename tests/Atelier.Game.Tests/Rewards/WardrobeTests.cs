@@ -6,8 +6,9 @@ using static Atelier.Game.Tests.Shop.ShopKit;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Rewards;
+using Atelier.Game.Tests.Shop;
 
-namespace Atelier.Game.Tests.Shop;
+namespace Atelier.Game.Tests.Rewards;
 
 public class WardrobeTests
 {

@@ -2,7 +2,8 @@ using Atelier.Engine;
 using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
-namespace Atelier.Game.Tests.Shell;
+using Atelier.Game.Tests.Shell;
+namespace Atelier.Game.Tests.Content;
 
 using Engine = Atelier.Engine.Engine;
 

@@ -1,27 +1,27 @@
 // The per-engine places of the long-lived objects and of a scene's controllers.
 using Atelier.Engine;
 
-namespace Atelier.Game.Tests.Services;
+namespace Atelier.Engine.Tests.Core;
 
 public class PerEngineTests
 {
     sealed class Hub : Component
     {
         public bool kept;
-        protected override void Awake() => kept = PerEngine<Hub>.Claim(this);
-        protected override void OnDestroy() => PerEngine<Hub>.Release(this);
+        protected internal override void Awake() => kept = PerEngine<Hub>.Claim(this);
+        protected internal override void OnDestroy() => PerEngine<Hub>.Release(this);
     }
 
     sealed class SceneController : Component
     {
-        protected override void Awake() => PerEngine<SceneController>.TakeOver(this);
-        protected override void OnDestroy() => PerEngine<SceneController>.Release(this);
+        protected internal override void Awake() => PerEngine<SceneController>.TakeOver(this);
+        protected internal override void OnDestroy() => PerEngine<SceneController>.Release(this);
     }
 
     [Fact]
     public void The_first_long_lived_object_keeps_its_place_and_a_copy_goes()
     {
-        var engine = new Engine.Engine { rethrowErrors = true };
+        var engine = new Engine { rethrowErrors = true };
         var first = new View("Hub").AddComponent<Hub>();
         var copy = new View("Hub").AddComponent<Hub>();
         engine.Tick(1 / 60f);
@@ -39,7 +39,7 @@ public class PerEngineTests
     [Fact]
     public void A_scenes_controller_answers_until_it_goes_and_each_engine_has_its_own()
     {
-        var engine = new Engine.Engine { rethrowErrors = true };
+        var engine = new Engine { rethrowErrors = true };
         var older = new View("A").AddComponent<SceneController>();
         var newer = new View("B").AddComponent<SceneController>();
         Assert.Same(newer, PerEngine<SceneController>.Get(engine));
@@ -47,7 +47,7 @@ public class PerEngineTests
         engine.Tick(1 / 60f);
         Assert.Same(newer, PerEngine<SceneController>.Get(engine));
 
-        var other = new Engine.Engine { rethrowErrors = true };
+        var other = new Engine { rethrowErrors = true };
         Assert.Null(PerEngine<SceneController>.Get(other));
         Assert.Same(PerEngine<object>.For(other, _ => new object()), PerEngine<object>.For(other, _ => new object()));
     }

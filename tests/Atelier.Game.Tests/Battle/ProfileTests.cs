@@ -3,8 +3,9 @@
 using Atelier.Engine;
 using Atelier.Game.Battle;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Tests.Shell.Home;
 
-namespace Atelier.Game.Tests.Shell.Home;
+namespace Atelier.Game.Tests.Battle;
 
 public class ProfileTests
 {

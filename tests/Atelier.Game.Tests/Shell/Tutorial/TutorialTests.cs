@@ -5,8 +5,9 @@ using Atelier.Engine.Automation;
 using Atelier.Game.Data;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shell.Tutorial;
+using Atelier.Game.Tests.Shell;
 
-namespace Atelier.Game.Tests.Shell;
+namespace Atelier.Game.Tests.Shell.Tutorial;
 
 public class TutorialTests
 {

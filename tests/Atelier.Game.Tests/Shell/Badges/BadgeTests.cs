@@ -7,8 +7,9 @@ using Atelier.Engine.Automation;
 using Atelier.Game.Data;
 using Atelier.Game.Rewards;
 using Atelier.Game.Shell.Badges;
+using Atelier.Game.Tests.Shell;
 
-namespace Atelier.Game.Tests.Shell;
+namespace Atelier.Game.Tests.Shell.Badges;
 
 public class BadgeTests
 {

@@ -7,8 +7,9 @@ using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Platform;
+using Atelier.Game.Tests.Shell;
 
-namespace Atelier.Game.Tests.Shell;
+namespace Atelier.Game.Tests.Shell.Tutorial;
 
 public class TourPhotoTests
 {

@@ -1,8 +1,9 @@
 // A second scene change asked for while the first loading screen is still filling: both actions
 // run, in the order they were asked for.
 using Atelier.Game.Tests.Shell;
+using Atelier.Game.Tests.Data;
 
-namespace Atelier.Game.Tests.Data;
+namespace Atelier.Game.Tests.Shell;
 
 public class LoadingScreenTests
 {
