@@ -23,6 +23,18 @@ public class JourneyTests
     internal static string[] Args(string dataDir, string script, params string[] more) =>
         new[] { "--data-dir", dataDir, "--cache-dir", SharedArtCache.path, "--script", script, "--seed", "7" }.Concat(more).ToArray();
 
+    /// <summary>The event log's lines for the events stamped with the day and session (coins earned and
+    /// spent, campaign battle numbers, the day's ad counts), exactly as written but for their time.</summary>
+    internal static string[] DayStampedLines(string dataDir)
+    {
+        string[] names = { "coin_earn", "coin_spend", "campaign_battle_number", "campaign_ad_video_view", "campaign_ad_inter_view" };
+        return File.ReadAllLines(Path.Combine(dataDir, "events.jsonl"))
+            .Where(line => line.Contains("\"sdk\":\"analytics\"", StringComparison.Ordinal))
+            .Where(line => names.Any(n => line.Contains("\"name\":\"" + n + "\"", StringComparison.Ordinal)))
+            .Select(line => System.Text.RegularExpressions.Regex.Replace(line, "^\\{\"t\":\"[^\"]*\",", "{"))
+            .ToArray();
+    }
+
     [Fact]
     public void The_first_journey_leaves_one_named_doll_in_the_save_and_its_steps_in_the_event_log()
     {
@@ -145,6 +157,13 @@ public class JourneyTests
         var numbers = events.Where(e => e.GetProperty("name").GetString() == "campaign_battle_number")
             .Select(e => e.GetProperty("params").GetProperty("number").GetInt64()).ToArray();
         Assert.Equal(new long[] { 1, 3, 5 }, numbers);
+        // A first session on a first day (the active-day count starts at 0), word for word.
+        Assert.Equal(new[]
+        {
+            "{\"sdk\":\"analytics\",\"name\":\"campaign_battle_number\",\"params\":{\"day\":0,\"session\":1,\"number\":1}}",
+            "{\"sdk\":\"analytics\",\"name\":\"campaign_battle_number\",\"params\":{\"day\":0,\"session\":1,\"number\":3}}",
+            "{\"sdk\":\"analytics\",\"name\":\"campaign_battle_number\",\"params\":{\"day\":0,\"session\":1,\"number\":5}}",
+        }, DayStampedLines(data));
     }
 
     [WindowFact]

@@ -42,6 +42,19 @@ public class ShopJourneyTests
         Assert.Contains(events, e => e.GetProperty("name").GetString() == "gift_box_appear");
         Assert.Single(events, e => e.GetProperty("name").GetString() == "store_show");
         var dealItems = Values("item_unlock", "item_id");
+        // Every coin event and the day's video count carry the first day (0) and the first session,
+        // word for word as the event log has always written them (the deal's price is its rarity's).
+        Assert.Equal(new[]
+        {
+            "{\"sdk\":\"analytics\",\"name\":\"coin_earn\",\"params\":{\"amount\":5000,\"currency\":\"coin\",\"position\":\"popup_more_coin\",\"day\":0,\"session\":1}}",
+            "{\"sdk\":\"analytics\",\"name\":\"coin_earn\",\"params\":{\"amount\":5000,\"currency\":\"coin\",\"position\":\"popup_more_coin\",\"day\":0,\"session\":1}}",
+            "{\"sdk\":\"analytics\",\"name\":\"coin_spend\",\"params\":{\"item\":\"popup_daily_deal\",\"amount\":" + dealPrice + ",\"currency\":\"coin\",\"day\":0,\"session\":1}}",
+            "{\"sdk\":\"analytics\",\"name\":\"coin_spend\",\"params\":{\"item\":\"popup_treasure\",\"amount\":500,\"currency\":\"coin\",\"day\":0,\"session\":1}}",
+            "{\"sdk\":\"analytics\",\"name\":\"coin_spend\",\"params\":{\"item\":\"popup_treasure\",\"amount\":4500,\"currency\":\"coin\",\"day\":0,\"session\":1}}",
+            "{\"sdk\":\"analytics\",\"name\":\"coin_earn\",\"params\":{\"amount\":100,\"currency\":\"coin\",\"position\":\"popup_wardrobe\",\"day\":0,\"session\":1}}",
+            "{\"sdk\":\"analytics\",\"name\":\"campaign_ad_video_view\",\"params\":{\"day\":\"0\",\"session\":\"1\",\"number\":\"5\"}}",
+            "{\"sdk\":\"analytics\",\"name\":\"coin_earn\",\"params\":{\"amount\":100,\"currency\":\"coin\",\"position\":\"gift_box\",\"day\":0,\"session\":1}}",
+        }, JourneyTests.DayStampedLines(data));
 
         using var store = SqliteKeyValueStore.Open(data);
         // 10000 earned by the more-coins videos, less the deal, 500 and 4500, plus the two videos' 100s

@@ -103,8 +103,8 @@ public sealed class BattleController : Component, IBattleDressing
         int c = UserData.campaignStartBattleCount;
         if (CAMPAIGN_NUMBERS.Contains(c))
         {
-            var gm = GameManagerData.instance;
-            GameServiceController.instance?.analyticsEvent?.LogCampaignBattleNumber(gm?.userActiveDay ?? 0, gm?.userSession ?? 0, c);
+            var link = GameManagerLink.For(view.engine);
+            GameServiceController.instance?.analyticsEvent?.LogCampaignBattleNumber(link.userActiveDay, link.userSession, c);
         }
         UserData.campaignStartBattleCount = Saturating.Add(c, 1);
     }

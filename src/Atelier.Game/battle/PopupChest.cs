@@ -122,7 +122,7 @@ public sealed class PopupChest : Component
     {
         if (gotDiamond || !resultKnown) return;
         gotDiamond = true;
-        UserData.AddCoins(diamondReward);
+        Coins.Earn(diamondReward);
         buttonGetDiamond?.view.SetActive(false);
         StartCoroutine(FlyDiamond());
         if (!isWin || gotTicket) Invoke(nameof(ShowMoreButton), 1f);
@@ -159,7 +159,7 @@ public sealed class PopupChest : Component
             // Paid once per popup, however many times the video reports its reward.
             if (gotX2 || destroyed) return;
             gotX2 = true;
-            UserData.AddCoins(Saturating.Times(diamondReward, 2));
+            Coins.Earn(Saturating.Times(diamondReward, 2));
             if (view.ActiveInHierarchy) StartCoroutine(FlyDiamond());
             buttonGetX2?.view.SetActive(false);
             SoundController.instance?.PlaySound(SOUND_COLLECT);

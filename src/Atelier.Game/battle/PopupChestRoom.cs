@@ -109,7 +109,7 @@ public sealed class PopupChestRoom : Component
         // with the key left to open another chest.
         if (!PlayerAction.Run("a chest", () =>
         {
-            UserData.AddCoins(reward);
+            Coins.Earn(reward);
             UserData.currentKey = k - 1;
         })) return;
         // The chest is taken at once: a second tap while the key flies pays nothing.

@@ -3,7 +3,6 @@
 // step, so an interrupted or failed purchase leaves both or neither.
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Battle;
@@ -64,8 +63,7 @@ public sealed class PopupUnlockItem : Component
             return;
         }
         OnHide();
-        var gm = GameManagerData.instance;
-        GameServiceController.instance?.analyticsEvent?.LogEventCurrencySpend(SPEND_NAME, PRICE, gm?.userActiveDay ?? 0, gm?.userSession ?? 0);
+        Coins.LogSpend(view.engine, SPEND_NAME, PRICE);
     }
 
     public void OnHide()

@@ -12,6 +12,10 @@
 // The record saves (RecordSaver) may be called inside an action: there a failure takes the whole
 // action back instead of being reported by the save alone. What the action changed in memory
 // before it failed is the caller's to put back (the undo argument).
+//
+// An action that gives things (a purchase, a reward) is a grant: the same step also keeps the
+// unlocked-items record, so a kill or a full disk at any moment leaves the player with both the item
+// and the coins' change, or with neither.
 using Atelier.Game.Platform;
 
 namespace Atelier.Game.Data;
@@ -43,6 +47,45 @@ public static class PlayerAction
             if (tellPlayer) TellNotSaved(engine);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> and the save of the unlocked-items record as one step. True when
+    /// it was kept. When it was not, none of it is stored, the items it recorded come off the record in
+    /// memory again, <paramref name="undo"/> puts the caller's memory back, the coin counters show the
+    /// stored balance and the player is told once.
+    /// </summary>
+    public static bool Grant(string what, Action writes, Action? undo = null)
+    {
+        var game = GameManagerData.instance;
+        var items = game?.userItem;
+        var counts = items?.listUnlockedItems.Select(l => l.listItemsInfo.Count).ToArray();
+        return Run(what, () =>
+        {
+            writes();
+            // Written inside the step, so a failure here takes the whole step back (the saver's own
+            // save would swallow it and let the rest be kept); so does a stored record not read yet,
+            // which a grant must not overwrite.
+            game?.data.saver.StoreItemsData();
+        }, () =>
+        {
+            if (items != null && counts != null)
+                for (int c = 0; c < items.listUnlockedItems.Count; c++)
+                {
+                    var list = items.listUnlockedItems[c].listItemsInfo;
+                    int keep = c < counts.Length ? counts[c] : 0;
+                    if (list.Count > keep) list.RemoveRange(keep, list.Count - keep);
+                }
+            undo?.Invoke();
+            DataHooks.For(Engine.Current).coinChanged?.Invoke(UserData.coin);
+        });
+    }
+
+    /// <summary>Unlocks a doll item or a decoration object, shown as new; inside a grant.</summary>
+    public static void Unlock(ItemInfo item, bool isCharacter)
+    {
+        if (isCharacter) UserData.Current.SetCharacterItemUnlock(item.decoreId, item.itemId, true, true);
+        else UserData.Current.SetImageItemUnlock(item.decoreId, item.itemId, true, true);
     }
 
     /// <summary>Shows the player the one message that an action was not saved.</summary>

@@ -79,6 +79,9 @@ public static class UserData
     public static void SetImageItemUnlockState(int decoreId, int itemId, int state) => Current.SetImageItemUnlockState(decoreId, itemId, state);
     public static bool IsImageItemUnlock(int decoreId, int itemId) => Current.IsImageItemUnlock(decoreId, itemId);
     public static void SetImageItemUnlock(int decoreId, int itemId, bool isUnlock, bool showNewState) => Current.SetImageItemUnlock(decoreId, itemId, isUnlock, showNewState);
+    /// <summary>The player owns the doll item (<paramref name="isCharacter"/>) or decoration object.</summary>
+    public static bool Owns(ItemInfo item, bool isCharacter) =>
+        isCharacter ? Current.IsCharacterItemUnlock(item.decoreId, item.itemId) : Current.IsImageItemUnlock(item.decoreId, item.itemId);
     public static bool IsImageDecoreHasNewItem(int decoreId) => Current.IsImageDecoreHasNewItem(decoreId);
     public static void SetImageDecoreHasNewItem(int decoreId, bool hasNew) => Current.SetImageDecoreHasNewItem(decoreId, hasNew);
     public static string GetStringKeyDataQuestCompleted(DailyTaskType type) => Current.GetStringKeyDataQuestCompleted(type);

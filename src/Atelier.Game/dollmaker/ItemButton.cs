@@ -254,7 +254,7 @@ public sealed class ItemButton : Component
     /// </summary>
     bool StoreCoinUnlock(int price)
     {
-        if (UserData.coin < price) return false;
+        if (!Coins.CanPay(price)) return false;
         var game = GameManagerData.instance;
         var unlocked = game != null && decoreId >= 0 && decoreId < game.userItem.listUnlockedItems.Count ? game.userItem.listUnlockedItems[decoreId].listItemsInfo : null;
         int listed = unlocked?.Count ?? 0;
@@ -263,7 +263,7 @@ public sealed class ItemButton : Component
             UserData.SetCharacterItemUnlock(decoreId, decoreItemIndex, true, false);
             game?.data.saver.StoreItemsData();
             CheckQuest();
-            UserData.AddCoins(-price);
+            Coins.Spend(price);
         }, undo: () =>
         {
             if (unlocked != null && unlocked.Count > listed) unlocked.RemoveRange(listed, unlocked.Count - listed);

@@ -101,10 +101,10 @@ public sealed class CommunityController : Component
             if (i < listImageStatus.Count) listImageStatus[i].sprite = spriteDone;
         }
         // The claimed tier and its coins are kept together, so a claim is paid once and never lost.
-        if (last > c && !RewardServices.Keep("the community rewards", () =>
+        if (last > c && !PlayerAction.Grant("the community rewards", () =>
         {
             SetClaimedIndex(last);
-            UserData.AddCoins(sum);
+            Coins.Earn(sum);
         }))
         {
             RefreshRewardView();
@@ -113,7 +113,7 @@ public sealed class CommunityController : Component
         if (last == tierCount - 1) claimButton?.view.SetActive(false);
         if (sum > 0)
         {
-            RewardServices.ShowCoins(sum, null);
+            RewardServices.ShowCoins(sum);
             CoinFlight.Fly(claimButton?.view, FreeGiftPopup.instance?.coinText);
             RewardServices.analytics?.LogFreeGiftComunityClaim(sum);
         }
@@ -127,10 +127,10 @@ public sealed class CommunityController : Component
     public void OnLikePageTapped()
     {
         // The reward is paid before the page opens: opening it may send the game to the background.
-        if (!UserData.isLikedPage && RewardServices.Keep("the page's like reward", () =>
+        if (!UserData.isLikedPage && PlayerAction.Grant("the page's like reward", () =>
         {
             UserData.isLikedPage = true;
-            UserData.AddCoins(COIN_LIKE_REWARD);
+            Coins.Earn(COIN_LIKE_REWARD);
         })) ShowReward();
         UpdateViewPageLiked();
         FreeGiftPopup.instance?.CheckNotiCommunity();
@@ -141,7 +141,7 @@ public sealed class CommunityController : Component
     /// <summary>Shows the like reward the step has kept.</summary>
     public void ShowReward()
     {
-        RewardServices.ShowCoins(COIN_LIKE_REWARD, null);
+        RewardServices.ShowCoins(COIN_LIKE_REWARD);
         CoinFlight.Fly(objLikeButton, FreeGiftPopup.instance?.coinText);
     }
 

@@ -6,7 +6,6 @@ using System.Globalization;
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Shell.Popups;
-using Atelier.Game.Shop;
 
 namespace Atelier.Game.Rewards;
 
@@ -240,11 +239,11 @@ public sealed class DailyQuestPopup : Component, IRecyclingListSource
         RewardServices.CheckNewDay();
         if (UserData.claimedDailyQuestFullReward || tasks.Count == 0 || CompletedCount() < tasks.Count) return;
         var item = lockedItems.lockedItems.FirstOrDefault(i => !IsUnlocked(i));
-        if (!RewardServices.Keep("the all-quests gift", () =>
+        if (!PlayerAction.Grant("the all-quests gift", () =>
         {
             UserData.claimedDailyQuestFullReward = true;
-            if (item != null) ShopPurchase.Unlock(item.itemInfo!, isCharacter: true);
-            else UserData.AddCoins(FULL_REWARD_COINS);
+            if (item != null) PlayerAction.Unlock(item.itemInfo!, isCharacter: true);
+            else Coins.Earn(FULL_REWARD_COINS);
         })) return;
         if (item != null) ShowItem(item);
         else ShowCoins(FULL_REWARD_COINS, objButtonReward);

@@ -7,7 +7,6 @@ using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Shell.Popups;
-using Atelier.Game.Shop;
 
 namespace Atelier.Game.Rewards;
 
@@ -123,11 +122,11 @@ public sealed class DailyRewardPopup : Component
         var item = week != null && currentItemSprite != null && selectedRewardIndex < week.rewardItems.Length ? week.rewardItems[selectedRewardIndex] : null;
         var wholeDoll = p % DollConst.DAILY_REWARD_ITEM_COUNT == DollConst.DAILY_REWARD_ITEM_COUNT - 1 ? week : null;
         // The day, its item, the week's doll and the login quest are kept as one step before anything shows.
-        if (!RewardServices.Keep("the day's sign-in", () =>
+        if (!PlayerAction.Grant("the day's sign-in", () =>
         {
             UserData.daySignin = Saturating.Add(p, 1);
             DayMark.current.Stamp(DataKeyname.keyDateSignin);
-            if (item != null) ShopPurchase.Unlock(item, isCharacter: true);
+            if (item != null) PlayerAction.Unlock(item, isCharacter: true);
             if (wholeDoll != null)
             {
                 UserData.UnlockPremiumCharacter(wholeDoll.characterId);
@@ -149,6 +148,6 @@ public sealed class DailyRewardPopup : Component
     /// <summary>Unlocks every item of the week's doll as new (inside the claim's step).</summary>
     public void UnlockAllRewards(PremiumDollScriptable doll)
     {
-        foreach (var item in doll.rewardItems) ShopPurchase.Unlock(item, isCharacter: true);
+        foreach (var item in doll.rewardItems) PlayerAction.Unlock(item, isCharacter: true);
     }
 }

@@ -103,7 +103,7 @@ public sealed class GiftRandomSkin : Component
             Action? seasonal = isHalloween ? () => UserData.isUnlockedHalloween = true : null;
             var result = PremiumSkins.WatchedVideo(skin, GetUnlockAdCount(), btnAdText?.view, seasonal);
             if (result == PremiumSkins.VideoResult.PaidCoins)
-                RewardServices.analytics?.LogEventCurrencyEarn(PremiumSkins.COIN_PER_VIDEO, EARN_POSITION, RewardServices.activeDay, RewardServices.session);
+                Coins.LogEarn(view.engine, PremiumSkins.COIN_PER_VIDEO, EARN_POSITION);
             else if (result == PremiumSkins.VideoResult.Unlocked) UnlockData();
             RefreshTextAdCount();
         });
@@ -144,10 +144,10 @@ public sealed class GiftRandomSkin : Component
         int reward = coinReward;
         RewardServices.ShowVideo(VIDEO_POSITION, "coin_" + RewardKit.Number(reward), () => !destroyed && premiumCharacter == null, () =>
         {
-            if (reward <= 0 || !PlayerAction.Run("the gift's coins", () => UserData.AddCoins(reward))) return;
-            ShopPurchase.ShowCoins(reward, coinText?.view);
+            if (reward <= 0 || !PlayerAction.Run("the gift's coins", () => Coins.Earn(reward))) return;
+            RewardServices.ShowCoins(reward, coinText?.view);
             OnCloseTapped();
-            RewardServices.analytics?.LogEventCurrencyEarn(reward, EARN_POSITION, RewardServices.activeDay, RewardServices.session);
+            Coins.LogEarn(view.engine, reward, EARN_POSITION);
         });
     }
 

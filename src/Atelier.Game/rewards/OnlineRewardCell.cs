@@ -162,14 +162,14 @@ public sealed class OnlineRewardCell : Component
     void Claim(int coins, bool doubled)
     {
         // The claimed mark and the coins are kept together.
-        if (!RewardServices.Keep("an online reward", () =>
+        if (!PlayerAction.Grant("an online reward", () =>
         {
             DataStore.SetInt(key, 1);
-            UserData.AddCoins(coins);
+            Coins.Earn(coins);
         })) return;
         SetClaimedCell();
         FreeGiftPopup.instance?.CheckNotiOnline();
-        RewardServices.ShowCoins(coins, null);
+        RewardServices.ShowCoins(coins);
         CoinFlight.Fly(objTextCompleted ?? view, FreeGiftPopup.instance?.coinText);
         RewardServices.analytics?.LogFreeGiftOnlineRewardReceive(completeTimeMinutes, doubled);
     }

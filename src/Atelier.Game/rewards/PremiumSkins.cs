@@ -5,7 +5,6 @@ using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Shell.Popups;
-using Atelier.Game.Shop;
 
 namespace Atelier.Game.Rewards;
 
@@ -35,7 +34,7 @@ public static class PremiumSkins
     {
         var values = UserData.Current;
         if (Count(skin) < need || values.IsPremiumUnlocked(skin.characterId)) return;
-        ShopPurchase.Run("a wardrobe doll", () =>
+        PlayerAction.Grant("a wardrobe doll", () =>
         {
             values.SetPremiumUnlocked(skin.characterId);
             GrantLockedRewards(skin);
@@ -61,12 +60,12 @@ public static class PremiumSkins
         var values = UserData.Current;
         if (values.IsPremiumUnlocked(skin.characterId)) return VideoResult.Ignored;
         var result = VideoResult.NotSaved;
-        bool kept = ShopPurchase.Run("a wardrobe video", () =>
+        bool kept = PlayerAction.Grant("a wardrobe video", () =>
         {
             int n = values.IncreaseAdCountWardrobe(skin.characterId);
             if (n < need)
             {
-                values.AddCoins(COIN_PER_VIDEO);
+                Coins.Earn(COIN_PER_VIDEO);
                 result = VideoResult.PaidCoins;
             }
             else
@@ -81,7 +80,7 @@ public static class PremiumSkins
             values.questCountAds += 1;
         });
         if (!kept) return VideoResult.NotSaved;
-        if (result == VideoResult.PaidCoins) ShopPurchase.ShowCoins(COIN_PER_VIDEO, from);
+        if (result == VideoResult.PaidCoins) RewardServices.ShowCoins(COIN_PER_VIDEO, from);
         else values.hooks.wardrobeBadgeChanged?.Invoke();
         return result;
     }

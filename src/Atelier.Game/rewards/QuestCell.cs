@@ -3,7 +3,6 @@
 using System.Globalization;
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Shop;
 
 namespace Atelier.Game.Rewards;
 
@@ -93,11 +92,11 @@ public sealed class QuestCell : Component
         var item = rewardType == TaskRewardType.item ? popupDailyQuest?.DrawLockedItem() : null;
         int coins = item == null ? RewardServices.configValues.quest_coinReward : 0;
         // The collected mark and the reward are kept together: never one without the other.
-        if (!RewardServices.Keep("a quest's reward", () =>
+        if (!PlayerAction.Grant("a quest's reward", () =>
         {
             UserData.SetQuestCompleted(type, true);
-            if (item != null) ShopPurchase.Unlock(item.itemInfo!, isCharacter: true);
-            else UserData.AddCoins(coins);
+            if (item != null) PlayerAction.Unlock(item.itemInfo!, isCharacter: true);
+            else Coins.Earn(coins);
         })) return;
         RefreshData();
         RefreshView();
@@ -126,7 +125,7 @@ public sealed class QuestCell : Component
             () =>
             {
                 // The video's count and the task's completion are kept together.
-                if (!RewardServices.Keep("a quest skipped by video", () =>
+                if (!PlayerAction.Grant("a quest skipped by video", () =>
                 {
                     UserData.questCountAds += 1;
                     DailyQuestPopup.MarkDone(type);

@@ -5,7 +5,6 @@ using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
-using Atelier.Game.Shop;
 
 namespace Atelier.Game.Rewards;
 
@@ -36,10 +35,6 @@ public static class RewardServices
 
     public static MainPopupBridge? popups => MainPopupBridge.current;
 
-    public static int activeDay => game?.userActiveDay ?? UserData.userActiveDay;
-
-    public static int session => game?.userSession ?? UserData.userSession;
-
     /// <summary>A day that turned while the game ran gets its resets (and the open daily screens redraw)
     /// before a daily claim checks whether it may pay.</summary>
     public static void CheckNewDay() => game?.CheckNewDay();
@@ -47,19 +42,22 @@ public static class RewardServices
     /// <summary>The hook the open daily screens listen to while they are shown.</summary>
     public static DataHooks hooks(Component c) => DataHooks.For(c.view.engine);
 
-    /// <summary>
-    /// A reward kept as one durable step: everything <paramref name="writes"/> stores (the claim's own
-    /// mark, the coins, the unlocked items and their record) is kept together or not at all. False when
-    /// the store could not keep it: nothing was paid, the player is told, and nothing may be shown.
-    /// </summary>
-    public static bool Keep(string what, Action writes) => ShopPurchase.Run(what, writes);
-
     /// <summary>Shows coins a step has already stored, in the coin-reward popup, with their earn event.</summary>
-    public static void ShowCoins(int value, string? earnPosition)
+    public static void ShowCoins(int value, string earnPosition)
     {
         if (value <= 0) return;
-        ShopPurchase.ShowCoins(value);
-        if (earnPosition != null) analytics?.LogEventCurrencyEarn(value, earnPosition, activeDay, session);
+        ShowCoins(value);
+        Coins.LogEarn(Engine.Engine.Current, value, earnPosition);
+    }
+
+    /// <summary>Shows coins already stored (the coin-reward popup), without adding them again; they fly
+    /// from <paramref name="from"/> to the screen's coin counter, which rolls up as they land.</summary>
+    public static void ShowCoins(int amount, View? from = null)
+    {
+        if (amount <= 0) return;
+        GameManagerData.instance?.popups?.ShowCoinReward(amount);
+        if (from is { destroyed: false } && CoinImage.instance is { destroyed: false } counter && counter.view.ActiveInHierarchy)
+            counter.FlyCoinsFrom(from.position, amount);
     }
 
     /// <summary>

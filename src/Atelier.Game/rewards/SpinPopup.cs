@@ -113,14 +113,14 @@ public sealed class SpinPopup : Component
     public void StartSpin()
     {
         if (rotate) return;
-        if (UserData.coin < spinPrice)
+        if (!Coins.CanPay(spinPrice))
         {
             MoreCoinPopup.ShowNotEnoughCoins(RewardServices.popups?.popupCacheMoreCoin);
             return;
         }
         var balance = UserData.coin;
         if (!Begin(() => UserData.coin = balance - spinPrice, balance - spinPrice)) return;
-        RewardServices.analytics?.LogEventCurrencySpend(SPEND_POSITION, spinPrice, RewardServices.activeDay, RewardServices.session);
+        Coins.LogSpend(view.engine, SPEND_POSITION, spinPrice);
         RewardServices.analytics?.LogStartSpin(false);
     }
 
@@ -223,15 +223,15 @@ public sealed class SpinPopup : Component
     bool Pay(Draw draw, Action takePrice)
     {
         var item = draw.item;
-        if (!RewardServices.Keep("a spin", () =>
+        if (!PlayerAction.Grant("a spin", () =>
         {
             takePrice();
-            if (item == null) UserData.AddCoins(draw.coins);
-            else ShopPurchase.Unlock(item.info, isCharacter: !item.isSticker);
+            if (item == null) Coins.Earn(draw.coins);
+            else PlayerAction.Unlock(item.info, isCharacter: !item.isSticker);
             UserData.questCountSpin += 1;
         })) return false;
         RewardServices.analytics?.LogSpinRewarded(RewardType(draw.segment));
-        if (item == null) RewardServices.analytics?.LogEventCurrencyEarn(draw.coins, SPEND_POSITION, RewardServices.activeDay, RewardServices.session);
+        if (item == null) Coins.LogEarn(view.engine, draw.coins, SPEND_POSITION);
         else RewardServices.analytics?.LogItemUnlock("spin", "spin_reward", null);
         pending = item;
         lastDraw = draw;

@@ -91,7 +91,7 @@ public sealed partial class WardrobeDollCell : Component
         {
             var result = PremiumSkins.WatchedVideo(skin, need, premiumCharacterData == skin ? adButton?.view : null);
             if (result == PremiumSkins.VideoResult.PaidCoins)
-                RewardServices.analytics?.LogEventCurrencyEarn(PremiumSkins.COIN_PER_VIDEO, EARN_POSITION, RewardServices.activeDay, RewardServices.session);
+                Coins.LogEarn(view.engine, PremiumSkins.COIN_PER_VIDEO, EARN_POSITION);
             else if (result == PremiumSkins.VideoResult.Unlocked) Unlocked(skin, popup);
             if (premiumCharacterData == skin) UpdateViewData();
             popup?.UpdateCells();

@@ -66,7 +66,7 @@ public sealed class GameManagerPopups : IManagerPopups
     /// while it is closing are shown again once it has gone.</summary>
     public void OnCoinReward(int value)
     {
-        if (!PlayerAction.Run("a coin reward", () => UserData.AddCoins(value))) return;
+        if (!PlayerAction.Run("a coin reward", () => Coins.Earn(value))) return;
         ShowCoinReward(value);
     }
 

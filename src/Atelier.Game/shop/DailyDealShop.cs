@@ -290,21 +290,21 @@ public sealed class DailyDealShop : Component
     {
         var item = ItemOf(index)!;
         int price = PriceOf(index);
-        if (UserData.coin < price)
+        if (!Coins.CanPay(price))
         {
-            ShopPurchase.ShowPopupNotEnoughCoins();
+            MoreCoinPopup.OpenNotEnoughCoins();
             return;
         }
         if (!Grant(index, "a daily deal", () =>
         {
             // Checked just above, on this same step of the main loop: the balance never goes below zero.
-            UserData.AddCoins(-price);
+            Coins.Spend(price);
             UserData.questCountDailyDeal += 1;
         })) return;
         popupStore?.RefreshCoin();
-        var a = ShopPurchase.analytics;
+        var a = RewardServices.analytics;
         a?.LogItemUnlock("coin", UNLOCK_POSITION, SpriteOf(item));
-        a?.LogEventCurrencySpend(SPEND_POSITION, price, ShopPurchase.activeDay, ShopPurchase.session);
+        Coins.LogSpend(view.engine, SPEND_POSITION, price);
     }
 
     void ClaimByVideo(int index)
@@ -318,7 +318,7 @@ public sealed class DailyDealShop : Component
                 UserData.questCountAds += 1;
                 UserData.questCountDailyDeal += 1;
             })) return;
-            ShopPurchase.analytics?.LogItemUnlock("ad", UNLOCK_POSITION, SpriteOf(item));
+            RewardServices.analytics?.LogItemUnlock("ad", UNLOCK_POSITION, SpriteOf(item));
         });
     }
 
@@ -336,7 +336,7 @@ public sealed class DailyDealShop : Component
                 UserData.questCountDailyDeal += 1;
                 if (tutorial == null) UserData.currentTutorial = TUTORIAL_DAILY_DEAL + 1;
             })) return;
-            ShopPurchase.analytics?.LogItemUnlock("free_tutorial", UNLOCK_POSITION, SpriteOf(item));
+            RewardServices.analytics?.LogItemUnlock("free_tutorial", UNLOCK_POSITION, SpriteOf(item));
         }
         else if (tutorial == null) PlayerAction.Run("the tutorial step", () => UserData.currentTutorial = TUTORIAL_DAILY_DEAL + 1);
         tutorial?.NextTutorialStep();
@@ -348,10 +348,10 @@ public sealed class DailyDealShop : Component
     {
         var item = ItemOf(index)!;
         var before = dailyDealItemInfo.itemInfos[index];
-        bool kept = ShopPurchase.Run(what, () =>
+        bool kept = PlayerAction.Grant(what, () =>
         {
             pay();
-            ShopPurchase.Unlock(item, true);
+            PlayerAction.Unlock(item, true);
             dailyDealItemInfo.itemInfos[index] = null;
             DataStore.SetString(KEYNAME_LAST_DAILY_ITEM, dailyDealItemInfo.ToJson());
         }, () => dailyDealItemInfo.itemInfos[index] = before);

@@ -35,13 +35,13 @@ public sealed class StorePopup : Component, IStoreDailyDeals
     protected override void OnEnable()
     {
         RefreshCoin();
-        ShopPurchase.analytics?.LogStoreShow();
+        RewardServices.analytics?.LogStoreShow();
     }
 
     /// <summary>Puts the balance on the counter at once (after a purchase it rolls to it by itself).</summary>
     public void RefreshCoin() => txtCoin?.ShowValue(UserData.coin);
 
-    public void ShowPopupMoreCoin() => ShopPurchase.ShowPopupMoreCoin();
+    public void ShowPopupMoreCoin() => MoreCoinPopup.Open();
 
     public void CheckTutorial()
     {
@@ -104,6 +104,12 @@ public sealed class MoreCoinPopup : Component
     public Text? txtTitle;
     public AnimationPopup? popupAnimation;
 
+    /// <summary>Opens the more-coins popup (the player wants coins).</summary>
+    public static void Open() => MainPopupBridge.Show(MainPopupBridge.current?.popupCacheMoreCoin);
+
+    /// <summary>Opens the more-coins popup for a price the player cannot pay: it says "Not enough coins".</summary>
+    public static void OpenNotEnoughCoins() => ShowNotEnoughCoins(MainPopupBridge.current?.popupCacheMoreCoin);
+
     /// <summary>Opens the popup of <paramref name="popup"/> for a price the player cannot pay.</summary>
     public static void ShowNotEnoughCoins(CachePopup? popup)
     {
@@ -138,13 +144,13 @@ public sealed class MoreCoinPopup : Component
         {
             if (reward <= 0 || !PlayerAction.Run("the coins of a video", () =>
             {
-                UserData.AddCoins(reward);
+                Coins.Earn(reward);
                 UserData.questCountAds += 1;
             })) return;
-            ShopPurchase.ShowCoins(reward, txtReward?.view);
+            RewardServices.ShowCoins(reward, txtReward?.view);
             StoreOf(view.engine)?.RefreshCoin();
             popupAnimation?.OnHide();
-            ShopPurchase.analytics?.LogEventCurrencyEarn(reward, EARN_POSITION, ShopPurchase.activeDay, ShopPurchase.session);
+            Coins.LogEarn(view.engine, reward, EARN_POSITION);
             FreeGiftPopup.instance?.RefreshCoin();
         });
     }

@@ -45,7 +45,7 @@ public sealed class TreasureController : Component
     {
         RefreshTimeText();
         RefreshFreeButton();
-        ShopPurchase.analytics?.LogFreeGiftTreasureShow();
+        RewardServices.analytics?.LogFreeGiftTreasureShow();
     }
 
     public void RefreshFreeButton() => objFreeButton?.SetActive(UserData.spinTicket > 0);
@@ -66,7 +66,7 @@ public sealed class TreasureController : Component
 
     // A list's probe is its last entry; an empty list counts as used up.
     static bool ProbeOwned(ItemLockedScriptable list, bool isCharacter) =>
-        list.lockedItems.Length == 0 || list.lockedItems[^1].itemInfo is not { } probe || ShopPurchase.Owns(probe, isCharacter);
+        list.lockedItems.Length == 0 || list.lockedItems[^1].itemInfo is not { } probe || UserData.Owns(probe, isCharacter);
 
     /// <summary>Draws one opening: the list is chosen by its last entries (or at random), then the first
     /// item not owned in a shuffled copy of it; the coin placeholder when it has none left.</summary>
@@ -79,7 +79,7 @@ public sealed class TreasureController : Component
         var copy = (isCharacter.Value ? listLockedItemCharacter : listLockedItemDecore).lockedItems.ToList();
         DollUtilities.Shuffle(copy);
         foreach (var entry in copy)
-            if (entry.itemInfo is { } info && !ShopPurchase.Owns(info, isCharacter.Value)) return (entry, isCharacter.Value);
+            if (entry.itemInfo is { } info && !UserData.Owns(info, isCharacter.Value)) return (entry, isCharacter.Value);
         return (CoinPlaceholder(), isCharacter.Value);
     }
 
@@ -91,10 +91,10 @@ public sealed class TreasureController : Component
         if (draw.isCoin)
         {
             int coins = coinValues[DollUtilities.random.Next(coinValues.Length)];
-            UserData.AddCoins(coins);
+            Coins.Earn(coins);
             return draw with { coins = coins };
         }
-        ShopPurchase.Unlock(item.itemInfo!, isCharacter);
+        PlayerAction.Unlock(item.itemInfo!, isCharacter);
         return draw;
     }
 
@@ -108,7 +108,7 @@ public sealed class TreasureController : Component
             return;
         }
         Draw result = default;
-        bool kept = ShopPurchase.Run("a free treasure", () =>
+        bool kept = PlayerAction.Grant("a free treasure", () =>
         {
             UserData.spinTicket -= 1;
             result = OpenOne(listCoinValues);
@@ -117,45 +117,45 @@ public sealed class TreasureController : Component
         FreeGiftPopup.instance?.CheckNotiTreasure();
         if (!kept) return;
         Reveal(result);
-        ShopPurchase.analytics?.LogFreeGiftTreasureOpen(true, "premium");
+        RewardServices.analytics?.LogFreeGiftTreasureOpen(true, "premium");
     }
 
     public void OnOpenTapped()
     {
         if (revealing) return;
-        if (UserData.coin < open_price)
+        if (!Coins.CanPay(open_price))
         {
-            ShopPurchase.ShowPopupNotEnoughCoins();
+            MoreCoinPopup.OpenNotEnoughCoins();
             return;
         }
         Draw result = default;
-        if (!ShopPurchase.Run("a treasure", () =>
+        if (!PlayerAction.Grant("a treasure", () =>
         {
-            UserData.AddCoins(-open_price);
+            Coins.Spend(open_price);
             result = OpenOne(listCoinValues);
         })) return;
         Reveal(result);
-        var a = ShopPurchase.analytics;
+        var a = RewardServices.analytics;
         a?.LogFreeGiftTreasureOpen(false, "deluxe");
-        a?.LogEventCurrencySpend(SPEND_POSITION, open_price, ShopPurchase.activeDay, ShopPurchase.session);
+        Coins.LogSpend(view.engine, SPEND_POSITION, open_price);
     }
 
     public void OnOpenX10Tapped()
     {
         if (revealing) return;
-        if (UserData.coin < open_price_x10)
+        if (!Coins.CanPay(open_price_x10))
         {
-            ShopPurchase.ShowPopupNotEnoughCoins();
+            MoreCoinPopup.OpenNotEnoughCoins();
             return;
         }
         var results = new List<Draw>();
-        if (!ShopPurchase.Run("ten treasures", () =>
+        if (!PlayerAction.Grant("ten treasures", () =>
         {
-            UserData.AddCoins(-open_price_x10);
+            Coins.Spend(open_price_x10);
             // Each opening sees the ones before it, so the ten items differ.
             for (int k = 0; k < OPEN_COUNT_X10; k++) results.Add(OpenOne(listCoinValuesX10));
         })) return;
-        ShopPurchase.analytics?.LogEventCurrencySpend(SPEND_POSITION, open_price_x10, ShopPurchase.activeDay, ShopPurchase.session);
+        Coins.LogSpend(view.engine, SPEND_POSITION, open_price_x10);
         ShowX10(results);
         FreeGiftPopup.instance?.RefreshCoin();
     }
@@ -168,7 +168,7 @@ public sealed class TreasureController : Component
         ShakeChest(() =>
         {
             revealing = false;
-            if (result.isCoin) ShopPurchase.ShowCoins(result.coins, imgChest?.view);
+            if (result.isCoin) RewardServices.ShowCoins(result.coins, imgChest?.view);
             else GameManagerData.instance?.ShowPopupReceiveItem(IconOf(result), result.isCharacter ? result.item.itemInfo : null);
             FreeGiftPopup.instance?.RefreshCoin();
         });
