@@ -128,6 +128,10 @@ public static class ArtCache
         SafeFileHandle? handle = null;
         try
         {
+            // Only a file of a cache's size is opened: a named pipe under the cache's name would keep
+            // the opening waiting for ever, and it and a device have no size (a link counts as what it names).
+            var target = File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo ?? new FileInfo(path);
+            if (!target.Exists || target.Length < HeadBytes + TailBytes) return null;
             handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
             var file = Open(handle, artVersion, fingerprint);
             if (file is null) handle.Dispose();

@@ -242,4 +242,34 @@ public sealed class PipelineTests : IDisposable
         writer.Dispose();
         Assert.Equal(new[] { file }, Directory.GetFileSystemEntries(dir));
     }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to /dev/zero")]
+    public async Task A_pipe_or_a_device_under_the_cache_s_name_is_no_cache_and_is_replaced_by_the_drawn_one(string kind)
+    {
+        var options = new ArtBakeOptions { cacheDir = dir, pictures = Fixture };
+        var file = ArtBaker.CacheFile(options);
+        Directory.CreateDirectory(dir);
+        if (kind == "named pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", file);
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        else File.CreateSymbolicLink(file, "/dev/zero");
+
+        var baking = Task.Run(() => ArtBaker.Bake(options));
+        bool finished = await Task.WhenAny(baking, Task.Delay(TimeSpan.FromSeconds(120))) == baking;
+        if (!finished && kind == "named pipe")
+            using (new FileStream(file, FileMode.Open, FileAccess.Write)) { } // lets the stuck opening go
+        Assert.True(finished, "opening the cache waited for ever");
+        var bundle = await baking;
+        Assert.False(bundle.fromCache);
+        Assert.Equal(Fixture.Count, bundle.sprites.Count);
+        Assert.Null(bundle.notCached);
+        // the drawn art took the name's place, and the next start reads it
+        Assert.Null(new FileInfo(file).LinkTarget);
+        Assert.True(ArtBaker.Bake(options).fromCache);
+    }
 }
