@@ -27,6 +27,7 @@ public class PicturesJourneyTests
     }
 
     [WindowFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")] // the share folder's mode is a Unix one
     public void A_picture_of_the_photo_is_saved_in_the_pictures_folder_at_the_photos_size_and_shared()
     {
         using var tmp = new TempFolder();
@@ -34,8 +35,22 @@ public class PicturesJourneyTests
         var pictures = tmp.File("pictures");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), JsonSerializer.Serialize(new { adsFillRate = 0, picturesFolder = pictures }));
-        var r = Executable.Run(new[] { "--data-dir", data, "--cache-dir", SharedArtCache.path, "--script", Script("pictures-journey.txt"), "--seed", "7" }, timeoutSeconds: 180);
+        // The player's runtime folder, where someone left a link under the shared picture's name in a folder others could open.
+        var runtime = Directory.CreateDirectory(tmp.File("run")).FullName;
+        var shareFolder = Directory.CreateDirectory(Path.Combine(runtime, "doll-atelier")).FullName;
+        File.SetUnixFileMode(shareFolder, (UnixFileMode)Convert.ToInt32("777", 8));
+        var victim = tmp.Write("players-notes.txt", "my own words");
+        File.CreateSymbolicLink(Path.Combine(shareFolder, "sharedimg.png"), victim);
+        var r = Executable.Run(new[] { "--data-dir", data, "--cache-dir", SharedArtCache.path, "--script", Script("pictures-journey.txt"), "--seed", "7" },
+            timeoutSeconds: 180, environment: new Dictionary<string, string?> { ["XDG_RUNTIME_DIR"] = runtime });
         Assert.True(r.exitCode == 0, r.output);
+
+        // The shared picture is a file of its own in a folder closed to others; the link's target is as it was.
+        Assert.Equal("my own words", File.ReadAllText(victim));
+        var shared = new FileInfo(Path.Combine(shareFolder, "sharedimg.png"));
+        Assert.Null(shared.LinkTarget);
+        Assert.Equal((1000, 1500), PngSize(shared.FullName));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(shareFolder));
 
         // Three pictures: the first, another from the top bar, and its copy from the share popup.
         var files = Directory.GetFiles(Path.Combine(pictures, "Doll Atelier")).Order(StringComparer.Ordinal).ToArray();
