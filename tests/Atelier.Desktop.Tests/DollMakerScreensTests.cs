@@ -16,21 +16,7 @@ public class DollMakerScreensTests
     public void The_doll_maker_s_screens_are_real_pictures_with_the_hat_clear_of_the_title_and_no_shorts_under_a_dress(int width, int height)
     {
         using var tmp = new TempFolder();
-        var data = tmp.File("data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"adsFillRate\": 0 }");
-        var output = Path.Combine(AppContext.BaseDirectory, "screens", $"{width}x{height}");
-        Directory.CreateDirectory(output);
-        var script = tmp.Write("screens.txt", File.ReadAllText(JourneyTests.Script("dollmaker-screens.txt")).Replace("{out}", output));
-        var r = Executable.Run(JourneyTests.Args(data, script, "--window", $"{width}x{height}"), timeoutSeconds: 180);
-        Assert.True(r.exitCode == 0, r.output);
-
-        foreach (var shot in SHOTS)
-        {
-            var png = PngPicture.Read(Path.Combine(output, shot + ".png"));
-            Assert.Equal((width, height), (png.width, png.height));
-            Assert.True(png.DistinctColours() > 500, $"{shot} has only {png.DistinctColours()} colours");
-        }
+        var (_, output) = ScreenShots.Play(tmp, "dollmaker-screens.txt", width, height, SHOTS);
         // The witch hat's plum stays under the top bar: the top eighth of the screen (the banner's band
         // and the title) looks the same with the hat on as without it.
         var hat = PngPicture.Read(Path.Combine(output, "witch-hat.png"));

@@ -1,7 +1,8 @@
 // The decoration scene: loads the selected photo (or, in background editing, the selected
 // background) into placed objects over its background picture and colour, adds objects from the
 // catalogue pages and dolls from the doll list, clears and saves the scene, lays a saved
-// background under the photo, and asks before changes are left behind. The background picture and
+// background under the photo, and asks before changes are left behind. Clearing asks first, and
+// clearing or laying a background can be taken back for a few seconds. The background picture and
 // colour shown are the scene's own until a save writes them into the record being edited, so
 // leaving without saving leaves every record as it was.
 using System.Numerics;
@@ -40,6 +41,13 @@ public sealed class DecoreSceneController : Component
     public const string TEXT_PICTURE_SAVED = "Saved to your Pictures";
     public const string TEXT_PICTURE_FAILED = "Unable to Screenshot";
     public const string TEXT_SHARE_FAILED = "The picture could not be shared";
+    public const string TEXT_CLEAR_PHOTO = "Clear the photo?";
+    public const string TEXT_CLEAR_PHOTO_MESSAGE = "Every doll, sticker and bubble leaves the photo, and the background turns plain white.";
+    public const string TEXT_CLEAR_BACKGROUND = "Clear the background?";
+    public const string TEXT_CLEAR_BACKGROUND_MESSAGE = "Every sticker and object leaves the background, and it turns plain white.";
+    public const string TEXT_PHOTO_CLEARED = "Photo cleared";
+    public const string TEXT_BACKGROUND_CLEARED = "Background cleared";
+    public const string TEXT_BACKGROUND_APPLIED = "Background applied";
 
     public static readonly List<string> DEFAULT_BACKGROUND_NAMES = new()
     {
@@ -60,6 +68,14 @@ public sealed class DecoreSceneController : Component
     public CachePopup? popupRate;
     public PopupAdVideo? popupAdVideo;
     public AnimationPopup? objClearPopup;
+    /// <summary>The eraser's question: shown when the photo holds anything.</summary>
+    public View? objPopupClearAll;
+    public Text? txtClearAllTitle, txtClearAllMessage;
+    /// <summary>The notice that offers to take the last clearing or laid background back.</summary>
+    public View? objUndoNoti;
+    public Text? txtUndoNoti;
+    /// <summary>One step back for the last change that took things off the photo.</summary>
+    public DecoreUndo? undo;
     public Button? buttonYesClearPopup;
     /// <summary>Builds an empty placed object under the given view.</summary>
     public Func<View, DecoreObject> placedObjectTemplate = DecoreSceneLayout.BuildPlacedObject;
@@ -242,11 +258,12 @@ public sealed class DecoreSceneController : Component
     {
         var game = gameManager ?? GameManagerData.instance;
         if (game == null || decoreView == null) return;
+        var step = BeginUndoStep();
         var dolls = new List<DecoreObject>();
         foreach (var placed in PlacedObjects())
         {
             if (placed.characterId != -1) dolls.Add(placed);
-            else Remove(placed.view);
+            else TakeOff(step, placed);
         }
         var background = game.selectedBackground;
         selectedBackgroundId = background.idBackground;
@@ -254,12 +271,14 @@ public sealed class DecoreSceneController : Component
         {
             var item = background.listImageDecoreItems[i];
             if (item.characterId != -1) continue;
-            SpawnItem(item.decoreId, item.itemId, ToVector2(item.GetLocalPosition()), ToVector2(item.GetScale()), item.GetLocalRotationDegrees(), item.messageText, false);
+            var added = SpawnItem(item.decoreId, item.itemId, ToVector2(item.GetLocalPosition()), ToVector2(item.GetScale()), item.GetLocalRotationDegrees(), item.messageText, false);
+            if (step != null) undo!.Added(step, added?.view);
         }
         foreach (var doll in dolls) doll.view.SetAsLastSibling();
         backgroundColor = background.idBackground == 0 ? background.bgColor : Color.white;
         ShowBackground(selectedBackgroundId, backgroundColor);
         hasChangeData = true;
+        OfferUndo(step, TEXT_BACKGROUND_APPLIED);
     }
 
     // ---- the catalogue ----
@@ -416,15 +435,79 @@ public sealed class DecoreSceneController : Component
         TabScrollDoll.instance?.DisplayControlUI(isShow);
     }
 
-    /// <summary>Every object goes and the background is plain white again (kept only if saved).</summary>
+    /// <summary>The eraser: a photo that holds anything asks first; an empty one has nothing to lose.</summary>
     public void OnClearAll()
     {
+        if (objPopupClearAll == null || PhotoIsEmpty())
+        {
+            ClearAll();
+            return;
+        }
+        if (txtClearAllTitle != null) txtClearAllTitle.text = isBackgroundEdit ? TEXT_CLEAR_BACKGROUND : TEXT_CLEAR_PHOTO;
+        if (txtClearAllMessage != null) txtClearAllMessage.text = isBackgroundEdit ? TEXT_CLEAR_BACKGROUND_MESSAGE : TEXT_CLEAR_PHOTO_MESSAGE;
+        ShowPopup(objPopupClearAll);
+    }
+
+    /// <summary>Every object goes and the background is plain white again (kept only if saved); the notice
+    /// offers to take it back for a few seconds.</summary>
+    public void ClearAll()
+    {
+        var step = BeginUndoStep();
         hasChangeData = true;
-        foreach (var placed in PlacedObjects()) Remove(placed.view);
+        foreach (var placed in PlacedObjects()) TakeOff(step, placed);
         selectedBackgroundId = 0;
         backgroundColor = Color.white;
         ShowBackground(0, backgroundColor);
+        OfferUndo(step, isBackgroundEdit ? TEXT_BACKGROUND_CLEARED : TEXT_PHOTO_CLEARED);
     }
+
+    public bool PhotoIsEmpty() => PlacedObjects().Count == 0 && DecoreUndo.IsPlain(selectedBackgroundId, backgroundColor);
+
+    // ---- one step back ----
+
+    DecoreUndo.Step? BeginUndoStep() =>
+        undo?.Begin(PlacedObjects().Select(p => p.view), selectedBackgroundId, backgroundColor, hasChangeData);
+
+    /// <summary>Takes an object off the photo: put aside for the undo when there is one, else gone.</summary>
+    void TakeOff(DecoreUndo.Step? step, DecoreObject placed)
+    {
+        placed.OnDeselect();
+        // Words being typed into a bubble that goes stop going there.
+        var input = view.engine.input;
+        if (placed.inputText != null && ReferenceEquals(input.focusedTextInput, placed.inputText)) input.Select(null);
+        if (step != null) undo!.Take(step, placed.view);
+        else Remove(placed.view);
+    }
+
+    /// <summary>After a change that may have taken something: the notice offers it back; a change that took
+    /// nothing (an empty photo cleared, a background laid on a bare one) offers nothing.</summary>
+    void OfferUndo(DecoreUndo.Step? step, string what)
+    {
+        if (step == null || undo == null) return;
+        if (!step.TookSomething(selectedBackgroundId, backgroundColor))
+        {
+            undo.Drop();
+            objUndoNoti?.SetActive(false);
+            return;
+        }
+        if (txtUndoNoti != null) txtUndoNoti.text = what;
+        Notice(objUndoNoti);
+    }
+
+    /// <summary>The notice's "Undo": the photo is as it was before the last clearing or laid background.</summary>
+    public void OnUndoTapped()
+    {
+        objUndoNoti?.SetActive(false);
+        if (undo == null || decoreView == null) return;
+        if (undo.Undo(decoreView) is not { } back) return;
+        selectedBackgroundId = back.backgroundId;
+        backgroundColor = back.backgroundColor;
+        ShowBackground(selectedBackgroundId, backgroundColor);
+        hasChangeData = back.hasChanges;
+    }
+
+    /// <summary>The undo's offer ran out: what it kept aside is let go.</summary>
+    public void OnUndoOfferEnded() => undo?.Drop();
 
     // ---- deleting a doll ----
 
@@ -469,6 +552,7 @@ public sealed class DecoreSceneController : Component
         {
             case PhotoSaveResult.Saved:
             case PhotoSaveResult.Added:
+                undo?.OnSaved();
                 ShowSavedNoti(TEXT_SAVED);
                 break;
             case PhotoSaveResult.RefusedEmpty:
@@ -496,6 +580,7 @@ public sealed class DecoreSceneController : Component
             ShowSaveFailedNoti(TEXT_BACKGROUND_SAVE_FAILED);
             return false;
         }
+        undo?.OnSaved();
         hasChangeData = false;
         return true;
     }

@@ -72,6 +72,7 @@ public static class DecoreSceneLayout
         controller.objPopupLayer = popups;
         BuildPrompts(popups, controller);
         BuildDeletePopup(popups, controller);
+        BuildClearQuestion(popups, controller);
         controller.objColorPicker = BackgroundColorPanel.Build(popups);
         controller.popupAdVideo = PopupAdVideo.Build(popups).GetComponent<PopupAdVideo>();
         var namePopup = engine.templates.Instantiate(DollNamePopup.TEMPLATE, popups);
@@ -129,6 +130,10 @@ public static class DecoreSceneLayout
         var objects = UiKit.Box(holder, "DecoreView", PHOTO_SIZE, new Vector2(0, -ORIGIN_BELOW_CENTRE));
         objects.Pivot = new Vector2(0.5f, 0.5f);
         controller.decoreView = objects;
+        // Objects a clearing or a laid background took off wait here, unseen, in case the player takes it back.
+        var stash = UiKit.Box(holder, "UndoStash", PHOTO_SIZE, new Vector2(0, -ORIGIN_BELOW_CENTRE));
+        stash.Pivot = new Vector2(0.5f, 0.5f);
+        controller.undo = new DecoreUndo(stash);
     }
 
     /// <summary>Back, clear, gallery, share and save; while a background is edited, its own back
@@ -232,6 +237,25 @@ public static class DecoreSceneLayout
         controller.txtSaveNoti = savedText;
         controller.objSaveFailedNoti = Notice(ui, "SaveFailedNoti", DecoreSceneController.TEXT_SAVE_FAILED, UiKit.ROSE, y, out var failedText);
         controller.txtSaveFailedNoti = failedText;
+        BuildUndoNotice(ui, controller);
+    }
+
+    /// <summary>"Photo cleared — Undo": a plum pill low on the photo, clear of the top bar and its notices, whose
+    /// button takes the clearing back. It stays a few seconds; the pill lets taps through to the photo.</summary>
+    static void BuildUndoNotice(View ui, DecoreSceneController controller)
+    {
+        var notice = UiKit.Box(ui, "UndoNoti", new Vector2(820, 124), new Vector2(0, FromCentre(0, PHOTO_BOTTOM + 110).Y));
+        notice.SetActive(false);
+        var pill = new View("Content", notice).Stretch();
+        PopupArt.Paint(pill.AddComponent(new Image { raycastTarget = false }), null, UiKit.PLUM.WithAlpha(0.92f), 62);
+        var label = UiKit.Label(pill, "Text", DecoreSceneController.TEXT_PHOTO_CLEARED, UiKit.BODY, new Vector2(500, 100), new Vector2(-140, 0), Color.white, bold: true);
+        label.raycastTarget = false;
+        controller.txtUndoNoti = label;
+        UiKit.PillButton(pill, "ButtonUndo", "Undo", ButtonStyle.secondary, new Vector2(250, 96), new Vector2(265, 0), controller.OnUndoTapped, "ic_undo");
+        notice.AddComponent(new CanvasGroup { interactable = true, blocksRaycasts = true });
+        // When the offer runs out the scene lets go of what it kept for it.
+        notice.AddComponent(new SaveNotice { shownSeconds = DecoreUndo.OFFER_SECONDS, onEnded = controller.OnUndoOfferEnded });
+        controller.objUndoNoti = notice;
     }
 
     /// <summary>A notice pill that fades in, stays a moment and fades out each time it is switched on.</summary>
@@ -297,6 +321,21 @@ public static class DecoreSceneLayout
         return popup.root;
     }
 
+    /// <summary>The eraser's question: "Clear" clears (the notice then offers it back), "Keep" leaves the photo as it is.</summary>
+    static void BuildClearQuestion(View layer, DecoreSceneController controller)
+    {
+        var frame = PopupFrame.Build(layer, "PopupClearAll", DecoreSceneController.TEXT_CLEAR_PHOTO, PROMPT_SIZE, "Clear");
+        controller.txtClearAllTitle = frame.title;
+        controller.txtClearAllMessage = UiKit.Label(frame.body, "Message", DecoreSceneController.TEXT_CLEAR_PHOTO_MESSAGE, UiKit.BODY,
+            new Vector2(PROMPT_SIZE.X - 160, 220), new Vector2(0, 120), UiKit.PLUM);
+        frame.primaryButton!.view.name = "ButtonYesClear";
+        frame.primaryButton.onClick.AddListener(frame.animation.OnHide);
+        frame.primaryButton.onClick.AddListener(controller.ClearAll);
+        var keep = UiKit.PillButton(frame.body, "ButtonKeep", "Keep", ButtonStyle.secondary, new Vector2(480, 120), new Vector2(0, -110), frame.animation.OnHide);
+        keep.view.name = "ButtonKeep";
+        controller.objPopupClearAll = frame.root;
+    }
+
     static void BuildDeletePopup(View layer, DecoreSceneController controller)
     {
         var frame = PopupFrame.Build(layer, "PopupDeleteDoll", "Delete doll", new Vector2(880, 600), "Delete");
@@ -308,11 +347,15 @@ public static class DecoreSceneLayout
         controller.buttonYesClearPopup = frame.primaryButton;
     }
 
-    /// <summary>A saved or save-failed notice: at its full size from its first frame, it fades in,
-    /// stays a moment and fades out.</summary>
+    /// <summary>A notice (saved, save failed, the undo's offer): at its full size from its first frame, it
+    /// fades in, stays a moment and fades out.</summary>
     sealed class SaveNotice : Component
     {
         public const float FADE = 0.15f, SHOWN = 1.6f;
+        /// <summary>How long the notice stays at full strength.</summary>
+        public float shownSeconds = SHOWN;
+        /// <summary>Runs when a showing has run its course (not when it is cut short).</summary>
+        public Action? onEnded;
         Sequence? showing;
 
         protected override void OnEnable()
@@ -322,8 +365,12 @@ public static class DecoreSceneLayout
             group.alpha = 0;
             showing = Tween.Sequence()
                  .Then(group.TweenAlpha(1, FADE).SetUnscaled())
-                 .Then(group.TweenAlpha(1, SHOWN).SetUnscaled())
-                 .Then(group.TweenAlpha(0, FADE).SetUnscaled().WhenDone(() => view.SetActive(false)));
+                 .Then(group.TweenAlpha(1, shownSeconds).SetUnscaled())
+                 .Then(group.TweenAlpha(0, FADE).SetUnscaled().WhenDone(() =>
+                 {
+                     view.SetActive(false);
+                     onEnded?.Invoke();
+                 }));
         }
 
         // Shown again before the last showing ended: that showing stops, so only the newest hides it.

@@ -178,6 +178,9 @@ public class DecorationEditorTests
 
         // Clear everything, paint it, then leave without saving.
         kit.Tap("ButtonClearAll");
+        kit.Settle();
+        kit.Tap("ButtonYesClear");
+        kit.Settle();
         kit.TapItem("background", 0);
         kit.Settle();
         kit.Tap("PopupBackgroundColor/Content/Body/Swatches/Swatch_07");
@@ -246,7 +249,11 @@ public class DecorationEditorTests
         kit.TapItem("background", 1);
         kit.Tap("ButtonSave");
 
+        // The eraser asks first: the photo holds a doll, a sticker and a picture.
         kit.Tap("ButtonClearAll");
+        kit.Settle();
+        kit.Tap("ButtonYesClear");
+        kit.Settle();
         Assert.Empty(scene.PlacedObjects());
         Assert.True(scene.hasChangeData);
         Assert.Equal((0, Color.white), (scene.selectedBackgroundId, scene.backgroundImage!.color));

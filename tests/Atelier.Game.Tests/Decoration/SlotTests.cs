@@ -26,7 +26,7 @@ public class SlotTests
     }
 
     /// <summary>Opens the tab and scrolls its page sideways, as the player's finger does, until the slot's cell is in view.</summary>
-    static ButtonPhotoPreview Slot(GalleryKit kit, string tab, int imageId)
+    internal static ButtonPhotoPreview Slot(GalleryKit kit, string tab, int imageId)
     {
         var list = SlotList(kit, tab);
         var window = list.listPhotoPreviewHolder!.Parent!;
