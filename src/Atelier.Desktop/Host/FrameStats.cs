@@ -18,18 +18,35 @@ public sealed class FrameStats
 
     public double? firstFrameMs { get; private set; }
 
+    /// <summary>A frame whose main thread took longer than this missed the display's 60 Hz beat.</summary>
+    public const double FRAME_BUDGET_MS = 1000.0 / 60;
+    /// <summary>The slow frames named one by one in the log; past this many they are only counted.</summary>
+    public const int NAMED_SLOW_FRAMES = 200;
+
+    /// <summary>Frames whose main thread took longer than <see cref="FRAME_BUDGET_MS"/>.</summary>
+    public int slowFrames { get; private set; }
+
     public void FirstFrameShown(StartClock sinceStart) => firstFrameMs ??= sinceStart.elapsedMs;
 
-    /// <summary>One frame: its wall time and, where the system tells it, the main thread's own processor time.</summary>
-    public void Add(double ms, double? threadMs = null, int scene = -1)
+    /// <summary>One frame: its wall time and, where the system tells it, the main thread's own processor time.
+    /// True when the main thread went over the frame's budget and the frame should be named in the log
+    /// (the first <see cref="NAMED_SLOW_FRAMES"/> of them).</summary>
+    public bool Add(double ms, double? threadMs = null, int scene = -1)
     {
-        if (milliseconds.Count >= 1_000_000) return;
+        bool slow = threadMs > FRAME_BUDGET_MS;
+        if (slow) slowFrames++;
+        if (milliseconds.Count >= 1_000_000) return slow && slowFrames <= NAMED_SLOW_FRAMES;
         milliseconds.Add((float)ms);
-        if (threadMs is not double t) return;
+        if (threadMs is not double t) return false;
         threadMilliseconds.Add((float)t);
         if (!byScene.TryGetValue(scene, out var list)) byScene[scene] = list = new List<float>(1024);
         list.Add((float)t);
+        return slow && slowFrames <= NAMED_SLOW_FRAMES;
     }
+
+    /// <summary>The log's line for a frame over the budget: how long, on which screen, when and which frame.</summary>
+    public static string SlowFrameLine(double threadMs, int scene, double secondsSinceStart, long frame) =>
+        FormattableString.Invariant($"frame over {FRAME_BUDGET_MS:0.0} ms: {threadMs:0.0} ms of the main thread's own time, scene {scene}, {secondsSinceStart:0.00} s after start, frame {frame}");
 
     /// <summary>The main thread's own CPU per frame on each screen (by scene number), one line.</summary>
     public string SceneSummary()
@@ -60,7 +77,7 @@ public sealed class FrameStats
         {
             var (tMean, tMedian, tP95) = Figures(threadMilliseconds);
             summary += FormattableString.Invariant(
-                $"; the main thread's own CPU per frame mean {tMean:0.00} ms, median {tMedian:0.00} ms, 95th percentile {tP95:0.00} ms");
+                $"; the main thread's own CPU per frame mean {tMean:0.00} ms, median {tMedian:0.00} ms, 95th percentile {tP95:0.00} ms; frames over {FRAME_BUDGET_MS:0.0} ms: {slowFrames}");
         }
         if (quads.Count > 0)
         {

@@ -131,7 +131,9 @@ public static class WindowHost
             engine.Tick(dt);
             // Input, update and the draw calls; the GPU's own work (which software GL does on the
             // processor) comes after.
-            stats.Add(frame.Elapsed.TotalMilliseconds, ThreadClock.NowMs() - threadStart, engine.scenes.activeScene);
+            double? threadMs = ThreadClock.NowMs() - threadStart;
+            if (stats.Add(frame.Elapsed.TotalMilliseconds, threadMs, engine.scenes.activeScene))
+                session.log.Info(FrameStats.SlowFrameLine(threadMs!.Value, engine.scenes.activeScene, sinceStart.elapsedMs / 1000, engine.time.frameCount));
             stats.AddDraws(drawer.lastQuads, drawer.lastTextureSwitches);
             script?.Update();
             Rlgl.DrawRenderBatchActive();

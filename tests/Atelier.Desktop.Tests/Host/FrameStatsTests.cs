@@ -1,4 +1,5 @@
-// The log's frame figures: the main thread's time per frame is also given screen by screen.
+// The log's frame figures: the main thread's time per frame is also given screen by screen, and every
+// frame that missed the display's beat is named and counted.
 using Atelier.Desktop;
 
 namespace Atelier.Desktop.Tests.Host;
@@ -15,5 +16,30 @@ public class FrameStatsTests
         Assert.Contains("scene 2: 3 frames, median 2.00 ms, 95th percentile 3.00 ms", line);
         Assert.Contains("scene 3: 1 frames, median 0.50 ms, 95th percentile 0.50 ms", line);
         Assert.True(line.IndexOf("scene 2", StringComparison.Ordinal) < line.IndexOf("scene 3", StringComparison.Ordinal));
+    }
+}
+
+public class SlowFrameTests
+{
+    [Fact]
+    public void A_frame_whose_main_thread_passes_a_sixtieth_of_a_second_is_named_and_counted()
+    {
+        var stats = new FrameStats();
+        // 16.6 ms is on time, 16.8 ms is not; a frame without the thread's time is never called slow.
+        var named = new[] { 16.6, 16.8, 40.0, 3.0 }.Select(ms => stats.Add(ms + 5, ms, 4)).ToList();
+        named.Add(stats.Add(90, null, 4));
+        Assert.Equal(new[] { false, true, true, false, false }, named);
+        Assert.Contains("frames over 16.7 ms: 2", stats.Summary());
+        Assert.Equal("frame over 16.7 ms: 40.0 ms of the main thread's own time, scene 4, 12.50 s after start, frame 750",
+            FrameStats.SlowFrameLine(40, 4, 12.5, 750));
+    }
+
+    [Fact]
+    public void Past_two_hundred_slow_frames_they_are_still_counted_but_no_longer_named()
+    {
+        var stats = new FrameStats();
+        int named = Enumerable.Range(0, 250).Count(_ => stats.Add(30, 20, 2));
+        Assert.Equal(200, named);
+        Assert.Contains("frames over 16.7 ms: 250", stats.Summary());
     }
 }
