@@ -49,27 +49,19 @@ public static class BattleScene
             previewScale = PREVIEW_SCALE, zoomScale = ZOOM_SCALE, loseScale = LOSE_SCALE, zoomPositionY = -WINNER_BELOW_TOP,
             iconCoin = engine.sprites.Get("ic_coin"),
         });
-        DollMakerScene.Build(scene);
-        var skin = scene.GetComponentInChildren<DollSkinController>(true)!;
-        // The battle answers the back key itself, not the doll maker's leave-and-save prompt.
-        foreach (var handler in skin.view.GetComponents<BackHandler>().ToList()) Component.Destroy(handler);
-        BackHandler.ForScreen(battleView, battle.OnBackKey);
-        var screen = scene.Find("Screen")!;
-        var stageUpper = screen.Find("DollStage/Upper")!;
-        var rig = stageUpper.Find("DollRig")!;
-        var ui = screen.Find("Interface")!;
-        var upper = ui.Find("Upper")!;
-        var lower = ui.Find("Lower")!;
-        battle.characterTransform = rig;
-
+        var maker = DollMakerScene.Create(scene);
+        var skin = maker.controller;
         // ---- the dressing stage: the doll maker's tools that belong to a battle ----
-        foreach (var name in new[] { "ButtonSave", "ButtonRandom", "ButtonHairColor", "ButtonWardrobe", "ButtonQuests", "ButtonGallery", "ButtonPreview", "Title" })
-            upper.Find(name)?.SetActive(false);
-        var back = upper.Find("ButtonBack")!.GetComponent<Button>()!;
-        back.onClick.RemoveAllListeners();
-        back.onClick.AddListener(battle.BackToHome);
-        battle.backButton = back.view;
-        skin.objButtonBack = back.view;
+        // The battle answers the back key itself, not the doll maker's leave-and-save prompt.
+        maker.EnterBattleMode(battle.BackToHome);
+        BackHandler.ForScreen(battleView, battle.OnBackKey);
+        var screen = maker.screen;
+        var stageUpper = maker.stageUpper;
+        var ui = maker.ui;
+        var upper = maker.upper;
+        var lower = maker.lower;
+        battle.characterTransform = maker.rig;
+        battle.backButton = maker.back.view;
         // The theme stays in sight while the look is reviewed; the check point hides it with the rest.
         var themeTop = new View("ThemeTop", ui).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
         themeTop.SizeDelta = Vector2.Zero;
@@ -77,8 +69,7 @@ public static class BattleScene
         battle.listDressingViews.AddRange(new[] { upper, lower, themeTop });
 
         // The hair colours sit under the row of hair cells, at the top of the page area.
-        var pages = lower.Find("Pages") ?? lower;
-        var hair = DollPageTemplates.BuildHairRow(pages);
+        var hair = DollPageTemplates.BuildHairRow(maker.pages);
         hair.Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
         hair.AnchoredPosition = new Vector2(0, -(DollDecorePage.BATTLE_CELL_HEIGHT + 12));
         hair.SetActive(false);

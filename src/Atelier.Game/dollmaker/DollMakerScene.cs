@@ -50,7 +50,10 @@ public static class DollMakerScene
     /// <summary>The tabs that bring the doll's face close.</summary>
     public static readonly int[] FACE_TABS = { (int)DollItemType.eye, (int)DollItemType.eyebrow, (int)DollItemType.lip, (int)DollItemType.subface };
 
-    public static void Build(View scene)
+    public static void Build(View scene) => Create(scene);
+
+    /// <summary>Builds the screen and hands back the views another screen built on it works with.</summary>
+    public static DollMakerScreen Create(View scene)
     {
         var engine = scene.engine;
         var content = DollContent.For(engine);
@@ -61,7 +64,7 @@ public static class DollMakerScene
         // The controller comes first so the doll is loaded before the tab bar opens its first page.
         var controller = controllerView.AddComponent(new DollSkinController { listAvailableItems = content.listAvailableItems });
         // The back key leaves the screen as its back button does, once its popups and preview are closed.
-        BackHandler.ForScreen(controllerView, controller.OnBackTapped);
+        var backKey = BackHandler.ForScreen(controllerView, controller.OnBackTapped);
 
         // ---- the doll on its stage ----
         // The stage spans the screen: a zoomed doll reaches under the item panel, which covers it.
@@ -86,18 +89,22 @@ public static class DollMakerScene
         // ---- top bar ----
         var back = UiKit.IconButton(upper, "ButtonBack", "ic_back", Top(90, TOP_BAR_BELOW_TOP), controller.OnBackToHomeTapped);
         controller.objButtonBack = back.view;
-        UiKit.Label(upper, "Title", "Doll Maker", UiKit.HEADING, new Vector2(560, 90), Top(540, TOP_BAR_BELOW_TOP), UiKit.PLUM, bold: true);
-        UiKit.PillButton(upper, "ButtonSave", "Save", ButtonStyle.primary, new Vector2(250, 112), Top(925, TOP_BAR_BELOW_TOP), controller.OnSaveTapped, "ic_save");
+        var makerOnly = new List<View>
+        {
+            UiKit.Label(upper, "Title", "Doll Maker", UiKit.HEADING, new Vector2(560, 90), Top(540, TOP_BAR_BELOW_TOP), UiKit.PLUM, bold: true).view,
+            UiKit.PillButton(upper, "ButtonSave", "Save", ButtonStyle.primary, new Vector2(250, 112), Top(925, TOP_BAR_BELOW_TOP), controller.OnSaveTapped, "ic_save").view,
+        };
 
         // ---- tools ----
         var random = UiKit.IconButton(upper, "ButtonRandom", "ic_random", Top(92, ToolBelowTop(0)), controller.OnRandomSkin, "Random");
         BuildRandomBadge(random.view, controller);
+        makerOnly.Add(random.view);
         controller.undoButton = UiKit.IconButton(upper, "ButtonUndo", "ic_undo", Top(92, ToolBelowTop(1)), controller.OnUndoDecore, "Undo");
         UiKit.IconButton(upper, "ButtonClear", "ic_clear", Top(92, ToolBelowTop(2)), controller.ClearSkinDecore, "Clear");
         controller.layerButton = UiKit.IconButton(upper, "ButtonLayer", "ic_layer", Top(92, ToolBelowTop(3)), controller.OnLayerOrderTapped, "To front");
         controller.layerHint = BuildHint(upper);
         var hairPicker = controllerView.AddComponent<ColorPickerHair>();
-        UiKit.IconButton(upper, "ButtonHairColor", "ic_haircolor", Top(92, ToolBelowTop(4)), hairPicker.OnShowRGB, "Hair");
+        makerOnly.Add(UiKit.IconButton(upper, "ButtonHairColor", "ic_haircolor", Top(92, ToolBelowTop(4)), hairPicker.OnShowRGB, "Hair").view);
 
         var bridge = controllerView.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(engine) });
         controller.mainButtonController = bridge;
@@ -112,15 +119,16 @@ public static class DollMakerScene
         foreach (var f in features)
         {
             var button = UiKit.IconButton(upper, f.name, f.icon, Top(988, ToolBelowTop(row)), f.tapped, f.caption);
+            makerOnly.Add(button.view);
             if (CachePopup.Exists(scene.engine, f.popup)) row++;
             else button.view.SetActive(false);
         }
         var preview = controllerView.AddComponent(new DollMakerPreview { rig = rig, interfaceGroup = uiGroup });
-        UiKit.IconButton(upper, "ButtonPreview", "ic_preview", Top(988, ToolBelowTop(row)), () =>
+        makerOnly.Add(UiKit.IconButton(upper, "ButtonPreview", "ic_preview", Top(988, ToolBelowTop(row)), () =>
         {
             controller.OnPreviewTapped();
             preview.Show();
-        }, "Preview");
+        }, "Preview").view);
 
         // ---- tab bar and pages ----
         // Opaque: the zoomed doll's body goes on under it and must not show through.
@@ -141,6 +149,11 @@ public static class DollMakerScene
         DollMakerPrompts.Build(popups, controller);
         controller.namePrompt = DollNamePopup.For(popups);
         preview.exitCatcher = DollMakerPreview.BuildCatcher(scene, preview);
+        return new DollMakerScreen
+        {
+            controller = controller, screen = screen, stageUpper = rig.Parent!, rig = rig, ui = ui, upper = upper, lower = bottom, pages = holder,
+            back = back, makerOnly = makerOnly, backKey = backKey,
+        };
     }
 
     /// <summary>The to-front tool's hint: a mint pill just under the top bar, over the doll's hat room.</summary>

@@ -58,6 +58,7 @@ public sealed class DollSkinController : Component
     public Button? undoButton;
     /// <summary>"To front": turned off on the tabs whose layer stays behind (the body, back hair and wings).</summary>
     public Button? layerButton;
+    /// <summary>Dressing for a battle: a fresh doll each time, never saved (set by the screen's battle mode).</summary>
     public bool isBattle;
 
     /// <summary>The naming popup the save button opens (none: the save button saves at once).</summary>
@@ -81,7 +82,6 @@ public sealed class DollSkinController : Component
     protected override void Awake()
     {
         PerEngine<DollSkinController>.TakeOver(this);
-        isBattle = view.engine.scenes.activeScene == ScreenType.battle;
     }
 
     protected override void OnDestroy()

@@ -228,6 +228,30 @@ public class BattleTests
     }
 
     [Fact]
+    public void Dressing_for_a_battle_keeps_only_the_doll_makers_dressing_tools_and_its_back_button_leaves_unsaved()
+    {
+        var free = new BattleKit();
+        free.kit.Open();
+        var makerOnly = new[] { "ButtonSave", "ButtonRandom", "ButtonHairColor", "ButtonWardrobe", "ButtonQuests", "ButtonGallery", "ButtonPreview", "Title" };
+        var dressing = new[] { "ButtonBack", "ButtonUndo", "ButtonClear", "ButtonLayer" };
+        foreach (var name in makerOnly.Concat(dressing)) Assert.True(free.Shown(name), name + " in the doll maker");
+
+        var b = new BattleKit();
+        b.Open();
+        foreach (var name in makerOnly) Assert.False(b.Shown(name), name + " in a battle");
+        foreach (var name in dressing) Assert.True(b.Shown(name), name + " in a battle");
+        Assert.True(b.Shown("ButtonReady"));
+        b.TapItem(b.TabShown(DollItemType.dress) ? DollItemType.dress : DollItemType.outcoat, 1);
+        // The back button leaves at once: no save question, and the battle's doll is not kept.
+        int dolls = b.kit.game.userData.listCharacters.Count;
+        b.Tap("ButtonBack");
+        b.Seconds(0.2f);
+        Assert.Equal(ScreenType.main, b.engine.scenes.activeScene);
+        Assert.Equal(dolls, b.kit.game.userData.listCharacters.Count);
+        Assert.Contains(BattleController.BACK_POSITION, b.kit.ads.inters);
+    }
+
+    [Fact]
     public void The_hair_tabs_show_their_whole_row_and_the_battles_colours_under_it()
     {
         var b = new BattleKit();
