@@ -14,7 +14,7 @@ public sealed class DollConfigValues : IJsonOnDeserialized
     /// <summary>Free spins granted each day.</summary>
     public int daily_freeSpin = 1;
     public int wish_price = 500;
-    public int spin_price = 500;
+    public int spin_price = DEFAULT_SPIN_PRICE;
     public int random_gift_timestep = 45;
     public int random_gift_move_duration = 15;
     public int random_gift_coin_reward = 200;
@@ -31,7 +31,10 @@ public sealed class DollConfigValues : IJsonOnDeserialized
 
     public const int DAILY_DEAL_SLOT_COUNT = 6;
 
-    static float[] DefaultSpinPercent() => new float[] { 5, 30, 9, 40, 5, 5, 5, 1 };
+    public const int DEFAULT_SPIN_PRICE = 500;
+
+    /// <summary>The wheel's weights before any remote list: a fresh copy each time.</summary>
+    public static float[] DefaultSpinPercent() => new float[] { 5, 30, 9, 40, 5, 5, 5, 1 };
 
     static DailyDealPercent[] DefaultDealPercents() =>
         Enumerable.Range(0, DAILY_DEAL_SLOT_COUNT).Select(_ => new DailyDealPercent()).ToArray();

@@ -85,7 +85,7 @@ public static class SpinLayout
         popup.btnStart = start;
         start.view.GetComponentInChildren<Text>(includeInactive: true)!.view.Stretch(30, 14, 290, 8);
         UiKit.Picture(start.view, "Coin", "coin", new Vector2(84, 84), new Vector2(40, 3));
-        popup.txtPrice = UiKit.ButtonLabel(start.view, "500");
+        popup.txtPrice = UiKit.ButtonLabel(start.view, RewardKit.Number(popup.spinPrice));
         popup.txtPrice.view.Stretch(330, 14, 40, 8);
         popup.txtPrice.view.name = "Price";
         popup.btnVideo = RewardKit.Pill(body, "ButtonVideoSpin", "Spin \u00D71 by video", ButtonStyle.secondary, new Vector2(560, 110), new Vector2(0, buttonsY - 150), popup.OnVideoSpinTapped, icon: "ic_video");

@@ -33,10 +33,11 @@ public sealed class SpinPopup : Component
     public Image? imgPrize;
     public Text? txtPrize;
 
-    public int spinPrice = 500;
-    public float[] percentRewards = { 5, 30, 9, 40, 5, 5, 5, 1 };
-    public int[] coinRewards = { 100, 250, 1000, 2500 };
+    public int spinPrice = DollConfigValues.DEFAULT_SPIN_PRICE;
+    public float[] percentRewards = DollConfigValues.DefaultSpinPercent();
+    public int[] coinRewards = CoinPrizes(DollConfigValues.DEFAULT_SPIN_PRICE);
     public int configCountId = SpinWheelMotion.SEGMENTS;
+    /// <summary>The wheel's whole turns while it slows down, and its top speed in degrees a step.</summary>
     public int configRoundEnd = SpinWheelMotion.ROUNDS;
     public float rotationSpeed = SpinWheelMotion.SPEED;
 
@@ -175,7 +176,7 @@ public sealed class SpinPopup : Component
         rewardId = draw.segment;
         unlockedItem = draw.item;
         motion.SetAngle(targetTranform?.LocalRotation ?? 0);
-        motion.Begin(draw.segment);
+        motion.Begin(draw.segment, configRoundEnd, rotationSpeed);
         stepClock = 0;
         return true;
     }

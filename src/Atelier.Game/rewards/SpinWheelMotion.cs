@@ -17,6 +17,9 @@ public sealed class SpinWheelMotion
     public float angle { get; private set; }
 
     bool accelerated, roundEnd;
+    // The running spin's whole turns while slowing down and top speed in degrees a step.
+    int rounds = ROUNDS;
+    float speed = SPEED;
     float rotationAngle, rotationRound;
     int target = SEGMENTS;
 
@@ -30,9 +33,14 @@ public sealed class SpinWheelMotion
 
     public static float StopAngle(int t) => 360f / SEGMENTS * t % 360f;
 
-    public void Begin(int segment)
+    /// <summary>Starts a spin onto <paramref name="segment"/>, slowing down over <paramref name="turns"/>
+    /// whole turns from <paramref name="topSpeed"/> degrees a step (at least one turn, and never so slow
+    /// that the wheel would not come round).</summary>
+    public void Begin(int segment, int turns = ROUNDS, float topSpeed = SPEED)
     {
         target = segment;
+        rounds = Math.Max(1, turns);
+        speed = float.IsNaN(topSpeed) ? SPEED : Math.Max(MIN_STEP, topSpeed);
         running = true;
         accelerated = roundEnd = false;
         rotationAngle = rotationRound = 0;
@@ -50,7 +58,7 @@ public sealed class SpinWheelMotion
         {
             if (rotationAngle < ACCELERATION_END)
             {
-                float step = rotationAngle * SPEED / ACCELERATION_END;
+                float step = rotationAngle * speed / ACCELERATION_END;
                 Turn(step);
                 rotationAngle += step == 0 ? 1 : step;
                 return true;
@@ -62,11 +70,11 @@ public sealed class SpinWheelMotion
         {
             if (angle > 0)
             {
-                Turn(Math.Min(SPEED, angle));
+                Turn(Math.Min(speed, angle));
                 return true;
             }
             rotationAngle = 0;
-            rotationRound = ROUNDS * 360 - 45f * target;
+            rotationRound = rounds * 360 - 45f * target;
             roundEnd = true;
             return true;
         }
@@ -78,7 +86,7 @@ public sealed class SpinWheelMotion
             angle = StopAngle(target);
             return false;
         }
-        float slow = Math.Max(SPEED * (1 - rotationAngle / rotationRound), MIN_STEP);
+        float slow = Math.Max(speed * (1 - rotationAngle / rotationRound), MIN_STEP);
         // The last step lands exactly on the prize.
         slow = Math.Min(slow, rotationRound - rotationAngle);
         rotationAngle += slow;

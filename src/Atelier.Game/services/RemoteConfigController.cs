@@ -35,13 +35,17 @@ public sealed class RemoteConfigController
     public const string KEYNAME_CONFIG_POPUP_TIP_INTER_TIMESTEP = "popup_tip_inter_timestep";
     public const string KEYNAME_CONFIG_ENABLE_TAB_AD = "enable_tab_ad";
 
+    // What the game does before (or without) a remote value; the key table offers the same.
+    public const bool DEFAULT_BANNER_ADAPTIVE = true, DEFAULT_BANNER_BOTTOM = false, DEFAULT_LOCALIZE = false, DEFAULT_POPUP_TIP_INTER = true;
+    public const int DEFAULT_COMMUNITY_TOTAL = 10;
+
     public DollConfigValues configValues = new();
-    public bool isBannerBottom;
-    public bool isBannerAdaptive = true;
-    public bool isEnableLocalize;
+    public bool isBannerBottom = DEFAULT_BANNER_BOTTOM;
+    public bool isBannerAdaptive = DEFAULT_BANNER_ADAPTIVE;
+    public bool isEnableLocalize = DEFAULT_LOCALIZE;
     public bool isInitialized;
-    public int currentPageLikeTotal = 10;
-    public int currentGroupMemberTotal = 10;
+    public int currentPageLikeTotal = DEFAULT_COMMUNITY_TOTAL;
+    public int currentGroupMemberTotal = DEFAULT_COMMUNITY_TOTAL;
     public CommunityRewardData communityReward = new();
 
     readonly RemoteConfigData configData;
@@ -67,23 +71,23 @@ public sealed class RemoteConfigController
     static readonly KeyRule[] Keys =
     {
         new(KEYNAME_CONFIG_ENABLE_TUTORIAL, Kind.Int, c => Switch(c.configData.tutorialEnable), (c, v) => c.ApplyTutorial(v)),
-        new(KEYNAME_CONFIG_IS_BANNER_ADAPTIVE, Kind.Int, _ => "1", (c, v) => c.isBannerAdaptive = v == 1),
+        new(KEYNAME_CONFIG_IS_BANNER_ADAPTIVE, Kind.Int, _ => Switch(DEFAULT_BANNER_ADAPTIVE), (c, v) => c.isBannerAdaptive = v == 1),
         new(KEYNAME_CONFIG_INTER_TIMESTEP, Kind.Int, c => Text(c.configData.interTimestep), (c, v) => c.configData.interTimestep = v, min: NOT_NEGATIVE, max: MAX_SECONDS),
         new(KEYNAME_CONFIG_INTER_VIDEO_TIMESTEP, Kind.Int, c => Text(c.configData.interVideoTimestep), (c, v) => c.configData.interVideoTimestep = v, min: NOT_NEGATIVE, max: MAX_SECONDS),
         new(KEYNAME_CONFIG_INTER_FIRST_SHOW_LEVEL, Kind.Int, c => Text(c.configData.interFirstShowLevel), (c, v) => c.configData.interFirstShowLevel = v, min: NOT_NEGATIVE, max: MAX_LEVEL),
         new(KEYNAME_CONFIG_INTER_FIRST_SHOW_SECOND, Kind.Int, c => Text(c.configData.interFirstShowSecond), (c, v) => c.configData.interFirstShowSecond = v, min: NOT_NEGATIVE, max: MAX_SECONDS),
         new(KEYNAME_CONFIG_RATE_FIRST_SHOW_LEVEL, Kind.Int, c => Text(c.configData.rateFirstShowLevel), (c, v) => c.configData.rateFirstShowLevel = v, min: NOT_NEGATIVE, max: MAX_LEVEL),
-        new(KEYNAME_CONFIG_IS_ENABLE_LOCALIZE, Kind.Int, _ => "0", (c, v) => c.isEnableLocalize = v == 1),
-        new(KEYNAME_CONFIG_IS_BANNER_BOTTOM, Kind.Int, _ => "0", (c, v) => c.isBannerBottom = v == 1),
+        new(KEYNAME_CONFIG_IS_ENABLE_LOCALIZE, Kind.Int, _ => Switch(DEFAULT_LOCALIZE), (c, v) => c.isEnableLocalize = v == 1),
+        new(KEYNAME_CONFIG_IS_BANNER_BOTTOM, Kind.Int, _ => Switch(DEFAULT_BANNER_BOTTOM), (c, v) => c.isBannerBottom = v == 1),
         new(KEYNAME_CONFIG_UNLOCK_SKIN_AD_COUNT, Kind.Int, _ => Text(RemoteValues.DEFAULT_WARDROBE_AD_COUNT), (_, v) => RemoteValues.wardrobeAdUnlockCount = v, min: AT_LEAST_ONE, max: MAX_AD_COUNT),
         new(KEYNAME_CONFIG_CONFIG_VALUES, Kind.Json, _ => "", applyJson: (c, t) => c.configValues = c.Checked(c.ParseRecord(KEYNAME_CONFIG_CONFIG_VALUES, t, c.configValues))),
         new(KEYNAME_CONFIG_RANDOM_FREE_COUNT, Kind.Int, _ => Text(RemoteValues.DEFAULT_RANDOM_FREE_COUNT), (c, v) => c.ApplyRandomFreeCount(v), min: NOT_NEGATIVE, max: MAX_RANDOM_FREE_COUNT),
         new(KEYNAME_CONFIG_HALLOWEEN_AD_COUNT, Kind.Int, _ => Text(RemoteValues.DEFAULT_HALLOWEEN_AD_COUNT), (_, v) => RemoteValues.halloweenAdUnlockCount = v, min: AT_LEAST_ONE, max: MAX_AD_COUNT),
         new(KEYNAME_CONFIG_INTER_OPENAPPAD_TIMESTEP, Kind.Int, c => Text(c.configData.interOpenAppAdTimestep), (c, v) => c.configData.interOpenAppAdTimestep = v, min: NOT_NEGATIVE, max: MAX_SECONDS),
-        new(KEYNAME_CONFIG_ENABLE_RATE_CONDITION, Kind.Int, _ => "0", (_, v) => RemoteValues.enableRateCondition = v == 1),
-        new(KEYNAME_CONFIG_ENABLE_POPUP_TIP_INTER, Kind.Int, _ => "1", (c, v) => GameManagerLink.For(c.engine).enablePopupTipInter = v == 1),
-        new(KEYNAME_CONFIG_PAGE_LIKE_TOTAL, Kind.Int, _ => "10", (c, v) => c.currentPageLikeTotal = v, min: NOT_NEGATIVE),
-        new(KEYNAME_CONFIG_GROUP_MEMBER_TOTAL, Kind.Int, _ => "10", (c, v) => c.currentGroupMemberTotal = v, min: NOT_NEGATIVE),
+        new(KEYNAME_CONFIG_ENABLE_RATE_CONDITION, Kind.Int, _ => Switch(RemoteValues.DEFAULT_RATE_CONDITION), (_, v) => RemoteValues.enableRateCondition = v == 1),
+        new(KEYNAME_CONFIG_ENABLE_POPUP_TIP_INTER, Kind.Int, _ => Switch(DEFAULT_POPUP_TIP_INTER), (c, v) => GameManagerLink.For(c.engine).enablePopupTipInter = v == 1),
+        new(KEYNAME_CONFIG_PAGE_LIKE_TOTAL, Kind.Int, _ => Text(DEFAULT_COMMUNITY_TOTAL), (c, v) => c.currentPageLikeTotal = v, min: NOT_NEGATIVE),
+        new(KEYNAME_CONFIG_GROUP_MEMBER_TOTAL, Kind.Int, _ => Text(DEFAULT_COMMUNITY_TOTAL), (c, v) => c.currentGroupMemberTotal = v, min: NOT_NEGATIVE),
         new(KEYNAME_CONFIG_COMMUNITY_REWARD, Kind.Json, _ => "", applyJson: (c, t) => c.communityReward = c.Checked(c.ParseRecord(KEYNAME_CONFIG_COMMUNITY_REWARD, t, c.communityReward))),
         new(KEYNAME_CONFIG_ENABLE_BATTLE, Kind.Int, c => Switch(c.configData.battleEnable), (c, v) => GameManagerLink.For(c.engine).isEnableBattle = v == 1),
         new(KEYNAME_CONFIG_POPUP_TIP_FIRST_SECOND, Kind.Int, c => Text(c.configData.popupTipShowFirstSecond), (c, v) => c.configData.popupTipShowFirstSecond = v, min: NOT_NEGATIVE, max: MAX_SECONDS),

@@ -298,6 +298,38 @@ public class SpinTests
     }
 
     [Fact]
+    public void The_popups_turns_and_speed_drive_the_wheel_it_turns()
+    {
+        // Segment 2 only: the slowing down covers 5 × 360 − 45 × 2 = 1710 degrees.
+        var kit = Kit("{\"spin_percent\":[0,1,0,0,0,0,0,0]}");
+        UserData.spinTicket = 1;
+        var spin = OpenSpin(kit);
+        spin.configRoundEnd = 5;
+        kit.Tap("ButtonFreeSpin");
+        SpinToTheEnd(kit, spin);
+        Assert.Equal(1710f, spin.wheel.deceleration, 1);
+        Assert.Equal(90f, spin.wheel.angle, 3);
+
+        // Half the top speed: the wheel takes longer over the same twenty turns.
+        var fast = new SpinWheelMotion();
+        var slow = new SpinWheelMotion();
+        fast.Begin(8);
+        slow.Begin(8, 20, 50);
+        int fastSteps = 0, slowSteps = 0;
+        while (fast.Step()) Assert.True(++fastSteps < 2000);
+        while (slow.Step()) Assert.True(++slowSteps < 4000);
+        Assert.Equal(6840f, slow.deceleration, 1);
+        Assert.True(slowSteps > fastSteps, $"{slowSteps} steps at half speed, {fastSteps} at full");
+        // No speed at all still comes round: the wheel never stalls.
+        var stalled = new SpinWheelMotion();
+        stalled.SetAngle(30);
+        stalled.Begin(1, 1, 0);
+        int steps = 0;
+        while (stalled.Step()) Assert.True(++steps < 200_000, "the wheel never stopped");
+        Assert.Equal(45f, stalled.angle, 3);
+    }
+
+    [Fact]
     public void A_spin_by_video_turns_once_per_video_and_counts_the_video()
     {
         var kit = Kit("{\"spin_percent\":[0,1,0,0,0,0,0,0]}");
