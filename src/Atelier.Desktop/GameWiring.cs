@@ -13,13 +13,11 @@ using Engine = Atelier.Engine.Engine;
 
 public static class GameWiring
 {
-    public const int FIRST_SCENE = 0;
-
     /// <summary>Registers the loading splash on a fresh engine.</summary>
     public static void Register(Engine engine)
     {
         engine.clearColor = SplashScene.BOTTOM;
-        engine.scenes.Register(FIRST_SCENE, SplashScene.Build);
+        engine.scenes.Register(ScreenType.splash, SplashScene.Build);
     }
 
     /// <summary>Starts loading the art behind the splash; the game starts once the art is in.</summary>
@@ -40,7 +38,7 @@ public static class GameWiring
             started?.Invoke();
             return;
         }
-        engine.scenes.LoadScene(FIRST_SCENE);
+        engine.scenes.LoadScene(ScreenType.splash);
         // A top-level view of the splash: it goes with the splash when the game's scenes take over.
         new View("ArtWatcher").AddComponent(new WhenArtReady { art = art, then = () => { StartGame(engine, sounds.Result); started?.Invoke(); } });
     }

@@ -17,7 +17,6 @@ using Engine = Atelier.Engine.Engine;
 public sealed class AppOpenAdController : IAppOpenAd
 {
     public const string FORMAT_APP_OPEN = "app_open_ad";
-    public const int SPLASH_SCENE = 0;
 
     readonly Engine engine;
     readonly IAdsSdk sdk;
@@ -70,7 +69,7 @@ public sealed class AppOpenAdController : IAppOpenAd
         engine.dispatcher.Enqueue(() =>
         {
             // Still on the splash screen: start now rather than wait for the start fallback.
-            if (engine.scenes.activeScene == SPLASH_SCENE) AdsGameManager.For(engine)?.StartGame();
+            if (engine.scenes.activeScene == ScreenType.splash) AdsGameManager.For(engine)?.StartGame();
         });
     }
 

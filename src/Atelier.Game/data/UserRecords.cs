@@ -129,10 +129,3 @@ public sealed class ItemDetailData
         itemSprite = sprite;
     }
 }
-
-/// <summary>A category and item pair that the game declares but does not use.</summary>
-public sealed class ItemPositionIndex
-{
-    public int decoreId = 1;
-    public int itemId = -1;
-}

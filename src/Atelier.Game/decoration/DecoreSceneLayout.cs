@@ -162,7 +162,6 @@ public static class DecoreSceneLayout
 
     static PhotoDecoreController BuildTabs(View ui, View controllerView, View pages, View dollPage, ModeViews modes)
     {
-        var engine = ui.engine;
         var bar = UiKit.Box(ui, "TabBar", new Vector2(STAGE_SIZE.X - 20, TAB_SIZE + 20), new Vector2(0, FromCentre(0, TABS_Y).Y));
         bar.AddComponent(new HorizontalLayoutGroup
         {
@@ -179,24 +178,13 @@ public static class DecoreSceneLayout
         for (int i = 0; i < DecoreTabs.Count; i++)
         {
             var entry = DecoreTabs.TABS[i];
-            var tab = new View(entry.name, bar) { SizeDelta = new Vector2(TAB_SIZE, TAB_SIZE) };
-            var bg = tab.AddComponent(new Image { sprite = engine.sprites.Get("tab_normal"), color = Color.white });
-            if (bg.sprite == null) PopupArt.Paint(bg, null, Color.white, TAB_SIZE / 2);
-            var selected = new View("Selected", tab).Stretch();
-            var selectedImage = selected.AddComponent(new Image { sprite = engine.sprites.Get("tab_selected"), raycastTarget = false });
-            if (selectedImage.sprite == null) PopupArt.Paint(selectedImage, null, UiKit.ROSE, TAB_SIZE / 2);
-            selected.SetActive(false);
-            UiKit.Picture(tab, "Icon", entry.icon, new Vector2(TAB_SIZE * 0.72f, TAB_SIZE * 0.72f), Vector2.Zero);
-            var badge = UiKit.Picture(tab, "Badge", "badge_dot", new Vector2(32, 32), new Vector2(TAB_SIZE / 2 - 14, TAB_SIZE / 2 - 14), Color.Hex("#FF4D6D"));
-            if (badge.sprite != null) badge.color = Color.white;
-            badge.view.SetActive(false);
             int index = i;
-            tab.AddComponent(new Button { targetGraphic = bg }).onClick.AddListener(() => tabs.OnDecoreTabClicked(index));
-            tabs.decoreBarButtons[i] = bg;
-            tabs.listDecoreNotices[i] = badge.view;
+            var tab = RoundTab.Build(bar, entry.name, entry.icon, TAB_SIZE, () => tabs.OnDecoreTabClicked(index));
+            tabs.decoreBarButtons[i] = tab.background;
+            tabs.listDecoreNotices[i] = tab.badge;
             // A background holds no dolls, and another slot would be saved over the one edited.
             if (entry.page is DecoreTabPage.dolls or DecoreTabPage.photoSlots or DecoreTabPage.backgroundSlots)
-                modes.notWhileEditing.Add(tab);
+                modes.notWhileEditing.Add(tab.view);
         }
         dollPage.SetActive(false);
         tabs.listScrollCache[DecoreTabs.DOLLS] = dollPage;

@@ -134,7 +134,7 @@ public static class DollMakerScene
         // Opaque: the zoomed doll's body goes on under it and must not show through.
         var lower = UiKit.Box(bottom, "ItemPanel", new Vector2(1080, PANEL_HEIGHT), Bottom(540, PANEL_HEIGHT / 2));
         UiKit.Sliced(lower, "panel_card", Color.white);
-        var bar = BuildTabBar(bottom, engine, controllerView, doll.view);
+        var bar = BuildTabBar(bottom, controllerView, doll.view);
         var holder = UiKit.Box(bottom, "Pages", new Vector2(1080, PAGES_HEIGHT), Bottom(540, PAGES_HEIGHT / 2));
         bar.decoreScrollHolder = holder;
         bar.tabOpened += _ => controller.RefreshLayerButton();
@@ -180,7 +180,7 @@ public static class DollMakerScene
         controller.objRandomAdImage = UiKit.Picture(badge, "Video", "tag_video", new Vector2(64, 64), Vector2.Zero).view;
     }
 
-    static DollDecoreController BuildTabBar(View ui, Engine.Engine engine, View controllerView, View doll)
+    static DollDecoreController BuildTabBar(View ui, View controllerView, View doll)
     {
         var barView = UiKit.Box(ui, "TabBar", new Vector2(1080, TAB_SIZE + 36), Bottom(540, TAB_BAR_Y));
         var scroll = barView.AddComponent(new ScrollRect { horizontal = true, vertical = false, movementType = ScrollRect.MovementType.Clamped });
@@ -208,22 +208,11 @@ public static class DollMakerScene
         foreach (int category in TAB_ORDER)
         {
             var name = ((DollItemType)category).ToString();
-            var tab = new View("Tab_" + name, tabs) { SizeDelta = new Vector2(TAB_SIZE, TAB_SIZE) };
-            var bg = tab.AddComponent(new Image { sprite = engine.sprites.Get("tab_normal"), color = Color.white });
-            if (bg.sprite == null) PopupArt.Paint(bg, null, Color.white, TAB_SIZE / 2);
-            var selected = new View("Selected", tab).Stretch();
-            var selectedImage = selected.AddComponent(new Image { sprite = engine.sprites.Get("tab_selected"), raycastTarget = false });
-            if (selectedImage.sprite == null) PopupArt.Paint(selectedImage, null, UiKit.ROSE, TAB_SIZE / 2);
-            selected.SetActive(false);
-            UiKit.Picture(tab, "Icon", "ic_tab_" + name, new Vector2(TAB_SIZE * 0.72f, TAB_SIZE * 0.72f), Vector2.Zero);
-            var badge = UiKit.Picture(tab, "Badge", "badge_dot", new Vector2(34, 34), new Vector2(TAB_SIZE / 2 - 16, TAB_SIZE / 2 - 16), UiKit.BADGE);
-            if (badge.sprite != null) badge.color = Color.white;
-            badge.view.SetActive(false);
             int index = category;
-            tab.AddComponent(new Button { targetGraphic = bg }).onClick.AddListener(() => bar.OnDecoreTabClicked(index));
-            bar.decoreBarButtons[category] = bg;
-            bar.listDecoreNotices[category] = badge.view;
-            if (category == DollDecoreController.DEFAULT_TAB) bar.dressTarget = tab;
+            var tab = RoundTab.Build(tabs, "Tab_" + name, "ic_tab_" + name, TAB_SIZE, () => bar.OnDecoreTabClicked(index));
+            bar.decoreBarButtons[category] = tab.background;
+            bar.listDecoreNotices[category] = tab.badge;
+            if (category == DollDecoreController.DEFAULT_TAB) bar.dressTarget = tab.view;
         }
         controllerView.AddComponent(bar);
         return bar;

@@ -112,30 +112,3 @@ public sealed class SplashProgress : Component
         fill.fillAmount = Math.Max(fill.fillAmount, Mathf.MoveTowards(fill.fillAmount, target, Time.unscaledDeltaTime * 2f));
     }
 }
-
-/// <summary>A scene whose own screen is still to come: its name and the ways to the others.</summary>
-public static class PlaceholderScene
-{
-    public static readonly IReadOnlyDictionary<int, string> NAMES = new Dictionary<int, string>
-    {
-        [ScreenType.character] = "Doll Maker",
-        [ScreenType.decore] = "Decoration",
-        [ScreenType.main] = "Main Menu",
-        [ScreenType.battle] = "Battle",
-    };
-
-    public static void Build(View scene, int index)
-    {
-        UiKit.HubBackground(scene);
-        UiKit.Label(scene, "SceneName", NAMES[index], UiKit.TITLE, new Vector2(1000, 120), new Vector2(0, 520), UiKit.PLUM, bold: true);
-        float y = 200;
-        foreach (var (other, name) in NAMES)
-        {
-            if (other == index) continue;
-            int target = other;
-            UiKit.PillButton(scene, "Button" + name.Replace(" ", ""), name, other == ScreenType.main ? ButtonStyle.primary : ButtonStyle.secondary,
-                new Vector2(560, UiKit.BUTTON_HEIGHT), new Vector2(0, y), () => GameManagerData.instance?.LoadToScene(target, 1));
-            y -= 170;
-        }
-    }
-}

@@ -31,6 +31,27 @@ public class DecorationSceneTests
         Assert.Same(scene.decoreHolder, kit.Find("DecoreHolder"));
     }
 
+    [Fact]
+    public void Both_tab_bars_show_news_as_the_same_red_dot_at_the_tabs_top_right()
+    {
+        // The house badge: a 34-unit dot whose centre is 16 units in from the tab's top right corner.
+        var decoration = new GalleryKit();
+        decoration.OpenDecoration();
+        var maker = new Atelier.Game.Tests.DollMaker.DollMakerKit();
+        maker.Open();
+        foreach (var (kit, tabName) in new[] { (decoration.engine, "TabStickers"), (maker.engine, "Tab_dress") })
+        {
+            var tab = kit.root.Descendants().First(v => v.name == tabName && v.ActiveInHierarchy);
+            var badge = tab.Children.Single(c => c.name == "Badge");
+            var t = tab.WorldBounds;
+            var d = badge.WorldBounds;
+            Assert.Equal((34f, 34f), (MathF.Round(d.width, 2), MathF.Round(d.height, 2)));
+            Assert.Equal((t.xMax - 16, t.yMax - 16), (MathF.Round(d.center.X, 2), MathF.Round(d.center.Y, 2)));
+            var dot = badge.GetComponent<Image>()!;
+            Assert.Equal(dot.sprite == null ? Color.Hex("#FF4D6D") : Color.white, dot.color);
+        }
+    }
+
     [Theory]
     [InlineData("TabDolls", "PageDolls")]
     [InlineData("TabBackgrounds", "ImageDecore_background")]

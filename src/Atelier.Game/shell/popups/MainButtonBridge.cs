@@ -7,7 +7,6 @@ namespace Atelier.Game.Shell.Popups;
 
 public sealed class MainButtonBridge : Component
 {
-    public const int MAIN_MENU_SCENE = 3;
     public const float MAIN_MENU_LOADING_SECONDS = 1f;
 
     /// <summary>The game manager's popup manager.</summary>
@@ -38,7 +37,7 @@ public sealed class MainButtonBridge : Component
 
     public void OnRewardTapped() => MainPopupBridge.Show(popups?.popupCacheFreeGift);
 
-    public void OnPaintTapped() => GameManagerLink.For(view.engine).LoadToScene(MAIN_MENU_SCENE, MAIN_MENU_LOADING_SECONDS);
+    public void OnPaintTapped() => GameManagerLink.For(view.engine).LoadToScene(ScreenType.main, MAIN_MENU_LOADING_SECONDS);
 
     void NextTutorialStep() => view.engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
 }
