@@ -15,10 +15,10 @@ public static class BattleEffects
 
     public static void Register(Engine.Engine engine)
     {
-        engine.templates.Register(ENEMY_APPEAR, Template(Burst("FxEnemyAppear", new[] { "sparkle", "star" }, new[] { Color.white, Color.Hex("#BFE6FF") }, 28, 900, 70)));
-        engine.templates.Register(WINNER, Template(Burst("FxWinner", new[] { "star", "heart", "sparkle" }, new[] { Color.white, Color.Hex("#FFE27A"), Color.Hex("#FFB7C9") }, 48, 1300, 90)));
-        engine.templates.Register(MY_SCORE, Template(ScoreStar("FxMyScore", Color.Hex("#FFD1E0"))));
-        engine.templates.Register(ENEMY_SCORE, Template(ScoreStar("FxEnemyScore", Color.Hex("#CDEBFF"))));
+        engine.templates.Register(ENEMY_APPEAR, Template(Burst("FxEnemyAppear", new[] { "sparkle", "star" }, new[] { Color.white, Color.Hex(InterfacePalette.RIVAL_SPARKLE) }, 28, 900, 70)));
+        engine.templates.Register(WINNER, Template(Burst("FxWinner", new[] { "star", "heart", "sparkle" }, new[] { Color.white, Color.Hex(InterfacePalette.SPARKLE_GOLD), Color.Hex(InterfacePalette.SPARKLE_PINK) }, 48, 1300, 90)));
+        engine.templates.Register(MY_SCORE, Template(ScoreStar("FxMyScore", Color.Hex(InterfacePalette.MY_STAR))));
+        engine.templates.Register(ENEMY_SCORE, Template(ScoreStar("FxEnemyScore", Color.Hex(InterfacePalette.RIVAL_STAR))));
     }
 
     static Func<View?, View> Template(Func<View, View> build) => parent => build(parent ?? Engine.Engine.Current.root);

@@ -262,7 +262,7 @@ public static class BattleScene
         battle.winSparkles = sparkles.AddComponent(new ParticleBurst
         {
             sprite = panel.engine.sprites.Get("sparkle"), count = 30, speedMin = 400, speedMax = 900, gravity = 600, sizeMin = 40, sizeMax = 80,
-            colors = new[] { Color.white, Color.Hex("#FFE27A") },
+            colors = new[] { Color.white, Color.Hex(InterfacePalette.SPARKLE_GOLD) },
         });
         panel.SetActive(false);
         return panel;
@@ -316,7 +316,7 @@ public static class BattleScene
         room.textCoin = UiKit.Label(balance, "Amount", "0", UiKit.HEADING - 6, new Vector2(200, 90), new Vector2(45, 0), UiKit.PLUM, bold: true);
 
         var best = UiKit.Box(body, "BestReward", new Vector2(820, 170), new Vector2(0, 480));
-        UiKit.Sliced(best, "panel_card_gold", Color.Hex("#FFF4D6"), catchTaps: false);
+        UiKit.Sliced(best, "panel_card_gold", Color.Hex(InterfacePalette.BEST_CARD), catchTaps: false);
         UiKit.Label(best, "Caption", "Best reward in the room", UiKit.SMALL, new Vector2(520, 60), new Vector2(-110, 0), UiKit.PLUM, bold: true);
         var bestFrame = UiKit.Box(best, "Frame", new Vector2(140, 140), new Vector2(300, 0));
         room.imageBestReward = UiKit.Picture(bestFrame, "Picture", null, new Vector2(130, 130), Vector2.Zero);

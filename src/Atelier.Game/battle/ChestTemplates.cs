@@ -132,7 +132,7 @@ public static class ChestTemplates
     static View Card(View body, string name, Vector2 at)
     {
         var card = UiKit.Box(body, name, new Vector2(780, 150), at);
-        UiKit.Sliced(card, "panel_card", Color.Hex("#FFF4F8"), catchTaps: false);
+        UiKit.Sliced(card, "panel_card", Color.Hex(InterfacePalette.CHEST_CARD), catchTaps: false);
         return card;
     }
 

@@ -51,7 +51,7 @@ public static class ProfileLayout
     static Text Figure(View body, string name, string caption, float y)
     {
         var strip = UiKit.Box(body, name, new Vector2(640, 84), new Vector2(0, y));
-        PopupArt.Paint(strip.AddComponent(new Image { raycastTarget = false }), null, Color.Hex("#F3ECF7"), 42);
+        PopupArt.Paint(strip.AddComponent(new Image { raycastTarget = false }), null, Color.Hex(InterfacePalette.MIST), 42);
         UiKit.Label(strip, "Caption", caption, UiKit.BODY - 4, new Vector2(380, 70), new Vector2(-110, 0), UiKit.PLUM, align: TextAnchor.MiddleLeft);
         return UiKit.Label(strip, "Value", "0", UiKit.BODY, new Vector2(200, 70), new Vector2(200, 0), UiKit.PLUM, bold: true, align: TextAnchor.MiddleRight);
     }
@@ -79,7 +79,7 @@ public static class ProfileLayout
             var bg = UiKit.Picture(cell, "Background", null, new Vector2(AVATAR_CELL), Vector2.Zero, catchTaps: true);
             int backgrounds = config.avatarBackgrounds.Length;
             bg.sprite = backgrounds == 0 ? null : config.avatarBackgrounds[i % backgrounds];
-            if (bg.sprite == null) PopupArt.Paint(bg, null, Color.Hex("#F3ECF7"), AVATAR_CELL / 2);
+            if (bg.sprite == null) PopupArt.Paint(bg, null, Color.Hex(InterfacePalette.MIST), AVATAR_CELL / 2);
             var icon = UiKit.Picture(cell, "Icon", null, new Vector2(AVATAR_CELL * 0.86f), Vector2.Zero);
             icon.sprite = config.avatarIcons[i];
             icon.preserveAspect = true;

@@ -50,7 +50,7 @@ public static class StartLevelLayout
         {
             sprite = holder.engine.sprites.Get("star"), count = 36, speedMin = 500, speedMax = 1100, gravity = 500,
             lifetimeMin = 1.2f, lifetimeMax = 2f, sizeMin = 40, sizeMax = 90,
-            colors = new[] { Color.white, Color.Hex("#FFE27A"), Color.Hex("#FFB7C9") },
+            colors = new[] { Color.white, Color.Hex(InterfacePalette.SPARKLE_GOLD), Color.Hex(InterfacePalette.SPARKLE_PINK) },
         });
         stars.SetActive(false);
 

@@ -131,7 +131,7 @@ public static class HairColorPanel
     {
         UiKit.Label(body, "FineTune", "Fine tune", UiKit.SMALL, new Vector2(600, 50), new Vector2(0, top), UiKit.PLUM.WithAlpha(0.8f), bold: true);
         string[] names = { "R", "G", "B" };
-        Color[] tints = { Color.Hex("#FF6B81"), Color.Hex("#5CCFA0"), Color.Hex("#7CC8FF") };
+        Color[] tints = { Color.Hex(InterfacePalette.CORAL), UiKit.MINT, UiKit.SKY };
         var sliders = new Slider[3];
         var values = new Text[3];
         for (int i = 0; i < 3; i++)
@@ -149,7 +149,7 @@ public static class HairColorPanel
     {
         var v = UiKit.Box(body, name, new Vector2(520, 44), position);
         var track = v.AddComponent(new Image());
-        PopupArt.Paint(track, "slider_track", Color.Hex("#F1E6EC"), 22);
+        PopupArt.Paint(track, "slider_track", Color.Hex(InterfacePalette.SLIDER_TRACK), 22);
         var fillArea = new View("FillArea", v).Stretch(6, 6, 6, 6);
         var fill = new View("Fill", fillArea).Stretch();
         PopupArt.Paint(fill.AddComponent(new Image { raycastTarget = false }), null, tint, 16);

@@ -12,7 +12,7 @@ public static class DollNamePopupLayout
     public const string TITLE = "Name your doll";
     public const string SAVE = "Save";
     public const string PLACEHOLDER = "Type a name";
-    public static readonly Color STATUS_COLOR = Color.Hex("#E0457B");
+    public static readonly Color STATUS_COLOR = Color.Hex(InterfacePalette.STATUS);
     static readonly Vector2 PANEL = new(900, 640);
 
     public static void Register(Engine.Engine engine) => engine.templates.Register(DollNamePopup.TEMPLATE, parent => Build(parent));

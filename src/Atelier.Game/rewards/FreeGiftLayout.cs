@@ -79,7 +79,7 @@ public static class FreeGiftLayout
     static View Tab(View parent, string name, string label, Vector2 at, Action onClick, out View dot)
     {
         var tab = UiKit.Box(parent, name, new Vector2(TAB_W, TAB_H), at);
-        var bg = PopupArt.Paint(new View("Plain", tab).Stretch().AddComponent<Image>(), null, Color.Hex("#F6E4EC"), TAB_H / 2);
+        var bg = PopupArt.Paint(new View("Plain", tab).Stretch().AddComponent<Image>(), null, Color.Hex(InterfacePalette.PETAL), TAB_H / 2);
         PopupArt.Paint(new View("Selected", tab).Stretch().AddComponent<Image>(), "btn_primary", UiKit.ROSE, TAB_H / 2).raycastTarget = false;
         dot = RewardKit.Badge(tab);
         var selectedLabel = UiKit.ButtonLabel(tab, label, UiKit.BODY);

@@ -10,8 +10,8 @@ namespace Atelier.Game.Rewards;
 
 public static class RewardKit
 {
-    public static readonly Color GREY = Color.Hex("#BDB3BA");
-    public static readonly Color TRACK = Color.Hex("#F1E6F0");
+    public static readonly Color GREY = Color.Hex(InterfacePalette.GREY);
+    public static readonly Color TRACK = Color.Hex(InterfacePalette.TRACK);
     public const float CHIP_HEIGHT = 96;
 
     /// <summary>The height of a popup frame's body (between the ribbon and the bottom margin) for a panel without a primary action.</summary>
@@ -23,7 +23,7 @@ public static class RewardKit
     public static View Card(View parent, string name, Vector2 size, Vector2 position, bool gold = false)
     {
         var card = UiKit.Box(parent, name, size, position);
-        PopupArt.Paint(card.AddComponent<Image>(), gold ? "panel_card_gold" : "panel_card", gold ? Color.Hex("#FFF6DD") : Color.white, 36).raycastTarget = false;
+        PopupArt.Paint(card.AddComponent<Image>(), gold ? "panel_card_gold" : "panel_card", gold ? Color.Hex(InterfacePalette.CREAM) : Color.white, 36).raycastTarget = false;
         return card;
     }
 
@@ -72,7 +72,7 @@ public static class RewardKit
         {
             AnchorMin = Vector2.One, AnchorMax = Vector2.One, SizeDelta = new Vector2(38), AnchoredPosition = new Vector2(-10, -10),
         };
-        PopupArt.Paint(dot.AddComponent<Image>(), null, Color.Hex("#FF4D6D"), 19).raycastTarget = false;
+        PopupArt.Paint(dot.AddComponent<Image>(), null, UiKit.BADGE, 19).raycastTarget = false;
         dot.SetActive(false);
         return dot;
     }

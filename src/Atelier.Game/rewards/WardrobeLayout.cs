@@ -50,7 +50,7 @@ public static class WardrobeLayout
         popup.normalCells = Section(content, "Dolls", popup, halloween: false);
         var ribbon = new View("HalloweenRibbon", content).Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         ribbon.SizeDelta = new Vector2(640, WardrobePopup.RIBBON_H - 10);
-        PopupArt.Paint(ribbon.AddComponent(new Image { raycastTarget = false }), "ribbon", Color.Hex("#FFB077"), 50);
+        PopupArt.Paint(ribbon.AddComponent(new Image { raycastTarget = false }), "ribbon", Color.Hex(InterfacePalette.PUMPKIN), 50);
         UiKit.ButtonLabel(ribbon, "Halloween", UiKit.HEADING);
         popup.objHalloweenRibbon = ribbon;
         popup.halloweenCells = Section(content, "HalloweenDolls", popup, halloween: true);
@@ -85,9 +85,9 @@ public static class WardrobeLayout
         const float W = WardrobePopup.CELL_W, H = WardrobePopup.CELL_H;
         var card = new View("Wardrobe", content).Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         card.SizeDelta = new Vector2(W, H);
-        PopupArt.Paint(card.AddComponent<Image>(), halloween ? "panel_card_gold" : "panel_card", halloween ? Color.Hex("#FFF1E4") : Color.white, 30).raycastTarget = false;
+        PopupArt.Paint(card.AddComponent<Image>(), halloween ? "panel_card_gold" : "panel_card", halloween ? Color.Hex(InterfacePalette.PUMPKIN_CARD) : Color.white, 30).raycastTarget = false;
         var stage = UiKit.Box(card, "Stage", new Vector2(W - 24, 300), new Vector2(0, H / 2 - 165));
-        PopupArt.Paint(stage.AddComponent(new Image { raycastTarget = false }), null, halloween ? Color.Hex("#FFE2C8") : Color.Hex("#FCEAF2"), 24);
+        PopupArt.Paint(stage.AddComponent(new Image { raycastTarget = false }), null, halloween ? Color.Hex(InterfacePalette.PUMPKIN_STAGE) : Color.Hex(InterfacePalette.STAGE_PINK), 24);
         stage.AddComponent<RectMask>();
         var doll = DollLayout.Create(stage);
         doll.view.LocalScale = new Vector2(DOLL_SCALE);

@@ -28,7 +28,7 @@ public sealed class WardrobePopup : Component, IWardrobePopup
     public View? rectListCells;
     public Text? txtReceiveName;
     public Image? tabWardrobe, tabHalloween;
-    public Color selectedColor = UiKit.ROSE, defaultColor = Color.Hex("#F6E4EC");
+    public Color selectedColor = UiKit.ROSE, defaultColor = Color.Hex(InterfacePalette.PETAL);
 
     public bool isHalloweenShow { get; set; }
     public WardrobeDollCell? rewardedCell { get; private set; }

@@ -54,8 +54,8 @@ public sealed class DailyDealShop : Component
     public Image?[] backgroundItemImgs = new Image?[DollConfigValues.DAILY_DEAL_SLOT_COUNT];
     /// <summary>The "Sold out" word over an empty slot.</summary>
     public View?[] objSoldOut = new View?[DollConfigValues.DAILY_DEAL_SLOT_COUNT];
-    public Color[] tagColors = { Color.Hex("#8FCB9B"), Color.Hex("#7CC8FF"), Color.Hex("#C08CFF"), Color.Hex("#F4B63F") };
-    public Color[] backgroundColors = { Color.Hex("#EFFAF1"), Color.Hex("#EAF5FF"), Color.Hex("#F5ECFF"), Color.Hex("#FFF6DD") };
+    public Color[] tagColors = { Color.Hex(InterfacePalette.DEAL_GREEN), UiKit.SKY, Color.Hex(InterfacePalette.DEAL_VIOLET), UiKit.GOLD };
+    public Color[] backgroundColors = { Color.Hex(InterfacePalette.DEAL_GREEN_CARD), Color.Hex(InterfacePalette.DEAL_BLUE_CARD), Color.Hex(InterfacePalette.DEAL_VIOLET_CARD), Color.Hex(InterfacePalette.CREAM) };
     public Sprite? soldoutImage;
     public Text? txtRefreshTime;
     public DollConfigScriptable decoreSpriteConfig = new();

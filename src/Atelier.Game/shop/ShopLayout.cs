@@ -178,7 +178,7 @@ public static class ShopLayout
 
         // ---- the ten results ----
         var results = UiKit.Box(page, "PopupRewardX10", size, Vector2.Zero);
-        PopupArt.Paint(results.AddComponent(new Image()), "panel_card_gold", Color.Hex("#FFF6DD"), 36);
+        PopupArt.Paint(results.AddComponent(new Image()), "panel_card_gold", Color.Hex(InterfacePalette.CREAM), 36);
         UiKit.Label(results, "Caption", "Your ten treasures", UiKit.HEADING, new Vector2(size.X, 70), new Vector2(0, top - 50), UiKit.PLUM, bold: true);
         const float CELL = 150;
         for (int k = 0; k < TreasureController.OPEN_COUNT_X10; k++)

@@ -33,7 +33,7 @@ public sealed class TapFX : Component
         {
             sprite = sparkle, count = 9, speedMin = 160, speedMax = 340, gravity = 250, lifetimeMin = 0.3f, lifetimeMax = 0.55f,
             sizeMin = 26, sizeMax = 44, useUnscaledTime = true,
-            colors = new[] { Color.white, Color.Hex("#FFE27A"), Color.Hex("#FFB7C9") },
+            colors = new[] { Color.white, Color.Hex(InterfacePalette.SPARKLE_GOLD), Color.Hex(InterfacePalette.SPARKLE_PINK) },
         });
         burst.SetActive(false);
         LongLived.KeepAcrossScenes(holder);

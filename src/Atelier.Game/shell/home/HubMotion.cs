@@ -71,7 +71,7 @@ public sealed class HubSparkles : Component
     public const int COUNT = 14;
     public const float RISE = 260;
     static readonly string[] SPRITES = { "star" };
-    static readonly Color[] TINTS = { Color.white, Color.Hex("#FFF6D0"), Color.Hex("#FFF0F4") };
+    static readonly Color[] TINTS = { Color.white, Color.Hex(InterfacePalette.STAR_CREAM), Color.Hex(InterfacePalette.STAR_BLUSH) };
 
     sealed class Sparkle
     {

@@ -12,7 +12,7 @@ namespace Atelier.Game.Shell.Home;
 public static class HubPopupTemplates
 {
     public const string SETTING = "Setting", LANGUAGE = "Language", RATE = "Rate", PROFILE = "Profile", AVATAR = "Avatar", QUIT = "Quit";
-    public static readonly Color SWITCH_OFF = Color.Hex("#C9BFD0");
+    public static readonly Color SWITCH_OFF = Color.Hex(InterfacePalette.SWITCH_OFF);
     public const float ROW_WIDTH = 640;
 
     public static void Register(Engine.Engine engine)
@@ -99,13 +99,13 @@ public static class HubPopupTemplates
         {
             popupAnimation = frame.animation, languageImages = new Image?[choices.Length],
             selectedImage = PopupArt.Rounded(frame.root.engine), deselectImage = PopupArt.Rounded(frame.root.engine),
-            selectedColor = UiKit.ROSE, deselectColor = Color.Hex("#F3ECF7"),
+            selectedColor = UiKit.ROSE, deselectColor = Color.Hex(InterfacePalette.MIST),
         });
         for (int i = 0; i < choices.Length; i++)
         {
             float y = height / 2 - rowHeight / 2 - i * (rowHeight + gap);
             var row = UiKit.Box(frame.body, "Language" + i, new Vector2(600, rowHeight), new Vector2(0, y));
-            var bg = PopupArt.Paint(row.AddComponent(new Image()), null, Color.Hex("#F3ECF7"), rowHeight / 2);
+            var bg = PopupArt.Paint(row.AddComponent(new Image()), null, Color.Hex(InterfacePalette.MIST), rowHeight / 2);
             int index = i;
             row.AddComponent(new Button { targetGraphic = bg }).onClick.AddListener(() => popup.OnLanguageSelected(index));
             var label = UiKit.Label(row, "Caption", choices[i], UiKit.BODY, new Vector2(540, 80), Vector2.Zero, UiKit.PLUM, bold: true);
