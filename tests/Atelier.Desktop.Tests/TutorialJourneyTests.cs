@@ -33,8 +33,16 @@ public class TutorialJourneyTests
     {
         using var tmp = new TempFolder();
         var data = FreshData(tmp);
-        var r = Executable.Run(JourneyTests.Args(data, JourneyTests.Script("tutorial-journey.txt")), timeoutSeconds: 240);
+        // The hints' dumps and shots go beside the tests (screens/tour/) to look at after a run.
+        var output = Path.Combine(AppContext.BaseDirectory, "screens", "tour");
+        if (Directory.Exists(output)) Directory.Delete(output, recursive: true);
+        Directory.CreateDirectory(output);
+        var script = tmp.Write("tutorial-journey.txt", File.ReadAllText(JourneyTests.Script("tutorial-journey.txt"))
+            .Replace("{out}", output).Replace("{shot}", "screenshot"));
+        var r = Executable.Run(JourneyTests.Args(data, script), timeoutSeconds: 240);
         Assert.True(r.exitCode == 0, r.output);
+        var faults = HintFaults(output);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
 
         using (var store = SqliteKeyValueStore.Open(data))
         {
@@ -68,6 +76,103 @@ public class TutorialJourneyTests
         Assert.Equal(new[] { "-1", "0", "1", "2", "3", "4", "5", "6", "8", "9", "10", "11", "12", "13", "14", "15", "16" }, steps);
         // The completion is logged as the last step is left.
         Assert.Equal("tutorial_done", events[^1].name);
+    }
+
+    /// <summary>Each hint the journey wrote out: its file, the hint's view (inside the quests and the store,
+    /// their own pointer, which has no hole) and the view its hand must point at.</summary>
+    static readonly (string file, string hint, string target)[] HINTS =
+    {
+        ("01-doll-maker-button", "TutorialDollMaker", "ButtonDollMaker"),
+        ("02-add-doll", "TutorialAddDoll", "AddCell"),
+        ("03-dress", "TutorialPickItem", "Item_dress_00"),
+        ("04-fringe", "TutorialPickHair", "Item_fronthair_01"),
+        ("05-back-hair", "TutorialPickBackHair", "Item_backhair_00"),
+        ("06-shoes", "TutorialPickShoes", "Item_shoe_00"),
+        ("07-eyes", "TutorialPickEyes", "Item_eye_01"),
+        ("08-save-doll", "TutorialSaveDoll", "ButtonSave"),
+        ("09-place-doll", "TutorialPlaceDoll", "Cells/DollCell"),
+        ("10-tap-doll", "TutorialTapDoll", "DecoreObject_doll_1"),
+        ("11-background", "TutorialPickBackground", "Item_background_01"),
+        ("12-save-photo", "TutorialSavePhoto", "ButtonSave"),
+        ("13-gallery", "TutorialGallery", "ButtonGallery"),
+        ("14-download", "TutorialDownload", "ButtonDownload"),
+        ("15-quests", "TutorialQuests", "TutorialButtonQuests"),
+        ("16-quest-claim", "TutorialQuestClaim", "Quest_addDoll/ButtonCollect"),
+        ("17-store", "TutorialStore", "TutorialButtonStore"),
+        ("18-free-deal", "TutorialDaily", "ButtonTutorialFree"),
+    };
+
+    /// <summary>A view of a dump: path, kind, canvas rectangle (y up), and its words.</summary>
+    sealed record Dumped(string path, string type, Atelier.Engine.Rect rect, bool active, bool interactable, string? text, string? sprite);
+
+    static List<Dumped> ReadDump(string file)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        return doc.RootElement.EnumerateArray().Select(v =>
+        {
+            var r = v.GetProperty("rect").EnumerateArray().Select(e => (float)e.GetDouble()).ToArray();
+            string? Str(string name) => v.GetProperty(name).ValueKind == JsonValueKind.String ? v.GetProperty(name).GetString() : null;
+            return new Dumped(v.GetProperty("path").GetString()!, v.GetProperty("type").GetString()!, new Atelier.Engine.Rect(r[0], r[1], r[2], r[3]),
+                v.GetProperty("active").GetBoolean(), v.GetProperty("interactable").GetBoolean(), Str("text"), Str("sprite"));
+        }).Where(v => v.active).ToList();
+    }
+
+    static bool Inside(Atelier.Engine.Rect outer, Atelier.Engine.Rect inner, float slack = 0.5f) =>
+        inner.xMin >= outer.xMin - slack && inner.xMax <= outer.xMax + slack && inner.yMin >= outer.yMin - slack && inner.yMax <= outer.yMax + slack;
+
+    /// <summary>What is wrong with each hint the player was shown: the hand's fingertip off the view to tap,
+    /// a hole that cuts off part of what it lights, a skip button over something of the screen.</summary>
+    static List<string> HintFaults(string output)
+    {
+        var faults = new List<string>();
+        foreach (var (file, hint, targetName) in HINTS)
+        {
+            var views = ReadDump(Path.Combine(output, file + ".json"));
+            var target = views.Single(v => v.path.EndsWith("/" + targetName, StringComparison.Ordinal));
+            string root = views.Single(v => v.path.EndsWith("/" + hint, StringComparison.Ordinal)).path + "/";
+            // One hand on screen: a hint left under a popup would point somewhere else at the same time.
+            var hands = views.Where(v => v.path.EndsWith("/Hand", StringComparison.Ordinal) && v.sprite == "tutorial_hand").ToList();
+            if (hands.Count != 1) faults.Add($"{file}: {hands.Count} hands: {string.Join(", ", hands.Select(h => h.path))}");
+            var hand = hands.First(v => v.path.StartsWith(root, StringComparison.Ordinal));
+            // The fingertip is the hand's edge nearest the target, in the middle of it.
+            bool fromBelow = hand.rect.center.Y < target.rect.center.Y;
+            var tip = new System.Numerics.Vector2(hand.rect.center.X, fromBelow ? hand.rect.yMax : hand.rect.yMin);
+            if (!target.rect.Contains(tip)) faults.Add($"{file}: the hand points at {tip}, outside {targetName} {target.rect}");
+            if (!views.Any(v => v.path.StartsWith(root, StringComparison.Ordinal) && v.path.EndsWith("/Bubble", StringComparison.Ordinal) && v.rect.width > 0))
+                faults.Add($"{file}: the hint has no bubble");
+
+            var holeView = views.SingleOrDefault(v => v.path == root + "Hole");
+            if (holeView != null)
+            {
+                // The hole lights the whole target: every picture and word of it.
+                var hole = holeView.rect;
+                foreach (var part in views.Where(v => (v.path == target.path || v.path.StartsWith(target.path + "/", StringComparison.Ordinal)) && (v.sprite != null || !string.IsNullOrWhiteSpace(v.text))))
+                    if (!Inside(hole, part.rect)) faults.Add($"{file}: the hole {hole} cuts off {part.path} {part.rect}");
+            }
+
+            var skip = views.SingleOrDefault(v => v.path.EndsWith("/SkipLayer/ButtonSkip", StringComparison.Ordinal));
+            if (skip == null) continue;
+            if (!Inside(new Atelier.Engine.Rect(0, 0, 1080, 1820), skip.rect)) faults.Add($"{file}: the skip button {skip.rect} leaves the screen");
+            // Nothing the player reads or taps under it: words, buttons, the hint's hand, bubble and hole.
+            // With a popup open, what lies under its dim is not on the screen the player looks at.
+            var popups = views.Where(v => v.path.EndsWith("/Content", StringComparison.Ordinal) && views.Any(b => b.path == v.path[..^"Content".Length] + "Background"))
+                .Select(v => v.path[..^"/Content".Length] + "/").ToList();
+            foreach (var v in views)
+            {
+                if (popups.Count > 0 && !popups.Any(p => v.path.StartsWith(p, StringComparison.Ordinal))) continue;
+                if (v.path.Contains("/SkipLayer", StringComparison.Ordinal) || !v.rect.Overlaps(skip.rect)) continue;
+                bool hintPart = v.path == root + "Hole" || v.path == root + "Hand" || v.path.StartsWith(root + "Bubble", StringComparison.Ordinal);
+                bool readOrTapped = (v.interactable && v.type is "Button" or "Toggle" or "InputField" or "Slider") || !string.IsNullOrWhiteSpace(v.text) || v.path == hand.path
+                    // and no doll: her face and hair are what the player looks at.
+                    || (v.sprite != null && v.path.Contains("/Doll/", StringComparison.Ordinal));
+                if (!hintPart && !readOrTapped) continue;
+                // A cell scrolled out of its list is masked: only what shows of it counts.
+                var viewport = views.Where(p => v.path.StartsWith(p.path + "/", StringComparison.Ordinal) && p.path.EndsWith("/Viewport", StringComparison.Ordinal)).Select(p => p.rect).FirstOrDefault();
+                if (viewport.width > 0 && !viewport.Overlaps(skip.rect)) continue;
+                faults.Add($"{file}: the skip button {skip.rect} stands over {v.path} {v.rect}");
+            }
+        }
+        return faults;
     }
 
     [Fact]

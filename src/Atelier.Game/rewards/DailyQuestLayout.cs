@@ -94,10 +94,13 @@ public static class DailyQuestLayout
             onCellsChanged = popup.CollectShownCells,
         });
 
-        var hand = UiKit.Picture(body, "TutorialQuestClaim", "ic_play", new Vector2(110, 110), new Vector2(CARD_WIDTH / 2 - 120, listTop - 60), UiKit.ROSE);
-        hand.view.LocalRotation = 90;
-        hand.view.SetActive(false);
-        popup.goTutorialQuestClaim = hand.view;
+        // The tour's pointer on the button that collects the tour's quest, and what that reward is.
+        var claim = new View("TutorialQuestClaim", body).Stretch();
+        var pointer = claim.AddComponent(new HandPointer());
+        pointer.bubble = HintArt.Bubble(claim, DailyQuestPopup.TEXT_TUTORIAL_CLAIM_ITEM, new Vector2(CARD_WIDTH - 40, HintArt.BUBBLE_HEIGHT), Vector2.Zero);
+        pointer.hand = HintArt.Hand(claim);
+        claim.SetActive(false);
+        popup.goTutorialQuestClaim = claim;
         return frame.root;
     }
 

@@ -20,8 +20,8 @@ public sealed class DailyQuestPopup : Component, IRecyclingListSource
     public const string EARN_POSITION = "popup_quest";
     public const int FULL_REWARD_COINS = 1000;
     public const int TUTORIAL_QUEST_STEP = DollConst.TUTORIAL_QUEST;
-    /// <summary>Where the tutorial's hand sits from the collect button it points at.</summary>
-    public static readonly System.Numerics.Vector2 TUTORIAL_HAND_OFFSET = new(0, -80);
+    /// <summary>The tour's words over its quest's collect button, for the reward it pays.</summary>
+    public const string TEXT_TUTORIAL_CLAIM_ITEM = "Claim your new item!", TEXT_TUTORIAL_CLAIM_COINS = "Claim your coins!";
     public const float TUTORIAL_CHECK_DELAY = 0.3f;
     public const float GIFT_FILL_SECONDS = 2f;
     /// <summary>Where the list starts when the popup opens: below the panel, sliding up into place.</summary>
@@ -392,10 +392,16 @@ public sealed class DailyQuestPopup : Component, IRecyclingListSource
     public void CheckTutorial()
     {
         if (GameManagerLink.For(view.engine).currentTutorial != TUTORIAL_QUEST_STEP) return;
+        // The hand points at the first task there is to collect, which the tutorial's player has done,
+        // and keeps to its button while the list is still sliding into place; the words say what it pays.
+        var ready = taskCells.FirstOrDefault(c => c.status == TaskCellStatus.collect);
+        if (goTutorialQuestClaim?.GetComponent<HandPointer>() is { } pointer)
+        {
+            pointer.target = () => ready is { status: TaskCellStatus.collect } ? ready.objCollect : null;
+            var words = pointer.bubble?.Find("Message")?.GetComponent<Text>();
+            if (words != null && ready != null) words.text = ready.rewardType == TaskRewardType.item ? TEXT_TUTORIAL_CLAIM_ITEM : TEXT_TUTORIAL_CLAIM_COINS;
+        }
         goTutorialQuestClaim?.SetActive(true);
-        // The hand goes to the first task there is to collect, which the tutorial's player has done.
-        var ready = taskCells.FirstOrDefault(c => c.status == TaskCellStatus.collect)?.objCollect;
-        if (goTutorialQuestClaim != null && ready != null) goTutorialQuestClaim.position = ready.position + TUTORIAL_HAND_OFFSET;
         if (scrollRect != null) scrollRect.vertical = false;
         if (popupAnimation != null) popupAnimation.destroyOnHide = true;
     }

@@ -2,6 +2,7 @@
 // the coin-reward and received-item popups and the tutorial skip button.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Shell.Tutorial;
 using Atelier.Game.Ads;
 using Atelier.Game.Battle;
 using Atelier.Game.Data;
@@ -125,10 +126,8 @@ public static class GameManagerLayout
         layer.AddComponent(new Canvas { sortingOrder = POPUP_SORT_ORDER + 5 });
         var button = UiKit.PillButton(layer, "ButtonSkip", "Skip", ButtonStyle.secondary, new Vector2(220, 96), Vector2.Zero,
             () => MainPopupBridge.current?.DisplayPopupSkipTutorial(true));
-        // Under the top bar, right of the centre: clear of every screen's top buttons and tool columns,
-        // and of the picture notices that stand over the top bar.
-        button.view.Anchor(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        button.view.AnchoredPosition = new Vector2(150, -300);
+        // Its place is a free corner of whatever the tour shows (it looks again as the screen changes).
+        button.view.AddComponent<SkipButtonSpot>();
         layer.SetActive(false);
         return layer;
     }

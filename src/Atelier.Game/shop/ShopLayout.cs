@@ -14,6 +14,8 @@ namespace Atelier.Game.Shop;
 public static class ShopLayout
 {
     public const string STORE_TITLE = "Store", MORE_COIN_TITLE = "More coins";
+    /// <summary>The tour's words over the free deal.</summary>
+    public const string TEXT_FIRST_DEAL_FREE = "Your first deal is free!";
     static readonly Vector2 STORE_PANEL = new(1000, 1700);
     const float CONTENT_WIDTH = 880;
     const float DEAL_W = 428, DEAL_H = 410, DEAL_GAP = 24;
@@ -62,10 +64,13 @@ public static class ShopLayout
         var pointer = UiKit.Box(body, "TutorialDaily", new Vector2(CONTENT_WIDTH, windowHeight), window.AnchoredPosition);
         pointer.AddComponent(new Image { color = UiKit.DIM.WithAlpha(0.25f), raycastTarget = true });
         var freeAt = new Vector2(-(DEAL_W + DEAL_GAP) / 2, windowHeight / 2 - 170 - DEAL_H / 2);
-        var hint = UiKit.Label(pointer, "Hint", "Your first deal is free!", UiKit.HEADING, new Vector2(CONTENT_WIDTH - 40, 80), freeAt + new Vector2((DEAL_W + DEAL_GAP) / 2, -DEAL_H / 2 - 70), Color.white, bold: true);
-        hint.outlineColor = UiKit.PLUM.WithAlpha(0.6f);
-        hint.outlineWidth = 4;
-        RewardKit.Pill(pointer, "ButtonTutorialFree", "Free", ButtonStyle.success, new Vector2(300, 110), freeAt + new Vector2(0, -DEAL_H / 2 + 65), () => shop.OnBuyFree(DailyDealShop.FREE_SLOT));
+        var free = RewardKit.Pill(pointer, "ButtonTutorialFree", "Free", ButtonStyle.success, new Vector2(300, 110), freeAt + new Vector2(0, -DEAL_H / 2 + 65), () => shop.OnBuyFree(DailyDealShop.FREE_SLOT));
+        // The words in a bubble and the hand on the button, as every hint of the tour has them.
+        var hand = pointer.AddComponent(new HandPointer());
+        hand.bubble = HintArt.Bubble(pointer, TEXT_FIRST_DEAL_FREE, new Vector2(CONTENT_WIDTH - 40, HintArt.BUBBLE_HEIGHT), Vector2.Zero);
+        hand.hand = HintArt.Hand(pointer);
+        var freeView = free.view;
+        hand.target = () => freeView;
         pointer.SetActive(false);
         store.goTutorialDaily = pointer;
 

@@ -338,6 +338,31 @@ public class DailyQuestTests
         Assert.True(popup.destroyed);
     }
 
+    [Theory]
+    // the task the tour's player has done, the words over its claim
+    [InlineData(DailyTaskType.login, "Claim your coins!")]
+    [InlineData(DailyTaskType.addDoll, "Claim your new item!")]
+    public void At_the_tutorials_quest_step_the_hand_stays_on_the_done_task_s_claim_and_the_words_say_what_it_pays(DailyTaskType task, string words)
+    {
+        var kit = new RewardsKit();
+        kit.engine.services.Set<ITutorialSteps>(new Tutorial());
+        UserData.currentTutorial = 14;
+        if (task == DailyTaskType.login) UserData.questCountLogin = 1;
+        else UserData.questCountAddDoll = 1;
+        OpenQuests(kit);
+        // Just after the hand came, while the list still slides up, and once it has settled.
+        foreach (var seconds in new[] { 0.32f, 0.1f, 1f })
+        {
+            kit.Wait(seconds);
+            var hand = kit.Find("TutorialQuestClaim/Hand").WorldBounds;
+            var claim = kit.Find(Row(task) + "/ButtonCollect").WorldBounds;
+            var fingertip = new System.Numerics.Vector2(hand.center.X, hand.yMax);
+            Assert.True(claim.Contains(fingertip), $"the hand points at {fingertip}, the claim is at {claim}");
+        }
+        Assert.True(kit.Shown($"TutorialQuestClaim/Bubble"));
+        Assert.Equal(words, kit.TextOf("TutorialQuestClaim/Bubble/Message"));
+    }
+
     [Fact]
     public void A_list_of_a_thousand_tasks_makes_only_the_rows_in_view_and_its_last_row_pays_its_own_task()
     {

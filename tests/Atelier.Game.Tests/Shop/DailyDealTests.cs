@@ -226,6 +226,10 @@ public class DailyDealTests
         var store = OpenStore(kit);
         var item = StoredDeals(kit).itemInfos[0]!;
         Assert.True(kit.Shown("TutorialDaily/ButtonTutorialFree"));
+        // Said in a bubble, with the hand on the free button, as every hint of the tour.
+        Assert.Equal("Your first deal is free!", kit.TextOf("TutorialDaily/Bubble/Message"));
+        var hand = kit.Find("TutorialDaily/Hand").WorldBounds;
+        Assert.True(kit.Find("TutorialDaily/ButtonTutorialFree").WorldBounds.Contains(new System.Numerics.Vector2(hand.center.X, hand.yMax)));
         Assert.False(store.scrollRect!.vertical);
         kit.Tap("TutorialDaily/ButtonTutorialFree");
         Assert.True(OwnsDollItem(kit, item));

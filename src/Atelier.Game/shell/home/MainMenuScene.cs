@@ -26,17 +26,20 @@ public static class MainMenuScene
     /// <summary>A feature button: its view name, icon, caption and the popup it opens.</summary>
     public readonly record struct Feature(string name, string icon, string caption, string popup);
 
+    public const string QUESTS_BUTTON = "ButtonQuests", STORE_BUTTON = "ButtonStore";
+    public const float LEFT_COLUMN_X = 96, RIGHT_COLUMN_X = 984;
+
     public static readonly Feature[] LEFT =
     {
         new("ButtonSignin", "ic_calendar", "Sign-in", MainPopupBridge.Names.Daily),
-        new("ButtonQuests", "ic_quests", "Quests", MainPopupBridge.Names.Quest),
+        new(QUESTS_BUTTON, "ic_quests", "Quests", MainPopupBridge.Names.Quest),
         new("ButtonSpin", "ic_spin", "Spin", MainPopupBridge.Names.Spin),
     };
 
     public static readonly Feature[] RIGHT =
     {
         new("ButtonWardrobe", "ic_wardrobe", "Wardrobe", MainPopupBridge.Names.Wardrobe),
-        new("ButtonStore", "ic_store", "Store", MainPopupBridge.Names.Store),
+        new(STORE_BUTTON, "ic_store", "Store", MainPopupBridge.Names.Store),
         new("ButtonFreeGift", "ic_gift", "Free gift", MainPopupBridge.Names.FreeGift),
         new("ButtonGallery", "ic_gallery", "Gallery", MainPopupBridge.Names.Gallery),
     };
@@ -98,8 +101,8 @@ public static class MainMenuScene
             [MainPopupBridge.Names.Gallery] = bridge.OnGalleryTapped,
         };
         var nudge = upper.AddComponent(new HubButtonNudge());
-        nudge.buttons.AddRange(BuildFeatureColumn(upper, LEFT, 96, handlers));
-        nudge.buttons.AddRange(BuildFeatureColumn(upper, RIGHT, 984, handlers));
+        nudge.buttons.AddRange(BuildFeatureColumn(upper, LEFT, LEFT_COLUMN_X, handlers));
+        nudge.buttons.AddRange(BuildFeatureColumn(upper, RIGHT, RIGHT_COLUMN_X, handlers));
 
         // ---- the two ways in ----
         var battle = UiKit.PillButton(lower, "ButtonBattle", "Battle", ButtonStyle.primary, new Vector2(600, 150), Bottom(540, BATTLE_ABOVE_BOTTOM), home.OnBattleTapped, "ic_crown");
@@ -127,6 +130,23 @@ public static class MainMenuScene
         home.txtStats = UiKit.Label(card, "TextStats", "", UiKit.SMALL - 2, new Vector2(330, 48), new Vector2(70, -32), UiKit.PLUM.WithAlpha(0.8f), align: TextAnchor.MiddleLeft);
         home.txtUsername.raycastTarget = false;
         home.txtStats.raycastTarget = false;
+    }
+
+    /// <summary>Where a feature button stands on this screen: its centre from the left edge and below the
+    /// top; none when this build has no such button. The columns close up over features left out.</summary>
+    public static (float x, float belowTop)? FeatureSpot(Engine.Engine engine, string name)
+    {
+        foreach (var (column, x) in new[] { (LEFT, LEFT_COLUMN_X), (RIGHT, RIGHT_COLUMN_X) })
+        {
+            int row = 0;
+            foreach (var f in column)
+            {
+                if (!CachePopup.Exists(engine, f.popup)) continue;
+                if (f.name == name) return (x, FEATURE_FIRST_BELOW_TOP + row * FEATURE_SPACING);
+                row++;
+            }
+        }
+        return null;
     }
 
     static List<View> BuildFeatureColumn(View upper, Feature[] features, float x, Dictionary<string, Action> handlers)

@@ -16,7 +16,6 @@ public sealed class TutorialHint : Component
 {
     /// <summary>Room left around the target inside the hole.</summary>
     public const float HOLE_MARGIN = 16;
-    public const float HAND_BOB = 18, HAND_BOB_SECONDS = 0.7f;
 
     public Func<View?> target = () => null;
     /// <summary>The hole: it stands over the target, and the overlay scales it as it closes in.</summary>
@@ -60,10 +59,18 @@ public sealed class TutorialHint : Component
             foreach (var d in dims) d.view.SetActive(!pointsAtTarget);
             if (!pointsAtTarget) SetHole(Vector2.Zero, Vector2.Zero);
             hand?.SetActive(false);
-            if (bubble != null) bubble.AnchoredPosition = new Vector2(0, -200);
+            // Words about something not there (a list still building it, a popup over it) wait for it.
+            if (bubble != null)
+            {
+                bubble.SetActive(!pointsAtTarget);
+                bubble.AnchoredPosition = new Vector2(0, -200);
+            }
             return;
         }
-        var corners = t.GetWorldCorners();
+        bubble?.SetActive(true);
+        // The hole takes in all of the target that is drawn (a placed doll's feet and frame reach past its own square).
+        var drawn = DrawnBounds(t);
+        var corners = new[] { drawn.min, new Vector2(drawn.xMax, drawn.yMin), drawn.max, new Vector2(drawn.xMin, drawn.yMax) };
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var c in corners)
@@ -81,7 +88,7 @@ public sealed class TutorialHint : Component
         if (hand != null)
         {
             hand.SetActive(true);
-            float bob = HAND_BOB * MathF.Abs(MathF.Sin(shownFor * MathF.PI / HAND_BOB_SECONDS));
+            float bob = HintArt.Bob(shownFor);
             float h = hand.rect.height;
             // The fingertip touches the target's centre from below (or from above, turned round, near the bottom).
             hand.LocalRotation = below ? 0 : 180;
@@ -94,6 +101,25 @@ public sealed class TutorialHint : Component
             var at = new Vector2(x, centre.Y + (below ? -away : away)) - full.center;
             if (bubble.AnchoredPosition != at) bubble.AnchoredPosition = at;
         }
+    }
+
+    /// <summary>The target's rectangle with every shown picture and word inside it (on the canvas).</summary>
+    public static Rect DrawnBounds(View target)
+    {
+        var bounds = target.WorldBounds;
+        foreach (var v in target.Descendants())
+        {
+            if (!v.ActiveInHierarchy || !IsDrawn(v)) continue;
+            bounds = bounds.Union(v.WorldBounds);
+        }
+        return bounds;
+    }
+
+    static bool IsDrawn(View v)
+    {
+        foreach (var c in v.Components)
+            if (c is Graphic g && g.enabled && !c.destroyed && g.color.a > 0.05f && (g is not Image image || image.sprite != null)) return true;
+        return false;
     }
 
     /// <summary>The hole at <paramref name="at"/> (from the hint's centre) with half-size <paramref name="half"/>,
@@ -166,12 +192,10 @@ public static class TutorialHints
         (SAVE_PHOTO, "Keep your photo in the gallery", false),
         (GALLERY, "Your photos wait for you in the gallery", true),
         (DOWNLOAD, "Save a picture of it to share with friends", false),
-        (QUESTS, "Quests give you coins every day", false),
+        (QUESTS, "Quests give you coins and new items every day", false),
         (QUEST_CLAIM, "Your quest reward is waiting", false),
         (STORE, "The store has a gift for you!", false),
     };
-
-    public const float HAND_SIZE = 150, BUBBLE_WIDTH = 760, BUBBLE_HEIGHT = 150;
 
     public static void Register(Engine.Engine engine)
     {
@@ -202,19 +226,14 @@ public static class TutorialHints
         hint.overlay = overlay;
         hint.dims = dims;
 
-        var bubble = UiKit.Box(root, "Bubble", new Vector2(BUBBLE_WIDTH, BUBBLE_HEIGHT + (tells ? 130 : 0)), Vector2.Zero);
-        PopupArt.Paint(bubble.AddComponent(new Image()), "panel_card", Color.white.WithAlpha(0.97f), 40).raycastTarget = true;
-        var words = UiKit.Label(bubble, "Message", text, UiKit.BODY + 4, new Vector2(BUBBLE_WIDTH - 60, BUBBLE_HEIGHT - 30), new Vector2(0, tells ? 65 : 0), UiKit.PLUM, bold: true);
-        words.raycastTarget = false;
+        var bubble = HintArt.Bubble(root, text, new Vector2(HintArt.BUBBLE_WIDTH, HintArt.BUBBLE_HEIGHT + (tells ? 130 : 0)), Vector2.Zero);
         if (tells)
         {
             var next = bubble.AddComponent(new TutorialNextButton());
             UiKit.PillButton(bubble, "ButtonNext", "Next", ButtonStyle.primary, new Vector2(300, 110), new Vector2(0, -70), next.OnTapped);
         }
         hint.bubble = bubble;
-
-        var hand = UiKit.Picture(root, "Hand", "tutorial_hand", new Vector2(HAND_SIZE * 0.8f, HAND_SIZE), Vector2.Zero);
-        hint.hand = hand.view;
+        hint.hand = HintArt.Hand(root);
         return root;
     }
 }

@@ -7,6 +7,7 @@ using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.DollMaker;
+using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 
@@ -118,17 +119,20 @@ public static class TutorialScenes
     }
 
     /// <summary>The quests and the store have no button of their own in this scene: the tutorial brings
-    /// one for its step, beside the gallery, and it opens the popup as the main menu's does.</summary>
+    /// one for its step, standing where the player will find the real one later (over this screen's own,
+    /// when it has one; else where the main menu has it), and it opens the popup as the main menu's does.</summary>
     static View? FeatureButton(View scene, string name)
     {
         var existing = scene.Descendants().FirstOrDefault(v => v.name == name && !v.destroyed);
         if (existing != null) return existing;
-        var gallery = Named(scene, "ButtonGallery");
         var layer = scene.Descendants().FirstOrDefault(v => v.name == "TutorialLayer");
-        if (gallery == null || layer == null) return null;
-        var bridge = layer.GetComponent<MainButtonBridge>() ?? layer.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(scene.engine) });
+        if (layer == null) return null;
         bool again = name.EndsWith("Again", StringComparison.Ordinal);
         bool quests = again || name.EndsWith("Quests", StringComparison.Ordinal);
+        var real = quests ? MainMenuScene.QUESTS_BUTTON : MainMenuScene.STORE_BUTTON;
+        var at = FeatureButtonSpot(scene, real);
+        if (at == null) return null;
+        var bridge = layer.GetComponent<MainButtonBridge>() ?? layer.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(scene.engine) });
         var holder = new View(name + "Holder", layer).Stretch();
         var button = UiKit.IconButton(holder, name, quests ? "ic_quests" : "ic_store", System.Numerics.Vector2.Zero, () =>
         {
@@ -137,8 +141,25 @@ public static class TutorialScenes
             else bridge.OnStoreTapped();
             Component.Destroy(holder);
         }, quests ? "Quests" : "Store", size: 128);
-        button.view.position = gallery.position + new System.Numerics.Vector2(0, -250);
+        button.view.position = at.Value;
+        // While the quests or the store are open over it, the button and its hint wait behind them.
+        var popups = bridge.popups;
+        holder.AddComponent(new ShownWhile { part = button.view, shown = () => !IsOpen(popups?.popupCacheQuest) && !IsOpen(popups?.popupCacheStore) });
         return button.view;
+    }
+
+    static bool IsOpen(CachePopup? popup) => popup != null && !popup.destroyed && popup.view.ActiveSelf;
+
+    /// <summary>Where a feature button of the main menu is for the player: this screen's own button of that
+    /// name when it shows one, else the main menu's place for it, counted from the top of the free band.</summary>
+    static System.Numerics.Vector2? FeatureButtonSpot(View scene, string name)
+    {
+        var own = Named(scene, name);
+        if (own != null) return own.position;
+        var spot = MainMenuScene.FeatureSpot(scene.engine, name);
+        if (spot == null) return null;
+        var (_, top) = ScreenFacts.FreeBand(scene.engine);
+        return new System.Numerics.Vector2(spot.Value.x, top - spot.Value.belowTop);
     }
 
     // ---- the doll maker ----
@@ -172,4 +193,17 @@ public static class TutorialScenes
 
     static T? First<T>(View scene) where T : Component =>
         scene.GetComponentsInChildren<T>().FirstOrDefault(c => c.view.ActiveInHierarchy);
+}
+
+/// <summary>Shows a part of a view only while a condition holds, looked at every frame.</summary>
+public sealed class ShownWhile : Component
+{
+    public View? part;
+    public Func<bool> shown = () => true;
+
+    protected override void LateUpdate()
+    {
+        bool show = shown();
+        if (part is { destroyed: false } && part.ActiveSelf != show) part.SetActive(show);
+    }
 }

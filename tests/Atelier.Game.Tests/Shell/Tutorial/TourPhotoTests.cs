@@ -134,7 +134,7 @@ public class TourPhotoTests
         Assert.Equal(13, Stored(g));
         Assert.Equal(new[] { "12", "13" }, Progress(g).Skip(before));
         Assert.False(player.Sees("PopupTutorialPhotoPermission"));
-        Assert.True(player.Sees("\"Quests give you coins every day\""));
+        Assert.True(player.Sees("\"Quests give you coins and new items every day\""));
         player.Tap("PopupPhotoPermission/Content/ButtonPrimary");
         Assert.Equal(2, gallery.settingsOpened);
         Assert.Empty(gallery.saved);
