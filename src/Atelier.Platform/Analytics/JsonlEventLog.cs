@@ -99,7 +99,9 @@ public sealed class JsonlEventLog : IEventLog, IDisposable
         {
             try
             {
-                if (stream.Length > 0 && stream.Length + line.Length > maxBytes) Rotate();
+                // The position is the file's end (only this log appends to it), and asking it costs no call to the system.
+                long end = stream.Position;
+                if (end > 0 && end + line.Length > maxBytes) Rotate();
                 stream.Write(line);
                 stream.Flush();
                 if (writeFailed)
