@@ -36,6 +36,20 @@ public class JourneyTests
     }
 
     [Fact]
+    public void Enter_presses_the_main_button_of_the_popup_on_top_and_on_leave_the_game_quits()
+    {
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        var r = Executable.Run(Args(data, Script("desktop-keys-journey.txt"), "--headless"), timeoutSeconds: 180);
+        Assert.True(r.exitCode == 0, r.output);
+        var log = File.ReadAllLines(Path.Combine(data, HostLog.FILE_NAME));
+        // the game quit on the last Enter, not because the script ran out
+        int last = Array.FindLastIndex(log, l => l.Contains("script 42: key enter"));
+        Assert.True(last >= 0, "the journey's last Enter was not played");
+        Assert.Contains(log.Skip(last), l => l.Contains("the app quit at the script's last step"));
+    }
+
+    [Fact]
     public void The_first_journey_leaves_one_named_doll_in_the_save_and_its_steps_in_the_event_log()
     {
         using var tmp = new TempFolder();

@@ -68,8 +68,11 @@ public sealed class InputPump
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.KeyPressed(Key.Escape);
         if (Raylib.IsKeyReleased(KeyboardKey.Escape)) input.KeyReleased(Key.Escape);
+        // Alt+Enter is the window's (it fills the screen), not the game's
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (ray, key) in EditingKeys)
         {
+            if (alt && key == Key.Enter) continue;
             if (Raylib.IsKeyPressed(ray) || Raylib.IsKeyPressedRepeat(ray)) input.KeyPressed(key, shift, ctrl);
             if (Raylib.IsKeyReleased(ray)) input.KeyReleased(key);
         }

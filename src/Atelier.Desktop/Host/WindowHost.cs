@@ -27,9 +27,11 @@ public static class WindowHost
         var fonts = Fonts.Prepare(session);
         var art = ArtLoading.ReadAhead(engine, session.folders.cache);
         var icon = WindowIcon.Prepare();
+        // a game the player starts opens where the player left it
+        var placement = options.playerStarted && !options.windowSizeGiven ? WindowPlacement.Load(session.folders.data, session.log.Info) : null;
         bool opened;
         using (var display = DisplayCheck.Try())
-            opened = display != null && OpenWindow(options);
+            opened = display != null && OpenWindow(placement?.width ?? options.windowWidth, placement?.height ?? options.windowHeight);
         if (!opened)
         {
             const string why = "no window could be opened (is a display available? try --headless with a script)";
@@ -48,7 +50,8 @@ public static class WindowHost
             Raylib.CloseWindow();
             throw;
         }
-        if (!options.windowSizeGiven)
+        if (placement != null) PutBack(placement, session.log);
+        else if (!options.windowSizeGiven)
         {
             // On a screen too short for the default window, the largest one of the same shape that fits.
             int monitor = Raylib.GetCurrentMonitor();
@@ -61,7 +64,7 @@ public static class WindowHost
         }
         session.log.Info(FormattableString.Invariant($"window opened {sinceStart.elapsedMs:0} ms after start"));
         WindowIcon.Apply(icon, session.log);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back button, not quit
         Raylib.SetTargetFPS(60);
 
@@ -97,6 +100,8 @@ public static class WindowHost
         var frame = new Stopwatch();
         bool first = true, wasMinimised = false;
         int framesSinceLook = 0;
+        // the window's own size and place, kept while it fills the screen
+        var windowed = placement is { } kept ? kept with { fullscreen = false } : Placement(false);
         while (true)
         {
             if (Raylib.WindowShouldClose() || Volatile.Read(ref stopAsked))
@@ -112,6 +117,14 @@ public static class WindowHost
                 framesSinceLook = 0;
                 if (FrontRequest.Take(session.folders.data)) BringToFront(session.log);
             }
+            // F11, or Alt+Enter, fills the screen and gives the window back
+            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                session.log.Info(Fullscreen() ? "fullscreen" : "back in a window");
+            }
+            if (!Fullscreen() && !Raylib.IsWindowMinimized()) windowed = Placement(false);
             // Minimising is the desktop's "background", restoring its return; between the two a
             // script's background / foreground steps hold.
             bool minimised = Raylib.IsWindowMinimized();
@@ -151,6 +164,7 @@ public static class WindowHost
         session.log.Info(stats.Summary());
         session.log.Info(stats.SceneSummary());
         session.log.Info(FrameStats.MemorySummary());
+        if (options.playerStarted) (windowed with { fullscreen = Fullscreen() }).Save(session.folders.data, session.log.Info);
         if (audio is IDisposable a) a.Dispose();
         drawer.Dispose();
         Raylib.CloseWindow();
@@ -171,10 +185,37 @@ public static class WindowHost
             log.Info(FormattableString.Invariant($"native heap trimmed: resident {before >> 20} MB, now {Environment.WorkingSet >> 20} MB"));
     }
 
-    static bool OpenWindow(LaunchOptions options)
+    /// <summary>Opens the window at this size in logical pixels; on a high-density screen it is drawn at
+    /// the screen's own scale, so it keeps its size and its text stays sharp.</summary>
+    static bool OpenWindow(int width, int height)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.windowWidth, options.windowHeight, TITLE);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, TITLE);
         return Raylib.IsWindowReady();
+    }
+
+    static bool Fullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    static WindowPlacement Placement(bool fullscreen)
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), fullscreen);
+    }
+
+    /// <summary>The window where the player left it: at its place when that is still on a screen, and
+    /// filling the screen when it did.</summary>
+    static void PutBack(WindowPlacement placement, HostLog log)
+    {
+        var monitors = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(m =>
+        {
+            var p = Raylib.GetMonitorPosition(m);
+            return ((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        }).ToList();
+        bool placed = placement.OnSomeMonitor(monitors);
+        if (placed) Raylib.SetWindowPosition(placement.x, placement.y);
+        if (placement.fullscreen) Raylib.ToggleBorderlessWindowed();
+        log.Info(FormattableString.Invariant($"the window as the player left it: {placement.width} x {placement.height}")
+            + (placed ? FormattableString.Invariant($" at ({placement.x}, {placement.y})") : " (its place is on no screen now)")
+            + (placement.fullscreen ? ", filling the screen" : ""));
     }
 }

@@ -142,6 +142,14 @@ public sealed class Player
         engine.input.KeyReleased(Key.Escape);
     }
 
+    /// <summary>The keyboard's Enter, pressed for a frame.</summary>
+    public IEnumerable<bool> PressingEnter()
+    {
+        engine.input.KeyPressed(Key.Enter);
+        yield return true;
+        engine.input.KeyReleased(Key.Enter);
+    }
+
     static IEnumerable<bool> Once()
     {
         yield return true;

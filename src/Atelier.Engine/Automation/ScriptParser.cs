@@ -74,8 +74,9 @@ public static partial class ScriptParser
                 Expect(args, 4, "drag-at X1 Y1 X2 Y2");
                 return new DragAtStep(new Vector2(Number(args[0]), Number(args[1])), new Vector2(Number(args[2]), Number(args[3])));
             case "key":
-                Expect(args, 1, "key back");
-                if (args[0].quoted || args[0].text != "back") throw new FormatException($"Unknown key \"{args[0].text}\" (only \"back\" is known)");
+                Expect(args, 1, "key back|enter");
+                if (!args[0].quoted && args[0].text == "enter") return new EnterKeyStep();
+                if (args[0].quoted || args[0].text != "back") throw new FormatException($"Unknown key \"{args[0].text}\" (only \"back\" and \"enter\" are known)");
                 return new BackKeyStep();
             case "expect":
                 Expect(args, 1, "expect TARGET");

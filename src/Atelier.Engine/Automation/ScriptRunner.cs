@@ -89,7 +89,13 @@ public sealed class ScriptRunner
         if (CheckGameErrors()) return;
         if (engine.quitRequested)
         {
+            // a last step that quits the app (Enter on "Leave the game?", say) ends the script as it ran out
             if (quitEnds) finished = true;
+            else if (next >= steps.Count)
+            {
+                log("the app quit at the script's last step");
+                finished = true;
+            }
             else Fail("the app quit before the script ended");
             return;
         }
@@ -184,6 +190,7 @@ public sealed class ScriptRunner
             case DragAtStep d: return player.Pressing(d.from, d.to, Player.DRAG_FRAMES);
             case TypeStep t: return player.Typing(t.text);
             case BackKeyStep: return player.PressingBack();
+            case EnterKeyStep: return player.PressingEnter();
             case ExpectStep e: Expect(e); break;
             case ExpectSceneStep e:
                 if (engine.scenes.activeScene != e.scene) throw new StepFailed($"the scene is {engine.scenes.activeScene}, not {e.scene}");

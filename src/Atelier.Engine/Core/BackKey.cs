@@ -2,7 +2,8 @@
 // exactly one place. Overlays (popups, a preview, a full-screen ad, the loading screen) come first,
 // the one shown most recently before the others; only when none takes the press does the screen's
 // own back action run. A view takes part by carrying a BackHandler; a press some handler took is
-// used up, so code that still reads Input.backPressed that frame sees nothing.
+// used up, so code that still reads Input.backPressed that frame sees nothing. Enter goes the same
+// way to the overlay on top, which presses its main button (when it has one), as desktop dialogs do.
 namespace Atelier.Engine;
 
 /// <summary>Which of the two ranks a back handler belongs to.</summary>
@@ -22,6 +23,10 @@ public sealed class BackHandler : Component
     /// <summary>Runs on a press; returns false to let the press go on to the next handler (a popup
     /// already on its way out, say). A handler without an action lets every press go on.</summary>
     public Func<bool>? onBack;
+    /// <summary>Runs on Enter while this is the overlay on top: presses its main button. Returns false to
+    /// let the press go on to the overlay under it (one already on its way out); an overlay without it
+    /// keeps Enter from those under it and does nothing with it.</summary>
+    public Func<bool>? onEnter;
 
     internal long shownAt;
 
@@ -85,10 +90,27 @@ public sealed class BackKey
         return false;
     }
 
-    /// <summary>Runs once a frame after input: a back press that a handler took is used up.</summary>
+    /// <summary>Offers Enter to the overlays, the one on top first; true when one pressed its main button.</summary>
+    public bool PressEnter()
+    {
+        var candidates = Handlers().ToArray();
+        foreach (var h in candidates)
+        {
+            if (h.layer != BackLayer.Overlay) break; // screens have no main button
+            if (!h.isActiveAndEnabled) continue;
+            if (h.onEnter == null) return false;
+            bool taken = false;
+            engine.Guard(() => taken = h.onEnter());
+            if (taken) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Runs once a frame after input: a back press that a handler took is used up, and so is an
+    /// Enter that pressed a popup's button (a focused text field has Enter to itself).</summary>
     internal void Dispatch()
     {
-        if (!engine.input.GetKeyDown(Key.Escape)) return;
-        if (Press()) engine.input.UseKeyDown(Key.Escape);
+        if (engine.input.GetKeyDown(Key.Escape) && Press()) engine.input.UseKeyDown(Key.Escape);
+        if (engine.input.GetKeyDown(Key.Enter) && engine.input.focusedTextInput == null && PressEnter()) engine.input.UseKeyDown(Key.Enter);
     }
 }

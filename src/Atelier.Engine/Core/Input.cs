@@ -106,7 +106,13 @@ public sealed class InputSystem
                 case Kind.Key:
                     pressedThisFrame.Add(e.key);
                     down.Add(e.key);
-                    if (e.key != Key.Escape) SendKey(e);
+                    if (e.key != Key.Escape)
+                    {
+                        bool typing = Focused() != null;
+                        SendKey(e);
+                        // Enter in a text field is the field's (it ends the edit), not a popup's main button as well
+                        if (typing && e.key == Key.Enter) pressedThisFrame.Remove(Key.Enter);
+                    }
                     break;
                 case Kind.KeyUp:
                     down.Remove(e.key);

@@ -126,12 +126,20 @@ public sealed class PopupFrame
         closeButton.onClick.AddListener(animation.OnHide);
         // The back key does what the close button does; a popup already on its way out lets the
         // press go to whatever is under it, and one whose close button is off keeps the press.
-        BackHandler.ForOverlay(root, () =>
+        var back = BackHandler.ForOverlay(root, () =>
         {
             if (animation.isLeaving) return false;
             if (closeButton.isActiveAndEnabled && closeButton.IsInteractable()) closeButton.Press();
             return true;
         });
+        // Enter presses the primary action, as long as it is there to be pressed
+        var primaryAction = primary;
+        back.onEnter = () =>
+        {
+            if (animation.isLeaving) return false;
+            if (primaryAction != null && primaryAction.isActiveAndEnabled && primaryAction.IsInteractable()) primaryAction.Press();
+            return true;
+        };
 
         return new PopupFrame
         {
