@@ -70,7 +70,7 @@ public static class Program
     {
         if (e is FolderInUseException inUse)
         {
-            if (FrontRequest.Ask(inUse.folder, TimeSpan.FromSeconds(3)))
+            if (FrontRequest.Ask(inUse.folder, TimeSpan.FromSeconds(5)))
             {
                 Console.Error.WriteLine("Doll Atelier: the copy already running was brought to the front");
                 return;

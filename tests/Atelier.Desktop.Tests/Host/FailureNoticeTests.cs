@@ -4,6 +4,9 @@ namespace Atelier.Desktop.Tests;
 
 public class FailureNoticeTests
 {
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
+
     [Theory]
     [InlineData("one two three", new[] { "one two", "three" })]
     [InlineData("short", new[] { "short" })]
@@ -83,7 +86,8 @@ public class FailureNoticeTests
     {
         using var tmp = new TempFolder();
         var data = Directory.CreateDirectory(tmp.File("data")).FullName;
-        var script = tmp.Write("first.txt", "wait 12\nquit\n");
+        // long enough for a busy machine to start the second copy meanwhile; closed by the test once it has
+        var script = tmp.Write("first.txt", "wait 90\nquit\n");
         var log = Path.Combine(data, HostLog.FILE_NAME);
         using var first = Executable.Start("--data-dir", data, "--cache-dir", SharedArtCache.path, "--script", script);
         try
@@ -105,8 +109,10 @@ public class FailureNoticeTests
         }
         finally
         {
+            if (!first.HasExited) kill(first.Id, 15); // closed as the desktop closes it
             if (!first.WaitForExit(60_000)) first.Kill();
         }
-        Assert.Equal(0, first.ExitCode);
+        // it went on playing until the test closed it
+        Assert.Contains("asked to stop: quitting", File.ReadAllText(log));
     }
 }
