@@ -258,15 +258,20 @@ public sealed class DecoreSceneController : Component
     {
         var game = gameManager ?? GameManagerData.instance;
         if (game == null || decoreView == null) return;
-        var step = BeginUndoStep();
+        var background = game.selectedBackground;
+        int laidId = background.idBackground;
+        var laidColor = laidId == 0 ? background.bgColor : Color.white;
+        // Only a background that takes something starts a step of its own; otherwise an earlier offer stands.
+        bool takes = PlacedObjects().Any(p => p.characterId == -1)
+                     || (!DecoreUndo.IsPlain(selectedBackgroundId, backgroundColor) && (selectedBackgroundId != laidId || backgroundColor != laidColor));
+        var step = takes ? BeginUndoStep() : null;
         var dolls = new List<DecoreObject>();
         foreach (var placed in PlacedObjects())
         {
             if (placed.characterId != -1) dolls.Add(placed);
             else TakeOff(step, placed);
         }
-        var background = game.selectedBackground;
-        selectedBackgroundId = background.idBackground;
+        selectedBackgroundId = laidId;
         for (int i = background.listImageDecoreItems.Count - 1; i >= 0; i--)
         {
             var item = background.listImageDecoreItems[i];
@@ -275,7 +280,7 @@ public sealed class DecoreSceneController : Component
             if (step != null) undo!.Added(step, added?.view);
         }
         foreach (var doll in dolls) doll.view.SetAsLastSibling();
-        backgroundColor = background.idBackground == 0 ? background.bgColor : Color.white;
+        backgroundColor = laidColor;
         ShowBackground(selectedBackgroundId, backgroundColor);
         hasChangeData = true;
         OfferUndo(step, TEXT_BACKGROUND_APPLIED);
@@ -438,7 +443,13 @@ public sealed class DecoreSceneController : Component
     /// <summary>The eraser: a photo that holds anything asks first; an empty one has nothing to lose.</summary>
     public void OnClearAll()
     {
-        if (objPopupClearAll == null || PhotoIsEmpty())
+        if (PhotoIsEmpty())
+        {
+            // Nothing to take off: an offer to undo the last clearing still stands.
+            hasChangeData = true;
+            return;
+        }
+        if (objPopupClearAll == null)
         {
             ClearAll();
             return;

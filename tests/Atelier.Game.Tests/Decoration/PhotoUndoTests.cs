@@ -84,6 +84,10 @@ public class PhotoUndoTests
         Assert.True(scene.hasChangeData);
         Assert.True(Shown(kit, "UndoNoti"));
         Assert.True(Shown(kit, "\"Photo cleared\""));
+        // The eraser tapped again on the bare photo has nothing to take and leaves the offer standing.
+        kit.Tap("ButtonClearAll");
+        kit.Settle();
+        Assert.False(Shown(kit, "PopupClearAll"));
 
         kit.Tap("UndoNoti/Content/ButtonUndo");
         kit.Frames(2);
@@ -187,7 +191,7 @@ public class PhotoUndoTests
     }
 
     [Fact]
-    public void A_background_laid_on_a_bare_photo_takes_nothing_and_offers_nothing()
+    public void A_background_laid_on_a_bare_photo_takes_nothing_and_leaves_an_earlier_offer_standing()
     {
         var kit = new GalleryKit();
         kit.SaveDolls("Mia");
@@ -199,6 +203,20 @@ public class PhotoUndoTests
         Assert.Equal(new[] { "doll 1" }, Objects(scene));
         Assert.Equal(2, scene.selectedBackgroundId);
         Assert.False(Shown(kit, "UndoNoti"));
+
+        // A sticker, cleared with the rest; the same background laid on the bare photo takes nothing.
+        kit.OpenTab("TabStickers");
+        kit.TapItem("sticker", 2);
+        kit.Tap("ButtonClearAll");
+        kit.Settle();
+        kit.Tap("ButtonYesClear");
+        kit.Settle();
+        kit.Tap(SlotTests.Slot(kit, "TabBackgroundSlots", 0).view);
+        Assert.False(Shown(kit, "\"Background applied\""));
+        Assert.True(Shown(kit, "\"Photo cleared\""));
+        kit.Tap("UndoNoti/Content/ButtonUndo");
+        Assert.Equal(new[] { "doll 1", "sticker 2" }, Objects(scene));
+        Assert.Equal(2, scene.selectedBackgroundId);
     }
 
     [Fact]
