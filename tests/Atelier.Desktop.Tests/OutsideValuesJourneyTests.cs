@@ -40,6 +40,8 @@ public class OutsideValuesJourneyTests
             store.SetInt("keyDaySignIn", -5);
             store.SetString("keynameLastDailyItem", deals);
             store.SetString("keynameLastDayResetDaily", "20261223");
+            // A doll whose hair no colour picker gives.
+            store.SetString("keyUserData", """{"listCharacters":[{"characterId":1,"characterName":"Odd","hairR":5,"hairG":0.5,"hairB":0.5}]}""");
         }
         Sql(data, "INSERT INTO kv(key, int_value, text_value) VALUES('keyTotalGames', 3000000000, NULL)");
 
@@ -58,7 +60,7 @@ public class OutsideValuesJourneyTests
 
         var errors = File.ReadAllLines(Path.Combine(data, "doll-atelier.log")).Where(l => l.Contains(" error: ")).ToList();
         foreach (var said in new[] { "quest_coinReward", "spin_price", "random_gift_timestep", "random_gift_move_duration", "community_reward",
-                                     "inter_frequency", "keyDaySignIn", "keyTotalGames", "daily deals" })
+                                     "inter_frequency", "keyDaySignIn", "keyTotalGames", "daily deals", "doll 1's hair red" })
             Assert.True(errors.Count(l => l.Contains(said)) == 1, $"\"{said}\" is said {errors.Count(l => l.Contains(said))} times: {string.Join(" / ", errors)}");
 
         // About two and a half minutes on the main menu: gifts at 45 s and 105 s of it, not one a frame.

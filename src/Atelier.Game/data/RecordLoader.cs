@@ -45,7 +45,7 @@ public sealed class RecordLoader
         : this(records, PlayerValues.Of(engine), line => engine.log(line), codec) { }
 
     /// <summary>The doll list. Dolls that share an id (an old or hand-edited save) still load, and are named in the log.</summary>
-    public bool LoadData() => Load<UserDollData>(DataKeyname.keyUserData, dolls =>
+    public bool LoadData() => Load<UserDollData>(DataKeyname.keyUserData, RecordRanges.CheckDolls, dolls =>
     {
         records.Replace(dolls);
         var shared = dolls.listCharacters.GroupBy(d => d.characterId).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
@@ -56,15 +56,19 @@ public sealed class RecordLoader
     /// <summary>The photos, then the unlocked items, then the backgrounds.</summary>
     public void LoadImageDecoreData()
     {
-        Load<UserDecoreData>(DataKeyname.keyUserDecoreImageData, records.Replace);
+        Load<UserDecoreData>(DataKeyname.keyUserDecoreImageData, CheckPhotos, records.Replace);
         LoadUserItemData();
         LoadBackgroundDecoreData();
     }
 
-    public bool LoadUserItemData() => Load<UserItemManager>(DataKeyname.keyUserItemData, records.Replace);
+    public bool LoadUserItemData() => Load<UserItemManager>(DataKeyname.keyUserItemData, null, records.Replace);
 
     /// <summary>The backgrounds; while none are stored, from the game manager's configured default text.</summary>
-    public bool LoadBackgroundDecoreData() => Load<UserBackgroundDecoreData>(DataKeyname.keyUserBackgroundData, records.Replace);
+    public bool LoadBackgroundDecoreData() => Load<UserBackgroundDecoreData>(DataKeyname.keyUserBackgroundData, CheckBackgrounds, records.Replace);
+
+    static void CheckPhotos(UserDecoreData photos, List<string> problems) => RecordRanges.CheckScenes("photo", photos.listImageDatas, problems);
+
+    static void CheckBackgrounds(UserBackgroundDecoreData backgrounds, List<string> problems) => RecordRanges.CheckScenes("background", backgrounds.listBackgroundDatas, problems);
 
     /// <summary>True while the stored list under <paramref name="key"/> has not been read: it must not be written.</summary>
     public bool IsUnread(string key) => unread.Contains(key);
@@ -78,7 +82,7 @@ public sealed class RecordLoader
         switch (key)
         {
             case DataKeyname.keyUserData: LoadData(); break;
-            case DataKeyname.keyUserDecoreImageData: Load<UserDecoreData>(key, records.Replace); break;
+            case DataKeyname.keyUserDecoreImageData: Load<UserDecoreData>(key, CheckPhotos, records.Replace); break;
             case DataKeyname.keyUserItemData: LoadUserItemData(); break;
             case DataKeyname.keyUserBackgroundData: LoadBackgroundDecoreData(); break;
         }
@@ -89,7 +93,10 @@ public sealed class RecordLoader
     /// <summary>The unreadable text last told for each key.</summary>
     readonly Dictionary<string, string> toldUnreadable = new();
 
-    bool Load<T>(string key, Action<T> replace) where T : class
+    /// <summary>The values out of range last told for each key, by the text that held them.</summary>
+    readonly Dictionary<string, string> toldOutOfRange = new();
+
+    bool Load<T>(string key, Action<T, List<string>>? check, Action<T> replace) where T : class
     {
         string text;
         try
@@ -111,11 +118,25 @@ public sealed class RecordLoader
         if (string.IsNullOrWhiteSpace(text)) return false;
         if (codec.TryFromJson<T>(text, out var record, out var error))
         {
+            if (check != null) ReportOutOfRange(key, text, record!, check);
             replace(record!);
             return true;
         }
         ReportUnreadable(key, text, error);
         return false;
+    }
+
+    // Values in a record read as their defaults in memory; the stored text stays until the player's
+    // next save of that list. The same text is told once, however often the list is read again.
+    void ReportOutOfRange<T>(string key, string text, T record, Action<T, List<string>> check)
+    {
+        var problems = new List<string>();
+        check(record, problems);
+        if (problems.Count == 0 || (toldOutOfRange.TryGetValue(key, out var told) && told == text)) return;
+        toldOutOfRange[key] = text;
+        const int SHOWN = 8;
+        var listed = string.Join("; ", problems.Take(SHOWN)) + (problems.Count > SHOWN ? $"; and {problems.Count - SHOWN} more" : "");
+        log($"error: the stored {key} holds values the game never gives, read as their defaults: {listed}");
     }
 
     void ReportUnreadable(string key, string text, string? error)
