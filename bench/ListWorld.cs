@@ -32,8 +32,8 @@ public sealed class ListWorld
         (engine, _) = FakeArtEngine.Create(kind == GrowingList.deals ? ItemsPerCategoryFor(entries) : 10);
         engine.drawer = drawer;
         engine.services.Set<IAdsFactory>(new WatchedVideoAds());
-        RewardTemplates.Register(engine);
-        ShopTemplates.Register(engine);
+        SharedPopups.Register(engine, MainPopupBridge.Names.Quest, MainPopupBridge.Names.Spin, MainPopupBridge.Names.Daily, MainPopupBridge.Names.FreeGift, MainPopupBridge.Names.Store, MainPopupBridge.Names.MoreCoin, MainPopupBridge.Names.Wardrobe, GiftLayout.POPUP);
+        GiftLayout.ProvideOffers(engine);
         if (kind == GrowingList.quests) engine.services.Set(QuestsOf(entries));
         if (kind == GrowingList.wardrobe) MakeSkins(DollContent.For(engine), entries);
 

@@ -17,7 +17,7 @@ public class RewardsBench
     MainPopupBridge popups = null!;
     SpinPopup spin = null!;
 
-    void Boot() => (engine, popups) = BootGame(6, RewardTemplates.Register);
+    void Boot() => (engine, popups) = BootGame(6, e => SharedPopups.Register(e, MainPopupBridge.Names.Quest, MainPopupBridge.Names.Spin, MainPopupBridge.Names.Daily, MainPopupBridge.Names.FreeGift));
 
     /// <summary>A game manager with its popups on a fresh engine: an in-memory store and event log,
     /// <paramref name="itemsPerCategory"/> pictures in each doll category, the templates <paramref name="register"/> adds.</summary>

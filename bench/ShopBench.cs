@@ -7,6 +7,7 @@ using Atelier.Game.Data;
 using Atelier.Game.Rewards;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shop;
+using Atelier.Game.Shell;
 
 namespace Atelier.Engine.Bench;
 
@@ -19,8 +20,8 @@ public class ShopBench
 
     void Boot() => (engine, popups) = RewardsBench.BootGame(10, e =>
     {
-        RewardTemplates.Register(e);
-        ShopTemplates.Register(e);
+        SharedPopups.Register(e, MainPopupBridge.Names.Quest, MainPopupBridge.Names.Spin, MainPopupBridge.Names.Daily, MainPopupBridge.Names.FreeGift, MainPopupBridge.Names.Store, MainPopupBridge.Names.MoreCoin, MainPopupBridge.Names.Wardrobe, GiftLayout.POPUP);
+        GiftLayout.ProvideOffers(e);
     });
 
     void Settle(int frames = 60)

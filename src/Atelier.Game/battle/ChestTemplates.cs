@@ -42,7 +42,6 @@ public static class ChestTemplates
 
     public static void Register(Engine.Engine engine)
     {
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + POPUP_CHEST, BuildPopup);
         engine.templates.Register(PopupChest.chest_preview_path, BuildPreview);
     }
 
@@ -53,7 +52,7 @@ public static class ChestTemplates
         return v;
     };
 
-    static View BuildPopup(View? parent)
+    public static View BuildPopup(View? parent)
     {
         var frame = PopupFrame.Build(parent, POPUP_CHEST, "", PANEL);
         frame.closeButton.view.SetActive(false);

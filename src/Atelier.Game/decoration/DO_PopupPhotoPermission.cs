@@ -18,9 +18,6 @@ public sealed class DO_PopupPhotoPermission : Component
     public Text? txtMessage;
     public AnimationPopup? popupAnimation;
 
-    public static void Register(Engine.Engine engine) =>
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.PhotoPermission, parent => Build(parent).view);
-
     /// <summary>The message with the game's display name in it.</summary>
     public static string Message(string appName) => string.Format(CultureInfo.InvariantCulture, REQUEST_PHOTO_PERMISSION_TEXT, appName);
 

@@ -21,20 +21,20 @@ public static class DecoreHubButtons
     public const float CAPTION_SIZE = UiKit.SMALL - 8, CAPTION_WIDTH = 144;
 
     /// <summary>A reward button: its view name, icon, caption and the popup it opens.</summary>
-    public readonly record struct Feature(string name, string icon, string caption, string popup);
+    public readonly record struct Feature(string name, string icon, string caption, string popup, Action<MainButtonBridge> open);
 
     public static readonly Feature[] LEFT =
     {
-        new("ButtonSignin", "ic_calendar", "Sign-in", MainPopupBridge.Names.Daily),
-        new("ButtonQuests", "ic_quests", "Quests", MainPopupBridge.Names.Quest),
-        new("ButtonSpin", "ic_spin", "Spin", MainPopupBridge.Names.Spin),
+        new("ButtonSignin", "ic_calendar", "Sign-in", MainPopupBridge.Names.Daily, b => b.OnSigninTapped()),
+        new("ButtonQuests", "ic_quests", "Quests", MainPopupBridge.Names.Quest, b => b.OnQuestTapped()),
+        new("ButtonSpin", "ic_spin", "Spin", MainPopupBridge.Names.Spin, b => b.OnSpinTapped()),
     };
 
     public static readonly Feature[] RIGHT =
     {
-        new("ButtonWardrobe", "ic_wardrobe", "Wardrobe", MainPopupBridge.Names.Wardrobe),
-        new("ButtonStore", "ic_store", "Store", MainPopupBridge.Names.Store),
-        new("ButtonFreeGift", "ic_gift", "Free gift", MainPopupBridge.Names.FreeGift),
+        new("ButtonWardrobe", "ic_wardrobe", "Wardrobe", MainPopupBridge.Names.Wardrobe, b => b.OnWardrobeTapped()),
+        new("ButtonStore", "ic_store", "Store", MainPopupBridge.Names.Store, b => b.OnStoreTapped()),
+        new("ButtonFreeGift", "ic_gift", "Free gift", MainPopupBridge.Names.FreeGift, b => b.OnRewardTapped()),
     };
 
     /// <summary>Builds the group under <paramref name="ui"/> (switched off: the scene shows it when the
@@ -52,17 +52,8 @@ public static class DecoreHubButtons
 
         var bridge = controllerView.GetComponent<MainButtonBridge>() ?? controllerView.AddComponent(new MainButtonBridge { popups = MainPopupBridge.current });
         controller.mainButtonController = bridge;
-        var handlers = new Dictionary<string, Action>
-        {
-            [MainPopupBridge.Names.Daily] = () => Open(bridge).OnSigninTapped(),
-            [MainPopupBridge.Names.Quest] = () => Open(bridge).OnQuestTapped(),
-            [MainPopupBridge.Names.Spin] = () => Open(bridge).OnSpinTapped(),
-            [MainPopupBridge.Names.Wardrobe] = () => Open(bridge).OnWardrobeTapped(),
-            [MainPopupBridge.Names.Store] = () => Open(bridge).OnStoreTapped(),
-            [MainPopupBridge.Names.FreeGift] = () => Open(bridge).OnRewardTapped(),
-        };
-        Column(group, LEFT, LEFT_X, toStage, handlers);
-        Column(group, RIGHT, RIGHT_X, toStage, handlers);
+        Column(group, LEFT, LEFT_X, toStage, bridge);
+        Column(group, RIGHT, RIGHT_X, toStage, bridge);
         group.SetActive(false);
         return group;
     }
@@ -74,13 +65,13 @@ public static class DecoreHubButtons
         return bridge;
     }
 
-    static void Column(View group, Feature[] features, float x, Func<float, float, Vector2> toStage, Dictionary<string, Action> handlers)
+    static void Column(View group, Feature[] features, float x, Func<float, float, Vector2> toStage, MainButtonBridge bridge)
     {
         int row = 0;
         foreach (var f in features)
         {
             if (!CachePopup.Exists(group.engine, f.popup)) continue;
-            var button = UiKit.IconButton(group, f.name, f.icon, toStage(x, FIRST_Y - row * ROW_SPACING), handlers[f.popup], f.caption, size: BUTTON_SIZE);
+            var button = UiKit.IconButton(group, f.name, f.icon, toStage(x, FIRST_Y - row * ROW_SPACING), () => f.open(Open(bridge)), f.caption, size: BUTTON_SIZE);
             // The margin beside the photo is narrow: a smaller caption in a box that keeps to it.
             if (button.view.Find("Caption")?.GetComponent<Text>() is { } caption)
             {

@@ -15,9 +15,6 @@ public static class GalleryPopupLayout
     static readonly Vector2 PANEL = new(1000, 1560);
     const int COLUMNS = 3;
 
-    public static void Register(Engine.Engine engine) =>
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Gallery, Build);
-
     /// <summary>A photo cell with a preview chip in its top-left corner.</summary>
     static ButtonPhotoPreview BuildCell(View holder)
     {

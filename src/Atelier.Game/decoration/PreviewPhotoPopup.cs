@@ -28,9 +28,6 @@ public sealed class PreviewPhotoPopup : Component
     public GameManagerData? userDataManager;
     public ImageDecoreData? data;
 
-    public static void Register(Engine.Engine engine) =>
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.PreviewPhoto, parent => Build(parent).view);
-
     /// <summary>Opens the popup manager's preview on a photo; edit opens the photo in the decoration scene.</summary>
     public static PreviewPhotoPopup? Open(MainPopupBridge popups, ImageDecoreData photo, Action? remove = null)
     {

@@ -19,9 +19,6 @@ public sealed class ScreenshotFX : Component, IScreenshotFlash
     Action? onOver;
     Sequence? away;
 
-    public static void Register(Engine.Engine engine) =>
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.ScreenshotFz, Build);
-
     public void SetPicture(Sprite picture, Action? onOver)
     {
         if (targetImage != null) targetImage.sprite = picture;

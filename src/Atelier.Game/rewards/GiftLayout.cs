@@ -16,11 +16,8 @@ public static class GiftLayout
     static readonly Vector2 PANEL = new(920, 1360);
     const int ITEM_IMAGES = 7;
 
-    public static void Register(Engine.Engine engine)
-    {
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + POPUP, Build);
-        engine.services.Set<IWanderingGift>(new Adder());
-    }
+    /// <summary>Lets the hub screens place the wandering gift (its template is a row of the popup table).</summary>
+    public static void ProvideOffers(Engine.Engine engine) => engine.services.Set<IWanderingGift>(new Adder());
 
     sealed class Adder : IWanderingGift
     {

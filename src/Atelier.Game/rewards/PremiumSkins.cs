@@ -95,7 +95,7 @@ public static class PremiumSkins
         var doll = new DollDecoreData { listSelectedItemId = (int[])skin.itemIds.Clone() };
         doll.SetHairColor(skin.hairColor);
         gm.SetSelectedCharacter(doll);
-        MainPopupBridge.current?.HideSpinStoreQuestWardrobe();
+        MainPopupBridge.current?.HideForTry();
         var engine = gm.view.engine;
         // The open photo is kept before the scene goes.
         if (engine.scenes.activeScene == ScreenType.decore) engine.services.TryGet<IDecoreSceneSaver>()?.SaveData();

@@ -15,9 +15,6 @@ public static class WardrobeLayout
     static readonly Vector2 PANEL = new(1000, 1700);
     const float DOLL_SCALE = 0.255f;
 
-    public static void Register(Engine.Engine engine) =>
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Wardrobe, Build);
-
     public static View Build(View? parent)
     {
         var frame = PopupFrame.Build(parent, "PopupWardrobe", WardrobePopup.TEXT_TITLE_WARDROBE, PANEL);

@@ -47,7 +47,7 @@ public static class GameManagerLayout
         var layer = new View("PopupManager", holder).Stretch();
         layer.AddComponent(new Canvas { sortingOrder = POPUP_SORT_ORDER });
         var bridge = layer.AddComponent<MainPopupBridge>();
-        bridge.BuildPlaceholders(layer);
+        bridge.BuildPlaceholders(layer, SharedPopups.table);
         var tip = holder.engine.templates.TryInstantiate(PopupTabInter.TEMPLATE, layer);
         tip?.SetActive(false);
         bridge.objPopupTabInter = tip;

@@ -140,7 +140,7 @@ public sealed class GameManagerPopups : IManagerPopups
         gm.SetSelectedCharacter(doll);
         gm.LoadToScene(ScreenType.character, 1);
         if (gm.view.engine.scenes.activeScene == ScreenType.decore) gm.view.engine.services.TryGet<IDecoreSceneSaver>()?.SaveData();
-        gm.view.engine.services.TryGet<IFeaturePopups>()?.HideSpinStoreQuestWardrobe();
+        gm.view.engine.services.TryGet<IFeaturePopups>()?.HideForTry();
         gm.view.engine.services.TryGet<IFeaturePopups>()?.DestroyFreeGift();
         if (itemPopup.root.ActiveInHierarchy) itemPopup.animation.OnHide();
     }

@@ -11,7 +11,6 @@ using Atelier.Game.Services;
 using Atelier.Game.Shell.Badges;
 using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Tutorial;
-using Atelier.Game.Shop;
 using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell;
@@ -38,12 +37,8 @@ public static class GameScenes
     {
         foreach (var (index, build) in builders) engine.scenes.Register(index, build);
         engine.services.Set<ILayoutRefresh>(new SafeAreaRefresh(engine));
-        RewardTemplates.Register(engine);
-        GalleryPopupLayout.Register(engine);
-        ScreenshotFX.Register(engine);
-        DO_PopupPhotoPermission.Register(engine);
-        PreviewPhotoPopup.Register(engine);
-        ShopTemplates.Register(engine);
+        SharedPopups.Register(engine);
+        GiftLayout.ProvideOffers(engine);
         TutorialGuide.Register(engine);
         engine.clearColor = UiKit.HUB_BOTTOM;
     }

@@ -22,12 +22,6 @@ public static class ShopLayout
     const float DEALS_HEIGHT = 170 + 3 * DEAL_H + 2 * DEAL_GAP + 20;
     public const float TREASURE_HEIGHT = 720;
 
-    public static void Register(Engine.Engine engine)
-    {
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Store, BuildStore);
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.MoreCoin, BuildMoreCoin);
-    }
-
     static float BodyHeight(Vector2 panel, bool primary = false) =>
         panel.Y - PopupFrame.RIBBON_HEIGHT * 0.75f - PopupFrame.MARGIN / 2 - PopupFrame.MARGIN - (primary ? PopupFrame.BUTTON_HEIGHT + PopupFrame.MARGIN / 2 : 0);
 

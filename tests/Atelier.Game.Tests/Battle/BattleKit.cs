@@ -5,6 +5,7 @@ using Atelier.Engine;
 using Atelier.Game.Tests.DollMaker;
 using Atelier.Game.Battle;
 using Atelier.Game.Data;
+using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Battle;
 
@@ -17,6 +18,7 @@ sealed class BattleKit
     public BattleKit(int seed = 11)
     {
         kit = new DollMakerKit(seed);
+        SharedPopups.Register(engine, ChestTemplates.POPUP_CHEST);
         engine.scenes.Register(ScreenType.battle, BattleScene.Build);
         // The game starts as it does after the splash (its first scene is the main menu), so no start-up
         // step comes later in the middle of a battle.

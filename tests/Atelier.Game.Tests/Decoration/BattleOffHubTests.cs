@@ -28,7 +28,7 @@ public class BattleOffHubTests
             MainPopupBridge.Names.Wardrobe, MainPopupBridge.Names.Store, MainPopupBridge.Names.FreeGift,
         });
         var bridge = new View("Popups").AddComponent<MainPopupBridge>();
-        bridge.BuildPlaceholders(bridge.view);
+        bridge.BuildPlaceholders(bridge.view, SharedPopups.table);
         kit.engine.DontDestroyOnLoad(bridge.view);
         kit.engine.services.Set(bridge);
         kit.engine.scenes.Register(ScreenType.decore, GameScenes.builders[ScreenType.decore]);

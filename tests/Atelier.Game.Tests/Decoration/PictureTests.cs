@@ -7,6 +7,7 @@ using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.Platform;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Decoration;
 
@@ -207,11 +208,11 @@ public class PictureTests
     {
         var layer = new View("PopupManager").Stretch();
         var bridge = layer.AddComponent<MainPopupBridge>();
-        bridge.BuildPlaceholders(layer);
+        bridge.BuildPlaceholders(layer, SharedPopups.table);
         bridge.objScreenshotNoti = new View("ScreenshotNoti", layer);
         bridge.objScreenshotNoti.SetActive(false);
         rig.kit.engine.services.Set(bridge);
-        ScreenshotFX.Register(rig.kit.engine);
+        SharedPopups.Register(rig.kit.engine, MainPopupBridge.Names.ScreenshotFz);
         return bridge;
     }
 

@@ -6,6 +6,7 @@ using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.Platform;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Decoration;
 
@@ -29,9 +30,9 @@ public class PreviewPhotoTests
             // Above every scene, as the game manager's own views are.
             kit.engine.DontDestroyOnLoad(layer);
             popups = layer.AddComponent<MainPopupBridge>();
-            popups.BuildPlaceholders(layer);
+            popups.BuildPlaceholders(layer, SharedPopups.table);
             kit.engine.services.Set(popups);
-            PreviewPhotoPopup.Register(kit.engine);
+            SharedPopups.Register(kit.engine, MainPopupBridge.Names.PreviewPhoto);
             kit.SaveDolls("Mia");
             kit.game.userDecoreData.listImageDatas[2].listImageDecoreItems.Add(new ImageDecoreItemData { characterId = kit.game.userData.listCharacters[0].characterId });
             SlotLocks.Unlock(SlotLocks.keynameDataLockedPhoto, 2);
@@ -92,7 +93,7 @@ public class PreviewPhotoTests
     public void The_gallerys_open_photos_have_a_preview_chip_that_opens_the_photos_preview()
     {
         var rig = new Rig();
-        GalleryPopupLayout.Register(rig.kit.engine);
+        SharedPopups.Register(rig.kit.engine, MainPopupBridge.Names.Gallery);
         var popup = rig.kit.engine.templates.Instantiate(CachePopup.TEMPLATE_FOLDER + MainPopupBridge.Names.Gallery, rig.kit.engine.scenes.sceneRoot);
         popup.SetActive(true);
         rig.kit.Settle();

@@ -7,6 +7,7 @@ using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Decoration;
 
@@ -289,7 +290,7 @@ public class GalleryPopupTests
     public void From_another_screen_the_gallery_opens_a_photo_in_the_decoration_scene_and_unlocks_a_slot_with_its_own_offer()
     {
         var kit = new GalleryKit();
-        GalleryPopupLayout.Register(kit.engine);
+        SharedPopups.Register(kit.engine, MainPopupBridge.Names.Gallery);
         kit.SaveDolls("Mia");
         kit.game.userDecoreData.listImageDatas[2].listImageDecoreItems.Add(new ImageDecoreItemData { characterId = kit.game.userData.listCharacters[0].characterId });
         SlotLocks.Unlock(SlotLocks.keynameDataLockedPhoto, 2);
@@ -327,7 +328,7 @@ public class GalleryPopupTests
     public void A_thousand_photos_make_only_the_cells_in_view_on_the_photo_page_and_in_the_gallery()
     {
         var kit = new GalleryKit();
-        GalleryPopupLayout.Register(kit.engine);
+        SharedPopups.Register(kit.engine, MainPopupBridge.Names.Gallery);
         for (int id = 10; id < 1000; id++) kit.game.userDecoreData.listImageDatas.Add(new ImageDecoreData(id));
         kit.OpenDecoration();
         var page = SlotTests.SlotList(kit, "TabPhotos");

@@ -6,6 +6,7 @@ using Atelier.Game.Data;
 using Atelier.Game.Rewards;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shop;
+using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Rewards;
 
@@ -220,7 +221,7 @@ public class DailyQuestTests
     [Fact]
     public void Going_to_the_videos_task_opens_the_more_coins_popup_whose_video_counts_for_it()
     {
-        var kit = new RewardsKit(beforeStart: k => ShopTemplates.Register(k.engine));
+        var kit = new RewardsKit(beforeStart: k => { SharedPopups.Register(k.engine, MainPopupBridge.Names.Store, MainPopupBridge.Names.MoreCoin, MainPopupBridge.Names.Wardrobe, GiftLayout.POPUP); GiftLayout.ProvideOffers(k.engine); });
         OpenQuests(kit);
         int scene = kit.engine.scenes.activeScene;
         kit.Tap(Row(DailyTaskType.ads) + "/ButtonGoto");

@@ -82,7 +82,7 @@ sealed class RewardsKit
         }
         engine.sprites.Add(new Sprite("arm_default", Pixel), "arm");
         beforeStart?.Invoke(this);
-        RewardTemplates.Register(engine);
+        SharedPopups.Register(engine, MainPopupBridge.Names.Quest, MainPopupBridge.Names.Spin, MainPopupBridge.Names.Daily, MainPopupBridge.Names.FreeGift);
 
         var holder = new View("GameManager");
         holder.SetActive(false);

@@ -4,6 +4,9 @@ using Atelier.Game.Tests.Rewards;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Shop;
+using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
+using Atelier.Game.Rewards;
 
 namespace Atelier.Game.Tests.Shop;
 
@@ -16,7 +19,8 @@ static class ShopKit
         new(seed, k =>
         {
             beforeStart?.Invoke(k);
-            ShopTemplates.Register(k.engine);
+            SharedPopups.Register(k.engine, MainPopupBridge.Names.Store, MainPopupBridge.Names.MoreCoin, MainPopupBridge.Names.Wardrobe, GiftLayout.POPUP);
+            GiftLayout.ProvideOffers(k.engine);
         });
 
     public static StorePopup OpenStore(RewardsKit kit)

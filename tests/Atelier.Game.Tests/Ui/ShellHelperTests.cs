@@ -7,6 +7,7 @@ using Atelier.Game.Platform;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 using Atelier.Game.Tests.Shell.Home;
+using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Ui;
 
@@ -200,7 +201,7 @@ public class ShellHelperTests
 
         var with = new HubKit(features: new[] { MainPopupBridge.Names.MoreCoin });
         var bridge = new View("Popups").AddComponent<MainPopupBridge>();
-        bridge.BuildPlaceholders(bridge.view);
+        bridge.BuildPlaceholders(bridge.view, SharedPopups.table);
         with.engine.DontDestroyOnLoad(bridge.view);
         with.engine.services.Set(bridge);
         with.OpenMainMenu();

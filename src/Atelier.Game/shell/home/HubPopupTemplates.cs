@@ -1,9 +1,8 @@
-// The hub's small popups, registered as templates under "Popups/": settings, the language list,
+// The hub's small popups (rows of the popup table under "Popups/"): settings, the language list,
 // the rating popup and the question before leaving the game; the profile and avatar popups come
 // from their own layout.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Battle;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 
@@ -15,17 +14,6 @@ public static class HubPopupTemplates
     public static readonly Color SWITCH_OFF = Color.Hex(InterfacePalette.SWITCH_OFF);
     public const float ROW_WIDTH = 640;
 
-    public static void Register(Engine.Engine engine)
-    {
-        if (engine.templates.Exists(CachePopup.TEMPLATE_FOLDER + SETTING)) return;
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + SETTING, BuildSetting);
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + LANGUAGE, BuildLanguage);
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + RATE, BuildRate);
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + QUIT, BuildQuit);
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + PROFILE, ProfileLayout.BuildProfile);
-        engine.templates.Register(CachePopup.TEMPLATE_FOLDER + AVATAR, ProfileLayout.BuildAvatar);
-    }
-
     /// <summary>The placeholders of a hub screen's own popups, under one popup layer.</summary>
     public sealed record ScreenPopups(View layer, CachePopup setting, CachePopup language, CachePopup rate);
 
@@ -34,7 +22,6 @@ public static class HubPopupTemplates
     /// over the screen's own views.</summary>
     public static ScreenPopups AddScreenPopups(View scene, int sortingOrder = 50)
     {
-        Register(scene.engine);
         var layer = new View("Popups", scene).Stretch();
         layer.AddComponent(new Canvas { sortingOrder = sortingOrder });
         return new ScreenPopups(layer, CachePopup.Placeholder(layer, SETTING), CachePopup.Placeholder(layer, LANGUAGE), CachePopup.Placeholder(layer, RATE));

@@ -23,25 +23,25 @@ public static class MainMenuScene
     public const float FEATURE_SPACING = 190;
     public const float BATTLE_ABOVE_BOTTOM = 330, DOLL_MAKER_ABOVE_BOTTOM = 160;
 
-    /// <summary>A feature button: its view name, icon, caption and the popup it opens.</summary>
-    public readonly record struct Feature(string name, string icon, string caption, string popup);
+    /// <summary>A feature button: its view name, icon, caption, the popup it opens and how its tap opens it.</summary>
+    public readonly record struct Feature(string name, string icon, string caption, string popup, Action<MainButtonBridge> open);
 
     public const string QUESTS_BUTTON = "ButtonQuests", STORE_BUTTON = "ButtonStore";
     public const float LEFT_COLUMN_X = 96, RIGHT_COLUMN_X = 984;
 
     public static readonly Feature[] LEFT =
     {
-        new("ButtonSignin", "ic_calendar", "Sign-in", MainPopupBridge.Names.Daily),
-        new(QUESTS_BUTTON, "ic_quests", "Quests", MainPopupBridge.Names.Quest),
-        new("ButtonSpin", "ic_spin", "Spin", MainPopupBridge.Names.Spin),
+        new("ButtonSignin", "ic_calendar", "Sign-in", MainPopupBridge.Names.Daily, b => b.OnSigninTapped()),
+        new(QUESTS_BUTTON, "ic_quests", "Quests", MainPopupBridge.Names.Quest, b => b.OnQuestTapped()),
+        new("ButtonSpin", "ic_spin", "Spin", MainPopupBridge.Names.Spin, b => b.OnSpinTapped()),
     };
 
     public static readonly Feature[] RIGHT =
     {
-        new("ButtonWardrobe", "ic_wardrobe", "Wardrobe", MainPopupBridge.Names.Wardrobe),
-        new(STORE_BUTTON, "ic_store", "Store", MainPopupBridge.Names.Store),
-        new("ButtonFreeGift", "ic_gift", "Free gift", MainPopupBridge.Names.FreeGift),
-        new("ButtonGallery", "ic_gallery", "Gallery", MainPopupBridge.Names.Gallery),
+        new("ButtonWardrobe", "ic_wardrobe", "Wardrobe", MainPopupBridge.Names.Wardrobe, b => b.OnWardrobeTapped()),
+        new(STORE_BUTTON, "ic_store", "Store", MainPopupBridge.Names.Store, b => b.OnStoreTapped()),
+        new("ButtonFreeGift", "ic_gift", "Free gift", MainPopupBridge.Names.FreeGift, b => b.OnRewardTapped()),
+        new("ButtonGallery", "ic_gallery", "Gallery", MainPopupBridge.Names.Gallery, b => b.OnGalleryTapped()),
     };
 
     public static HomeController Build(View scene)
@@ -90,19 +90,9 @@ public static class MainMenuScene
 
         // ---- feature buttons ----
         var bridge = controllerView.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(engine) });
-        var handlers = new Dictionary<string, Action>
-        {
-            [MainPopupBridge.Names.Daily] = bridge.OnSigninTapped,
-            [MainPopupBridge.Names.Quest] = bridge.OnQuestTapped,
-            [MainPopupBridge.Names.Spin] = bridge.OnSpinTapped,
-            [MainPopupBridge.Names.Wardrobe] = bridge.OnWardrobeTapped,
-            [MainPopupBridge.Names.Store] = bridge.OnStoreTapped,
-            [MainPopupBridge.Names.FreeGift] = bridge.OnRewardTapped,
-            [MainPopupBridge.Names.Gallery] = bridge.OnGalleryTapped,
-        };
         var nudge = upper.AddComponent(new HubButtonNudge());
-        nudge.buttons.AddRange(BuildFeatureColumn(upper, LEFT, LEFT_COLUMN_X, handlers));
-        nudge.buttons.AddRange(BuildFeatureColumn(upper, RIGHT, RIGHT_COLUMN_X, handlers));
+        nudge.buttons.AddRange(BuildFeatureColumn(upper, LEFT, LEFT_COLUMN_X, bridge));
+        nudge.buttons.AddRange(BuildFeatureColumn(upper, RIGHT, RIGHT_COLUMN_X, bridge));
 
         // ---- the two ways in ----
         var battle = UiKit.PillButton(lower, "ButtonBattle", "Battle", ButtonStyle.primary, new Vector2(600, 150), Bottom(540, BATTLE_ABOVE_BOTTOM), home.OnBattleTapped, "ic_crown");
@@ -149,7 +139,7 @@ public static class MainMenuScene
         return null;
     }
 
-    static List<View> BuildFeatureColumn(View upper, Feature[] features, float x, Dictionary<string, Action> handlers)
+    static List<View> BuildFeatureColumn(View upper, Feature[] features, float x, MainButtonBridge bridge)
     {
         var built = new List<View>();
         int row = 0;
@@ -157,7 +147,7 @@ public static class MainMenuScene
         {
             // A feature whose screen is not in this build shows no button; the others close up.
             if (!CachePopup.Exists(upper.engine, f.popup)) continue;
-            built.Add(UiKit.IconButton(upper, f.name, f.icon, Top(x, FEATURE_FIRST_BELOW_TOP + row * FEATURE_SPACING), handlers[f.popup], f.caption, size: 128).view);
+            built.Add(UiKit.IconButton(upper, f.name, f.icon, Top(x, FEATURE_FIRST_BELOW_TOP + row * FEATURE_SPACING), () => f.open(bridge), f.caption, size: 128).view);
             row++;
         }
         return built;

@@ -5,6 +5,6 @@ namespace Atelier.Game.Shell.Popups;
 /// <summary>The feature popups the received-item "Try" button closes (spin, store, quests, wardrobe, free gift).</summary>
 public interface IFeaturePopups
 {
-    void HideSpinStoreQuestWardrobe();
+    void HideForTry();
     void DestroyFreeGift();
 }

@@ -1,5 +1,6 @@
-// The popup manager the game manager holds: the placeholders of the popups any scene may open,
-// a few plain popups of its own, and the operations that open them with their set-up. The popups'
+// The popup manager the game manager holds: the placeholders of the popups any scene may open (one
+// per row of the popup table it is built from, which also registers their templates), a few plain
+// popups of its own, and the operations that open them with their set-up. The popups'
 // own components (wardrobe, gallery, screenshot flash) and the tutorial manager are reached through
 // the small interfaces below, which those components implement.
 using Atelier.Engine;
@@ -50,6 +51,13 @@ public interface ITutorialSteps
     void SpawnTutorial() { }
 }
 
+/// <summary>
+/// One row of the popup table: the popup's template name ("Popups/" + name), the builder of its views,
+/// whether a received item's "Try" closes it, and whether the popup manager holds its placeholder
+/// (false for a shared popup a screen places itself).
+/// </summary>
+public sealed record SharedPopup(string name, Func<View?, View> build, bool closesOnTry = false, bool heldByManager = true);
+
 public sealed class MainPopupBridge : Component, IFeaturePopups
 {
     public const int SOUND_SCREENSHOT = 13;
@@ -64,8 +72,25 @@ public sealed class MainPopupBridge : Component, IFeaturePopups
             MoreCoin = "MoreCoin", SkipTutorial = "SkipTutorial";
     }
 
-    public CachePopup? popupCacheWardrobe, popupCacheStore, popupCacheDaily, popupCacheSpin, popupCacheGallery, popupCacheQuest,
-        popupPreviewPhoto, popupCacheScreenshotFz, popupCachePhotoPermission, popupCacheFreeGift, popupCacheMoreCoin, popupCacheSkipTutorial;
+    /// <summary>The placeholders this manager holds, by popup name (as its table made them).</summary>
+    readonly Dictionary<string, CachePopup> placeholders = new();
+    readonly List<SharedPopup> closedOnTry = new();
+
+    /// <summary>The placeholder of the held popup <paramref name="name"/>, or none when the table has no such row.</summary>
+    public CachePopup? Placeholder(string name) => placeholders.TryGetValue(name, out var p) ? p : null;
+
+    public CachePopup? popupCacheWardrobe => Placeholder(Names.Wardrobe);
+    public CachePopup? popupCacheStore => Placeholder(Names.Store);
+    public CachePopup? popupCacheDaily => Placeholder(Names.Daily);
+    public CachePopup? popupCacheSpin => Placeholder(Names.Spin);
+    public CachePopup? popupCacheGallery => Placeholder(Names.Gallery);
+    public CachePopup? popupCacheQuest => Placeholder(Names.Quest);
+    public CachePopup? popupPreviewPhoto => Placeholder(Names.PreviewPhoto);
+    public CachePopup? popupCacheScreenshotFz => Placeholder(Names.ScreenshotFz);
+    public CachePopup? popupCachePhotoPermission => Placeholder(Names.PhotoPermission);
+    public CachePopup? popupCacheFreeGift => Placeholder(Names.FreeGift);
+    public CachePopup? popupCacheMoreCoin => Placeholder(Names.MoreCoin);
+    public CachePopup? popupCacheSkipTutorial => Placeholder(Names.SkipTutorial);
 
     /// <summary>Plain popups of the manager's own view, shown and hidden directly.</summary>
     public View? objPopupSavePhoto, objScreenshotNoti, objPopupScreenshotNotiFailed, objPopupTabInter, objPopupTutorialPhotoPermission;
@@ -74,28 +99,23 @@ public sealed class MainPopupBridge : Component, IFeaturePopups
 
     Action? popupSavePhotoActionYes, popupSavePhotoActionNo;
 
-    /// <summary>Makes one switched-off placeholder per popup under <paramref name="parent"/>, with the names above.</summary>
-    public void BuildPlaceholders(View parent)
+    /// <summary>Makes one switched-off placeholder, under <paramref name="parent"/> and in the table's order,
+    /// for each popup of <paramref name="table"/> the manager holds.</summary>
+    public void BuildPlaceholders(View parent, IEnumerable<SharedPopup> table)
     {
-        CachePopup Make(string name)
+        foreach (var row in table)
         {
-            var v = new View("popupCache" + name, parent);
-            v.Stretch();
-            v.SetActive(false);
-            return v.AddComponent(new CachePopup { popupFileName = name });
+            if (!row.heldByManager) continue;
+            if (placeholders.ContainsKey(row.name)) throw new ArgumentException($"the popup table names \"{row.name}\" twice");
+            placeholders[row.name] = CachePopup.Placeholder(parent, row.name);
+            if (row.closesOnTry) closedOnTry.Add(row);
         }
-        popupCacheWardrobe = Make(Names.Wardrobe);
-        popupCacheStore = Make(Names.Store);
-        popupCacheDaily = Make(Names.Daily);
-        popupCacheSpin = Make(Names.Spin);
-        popupCacheGallery = Make(Names.Gallery);
-        popupCacheQuest = Make(Names.Quest);
-        popupPreviewPhoto = Make(Names.PreviewPhoto);
-        popupCacheScreenshotFz = Make(Names.ScreenshotFz);
-        popupCachePhotoPermission = Make(Names.PhotoPermission);
-        popupCacheFreeGift = Make(Names.FreeGift);
-        popupCacheMoreCoin = Make(Names.MoreCoin);
-        popupCacheSkipTutorial = Make(Names.SkipTutorial);
+    }
+
+    /// <summary>Registers the template of each popup of <paramref name="table"/> under "Popups/" + its name.</summary>
+    public static void RegisterTemplates(Engine.Engine engine, IEnumerable<SharedPopup> table)
+    {
+        foreach (var row in table) engine.templates.Register(CachePopup.TEMPLATE_FOLDER + row.name, row.build);
     }
 
     /// <summary>The popup manager of <paramref name="engine"/>'s game (the game manager builds it), or none.</summary>
@@ -114,10 +134,11 @@ public sealed class MainPopupBridge : Component, IFeaturePopups
 
     // ---- closing the feature popups (a received item's "Try" opens the doll maker) ----
 
-    public void HideSpinStoreQuestWardrobe()
+    /// <summary>The open popups a received item's "Try" closes (the table's closes-on-try rows) play out their exit.</summary>
+    public void HideForTry()
     {
-        foreach (var popup in new[] { popupCacheSpin, popupCacheStore, popupCacheQuest, popupCacheWardrobe })
-            if (popup != null && popup.view.ActiveSelf) popup.OnHide();
+        foreach (var row in closedOnTry)
+            if (Placeholder(row.name) is { } popup && popup.view.ActiveSelf) popup.OnHide();
     }
 
     /// <summary>The free gifts are built afresh the next time they open.</summary>

@@ -27,8 +27,6 @@ public sealed class TutorialGuide : IHomeTutorial, ITutorialSkip
         engine.services.Set<IHomeTutorial>(guide);
         engine.services.Set<ITutorialSkip>(guide);
         TutorialHints.Register(engine);
-        if (!engine.templates.Exists(CachePopup.TEMPLATE_FOLDER + SKIP_POPUP))
-            engine.templates.Register(CachePopup.TEMPLATE_FOLDER + SKIP_POPUP, BuildSkipPopup);
     }
 
     static AnalyticsEventController? analytics => GameServiceController.instance?.analyticsEvent;
@@ -79,7 +77,7 @@ public sealed class TutorialGuide : IHomeTutorial, ITutorialSkip
         engine.scenes.LoadScene(engine.scenes.activeScene);
     }
 
-    static View BuildSkipPopup(View? parent)
+    public static View BuildSkipPopup(View? parent)
     {
         var frame = PopupFrame.Build(parent, "PopupSkipTutorial", "Skip the tour?", new Vector2(860, 640), "Skip");
         UiKit.Label(frame.body, "Message", "You can find everything yourself. Skip the tour?", UiKit.BODY, new Vector2(720, 160), new Vector2(0, 10));

@@ -8,6 +8,7 @@ using Atelier.Game.Platform;
 using Atelier.Game.Rewards;
 using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Shell.Home;
 
@@ -74,7 +75,7 @@ public class HomeTests
     {
         var kit = new HubKit(features: new[] { MainPopupBridge.Names.Quest, MainPopupBridge.Names.Store });
         var bridge = new View("Popups").AddComponent<MainPopupBridge>();
-        bridge.BuildPlaceholders(bridge.view);
+        bridge.BuildPlaceholders(bridge.view, SharedPopups.table);
         // Like the game manager's, the popup manager outlives the scenes.
         kit.engine.DontDestroyOnLoad(bridge.view);
         kit.engine.services.Set(bridge);

@@ -11,6 +11,7 @@ using Atelier.Game.Services;
 using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
+using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Shell.Home;
 
@@ -65,6 +66,8 @@ sealed class HubKit
         engine.sprites.Add(new Sprite("star", Pixel));
         engine.sprites.Add(new Sprite("star_empty", Pixel));
         foreach (var icon in new[] { "ic_sound", "ic_sound_off", "ic_music", "ic_music_off" }) engine.sprites.Add(new Sprite(icon, Pixel));
+        SharedPopups.Register(engine, HubPopupTemplates.SETTING, HubPopupTemplates.LANGUAGE, HubPopupTemplates.RATE,
+            HubPopupTemplates.QUIT, HubPopupTemplates.PROFILE, HubPopupTemplates.AVATAR);
         foreach (var feature in features ?? Array.Empty<string>())
             engine.templates.Register(CachePopup.TEMPLATE_FOLDER + feature, parent => FeaturePopup(parent, feature));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Tests.Services;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Shell.Popups;
 
@@ -47,7 +48,7 @@ public class PopupManagerTests
         var rig = new ServiceRig();
         var manager = new View("GameManager");
         var bridge = manager.AddComponent<MainPopupBridge>();
-        bridge.BuildPlaceholders(manager);
+        bridge.BuildPlaceholders(manager, SharedPopups.table);
         return (rig, bridge);
     }
 
