@@ -21,7 +21,10 @@ public sealed class SkipButtonSpot : Component
     public const float BACKDROP_SHARE = 0.2f;
 
     float sinceCheck;
-    readonly List<Rect> obstacles = new();
+    readonly List<Rect> obstacles = new(), popupObstacles = new();
+    bool popupOpen;
+    readonly List<Vector2> candidates = new();
+    Rect candidatesFor;
 
     protected override void OnEnable()
     {
@@ -50,21 +53,22 @@ public sealed class SkipButtonSpot : Component
         if (area.width < 0 || area.height < 0) return;
 
         obstacles.Clear();
+        popupObstacles.Clear();
+        popupOpen = false;
         float backdrop = BACKDROP_SHARE * screen.width * screen.height;
+        var root = view.engine.root;
+        for (int i = 0; i < root.childCount; i++) Collect(root.GetChild(i), screen, backdrop, layer, inPopup: false);
         // An open popup dims the screen under it: then the popups are what the player sees.
-        var popups = view.engine.root.GetComponentsInChildren<AnimationPopup>().Where(p => p.content is { ActiveInHierarchy: true }).ToList();
-        if (popups.Count > 0)
-            foreach (var popup in popups) Collect(popup.view, screen, backdrop, layer);
-        else
-            foreach (var child in view.engine.root.Children) Collect(child, screen, backdrop, layer);
+        var clear = popupOpen ? popupObstacles : obstacles;
 
         var here = view.position;
-        if (!fresh && area.Contains(here) && Covered(here, size) == 0) return;
+        if (!fresh && area.Contains(here) && Covered(clear, here, size) == 0) return;
+        if (candidates.Count == 0 || !candidatesFor.Equals(area)) MakeCandidates(area);
         Vector2 best = here;
         float least = float.MaxValue;
-        foreach (var spot in Candidates(area))
+        foreach (var spot in candidates)
         {
-            float covered = Covered(spot, size);
+            float covered = Covered(clear, spot, size);
             if (covered < least)
             {
                 least = covered;
@@ -76,11 +80,11 @@ public sealed class SkipButtonSpot : Component
     }
 
     /// <summary>How much of what must stay clear a button centred at <paramref name="at"/> would cover.</summary>
-    float Covered(Vector2 at, Vector2 size)
+    static float Covered(List<Rect> clear, Vector2 at, Vector2 size)
     {
         var box = new Rect(at.X - size.X / 2 - CLEARANCE, at.Y - size.Y / 2 - CLEARANCE, size.X + 2 * CLEARANCE, size.Y + 2 * CLEARANCE);
         float covered = 0;
-        foreach (var o in obstacles)
+        foreach (var o in clear)
         {
             if (!box.Overlaps(o)) continue;
             var i = box.Intersect(o);
@@ -90,12 +94,14 @@ public sealed class SkipButtonSpot : Component
         return covered;
     }
 
-    /// <summary>The four corners first (top right, top left, bottom right, bottom left), then the places
-    /// along the edges nearest a corner first, then the rest of the screen.</summary>
-    static IEnumerable<Vector2> Candidates(Rect area)
+    /// <summary>The places tried, in order: the four corners first (top right, top left, bottom right,
+    /// bottom left), then the places along the edges nearest a corner first, then the rest of the screen.</summary>
+    void MakeCandidates(Rect area)
     {
+        candidatesFor = area;
+        candidates.Clear();
         var corners = new[] { new Vector2(area.xMax, area.yMax), new Vector2(area.xMin, area.yMax), new Vector2(area.xMax, area.yMin), new Vector2(area.xMin, area.yMin) };
-        foreach (var c in corners) yield return c;
+        candidates.AddRange(corners);
         var edge = new List<Vector2>();
         for (float x = area.xMin; x <= area.xMax; x += STEP)
         {
@@ -107,50 +113,64 @@ public sealed class SkipButtonSpot : Component
             edge.Add(new Vector2(area.xMin, y));
             edge.Add(new Vector2(area.xMax, y));
         }
-        float FromCorner(Vector2 p) => corners.Min(c => Vector2.Distance(c, p));
-        foreach (var p in edge.OrderBy(FromCorner)) yield return p;
+        candidates.AddRange(edge.OrderBy(p => corners.Min(c => Vector2.Distance(c, p))));
         for (float y = area.yMax; y >= area.yMin; y -= STEP)
             for (float x = area.xMin; x <= area.xMax; x += STEP)
-                yield return new Vector2(x, y);
+                candidates.Add(new Vector2(x, y));
     }
 
     /// <summary>What is drawn on screen and must stay clear: every shown picture or word smaller than a
     /// backdrop, inside whatever mask clips it; of a hint, its hole, hand and bubble (its dims are no
-    /// obstacle: the button stands on the dimmed screen).</summary>
-    void Collect(View v, Rect clip, float backdrop, View skipLayer)
+    /// obstacle: the button stands on the dimmed screen); a popup's panel, whatever its size.</summary>
+    void Collect(View v, Rect clip, float backdrop, View skipLayer, bool inPopup)
     {
         if (!v.ActiveSelf || v.destroyed || ReferenceEquals(v, skipLayer)) return;
         var bounds = v.WorldBounds;
         var hint = v.GetComponent<TutorialHint>();
         if (hint != null)
         {
-            foreach (var part in new[] { hint.hole, hint.hand, hint.bubble })
-                if (part is { ActiveInHierarchy: true } && part.WorldBounds.width > 0) Add(part.WorldBounds, clip);
+            AddPart(hint.hole, clip, inPopup);
+            AddPart(hint.hand, clip, inPopup);
+            AddPart(hint.bubble, clip, inPopup);
             return;
         }
-        // A popup's panel is kept clear whatever its size: the button is no part of it.
-        if (v.GetComponent<AnimationPopup>() is { content: { ActiveInHierarchy: true } panel }) Add(panel.WorldBounds, clip);
-        if (Drawn(v) && bounds.width * bounds.height < backdrop) Add(bounds, clip);
+        if (v.GetComponent<AnimationPopup>() is { content: { ActiveInHierarchy: true } panel })
+        {
+            popupOpen = true;
+            inPopup = true;
+            Add(panel.WorldBounds, clip, inPopup);
+        }
+        if (Drawn(v) && bounds.width * bounds.height < backdrop) Add(bounds, clip, inPopup);
         if (v.GetComponent<RectMask>() != null)
         {
             if (!clip.Overlaps(bounds)) return;
             clip = clip.Intersect(bounds);
         }
-        foreach (var child in v.Children) Collect(child, clip, backdrop, skipLayer);
+        for (int i = 0; i < v.childCount; i++) Collect(v.GetChild(i), clip, backdrop, skipLayer, inPopup);
     }
 
-    void Add(Rect r, Rect clip)
+    void AddPart(View? part, Rect clip, bool inPopup)
     {
-        if (r.Overlaps(clip)) obstacles.Add(r.Intersect(clip));
+        if (part is { ActiveInHierarchy: true } && part.WorldBounds.width > 0) Add(part.WorldBounds, clip, inPopup);
+    }
+
+    void Add(Rect r, Rect clip, bool inPopup)
+    {
+        if (!r.Overlaps(clip)) return;
+        var shown = r.Intersect(clip);
+        obstacles.Add(shown);
+        if (inPopup) popupObstacles.Add(shown);
     }
 
     static bool Drawn(View v)
     {
-        foreach (var c in v.Components)
+        var components = v.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.destroyed || !c.enabled) continue;
             if (c is Text t && !string.IsNullOrWhiteSpace(t.text) && t.color.a > 0.05f) return true;
-            if (c is Image i && i.color.a > 0.05f && (i.sprite != null || i.raycastTarget)) return true;
+            if (c is Image image && image.color.a > 0.05f && (image.sprite != null || image.raycastTarget)) return true;
         }
         return false;
     }

@@ -70,12 +70,12 @@ public sealed class TutorialHint : Component
         bubble?.SetActive(true);
         // The hole takes in all of the target that is drawn (a placed doll's feet and frame reach past its own square).
         var drawn = DrawnBounds(t);
-        var corners = new[] { drawn.min, new Vector2(drawn.xMax, drawn.yMin), drawn.max, new Vector2(drawn.xMin, drawn.yMax) };
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var c in corners)
+        for (int i = 0; i < 4; i++)
         {
-            var local = view.InverseTransformPoint(c);
+            var corner = new Vector2(i % 2 == 0 ? drawn.xMin : drawn.xMax, i < 2 ? drawn.yMin : drawn.yMax);
+            var local = view.InverseTransformPoint(corner);
             min = Vector2.Min(min, local);
             max = Vector2.Max(max, local);
         }
@@ -107,18 +107,22 @@ public sealed class TutorialHint : Component
     public static Rect DrawnBounds(View target)
     {
         var bounds = target.WorldBounds;
-        foreach (var v in target.Descendants())
-        {
-            if (!v.ActiveInHierarchy || !IsDrawn(v)) continue;
-            bounds = bounds.Union(v.WorldBounds);
-        }
+        for (int i = 0; i < target.childCount; i++) TakeIn(target.GetChild(i), ref bounds);
         return bounds;
+    }
+
+    static void TakeIn(View v, ref Rect bounds)
+    {
+        if (!v.ActiveSelf || v.destroyed) return;
+        if (IsDrawn(v)) bounds = bounds.Union(v.WorldBounds);
+        for (int i = 0; i < v.childCount; i++) TakeIn(v.GetChild(i), ref bounds);
     }
 
     static bool IsDrawn(View v)
     {
-        foreach (var c in v.Components)
-            if (c is Graphic g && g.enabled && !c.destroyed && g.color.a > 0.05f && (g is not Image image || image.sprite != null)) return true;
+        var components = v.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.enabled && !g.destroyed && g.color.a > 0.05f && (g is not Image image || image.sprite != null)) return true;
         return false;
     }
 
