@@ -283,6 +283,12 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
 
     public void OnDeleteTapped()
     {
+        // The scene keeps it aside for an undo.
+        if (scene is { undo: not null } s)
+        {
+            s.RemovePlaced(this);
+            return;
+        }
         // Off at once, so a save in this same frame no longer counts it.
         view.SetActive(false);
         Destroy(view);

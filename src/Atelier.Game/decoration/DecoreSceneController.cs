@@ -48,6 +48,8 @@ public sealed class DecoreSceneController : Component
     public const string TEXT_PHOTO_CLEARED = "Photo cleared";
     public const string TEXT_BACKGROUND_CLEARED = "Background cleared";
     public const string TEXT_BACKGROUND_APPLIED = "Background applied";
+    public const string TEXT_REMOVED_FROM_PHOTO = "Removed from the photo";
+    public const string TEXT_REMOVED_FROM_BACKGROUND = "Removed from the background";
 
     public static readonly List<string> DEFAULT_BACKGROUND_NAMES = new()
     {
@@ -470,6 +472,15 @@ public sealed class DecoreSceneController : Component
         backgroundColor = Color.white;
         ShowBackground(0, backgroundColor);
         OfferUndo(step, isBackgroundEdit ? TEXT_BACKGROUND_CLEARED : TEXT_PHOTO_CLEARED);
+    }
+
+    /// <summary>A placed object's delete chip (or the Delete key): it leaves the photo at once, and the notice offers it back.</summary>
+    public void RemovePlaced(DecoreObject placed)
+    {
+        var step = BeginUndoStep();
+        hasChangeData = true;
+        TakeOff(step, placed);
+        OfferUndo(step, isBackgroundEdit ? TEXT_REMOVED_FROM_BACKGROUND : TEXT_REMOVED_FROM_PHOTO);
     }
 
     public bool PhotoIsEmpty() => PlacedObjects().Count == 0 && DecoreUndo.IsPlain(selectedBackgroundId, backgroundColor);

@@ -1,6 +1,7 @@
 // The tools that take things off a photo never lose work silently: the eraser asks first when the
-// photo holds anything, and the eraser and a saved background laid under the photo can be taken
-// back from their notice for a few seconds, objects, words, places and background as they were.
+// photo holds anything, and the eraser, a saved background laid under the photo and an object's
+// delete chip can be taken back from their notice for a few seconds, objects, words, places and
+// background as they were.
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
@@ -143,6 +144,26 @@ public class PhotoUndoTests
         Assert.DoesNotContain(scene.decoreHolder!.Find("UndoStash")!.Children, c => !c.destroyed);
         scene.OnUndoTapped();
         Assert.Empty(scene.PlacedObjects());
+    }
+
+    [Fact]
+    public void An_object_deleted_with_its_chip_is_offered_back_in_its_place()
+    {
+        var kit = new GalleryKit();
+        var scene = DecoratedPhoto(kit);
+        var sticker = scene.PlacedObjects().Single(p => p.characterId == -1 && p.decoreId == 1);
+        // A tap opens its panel (and brings it to the front).
+        kit.Tap(sticker.view);
+        var before = Objects(scene);
+        var at = sticker.view.LocalPosition;
+        kit.Tap(sticker.view.Find("ItemSettingUI/ButtonDelete")!);
+        Assert.DoesNotContain("sticker 0", Objects(scene));
+        Assert.True(scene.hasChangeData);
+        Assert.True(Shown(kit, "\"Removed from the photo\""));
+
+        kit.Tap("UndoNoti/Content/ButtonUndo");
+        Assert.Equal(before, Objects(scene));
+        Assert.Equal(at, sticker.view.LocalPosition);
     }
 
     [Fact]
