@@ -4,7 +4,8 @@
 // background under the photo, and asks before changes are left behind. Clearing asks first, and
 // clearing or laying a background can be taken back for a few seconds. The background picture and
 // colour shown are the scene's own until a save writes them into the record being edited, so
-// leaving without saving leaves every record as it was.
+// leaving without saving leaves every record as it was. The scene's parts carry the rest: the
+// objects on the photo, saving, background editing, the ways out and the pictures.
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Ads;
@@ -13,7 +14,6 @@ using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
-using Atelier.Game.Ui;
 
 namespace Atelier.Game.Decoration;
 
@@ -98,7 +98,11 @@ public sealed class DecoreSceneController : Component
     /// <summary>Runs once the gallery picture is saved (set by the photo's keep-with-picture).</summary>
     public Action? actionScreenshotCompleted;
     /// <summary>After every save of the photo, with how it went.</summary>
-    public event Action<PhotoSaveResult>? photoSaved;
+    public event Action<PhotoSaveResult>? photoSaved
+    {
+        add => saving.photoSaved += value;
+        remove => saving.photoSaved -= value;
+    }
     public GameManagerData? gameManager;
     public bool hasChangeData;
     public int selectedBackgroundId;
@@ -108,13 +112,29 @@ public sealed class DecoreSceneController : Component
     public List<string> listDefaultBackgroundName = new(DEFAULT_BACKGROUND_NAMES);
     public bool isNewPhoto;
 
-    /// <summary>What the save prompt leads to once the player has chosen.</summary>
-    Action? afterSavePrompt;
     int tutorialAdvancedFrame = -1;
 
     public static DecoreSceneController? instance => PerEngine<DecoreSceneController>.Current;
 
-    bool isBackgroundEdit => gameManager?.isBackgroundEdit ?? GameManagerData.instance?.isBackgroundEdit ?? false;
+    // The scene's parts, each with one reason to change.
+    PhotoObjects? objectsPart;
+    PhotoSaving? savingPart;
+    BackgroundEditing? backgroundEditingPart;
+    SceneLeaving? leavingPart;
+    PhotoPictures? picturesPart;
+
+    /// <summary>The objects on the photo: placed, found and taken off.</summary>
+    public PhotoObjects objects => objectsPart ??= new PhotoObjects(this);
+    /// <summary>What a save keeps: the photo, the edited background, the dolls.</summary>
+    public PhotoSaving saving => savingPart ??= new PhotoSaving(this);
+    /// <summary>Editing a saved background instead of the photo.</summary>
+    public BackgroundEditing backgroundEditing => backgroundEditingPart ??= new BackgroundEditing(this);
+    /// <summary>The ways out of the scene and the save prompt before them.</summary>
+    public SceneLeaving leaving => leavingPart ??= new SceneLeaving(this);
+    /// <summary>The photo's pictures: to the gallery and to the share sheet.</summary>
+    public PhotoPictures pictures => picturesPart ??= new PhotoPictures(this);
+
+    bool isBackgroundEdit => backgroundEditing.active;
 
     /// <summary>The record this visit edits: the selected background while one is edited, else the selected photo.</summary>
     public ImageDecoreData? currentRecord
@@ -312,119 +332,26 @@ public sealed class DecoreSceneController : Component
     }
 
     /// <summary>Adds a new object of the catalogue above the others, its panel open.</summary>
-    public DecoreObject? SpawnItem(int decoreId, int itemId)
-    {
-        float scale = decoreId == DecoreObject.BUBBLE_CATEGORY ? BUBBLE_SCALE : 1f;
-        return SpawnItem(decoreId, itemId, new Vector2(0, DollConst.DEFAULT_POSITION_Y), new Vector2(scale, scale), 0, "", true);
-    }
+    public DecoreObject? SpawnItem(int decoreId, int itemId) => objects.SpawnItem(decoreId, itemId);
 
-    /// <summary>Places a catalogue object from stored values. An object whose picture this catalogue
-    /// lacks is kept (unseen and out of reach) so that saving the photo does not drop it.</summary>
-    public DecoreObject? SpawnItem(int decoreId, int itemId, Vector2 position, Vector2 scale, float rotation, string messageText, bool showControlPanel)
-    {
-        if (decoreView == null) return null;
-        var placed = placedObjectTemplate(decoreView);
-        placed.messageText = messageText ?? "";
-        placed.decoreId = decoreId;
-        placed.itemId = itemId;
-        placed.characterId = -1;
-        placed.view.name = PlacedName(decoreId, itemId);
-        var image = placed.view.GetComponent<Image>()!;
-        var name = imageDecoreConfig.GetItem(decoreId, itemId);
-        var sprite = name == null ? null : view.engine.sprites.Get(name);
-        image.sprite = sprite;
-        if (sprite != null) image.SetNativeSize();
-        else
-        {
-            view.engine.log($"decoration: object {itemId} of category {decoreId} is not in the catalogue; it is kept but not drawn");
-            image.color = Color.clear;
-            image.raycastTarget = false;
-        }
-        Place(placed.view, position, scale, rotation);
-        if (showControlPanel) placed.ShowControlPanel();
-        return placed;
-    }
+    public DecoreObject? SpawnItem(int decoreId, int itemId, Vector2 position, Vector2 scale, float rotation, string messageText, bool showControlPanel) =>
+        objects.SpawnItem(decoreId, itemId, position, scale, rotation, messageText, showControlPanel);
 
     /// <summary>Places a stored doll where its record says, its panel closed.</summary>
     public DecoreObject? SpawnCharacter(ImageDecoreItemData itemData) =>
         SpawnCharacter(itemData, ToVector2(itemData.GetLocalPosition()), ToVector2(itemData.GetScale()), itemData.GetLocalRotationDegrees(), null, false);
 
-    /// <summary>Places a doll, drawn from the player's doll of that id (or, for a doll not among
-    /// them, as <paramref name="characterImage"/> shows it). A doll the player no longer has is not placed.</summary>
-    public DecoreObject? SpawnCharacter(ImageDecoreItemData itemData, Vector2 localPosition, Vector2 scale, float rotation, DollImage? characterImage, bool showControlPanel)
-    {
-        if (decoreView == null) return null;
-        var game = gameManager ?? GameManagerData.instance;
-        var doll = game?.GetCharacterDataWithId(itemData.characterId);
-        if (doll == null && (characterImage == null || characterImage.destroyed)) return null;
-
-        var placed = placedObjectTemplate(decoreView);
-        placed.characterId = itemData.characterId;
-        placed.view.name = "DecoreObject_doll_" + DataStore.Number(itemData.characterId);
-        placed.iconImageName = itemData.iconImageName ?? "";
-        placed.paintImagePath = itemData.paintImagePath ?? "";
-        var copy = DollCellLayout.DollPicture(placed.view);
-        // The doll's record draws it: the doll list has cells only for the dolls in view.
-        if (doll != null) copy.DrawRecord(doll);
-        else copy.UpdateSkinWithData((int[])characterImage!.listItemId.Clone(), characterImage.GetHairColor(), characterImage.CurrentSortOrder());
-        var holder = copy.view.Parent!;
-        holder.SetAsFirstSibling();
-        holder.LocalPosition = CHARACTER_OFFSET;
-        holder.LocalScale = new Vector2(CHARACTER_SCALE, CHARACTER_SCALE);
-
-        var image = placed.view.GetComponent<Image>()!;
-        image.sprite = null;
-        image.color = new Color(0, 0, 0, 0.0001f);
-        placed.view.SizeDelta = new Vector2(DollCellLayout.PICTURE_SIZE, DollCellLayout.PICTURE_SIZE);
-        Place(placed.view, localPosition, scale, rotation);
-        if (showControlPanel) placed.ShowControlPanel();
-        return placed;
-    }
-
-    /// <summary>A placed object's view name says what it shows ("DecoreObject_sticker_03"), so a script can pick it.</summary>
-    static string PlacedName(int decoreId, int itemId) =>
-        decoreId >= 0 && decoreId < DecoreItemConfigScriptable.CATALOGUES.Length
-            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "DecoreObject_{0}_{1:00}", DecoreItemConfigScriptable.CATALOGUES[decoreId], itemId)
-            : "DecoreObject";
-
-    static void Place(View v, Vector2 position, Vector2 scale, float rotation)
-    {
-        v.LocalPosition = position;
-        v.LocalScale = scale;
-        v.LocalRotation = rotation;
-    }
+    public DecoreObject? SpawnCharacter(ImageDecoreItemData itemData, Vector2 localPosition, Vector2 scale, float rotation, DollImage? characterImage, bool showControlPanel) =>
+        objects.SpawnCharacter(itemData, localPosition, scale, rotation, characterImage, showControlPanel);
 
     /// <summary>The placed objects still on the photo, in view order (the last is front-most).</summary>
-    public List<DecoreObject> PlacedObjects()
-    {
-        var list = new List<DecoreObject>();
-        if (decoreView == null) return list;
-        foreach (var child in decoreView.Children)
-            if (child.ActiveInHierarchy && child.GetComponent<DecoreObject>() is { } placed) list.Add(placed);
-        return list;
-    }
+    public List<DecoreObject> PlacedObjects() => objects.All();
 
     /// <summary>The front-most object whose panel is open, if any.</summary>
-    public DecoreObject? SelectedObject()
-    {
-        if (decoreView == null) return null;
-        for (int i = decoreView.childCount - 1; i >= 0; i--)
-        {
-            var child = decoreView.GetChild(i);
-            if (child.ActiveInHierarchy && child.GetComponent<DecoreObject>() is { isPanelShown: true } placed) return placed;
-        }
-        return null;
-    }
+    public DecoreObject? SelectedObject() => objects.Selected();
 
     /// <summary>The mouse wheel over the photo scales the selected object.</summary>
     public void OnPhotoWheel(float notches) => SelectedObject()?.ScaleByWheel(notches);
-
-    void Remove(View v)
-    {
-        // Off at once, so a save in this same frame no longer counts it.
-        v.SetActive(false);
-        Destroy(v);
-    }
 
     /// <summary>Moves the tutorial on once for a release, however many objects that release touched.</summary>
     public void AdvanceTutorialOnce()
@@ -498,7 +425,7 @@ public sealed class DecoreSceneController : Component
         var input = view.engine.input;
         if (placed.inputText != null && ReferenceEquals(input.focusedTextInput, placed.inputText)) input.Select(null);
         if (step != null) undo!.Take(step, placed.view);
-        else Remove(placed.view);
+        else PhotoObjects.Remove(placed.view);
     }
 
     /// <summary>After a change that may have taken something: the notice offers it back; a change that took
@@ -552,103 +479,19 @@ public sealed class DecoreSceneController : Component
 
     // ---- saving ----
 
-    /// <summary>
-    /// Saves what this visit edits: the photo, or, while a background is edited, that background
-    /// (never the photo). Every save from outside the scene (a scene change, a feature) comes here.
-    /// </summary>
-    public void SaveData()
-    {
-        if (isBackgroundEdit) SaveBackgroundInPlace();
-        else SavePhoto();
-    }
+    /// <summary>Saves what this visit edits (the photo, or the background being edited). Every save from
+    /// outside the scene (a scene change, a feature) comes here.</summary>
+    public void SaveData() => saving.SaveData();
 
-    /// <summary>Saves the photo: its objects, background and colour, then the photo list; the notice says how it went.</summary>
-    public PhotoSaveResult SavePhoto()
-    {
-        var game = gameManager ?? GameManagerData.instance;
-        if (game == null) return PhotoSaveResult.Failed;
-        hasChangeData = false;
-        // The gallery's "new" mark is kept with the photo; a store that cannot write has its notice below.
-        var result = game.data.saver.SaveDataWithImageDecore(PlacedObjects(), selectedBackgroundId, backgroundColor, markNew: true);
-        switch (result)
-        {
-            case PhotoSaveResult.Saved:
-            case PhotoSaveResult.Added:
-                undo?.OnSaved();
-                ShowSavedNoti(TEXT_SAVED);
-                break;
-            case PhotoSaveResult.RefusedEmpty:
-                ShowSaveFailedNoti(TEXT_EMPTY_PHOTO);
-                break;
-            default:
-                // Nothing reached the store: the changes still count as unsaved.
-                hasChangeData = true;
-                ShowSaveFailedNoti(TEXT_SAVE_FAILED);
-                break;
-        }
-        if (tabBar != null && tabBar.lastDecoreIndex == DecoreTabs.PHOTO_SLOTS)
-            tabBar.GetScrollItemWithDecoreId(DecoreTabs.PHOTO_SLOTS)?.GetComponent<DecorePopup>()?.ForceRefreshData();
-        photoSaved?.Invoke(result);
-        return result;
-    }
+    public PhotoSaveResult SavePhoto() => saving.SavePhoto();
 
-    /// <summary>Writes the edited background (its objects without dolls, its picture and colour) and stays.</summary>
-    public bool SaveBackgroundInPlace()
-    {
-        var game = gameManager ?? GameManagerData.instance;
-        if (game == null) return false;
-        if (!game.data.saver.SaveBackgroundDecoreData(PlacedObjects(), selectedBackgroundId, backgroundColor))
-        {
-            ShowSaveFailedNoti(TEXT_BACKGROUND_SAVE_FAILED);
-            return false;
-        }
-        undo?.OnSaved();
-        hasChangeData = false;
-        return true;
-    }
+    public bool SaveBackgroundInPlace() => backgroundEditing.SaveInPlace();
 
-    /// <summary>The save button while a background is edited: saved, back to the photo on the background slots.</summary>
-    public void SaveBackgroundDecore()
-    {
-        var game = gameManager ?? GameManagerData.instance;
-        if (game == null || !KeepBackground()) return;
-        game.isBackgroundEdit = false;
-        game.selectedDecoreTab = DecoreTabs.BACKGROUND_SLOTS;
-        game.LoadToScene(ScreenType.decore, LOADING_SECONDS);
-    }
+    public void SaveBackgroundDecore() => backgroundEditing.SaveAndReturn();
 
-    /// <summary>The player keeps the edited background (its save button, or "Save" on the prompt before
-    /// leaving it): written, logged, and "Background saved" once the scene opens again.</summary>
-    bool KeepBackground()
-    {
-        var game = gameManager ?? GameManagerData.instance;
-        if (game == null || !SaveBackgroundInPlace()) return false;
-        GameServiceController.instance?.analyticsEvent?.LogBackgroundSave();
-        game.showSaveNoti = true;
-        game.showBackgroundSaveNoti = true;
-        return true;
-    }
+    public void CancelBackgroundDecore() => backgroundEditing.Cancel();
 
-    /// <summary>Background editing left without saving: back to the photo on the background slots.</summary>
-    public void CancelBackgroundDecore()
-    {
-        var game = gameManager ?? GameManagerData.instance;
-        if (game == null) return;
-        game.isBackgroundEdit = false;
-        game.selectedDecoreTab = DecoreTabs.BACKGROUND_SLOTS;
-        hasChangeData = false;
-        game.LoadToScene(ScreenType.decore, LOADING_SECONDS);
-    }
-
-    /// <summary>Writes the player's dolls (after a rename or a deletion); a write that fails is told.</summary>
-    public bool SaveDolls()
-    {
-        var game = gameManager ?? GameManagerData.instance;
-        if (game == null) return false;
-        if (game.SaveData()) return true;
-        ShowSaveFailedNoti(TEXT_DOLLS_NOT_SAVED);
-        return false;
-    }
+    public bool SaveDolls() => saving.SaveDolls();
 
     /// <summary>The save button.</summary>
     public void SaveDecoreData()
@@ -686,79 +529,27 @@ public sealed class DecoreSceneController : Component
 
     // ---- popups and the back key ----
 
-    void ShowPopup(View? popup)
+    /// <summary>Shows one of the scene's popups over the others.</summary>
+    public void ShowPopup(View? popup)
     {
         if (popup == null) return;
         popup.SetAsLastSibling();
         popup.SetActive(true);
     }
 
-    /// <summary>The back key once no popup took it (each popup closes itself first): typing stops;
-    /// otherwise the scene is left as its back button leaves it.</summary>
-    public void OnBackKey()
-    {
-        var input = view.engine.input;
-        if (input.focusedTextInput != null)
-        {
-            input.Select(null);
-            return;
-        }
-        if (isBackgroundEdit) OnBackBackgroundEditTapped();
-        else if (gameManager?.isEnableBattle ?? false) OnBackToMainTapped();
-        else if (hasChangeData) OnBackTapped();
-    }
+    public void OnBackKey() => leaving.OnBackKey();
 
-    /// <summary>Asks whether to save first when there are unsaved changes, then does <paramref name="then"/>.</summary>
-    void AskToSaveThen(View? prompt, Action then)
-    {
-        if (!hasChangeData || prompt == null)
-        {
-            then();
-            return;
-        }
-        afterSavePrompt = then;
-        ShowPopup(prompt);
-    }
+    public void OnSavePromptSave() => leaving.OnSavePromptSave();
 
-    /// <summary>The save prompt's "Save": the edits are kept, then the player goes on (unless the save failed).</summary>
-    public void OnSavePromptSave()
-    {
-        var then = afterSavePrompt;
-        afterSavePrompt = null;
-        if (isBackgroundEdit)
-        {
-            if (!KeepBackground()) return;
-        }
-        else if (SavePhoto() is PhotoSaveResult.Failed) return;
-        then?.Invoke();
-    }
-
-    /// <summary>The save prompt's "Don't save": the edits are left behind.</summary>
-    public void OnSavePromptLeave()
-    {
-        var then = afterSavePrompt;
-        afterSavePrompt = null;
-        hasChangeData = false;
-        then?.Invoke();
-    }
+    public void OnSavePromptLeave() => leaving.OnSavePromptLeave();
 
     // ---- navigation ----
 
-    /// <summary>The back button on a photo: with unsaved changes the save prompt; otherwise home.</summary>
-    public void OnBackTapped()
-    {
-        if (hasChangeData && objPopupSave != null) AskToSaveThen(objPopupSave, BackToHome);
-        else BackToHome();
-    }
+    public void OnBackTapped() => leaving.OnBackTapped();
 
-    /// <summary>The top bar's back button: to the main menu while a photo is edited, out of the background otherwise.</summary>
-    public void OnBackToMainTapped()
-    {
-        if (isBackgroundEdit) OnBackBackgroundEditTapped();
-        else AskToSaveThen(objPopupSave, GoToMain);
-    }
+    public void OnBackToMainTapped() => leaving.OnBackToMainTapped();
 
-    public void BackToHome() => (gameManager ?? GameManagerData.instance)?.LoadToScene(ScreenType.decore, LOADING_SECONDS);
+    public void BackToHome() => leaving.BackToHome();
 
     public void SaveAndBack()
     {
@@ -770,74 +561,19 @@ public sealed class DecoreSceneController : Component
     public void BackToMain()
     {
         SaveDecore();
-        GoToMain();
+        leaving.GoToMain();
     }
 
-    void GoToMain()
-    {
-        var game = gameManager ?? GameManagerData.instance;
-        if (game == null) return;
-        // Whatever was to be kept is kept by now; nothing more is saved on the way out.
-        hasChangeData = false;
-        game.LoadMainMenuAtOnce();
-        view.engine.services.TryGet<IPopupSounds>()?.PlaySound(SOUND_CLICK);
-        GameServiceController.instance?.adsController?.ShowInter(INTER_BACK_TO_MAIN, null);
-    }
+    /// <summary>To the doll maker, what this visit edits kept first.</summary>
+    public void LoadCharacterDecoreScreen(bool saveData) => leaving.LoadCharacterDecoreScreen(saveData);
 
-    /// <summary>To the doll maker. What this visit edits is kept whether or not <paramref name="saveData"/>
-    /// asks for the photo: once, so a new photo is added and counted once, and before the scene change
-    /// starts, so the objects are still there to be kept when the change is immediate.</summary>
-    public void LoadCharacterDecoreScreen(bool saveData)
-    {
-        var game = gameManager ?? GameManagerData.instance;
-        if (game == null) return;
-        if (saveData) SavePhoto();
-        else SaveData();
-        game.LoadToScene(ScreenType.character, LOADING_SECONDS);
-    }
+    public void OnBackBackgroundEditTapped() => leaving.OnBackBackgroundEditTapped();
 
-    public void OnBackBackgroundEditTapped() => AskToSaveThen(objPopupSaveBackground, CancelBackgroundDecore);
+    public void OpenPhoto(ImageDecoreData record) => leaving.OpenPhoto(record);
 
-    /// <summary>Opens another photo: unsaved changes are asked about first, and background editing ends.</summary>
-    public void OpenPhoto(ImageDecoreData record)
-    {
-        var game = gameManager ?? GameManagerData.instance;
-        if (game == null) return;
-        AskToSaveThen(isBackgroundEdit ? objPopupSaveBackground : objPopupSave, () =>
-        {
-            game.isBackgroundEdit = false;
-            UserData.selectedPhoto = record.imageId;
-            game.SetSelectedPhoto(record);
-            game.selectedDecoreTab = DecoreTabs.PHOTO_SLOTS;
-            game.LoadToScene(ScreenType.decore, OPEN_PHOTO_SECONDS);
-        });
-    }
+    public void OnCreateNewPhoto() => leaving.OnCreateNewPhoto();
 
-    /// <summary>A new, empty photo: unsaved changes are asked about first, and background editing ends.</summary>
-    public void OnCreateNewPhoto()
-    {
-        var game = gameManager ?? GameManagerData.instance;
-        if (game == null) return;
-        AskToSaveThen(isBackgroundEdit ? objPopupSaveBackground : objPopupSave, () =>
-        {
-            game.isBackgroundEdit = false;
-            UserData.selectedPhoto = -1;
-            game.LoadToScene(ScreenType.decore, LOADING_SECONDS);
-        });
-    }
-
-    /// <summary>The gallery button: the gallery popup when the game has one, else the photo slots page.</summary>
-    public void OnGalleryTapped()
-    {
-        var game = gameManager ?? GameManagerData.instance;
-        bool popup = CachePopup.Exists(view.engine, MainPopupBridge.Names.Gallery) && MainPopupBridge.current != null;
-        if (!popup)
-        {
-            tabBar?.ShowTabGalleryFirst();
-            return;
-        }
-        AskToSaveThen(popupCacheGallerySave, () => MainPopupBridge.current!.ShowGallery(false));
-    }
+    public void OnGalleryTapped() => leaving.OnGalleryTapped();
 
     public void OnPreviewTapped() => GameServiceController.instance?.analyticsEvent?.LogImagePreview();
 
@@ -862,105 +598,18 @@ public sealed class DecoreSceneController : Component
 
     // ---- pictures ----
 
-    /// <summary>Keeps the photo with its picture: the picture goes to the gallery, then the share popup shows it.</summary>
-    public void SavePhotoPreview()
-    {
-        if (DollConst.IsTutorialRunning(GameManagerLink.For(view.engine).currentTutorial))
-            view.engine.services.TryGet<ITutorialSteps>()?.DestroyAllStepTutorial();
-        objMainUIHolder?.SetActive(false);
-        actionScreenshotCompleted = () =>
-        {
-            objMainUIHolder?.SetActive(true);
-            ShowPopup(objPopupShare);
-            actionScreenshotCompleted = null;
-        };
-        OnSaveScreenshotTapped();
-    }
+    public void SavePhotoPreview() => pictures.SavePhotoPreview();
 
-    /// <summary>The gallery picture: photos access first (asked once), then the picture a moment later.</summary>
-    public void OnSaveScreenshotTapped()
-    {
-        GalleryFlow.Run(this, StartScreenshot, objPopupPhotoPermission, () =>
-        {
-            actionScreenshotCompleted = null;
-            objMainUIHolder?.SetActive(true);
-            ShowSaveFailedNoti(TEXT_PICTURE_FAILED);
-            // No picture, so no share popup to move the tour on: its hint comes back to try again.
-            TutorialAdvance.RestoreHints(view.engine);
-        });
-        GameServiceController.instance?.analyticsEvent?.LogImageTakeScreenshot();
-    }
+    public void OnSaveScreenshotTapped() => pictures.OnSaveScreenshotTapped();
 
-    /// <summary>Takes the gallery picture of the capture area, without the editing controls. The controls
-    /// come back at once; the flash comes first, and what waits on the picture (the share popup) after it.</summary>
-    public void StartScreenshot()
-    {
-        var backdrop = (gameManager ?? GameManagerData.instance)?.GetCurrentBannerBackground();
-        bool backdropShown = backdrop?.ActiveSelf ?? false;
-        backdrop?.SetActive(false);
-        HideEditing();
-        if (decoreHolder == null) return;
-        DollPictures.SaveScreenshot(decoreHolder, picture =>
-        {
-            objMainUIHolder?.SetActive(true);
-            if (backdropShown) backdrop?.SetActive(true);
-            if (picture == null)
-            {
-                // Nothing reached the gallery: said so, and the keep-with-picture goes no further.
-                actionScreenshotCompleted = null;
-                ShowSaveFailedNoti(TEXT_PICTURE_FAILED);
-                TutorialAdvance.RestoreHints(view.engine);
-                return;
-            }
-            if (imgSharePhoto != null) imgSharePhoto.sprite = picture;
-        }, onFlashOver: () =>
-        {
-            if (destroyed) return;
-            // The popup manager's notice follows its flash; without one the scene says it.
-            if (MainPopupBridge.current?.objScreenshotNoti == null) ShowSavedNoti(TEXT_PICTURE_SAVED);
-            actionScreenshotCompleted?.Invoke();
-        });
-    }
+    public void StartScreenshot() => pictures.StartScreenshot();
 
-    /// <summary>Shares the capture area; the share quest counts a share whose sheet opened.</summary>
-    public void OnShareScreenshotTapped()
-    {
-        var backdrop = (gameManager ?? GameManagerData.instance)?.GetCurrentBannerBackground();
-        bool backdropShown = backdrop?.ActiveSelf ?? false;
-        backdrop?.SetActive(false);
-        HideEditing();
-        if (decoreHolder == null) return;
-        DollPictures.TakeScreenshotAndShare(decoreHolder, "", DollPictures.SHARE_TEXT, opened =>
-        {
-            if (backdropShown) backdrop?.SetActive(true);
-            objMainUIHolder?.SetActive(true);
-            if (!opened)
-            {
-                ShowSaveFailedNoti(TEXT_SHARE_FAILED);
-                return;
-            }
-            UserData.questCountShare += 1;
-            GameServiceController.instance?.analyticsEvent?.LogImageShare();
-        });
-    }
+    public void OnShareScreenshotTapped() => pictures.OnShareScreenshotTapped();
 
-    /// <summary>The share popup's download: the picture goes to the gallery again (no share popup follows it).</summary>
-    public void OnShareDownloadTapped()
-    {
-        actionScreenshotCompleted = null;
-        OnSaveScreenshotTapped();
-    }
+    public void OnShareDownloadTapped() => pictures.OnShareDownloadTapped();
 
     /// <summary>The share popup's "save": the photo is kept.</summary>
     public void OnSaveToGallery() => SaveData();
-
-    /// <summary>The editing controls leave the picture: the bar and pages, every open panel, the text caret.</summary>
-    void HideEditing()
-    {
-        objMainUIHolder?.SetActive(false);
-        foreach (var placed in PlacedObjects()) placed.OnDeselect();
-        if (view.engine.input.focusedTextInput != null) view.engine.input.Select(null);
-    }
 
     /// <summary>What the game manager asks of the open decoration scene before another screen opens.</summary>
     sealed class OpenSceneSaver : IDecoreSceneSaver
