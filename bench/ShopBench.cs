@@ -5,9 +5,9 @@ using Atelier.Engine;
 using BenchmarkDotNet.Attributes;
 using Atelier.Game.Data;
 using Atelier.Game.Rewards;
+using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shop;
-using Atelier.Game.Shell;
 
 namespace Atelier.Engine.Bench;
 

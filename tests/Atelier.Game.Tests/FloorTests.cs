@@ -10,6 +10,7 @@ public class FloorTests
 {
     static readonly string[] groundFloor = { "platform", "content", "data" };
 
+
     // The namespace of each folder, as the imports name it.
     static readonly Dictionary<string, string> folderOf = new()
     {
@@ -71,6 +72,15 @@ public class FloorTests
         var upward = Imports().Where(i => groundFloor.Contains(i.folder) && !groundFloor.Contains(i.imported))
             .Select(i => $"{i.file} imports {i.imported}").ToList();
         Assert.True(upward.Count == 0, "the ground floor reaches up:\n" + string.Join("\n", upward));
+    }
+
+    [Fact]
+    public void No_two_folders_use_each_other()
+    {
+        var pairs = Imports().Select(i => (i.folder, i.imported)).ToHashSet();
+        var both = pairs.Where(p => string.CompareOrdinal(p.folder, p.imported) < 0 && pairs.Contains((p.imported, p.folder)))
+            .Select(p => $"{p.folder} <-> {p.imported}").ToList();
+        Assert.True(both.Count == 0, "folders that use each other: " + string.Join(", ", both));
     }
 
     [Fact]

@@ -5,9 +5,9 @@
 // this build shows no button, and the others close up.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Ui;
 using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Ui;
 
 namespace Atelier.Game.Decoration;
 

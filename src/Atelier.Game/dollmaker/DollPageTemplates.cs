@@ -14,7 +14,7 @@ namespace Atelier.Game.DollMaker;
 public static class DollPageTemplates
 {
     public const string NONE_ICON = "ic_close";
-    public const string ICON_PREFIX = "icon_";
+    public const string ICON_PREFIX = ItemIcons.ICON_PREFIX;
     const float TAG_SIZE = 62;
     public const string HAIR_ROW = "HairColors", VIEWPORT = "Viewport";
 

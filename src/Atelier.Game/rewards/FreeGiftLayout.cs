@@ -4,7 +4,6 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Shell.Popups;
-using Atelier.Game.Shop;
 using Atelier.Game.Ui;
 
 namespace Atelier.Game.Rewards;
@@ -67,8 +66,11 @@ public static class FreeGiftLayout
 
         var treasure = UiKit.Box(body, "PageTreasure", pageSize, pageAt);
         // The treasure takes the whole page (the store shows it at its own height, under the deals).
-        var treasureSize = new Vector2(pageSize.X, Math.Max(ShopLayout.TREASURE_HEIGHT, pageSize.Y - 20));
-        ShopLayout.BuildTreasure(UiKit.Box(treasure, "Treasure", treasureSize, new Vector2(0, pageSize.Y / 2 - treasureSize.Y / 2 - 10)), treasureSize);
+        if (frame.root.engine.services.TryGet<ITreasurePage>() is { } lent)
+        {
+            var treasureSize = new Vector2(pageSize.X, Math.Max(lent.minHeight, pageSize.Y - 20));
+            lent.Build(UiKit.Box(treasure, "Treasure", treasureSize, new Vector2(0, pageSize.Y / 2 - treasureSize.Y / 2 - 10)), treasureSize);
+        }
         popup.listTabPopups.Add(treasure);
         treasure.SetActive(false);
         return frame.root;

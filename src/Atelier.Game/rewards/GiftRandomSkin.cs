@@ -4,11 +4,11 @@
 using System.Globalization;
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
-using Atelier.Game.Shop;
 
 namespace Atelier.Game.Rewards;
 
@@ -71,7 +71,7 @@ public sealed class GiftRandomSkin : Component
             bool has = i < pictures.Length;
             listItemImages[i].view.Parent?.SetActive(has);
             if (!has) continue;
-            listItemImages[i].sprite = ShopContent.ItemIcon(view.engine, pictures[pictures.Length - 1 - i]);
+            listItemImages[i].sprite = ItemIcons.For(view.engine, pictures[pictures.Length - 1 - i]);
             listItemImages[i].preserveAspect = true;
         }
         RefreshTextAdCount();

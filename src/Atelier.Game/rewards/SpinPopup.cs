@@ -7,7 +7,6 @@ using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Shell.Popups;
-using Atelier.Game.Shop;
 
 namespace Atelier.Game.Rewards;
 
@@ -116,7 +115,7 @@ public sealed class SpinPopup : Component
         if (rotate) return;
         if (!Coins.CanPay(spinPrice))
         {
-            MoreCoinPopup.ShowNotEnoughCoins(RewardServices.popups?.popupCacheMoreCoin);
+            NotEnoughCoins.Show(RewardServices.popups?.popupCacheMoreCoin);
             return;
         }
         var balance = UserData.coin;

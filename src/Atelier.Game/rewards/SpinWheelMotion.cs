@@ -1,4 +1,5 @@
 // The lucky wheel's motion, step by step.
+
 namespace Atelier.Game.Rewards;
 
 /// <summary>

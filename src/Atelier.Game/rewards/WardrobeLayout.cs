@@ -5,7 +5,6 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Shell.Popups;
-using Atelier.Game.Shop;
 using Atelier.Game.Ui;
 
 namespace Atelier.Game.Rewards;
@@ -38,7 +37,7 @@ public static class WardrobeLayout
         // ---- the grid ----
         float windowHeight = height - 130;
         var window = UiKit.Box(body, "ScrollWindow", new Vector2(width + 40, windowHeight), new Vector2(0, -height / 2 + windowHeight / 2));
-        var (_, content) = ShopLayout.VerticalScroll(window, 1000);
+        var (_, content) = UiKit.VerticalScroll(window, 1000);
         popup.rectListCells = content;
         popup.objListCells = content;
 

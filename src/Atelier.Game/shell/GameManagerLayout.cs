@@ -2,13 +2,13 @@
 // the coin-reward and received-item popups and the tutorial skip button.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Shell.Tutorial;
 using Atelier.Game.Ads;
 using Atelier.Game.Battle;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shell.Tutorial;
 using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell;

@@ -2,6 +2,7 @@
 // a numbered doll item by its category ("dress_03" is a "Dress"), a decoration object by its own
 // words ("furniture_lamp_post" is a "Lamp post", "sticker_ice_cream" an "Ice cream sticker").
 // Icons name their item ("icon_dress_03" is a "Dress").
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 
@@ -9,7 +10,7 @@ namespace Atelier.Game.Shell;
 
 public static class ItemNames
 {
-    const string ICON_PREFIX = "icon_";
+    const string ICON_PREFIX = ItemIcons.ICON_PREFIX;
 
     /// <summary>The item's name for the player; "New item" when its picture says nothing.</summary>
     public static string Of(string? spriteName)

@@ -43,6 +43,10 @@ public static class SharedPopups
 
     /// <summary>Registers the templates of the table's popups; with <paramref name="only"/>, of those
     /// popups alone (a tool or a test that builds part of the game).</summary>
-    public static void Register(Engine.Engine engine, params string[] only) =>
+    public static void Register(Engine.Engine engine, params string[] only)
+    {
         MainPopupBridge.RegisterTemplates(engine, only.Length == 0 ? table : table.Where(row => only.Contains(row.name)));
+        // The store lends the free-gift popup its treasure page (the rewards cannot name the store).
+        engine.services.Set<ITreasurePage>(new ShopLayout.TreasurePage());
+    }
 }

@@ -3,6 +3,7 @@
 // coins by their rarity. A bought item is unlocked at once and its slot stays sold out until the
 // next draw; the draw and the sold-out slots survive restarts.
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Rewards;
@@ -251,7 +252,7 @@ public sealed class DailyDealShop : Component
         bool available = IsAvailable(index);
         if (icon != null)
         {
-            icon.sprite = available ? ShopContent.ItemIcon(view.engine, SpriteOf(ItemOf(index)!)) : soldoutImage;
+            icon.sprite = available ? ItemIcons.For(view.engine, SpriteOf(ItemOf(index)!)) : soldoutImage;
             icon.color = available ? Color.white : UiKit.PLUM.WithAlpha(0.25f);
             icon.preserveAspect = true;
             icon.enabled = true;
@@ -356,7 +357,7 @@ public sealed class DailyDealShop : Component
             DataStore.SetString(KEYNAME_LAST_DAILY_ITEM, dailyDealItemInfo.ToJson());
         }, () => dailyDealItemInfo.itemInfos[index] = before);
         ShowSlot(index);
-        if (kept) GameManagerData.instance?.ShowPopupReceiveItem(ShopContent.ItemIcon(view.engine, SpriteOf(item)), item);
+        if (kept) GameManagerData.instance?.ShowPopupReceiveItem(ItemIcons.For(view.engine, SpriteOf(item)), item);
         return kept;
     }
 }

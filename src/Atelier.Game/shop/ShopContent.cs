@@ -1,6 +1,5 @@
 // What the coin shop offers: the daily deals' candidate items by rarity, the treasure's doll items and
 // decoration objects, and the item pictures the shop's cards show.
-using Atelier.Engine;
 using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
@@ -9,7 +8,7 @@ namespace Atelier.Game.Shop;
 
 public static class ShopContent
 {
-    public const string ICON_PREFIX = "icon_";
+    public const string ICON_PREFIX = ItemIcons.ICON_PREFIX;
 
     /// <summary>Per rarity (common, rare, epic, legendary), the doll items a daily deal may offer: the
     /// video items of the small pieces, of the clothes, of the big pieces, and the reward-only items.
@@ -50,12 +49,5 @@ public static class ShopContent
                 if (lists[category][i] is { } sprite && catalogue.UnlockCondition(category, i) != ItemConditionType.NONE)
                     items.Add(new ItemDetailData(new ItemInfo(category, i), sprite));
         return new ItemLockedScriptable { lockedItems = items.ToArray() };
-    }
-
-    /// <summary>The picture a card shows for an item: its icon where the art has one, else the item itself.</summary>
-    public static Sprite? ItemIcon(Engine.Engine engine, string? sprite)
-    {
-        if (string.IsNullOrEmpty(sprite)) return null;
-        return engine.sprites.Get(engine.sprites.Contains(ICON_PREFIX + sprite) ? ICON_PREFIX + sprite : sprite);
     }
 }

@@ -22,6 +22,13 @@ public static class ShopLayout
     const float DEALS_HEIGHT = 170 + 3 * DEAL_H + 2 * DEAL_GAP + 20;
     public const float TREASURE_HEIGHT = 720;
 
+    /// <summary>The treasure lent to the free-gift popup's page.</summary>
+    public sealed class TreasurePage : ITreasurePage
+    {
+        public float minHeight => TREASURE_HEIGHT;
+        public void Build(View page, Vector2 size) => BuildTreasure(page, size);
+    }
+
     static float BodyHeight(Vector2 panel, bool primary = false) =>
         panel.Y - PopupFrame.RIBBON_HEIGHT * 0.75f - PopupFrame.MARGIN / 2 - PopupFrame.MARGIN - (primary ? PopupFrame.BUTTON_HEIGHT + PopupFrame.MARGIN / 2 : 0);
 
@@ -40,7 +47,7 @@ public static class ShopLayout
         // ---- the scrolling page ----
         float windowHeight = height - 120;
         var window = UiKit.Box(body, "ScrollWindow", new Vector2(CONTENT_WIDTH + 40, windowHeight), new Vector2(0, -height / 2 + windowHeight / 2));
-        var (scroll, content) = VerticalScroll(window, DEALS_HEIGHT + 30 + TREASURE_HEIGHT + 30);
+        var (scroll, content) = UiKit.VerticalScroll(window, DEALS_HEIGHT + 30 + TREASURE_HEIGHT + 30);
         store.scrollRect = scroll;
         store.contentPanel = content;
 
@@ -71,21 +78,6 @@ public static class ShopLayout
         // The component goes on last: the deals and the treasure are in place when it wakes.
         frame.root.AddComponent(store);
         return frame.root;
-    }
-
-    /// <summary>Makes <paramref name="window"/> a vertically scrolling view: a masked viewport over a
-    /// content of <paramref name="height"/> hung from its top.</summary>
-    public static (ScrollRect scroll, View content) VerticalScroll(View window, float height)
-    {
-        var scroll = window.AddComponent(new ScrollRect { horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
-        var viewport = new View("Viewport", window).Stretch();
-        viewport.AddComponent<RectMask>();
-        viewport.AddComponent(new Image { color = Color.clear, raycastTarget = true });
-        var content = new View("Content", viewport).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-        content.SizeDelta = new Vector2(0, height);
-        scroll.content = content;
-        scroll.viewport = viewport;
-        return (scroll, content);
     }
 
     static DailyDealShop BuildDeals(View section, StorePopup store)

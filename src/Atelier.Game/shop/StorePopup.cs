@@ -93,7 +93,7 @@ public sealed class StorePopup : Component, IStoreDailyDeals
 
 /// <summary>The more-coins popup: coins for a video. Opened for a price the player cannot pay, its title
 /// says so first.</summary>
-public sealed class MoreCoinPopup : Component
+public sealed class MoreCoinPopup : Component, ISaysNotEnoughCoins
 {
     public const string VIDEO_POSITION = "popup_more_coin";
     public const string EARN_POSITION = "popup_more_coin";
@@ -111,11 +111,11 @@ public sealed class MoreCoinPopup : Component
     public static void OpenNotEnoughCoins() => ShowNotEnoughCoins(MainPopupBridge.current?.popupCacheMoreCoin);
 
     /// <summary>Opens the popup of <paramref name="popup"/> for a price the player cannot pay.</summary>
-    public static void ShowNotEnoughCoins(CachePopup? popup)
+    public static void ShowNotEnoughCoins(CachePopup? popup) => NotEnoughCoins.Show(popup);
+
+    public void SayNotEnoughCoins()
     {
-        MainPopupBridge.Show(popup);
-        var shown = popup?.GetOriginComponent<MoreCoinPopup>();
-        if (shown?.txtTitle != null) shown.txtTitle.text = TEXT_NOT_ENOUGH_COINS;
+        if (txtTitle != null) txtTitle.text = TEXT_NOT_ENOUGH_COINS;
     }
 
     // Opened again from its own button, it is simply the more-coins popup.

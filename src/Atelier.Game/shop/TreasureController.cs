@@ -4,6 +4,7 @@
 // gives is stored with its price in one step before the chest opens on screen.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.Rewards;
 
@@ -200,7 +201,7 @@ public sealed class TreasureController : Component
     }
 
     Sprite? IconOf(Draw d) =>
-        d.isCoin ? coinSprite : d.isCharacter ? ShopContent.ItemIcon(view.engine, d.item.itemSprite) : view.engine.sprites.Get(d.item.itemSprite);
+        d.isCoin ? coinSprite : d.isCharacter ? ItemIcons.For(view.engine, d.item.itemSprite) : view.engine.sprites.Get(d.item.itemSprite);
 
     void ShowX10(List<Draw> results)
     {

@@ -122,4 +122,19 @@ public static class UiKit
         var v = new View("Dim", parent).Stretch();
         return v.AddComponent(new Image { color = PLUM.WithAlpha(alpha), raycastTarget = true });
     }
+
+    /// <summary>Makes <paramref name="window"/> a vertically scrolling view: a masked viewport over a
+    /// content of <paramref name="height"/> hung from its top.</summary>
+    public static (ScrollRect scroll, View content) VerticalScroll(View window, float height)
+    {
+        var scroll = window.AddComponent(new ScrollRect { horizontal = false, vertical = true, movementType = ScrollRect.MovementType.Elastic });
+        var viewport = new View("Viewport", window).Stretch();
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent(new Image { color = Color.clear, raycastTarget = true });
+        var content = new View("Content", viewport).Anchor(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        content.SizeDelta = new Vector2(0, height);
+        scroll.content = content;
+        scroll.viewport = viewport;
+        return (scroll, content);
+    }
 }

@@ -4,7 +4,6 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Decoration;
 using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Tests.Shell.Home;

@@ -4,8 +4,8 @@
 // background as they were.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Data;
 using Atelier.Game.Content;
+using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 
 namespace Atelier.Game.Tests.Decoration;

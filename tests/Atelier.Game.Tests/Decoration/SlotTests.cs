@@ -6,8 +6,8 @@ using Atelier.Engine.Automation;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.DollMaker;
-using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Decoration;
 

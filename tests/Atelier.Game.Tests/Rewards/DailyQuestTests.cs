@@ -4,9 +4,8 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Rewards;
-using Atelier.Game.Shell.Popups;
-using Atelier.Game.Shop;
 using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Rewards;
 

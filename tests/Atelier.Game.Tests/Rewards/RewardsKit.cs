@@ -8,7 +8,6 @@ using Atelier.Game.Tests.DollMaker;
 using Atelier.Game.Tests.Services;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
-using Atelier.Game.Rewards;
 using Atelier.Game.Services;
 using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;

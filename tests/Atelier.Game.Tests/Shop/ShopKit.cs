@@ -3,10 +3,10 @@
 using Atelier.Game.Tests.Rewards;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
-using Atelier.Game.Shop;
+using Atelier.Game.Rewards;
 using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
-using Atelier.Game.Rewards;
+using Atelier.Game.Shop;
 
 namespace Atelier.Game.Tests.Shop;
 

@@ -4,10 +4,10 @@ using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
+using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 using Atelier.Game.Tests.Shell.Home;
-using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Ui;
 

@@ -6,9 +6,9 @@ using Atelier.Game.Battle;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Rewards;
+using Atelier.Game.Shell;
 using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
-using Atelier.Game.Shell;
 
 namespace Atelier.Game.Tests.Shell.Home;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Game.Tests.Services;
-using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shell;
+using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Shell.Popups;
 
