@@ -44,6 +44,11 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     /// <summary>The last frame's quads (glyphs included) and the times it bound another texture.</summary>
     public int lastQuads { get; private set; }
     public int lastTextureSwitches { get; private set; }
+    /// <summary>The pixels the last frame in the window painted (each quad's box within its clip, the
+    /// canvas's fill and the bands' copies; the clear is not counted), for the overdraw.</summary>
+    public long lastPaintedPixels { get; private set; }
+    // true while a frame for the window is drawn (not a capture or a screenshot)
+    bool countingPaint;
     uint boundTexture;
     public int gpuTextureCount => textures.count;
 
@@ -68,7 +73,10 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
         shown.backdrop = list.backdrop;
         anyShown = true;
         lastClear = clearColor;
-        DrawFrame(list, clearColor, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        lastPaintedPixels = 0;
+        countingPaint = true;
+        try { DrawFrame(list, clearColor, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
+        finally { countingPaint = false; }
         textures.Sweep(Raylib.GetTime());
         framesRendered++;
     }
@@ -81,7 +89,11 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
         // With a backdrop the copies cover the canvas too (the scene's own backdrop goes over the middle one).
         if (list.backdrop is { } backdrop && (canvasPixels.width < width || canvasPixels.height < height))
             DrawBackdrop(backdrop, map, width, height);
-        else Raylib.DrawRectangle(canvasPixels.x, canvasPixels.y, canvasPixels.width, canvasPixels.height, ToRay(clearColor));
+        else
+        {
+            Raylib.DrawRectangle(canvasPixels.x, canvasPixels.y, canvasPixels.width, canvasPixels.height, ToRay(clearColor));
+            if (countingPaint) lastPaintedPixels += (long)canvasPixels.width * canvasPixels.height;
+        }
         Draw(list, map, canvasPixels);
     }
 
@@ -93,6 +105,8 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
         var window = Rect.MinMax(a.X, a.Y, z.X, z.Y);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode(0, 0, width, height);
+        clips.Clear();
+        clips.Push((0, 0, width, height));
         boundTexture = uint.MaxValue;
         uint id = textures.Id(b.texture);
         var col = ToRay(b.color.WithAlpha(1));
@@ -241,6 +255,7 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     {
         lastQuads++;
         if (textureId != boundTexture) { lastTextureSwitches++; boundTexture = textureId; }
+        if (countingPaint) lastPaintedPixels += Painted(map, a, b, c, d);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
@@ -250,6 +265,18 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
         Vertex(map, d, uvd);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The pixels a quad's box covers inside the clip it is drawn in.</summary>
+    long Painted(in PixelMapping map, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        Vector2 pa = map.ToPixels(a), pb = map.ToPixels(b), pc = map.ToPixels(c), pd = map.ToPixels(d);
+        float x0 = MathF.Min(MathF.Min(pa.X, pb.X), MathF.Min(pc.X, pd.X)), x1 = MathF.Max(MathF.Max(pa.X, pb.X), MathF.Max(pc.X, pd.X));
+        float y0 = MathF.Min(MathF.Min(pa.Y, pb.Y), MathF.Min(pc.Y, pd.Y)), y1 = MathF.Max(MathF.Max(pa.Y, pb.Y), MathF.Max(pc.Y, pd.Y));
+        (int x, int y, int w, int h) clip = clips.Count > 0 ? clips.Peek() : (0, 0, int.MaxValue, int.MaxValue);
+        double w = Math.Min(x1, (double)clip.x + clip.w) - Math.Max(x0, clip.x);
+        double h = Math.Min(y1, (double)clip.y + clip.h) - Math.Max(y0, clip.y);
+        return w > 0 && h > 0 ? (long)(w * h) : 0;
     }
 
     static void Vertex(in PixelMapping map, Vector2 canvasPoint, Vector2 uv)

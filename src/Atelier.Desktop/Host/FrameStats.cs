@@ -2,7 +2,9 @@
 // the first frame took from the program's start, and how much memory the run took at most;
 // written to the log when the run ends, with what the frames asked of the GPU (quads and texture switches). Beside the frame's wall time, the main thread's own
 // processor time: it leaves out waits for the GPU driver (software GL draws on other threads)
-// and for other programs on a busy machine, so it shows what the game's own work costs.
+// and for other programs on a busy machine, so it shows what the game's own work costs. Screen by
+// screen, what the player sees and the machine pays: frames a second and the interval between them,
+// the whole process's processor time per frame (software GL's painting included) and the overdraw.
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
@@ -15,6 +17,10 @@ public sealed class FrameStats
     readonly List<float> quads = new(4096), textureSwitches = new(4096);
     /// <summary>The main thread's own time per frame, screen by screen.</summary>
     readonly SortedDictionary<int, List<float>> byScene = new();
+    /// <summary>What each screen's frames cost as a whole: beat to beat, the whole process, the pixels painted.</summary>
+    readonly SortedDictionary<int, ScreenFrames> screens = new();
+    ScreenFrames? lastScreen;
+    double? lastBeatMs, lastProcessMs;
 
     public double? firstFrameMs { get; private set; }
 
@@ -35,6 +41,11 @@ public sealed class FrameStats
     {
         bool slow = threadMs > FRAME_BUDGET_MS;
         if (slow) slowFrames++;
+        if (!screens.TryGetValue(scene, out var screen)) screens[scene] = screen = new ScreenFrames();
+        lastScreen = screen;
+        screen.frames++;
+        if (slow) screen.slow++;
+        screen.thread.Add(threadMs is double tm ? (float)tm : float.NaN);
         if (milliseconds.Count >= 1_000_000) return slow && slowFrames <= NAMED_SLOW_FRAMES;
         milliseconds.Add((float)ms);
         if (threadMs is not double t) return false;
@@ -57,6 +68,61 @@ public sealed class FrameStats
             var (_, median, p95) = Figures(kv.Value);
             return FormattableString.Invariant($"scene {kv.Key}: {kv.Value.Count} frames, median {median:0.00} ms, 95th percentile {p95:0.00} ms");
         }));
+    }
+
+    /// <summary>The start of a frame, by the wall clock and the whole process's processor time (both in
+    /// milliseconds, the latter null where the system does not tell it): the time since the last beat
+    /// is the frame before's interval and its cost to the process, on its screen.</summary>
+    public void Beat(double wallMs, double? processMs)
+    {
+        if (lastScreen != null && lastBeatMs is double before && lastScreen.intervals.Count < 1_000_000)
+        {
+            lastScreen.intervals.Add((float)(wallMs - before));
+            if (processMs is double p && lastProcessMs is double q) lastScreen.process.Add((float)(p - q));
+        }
+        lastBeatMs = wallMs;
+        lastProcessMs = processMs;
+        lastScreen = null;
+    }
+
+    /// <summary>What one frame painted, as a multiple of the window's area (1 is the window painted once).</summary>
+    public void AddOverdraw(double timesOver)
+    {
+        if (lastScreen is { } s && s.overdraw.Count < 1_000_000) s.overdraw.Add((float)timesOver);
+    }
+
+    /// <summary>One line per screen: its frames a second, the frame interval's and the main thread's 95th
+    /// percentile, the whole process's processor time per frame, the overdraw and the frames over the beat.</summary>
+    public IEnumerable<string> ScreenLines()
+    {
+        foreach (var (scene, s) in screens)
+        {
+            var line = FormattableString.Invariant($"frames on scene {scene}: {s.frames} frames");
+            if (s.intervals.Count > 0)
+            {
+                double total = s.intervals.Sum(x => (double)x);
+                line += FormattableString.Invariant($", {s.intervals.Count * 1000 / Math.Max(total, 1e-9):0.0} fps, interval p95 {Figures(s.intervals).p95:0.0} ms");
+            }
+            var thread = s.thread.Where(t => !float.IsNaN(t)).ToList();
+            if (thread.Count > 0) line += FormattableString.Invariant($", main thread p95 {Figures(thread).p95:0.00} ms");
+            if (s.process.Count > 0)
+            {
+                var (mean, median, p95) = Figures(s.process);
+                line += FormattableString.Invariant($", process CPU per frame mean {mean:0.0} ms, median {median:0.0} ms, p95 {p95:0.0} ms");
+            }
+            if (s.overdraw.Count > 0)
+            {
+                var (_, median, p95) = Figures(s.overdraw);
+                line += FormattableString.Invariant($", overdraw median {median:0.00}, p95 {p95:0.00}");
+            }
+            yield return line + FormattableString.Invariant($", frames over {FRAME_BUDGET_MS:0.0} ms: {s.slow}");
+        }
+    }
+
+    sealed class ScreenFrames
+    {
+        public int frames, slow;
+        public readonly List<float> thread = new(1024), intervals = new(1024), process = new(1024), overdraw = new(1024);
     }
 
     /// <summary>What one frame drew: its quads (glyphs included) and the times it bound another texture.</summary>
@@ -107,25 +173,30 @@ public sealed class FrameStats
     }
 }
 
-/// <summary>The calling thread's own processor time, in milliseconds; null where the system does not tell it.</summary>
-static partial class ThreadClock
+/// <summary>The calling thread's own processor time (or the process's), in milliseconds; null where the system does not tell it.</summary>
+public static partial class ThreadClock
 {
     [StructLayout(LayoutKind.Sequential)]
     struct TimeSpec { public long seconds, nanoseconds; }
 
-    const int CLOCK_THREAD_CPUTIME_ID = 3;
+    const int CLOCK_PROCESS_CPUTIME_ID = 2, CLOCK_THREAD_CPUTIME_ID = 3;
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     static bool broken;
 
-    public static double? NowMs()
+    public static double? NowMs() => Read(CLOCK_THREAD_CPUTIME_ID);
+
+    /// <summary>The whole process's processor time, every thread's (the software GL's workers too).</summary>
+    public static double? ProcessNowMs() => Read(CLOCK_PROCESS_CPUTIME_ID);
+
+    static double? Read(int clock)
     {
         if (broken || !OperatingSystem.IsLinux()) return null;
         try
         {
-            if (ClockGetTime(CLOCK_THREAD_CPUTIME_ID, out var t) == 0) return t.seconds * 1000.0 + t.nanoseconds / 1e6;
+            if (ClockGetTime(clock, out var t) == 0) return t.seconds * 1000.0 + t.nanoseconds / 1e6;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         broken = true;

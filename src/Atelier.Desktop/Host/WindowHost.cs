@@ -138,6 +138,7 @@ public static class WindowHost
             var map = PixelMapping.Letterbox(engine.canvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             session.screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frame.Restart();
+            stats.Beat(Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency, ThreadClock.ProcessNowMs());
             double? threadStart = ThreadClock.NowMs();
             input.Poll(map);
             Raylib.BeginDrawing();
@@ -148,6 +149,7 @@ public static class WindowHost
             if (stats.Add(frame.Elapsed.TotalMilliseconds, threadMs, engine.scenes.activeScene))
                 session.log.Info(FrameStats.SlowFrameLine(threadMs!.Value, engine.scenes.activeScene, sinceStart.elapsedMs / 1000, engine.time.frameCount));
             stats.AddDraws(drawer.lastQuads, drawer.lastTextureSwitches);
+            stats.AddOverdraw((double)drawer.lastPaintedPixels / Math.Max(1, Raylib.GetScreenWidth() * Raylib.GetScreenHeight()));
             script?.Update();
             Rlgl.DrawRenderBatchActive();
             Raylib.EndDrawing(); // shows the frame, reads new input and waits for the next one
@@ -163,6 +165,7 @@ public static class WindowHost
         int code = script != null ? ScriptReport.Finish(session, script) : 0;
         session.log.Info(stats.Summary());
         session.log.Info(stats.SceneSummary());
+        foreach (var line in stats.ScreenLines()) session.log.Info(line);
         session.log.Info(FrameStats.MemorySummary());
         if (options.playerStarted) (windowed with { fullscreen = Fullscreen() }).Save(session.folders.data, session.log.Info);
         if (audio is IDisposable a) a.Dispose();

@@ -19,6 +19,40 @@ public class FrameStatsTests
     }
 }
 
+public class ScreenFiguresTests
+{
+    [Fact]
+    public void Each_screen_gets_its_frame_rate_intervals_process_time_overdraw_and_slow_frames()
+    {
+        var stats = new FrameStats();
+        // Two frames on scene 2 (20 ms then 10 ms apart, costing the process 10 then 5 ms), one on scene 3.
+        stats.Beat(0, 100);
+        stats.Add(1, 0.5, 2);
+        stats.AddOverdraw(2.0);
+        stats.Beat(20, 110);
+        stats.Add(1, 1.5, 2);
+        stats.AddOverdraw(4.0);
+        stats.Beat(30, 115);
+        stats.Add(25, 20, 3);
+        stats.Beat(40, 135);
+        Assert.Equal(new[]
+        {
+            "frames on scene 2: 2 frames, 66.7 fps, interval p95 20.0 ms, main thread p95 1.50 ms, process CPU per frame mean 7.5 ms, median 10.0 ms, p95 10.0 ms, overdraw median 4.00, p95 4.00, frames over 16.7 ms: 0",
+            "frames on scene 3: 1 frames, 100.0 fps, interval p95 10.0 ms, main thread p95 20.00 ms, process CPU per frame mean 20.0 ms, median 20.0 ms, p95 20.0 ms, frames over 16.7 ms: 1",
+        }, stats.ScreenLines());
+    }
+
+    [Fact]
+    public void Without_the_processor_clocks_a_screen_still_gets_its_frame_rate()
+    {
+        var stats = new FrameStats();
+        stats.Beat(0, null);
+        stats.Add(5, null, 4);
+        stats.Beat(50, null);
+        Assert.Equal(new[] { "frames on scene 4: 1 frames, 20.0 fps, interval p95 50.0 ms, frames over 16.7 ms: 0" }, stats.ScreenLines());
+    }
+}
+
 public class SlowFrameTests
 {
     [Fact]
