@@ -1,7 +1,6 @@
 // The battle on the doll maker's test engine: the battle scene registered as scene 4, time moved
 // in seconds, and the player's taps on the battle's sideways item row (scrolled to the cell first).
 using System.Numerics;
-using Atelier.Engine;
 using Atelier.Game.Tests.DollMaker;
 using Atelier.Game.Battle;
 using Atelier.Game.Data;
@@ -91,13 +90,7 @@ sealed class BattleKit
     }
 
     /// <summary>The device's back button.</summary>
-    public void Back()
-    {
-        engine.input.KeyPressed(Key.Escape);
-        kit.Frames(1);
-        engine.input.KeyReleased(Key.Escape);
-        kit.Frames(1);
-    }
+    public void Back() => kit.world.Back();
 
     public IEnumerable<MemoryEventLog.Entry> Logged(string name) => kit.Logged(name);
 }

@@ -1,7 +1,6 @@
 // The battle's rewards as the player collects them: coins and a key on a win, coins alone on a
 // loss, the video's double coins, and the chest room that three keys open. What is paid is read
 // back from the store the moment it is tapped.
-using Atelier.Engine;
 using Atelier.Game.Battle;
 using Atelier.Game.Data;
 
@@ -14,10 +13,7 @@ public class ChestTests
         var b = new BattleKit(seed);
         b.store.SetInt(DataKeyname.keyCurrentKey, keys);
         b.store.SetInt(DataKeyname.keyCoin, coins);
-        b.Open();
-        b.battle.OpenChestPopup(win);
-        b.kit.Settle();
-        return (b, b.battle.chestPopup!);
+        return (b, win ? b.kit.world.WinBattle() : b.kit.world.LoseBattle());
     }
 
     static int Coins(BattleKit b) => b.store.GetInt(DataKeyname.keyCoin);

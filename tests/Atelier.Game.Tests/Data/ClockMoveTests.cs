@@ -13,11 +13,6 @@ namespace Atelier.Game.Tests.Data;
 
 public class ClockMoveTests
 {
-    sealed class Clock : ILocalClock
-    {
-        public DateTime Now { get; set; }
-    }
-
     sealed class Manager : Component { }
 
     // A set of deals no draw makes: a draw of the day's deals replaces it.
@@ -30,7 +25,7 @@ public class ClockMoveTests
     sealed class Player
     {
         public readonly DataTestKit kit = new();
-        readonly Clock clock = new();
+        readonly TestClock clock = new();
         readonly DollConfigValues config = new() { daily_freeSpin = 1 };
         int spinRefills, onlineResets, dealDraws;
 

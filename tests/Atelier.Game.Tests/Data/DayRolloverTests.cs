@@ -1,24 +1,18 @@
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
-using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.Data;
 
 public class DayRolloverTests
 {
-    sealed class Clock : ILocalClock
-    {
-        public DateTime Now { get; set; }
-    }
-
     sealed class Manager : Component { }
 
     /// <summary>One start of the game on a given local time: the manager reads its counters, then the day check runs.</summary>
     sealed class Game
     {
         public readonly DataTestKit kit = new();
-        public readonly Clock clock = new();
+        public readonly TestClock clock = new();
         public DollConfigValues? config = new();
         public SessionState session = null!;
         DayRollover rollover = null!;

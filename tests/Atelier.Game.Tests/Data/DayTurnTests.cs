@@ -1,7 +1,6 @@
 // A game left running past midnight and past the online-reward reset hour: the new day's resets
 // and day events come while it runs (once a minute, on return from the background, and before a
 // daily claim pays), exactly as a start on that day would make them; the session is counted once.
-using Atelier.Engine;
 using Atelier.Game.Tests.Shell;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
@@ -12,15 +11,10 @@ public class DayTurnTests
 {
     const float FRAME = 1 / 30f;
 
-    sealed class Clock : ILocalClock
-    {
-        public DateTime Now { get; set; }
-    }
-
     sealed class Game
     {
         readonly StartedGame started;
-        public readonly Clock clock = new();
+        public readonly TestClock clock = new();
         public Engine.Engine engine => started.engine;
         public MemoryKeyValueStore store => started.store;
         public MemoryEventLog events => started.events;

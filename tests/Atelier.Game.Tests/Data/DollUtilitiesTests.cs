@@ -89,11 +89,6 @@ public class DollUtilitiesTests
         finally { CultureInfo.CurrentCulture = before; }
     }
 
-    sealed class Clock(DateTime now) : ILocalClock
-    {
-        public DateTime Now { get; } = now;
-    }
-
     [Theory]
     [InlineData(2027, 1, 1, "202711")]
     [InlineData(2026, 3, 5, "202635")]
@@ -103,7 +98,7 @@ public class DollUtilitiesTests
     public void The_day_string_runs_year_month_and_day_together(int y, int m, int d, string expected)
     {
         var kit = new DataTestKit();
-        kit.engine.services.Set<ILocalClock>(new Clock(new DateTime(y, m, d, 23, 59, 59)));
+        kit.engine.services.Set<ILocalClock>(new TestClock(new DateTime(y, m, d, 23, 59, 59)));
         Assert.Equal(expected, DollUtilities.GetTodayString());
     }
 
@@ -112,7 +107,7 @@ public class DollUtilitiesTests
     {
         var kit = new DataTestKit();
         var at = new DateTime(2026, 3, 5, 7, 8, 9, DateTimeKind.Local);
-        kit.engine.services.Set<ILocalClock>(new Clock(at));
+        kit.engine.services.Set<ILocalClock>(new TestClock(at));
         Assert.Equal("decore_20260305070809", DollUtilities.GetFileName());
         Assert.Equal((int)new DateTimeOffset(at).ToUnixTimeSeconds(), DollUtilities.GetCurrentTimestamp());
     }

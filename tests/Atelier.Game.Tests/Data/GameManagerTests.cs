@@ -5,7 +5,6 @@ using Atelier.Game.Platform;
 using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
-using Atelier.Game.Tests.Services;
 
 namespace Atelier.Game.Tests.Data;
 
@@ -17,25 +16,20 @@ public class GameManagerTests
 
     sealed class Game
     {
-        public readonly Engine engine = new() { rethrowErrors = true };
-        public readonly MemoryKeyValueStore store;
-        public readonly MemoryEventLog events = new();
-        public readonly List<int> loaded = new();
+        public readonly TestGame world;
+        public Engine engine => world.engine;
+        public MemoryKeyValueStore store => world.store;
+        public MemoryEventLog events => world.events;
+        public List<int> loaded => world.scenesLoaded;
 
         /// <param name="store">the save a launch starts from (a later launch on what an earlier one left); a fresh one by default</param>
         public Game(Action<MemoryKeyValueStore>? before = null, MemoryKeyValueStore? store = null)
         {
-            this.store = store ?? new MemoryKeyValueStore();
+            world = new TestGame(seed: 5, savedStore: store);
             before?.Invoke(this.store);
-            engine.services.Set<IKeyValueStore>(this.store);
-            engine.services.Set<IEventLog>(events);
-            engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
-            engine.services.Set(new Random(5));
             // Before the 07:00 online-reward reset, so a first start keeps the stored play time.
-            engine.services.Set<ILocalClock>(new Atelier.Platform.DeviceClock(() => new DateTime(2026, 5, 1, 6, 0, 0)));
-            GameScenes.Register(engine);
-            engine.scenes.sceneLoaded += loaded.Add;
-            engine.scenes.LoadScene(ScreenType.splash);
+            world.clock.Now = new DateTime(2026, 5, 1, 6, 0, 0);
+            world.StartFromSplash();
         }
 
         public GameManagerData gm => GameManagerData.instance!;

@@ -1,30 +1,26 @@
-// The decoration scene on an engine of its own: an in-memory store and event log, the game manager
-// and the service hub with rewarded videos that pay, a small doll catalogue and decoration
-// catalogue, and the player's taps through the real input.
+// The decoration scene on the test world: rewarded videos that pay, a small doll catalogue and
+// decoration catalogue, and the ways a test saves dolls, opens tabs and reads the stored photos.
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
-using Atelier.Game.Tests.DollMaker;
 using Atelier.Game.Tests.Services;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Platform;
-using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.Decoration;
 
 sealed class GalleryKit
 {
-    static readonly Texture Pixel = new("pixel", 1, 1, new byte[] { 255, 255, 255, 255 });
-
-    public Engine.Engine engine { get; } = new() { rethrowErrors = true };
-    public MemoryKeyValueStore store { get; }
-    public MemoryEventLog events { get; } = new();
-    public GameManagerData game { get; }
-    public List<int> scenesLoaded { get; } = new();
-    readonly VideoAdsFactory adsFactory = new();
-    public VideoAds ads => adsFactory.ads;
+    /// <summary>The world the kit stands on.</summary>
+    public TestGame world { get; }
+    public Engine.Engine engine => world.engine;
+    public MemoryKeyValueStore store => world.store;
+    public MemoryEventLog events => world.events;
+    public GameManagerData game => world.game;
+    public List<int> scenesLoaded => world.scenesLoaded;
+    public VideoAds ads { get; }
 
     /// <summary>The decoration catalogue the kit draws: backgrounds 1 and 2 are painted scenes (stretched),
     /// 3 a pattern (tiled); three free stickers; four bubbles (the last unlocked by a video); eight pieces of
@@ -43,34 +39,13 @@ sealed class GalleryKit
     /// <param name="savedStore">a store a former run left: the game starts again on it and reads its records</param>
     public GalleryKit(bool dollMaker = false, MemoryKeyValueStore? savedStore = null)
     {
-        player = new Player(engine);
-        store = savedStore ?? new MemoryKeyValueStore();
-        engine.services.Set<IKeyValueStore>(store);
-        engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
-        engine.services.Set<IAdsFactory>(adsFactory);
-        engine.services.Set<IEventLog>(events);
-        for (int c = 0; c < DollItemTypes.COUNT; c++)
-        {
-            var category = ((DollItemType)c).ToString();
-            for (int i = 0; i < 4; i++)
-                engine.sprites.Add(new Sprite($"{category}_{i:00}", Pixel) { offset = new Vector2(100, 200), canvas = new Vector2(720, 1280) }, category);
-        }
-        engine.sprites.Add(new Sprite("arm_default", Pixel), "arm");
+        world = new TestGame(savedStore: savedStore).WithDollItems(4);
+        ads = world.WithAds(new VideoAds());
         foreach (var (catalogue, names) in DECORATION)
             foreach (var name in names) engine.sprites.Add(new Sprite(name, new Texture(name, 240, 200, new byte[240 * 200 * 4])), catalogue);
-
-        var holder = new View("GameManager").Stretch();
-        holder.SetActive(false);
-        game = holder.AddComponent<GameManagerData>();
-        new View("GameServiceController").AddComponent<GameServiceController>();
-        holder.SetActive(true);
-        game.isEnableBattle = true;
-
-        engine.scenes.Register(ScreenType.character, dollMaker ? DollMakerScene.Build : _ => { });
-        engine.scenes.Register(ScreenType.main, _ => { });
-        engine.scenes.Register(ScreenType.decore, v => DecoreSceneLayout.Build(v));
-        engine.scenes.sceneLoaded += scenesLoaded.Add;
-        Frames(15);
+        world.WithScene(ScreenType.character, dollMaker ? DollMakerScene.Build : null).WithScene(ScreenType.main)
+            .WithScene(ScreenType.decore, v => DecoreSceneLayout.Build(v));
+        world.Boot(stretch: true, battle: true);
         // The kit opens its scenes itself: the start's own first scene (after its five-second
         // fallback) would otherwise take a long test to the main menu.
         game.CancelInvoke(nameof(GameManagerData.ForceStartGame));
@@ -95,27 +70,23 @@ sealed class GalleryKit
 
     public DecoreSceneController OpenDecoration()
     {
-        engine.scenes.LoadScene(ScreenType.decore);
-        Frames(3);
+        world.OpenScene(ScreenType.decore);
         return DecoreSceneController.instance!;
     }
 
-    public void Frames(int n = 1)
-    {
-        for (int i = 0; i < n; i++) engine.Tick(1 / 60f);
-    }
+    public void Frames(int n = 1) => world.Frames(n);
 
     /// <summary>Lets popups play their entrance or exit.</summary>
-    public void Settle() => Frames(30);
+    public void Settle() => world.Settle();
 
     /// <summary>The player's hands: finds, taps and drags refuse what a player could not do.</summary>
-    public Player player { get; }
+    public Player player => world.player;
 
-    public View Find(string target) => player.Find(target);
+    public View Find(string target) => world.Find(target);
 
-    public void Tap(View v) => player.Tap(v);
+    public void Tap(View v) => world.Tap(v);
 
-    public void Tap(string target) => Tap(Find(target));
+    public void Tap(string target) => world.Tap(target);
 
     public void TapAt(Vector2 p) => player.TapAt(p);
 
@@ -179,5 +150,5 @@ sealed class GalleryKit
         return DecoreSceneController.instance!;
     }
 
-    public IEnumerable<string> Logged => events.entries.Where(e => e.sdk == EventSdk.ANALYTICS).Select(e => e.name);
+    public IEnumerable<string> Logged => world.AnalyticsNames;
 }

@@ -2,7 +2,6 @@
 // time, the player is told and shown the settings), the picture saved to the gallery at the photo's
 // own size with the share popup after it, a gallery that cannot be written, and sharing.
 using Atelier.Engine;
-using Atelier.Engine.Automation;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.Platform;
@@ -26,18 +25,13 @@ public class PictureTests
             kit.engine.services.Set<IPhotoGallery>(gallery);
             kit.engine.services.Set<IShareSheet>(sheet);
             kit.engine.drawer = drawer;
-            kit.engine.services.Set<ILocalClock>(new FixedClock(new DateTime(2026, 3, 1, 9, 5, 7)));
+            kit.engine.services.Set<ILocalClock>(new TestClock(new DateTime(2026, 3, 1, 9, 5, 7)));
             kit.SaveDolls("Mia");
             scene = kit.OpenDecoration();
             kit.Tap(kit.Cell("Mia").view);
         }
 
         public void Seconds(float s) => kit.Frames((int)(s * 60));
-    }
-
-    sealed class FixedClock(DateTime now) : ILocalClock
-    {
-        public DateTime Now => now;
     }
 
     [Fact]

@@ -1,89 +1,36 @@
-// The doll maker on an engine of its own: an in-memory store and event log, the game manager and
-// the service hub with an ad network that pays rewarded videos when the test says so, a small
-// catalogue of six items per category, and the player's taps through the real input.
+// The doll maker on the test world: rewarded videos that pay when the test says so, a small
+// catalogue of six items per category, and the ways a test opens the maker's tabs and taps its cells.
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
-using Atelier.Game.Tests.Services;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
-using Atelier.Game.Platform;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.DollMaker;
 
-/// <summary>Rewarded videos that are watched to the end (paying) or not, as the test sets; every request is noted.</summary>
-sealed class VideoAds : AdControllerBase
-{
-    public bool watchToTheEnd = true;
-    public readonly List<(string position, string reward)> videos = new();
-    public readonly List<string> inters = new();
-
-    public override void ShowVideo(string screenPosition, string rewardType, Action? open, Action? close, Action? rewarded)
-    {
-        videos.Add((screenPosition, rewardType));
-        open?.Invoke();
-        close?.Invoke();
-        if (watchToTheEnd) rewarded?.Invoke();
-    }
-
-    public override void ShowInter(string screenPosition, Action? closeInterAction) => inters.Add(screenPosition);
-}
-
-sealed class VideoAdsFactory : IAdsFactory
-{
-    public readonly VideoAds ads = new();
-    public AdControllerBase CreateAdController(AdsConfigData adsConfig, RemoteConfigData remoteConfig) => ads;
-    public IAppOpenAd CreateAppOpenAd() => new RecordingAppOpenAd();
-}
-
 sealed class DollMakerKit
 {
     /// <summary>Items per category: 0-2 free, 3-4 unlocked by a video, 5 only as a reward (skin: all free).</summary>
     public const int ITEMS = 6;
-    static readonly Texture Pixel = new("pixel", 1, 1, new byte[] { 255, 255, 255, 255 });
-
-    public Engine.Engine engine { get; } = new() { rethrowErrors = true };
-    public MemoryKeyValueStore store { get; } = new();
-    public MemoryEventLog events { get; } = new();
-    public GameManagerData game { get; }
-    public VideoAds ads => adsFactory.ads;
-    public List<int> scenesLoaded { get; } = new();
-    readonly VideoAdsFactory adsFactory = new();
+    /// <summary>The world the kit stands on.</summary>
+    public TestGame world { get; }
+    public Engine.Engine engine => world.engine;
+    public MemoryKeyValueStore store => world.store;
+    public MemoryEventLog events => world.events;
+    public GameManagerData game => world.game;
+    public VideoAds ads { get; }
+    public List<int> scenesLoaded => world.scenesLoaded;
 
     public DollMakerKit(int seed = 11)
     {
-        player = new Player(engine);
-        engine.services.Set<IKeyValueStore>(store);
-        engine.services.Set<IEventLog>(events);
-        engine.services.Set<IRemoteConfigService>(new ScriptedRemoteConfig());
-        engine.services.Set<IAdsFactory>(adsFactory);
-        engine.services.Set(new Random(seed));
-        for (int c = 0; c < DollItemTypes.COUNT; c++)
-        {
-            var category = ((DollItemType)c).ToString();
-            for (int i = 0; i < ITEMS; i++)
-                engine.sprites.Add(new Sprite($"{category}_{i:00}", Pixel) { offset = new Vector2(100, 200), canvas = new Vector2(720, 1280) }, category);
-        }
-        engine.sprites.Add(new Sprite("arm_default", Pixel), "arm");
+        world = new TestGame(seed).WithDollItems(ITEMS);
+        ads = world.WithAds(new VideoAds());
         // The feature screens the doll maker opens, as plain popups (their buttons show only when they exist).
-        foreach (var feature in new[] { MainPopupBridge.Names.Wardrobe, MainPopupBridge.Names.Quest, MainPopupBridge.Names.Gallery })
-            engine.templates.Register(CachePopup.TEMPLATE_FOLDER + feature, parent => new View(feature, parent));
-
-        var holder = new View("GameManager");
-        holder.SetActive(false);
-        game = holder.AddComponent<GameManagerData>();
-        new View("GameServiceController").AddComponent<GameServiceController>();
-        holder.SetActive(true);
-        game.isEnableBattle = true;
-
-        engine.scenes.Register(ScreenType.character, DollMakerScene.Build);
-        engine.scenes.Register(ScreenType.decore, _ => { });
-        engine.scenes.Register(ScreenType.main, _ => { });
-        engine.scenes.sceneLoaded += scenesLoaded.Add;
-        Frames(15);
-        Assert.NotNull(GameServiceController.instance?.adsController);
+        world.WithPlainPopups(MainPopupBridge.Names.Wardrobe, MainPopupBridge.Names.Quest, MainPopupBridge.Names.Gallery);
+        world.WithScene(ScreenType.character, DollMakerScene.Build).WithScene(ScreenType.decore).WithScene(ScreenType.main);
+        world.Boot(battle: true);
         events.entries.Clear();
     }
 
@@ -91,8 +38,7 @@ sealed class DollMakerKit
     public DollSkinController Open(DollDecoreData? doll = null)
     {
         game.SetSelectedCharacter(doll ?? new DollDecoreData());
-        engine.scenes.LoadScene(ScreenType.character);
-        Frames(3);
+        world.OpenScene(ScreenType.character);
         return DollSkinController.instance!;
     }
 
@@ -109,24 +55,21 @@ sealed class DollMakerKit
     public DollDecoreController tabs => (DollDecoreController)ScrollListItemBase.Of(engine)!;
     public int[] selection => maker.listItemIdSelected;
 
-    public void Frames(int n = 1)
-    {
-        for (int i = 0; i < n; i++) engine.Tick(1 / 60f);
-    }
+    public void Frames(int n = 1) => world.Frames(n);
 
     /// <summary>Lets popups play their entrance or exit.</summary>
-    public void Settle() => Frames(30);
+    public void Settle() => world.Settle();
 
     /// <summary>The player's hands: finds, taps and drags refuse what a player could not do.</summary>
-    public Player player { get; }
+    public Player player => world.player;
 
-    public View Find(string target) => player.Find(target);
+    public View Find(string target) => world.Find(target);
 
-    public bool Shown(string target) => player.Sees(target);
+    public bool Shown(string target) => world.Shown(target);
 
-    public void Tap(View v) => player.Tap(v);
+    public void Tap(View v) => world.Tap(v);
 
-    public void Tap(string target) => Tap(Find(target));
+    public void Tap(string target) => world.Tap(target);
 
     /// <summary>Opens the tab of <paramref name="category"/> as its tab button does (the bar scrolls sideways).</summary>
     public void OpenTab(DollItemType category)
@@ -169,8 +112,7 @@ sealed class DollMakerKit
 
     public bool IsSelectedLook(DollItemType category, int itemId) => Cell(category, itemId).objSelectedChecked!.ActiveSelf;
 
-    public IEnumerable<MemoryEventLog.Entry> Logged(string name) => events.Named(name).Where(e => e.sdk == EventSdk.ANALYTICS);
+    public IEnumerable<MemoryEventLog.Entry> Logged(string name) => world.Logged(name);
 
-    public UserDollData StoredDolls() =>
-        store.HasKey(DataKeyname.keyUserData) ? JsonCodec.shared.FromJson<UserDollData>(store.GetString(DataKeyname.keyUserData))! : new UserDollData();
+    public UserDollData StoredDolls() => world.StoredDolls();
 }

@@ -13,7 +13,7 @@ public class SpinTests
     static RewardsKit Kit(string? configValues = null) =>
         new(beforeStart: k => { if (configValues != null) k.remote.values["config_values"] = configValues; });
 
-    static SpinPopup OpenSpin(RewardsKit kit) => kit.Open<SpinPopup>(p => p.popupCacheSpin);
+    static SpinPopup OpenSpin(RewardsKit kit) => kit.world.OpenSpin();
 
     /// <summary>Lets the wheel turn until it stops; returns the seconds it took.</summary>
     static float SpinToTheEnd(RewardsKit kit, SpinPopup spin, float frameSeconds = 1 / 60f)
@@ -126,8 +126,9 @@ public class SpinTests
         kit.Tap("ButtonSpin");
         Assert.False(spin.rotate);
         Assert.Equal(499, kit.coins);
-        // This build has no more-coins popup yet: asking for it is what the log shows.
-        Assert.Contains(kit.log, l => l.Contains("Popups/MoreCoin"));
+        kit.Settle();
+        Assert.True(kit.Shown("PopupMoreCoin"));
+        Assert.Equal("Not enough coins", kit.TextOf("PopupMoreCoin/Content/Ribbon/Title"));
         Assert.Empty(kit.Logged("start_spin"));
         Assert.Equal(0, UserData.questCountSpin);
     }

@@ -5,67 +5,6 @@ using Atelier.Game.Services;
 
 namespace Atelier.Game.Tests.Services;
 
-/// <summary>A remote-config service that answers as a test says, at once or later from a thread of its own.</summary>
-sealed class ScriptedRemoteConfig : IRemoteConfigService
-{
-    public DependencyStatus dependencies = DependencyStatus.Available;
-    public RemoteFetchInfo outcome = new(RemoteFetchStatus.Success, RemoteFetchFailure.None, new DateTime(2026, 5, 1, 12, 0, 0), default);
-    public Dictionary<string, string> values = new();
-    public int fetchCount, checkCount;
-    /// <summary>When set, tasks stay pending until <see cref="AnswerFromAnotherThread"/>.</summary>
-    public bool deferred;
-    public readonly List<int> answeringThreads = new();
-
-    readonly List<Action> pending = new();
-    Dictionary<string, string> active = new();
-    RemoteFetchInfo info;
-
-    Task<T> Answer<T>(T value, Action? before = null)
-    {
-        if (!deferred)
-        {
-            before?.Invoke();
-            return Task.FromResult(value);
-        }
-        var tcs = new TaskCompletionSource<T>();
-        lock (pending) pending.Add(() => { before?.Invoke(); tcs.SetResult(value); });
-        return tcs.Task;
-    }
-
-    /// <summary>Completes what is pending on a new thread (as a real service would) and waits for it.</summary>
-    public void AnswerFromAnotherThread()
-    {
-        Action[] due;
-        lock (pending) { due = pending.ToArray(); pending.Clear(); }
-        if (due.Length == 0) return;
-        var t = new Thread(() =>
-        {
-            lock (answeringThreads) answeringThreads.Add(Environment.CurrentManagedThreadId);
-            foreach (var a in due) a();
-        });
-        t.Start();
-        t.Join();
-    }
-
-    public Task<DependencyStatus> CheckDependenciesAsync()
-    {
-        checkCount++;
-        return Answer(dependencies);
-    }
-
-    public Task FetchAsync(TimeSpan cacheExpiration)
-    {
-        fetchCount++;
-        return Answer(true, () => info = outcome);
-    }
-
-    public RemoteFetchInfo Info => info;
-
-    public Task<bool> ActivateAsync() => Answer(true, () => active = new Dictionary<string, string>(values));
-
-    public string GetValue(string key) => active.TryGetValue(key, out var v) ? v : "";
-}
-
 /// <summary>A store that notes on which thread, and whether inside a frame, each call came.</summary>
 sealed class WatchedStore(Engine.Engine engine, IKeyValueStore inner) : IKeyValueStore
 {
@@ -84,16 +23,6 @@ sealed class WatchedStore(Engine.Engine engine, IKeyValueStore inner) : IKeyValu
     public void SetString(string key, string value) => Note("SetString " + key, () => { writtenKeys.Add(key); inner.SetString(key, value); return 0; });
     public bool HasKey(string key) => Note("HasKey " + key, () => inner.HasKey(key));
     public void DeleteKey(string key) => Note("DeleteKey " + key, () => { inner.DeleteKey(key); return 0; });
-}
-
-sealed class RecordingAppOpenAd : IAppOpenAd
-{
-    public float showTimeStepSecond { get; set; } = 20;
-    public int requests, shows;
-    public readonly List<int> interSteps = new();
-    public void RequestAndLoadAppOpenAd() => requests++;
-    public void ShowAppOpenAd() => shows++;
-    public void UpdateNextTimeAfterShowInter(int timeStep) => interSteps.Add(timeStep);
 }
 
 sealed class RecordingAdController : AdControllerBase, IInterstitialPacing
@@ -152,26 +81,25 @@ sealed class RecordingAdsFactory : IAdsFactory
     }
 }
 
-/// <summary>A booted service layer on a fresh engine with in-memory platform services.</summary>
+/// <summary>A booted service layer on the test world, its store watched, with the game manager's defaults in place of the manager.</summary>
 sealed class ServiceRig
 {
-    public readonly Engine.Engine engine = new() { rethrowErrors = true };
-    public readonly MemoryEventLog events = new();
-    public readonly MemoryKeyValueStore memoryStore = new();
+    public readonly TestGame world;
+    public Engine.Engine engine => world.engine;
+    public MemoryEventLog events => world.events;
+    public MemoryKeyValueStore memoryStore => world.store;
     public readonly WatchedStore store;
-    public readonly ScriptedRemoteConfig remote = new();
+    public ScriptedRemoteConfig remote => world.remote;
     public readonly GameManagerDefaults game = new();
-    public readonly List<string> log = new();
+    public List<string> log => world.log;
     public GameServiceController? hub;
 
     public ServiceRig(bool withRemoteService = true)
     {
+        world = new TestGame(remoteService: withRemoteService);
         store = new WatchedStore(engine, memoryStore);
-        engine.log = log.Add;
-        engine.services.Set<IEventLog>(events);
         engine.services.Set<IKeyValueStore>(store);
         engine.services.Set<IGameManagerLink>(game);
-        if (withRemoteService) engine.services.Set<IRemoteConfigService>(remote);
     }
 
     /// <summary>Registers an ad network that records what the hub asks of it.</summary>
@@ -192,10 +120,7 @@ sealed class ServiceRig
         return hub;
     }
 
-    public void Frames(int n = 1)
-    {
-        for (int i = 0; i < n; i++) engine.Tick(1 / 60f);
-    }
+    public void Frames(int n = 1) => world.Frames(n);
 
     /// <summary>Runs frames until the remote values have been applied and kept.</summary>
     public void Settle() => Frames(12);

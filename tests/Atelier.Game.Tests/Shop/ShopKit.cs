@@ -1,5 +1,5 @@
-// The coin shop and the wardrobe on the reward screens' engine: their popups registered too, and the
-// ways a test opens them and reads what the save holds.
+// The coin shop and the wardrobe on the reward screens' engine: the ways a test opens them and reads
+// what the save holds.
 using Atelier.Game.Tests.Rewards;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
@@ -15,11 +15,11 @@ static class ShopKit
     /// <summary>The price of each rarity, as the store shows it by default.</summary>
     public static readonly Dictionary<string, int> PRICES = new() { ["Common"] = 350, ["Rare"] = 750, ["Epic"] = 1500, ["Legendary"] = 3500 };
 
+    /// <summary>The reward screens' kit with the wandering gift's offers (the shop's popups are among the game's others).</summary>
     public static RewardsKit Kit(Action<RewardsKit>? beforeStart = null, int seed = 11) =>
         new(seed, k =>
         {
             beforeStart?.Invoke(k);
-            SharedPopups.Register(k.engine, MainPopupBridge.Names.Store, MainPopupBridge.Names.MoreCoin, MainPopupBridge.Names.Wardrobe, GiftLayout.POPUP);
             GiftLayout.ProvideOffers(k.engine);
         });
 

@@ -1,6 +1,6 @@
-// The main menu on an engine of its own: an in-memory store, event log and URL opener, the game
-// manager, the service hub and the sound controller, a small avatar catalogue (six portraits,
-// four frames), and the player's hands through the real input.
+// The main menu on the test world: the sound controller beside the game manager, a device that
+// keeps what it was asked to play, a small avatar catalogue (six portraits, four frames) and the
+// links the menu opens.
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
@@ -38,26 +38,24 @@ sealed class HubKit
     public const int ICONS = 6, FRAMES = 4;
     static readonly Texture Pixel = new("pixel", 1, 1, new byte[] { 255, 255, 255, 255 });
 
-    public Engine.Engine engine { get; } = new() { rethrowErrors = true };
-    public MemoryKeyValueStore store { get; } = new();
-    public MemoryEventLog events { get; } = new();
-    public MemoryUrlOpener links { get; } = new();
+    /// <summary>The world the kit stands on.</summary>
+    public TestGame world { get; }
+    public Engine.Engine engine => world.engine;
+    public MemoryKeyValueStore store => world.store;
+    public MemoryEventLog events => world.events;
+    public MemoryUrlOpener links => world.urls;
     public RecordingAudio audio { get; } = new();
-    public GameManagerData game { get; }
-    public List<int> scenesLoaded { get; } = new();
-    public Player player { get; }
+    public GameManagerData game => world.game;
+    public List<int> scenesLoaded => world.scenesLoaded;
+    public Player player => world.player;
 
     /// <param name="features">feature popups this build has (registered as plain popups)</param>
     /// <param name="musics">music clips the game has</param>
     public HubKit(string[]? features = null, int musics = 1, int icons = ICONS, int frames = FRAMES, Action<MemoryKeyValueStore>? before = null)
     {
-        player = new Player(engine);
+        world = new TestGame(seed: 5);
         before?.Invoke(store);
         engine.audio = audio;
-        engine.services.Set<IKeyValueStore>(store);
-        engine.services.Set<IEventLog>(events);
-        engine.services.Set<IUrlOpener>(links);
-        engine.services.Set(new Random(5));
         engine.services.Set(new AppLinks { storeUrl = "https://store.test/app?id=doll", feedbackAddress = "hello@atelier.test", productName = "Doll Atelier", version = "2.1.0" });
         var clip = new AudioClip("click", new float[8], 8000);
         engine.services.Set(new GameSounds(new[] { clip }, Enumerable.Range(0, musics).Select(i => new AudioClip("music" + i, new float[8], 8000)).ToArray()));
@@ -71,22 +69,14 @@ sealed class HubKit
         foreach (var feature in features ?? Array.Empty<string>())
             engine.templates.Register(CachePopup.TEMPLATE_FOLDER + feature, parent => FeaturePopup(parent, feature));
 
-        var holder = new View("GameManager");
-        holder.SetActive(false);
-        game = holder.AddComponent<GameManagerData>();
-        game.txtEnemyNames = "Ayla Brook;Cosmo Pell;Dana Frey";
-        game.GetListEnemyName();
-        new View("GameServiceController").AddComponent<GameServiceController>();
-        new View("SoundController").AddComponent<SoundController>();
-        holder.SetActive(true);
-        game.isEnableBattle = true;
-
         engine.services.Set<ILayoutRefresh>(new SafeAreaRefresh(engine));
-        engine.scenes.Register(ScreenType.main, v => MainMenuScene.Build(v));
-        engine.scenes.Register(ScreenType.decore, _ => { });
-        engine.scenes.Register(ScreenType.battle, _ => { });
-        engine.scenes.sceneLoaded += scenesLoaded.Add;
-        Frames(3);
+        world.WithScene(ScreenType.main, v => MainMenuScene.Build(v)).WithScene(ScreenType.decore).WithScene(ScreenType.battle);
+        world.Boot(battle: true, frames: 3, beside: game =>
+        {
+            game.txtEnemyNames = "Ayla Brook;Cosmo Pell;Dana Frey";
+            game.GetListEnemyName();
+            new View("SoundController").AddComponent<SoundController>();
+        });
     }
 
     /// <summary>A feature's popup as a plain frame, so its button has something to open.</summary>
@@ -94,22 +84,18 @@ sealed class HubKit
 
     public HomeController OpenMainMenu()
     {
-        engine.scenes.LoadScene(ScreenType.main);
-        Frames(3);
+        world.OpenScene(ScreenType.main);
         events.entries.Clear();
         return HomeController.instance!;
     }
 
-    public void Frames(int n = 1)
-    {
-        for (int i = 0; i < n; i++) engine.Tick(1 / 60f);
-    }
+    public void Frames(int n = 1) => world.Frames(n);
 
     /// <summary>Lets popups play their entrance or exit.</summary>
-    public void Settle() => Frames(30);
+    public void Settle() => world.Settle();
 
-    public View Find(string target) => player.Find(target);
-    public bool Shown(string target) => player.Sees(target);
+    public View Find(string target) => world.Find(target);
+    public bool Shown(string target) => world.Shown(target);
 
     public void Tap(string target)
     {
@@ -117,9 +103,9 @@ sealed class HubKit
         Settle();
     }
 
-    public string Text(string target) => Find(target).GetComponent<Text>()!.text;
+    public string Text(string target) => world.TextOf(target);
 
-    public IEnumerable<string> Logged => events.entries.Where(e => e.sdk == EventSdk.ANALYTICS).Select(e => e.name);
+    public IEnumerable<string> Logged => world.AnalyticsNames;
 
     public object? Param(string eventName, string param) => events.Named(eventName).Last().parameters[param];
 }
