@@ -70,56 +70,67 @@ public class AppOpenAdTests
         Assert.Equal(0, away.gameManager.starts);
     }
 
-    [Fact]
-    public void An_ad_that_loads_after_the_start_waits_for_the_next_return_and_then_keeps_its_gap()
+    /// <summary>What came just before the player left the game and came back, in a game already
+    /// started whose first app-open ad loaded after the start.</summary>
+    static readonly Dictionary<string, Action<AdRig>> BEFORE_THE_RETURN = new()
+    {
+        // The ad that loaded after the start waited for this return; it closes now.
+        ["app-open ad"] = rig =>
+        {
+            Assert.Null(rig.Find("Ads/AdAppOpen"));
+            BackAndForth(rig);
+            Assert.NotNull(rig.Find("Ads/AdAppOpen"));
+            rig.CloseAd("AdAppOpen");
+            rig.Seconds(1.5f); // the next one is ready
+        },
+        ["interstitial"] = rig =>
+        {
+            rig.ads.ForceShowInter("switch_scene", null);
+            rig.CloseAd("AdInterstitial");
+            rig.ads.SetIsAdShowed(false); // as the return from the ad itself would have cleared it
+        },
+        ["rewarded video"] = rig =>
+        {
+            rig.ads.ShowVideo("online_reward", "online_reward", null, null, null);
+            rig.CloseAd("AdRewarded");
+            rig.Seconds(1);
+        },
+        ["gallery save"] = rig => rig.ads.SetIsAdShowed(true), // the gallery asked for its system screen
+    };
+
+    static AdRig StartedWith(string before)
     {
         var rig = OnSplash(started: true);
         rig.Seconds(1.5f);
-        Assert.Null(rig.Find("Ads/AdAppOpen"));
-        BackAndForth(rig);
-        Assert.NotNull(rig.Find("Ads/AdAppOpen"));
-        rig.CloseAd("AdAppOpen");
-        rig.Seconds(1.5f); // the next one is ready
+        BEFORE_THE_RETURN[before](rig);
+        return rig;
+    }
 
-        rig.Seconds(8);
-        BackAndForth(rig); // 10 seconds after the last one closed: too soon
+    /// <summary>A return <paramref name="tooSoon"/> seconds on shows no app-open ad (the gap since
+    /// the ad closed has not passed), one <paramref name="later"/> seconds after that does.</summary>
+    [Theory]
+    [InlineData("app-open ad", 8, 11)]   // 10 seconds after it closed, then 21
+    [InlineData("interstitial", 5, 16)]  // within the interstitial's step, then past it
+    public void After_an_ad_the_next_app_open_ad_keeps_its_gap(string before, float tooSoon, float later)
+    {
+        var rig = StartedWith(before);
+        rig.Seconds(tooSoon);
+        BackAndForth(rig);
         Assert.Null(rig.Find("Ads/AdAppOpen"));
-        rig.Seconds(11);
+        rig.Seconds(later);
         BackAndForth(rig);
         Assert.NotNull(rig.Find("Ads/AdAppOpen"));
     }
 
-    [Fact]
-    public void No_app_open_ad_follows_an_interstitial_within_its_step()
+    [Theory]
+    [InlineData("rewarded video")]
+    [InlineData("gallery save")]
+    public void After_a_rewarded_video_or_a_gallery_save_the_return_shows_nothing_once(string before)
     {
-        var rig = OnSplash(started: true);
-        rig.Seconds(1.5f);
-        rig.ads.ForceShowInter("switch_scene", null);
-        rig.CloseAd("AdInterstitial");
-        rig.ads.SetIsAdShowed(false); // as the return from the ad itself would have cleared it
-        rig.Seconds(5);
-        BackAndForth(rig);
-        Assert.Null(rig.Find("Ads/AdAppOpen"));
-        rig.Seconds(16);
-        BackAndForth(rig);
-        Assert.NotNull(rig.Find("Ads/AdAppOpen"));
-    }
-
-    [Fact]
-    public void After_a_rewarded_video_or_a_gallery_save_the_return_shows_nothing_once()
-    {
-        var rig = OnSplash(started: true);
-        rig.Seconds(1.5f);
-        rig.ads.ShowVideo("online_reward", "online_reward", null, null, null);
-        rig.CloseAd("AdRewarded");
-        rig.Seconds(1);
+        var rig = StartedWith(before);
         BackAndForth(rig);
         Assert.Null(rig.Find("Ads/AdAppOpen"));
         Assert.False(rig.ads.IsAdShowed());
-
-        rig.ads.SetIsAdShowed(true); // the gallery asked for its system screen
-        BackAndForth(rig);
-        Assert.Null(rig.Find("Ads/AdAppOpen"));
         BackAndForth(rig);
         Assert.NotNull(rig.Find("Ads/AdAppOpen"));
     }

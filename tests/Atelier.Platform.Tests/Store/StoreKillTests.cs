@@ -38,22 +38,9 @@ public class StoreKillTests
         for (int kill = 0; kill < KILLS; kill++)
         {
             using var probe = StartProbe(folder.path);
-            var errors = probe.StandardError.ReadToEndAsync();
-            // Let it finish a random number of saves, then kill it wherever it is.
-            int wanted = 1 + random.Next(12), seen = 0;
-            while (seen < wanted && probe.StandardOutput.ReadLine() is { } line)
-                if (line.StartsWith("done ")) seen++;
-            probe.Kill();
-            var rest = probe.StandardOutput.ReadToEnd();
-            probe.WaitForExit();
-            Assert.True(seen == wanted, "the probe stopped by itself: " + await errors);
-            await errors;
-
-            // Everything it printed before it died tells which save is the last completed one.
-            int lastDone = 0;
-            foreach (var l in rest.Split('\n'))
-                if (l.StartsWith("done ") && int.TryParse(l.AsSpan(5), out var n)) lastDone = Math.Max(lastDone, n);
-            lastDone = Math.Max(lastDone, wanted);
+            // Let it finish a random number of saves, then kill it wherever it is; everything it
+            // printed before it died tells which save is the last completed one.
+            int lastDone = await KillAfter(probe, 1 + random.Next(12), "done ");
 
             using var store = folder.Open();
             var text = store.GetString(ProbeSaves.KEY);
@@ -88,83 +75,85 @@ public class StoreKillTests
         return lastDone;
     }
 
-    [Fact]
-    public async Task A_purchase_killed_at_any_moment_keeps_its_coins_item_and_sold_out_slot_together_or_none_of_them()
+    /// <summary>One kind of durable step the probe repeats and is killed in: the seed of its kill
+    /// points, how many steps it may reach, and what the reopened store must show after a kill (it
+    /// names what it saw, for the kinds that must be seen at least once).</summary>
+    sealed record KillKind(int seed, int most, Func<SqliteKeyValueStore, int, int, string> check, string? mustSee = null);
+
+    static readonly Dictionary<string, KillKind> KINDS = new()
     {
-        var random = new Random(4321);
-        var outcomes = new HashSet<string>();
+        ["purchases"] = new(4321, 60, PurchaseKeptWhole, mustSee: "sold out"),
+        ["rewards"] = new(777, 40, RewardKeptWhole),
+        ["dolls"] = new(99, 50, DollKeptWithItsId),
+    };
+
+    /// <summary>Killed as a step begins (its writes under way) or, one time in three, just after one is
+    /// done: the step is in the store whole or not at all, and nothing was reported broken.</summary>
+    [Theory]
+    [InlineData("purchases")]
+    [InlineData("rewards")]
+    [InlineData("dolls")]
+    public async Task A_step_killed_at_any_moment_is_kept_whole_or_not_at_all(string mode)
+    {
+        var kind = KINDS[mode];
+        var random = new Random(kind.seed);
+        var seen = new HashSet<string>();
         for (int kill = 0; kill < KILLS; kill++)
         {
             using var folder = new StoreTestFolder();
-            using var probe = StartProbe(folder.path, "purchases");
-            // Killed as a purchase begins (its writes under way) or just after one is done.
-            int lastDone = await KillAfter(probe, 1 + random.Next(60), kill % 3 == 2 ? "done " : "begin ");
+            using var probe = StartProbe(folder.path, mode);
+            int lastDone = await KillAfter(probe, 1 + random.Next(kind.most), kill % 3 == 2 ? "done " : "begin ");
 
             using var store = folder.Open();
-            int bought = ProbePurchases.Bought(store, lastDone + 2);
-            Assert.True(bought == lastDone || bought == lastDone + 1, $"after kill {kill}: {bought} purchases kept, {lastDone} were done");
-            // Each kept purchase took its price, and no other coins moved.
-            Assert.Equal(ProbePurchases.START_COINS - bought * ProbePurchases.PRICE, store.GetInt(DataKeyname.keyCoin));
-            // The stored set shows the last bought deal sold out, or offers the next one still.
-            Assert.True(JsonCodec.shared.TryFromJson<DailyDealItemInfo>(store.GetString(DailyDealShop.KEYNAME_LAST_DAILY_ITEM), out var set, out var error), error);
-            var slot = set!.itemInfos[ProbePurchases.SLOT];
-            if (DailyDealItemInfo.IsEmpty(slot)) outcomes.Add("sold out");
-            else
-            {
-                var next = ProbePurchases.Item(bought + 1);
-                Assert.Equal((next.decoreId, next.itemId), (slot!.decoreId, slot.itemId));
-                outcomes.Add("on offer");
-            }
+            seen.Add(kind.check(store, kill, lastDone));
             Assert.Empty(folder.log);
         }
-        Assert.Contains("sold out", outcomes);
+        if (kind.mustSee != null) Assert.Contains(kind.mustSee, seen);
     }
 
-    [Fact]
-    public async Task A_reward_killed_at_any_moment_is_kept_whole_or_not_at_all()
+    /// <summary>A purchase keeps its coins, item and sold-out slot together or none of them.</summary>
+    static string PurchaseKeptWhole(SqliteKeyValueStore store, int kill, int lastDone)
     {
-        var random = new Random(777);
-        for (int kill = 0; kill < KILLS; kill++)
-        {
-            using var folder = new StoreTestFolder();
-            using var probe = StartProbe(folder.path, "rewards");
-            int lastDone = await KillAfter(probe, 1 + random.Next(40), kill % 3 == 2 ? "done " : "begin ");
-
-            using var store = folder.Open();
-            // Rewards are claimed in turn, so the coins tell how many were kept: 150 coins each over 1000.
-            int coins = store.GetInt(DataKeyname.keyCoin);
-            Assert.True((coins - 1000) % 150 == 0, $"after kill {kill}: {coins} coins is no whole number of rewards");
-            int kept = (coins - 1000) / 150;
-            Assert.True(kept == lastDone || kept == lastDone + 1, $"after kill {kill}: {kept} rewards kept, {lastDone} were done");
-            // Everything else each kept reward writes agrees with the coins: never coins without the rest.
-            Assert.Equal(kept == 0 ? "" : ProbeRewards.Day(kept), store.GetString(DataKeyname.keyDateSignin));
-            for (int n = 1; n <= kept + 1; n++)
-                Assert.True(store.GetInt(ProbeRewards.UnlockKey(n)) == (n <= kept ? 1 : 0), $"after kill {kill}: item {n} unlock does not match {kept} rewards");
-            Assert.Equal(kept == 0 ? "" : ProbeSaves.Text(kept), store.GetString(ProbeSaves.KEY));
-            Assert.Empty(folder.log);
-        }
+        int bought = ProbePurchases.Bought(store, lastDone + 2);
+        Assert.True(bought == lastDone || bought == lastDone + 1, $"after kill {kill}: {bought} purchases kept, {lastDone} were done");
+        // Each kept purchase took its price, and no other coins moved.
+        Assert.Equal(ProbePurchases.START_COINS - bought * ProbePurchases.PRICE, store.GetInt(DataKeyname.keyCoin));
+        // The stored set shows the last bought deal sold out, or offers the next one still.
+        Assert.True(JsonCodec.shared.TryFromJson<DailyDealItemInfo>(store.GetString(DailyDealShop.KEYNAME_LAST_DAILY_ITEM), out var set, out var error), error);
+        var slot = set!.itemInfos[ProbePurchases.SLOT];
+        if (DailyDealItemInfo.IsEmpty(slot)) return "sold out";
+        var next = ProbePurchases.Item(bought + 1);
+        Assert.Equal((next.decoreId, next.itemId), (slot!.decoreId, slot.itemId));
+        return "on offer";
     }
 
-    [Fact]
-    public async Task A_new_doll_killed_at_any_moment_is_kept_with_its_id_counter_or_not_at_all()
+    /// <summary>A reward keeps its coins, sign-in day, item and the doll list saved with it, or none of them.</summary>
+    static string RewardKeptWhole(SqliteKeyValueStore store, int kill, int lastDone)
     {
-        var random = new Random(99);
-        for (int kill = 0; kill < KILLS; kill++)
-        {
-            using var folder = new StoreTestFolder();
-            using var probe = StartProbe(folder.path, "dolls");
-            int lastDone = await KillAfter(probe, 1 + random.Next(50), kill % 3 == 2 ? "done " : "begin ");
+        // Rewards are claimed in turn, so the coins tell how many were kept: 150 coins each over 1000.
+        int coins = store.GetInt(DataKeyname.keyCoin);
+        Assert.True((coins - 1000) % 150 == 0, $"after kill {kill}: {coins} coins is no whole number of rewards");
+        int kept = (coins - 1000) / 150;
+        Assert.True(kept == lastDone || kept == lastDone + 1, $"after kill {kill}: {kept} rewards kept, {lastDone} were done");
+        // Everything else each kept reward writes agrees with the coins: never coins without the rest.
+        Assert.Equal(kept == 0 ? "" : ProbeRewards.Day(kept), store.GetString(DataKeyname.keyDateSignin));
+        for (int n = 1; n <= kept + 1; n++)
+            Assert.True(store.GetInt(ProbeRewards.UnlockKey(n)) == (n <= kept ? 1 : 0), $"after kill {kill}: item {n} unlock does not match {kept} rewards");
+        Assert.Equal(kept == 0 ? "" : ProbeSaves.Text(kept), store.GetString(ProbeSaves.KEY));
+        return kept == lastDone ? "done" : "in flight";
+    }
 
-            using var store = folder.Open();
-            var text = store.GetString(DataKeyname.keyUserData);
-            Assert.True(text == "" || JsonCodec.shared.TryFromJson<UserDollData>(text, out _, out _), $"after kill {kill} the doll list does not read");
-            var ids = text == "" ? new List<int>() : JsonCodec.shared.FromJson<UserDollData>(text).listCharacters.Select(d => d.characterId).ToList();
-            int kept = ids.Count;
-            Assert.True(kept == lastDone || kept == lastDone + 1, $"after kill {kill}: {kept} dolls kept, {lastDone} were done");
-            // Doll N has id N, and the counter stands at the last id given: never a doll without its count.
-            Assert.Equal(Enumerable.Range(1, kept), ids);
-            Assert.Equal(kept, store.GetInt(DataKeyname.keyCurrentCharacterIdCount));
-            Assert.Empty(folder.log);
-        }
+    /// <summary>A new doll is kept with its id counter or not at all.</summary>
+    static string DollKeptWithItsId(SqliteKeyValueStore store, int kill, int lastDone)
+    {
+        var text = store.GetString(DataKeyname.keyUserData);
+        Assert.True(text == "" || JsonCodec.shared.TryFromJson<UserDollData>(text, out _, out _), $"after kill {kill} the doll list does not read");
+        var ids = text == "" ? new List<int>() : JsonCodec.shared.FromJson<UserDollData>(text).listCharacters.Select(d => d.characterId).ToList();
+        int kept = ids.Count;
+        Assert.True(kept == lastDone || kept == lastDone + 1, $"after kill {kill}: {kept} dolls kept, {lastDone} were done");
+        // Doll N has id N, and the counter stands at the last id given: never a doll without its count.
+        Assert.Equal(Enumerable.Range(1, kept), ids);
+        Assert.Equal(kept, store.GetInt(DataKeyname.keyCurrentCharacterIdCount));
+        return kept == lastDone ? "done" : "in flight";
     }
 }
