@@ -3,7 +3,6 @@
 using System.Numerics;
 using Atelier.Engine;
 using Atelier.Engine.Automation;
-using Atelier.Game.Tests.Services;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
 using Atelier.Game.DollMaker;

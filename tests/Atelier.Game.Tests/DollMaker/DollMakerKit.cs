@@ -5,7 +5,6 @@ using Atelier.Engine;
 using Atelier.Engine.Automation;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
-using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
 
 namespace Atelier.Game.Tests.DollMaker;

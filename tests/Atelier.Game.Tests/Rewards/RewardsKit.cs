@@ -5,7 +5,6 @@ using Atelier.Engine;
 using Atelier.Engine.Automation;
 using Atelier.Game.Tests.DollMaker;
 using Atelier.Game.Data;
-using Atelier.Game.Platform;
 using Atelier.Game.Rewards;
 using Atelier.Game.Services;
 using Atelier.Game.Shell;

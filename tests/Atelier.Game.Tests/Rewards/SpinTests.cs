@@ -2,7 +2,6 @@
 // the prize stored when the spin starts and shown when the wheel stops, and the wheel's own turning.
 using Atelier.Engine;
 using Atelier.Game.Data;
-using Atelier.Game.Decoration;
 using Atelier.Game.Rewards;
 using Atelier.Game.Shell.Popups;
 

@@ -4,7 +4,6 @@ using Atelier.Game.Tests.Rewards;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Rewards;
-using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shop;
 

@@ -7,7 +7,6 @@ using Atelier.Engine.Automation;
 using Atelier.Game.Battle;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
-using Atelier.Game.Services;
 using Atelier.Game.Shell;
 using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
