@@ -84,7 +84,7 @@ public class AdController : AdControllerBase, IInterstitialPacing
         now >= remoteConfig.interFirstShowSecond
         && remoteConfig.interFirstShowLevel <= GetCurrentLevel()
         && now >= nextTimeShowInter
-        && !DollConst.IsTutorialRunning(GameManagerLink.For(engine).currentTutorial);
+        && !TourSteps.IsRunning(GameManagerLink.For(engine).currentTutorial);
 
     public bool IsInterLoaded() => adService.IsInter();
 

@@ -91,7 +91,7 @@ public sealed class AppOpenAdController : IAppOpenAd
         var ad = appOpenAd;
         if (isShowing || ad == null) return;
         if (now < nextTimeShow) return;
-        if (DollConst.IsTutorialRunning(gameManager.currentTutorial)) return;
+        if (TourSteps.IsRunning(gameManager.currentTutorial)) return;
         // Marked at once, so a second call before the ad reports itself on screen shows nothing.
         if (Interlocked.CompareExchange(ref isShowingAppOpenAd, 1, 0) != 0) return;
         ad.OnAdOpening += () => Volatile.Write(ref isShowingAppOpenAd, 1);

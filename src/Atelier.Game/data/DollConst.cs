@@ -37,23 +37,6 @@ public static class DollConst
     public const int PAINT_PAGE_ICON_WIDTH = 440;
     public const int PAINT_PAGE_ICON_HEIGHT = 440;
 
-    public const int TUTORIAL_START = 0;
-    public const int TUTORIAL_PAINT = 3;
-    public const int TUTORIAL_DEFAULT = 9;
-    public const int TUTORIAL_NONE = 10;
-    /// <summary>The tutorial's last step (the store); the tutorial counts as over above it.</summary>
-    public const int TUTORIAL_LAST_STEP = 16;
-    /// <summary>The tour's step that lays a background picture under the photo.</summary>
-    public const int TUTORIAL_BACKGROUND = 9;
-    /// <summary>The tour's step that claims a quest reward.</summary>
-    public const int TUTORIAL_QUEST = 14;
-    /// <summary>The tutorial was completed or skipped.</summary>
-    public const int TUTORIAL_COMPLETED = 19;
-
-    /// <summary>Whether the tutorial is under way at this step (not yet started, -1, counts too): ads,
-    /// gifts, tips and background editing keep quiet until it is over.</summary>
-    public static bool IsTutorialRunning(int step) => step <= TUTORIAL_LAST_STEP;
-
     public const int LOCKED_AVATAR_COUNT = 6;
 }
 

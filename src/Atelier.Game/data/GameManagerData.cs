@@ -167,7 +167,7 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     {
         var scenes = view.engine.scenes;
         if (isEnableBattle) scenes.LoadScene(ScreenType.main);
-        else if (currentTutorial < DollConst.TUTORIAL_COMPLETED || !UserData.isFirstPlay) scenes.LoadScene(ScreenType.home);
+        else if (currentTutorial < TourSteps.COMPLETED || !UserData.isFirstPlay) scenes.LoadScene(ScreenType.home);
         else
         {
             scenes.LoadScene(ScreenType.character);

@@ -12,7 +12,7 @@ public sealed class GameManagerDefaults : IGameManagerLink
 {
     public int userActiveDay { get; set; } = 1;
     public int userSession { get; set; } = 1;
-    public int currentTutorial { get; set; } = 19;
+    public int currentTutorial { get; set; } = TourSteps.COMPLETED;
     public bool isGameStarted { get; set; }
     public bool isEnableBattle { get; set; } = true;
     public bool enablePopupTipInter { get; set; } = true;
@@ -43,7 +43,7 @@ sealed class StandInGameManager(Engine engine) : IGameManagerLink
 
     public int userActiveDay => session?.userActiveDay ?? 1;
     public int userSession => session?.userSession ?? 1;
-    public int currentTutorial => session?.currentTutorial ?? DollConst.TUTORIAL_COMPLETED;
+    public int currentTutorial => session?.currentTutorial ?? TourSteps.COMPLETED;
     public bool isGameStarted => false;
     public bool isEnableBattle { get; set; } = true;
     public bool enablePopupTipInter { get; set; } = true;

@@ -132,7 +132,7 @@ public sealed class PlayerValues
     /// <summary>Current tutorial step (19 = done); the game manager's copy follows the stored value.</summary>
     public int currentTutorial
     {
-        get => GetInt(DataKeyname.keynameCurrentTutorialIndex, DollConst.TUTORIAL_COMPLETED);
+        get => GetInt(DataKeyname.keynameCurrentTutorialIndex, TourSteps.COMPLETED);
         set
         {
             SetInt(DataKeyname.keynameCurrentTutorialIndex, value);

@@ -5,7 +5,7 @@ namespace Atelier.Game.Data;
 public sealed class SessionState
 {
     /// <summary>Mirror of the stored tutorial step, kept equal by <see cref="UserData.currentTutorial"/>.</summary>
-    public int currentTutorial = DollConst.TUTORIAL_COMPLETED;
+    public int currentTutorial = TourSteps.COMPLETED;
     /// <summary>Number of this session, as stored when the game manager was created.</summary>
     public int userSession = 1;
     /// <summary>Active days as they were when the game started (the day rollover does not change it).</summary>

@@ -357,7 +357,7 @@ public sealed class DecoreSceneController : Component
     public void AdvanceTutorialOnce()
     {
         var game = gameManager ?? GameManagerData.instance;
-        if (game == null || !DollConst.IsTutorialRunning(game.currentTutorial)) return;
+        if (game == null || !TourSteps.IsRunning(game.currentTutorial)) return;
         int frame = view.engine.time.frameCount;
         if (frame == tutorialAdvancedFrame) return;
         tutorialAdvancedFrame = frame;

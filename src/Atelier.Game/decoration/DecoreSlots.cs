@@ -368,7 +368,7 @@ public sealed class ButtonBackgroundPreview : ButtonPhotoPreview
         gm.SetSelectedBackground(data);
         scene.ForceChangeBackgroundDecore();
         LoadDecoreFromData(data);
-        if (DollConst.IsTutorialRunning(gm.currentTutorial)) TutorialAdvance.NextStep(view.engine);
+        if (TourSteps.IsRunning(gm.currentTutorial)) TutorialAdvance.NextStep(view.engine);
     }
 
     public override void OnApply() => OnEditTapped();
@@ -377,7 +377,7 @@ public sealed class ButtonBackgroundPreview : ButtonPhotoPreview
     public void OnEditTapped()
     {
         var gm = game;
-        if (gm == null || data == null || DollConst.IsTutorialRunning(gm.currentTutorial)) return;
+        if (gm == null || data == null || TourSteps.IsRunning(gm.currentTutorial)) return;
         var scene = DecoreSceneController.instance;
         if (gm.isBackgroundEdit && scene != null) return;
         scene?.SaveData();

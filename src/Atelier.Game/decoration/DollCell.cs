@@ -53,12 +53,12 @@ public sealed class DollCell : Component
         {
             game.SetSelectedCharacter(new DollDecoreData());
             game.LoadSceneCharacterDecore();
-            if (game.currentTutorial == 0) TutorialAdvance.NextStep(view.engine);
+            if (game.currentTutorial == TourSteps.ADD_DOLL) TutorialAdvance.NextStep(view.engine);
             GameServiceController.instance?.analyticsEvent?.LogImageCreateDoll();
             return;
         }
         if (data == null) return;
-        if (DollConst.IsTutorialRunning(game.currentTutorial)) TutorialAdvance.NextStep(view.engine);
+        if (TourSteps.IsRunning(game.currentTutorial)) TutorialAdvance.NextStep(view.engine);
         var scene = DecoreSceneController.instance;
         if (scene == null) return;
         var item = new ImageDecoreItemData

@@ -18,7 +18,7 @@ public sealed class PhotoPictures
     /// <summary>Keeps the photo with its picture: the picture goes to the gallery, then the share popup shows it.</summary>
     public void SavePhotoPreview()
     {
-        if (DollConst.IsTutorialRunning(GameManagerLink.For(engine).currentTutorial))
+        if (TourSteps.IsRunning(GameManagerLink.For(engine).currentTutorial))
             engine.services.TryGet<ITutorialSteps>()?.DestroyAllStepTutorial();
         scene.objMainUIHolder?.SetActive(false);
         scene.actionScreenshotCompleted = () =>

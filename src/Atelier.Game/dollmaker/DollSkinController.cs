@@ -589,7 +589,7 @@ public sealed class DollSkinController : Component
 
     void NextTutorialStep()
     {
-        if (DollConst.IsTutorialRunning(GameManagerLink.For(view.engine).currentTutorial)) view.engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
+        if (TourSteps.IsRunning(GameManagerLink.For(view.engine).currentTutorial)) view.engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
     }
 
     public static void HidePopup(View? popup)

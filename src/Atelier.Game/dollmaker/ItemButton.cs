@@ -307,7 +307,7 @@ public sealed class ItemButton : Component
 
     void NextTutorialStep()
     {
-        if (DollConst.IsTutorialRunning(GameManagerLink.For(view.engine).currentTutorial)) view.engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
+        if (TourSteps.IsRunning(GameManagerLink.For(view.engine).currentTutorial)) view.engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
     }
 }
 

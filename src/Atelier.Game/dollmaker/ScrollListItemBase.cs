@@ -22,7 +22,6 @@ public class ScrollListItemBase : Component
 
     public const string SCROLL_TEMPLATE = "DecoreScrolls/Decore_{0}_scrollview";
     public const string SCROLL_TEMPLATE_TUTORIAL = "DecoreScrolls/Decore_{0}_scrollview_tutorial";
-    public const int TUTORIAL_PAGES_UNTIL = 6;
     public const string TAB_INTER_POSITION = "tab_item";
 
     /// <summary>Tab buttons by tab index; an entry may be missing.</summary>
@@ -49,7 +48,7 @@ public class ScrollListItemBase : Component
 
     public virtual string GetScrollTemplateName(int decoreId)
     {
-        bool tutorial = GameManagerLink.For(view.engine).currentTutorial <= TUTORIAL_PAGES_UNTIL
+        bool tutorial = GameManagerLink.For(view.engine).currentTutorial <= TourSteps.SAVE_DOLL
                         && view.engine.scenes.activeScene == ScreenType.character;
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, tutorial ? SCROLL_TEMPLATE_TUTORIAL : SCROLL_TEMPLATE, decoreId);
     }

@@ -19,7 +19,6 @@ public sealed class DailyQuestPopup : Component, IRecyclingListSource
     public const string TEXT_DEFAULT_REFRESH_IN = "Refresh in:";
     public const string EARN_POSITION = "popup_quest";
     public const int FULL_REWARD_COINS = 1000;
-    public const int TUTORIAL_QUEST_STEP = DollConst.TUTORIAL_QUEST;
     /// <summary>The tour's words over its quest's collect button, for the reward it pays.</summary>
     public const string TEXT_TUTORIAL_CLAIM_ITEM = "Claim your new item!", TEXT_TUTORIAL_CLAIM_COINS = "Claim your coins!";
     public const float TUTORIAL_CHECK_DELAY = 0.3f;
@@ -386,12 +385,12 @@ public sealed class DailyQuestPopup : Component, IRecyclingListSource
             };
             animation.onCompleted += once;
         }
-        if (GameManagerLink.For(view.engine).currentTutorial == TUTORIAL_QUEST_STEP) goTutorialQuestClaim?.SetActive(false);
+        if (GameManagerLink.For(view.engine).currentTutorial == TourSteps.QUEST_CLAIM) goTutorialQuestClaim?.SetActive(false);
     }
 
     public void CheckTutorial()
     {
-        if (GameManagerLink.For(view.engine).currentTutorial != TUTORIAL_QUEST_STEP) return;
+        if (GameManagerLink.For(view.engine).currentTutorial != TourSteps.QUEST_CLAIM) return;
         // The hand points at the first task there is to collect, which the tutorial's player has done,
         // and keeps to its button while the list is still sliding into place; the words say what it pays.
         var ready = taskCells.FirstOrDefault(c => c.status == TaskCellStatus.collect);

@@ -65,7 +65,7 @@ public sealed class GiftRandomController : Component, IHidesForPicture
         if (movingGift == null || isCrossing) return;
         int scene = view.engine.scenes.activeScene;
         int tutorial = GameManagerLink.For(view.engine).currentTutorial;
-        if (((scene == ScreenType.character || scene == ScreenType.decore) && DollConst.IsTutorialRunning(tutorial)) || (scene == ScreenType.main && tutorial == -1))
+        if (((scene == ScreenType.character || scene == ScreenType.decore) && TourSteps.IsRunning(tutorial)) || (scene == ScreenType.main && tutorial == TourSteps.NOT_STARTED))
         {
             DisableGiftImmediate();
             return;

@@ -304,7 +304,7 @@ public sealed class RemoteConfigController
     {
         if (!Store.HasKey(DataKeyname.keynameCurrentTutorialIndex))
         {
-            UserData.currentTutorial = value == 1 ? (GameManagerLink.For(engine).isEnableBattle ? -1 : 0) : DollConst.TUTORIAL_COMPLETED;
+            UserData.currentTutorial = value == 1 ? (GameManagerLink.For(engine).isEnableBattle ? TourSteps.NOT_STARTED : TourSteps.ADD_DOLL) : TourSteps.COMPLETED;
             DebugLog.Log(engine, "received_config_tutorial: " + Text(value));
         }
         // Every fetch says what it received, applied or not (the line above marks the one that applied it).

@@ -43,7 +43,6 @@ public sealed class DailyDealShop : Component
     public const string UNLOCK_POSITION = "buy_dailydeal";
     public const float LOAD_DELAY = 0.5f;
     public const int FREE_SLOT = 0;
-    public const int TUTORIAL_DAILY_DEAL = DollConst.TUTORIAL_LAST_STEP;
 
     public static readonly string[] typeName = { "Common", "Rare", "Epic", "Legendary" };
 
@@ -327,7 +326,7 @@ public sealed class DailyDealShop : Component
     /// on and counts the daily-deal quest (it is no video).</summary>
     public void OnBuyFree(int index)
     {
-        if (!isLoaded || GameManagerLink.For(view.engine).currentTutorial != TUTORIAL_DAILY_DEAL) return;
+        if (!isLoaded || GameManagerLink.For(view.engine).currentTutorial != TourSteps.DAILY_DEAL) return;
         var tutorial = view.engine.services.TryGet<ITutorialSteps>();
         if (IsAvailable(index))
         {
@@ -335,11 +334,11 @@ public sealed class DailyDealShop : Component
             if (!Grant(index, "the tutorial's deal", () =>
             {
                 UserData.questCountDailyDeal += 1;
-                if (tutorial == null) UserData.currentTutorial = TUTORIAL_DAILY_DEAL + 1;
+                if (tutorial == null) UserData.currentTutorial = TourSteps.DAILY_DEAL + 1;
             })) return;
             RewardServices.analytics?.LogItemUnlock("free_tutorial", UNLOCK_POSITION, SpriteOf(item));
         }
-        else if (tutorial == null) PlayerAction.Run("the tutorial step", () => UserData.currentTutorial = TUTORIAL_DAILY_DEAL + 1);
+        else if (tutorial == null) PlayerAction.Run("the tutorial step", () => UserData.currentTutorial = TourSteps.DAILY_DEAL + 1);
         tutorial?.NextTutorialStep();
         popupStore?.EndTutorialPointer();
     }

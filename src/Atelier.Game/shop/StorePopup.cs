@@ -45,7 +45,7 @@ public sealed class StorePopup : Component, IStoreDailyDeals
 
     public void CheckTutorial()
     {
-        if (currentTutorial != DailyDealShop.TUTORIAL_DAILY_DEAL) return;
+        if (currentTutorial != TourSteps.DAILY_DEAL) return;
         goTutorialDaily?.SetActive(true);
         if (scrollRect != null) scrollRect.vertical = false;
         // The next opening builds a fresh store, without the pointer.
@@ -63,11 +63,11 @@ public sealed class StorePopup : Component, IStoreDailyDeals
     /// screen to move it, the next step is stored, so the tutorial does not stay at this step).</summary>
     public void OnHide()
     {
-        if (currentTutorial != DailyDealShop.TUTORIAL_DAILY_DEAL) return;
+        if (currentTutorial != TourSteps.DAILY_DEAL) return;
         goTutorialDaily?.SetActive(false);
         var tutorial = view.engine.services.TryGet<ITutorialSteps>();
         if (tutorial != null) tutorial.NextTutorialStep();
-        else PlayerAction.Run("the tutorial step", () => UserData.currentTutorial = DailyDealShop.TUTORIAL_DAILY_DEAL + 1);
+        else PlayerAction.Run("the tutorial step", () => UserData.currentTutorial = TourSteps.DAILY_DEAL + 1);
     }
 
     public void SnapToDaily()

@@ -73,7 +73,7 @@ public class PictureTests
     public void The_share_popup_s_download_saves_the_picture_again_through_the_same_permission_and_flash()
     {
         var rig = new Rig();
-        rig.kit.game.currentTutorial = DollConst.TUTORIAL_COMPLETED;
+        rig.kit.game.currentTutorial = TourSteps.COMPLETED;
         rig.kit.Tap("ButtonDownload");
         rig.Seconds(1.2f);
         rig.kit.Settle();
@@ -107,7 +107,7 @@ public class PictureTests
     {
         var rig = new Rig();
         rig.gallery.allowWhenAsked = false;
-        rig.kit.game.currentTutorial = DollConst.TUTORIAL_COMPLETED;
+        rig.kit.game.currentTutorial = TourSteps.COMPLETED;
         rig.kit.Tap("ButtonDownload");
         rig.Seconds(1.5f);
         Assert.Empty(rig.gallery.saved);

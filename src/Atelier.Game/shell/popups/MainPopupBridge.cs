@@ -61,7 +61,6 @@ public sealed record SharedPopup(string name, Func<View?, View> build, bool clos
 public sealed class MainPopupBridge : Component, IFeaturePopups
 {
     public const int SOUND_SCREENSHOT = 13;
-    public const int TUTORIAL_PHOTO_PERMISSION = 12;
     public const float PHOTO_PERMISSION_HINT_DELAY = 0.15f;
 
     /// <summary>Template file names of the popups the manager holds ("Popups/" + name).</summary>
@@ -240,14 +239,14 @@ public sealed class MainPopupBridge : Component, IFeaturePopups
     /// refusal there goes on without the picture.</summary>
     public bool OnShowSettingPhotoPermission()
     {
-        if (GameManagerLink.For(view.engine).currentTutorial != TUTORIAL_PHOTO_PERMISSION) return false;
+        if (GameManagerLink.For(view.engine).currentTutorial != TourSteps.PHOTO) return false;
         if (!isShowedTutorialPhotoPermission)
         {
             isShowedTutorialPhotoPermission = true;
             Invoke(nameof(ShowPopupTutorialPhotoPermission), PHOTO_PERMISSION_HINT_DELAY);
             return true;
         }
-        view.engine.services.TryGet<ITutorialSteps>()?.SetTutorial(TUTORIAL_PHOTO_PERMISSION + 1);
+        view.engine.services.TryGet<ITutorialSteps>()?.SetTutorial(TourSteps.PHOTO + 1);
         return false;
     }
 
@@ -278,7 +277,7 @@ public sealed class MainPopupBridge : Component, IFeaturePopups
     /// <summary>Offers the interstitial tip when an item tab is chosen (tutorial over, pacing allowing, an ad loaded).</summary>
     public void CheckPopupTabInter()
     {
-        if (DollConst.IsTutorialRunning(GameManagerLink.For(view.engine).currentTutorial)) return;
+        if (TourSteps.IsRunning(GameManagerLink.For(view.engine).currentTutorial)) return;
         if (GameServiceController.instance?.adsController is not IInterstitialPacing ad || !IsAvailableShowTip(ad)) return;
         if (!ad.IsInterLoaded())
         {

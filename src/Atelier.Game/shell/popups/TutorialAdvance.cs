@@ -18,7 +18,7 @@ public static class TutorialAdvance
     public static void AfterSharePopup(Atelier.Engine.Engine engine)
     {
         int step = GameManagerLink.For(engine).currentTutorial;
-        if (step == -1 || !DollConst.IsTutorialRunning(step)) return;
+        if (step == TourSteps.NOT_STARTED || !TourSteps.IsRunning(step)) return;
         engine.services.TryGet<ITutorialSteps>()?.ForceNextTutorialStep();
     }
 
@@ -26,14 +26,14 @@ public static class TutorialAdvance
     /// picture that could not be made.</summary>
     public static void RestoreHints(Atelier.Engine.Engine engine)
     {
-        if (!DollConst.IsTutorialRunning(GameManagerLink.For(engine).currentTutorial)) return;
+        if (!TourSteps.IsRunning(GameManagerLink.For(engine).currentTutorial)) return;
         engine.services.TryGet<ITutorialSteps>()?.SpawnTutorial();
     }
 
     /// <summary>A background picture was laid under the photo: only the tour's background step moves on.</summary>
     public static void AfterBackgroundPicture(Atelier.Engine.Engine engine)
     {
-        if (GameManagerLink.For(engine).currentTutorial != DollConst.TUTORIAL_BACKGROUND) return;
+        if (GameManagerLink.For(engine).currentTutorial != TourSteps.BACKGROUND) return;
         engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
     }
 
@@ -41,7 +41,7 @@ public static class TutorialAdvance
     /// reward's popup leaves the tutorial where it is).</summary>
     public static void AfterQuestReward(Atelier.Engine.Engine engine)
     {
-        if (GameManagerLink.For(engine).currentTutorial != DollConst.TUTORIAL_QUEST) return;
+        if (GameManagerLink.For(engine).currentTutorial != TourSteps.QUEST_CLAIM) return;
         engine.services.TryGet<ITutorialSteps>()?.NextTutorialStep();
     }
 }

@@ -13,8 +13,6 @@ namespace Atelier.Game.Shell.Tutorial;
 
 public sealed class TutorialGuide : IHomeTutorial, ITutorialSkip
 {
-    /// <summary>Stored when the main menu opens on a guided step: the guided part is over.</summary>
-    public const int TUTORIAL_GUIDED_OVER = 17;
     public const string SKIP_POPUP = "SkipTutorial";
 
     readonly Engine.Engine engine;
@@ -34,7 +32,7 @@ public sealed class TutorialGuide : IHomeTutorial, ITutorialSkip
     public void CheckHomeTutorial(HomeController home)
     {
         int step = UserData.currentTutorial;
-        if (step == -1)
+        if (step == TourSteps.NOT_STARTED)
         {
             if (home.goTutorialDollMaker is { destroyed: false }) return;
             var hint = engine.templates.TryInstantiate(TutorialManager.TEMPLATE_FOLDER + TutorialHints.DOLL_MAKER, HintLayer(home));
@@ -44,10 +42,10 @@ public sealed class TutorialGuide : IHomeTutorial, ITutorialSkip
             home.goTutorialDollMaker = hint;
             GameManagerData.instance?.DisplayButtonSkip(true);
             analytics?.LogTutorialBegin();
-            analytics?.LogTutorialProgress(-1);
+            analytics?.LogTutorialProgress(TourSteps.NOT_STARTED);
         }
-        else if (step >= DollConst.TUTORIAL_START && step <= DollConst.TUTORIAL_LAST_STEP)
-            PlayerAction.Run("the tutorial step", () => UserData.currentTutorial = TUTORIAL_GUIDED_OVER);
+        else if (step >= TourSteps.ADD_DOLL && step <= TourSteps.DAILY_DEAL)
+            PlayerAction.Run("the tutorial step", () => UserData.currentTutorial = TourSteps.GUIDED_OVER);
     }
 
     /// <summary>The main menu's hint goes over its buttons and under its popups.</summary>
@@ -66,7 +64,7 @@ public sealed class TutorialGuide : IHomeTutorial, ITutorialSkip
     {
         int step = GameManagerLink.For(engine).currentTutorial;
         analytics?.LogTutorialSkip(step);
-        if (!PlayerAction.Run("the tutorial step", () => UserData.currentTutorial = DollConst.TUTORIAL_COMPLETED)) return;
+        if (!PlayerAction.Run("the tutorial step", () => UserData.currentTutorial = TourSteps.COMPLETED)) return;
         var gm = GameManagerData.instance;
         gm?.DisplayButtonSkip(false);
         var popups = MainPopupBridge.current;

@@ -167,7 +167,7 @@ public sealed class TutorialNextButton : Component
     public void OnTapped()
     {
         var tutorial = view.engine.services.TryGet<ITutorialSteps>();
-        if (tutorial != null && GameManagerLink.For(view.engine).currentTutorial != -1) tutorial.ForceNextTutorialStep();
+        if (tutorial != null && GameManagerLink.For(view.engine).currentTutorial != TourSteps.NOT_STARTED) tutorial.ForceNextTutorialStep();
     }
 }
 

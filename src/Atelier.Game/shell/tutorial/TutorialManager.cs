@@ -27,7 +27,7 @@ public sealed class TutorialManager : Component, ITutorialSteps
 {
     public const string TEMPLATE_FOLDER = "Tutorial/";
     public const float LOAD_DELAY = 0.03f;
-    public const int DEFAULT_MAX_TUTORIAL_INDEX = 15;
+    public const int DEFAULT_MAX_TUTORIAL_INDEX = TourSteps.STORE;
 
     public static TutorialManager? instance => Engine.Engine.HasCurrent ? PerEngine<TutorialManager>.Current : null;
 
@@ -61,14 +61,14 @@ public sealed class TutorialManager : Component, ITutorialSteps
             DestroyTutorial();
             return;
         }
-        if (currentTutorial == -1 && view.engine.scenes.activeScene == ScreenType.decore)
+        if (currentTutorial == TourSteps.NOT_STARTED && view.engine.scenes.activeScene == ScreenType.decore)
         {
-            if (!Store(DollConst.TUTORIAL_START)) return;
-            currentTutorial = DollConst.TUTORIAL_START;
+            if (!Store(TourSteps.ADD_DOLL)) return;
+            currentTutorial = TourSteps.ADD_DOLL;
             if (!GameManagerLink.For(view.engine).isEnableBattle) analytics?.LogTutorialBegin();
         }
         SpawnTutorial();
-        if (currentTutorial == DollConst.TUTORIAL_START) analytics?.LogTutorialProgress(DollConst.TUTORIAL_START);
+        if (currentTutorial == TourSteps.ADD_DOLL) analytics?.LogTutorialProgress(TourSteps.ADD_DOLL);
     }
 
     public void SpawnTutorial()
@@ -118,7 +118,7 @@ public sealed class TutorialManager : Component, ITutorialSteps
     /// <summary>Advances one step if the tutorial has begun.</summary>
     public void NextTutorialStep()
     {
-        if (currentTutorial != -1) ForceNextTutorialStep();
+        if (currentTutorial != TourSteps.NOT_STARTED) ForceNextTutorialStep();
     }
 
     public void ForceNextTutorialStep()
@@ -126,7 +126,7 @@ public sealed class TutorialManager : Component, ITutorialSteps
         // One step on from the stored step, written to both copies, so they cannot drift apart.
         int next = UserData.currentTutorial + 1;
         if (!Store(next)) return;
-        if (currentTutorial == DollConst.TUTORIAL_LAST_STEP) analytics?.LogTutorialComplete();
+        if (currentTutorial == TourSteps.DAILY_DEAL) analytics?.LogTutorialComplete();
         currentTutorial = next;
         UpdateTutorial();
     }

@@ -1,8 +1,9 @@
-// Which steps each scene guides, and what each step's hint points at. The decoration scene starts
-// the tutorial (a new doll), the doll maker dresses and saves it (steps 1 to 6), and the decoration
-// scene then places it, gives the photo a background picture, keeps it in the game's gallery, saves
-// its picture to the Pictures folder, and shows the quests and the store (steps 7 to 16; the picture
-// is step 12, and a refused photos permission sends the player back to it or on to step 13).
+// The tour's table: which steps each scene guides, and what each step's hint points at. The
+// decoration scene starts the tour (a new doll), the doll maker dresses and saves it, and the
+// decoration scene then places it, gives the photo a background picture, keeps it in the game's
+// gallery, saves its picture to the Pictures folder (a refused photos permission sends the player
+// back to that step or on to the next), and shows the quests and the store. The step numbers are the
+// save's, named in TourSteps.
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Decoration;
@@ -16,19 +17,15 @@ namespace Atelier.Game.Shell.Tutorial;
 public static class TutorialScenes
 {
     public const int HINT_LAYER_ORDER = 45;
-    public const int DOLL_MAKER_LAST = 7, DECORATION_LAST = DollConst.TUTORIAL_LAST_STEP + 1;
-    /// <summary>The photo gets a background picture; the photo is kept; its picture goes to the Pictures folder
-    /// (where the photos permission is asked: a refusal comes back here to try again or goes one step on).</summary>
-    public const int BACKGROUND_STEP = DollConst.TUTORIAL_BACKGROUND, SAVE_PHOTO_STEP = 10, PHOTO_STEP = MainPopupBridge.TUTORIAL_PHOTO_PERMISSION;
 
     /// <summary>Adds the scene's tutorial manager when the tutorial has something to guide there.</summary>
     public static void AddTo(View scene, int sceneIndex)
     {
-        if (!DollConst.IsTutorialRunning(UserData.currentTutorial)) return;
+        if (!TourSteps.IsRunning(UserData.currentTutorial)) return;
         var (steps, max) = sceneIndex switch
         {
-            ScreenType.decore => (DecorationSteps(scene), DECORATION_LAST),
-            ScreenType.character => (DollMakerSteps(scene), DOLL_MAKER_LAST),
+            ScreenType.decore => (DecorationSteps(scene), TourSteps.DECORATION_END),
+            ScreenType.character => (DollMakerSteps(scene), TourSteps.DOLL_MAKER_END),
             _ => (Array.Empty<TutorialStepConfig>(), 0),
         };
         if (steps.Length == 0) return;
@@ -50,18 +47,18 @@ public static class TutorialScenes
 
     static TutorialStepConfig[] DecorationSteps(View scene) => new[]
     {
-        Step(0, TutorialHints.ADD_DOLL, () => DollCells(scene).FirstOrDefault(c => c.isAddButton)?.view, () => OpenDecoreTab(DecoreTabs.DOLLS)),
-        Step(7, TutorialHints.PLACE_DOLL, () => DollCells(scene).FirstOrDefault(c => !c.isAddButton)?.view, () => OpenDecoreTab(DecoreTabs.DOLLS)),
-        Step(8, TutorialHints.TAP_DOLL, () => PlacedDoll(scene)),
-        Step(BACKGROUND_STEP, TutorialHints.PICK_BACKGROUND, InTab(DecoreTabs.BACKGROUNDS, () => BackgroundPicture(scene))),
+        Step(TourSteps.ADD_DOLL, TutorialHints.ADD_DOLL, () => DollCells(scene).FirstOrDefault(c => c.isAddButton)?.view, () => OpenDecoreTab(DecoreTabs.DOLLS)),
+        Step(TourSteps.PLACE_DOLL, TutorialHints.PLACE_DOLL, () => DollCells(scene).FirstOrDefault(c => !c.isAddButton)?.view, () => OpenDecoreTab(DecoreTabs.DOLLS)),
+        Step(TourSteps.TAP_DOLL, TutorialHints.TAP_DOLL, () => PlacedDoll(scene)),
+        Step(TourSteps.BACKGROUND, TutorialHints.PICK_BACKGROUND, InTab(DecoreTabs.BACKGROUNDS, () => BackgroundPicture(scene))),
         // The photo is kept in the game's own gallery first; the picture for the Pictures folder comes after.
-        Step(SAVE_PHOTO_STEP, TutorialHints.SAVE_PHOTO, () => Named(scene, "ButtonSave")),
-        Step(11, TutorialHints.GALLERY, () => Named(scene, "ButtonGallery")),
-        Step(PHOTO_STEP, TutorialHints.DOWNLOAD, () => Named(scene, "ButtonDownload")),
-        FeatureStep(scene, 13, TutorialHints.QUESTS, "TutorialButtonQuests"),
+        Step(TourSteps.SAVE_PHOTO, TutorialHints.SAVE_PHOTO, () => Named(scene, "ButtonSave")),
+        Step(TourSteps.GALLERY, TutorialHints.GALLERY, () => Named(scene, "ButtonGallery")),
+        Step(TourSteps.PHOTO, TutorialHints.DOWNLOAD, () => Named(scene, "ButtonDownload")),
+        FeatureStep(scene, TourSteps.QUESTS, TutorialHints.QUESTS, "TutorialButtonQuests"),
         // The quests closed before their reward was taken: the way back to them, without moving on.
-        FeatureStep(scene, 14, TutorialHints.QUEST_CLAIM, "TutorialButtonQuestsAgain"),
-        FeatureStep(scene, 15, TutorialHints.STORE, "TutorialButtonStore"),
+        FeatureStep(scene, TourSteps.QUEST_CLAIM, TutorialHints.QUEST_CLAIM, "TutorialButtonQuestsAgain"),
+        FeatureStep(scene, TourSteps.STORE, TutorialHints.STORE, "TutorialButtonStore"),
     };
 
     /// <summary>The first background picture the player can take as it is (not the plain colour, not
@@ -81,7 +78,7 @@ public static class TutorialScenes
         {
             // A photo kept empty (its doll taken off) teaches nothing: the hint waits for one worth keeping.
             if (result is not (PhotoSaveResult.Saved or PhotoSaveResult.Added) || controller.currentRecord is not { listImageDecoreItems.Count: > 0 }) return;
-            if (GameManagerLink.For(scene.engine).currentTutorial != SAVE_PHOTO_STEP) return;
+            if (GameManagerLink.For(scene.engine).currentTutorial != TourSteps.SAVE_PHOTO) return;
             TutorialAdvance.NextStep(scene.engine);
         };
     }
@@ -166,12 +163,12 @@ public static class TutorialScenes
 
     static TutorialStepConfig[] DollMakerSteps(View scene) => new[]
     {
-        Step(1, TutorialHints.PICK_ITEM, () => ItemCell(scene, DollItemType.dress), () => OpenDollTab(DollItemType.dress)),
-        Step(2, TutorialHints.PICK_HAIR, () => ItemCell(scene, DollItemType.fronthair), () => OpenDollTab(DollItemType.fronthair)),
-        Step(3, TutorialHints.PICK_BACK_HAIR, () => ItemCell(scene, DollItemType.backhair), () => OpenDollTab(DollItemType.backhair)),
-        Step(4, TutorialHints.PICK_SHOES, () => ItemCell(scene, DollItemType.shoe), () => OpenDollTab(DollItemType.shoe)),
-        Step(5, TutorialHints.PICK_EYES, () => ItemCell(scene, DollItemType.eye), () => OpenDollTab(DollItemType.eye)),
-        Step(6, TutorialHints.SAVE_DOLL, () => Named(scene, "ButtonSave")),
+        Step(TourSteps.PICK_ITEM, TutorialHints.PICK_ITEM, () => ItemCell(scene, DollItemType.dress), () => OpenDollTab(DollItemType.dress)),
+        Step(TourSteps.PICK_HAIR, TutorialHints.PICK_HAIR, () => ItemCell(scene, DollItemType.fronthair), () => OpenDollTab(DollItemType.fronthair)),
+        Step(TourSteps.PICK_BACK_HAIR, TutorialHints.PICK_BACK_HAIR, () => ItemCell(scene, DollItemType.backhair), () => OpenDollTab(DollItemType.backhair)),
+        Step(TourSteps.PICK_SHOES, TutorialHints.PICK_SHOES, () => ItemCell(scene, DollItemType.shoe), () => OpenDollTab(DollItemType.shoe)),
+        Step(TourSteps.PICK_EYES, TutorialHints.PICK_EYES, () => ItemCell(scene, DollItemType.eye), () => OpenDollTab(DollItemType.eye)),
+        Step(TourSteps.SAVE_DOLL, TutorialHints.SAVE_DOLL, () => Named(scene, "ButtonSave")),
     };
 
     /// <summary>The first cell of the open page that wears something new and is free to take.</summary>
