@@ -10,6 +10,14 @@ public class FloorTests
 {
     static readonly string[] groundFloor = { "platform", "content", "data" };
 
+    // Every folder's floor, lowest first: the interface kit under the popups, the popups under the
+    // features, the game manager's shell on top.
+    static readonly string[] floors =
+    {
+        "platform", "content", "data", "services", "ui", "shell/popups", "ads", "dollmaker", "decoration",
+        "rewards", "shop", "battle", "shell/home", "shell/badges", "shell/tutorial", "shell",
+    };
+
 
     // The namespace of each folder, as the imports name it.
     static readonly Dictionary<string, string> folderOf = new()
@@ -72,6 +80,17 @@ public class FloorTests
         var upward = Imports().Where(i => groundFloor.Contains(i.folder) && !groundFloor.Contains(i.imported))
             .Select(i => $"{i.file} imports {i.imported}").ToList();
         Assert.True(upward.Count == 0, "the ground floor reaches up:\n" + string.Join("\n", upward));
+    }
+
+    [Fact]
+    public void Every_import_points_down_the_floors()
+    {
+        var imports = Imports();
+        var unknown = imports.Select(i => i.folder).Where(f => Array.IndexOf(floors, f) < 0).Distinct().ToList();
+        Assert.True(unknown.Count == 0, "folders with no floor: " + string.Join(", ", unknown));
+        var upward = imports.Where(i => Array.IndexOf(floors, i.imported) > Array.IndexOf(floors, i.folder))
+            .Select(i => $"{i.file} imports {i.imported}").ToList();
+        Assert.True(upward.Count == 0, "imports that reach up:\n" + string.Join("\n", upward));
     }
 
     [Fact]

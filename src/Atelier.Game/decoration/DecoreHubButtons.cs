@@ -5,7 +5,6 @@
 // this build shows no button, and the others close up.
 using System.Numerics;
 using Atelier.Engine;
-using Atelier.Game.Shell.Home;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 
@@ -46,7 +45,7 @@ public static class DecoreHubButtons
         var group = new View("HubButtons", ui).Stretch();
 
         // The settings popup, and the language and rating popups it opens, belong to this screen.
-        var popups = HubPopupTemplates.AddScreenPopups(scene);
+        var popups = ScreenPopups.AddTo(scene);
         controller.popupRate = popups.rate;
         UiKit.IconButton(group, "ButtonSetting", "ic_settings", topBarLeft, () => MainPopupBridge.Show(popups.setting));
 

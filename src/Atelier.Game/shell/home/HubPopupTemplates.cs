@@ -10,22 +10,9 @@ namespace Atelier.Game.Shell.Home;
 
 public static class HubPopupTemplates
 {
-    public const string SETTING = "Setting", LANGUAGE = "Language", RATE = "Rate", PROFILE = "Profile", AVATAR = "Avatar", QUIT = "Quit";
+    public const string SETTING = ScreenPopups.SETTING, LANGUAGE = ScreenPopups.LANGUAGE, RATE = ScreenPopups.RATE, PROFILE = "Profile", AVATAR = "Avatar", QUIT = "Quit";
     public static readonly Color SWITCH_OFF = Color.Hex(InterfacePalette.SWITCH_OFF);
     public const float ROW_WIDTH = 640;
-
-    /// <summary>The placeholders of a hub screen's own popups, under one popup layer.</summary>
-    public sealed record ScreenPopups(View layer, CachePopup setting, CachePopup language, CachePopup rate);
-
-    /// <summary>Gives a screen the settings popup and the language and rating popups it opens (a
-    /// settings gear on any hub screen shows <see cref="ScreenPopups.setting"/>). The layer draws
-    /// over the screen's own views.</summary>
-    public static ScreenPopups AddScreenPopups(View scene, int sortingOrder = 50)
-    {
-        var layer = new View("Popups", scene).Stretch();
-        layer.AddComponent(new Canvas { sortingOrder = sortingOrder });
-        return new ScreenPopups(layer, CachePopup.Placeholder(layer, SETTING), CachePopup.Placeholder(layer, LANGUAGE), CachePopup.Placeholder(layer, RATE));
-    }
 
     /// <summary>A switched-off placeholder of the popup <paramref name="name"/> under <paramref name="layer"/>.</summary>
     static Sprite? Sprite(View v, string name) => v.engine.sprites.Get(name);

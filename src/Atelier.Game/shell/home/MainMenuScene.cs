@@ -77,7 +77,7 @@ public static class MainMenuScene
         var topBar = new View("TopBar", upper) { SizeDelta = Vector2.Zero };
         var coins = CoinImage.Build(topBar, Top(200, TOP_BAR_BELOW_TOP));
         coins.flyLayer = scene;
-        var popups = HubPopupTemplates.AddScreenPopups(scene);
+        var popups = ScreenPopups.AddTo(scene);
         var setting = popups.setting;
         home.popupRate = popups.rate;
         home.popupProfile = CachePopup.Placeholder(popups.layer, HubPopupTemplates.PROFILE);
