@@ -114,7 +114,7 @@ public sealed class CommunityController : Component
         if (sum > 0)
         {
             RewardServices.ShowCoins(sum);
-            CoinFlight.Fly(claimButton?.view, FreeGiftPopup.instance?.coinText);
+            FreeGiftPopup.instance?.coinText?.FlyFrom(claimButton?.view, sum);
             RewardServices.analytics?.LogFreeGiftComunityClaim(sum);
         }
         if (claimButton != null) claimButton.interactable = false;
@@ -142,7 +142,7 @@ public sealed class CommunityController : Component
     public void ShowReward()
     {
         RewardServices.ShowCoins(COIN_LIKE_REWARD);
-        CoinFlight.Fly(objLikeButton, FreeGiftPopup.instance?.coinText);
+        FreeGiftPopup.instance?.coinText?.FlyFrom(objLikeButton, COIN_LIKE_REWARD);
     }
 
     public void OnGroupTapped()

@@ -272,7 +272,7 @@ public sealed class DailyQuestPopup : Component, IRecyclingListSource
     public void ShowCoins(int coins, View? from)
     {
         RewardServices.ShowCoins(coins, EARN_POSITION);
-        CoinFlight.Fly(from, coinCounter);
+        coinCounter?.FlyFrom(from, coins);
     }
 
     // ---- going to a task ----

@@ -170,7 +170,7 @@ public sealed class OnlineRewardCell : Component
         SetClaimedCell();
         FreeGiftPopup.instance?.CheckNotiOnline();
         RewardServices.ShowCoins(coins);
-        CoinFlight.Fly(objTextCompleted ?? view, FreeGiftPopup.instance?.coinText);
+        FreeGiftPopup.instance?.coinText?.FlyFrom(objTextCompleted ?? view, coins);
         RewardServices.analytics?.LogFreeGiftOnlineRewardReceive(completeTimeMinutes, doubled);
     }
 }

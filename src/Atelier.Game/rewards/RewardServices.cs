@@ -56,8 +56,7 @@ public static class RewardServices
     {
         if (amount <= 0) return;
         GameManagerData.instance?.popups?.ShowCoinReward(amount);
-        if (from is { destroyed: false } && CoinImage.instance is { destroyed: false } counter && counter.view.ActiveInHierarchy)
-            counter.FlyCoinsFrom(from.position, amount);
+        CoinCounter.instance?.FlyFrom(from, amount);
     }
 
     /// <summary>

@@ -285,8 +285,8 @@ public sealed class SpinPopup : Component
         PopPrize(draw);
         if (draw.item == null)
         {
-            CoinFlight.Fly(objPrize, txtCoin);
-            txtCoin?.Release(CoinFlight.FLIGHT_SECONDS);
+            txtCoin?.FlyFrom(objPrize, draw.coins);
+            txtCoin?.Release(CoinCounter.FLIGHT_SECONDS);
             return;
         }
         txtCoin?.Release();
@@ -303,7 +303,7 @@ public sealed class SpinPopup : Component
         objPrize.SetActive(true);
         objPrize.LocalScale = System.Numerics.Vector2.Zero;
         // Coins sparkle as they set off; an item sparkles here.
-        if (draw.item != null) CoinFlight.Sparkle(view.engine, objPrize.position);
+        if (draw.item != null) CoinCounter.Sparkle(view.engine, objPrize.position);
         var prize = objPrize;
         prize.TweenScale(1, 0.35f).WithEase(Ease.OutBack).SetUnscaled()
             .WhenDone(() => prize.TweenScale(0, 0.25f).WithDelay(0.9f).WithEase(Ease.InBack).SetUnscaled().WhenDone(() => prize.SetActive(false)));

@@ -202,9 +202,9 @@ public class OverflowTests
         var counter = spin.txtCoin!;
         Assert.Equal("2147483500", counter.txtValue!.text);
         var chip = new Atelier.Engine.View("Chip");
-        var main = CoinImage.Build(chip, System.Numerics.Vector2.Zero);
+        var main = CoinCounter.TopBar(chip, System.Numerics.Vector2.Zero);
         kit.Frames(1);
-        Assert.Equal("2147483500", main.txtCoin!.text);
+        Assert.Equal("2147483500", main.txtValue!.text);
 
         // A paid spin onto the half-price segment: 2,147,483,500 - 500 + 250.
         kit.Tap("ButtonSpin");
@@ -214,8 +214,8 @@ public class OverflowTests
         Assert.Equal("2147483250", counter.txtValue.text);
         // The main counter rolls up to the largest balance.
         UserData.coin = MAX;
-        for (int i = 0; i < 60; i++) { kit.Frames(1); seen.Add(main.txtCoin.text); }
-        Assert.Equal("2147483647", main.txtCoin.text);
+        for (int i = 0; i < 60; i++) { kit.Frames(1); seen.Add(main.txtValue.text); }
+        Assert.Equal("2147483647", main.txtValue.text);
         Assert.DoesNotContain(seen, t => t.StartsWith("-"));
     }
 }

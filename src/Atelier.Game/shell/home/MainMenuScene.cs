@@ -75,7 +75,7 @@ public static class MainMenuScene
         // ---- top bar ----
         // The screen stands below a notch as a whole (its free band leaves the notch out), so the bar needs no step of its own.
         var topBar = new View("TopBar", upper) { SizeDelta = Vector2.Zero };
-        var coins = CoinImage.Build(topBar, Top(200, TOP_BAR_BELOW_TOP));
+        var coins = CoinCounter.TopBar(topBar, Top(200, TOP_BAR_BELOW_TOP));
         coins.flyLayer = scene;
         var popups = ScreenPopups.AddTo(scene);
         var setting = popups.setting;

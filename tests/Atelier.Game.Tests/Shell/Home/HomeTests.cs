@@ -126,12 +126,12 @@ public class HomeTests
         kit.OpenMainMenu();
         UserData.coin = 120;
         kit.Frames(2);
-        var counter = CoinImage.instance!;
-        Assert.InRange(counter.shownCoin, 1, 119);
+        var counter = CoinCounter.instance!;
+        Assert.InRange(counter.shownValue, 1, 119);
         kit.Frames(60);
         Assert.Equal("120", kit.Text("CoinCounter/TextCoin"));
 
-        int flying = counter.FlyCoinsFrom(new Vector2(540, 900), 50);
+        int flying = counter.FlyOnCurves(new Vector2(540, 900), 50);
         Assert.Equal(5, flying);
         UserData.coin = 170;
         kit.Frames(5);
