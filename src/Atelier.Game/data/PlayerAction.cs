@@ -5,7 +5,7 @@
 // A feature wraps the writes of an action, and only those, and does what follows (its events, its
 // popups, its scene change) only when the action was kept:
 //
-//     if (!PlayerAction.Run("the quest reward", () => { UserData.AddCoins(20); UserData.SetQuestCompleted(t, true); }))
+//     if (!PlayerAction.Run("the quest reward", () => { Coins.Earn(20); UserData.SetQuestCompleted(t, true); }))
 //         return;
 //     analytics.LogQuestClaim(...);
 //

@@ -119,7 +119,7 @@ public sealed class SpinPopup : Component
             return;
         }
         var balance = UserData.coin;
-        if (!Begin(() => UserData.coin = balance - spinPrice, balance - spinPrice)) return;
+        if (!Begin(() => Coins.Spend(spinPrice), balance - spinPrice)) return;
         Coins.LogSpend(view.engine, SPEND_POSITION, spinPrice);
         RewardServices.analytics?.LogStartSpin(false);
     }
