@@ -1,5 +1,7 @@
 // One doll: its id and name, the item worn in each category, the layer order of its drawing and
-// its hair colour. Stored as JSON inside the doll list (UserDollData).
+// its hair colour, and the colourway worn in each category. Stored as JSON inside the doll list
+// (UserDollData); the colourways came last, so a doll saved before them reads with every item in its
+// own colours.
 using System.Text.Json.Serialization;
 using Atelier.Engine;
 
@@ -29,6 +31,7 @@ public sealed class DollDecoreData : IJsonOnDeserialized
     public float hairB = 1;
     public string paintImagePath = "";
     public string iconImageName = "";
+    public int[] listColourwayIndex = new int[DollItemTypes.COUNT];
 
     public DollDecoreData() { }
 
@@ -57,19 +60,21 @@ public sealed class DollDecoreData : IJsonOnDeserialized
         return result;
     }
 
-    /// <summary>Takes the other doll's look, hair, id and name; layer order and painted dress stay.</summary>
+    /// <summary>Takes the other doll's look (items and colourways), hair, id and name; layer order and painted dress stay.</summary>
     public void CopyValue(DollDecoreData target)
     {
         listSelectedItemId = (int[])target.listSelectedItemId.Clone();
+        listColourwayIndex = (int[])target.listColourwayIndex.Clone();
         characterId = target.characterId;
         characterName = target.characterName;
         CopyHair(target);
     }
 
-    /// <summary>Takes the other doll's look and hair only (an edited doll saved into its stored record).</summary>
+    /// <summary>Takes the other doll's look (items and colourways) and hair only (an edited doll saved into its stored record).</summary>
     public void CopySkin(DollDecoreData target)
     {
         listSelectedItemId = (int[])target.listSelectedItemId.Clone();
+        listColourwayIndex = (int[])target.listColourwayIndex.Clone();
         CopyHair(target);
     }
 
@@ -102,6 +107,26 @@ public sealed class DollDecoreData : IJsonOnDeserialized
     public static int ItemIdAt(IReadOnlyList<int>? itemIds, int category) =>
         itemIds != null && category >= 0 && category < itemIds.Count ? itemIds[category] : DollItemTypes.NONE;
 
+    /// <summary>The colourway worn in <paramref name="category"/>; the item's own colours (0) where none is stored.</summary>
+    public int GetColourway(int category) => DollColourways.At(listColourwayIndex, category);
+
+    public int GetColourway(DollItemType category) => GetColourway((int)category);
+
+    /// <summary>Wears colourway <paramref name="scheme"/> in <paramref name="category"/>; a short list (an older
+    /// save) grows to every category first. A category without colourways, or a scheme there is not, changes nothing.</summary>
+    public bool SetColourway(int category, int scheme)
+    {
+        if (!DollColourways.HasColourways(category) || !DollColourways.IsScheme(scheme)) return false;
+        if (listColourwayIndex.Length <= category)
+        {
+            var full = new int[DollItemTypes.COUNT];
+            Array.Copy(listColourwayIndex, full, Math.Min(listColourwayIndex.Length, full.Length));
+            listColourwayIndex = full;
+        }
+        listColourwayIndex[category] = scheme;
+        return true;
+    }
+
     // A text may hold null where a value belongs: the doll keeps its defaults there.
     void IJsonOnDeserialized.OnDeserialized()
     {
@@ -111,5 +136,6 @@ public sealed class DollDecoreData : IJsonOnDeserialized
         listSortOrderIndex = KeepBackLayersBehind(listSortOrderIndex ?? DEFAULT_SORT_ORDER.ToArray());
         paintImagePath ??= "";
         iconImageName ??= "";
+        listColourwayIndex ??= new int[DollItemTypes.COUNT];
     }
 }

@@ -1,7 +1,7 @@
 // The ranges of the values inside the stored records, checked once as a record is read: a value the
 // game never writes (a hand-edited or foreign save) reads as the default of that value, and each one
 // is named for the log. Only values that would draw wrongly or not at all are checked: an item worn
-// below "nothing", a colour channel outside 0 to 1 or not a number, a placed object's scale or turn
+// below "nothing", a colourway there is not, a colour channel outside 0 to 1 or not a number, a placed object's scale or turn
 // that is not a number or far past any the player can give it.
 //
 //   var problems = new List<string>();
@@ -27,6 +27,13 @@ public static class RecordRanges
                 if (ids[c] >= DollItemTypes.NONE) continue;
                 problems.Add($"{who} wears item {DataStore.Number(ids[c])} in category {DataStore.Number(c)} (nothing worn)");
                 ids[c] = DollItemTypes.NONE;
+            }
+            var schemes = doll.listColourwayIndex;
+            for (int c = 0; c < schemes.Length; c++)
+            {
+                if (DollColourways.IsScheme(schemes[c])) continue;
+                problems.Add($"{who} wears colourway {DataStore.Number(schemes[c])} in category {DataStore.Number(c)} (its own colours)");
+                schemes[c] = DollColourways.OWN;
             }
             doll.hairR = Channel(doll.hairR, who + "'s hair red", problems);
             doll.hairG = Channel(doll.hairG, who + "'s hair green", problems);

@@ -16,7 +16,8 @@ public class RecordJsonTests
             "{\"characterId\":-1,\"characterName\":\"\"," +
             "\"listSelectedItemId\":[0,0,-1,0,0,0,-1,0,-1,0,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1]," +
             "\"listSortOrderIndex\":[2,17,0,3,4,5,19,11,12,8,9,13,6,7,18,16,15,1]," +
-            "\"hairR\":1,\"hairG\":1,\"hairB\":1,\"paintImagePath\":\"\",\"iconImageName\":\"\"}",
+            "\"hairR\":1,\"hairG\":1,\"hairB\":1,\"paintImagePath\":\"\",\"iconImageName\":\"\"," +
+            "\"listColourwayIndex\":[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0]}",
             codec.ToJson(new DollDecoreData()));
     }
 
