@@ -34,6 +34,7 @@ public class MonkeyTests
         { "negative coins", "the coins are negative: -5" },
         { "two dolls with one id", "2 dolls share the id 4" },
         { "two photos with one id", "2 photos share the id 3" },
+        { "a colourway there is not", "doll 4 wears colourway 8 in category 11" },
         { "a record cut short", "keyUserData is not JSON that parses" },
         { "an event line cut short", "events.jsonl line 2 does not parse" },
         { "an error in the log", "the log has an error: " },
@@ -61,6 +62,9 @@ public class MonkeyTests
                 case "negative coins": store.SetInt(DataKeyname.keyCoin, -5); break;
                 case "two dolls with one id": store.SetString(DataKeyname.keyUserData, twoDolls); break;
                 case "two photos with one id": store.SetString(DataKeyname.keyUserDecoreImageData, twoPhotos); break;
+                case "a colourway there is not":
+                    store.SetString(DataKeyname.keyUserData, """{"listCharacters":[{"characterId":4,"listColourwayIndex":[0,0,0,0,0,0,0,0,0,0,0,8]}]}""");
+                    break;
                 case "a record cut short": store.SetString(DataKeyname.keyUserData, twoDolls[..20]); break;
                 case "a day beside another date":
                     store.SetString(DataKeyname.keyDateSignin, "20261224");

@@ -75,6 +75,32 @@ public static class SaveCheck
         Unique(texts, DataKeyname.keyUserData, "listCharacters", "characterId", "doll", problems);
         Unique(texts, DataKeyname.keyUserDecoreImageData, "listImageDatas", "imageId", "photo", problems);
         Unique(texts, DataKeyname.keyUserBackgroundData, "listBackgroundDatas", "imageId", "background", problems);
+        Colourways(texts, problems);
+    }
+
+    /// <summary>Every colourway a saved doll wears is one of the eight the game draws.</summary>
+    static void Colourways(Dictionary<string, string> texts, List<string> problems)
+    {
+        if (!texts.TryGetValue(DataKeyname.keyUserData, out var text)) return;
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text); }
+        catch (JsonException) { return; } // already reported
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("listCharacters", out var dolls) || dolls.ValueKind != JsonValueKind.Array) return;
+            foreach (var doll in dolls.EnumerateArray())
+            {
+                if (doll.ValueKind != JsonValueKind.Object || !doll.TryGetProperty("listColourwayIndex", out var schemes) || schemes.ValueKind != JsonValueKind.Array) continue;
+                var id = doll.TryGetProperty("characterId", out var i) ? i.GetRawText() : "?";
+                int category = 0;
+                foreach (var scheme in schemes.EnumerateArray())
+                {
+                    if (scheme.ValueKind != JsonValueKind.Number || !scheme.TryGetInt32(out var n) || n < 0 || n > 7)
+                        problems.Add($"doll {id} wears colourway {scheme.GetRawText()} in category {category}");
+                    category++;
+                }
+            }
+        }
     }
 
     static void Unique(Dictionary<string, string> texts, string key, string list, string idField, string what, List<string> problems)

@@ -24,6 +24,8 @@ public static class ProbeDolls
             var doll = new DollDecoreData(-1, "");
             RecordSaver.AssignIdentity(doll);
             for (int c = 0; c < doll.listSelectedItemId.Length; c++) doll.listSelectedItemId[c] = (n + c) % 30;
+            // Doll N wears colourway N % 8 of her dress, so a kept doll shows whether her colours came with her.
+            doll.SetColourway((int)DollItemType.dress, n % 8);
             Console.WriteLine("begin " + n);
             if (!saver.SaveNewCharacter(doll)) { Console.Error.WriteLine("doll " + n + " was not kept"); return; }
             Console.WriteLine("done " + n);

@@ -20,6 +20,7 @@ public static class ProbeSaves
             var doll = new DollDecoreData(i + 1, $"save {n} doll {i}");
             for (int c = 0; c < doll.listSelectedItemId.Length; c++) doll.listSelectedItemId[c] = random.Next(-1, 40);
             doll.hairR = (float)random.NextDouble();
+            foreach (var garment in DollColourways.CATEGORIES) doll.SetColourway((int)garment, random.Next(0, 8));
             list.listCharacters.Add(doll);
         }
         return list;

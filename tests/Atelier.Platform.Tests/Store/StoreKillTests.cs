@@ -148,12 +148,15 @@ public class StoreKillTests
     {
         var text = store.GetString(DataKeyname.keyUserData);
         Assert.True(text == "" || JsonCodec.shared.TryFromJson<UserDollData>(text, out _, out _), $"after kill {kill} the doll list does not read");
-        var ids = text == "" ? new List<int>() : JsonCodec.shared.FromJson<UserDollData>(text).listCharacters.Select(d => d.characterId).ToList();
+        var dolls = text == "" ? new List<DollDecoreData>() : JsonCodec.shared.FromJson<UserDollData>(text).listCharacters;
+        var ids = dolls.Select(d => d.characterId).ToList();
         int kept = ids.Count;
         Assert.True(kept == lastDone || kept == lastDone + 1, $"after kill {kill}: {kept} dolls kept, {lastDone} were done");
         // Doll N has id N, and the counter stands at the last id given: never a doll without its count.
         Assert.Equal(Enumerable.Range(1, kept), ids);
         Assert.Equal(kept, store.GetInt(DataKeyname.keyCurrentCharacterIdCount));
+        // Each kept doll keeps her dress colourway (doll N wears colourway N % 8): 1, 2 … 7, 0, 1 …
+        Assert.Equal(Enumerable.Range(1, kept).Select(n => n % 8), dolls.Select(d => d.GetColourway(DollItemType.dress)));
         return kept == lastDone ? "done" : "in flight";
     }
 }
