@@ -36,8 +36,6 @@ public sealed class CommentPanel : Component
         return copy;
     }
 
-    public Sprite? GetRandomIcon() => listIconSprites.Count == 0 ? null : listIconSprites[BattleRandom.current.Next(listIconSprites.Count)];
-
     /// <summary>Scrolls the panel's first child up to its rest place in 15 s, again and again.</summary>
     public void StartAnimation()
     {

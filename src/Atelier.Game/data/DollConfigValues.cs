@@ -40,8 +40,6 @@ public sealed class DollConfigValues : IJsonOnDeserialized
         Enumerable.Range(0, DAILY_DEAL_SLOT_COUNT).Select(_ => new DailyDealPercent()).ToArray();
 
     static int[] DefaultDealPrices() => new[] { 350, 750, 1500, 3500 };
-
-    public const int SPIN_SEGMENT_COUNT = 8;
     /// <summary>The longest weight list the wheel takes: eight times round it.</summary>
     public const int SPIN_WEIGHTS_MAX = 64;
     public const int DEAL_ITEM_TYPE_COUNT = 4;

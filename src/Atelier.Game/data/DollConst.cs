@@ -26,16 +26,11 @@ public static class DollConst
     public const int QUEST_COMPLETE_COUNT_WARDROBE = 1;
     public const int QUEST_COMPLETE_COUNT_DAILYDEAL = 1;
 
-    public const int FREE_CHARACTER_COUNT = 2;
-
     /// <summary>Lock states of items: an item counts as unlocked when its state is above 0.</summary>
     public const int ITEM_LOCKED_STATE_ID = 0;
     public const int ITEM_UNLOCKED_STATE_ID = 1;
     /// <summary>Unlocked and marked new until the player selects it.</summary>
     public const int ITEM_NEW_STATE_ID = 2;
-
-    public const int PAINT_PAGE_ICON_WIDTH = 440;
-    public const int PAINT_PAGE_ICON_HEIGHT = 440;
 
     public const int LOCKED_AVATAR_COUNT = 6;
 }

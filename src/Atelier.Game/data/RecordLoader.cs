@@ -70,9 +70,6 @@ public sealed class RecordLoader
 
     static void CheckBackgrounds(UserBackgroundDecoreData backgrounds, List<string> problems) => RecordRanges.CheckScenes("background", backgrounds.listBackgroundDatas, problems);
 
-    /// <summary>True while the stored list under <paramref name="key"/> has not been read: it must not be written.</summary>
-    public bool IsUnread(string key) => unread.Contains(key);
-
     /// <summary>Before a save of a list that could not be read: tries the read again. True when the list
     /// may be written (it was read now or before); a list read only now replaced the one in memory, so
     /// the save that asked is not made: what it held was the defaults, not the player's list.</summary>

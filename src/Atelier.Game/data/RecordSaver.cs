@@ -104,9 +104,6 @@ public sealed class RecordSaver
         values.userData = codec.ToJson(records.userData);
     }
 
-    /// <summary>Writes the doll list as it is in memory.</summary>
-    public bool WriteDollList() => MayWrite(DataKeyname.keyUserData) && Writing("the dolls", () => values.userData = codec.ToJson(records.userData));
-
     /// <summary>The id a fresh doll (id -1) gets when the doll maker opens it, and its name.</summary>
     /// <summary>The id is above the counter and above every stored doll's id, so a counter left behind
     /// its list (an old or hand-edited save) never gives a new doll an id already in use.</summary>
@@ -140,10 +137,6 @@ public sealed class RecordSaver
             if (!saveBackgroundOnly || placedInViewOrder[i].characterId == -1) kept.Add(placedInViewOrder[i]);
         Fill(saveBackgroundOnly ? records.selectedBackground : records.selectedPhoto, kept, idBackground, bgColor);
     }
-
-    public void SaveListImageDecoreItems(IReadOnlyList<IPlacedDecoreObject> items, int idBackground) => Fill(records.selectedPhoto, items, idBackground);
-
-    public void SaveBackgroundDecoreItems(IReadOnlyList<IPlacedDecoreObject> items, int idBackground) => Fill(records.selectedBackground, items, idBackground);
 
     /// <summary>The scene's objects and background; the colour too when the scene shows one (it is
     /// the scene's own until saved, so edits left unsaved never reach the record).</summary>

@@ -28,8 +28,6 @@ public sealed class DecoreItemButton : Component
 
     protected override void OnEnable() => UpdateData();
 
-    public static string GetDecoreItemCategory(int index) => index >= 0 && index < CATEGORY_NAMES.Length ? CATEGORY_NAMES[index] : "";
-
     /// <summary>Reads the item's lock state: a locked video item shows its lock, a reward-only item
     /// shows only once owned, a new one its tag.</summary>
     public void UpdateData()

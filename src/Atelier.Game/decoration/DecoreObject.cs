@@ -94,8 +94,6 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
 
     public void ShowControlPanel() => showControlPanelOnInit = true;
 
-    public void SetInitTime() => initTime = view.engine.time.time + GRACE_SECONDS;
-
     protected override void LateUpdate()
     {
         var input = view.engine.input;

@@ -263,9 +263,6 @@ public sealed class DecoreSceneController : Component
 
     public bool CheckNameSpecialBackground(string? spriteName) => spriteName != null && listDefaultBackgroundName.Contains(spriteName);
 
-    public static bool IsSpecialBackground(string? spriteName) =>
-        instance?.CheckNameSpecialBackground(spriteName) ?? (spriteName != null && DEFAULT_BACKGROUND_NAMES.Contains(spriteName));
-
     /// <summary>The colour picker's choice: shown at once, kept with the next save.</summary>
     public void ChangeBackgroundColor(Color color)
     {
@@ -362,11 +359,6 @@ public sealed class DecoreSceneController : Component
         if (frame == tutorialAdvancedFrame) return;
         tutorialAdvancedFrame = frame;
         TutorialAdvance.NextStep(view.engine);
-    }
-
-    public void DisplayAllCharacterCellControlUI(bool isShow)
-    {
-        TabScrollDoll.instance?.DisplayControlUI(isShow);
     }
 
     /// <summary>The eraser: a photo that holds anything asks first; an empty one has nothing to lose.</summary>
@@ -485,11 +477,7 @@ public sealed class DecoreSceneController : Component
 
     public PhotoSaveResult SavePhoto() => saving.SavePhoto();
 
-    public bool SaveBackgroundInPlace() => backgroundEditing.SaveInPlace();
-
     public void SaveBackgroundDecore() => backgroundEditing.SaveAndReturn();
-
-    public void CancelBackgroundDecore() => backgroundEditing.Cancel();
 
     public bool SaveDolls() => saving.SaveDolls();
 
@@ -551,19 +539,6 @@ public sealed class DecoreSceneController : Component
 
     public void BackToHome() => leaving.BackToHome();
 
-    public void SaveAndBack()
-    {
-        SavePhoto();
-        BackToHome();
-    }
-
-    /// <summary>Back to the main menu: the photo is saved first.</summary>
-    public void BackToMain()
-    {
-        SaveDecore();
-        leaving.GoToMain();
-    }
-
     /// <summary>To the doll maker, what this visit edits kept first.</summary>
     public void LoadCharacterDecoreScreen(bool saveData) => leaving.LoadCharacterDecoreScreen(saveData);
 
@@ -585,11 +560,6 @@ public sealed class DecoreSceneController : Component
 
     public void DisplayPopupStore(bool isShow) => ShowOrHide(Popups?.popupCacheStore, isShow);
 
-    public void ShowPopupDailySigin() => MainPopupBridge.Show(Popups?.popupCacheDaily);
-
-    /// <summary>The wish popup is not part of this game.</summary>
-    public void ShowPopupWish() { }
-
     static void ShowOrHide(CachePopup? popup, bool isShow)
     {
         if (isShow) MainPopupBridge.Show(popup);
@@ -607,9 +577,6 @@ public sealed class DecoreSceneController : Component
     public void OnShareScreenshotTapped() => pictures.OnShareScreenshotTapped();
 
     public void OnShareDownloadTapped() => pictures.OnShareDownloadTapped();
-
-    /// <summary>The share popup's "save": the photo is kept.</summary>
-    public void OnSaveToGallery() => SaveData();
 
     /// <summary>What the game manager asks of the open decoration scene before another screen opens.</summary>
     sealed class OpenSceneSaver : IDecoreSceneSaver

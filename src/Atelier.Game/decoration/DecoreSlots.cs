@@ -184,7 +184,6 @@ public sealed class BackgroundDecorePopup : DecorePopup
 /// <summary>One photo slot: its miniature, its lock and its labels.</summary>
 public class ButtonPhotoPreview : Component
 {
-    public const float BG_SCALE = 3.0f;
     public const string PHOTO_VIDEO_POSITION = "photo_gallery";
     public const string PHOTO_VIDEO_REWARD = "unlock_new_photo";
 

@@ -156,8 +156,4 @@ public static class DollPictures
         }
         sheet.Share(path, subject, text, onCompleted);
     }
-
-    /// <summary>Shares a picture of the whole screen with the game's share text; <paramref name="onCompleted"/>
-    /// runs when the sheet closes, whatever came of it (also when it could not open).</summary>
-    public static void ShareScreenshot(Action? onCompleted) => TakeScreenshotAndShare(null, "", SHARE_TEXT, _ => onCompleted?.Invoke());
 }

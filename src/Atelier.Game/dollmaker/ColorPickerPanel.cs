@@ -17,7 +17,6 @@ public interface IBackgroundColorTarget
 public sealed class ColorPickerPanel : Component
 {
     public const string CATEGORY_FRONT_HAIR = "front_hair";
-    public const string CATEGORY_BACK_HAIR = "back_hair";
     public const string CATEGORY_BACKGROUND = "background";
 
     public Image? backHair, frontHair;

@@ -143,15 +143,4 @@ public sealed class DollDecoreController : ScrollListItemBase
         Tween.Kill(tabBarContentPanel);
         tabBarContentPanel.TweenAnchoredX(x, 0.2f).WithEase(Ease.OutQuad).SetUnscaled();
     }
-
-    /// <summary>Scrolls the tab bar so that the dress tab sits at the content's origin.</summary>
-    public void SnapToDressTarget()
-    {
-        if (tabBarScrollRect == null || tabBarContentPanel == null || dressTarget == null) return;
-        LayoutRebuilder.ForceRebuildLayoutImmediate(tabBarContentPanel);
-        var scrollView = tabBarScrollRect.view;
-        var content = scrollView.InverseTransformPoint(tabBarContentPanel.position);
-        var target = scrollView.InverseTransformPoint(dressTarget.position);
-        tabBarContentPanel.AnchoredPosition = new Vector2(tabBarContentPanel.AnchoredPosition.X + (content.X - target.X), tabBarContentPanel.AnchoredPosition.Y);
-    }
 }

@@ -145,33 +145,10 @@ public sealed class DollDecorePage : Component
 
     public ItemButton? FirstButton() => itemButtons.Count > 0 ? itemButtons[0] : null;
 
-    /// <summary>Gives cell <paramref name="index"/> + 1 the selected look (the none cell is 0).</summary>
-    public void SetSelectedItem(int index)
-    {
-        int target = index + 1;
-        if (target < 0 || target >= itemButtons.Count) return;
-        ResetLastButton();
-        itemButtons[target].SetSelectedLook(true);
-        lastButton = itemButtons[target];
-    }
-
     public void ResetLastButton()
     {
         lastButton?.SetSelectedLook(false);
         lastButton = null;
-    }
-
-    /// <summary>The shared tab: each item cell is selected when the doll wears it; the none cell when it wears none of the three.</summary>
-    public void RefreshSelectedButton()
-    {
-        var selection = DollSkinController.instance?.listItemIdSelected;
-        if (selection == null || itemButtons.Count == 0) return;
-        for (int i = 1; i < itemButtons.Count; i++)
-        {
-            var b = itemButtons[i];
-            b.SetSelectedLook(DollDecoreData.ItemIdAt(selection, b.decoreId) == b.decoreItemIndex);
-        }
-        itemButtons[0].SetSelectedLook(ItemButton.OtherTabEmpty(selection));
     }
 
     public void ShuffleListItems()

@@ -123,13 +123,6 @@ public sealed class DollImage : Component
         if (layer.view.ActiveSelf != shown) layer.view.SetActive(shown);
     }
 
-    /// <summary>Draws the plain doll (white hair); earrings and glasses keep what they showed.</summary>
-    public void ResetCharacter()
-    {
-        var reset = new[] { 0, 0, -1, 0, 0, 0, -1, 0, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1 };
-        UpdateSkinWithData(reset, Color.white, null);
-    }
-
     // ---- hair ----
 
     public Color GetHairColor() => layerCount > 1 ? listDecoreObjects[(int)DollItemType.fronthair].color : Color.white;

@@ -167,8 +167,6 @@ public sealed class DollNamePopup : Component, IDollNamePrompt
         return null;
     }
 
-    public bool IsNameHasExist() => listCharacterNames.Contains(CleanName(inputName?.text ?? ""), StringComparer.Ordinal);
-
     /// <summary>The save button: the doll maker saves the doll under the name; the decoration scene renames.</summary>
     public void StartSaving()
     {

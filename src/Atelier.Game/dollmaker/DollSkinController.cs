@@ -29,8 +29,6 @@ public sealed class DollSkinController : Component
     public const string TRY_DOLL_POSITION = "popup_save_try_doll";
     public const string TRY_DOLL_REWARD = "create_new_doll";
     public const float LOADING_SECONDS = 1f;
-    public const string NAME_PREFIX = "character";
-
     /// <summary>The doll maker of the loaded scene; none outside it.</summary>
     public static DollSkinController? instance => Engine.Engine.HasCurrent ? PerEngine<DollSkinController>.Current : null;
 
@@ -562,16 +560,9 @@ public sealed class DollSkinController : Component
         HidePopup(objPopupFeatureSave);
     }
 
-    public void OnSwitchDecore()
-    {
-        if (ScrollListItemBase.current is DollDecoreController bar) bar.Refresh();
-    }
-
     public void DisplayPopupWardrobe(bool isShow) => DisplayCached(mainButtonController?.popups?.popupCacheWardrobe, isShow);
 
     public void DisplayPopupStore(bool isShow) => DisplayCached(mainButtonController?.popups?.popupCacheStore, isShow);
-
-    public void SetBackToWardrobe() { }
 
     static void DisplayCached(CachePopup? popup, bool isShow)
     {

@@ -124,11 +124,6 @@ public sealed class ItemButton : Component
         image.color = doll.GetHairColor();
     }
 
-    public void ResetImageColor()
-    {
-        if (image != null) image.color = Color.white;
-    }
-
     // ---- tap ----
 
     public void OnClick()

@@ -94,13 +94,6 @@ public class ScrollListItemBase : Component
         return page;
     }
 
-    public void OnClear()
-    {
-        if (lastDecoreIndex < 0) return;
-        if (lastDecoreIndex < listScrollCache.Length) listScrollCache[lastDecoreIndex]?.SetActive(false);
-        OnDecoreTabClicked(GetDefaultIndex());
-    }
-
     /// <summary>Child 0 of a tab button is its highlight; child 2 its icon when tapped, if the bar shows one.</summary>
     public void SetSelected(Image? target, bool isSelected)
     {

@@ -139,13 +139,6 @@ public sealed class DailyQuestPopup : Component, IRecyclingListSource
         return false;
     }
 
-    /// <summary>Completes a task at once (a skip video): its counter reaches its goal and every row redraws.</summary>
-    public void SetDoneTask(DailyTaskType type)
-    {
-        MarkDone(type);
-        RefreshData();
-    }
-
     /// <summary>Stores the task's counter at its goal.</summary>
     public static void MarkDone(DailyTaskType type) => SetDoneCount(type, GetCompleteConditionCount(type));
 

@@ -166,6 +166,4 @@ public sealed class GiftRandomSkin : Component
         if (popupAnimation != null) popupAnimation.OnHide();
         else view.SetActive(false);
     }
-
-    public void UpdatePopupView() { }
 }

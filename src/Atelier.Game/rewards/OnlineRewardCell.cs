@@ -78,12 +78,6 @@ public sealed class OnlineRewardCell : Component
 
     public bool IsClaimed() => IsClaimed(completeTimeMinutes);
 
-    public void SetDataClaimed()
-    {
-        DataStore.SetInt(key, 1);
-        FreeGiftPopup.instance?.CheckNotiOnline();
-    }
-
     public void UpdateTimerText(int second)
     {
         if (txtTimer != null)

@@ -88,8 +88,4 @@ public sealed class PopupOnlineReward : Component
             if (t >= minutes * 60 && !OnlineRewardCell.IsClaimed(minutes)) return true;
         return false;
     }
-
-    public void RegisterActionUpdateTime() { foreach (var cell in rewardCells) onUpdateTime += cell.OnUpdateTime; }
-
-    public void CancelActionUpdateTime() { foreach (var cell in rewardCells) onUpdateTime -= cell.OnUpdateTime; }
 }

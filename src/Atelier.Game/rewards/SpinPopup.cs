@@ -330,6 +330,4 @@ public sealed class SpinPopup : Component
         if (rotate) return;
         MainPopupBridge.Show(RewardServices.popups?.popupCacheMoreCoin);
     }
-
-    public void SetAngleStop() => motion.SetAngle(SpinWheelMotion.StopAngle(rewardId));
 }

@@ -36,13 +36,11 @@ public sealed class WardrobePopup : Component, IWardrobePopup
     /// <summary>The dolls of each part, in the order they are listed.</summary>
     internal readonly List<PremiumDollScriptable> normalListed = new(), halloweenListed = new();
     PremiumDollScriptable? rewardedSkin;
-    bool onlyUnlocked;
 
     protected override void OnEnable()
     {
         rewardedCell = null;
         rewardedSkin = null;
-        onlyUnlocked = false;
         OnSelectTab();
         RewardServices.analytics?.LogWardrobeView(isHalloweenShow);
         if (rectListCells != null) rectListCells.AnchoredPosition = new Vector2(rectListCells.AnchoredPosition.X, 0);
@@ -97,7 +95,7 @@ public sealed class WardrobePopup : Component, IWardrobePopup
             int need = PremiumSkins.Need(halloween);
             PremiumSkins.StoreMarkIfDue(skin, need);
             bool unlocked = PremiumSkins.IsUnlocked(skin, need);
-            if (!WardrobeDollCell.IsListed(skin, halloween, unlocked, isHalloweenShow) || (onlyUnlocked && !unlocked)) continue;
+            if (!WardrobeDollCell.IsListed(skin, halloween, unlocked, isHalloweenShow)) continue;
             unlockedFirst[(halloween ? 2 : 0) + (unlocked ? 0 : 1)].Add(skin);
         }
         normalListed.AddRange(unlockedFirst[0]);
@@ -145,16 +143,6 @@ public sealed class WardrobePopup : Component, IWardrobePopup
             if (list is { view.ActiveSelf: true })
                 foreach (var cell in list.CellsShown())
                     if (cell.GetComponent<WardrobeDollCell>() is { } doll) listWardrobeCells.Add(doll);
-    }
-
-    /// <summary>True when every doll is unlocked.</summary>
-    public bool IsUnlockAll() => skins.All(s => PremiumSkins.IsUnlocked(s, PremiumSkins.Need(PremiumSkins.IsHalloween(s))));
-
-    /// <summary>Shows every unlocked doll only.</summary>
-    public void RefreshWardrobeWithCategory()
-    {
-        onlyUnlocked = true;
-        UpdateCells();
     }
 
     /// <summary>The panel announcing the doll just unlocked: its look, its name and "Try".</summary>

@@ -105,7 +105,6 @@ public sealed class SafeAreaPanel : Component
 public sealed class UIContainer : Component
 {
     public const float positionYForBannerBottom = 150;
-    public const float positionYForBannerTop = 0;
     /// <summary>How much higher it sits on a screen with a notch.</summary>
     public const float NOTCH_EXTRA = 100;
 

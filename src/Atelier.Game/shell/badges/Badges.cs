@@ -138,14 +138,6 @@ public sealed class NotiManager : Component, IRewardBadges
 
     public void RefreshFreeGift() => notificationFreeGift?.Refresh();
 
-    /// <summary>The wardrobe was opened: its new dolls are seen.</summary>
-    public void CompleteWardrobe()
-    {
-        if (notificationWardrobe == null) return;
-        notificationWardrobe.CompleteCondition();
-        notificationWardrobe.Refresh();
-    }
-
     public void RefreshAll()
     {
         RefreshLogin();

@@ -18,7 +18,6 @@ public interface IHomeTutorial
 public sealed class HomeController : Component, IProfileCard
 {
     public const string BATTLE_TOPIC = "Battle";
-    public const string TUTORIAL_DOLL_MAKER = "Tutorial/TutorialDollMaker";
     public const float TUTORIAL_CHECK_DELAY = 0.5f;
     public const float SCENE_LOADING_SECONDS = 1f;
 

@@ -147,8 +147,6 @@ public sealed class MainPopupBridge : Component, IFeaturePopups
     }
 
     // ---- wardrobe and gallery ----
-
-    public void OnShowWardrobe() => DisplayWardrobe(false);
     public void OnShowHalloween() => DisplayWardrobe(true);
 
     public void DisplayWardrobe(bool isHalloween)

@@ -13,8 +13,6 @@ namespace Atelier.Game.Shell.Tutorial;
 
 public sealed class TutorialGuide : IHomeTutorial, ITutorialSkip
 {
-    public const string SKIP_POPUP = "SkipTutorial";
-
     readonly Engine.Engine engine;
 
     TutorialGuide(Engine.Engine engine) => this.engine = engine;

@@ -170,12 +170,6 @@ public sealed class TutorialManager : Component, ITutorialSteps
         Destroy(this);
     }
 
-    /// <summary>The skip button under its siblings, for a step that wants it out of the way.</summary>
-    public void SetSkipButtonToFirst() => GameManagerData.instance?.objButtonSkip?.SetAsFirstSibling();
-
-    /// <summary>The skip button over everything of its layer.</summary>
-    public void SetSkipButtonToLast() => GameManagerData.instance?.objButtonSkip?.SetAsLastSibling();
-
     /// <summary>Stores the step; a step that cannot be stored is not taken (the player is told).</summary>
     static bool Store(int step) => PlayerAction.Run("the tutorial step", () => UserData.currentTutorial = step);
 }
