@@ -3,6 +3,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Atelier.Game.Content;
 
 namespace Atelier.Desktop;
 
@@ -37,6 +38,12 @@ public static class CommandLine
         HelpName = "FILE",
     };
     public static readonly Option<int?> Actions = new("--actions") { Description = $"How many actions --monkey plays (default {LaunchOptions.DEFAULT_MONKEY_ACTIONS})", HelpName = "N" };
+    public static readonly Option<string?> Language = new("--language")
+    {
+        Description = "Show the game in this language (en, es, fr, de, it, pt, nl, sv) until the player picks one",
+        HelpName = "CODE",
+        CustomParser = ParseLanguage,
+    };
     public static readonly Option<bool> Verbose = new("--verbose") { Description = "Also print the log's lines on standard error" };
     public static readonly Option<string?> ContactSheetFile = new("--contact-sheet") { Description = "Write every picture, labelled, to this PNG (and 12 random dolls beside it), then exit", HelpName = "FILE" };
     public static readonly Option<string?> IconsFolder = new("--write-icons") { Description = "Write the logo as icon files (hicolor PNGs, .ico, .icns) into this folder, then exit", HelpName = "DIR" };
@@ -46,7 +53,7 @@ public static class CommandLine
     public static RootCommand Build(Func<LaunchOptions, int> run)
     {
         var root = new RootCommand("Doll Atelier: a portrait dress-up game");
-        foreach (var o in new Option[] { DataDir, CacheDir, Headless, Script, Monkey, Actions, Seed, Clock, Window, Verbose, ContactSheetFile, ListContentFile, IconsFolder }) root.Options.Add(o);
+        foreach (var o in new Option[] { DataDir, CacheDir, Headless, Script, Monkey, Actions, Seed, Clock, Window, Language, Verbose, ContactSheetFile, ListContentFile, IconsFolder }) root.Options.Add(o);
         root.Validators.Add(r =>
         {
             bool monkey = r.GetValue(Monkey) != null;
@@ -76,6 +83,7 @@ public static class CommandLine
             windowHeight = h,
             windowSizeGiven = r.GetValue(Window) != null,
             verbose = r.GetValue(Verbose),
+            language = r.GetValue(Language),
         };
     }
 
@@ -97,6 +105,15 @@ public static class CommandLine
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (TryParseClock(text, out var local)) return local;
         r.AddError($"--clock: \"{text}\" is not an ISO local time such as 2025-03-01T09:30");
+        return null;
+    }
+
+    static string? ParseLanguage(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var code = text.Trim().ToLowerInvariant();
+        if (GameStrings.Knows(code)) return code;
+        r.AddError($"--language: \"{text}\" is not one of the game's languages ({string.Join(", ", GameStrings.CODES)})");
         return null;
     }
 

@@ -3,6 +3,7 @@
 // from here, and so do the tests that look at what the command line reached.
 using Atelier.Engine;
 using Atelier.Platform;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
 
@@ -35,6 +36,7 @@ public sealed class GameSession : IDisposable
         engine.services.Set(options);
         engine.services.Set(folders);
         engine.services.Set(settings);
+        engine.services.Set(new LanguageChoice { asked = AskedLanguage(options, settings, log.Error) });
         engine.services.Set(random);
         engine.services.Set(new BattleRandom(seed));
         engine.services.Set(clock);
@@ -185,6 +187,17 @@ public sealed class GameSession : IDisposable
         log.Info("stopped");
         log.Dispose();
         folderLock.Dispose();
+    }
+
+    /// <summary>The language the command line or the settings file asks for; an unknown one in the file is logged and left out.</summary>
+    static string? AskedLanguage(LaunchOptions options, PlatformSettings settings, Action<string> error)
+    {
+        if (options.language != null) return options.language;
+        var code = settings.language.Trim().ToLowerInvariant();
+        if (code.Length == 0) return null;
+        if (GameStrings.Knows(code)) return code;
+        error("settings.json: \"language\" is not one of the game's languages (" + string.Join(", ", GameStrings.CODES) + "); the save's choice stands");
+        return null;
     }
 }
 

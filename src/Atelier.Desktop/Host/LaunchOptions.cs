@@ -25,6 +25,8 @@ public sealed record LaunchOptions
     public bool windowSizeGiven { get; init; }
     /// <summary>Also write the log's lines to standard error.</summary>
     public bool verbose { get; init; }
+    /// <summary>A language code the game shows its texts in until the player picks one; null follows the save.</summary>
+    public string? language { get; init; }
 
     /// <summary>A player started this run (a window, no script, no monkey): what stops it is shown in a
     /// window too, not only on standard error, which a game started from an icon has nobody reading.</summary>

@@ -13,7 +13,7 @@ public static class ViewQuery
         foreach (var v in engine.root.Descendants())
         {
             if (v.destroyed || v.destroyPending) continue;
-            if (target.isText ? TextOf(v) == target.value : PathEndsWith(v, target.value)) found.Add(v);
+            if (target.isText ? SaysText(v, target.value) : PathEndsWith(v, target.value)) found.Add(v);
         }
         return found;
     }
@@ -28,6 +28,15 @@ public static class ViewQuery
         var path = v.Path;
         if (!path.EndsWith(suffix, StringComparison.Ordinal)) return false;
         return path.Length == suffix.Length || path[path.Length - suffix.Length - 1] == '/';
+    }
+
+    /// <summary>Whether the view reads <paramref name="text"/>, as drawn or in the game's source language
+    /// (so one script plays in every language).</summary>
+    public static bool SaysText(View v, string text)
+    {
+        foreach (var c in v.Components)
+            if (c is ITextContent t && !c.destroyed) return t.textContent == text || t.sourceText == text;
+        return false;
     }
 
     /// <summary>The text a player reads on the view (its first enabled text component), or null.</summary>

@@ -36,6 +36,8 @@ public sealed class Engine
 
     public IDrawer drawer { get; set; } = new NullDrawer();
     public ITextMeasurer textMeasurer { get; set; } = new ApproximateTextMeasurer();
+    /// <summary>The texts of keyed labels in the chosen language; null until a game gives its tables.</summary>
+    public TextLocalizer? strings { get; set; }
     public IAudioDevice audio { get; set; } = new NullAudioDevice();
 
     /// <summary>Colour the host clears the window with behind the canvas.</summary>

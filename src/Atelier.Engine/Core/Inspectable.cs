@@ -5,6 +5,8 @@ namespace Atelier.Engine;
 public interface ITextContent
 {
     string textContent { get; }
+    /// <summary>The same text in the game's source language, when it comes from a string table.</summary>
+    string? sourceText => null;
 }
 
 /// <summary>A component that can be turned off for taps (buttons, toggles, sliders, inputs).</summary>

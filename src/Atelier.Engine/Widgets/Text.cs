@@ -34,9 +34,40 @@ public class Text : WidgetGraphic, ITextContent, ILayoutElement
 
     public Text() => raycastTarget = false;
 
-    public string text { get => value; set => this.value = value ?? ""; }
+    public string text { get { Localize(); return value; } set { this.value = value ?? ""; stringKey = null; } }
 
-    public string textContent => value;
+    public string textContent => text;
+
+    // ---- a label whose words come from the engine's string tables ----
+
+    string? stringKey;
+    TextArg[] args = Array.Empty<TextArg>();
+    int localizedVersion;
+
+    /// <summary>The string table key the label reads its words from, or null for words set directly.</summary>
+    public string? textKey => stringKey;
+
+    /// <summary>Shows the sentence <paramref name="textKey"/> of the chosen language, filled in with
+    /// <paramref name="values"/>; it follows every later change of language by itself.</summary>
+    public void SetKey(string textKey, params TextArg[] values)
+    {
+        stringKey = textKey;
+        args = values;
+        localizedVersion = 0;
+        Localize();
+    }
+
+    public string? sourceText => stringKey == null ? null : view.engine.strings?.Source(stringKey, args) ?? stringKey;
+
+    void Localize()
+    {
+        if (stringKey == null || view == null) return;
+        var strings = view.engine.strings;
+        int version = strings?.version ?? -1;
+        if (version == localizedVersion) return;
+        localizedVersion = version;
+        value = strings?.Get(stringKey, args) ?? stringKey;
+    }
 
     // ---- layout cache: rebuilt only when something that shapes the lines changes ----
 
@@ -60,6 +91,7 @@ public class Text : WidgetGraphic, ITextContent, ILayoutElement
 
     void Layout()
     {
+        Localize();
         var r = view.rect;
         var k = (value, fontSize, bold, lineSpacing, horizontalOverflow, verticalOverflow, resizeTextForBestFit,
                  resizeTextMinSize, resizeTextMaxSize, r.width, r.height, (ITextMeasurer?)measurer, ellipsis);
@@ -213,6 +245,7 @@ public class Text : WidgetGraphic, ITextContent, ILayoutElement
 
     public override void Populate(DrawList list, in Matrix3x2 world, float alpha)
     {
+        Localize();
         if (value.Length == 0) return;
         var c = DrawColor(alpha);
         if (c.a <= 0) return;
@@ -244,6 +277,7 @@ public class Text : WidgetGraphic, ITextContent, ILayoutElement
     {
         get
         {
+            Localize();
             var k = (value, fontSize, bold, (ITextMeasurer?)measurer);
             if (k == widthKey) return cachedPreferredWidth;
             var scratch = new List<Line>();
@@ -261,6 +295,7 @@ public class Text : WidgetGraphic, ITextContent, ILayoutElement
         {
             float width = horizontalOverflow == HorizontalWrapMode.Wrap ? view.rect.width : float.PositiveInfinity;
             if (width <= 0) width = float.PositiveInfinity;
+            Localize();
             var k = (value, fontSize, bold, lineSpacing, width, horizontalOverflow, (ITextMeasurer?)measurer);
             if (k == heightKey) return cachedPreferredHeight;
             var scratch = new List<Line>();

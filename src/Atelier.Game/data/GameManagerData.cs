@@ -129,9 +129,11 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     {
         if (isGameStarted) return;
         CancelInvoke(nameof(ForceStartGame));
+        ApplySystemLanguage();
         Invoke(nameof(RequestTrackingConsent), 0.05f);
         Invoke(nameof(LoadRecords), 0.1f);
-        // Scheduled twice, as the start always has; the hook does nothing here, and both keep their place among the calls due at 1 s.
+        // Scheduled twice, as the start always has; both keep their place among the calls due at 1 s (the
+        // language is already shown, so they change nothing unless the device's language did).
         Invoke(nameof(ApplySystemLanguage), 1f);
         Invoke(nameof(ApplySystemLanguage), 1f);
         Invoke(nameof(LoadScene), 1f);
@@ -148,7 +150,8 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
 
     public void RequestTrackingConsent() { }
 
-    public void ApplySystemLanguage() { }
+    /// <summary>Shows the game in the stored language (the device's when none was chosen).</summary>
+    public void ApplySystemLanguage() => LanguageChoice.Apply(view.engine, UserData.selectedLanguageIndex);
 
     public void LoadRecords()
     {

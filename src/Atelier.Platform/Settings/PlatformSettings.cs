@@ -22,6 +22,10 @@ public sealed class PlatformSettings
     /// <summary>A TrueType font file for every text; empty means a common system font.</summary>
     public string font = "";
 
+    /// <summary>A language code (en, es, fr, de, it, pt, nl, sv) the game starts in until the player
+    /// picks one; empty follows the save. The command line's --language comes first.</summary>
+    public string language = "";
+
     /// <summary>The window's dots per inch. At 220 the default 540 × 960 window is a 5-inch screen, a
     /// phone; the game takes a screen of more than 6.5 inches for a tablet (at 160 the default window
     /// would already measure 6.9 inches).</summary>

@@ -3,6 +3,7 @@
 // from their own layout.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Ui;
 
@@ -18,14 +19,15 @@ public static class HubPopupTemplates
     static Sprite? Sprite(View v, string name) => v.engine.sprites.Get(name);
 
     /// <summary>A wide pill of the popup body with an icon at its left, a caption and (for a switch) its state at the right.</summary>
-    static (Button button, Image background, Image icon, Text? state) Row(View body, string name, string icon, string caption, float y, Color tint, bool withState)
+    static (Button button, Image background, Image icon, Text? state) Row(View body, string name, string icon, string captionKey, float y, Color tint, bool withState)
     {
         var row = UiKit.Box(body, name, new Vector2(ROW_WIDTH, 124), new Vector2(0, y));
         var bg = PopupArt.Paint(row.AddComponent(new Image()), null, tint, 62);
         var button = row.AddComponent(new Button { targetGraphic = bg });
         var ic = UiKit.Picture(row, "Icon", icon, new Vector2(100, 100), new Vector2(-ROW_WIDTH / 2 + 70, 2));
-        var label = UiKit.Label(row, "Caption", caption, UiKit.BODY + 4, new Vector2(330, 80), new Vector2(withState ? 5 : 40, 2), Color.white, bold: true,
+        var label = UiKit.Label(row, "Caption", "", UiKit.BODY + 4, new Vector2(330, 80), new Vector2(withState ? 5 : 40, 2), Color.white, bold: true,
             align: withState ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter);
+        label.Say(captionKey);
         label.outlineColor = UiKit.PLUM.WithAlpha(0.5f);
         label.outlineWidth = 3;
         Text? state = null;
@@ -40,12 +42,13 @@ public static class HubPopupTemplates
 
     public static View BuildSetting(View? parent)
     {
-        var frame = PopupFrame.Build(parent, "PopupSetting", "Settings", new Vector2(860, 1000));
+        var frame = PopupFrame.Build(parent, "PopupSetting", "", new Vector2(860, 1000));
+        frame.title.Say("settings.title");
         var body = frame.body;
-        var sound = Row(body, "ButtonSound", "ic_sound", "Sound", 270, UiKit.MINT, withState: true);
-        var music = Row(body, "ButtonMusic", "ic_music", "Music", 110, UiKit.MINT, withState: true);
-        var language = Row(body, "ButtonLanguage", "ic_language", "Language", -90, UiKit.SKY, withState: false);
-        var rate = Row(body, "ButtonRate", "ic_rate", "Rate us", -250, UiKit.GOLD, withState: false);
+        var sound = Row(body, "ButtonSound", "ic_sound", "settings.sound", 270, UiKit.MINT, withState: true);
+        var music = Row(body, "ButtonMusic", "ic_music", "settings.music", 110, UiKit.MINT, withState: true);
+        var language = Row(body, "ButtonLanguage", "ic_language", "settings.language", -90, UiKit.SKY, withState: false);
+        var rate = Row(body, "ButtonRate", "ic_rate", "settings.rate", -250, UiKit.GOLD, withState: false);
         var v = frame.root;
         var popup = v.AddComponent(new SettingPopup
         {
@@ -68,7 +71,8 @@ public static class HubPopupTemplates
         var choices = LanguageSelectPopup.CHOICES;
         const float rowHeight = 100, gap = 14;
         float height = choices.Length * (rowHeight + gap) - gap;
-        var frame = PopupFrame.Build(parent, "PopupLanguage", "Language", new Vector2(820, height + 60 + PopupFrame.RIBBON_HEIGHT * 0.75f + 30 + 40));
+        var frame = PopupFrame.Build(parent, "PopupLanguage", "", new Vector2(820, height + 60 + PopupFrame.RIBBON_HEIGHT * 0.75f + 30 + 40));
+        frame.title.Say("language.title");
         var popup = frame.root.AddComponent(new LanguageSelectPopup
         {
             popupAnimation = frame.animation, languageImages = new Image?[choices.Length],
@@ -84,6 +88,8 @@ public static class HubPopupTemplates
             row.AddComponent(new Button { targetGraphic = bg }).onClick.AddListener(() => popup.OnLanguageSelected(index));
             var label = UiKit.Label(row, "Caption", choices[i], UiKit.BODY, new Vector2(540, 80), Vector2.Zero, UiKit.PLUM, bold: true);
             label.raycastTarget = false;
+            // Each language is named in its own words; only the first choice is said in the game's language.
+            if (i == 0) label.Say("language.device");
             popup.languageImages[i] = bg;
         }
         return frame.root;
@@ -91,9 +97,11 @@ public static class HubPopupTemplates
 
     public static View BuildRate(View? parent)
     {
-        var frame = PopupFrame.Build(parent, "PopupRate", "Rate us", new Vector2(900, 800), "Submit");
+        var frame = PopupFrame.Build(parent, "PopupRate", "", new Vector2(900, 800), "");
+        frame.title.Say("rate.title");
+        frame.primaryLabel!.Say("rate.submit");
         var body = frame.body;
-        UiKit.Label(body, "Message", "Do you enjoy Doll Atelier? Tell us with the stars!", UiKit.BODY, new Vector2(760, 130), new Vector2(0, 110));
+        UiKit.Label(body, "Message", "", UiKit.BODY, new Vector2(760, 130), new Vector2(0, 110)).Say("rate.message");
         var v = frame.root;
         var popup = v.AddComponent(new RatePopup
         {
@@ -117,8 +125,10 @@ public static class HubPopupTemplates
 
     public static View BuildQuit(View? parent)
     {
-        var frame = PopupFrame.Build(parent, "PopupQuit", "Leave the game?", new Vector2(860, 640), "Quit");
-        UiKit.Label(frame.body, "Message", "Your dolls and photos are kept. See you soon!", UiKit.BODY, new Vector2(720, 160), new Vector2(0, 10));
+        var frame = PopupFrame.Build(parent, "PopupQuit", "", new Vector2(860, 640), "");
+        frame.title.Say("quit.title");
+        frame.primaryLabel!.Say("quit.button");
+        UiKit.Label(frame.body, "Message", "", UiKit.BODY, new Vector2(720, 160), new Vector2(0, 10)).Say("quit.message");
         var popup = frame.root.AddComponent(new QuitPopup { popupAnimation = frame.animation });
         frame.primaryButton!.onClick.AddListener(popup.OnQuitTapped);
         frame.primaryButton.view.name = "ButtonQuit";

@@ -1,5 +1,5 @@
 // The language list. Choice 0 is the device's own language (stored as -1), choice i is language
-// i - 1. Only the stored index and the highlight follow the choice; the game's texts stay as they are.
+// i - 1. The choice is stored and every text on screen changes to it at once.
 using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Shell.Popups;
@@ -36,7 +36,7 @@ public sealed class LanguageSelectPopup : Component
 
     public void OnLanguageSelected(int index)
     {
-        UserData.selectedLanguageIndex = index - 1;
+        LanguageChoice.Choose(view.engine, index - 1);
         RefreshSelected();
         if (popupAnimation != null) popupAnimation.OnHide();
         else view.SetActive(false);

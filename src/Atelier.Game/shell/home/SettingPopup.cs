@@ -1,6 +1,7 @@
 // The settings popup: the sound and music switches (each switches its channel as it is stored),
 // and the ways to the language list and to the rating popup of the screen it is on.
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.Services;
 
@@ -8,7 +9,8 @@ namespace Atelier.Game.Shell.Home;
 
 public sealed class SettingPopup : Component
 {
-    public const string ON = "On", OFF = "Off";
+    /// <summary>String table keys of a switch's two states.</summary>
+    public const string ON = "settings.on", OFF = "settings.off";
 
     public Image? imgSound, imgMusic, imgSoundBackground, imgMusicBackground;
     public Text? txtSoundState, txtMusicState;
@@ -57,6 +59,6 @@ public sealed class SettingPopup : Component
             background.sprite = on ? sprtButtonOn : sprtButtonOff;
             background.color = on ? colorButtonOn : colorButtonOff;
         }
-        if (state != null) state.text = on ? ON : OFF;
+        state?.Say(on ? ON : OFF);
     }
 }
