@@ -50,9 +50,11 @@ sealed class HubKit
 
     /// <param name="features">feature popups this build has (registered as plain popups)</param>
     /// <param name="musics">music clips the game has</param>
-    public HubKit(string[]? features = null, int musics = 1, int icons = ICONS, int frames = FRAMES, Action<MemoryKeyValueStore>? before = null)
+    /// <param name="device">the device's own language (whatever the machine running the tests reads)</param>
+    public HubKit(string[]? features = null, int musics = 1, int icons = ICONS, int frames = FRAMES, Action<MemoryKeyValueStore>? before = null, string device = "en")
     {
         world = new TestGame(seed: 5);
+        engine.services.Set(new LanguageChoice { device = () => device });
         before?.Invoke(store);
         engine.audio = audio;
         engine.services.Set(new AppLinks { storeUrl = "https://store.test/app?id=doll", feedbackAddress = "hello@atelier.test", productName = "Doll Atelier", version = "2.1.0" });

@@ -83,6 +83,37 @@ public class SettingsTests
         Assert.Equal(-1, kit.store.GetInt("keySelectedLanguageIndex", -99));
     }
 
+    [Fact]
+    public void Choosing_a_language_redraws_the_open_settings_at_once_and_the_device_choice_follows_the_device()
+    {
+        var kit = new HubKit(device: "sv");
+        kit.OpenMainMenu();
+        kit.Tap("ButtonSetting");
+        Assert.Equal("Settings", kit.Text("PopupSetting/Content/Ribbon/Title"));
+        kit.Tap("ButtonLanguage");
+        kit.Tap("Language3");
+        // The settings popup stayed open under the list: it reads French without being opened again.
+        Assert.Equal("Réglages", kit.Text("PopupSetting/Content/Ribbon/Title"));
+        Assert.Equal("Musique", kit.Text("ButtonMusic/Caption"));
+        Assert.Equal("Oui", kit.Text("ButtonSound/State"));
+        kit.Tap("ButtonSound");
+        Assert.Equal("Non", kit.Text("ButtonSound/State"));
+
+        // A script still finds the views by their English words.
+        kit.Tap("\"Language\"");
+        Assert.Equal("Langue", kit.Text("PopupLanguage/Content/Ribbon/Title"));
+        Assert.Equal("Langue de l’appareil", kit.Text("Language0/Caption"));
+        Assert.Equal("Deutsch", kit.Text("Language4/Caption"));
+        kit.Tap("Language0");
+        Assert.Equal(-1, kit.store.GetInt("keySelectedLanguageIndex", -99));
+        Assert.Equal("Inställningar", kit.Text("PopupSetting/Content/Ribbon/Title"));
+        Assert.Equal("Av", kit.Text("ButtonSound/State"));
+
+        kit.Tap("ButtonRate");
+        Assert.Equal("Gillar du Doll Atelier? Säg det med stjärnor!", kit.Text("PopupRate/Content/Body/Message"));
+        Assert.Equal("Skicka", kit.Text("PopupRate/Content/ButtonPrimary/Label"));
+    }
+
     static int[] Lit(HubKit kit)
     {
         var popup = kit.Find("PopupLanguage").GetComponent<LanguageSelectPopup>()!;
