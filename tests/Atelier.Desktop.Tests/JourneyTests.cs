@@ -91,6 +91,27 @@ public class JourneyTests
     }
 
     [Fact]
+    public void The_french_journey_reads_french_until_german_is_chosen_and_keeps_the_choice()
+    {
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        // played from a copy, so the dump it writes lands beside it
+        var script = tmp.File("french-journey.txt");
+        File.Copy(Script("french-journey.txt"), script);
+        var r = Executable.Run(Args(data, script, "--headless", "--language", "fr"), timeoutSeconds: 180);
+        Assert.True(r.exitCode == 0, r.output);
+        // the dump shows each text as the player reads it
+        using var dump = JsonDocument.Parse(File.ReadAllText(tmp.File("french-settings.txt")));
+        var texts = dump.RootElement.EnumerateArray()
+            .Where(v => v.TryGetProperty("text", out var t) && t.ValueKind == JsonValueKind.String)
+            .ToDictionary(v => v.GetProperty("path").GetString()!, v => v.GetProperty("text").GetString());
+        Assert.Equal("Réglages", texts.Single(t => t.Key.EndsWith("PopupSetting/Content/Ribbon/Title", StringComparison.Ordinal)).Value);
+        Assert.Equal("Musique", texts.Single(t => t.Key.EndsWith("ButtonMusic/Caption", StringComparison.Ordinal)).Value);
+        using var store = SqliteKeyValueStore.Open(data);
+        Assert.Equal(3, store.GetInt("keySelectedLanguageIndex", -9)); // Deutsch is the fifth choice: language 3
+    }
+
+    [Fact]
     public void The_hub_journey_keeps_the_settings_language_avatar_and_name_and_sends_both_ratings_on()
     {
         using var tmp = new TempFolder();
