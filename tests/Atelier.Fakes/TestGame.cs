@@ -13,6 +13,7 @@ using Atelier.Game.Rewards;
 using Atelier.Game.Services;
 using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
+using Atelier.Game.Shop;
 
 namespace Atelier.Game;
 
@@ -186,6 +187,21 @@ public sealed class TestGame
     }
 
     public SpinPopup OpenSpin() => Open<SpinPopup>(p => p.popupCacheSpin);
+
+    public DailyQuestPopup OpenQuests() => Open<DailyQuestPopup>(p => p.popupCacheQuest);
+
+    public FreeGiftPopup OpenFreeGift() => Open<FreeGiftPopup>(p => p.popupCacheFreeGift);
+
+    /// <summary>The sign-in calendar.</summary>
+    public DailyRewardPopup OpenSignIn() => Open<DailyRewardPopup>(p => p.popupCacheDaily);
+
+    /// <summary>The coin shop, its deals read into their slots (half a second after it shows).</summary>
+    public StorePopup OpenStore()
+    {
+        var store = Open<StorePopup>(p => p.popupCacheStore);
+        Wait(0.6f);
+        return store;
+    }
 
     /// <summary>Closes the popup under <paramref name="button"/> when it is up, as the player would.</summary>
     public void CloseIfShown(string button)

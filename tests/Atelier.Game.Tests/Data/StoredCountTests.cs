@@ -2,7 +2,6 @@
 // keys, days or sessions read as a fresh install's, said in the log once per key, and the stored
 // value is left as it is until the game writes that count again.
 using Atelier.Game.Data;
-using Atelier.Game.Rewards;
 using Atelier.Game.Tests.Rewards;
 
 namespace Atelier.Game.Tests.Data;
@@ -65,7 +64,7 @@ public class StoredCountTests
     {
         var kit = new RewardsKit();
         kit.store.SetInt("keyQuestCountSpin", -7);
-        kit.Open<DailyQuestPopup>(p => p.popupCacheQuest);
+        kit.world.OpenQuests();
         Assert.Equal("Spin the wheel (0/3)", kit.TextOf("PopupDailyQuest/Content/Body/QuestList/Viewport/Content/Quest_spin/TextTaskName"));
         UserData.questCountSpin += 1;
         Assert.Equal(1, kit.store.GetInt("keyQuestCountSpin"));

@@ -11,7 +11,7 @@ namespace Atelier.Game.Tests.Rewards;
 
 public class DailyQuestTests
 {
-    static DailyQuestPopup OpenQuests(RewardsKit kit) => kit.Open<DailyQuestPopup>(p => p.popupCacheQuest);
+    static DailyQuestPopup OpenQuests(RewardsKit kit) => kit.world.OpenQuests();
 
     static string Row(DailyTaskType type) => "PopupDailyQuest/Content/Body/QuestList/Viewport/Content/Quest_" + type;
 
@@ -294,8 +294,8 @@ public class DailyQuestTests
     {
         var kit = new RewardsKit();
         UserData.questCountAddDoll = 1;
-        kit.Open<DailyQuestPopup>(p => p.popupCacheQuest);
-        var gifts = kit.Open<FreeGiftPopup>(p => p.popupCacheFreeGift);
+        kit.world.OpenQuests();
+        var gifts = kit.world.OpenFreeGift();
         kit.popups.popupCacheFreeGift!.OnHide();
         kit.Settle();
         kit.Tap(Row(DailyTaskType.addDoll) + "/ButtonCollect");

@@ -1,7 +1,6 @@
 // Midnight (or the online rewards' reset hour) passing while a reward screen is open: the screen
 // starts the new day, and a claim tapped on yesterday's screen is checked against today.
 using Atelier.Game.Data;
-using Atelier.Game.Rewards;
 
 namespace Atelier.Game.Tests.Rewards;
 
@@ -15,7 +14,7 @@ public class DayTurnScreenTests
         var kit = new RewardsKit();
         kit.clock.Now = new DateTime(2026, 12, 23, 23, 59, 30);
         UserData.questCountHair = 1;
-        kit.Open<DailyQuestPopup>(p => p.popupCacheQuest);
+        kit.world.OpenQuests();
         Assert.True(kit.Shown(QuestRow(DailyTaskType.hair) + "/ButtonCollect"));
         int coins = kit.coins;
 
@@ -35,7 +34,7 @@ public class DayTurnScreenTests
         var kit = new RewardsKit();
         UserData.questCountPhoto = 1;
         UserData.SetQuestCompleted(DailyTaskType.photo, true);
-        kit.Open<DailyQuestPopup>(p => p.popupCacheQuest);
+        kit.world.OpenQuests();
         Assert.True(kit.Shown(QuestRow(DailyTaskType.photo) + "/Completed"));
         kit.clock.Now = kit.clock.Now.AddDays(1);
         kit.Wait(61);
@@ -47,7 +46,7 @@ public class DayTurnScreenTests
     public void The_open_calendar_offers_the_next_day_once_the_day_has_turned()
     {
         var kit = new RewardsKit();
-        var gifts = kit.Open<FreeGiftPopup>(p => p.popupCacheFreeGift);
+        var gifts = kit.world.OpenFreeGift();
         const string SIGN = "PopupFreeGift/Content/Body/PageSignin/ButtonSign";
         kit.Tap(SIGN);
         kit.CloseItemPopup();
@@ -70,7 +69,7 @@ public class DayTurnScreenTests
         var kit = new RewardsKit();
         UserData.playtimeSecond = 6 * 60 - kit.game.GetSessionTime();
         kit.game.RefreshPlayTime();
-        kit.Open<FreeGiftPopup>(p => p.popupCacheFreeGift);
+        kit.world.OpenFreeGift();
         kit.Tap("TabOnline");
         kit.Wait(1.1f);
         const string CELL = "PopupFreeGift/Content/Body/PageOnline/OnlineCell1";

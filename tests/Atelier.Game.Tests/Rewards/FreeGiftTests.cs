@@ -1,6 +1,5 @@
 // The free gifts: the tabs and their dots, the online rewards paid for play time, and the community
 // rewards (the page's like reward and the tiers).
-using Atelier.Engine;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Rewards;
@@ -11,7 +10,7 @@ public class FreeGiftTests
 {
     const string PAGE = "PopupFreeGift/Content/Body/";
 
-    static FreeGiftPopup OpenGifts(RewardsKit kit) => kit.Open<FreeGiftPopup>(p => p.popupCacheFreeGift);
+    static FreeGiftPopup OpenGifts(RewardsKit kit) => kit.world.OpenFreeGift();
 
     /// <summary>Today's play time so far, as the game keeps it.</summary>
     static void Played(RewardsKit kit, int seconds)

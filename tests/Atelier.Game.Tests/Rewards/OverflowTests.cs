@@ -20,7 +20,7 @@ public class OverflowTests
     {
         UserData.coin = 1000;
         UserData.questCountSpin = 3;
-        kit.Open<DailyQuestPopup>(p => p.popupCacheQuest);
+        kit.world.OpenQuests();
         kit.Tap(QuestRow(DailyTaskType.spin) + "/ButtonCollect");
         return kit.coins;
     }
@@ -29,7 +29,7 @@ public class OverflowTests
     static int ClaimCommunity(RewardsKit kit)
     {
         UserData.coin = 1000;
-        kit.Open<FreeGiftPopup>(p => p.popupCacheFreeGift);
+        kit.world.OpenFreeGift();
         kit.Tap("TabCommunity");
         kit.Frames(2);
         kit.Find("PopupFreeGift/Content/Body/PageCommunity").GetComponent<CommunityController>()!.OnClaimTapped();
@@ -65,7 +65,7 @@ public class OverflowTests
     {
         var kit = new RewardsKit(beforeStart: k => k.remote.values["config_values"] = $$"""{"spin_price":{{price}}}""");
         UserData.spinTicket = 0;
-        kit.Open<SpinPopup>(p => p.popupCacheSpin);
+        kit.world.OpenSpin();
         Assert.Equal("500", kit.TextOf("ButtonSpin/Price"));
         var prizes = new[] { 2, 4, 6, 8 }.Select(t => kit.TextOf($"Wheel/Segment{t}/Amount")).ToArray();
         Assert.Equal(new[] { "100", "250", "1000", "2500" }, prizes);
@@ -113,7 +113,7 @@ public class OverflowTests
                 var kit = new RewardsKit();
                 UserData.questCountSpin = 3;
                 kit.store.SetInt(key, MAX);
-                kit.Open<DailyQuestPopup>(p => p.popupCacheQuest);
+                kit.world.OpenQuests();
                 kit.Tap(QuestRow(DailyTaskType.spin) + "/ButtonCollect");
                 Assert.True(kit.store.GetInt("keyQuestCompletedspin") == 1, "the quest was collected");
                 return kit.store;
@@ -122,7 +122,7 @@ public class OverflowTests
             {
                 var kit = new RewardsKit();
                 kit.store.SetInt(key, MAX);
-                kit.Open<DailyRewardPopup>(p => p.popupCacheDaily);
+                kit.world.OpenSignIn();
                 kit.Tap("ButtonSign");
                 Assert.True(UserData.dateSignin == "20261223", "the day was signed in");
                 return kit.store;
@@ -198,7 +198,7 @@ public class OverflowTests
         var kit = new RewardsKit(beforeStart: k => k.remote.values["config_values"] = """{"spin_percent":[0,0,0,1,0,0,0,0]}""");
         UserData.spinTicket = 0;
         UserData.coin = 2147483500;
-        var spin = kit.Open<SpinPopup>(p => p.popupCacheSpin);
+        var spin = kit.world.OpenSpin();
         var counter = spin.txtCoin!;
         Assert.Equal("2147483500", counter.txtValue!.text);
         var chip = new Atelier.Engine.View("Chip");

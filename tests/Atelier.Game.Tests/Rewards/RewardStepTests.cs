@@ -1,7 +1,6 @@
 // Each reward is one step in the save: a disk that fills up half-way through a claim keeps neither
 // the claim's mark nor what it pays, shows nothing, and the claim can be made again once there is room.
 using Atelier.Game.Data;
-using Atelier.Game.Rewards;
 
 namespace Atelier.Game.Tests.Rewards;
 
@@ -24,25 +23,25 @@ public class RewardStepTests
         {
             case "quest":
                 UserData.questCountSpin = 3;
-                kit.Open<DailyQuestPopup>(p => p.popupCacheQuest);
+                kit.world.OpenQuests();
                 return () => kit.Tap("PopupDailyQuest/Content/Body/QuestList/Viewport/Content/Quest_spin/ButtonCollect");
             case "online":
                 UserData.playtimeSecond = 300 - kit.game.GetSessionTime();
                 kit.game.RefreshPlayTime();
-                kit.Open<FreeGiftPopup>(p => p.popupCacheFreeGift);
+                kit.world.OpenFreeGift();
                 kit.Tap("TabOnline");
                 kit.Wait(1.1f);
                 return () => kit.Tap(GIFT + "PageOnline/OnlineCell1/ButtonReceive");
             case "signin":
-                kit.Open<DailyRewardPopup>(p => p.popupCacheDaily);
+                kit.world.OpenSignIn();
                 return () => kit.Tap("PopupDailyReward/Content/Body/ButtonSign");
             case "like":
-                kit.Open<FreeGiftPopup>(p => p.popupCacheFreeGift);
+                kit.world.OpenFreeGift();
                 kit.Tap("TabCommunity");
                 return () => kit.Tap("ButtonLikePage");
             default:
                 UserData.spinTicket = 1;
-                kit.Open<SpinPopup>(p => p.popupCacheSpin);
+                kit.world.OpenSpin();
                 return () => kit.Tap("ButtonFreeSpin");
         }
     }

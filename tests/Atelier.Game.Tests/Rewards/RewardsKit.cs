@@ -5,7 +5,6 @@ using Atelier.Engine;
 using Atelier.Engine.Automation;
 using Atelier.Game.Tests.DollMaker;
 using Atelier.Game.Data;
-using Atelier.Game.Rewards;
 using Atelier.Game.Services;
 using Atelier.Game.Shell;
 using Atelier.Game.Shell.Popups;
@@ -42,9 +41,6 @@ sealed class RewardsKit
     }
 
     public MainPopupBridge popups => world.popups;
-
-    /// <summary>Opens a shared popup as its main-menu button does and lets its entrance play.</summary>
-    public T Open<T>(Func<MainPopupBridge, CachePopup?> placeholder) where T : class => world.Open<T>(placeholder);
 
     public void Frames(int n = 1) => world.Frames(n);
 

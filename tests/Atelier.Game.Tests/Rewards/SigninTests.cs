@@ -8,7 +8,7 @@ namespace Atelier.Game.Tests.Rewards;
 
 public class SigninTests
 {
-    static DailyRewardPopup OpenDaily(RewardsKit kit) => kit.Open<DailyRewardPopup>(p => p.popupCacheDaily);
+    static DailyRewardPopup OpenDaily(RewardsKit kit) => kit.world.OpenSignIn();
 
     static DailyRewardItemState State(RewardsKit kit, int day) => kit.Find("PopupDailyReward/Content/Body/Day" + day).GetComponent<ItemDailyReward>()!.state;
 
@@ -95,7 +95,7 @@ public class SigninTests
     {
         var kit = new RewardsKit();
         var daily = OpenDaily(kit);
-        var gift = kit.Open<FreeGiftPopup>(p => p.popupCacheFreeGift);
+        var gift = kit.world.OpenFreeGift();
         kit.Tap("PopupFreeGift/Content/Body/PageSignin/ButtonSign");
         kit.CloseItemPopup();
         Assert.Equal(1, UserData.daySignin);
@@ -154,7 +154,7 @@ public class SigninTests
     {
         var kit = new RewardsKit();
         if (area.StartsWith("PopupDaily")) OpenDaily(kit);
-        else kit.Open<FreeGiftPopup>(p => p.popupCacheFreeGift);
+        else kit.world.OpenFreeGift();
         var page = kit.Find(area).WorldBounds;
         var claim = kit.Find(area + "/ButtonSign").WorldBounds;
         var doll = kit.Find(area + "/DollStage/Doll").WorldBounds;

@@ -2,11 +2,9 @@
 // the free deal for a finished video, too few coins, a full disk in the middle of a purchase, the
 // day's draw at the reset hour, the rarity a slot keeps, and the tutorial's free deal.
 using Atelier.Engine;
-using Atelier.Game.Tests.Rewards;
 using static Atelier.Game.Tests.Shop.ShopKit;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
-using Atelier.Game.Rewards;
 using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shop;
 
@@ -312,7 +310,7 @@ public class DailyDealTests
     {
         var kit = Kit();
         UserData.coin = 5000;
-        var quests = kit.Open<DailyQuestPopup>(p => p.popupCacheQuest);
+        var quests = kit.world.OpenQuests();
         // The quest's "Go" is far down the list: the player scrolls down to it.
         quests.scrollRect!.verticalNormalizedPosition = 0;
         kit.Frames(2);

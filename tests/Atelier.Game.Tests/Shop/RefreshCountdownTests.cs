@@ -1,7 +1,6 @@
 // The "Refresh in:" countdowns of the daily screens after the device clock was set back: the day's
 // rewards come back only once the clock has caught up with the latest time the game has seen, so the
 // countdown counts that time too, and tells the player when they really come.
-using Atelier.Game.Rewards;
 using Atelier.Game.Tests.Rewards;
 using static Atelier.Game.Tests.Shop.ShopKit;
 
@@ -14,15 +13,15 @@ public class RefreshCountdownTests
         switch (screen)
         {
             case "quests":
-                kit.Open<Atelier.Game.Rewards.DailyQuestPopup>(p => p.popupCacheQuest);
+                kit.world.OpenQuests();
                 return kit.TextOf("PopupDailyQuest/Content/Body/TextRefreshTime");
             case "online rewards":
-                kit.Open<Atelier.Game.Rewards.FreeGiftPopup>(p => p.popupCacheFreeGift);
+                kit.world.OpenFreeGift();
                 kit.Tap("TabOnline");
                 kit.Frames(3);
                 return kit.TextOf("PopupFreeGift/Content/Body/PageOnline/TextRefreshTime");
             case "treasure":
-                kit.Open<Atelier.Game.Rewards.FreeGiftPopup>(p => p.popupCacheFreeGift);
+                kit.world.OpenFreeGift();
                 kit.Tap("TabTreasure");
                 kit.Settle();
                 return kit.TextOf("PageTreasure/Treasure/TreasureCard/TextRefreshTime");

@@ -4,7 +4,6 @@ using Atelier.Game.Tests.Rewards;
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Rewards;
-using Atelier.Game.Shell.Popups;
 using Atelier.Game.Shop;
 
 namespace Atelier.Game.Tests.Shop;
@@ -22,13 +21,7 @@ static class ShopKit
             GiftLayout.ProvideOffers(k.engine);
         });
 
-    public static StorePopup OpenStore(RewardsKit kit)
-    {
-        var store = kit.Open<StorePopup>(p => p.popupCacheStore);
-        // The deals are read into their slots half a second after the store shows.
-        kit.Wait(0.6f);
-        return store;
-    }
+    public static StorePopup OpenStore(RewardsKit kit) => kit.world.OpenStore();
 
     public static DailyDealShop Deals(StorePopup store) => store.view.GetComponentInChildren<DailyDealShop>(true)!;
 

@@ -22,7 +22,7 @@ public class TreasureTests
     /// <summary>Opens the free gifts on the treasure tab; the candidate lists are the test's.</summary>
     static TreasureController OpenTreasure(RewardsKit kit, ItemLockedScriptable? dolls = null, ItemLockedScriptable? decorations = null)
     {
-        kit.Open<FreeGiftPopup>(p => p.popupCacheFreeGift);
+        kit.world.OpenFreeGift();
         kit.Tap("TabTreasure");
         kit.Settle();
         var treasure = kit.popups.popupCacheFreeGift!.GetOriginComponent<FreeGiftPopup>()!.listTabPopups[FreeGiftPopup.TAB_TREASURE].GetComponentInChildren<TreasureController>()!;
