@@ -47,8 +47,6 @@ public sealed class AppOpenAdController : IAppOpenAd
     }
 
     public bool isShowing => Volatile.Read(ref isShowingAppOpenAd) == 1;
-    public bool hasAd => appOpenAd != null;
-    public float nextShowTime => nextTimeShow;
 
     // Game time, read from whichever thread asks.
     float now => (float)engine.time.time;

@@ -62,10 +62,6 @@ public sealed class BattleController : Component, IBattleDressing
     // ---- state of one battle ----
     public readonly List<int> listTryAdItems = new();
     public int enemyCountdown = 4;
-    public readonly List<int> listDecoreExpanded = new()
-    {
-        (int)DollItemType.subface, (int)DollItemType.neckbow, (int)DollItemType.bag, (int)DollItemType.sock, (int)DollItemType.hat, (int)DollItemType.lip,
-    };
     public readonly List<int> listTabCombo1 = new() { (int)DollItemType.dress, (int)DollItemType.pant };
     public readonly List<int> listTabCombo2 = new() { (int)DollItemType.outcoat, (int)DollItemType.insideshirt, (int)DollItemType.pant, (int)DollItemType.skirt };
     public readonly List<int> listTabCombo3 = new() { (int)DollItemType.dress, (int)DollItemType.skirt };

@@ -50,13 +50,6 @@ public sealed class PremiumDollScriptable
     public int[] itemIds = new int[DollConst.CATEGORY_COUNT];
     public string[] rewardItemsSprite = Array.Empty<string>();
     public ItemInfo[] rewardItems = Array.Empty<ItemInfo>();
-
-    /// <summary>Unlocks reward item <paramref name="index"/> as a doll item marked new.</summary>
-    public void UnlockItem(int index)
-    {
-        var item = rewardItems[index];
-        UserData.SetCharacterItemUnlock(item.decoreId, item.itemId, true, true);
-    }
 }
 
 /// <summary>Pictures the loading screen picks its background from.</summary>

@@ -261,8 +261,6 @@ public sealed class DecoreSceneController : Component
         return normalBackgroundPixelPerUnit;
     }
 
-    public bool CheckNameSpecialBackground(string? spriteName) => spriteName != null && listDefaultBackgroundName.Contains(spriteName);
-
     /// <summary>The colour picker's choice: shown at once, kept with the next save.</summary>
     public void ChangeBackgroundColor(Color color)
     {

@@ -23,8 +23,6 @@ public sealed class DollDecorePage : Component
     DollSkinController? followed;
     Action? onSelectionChanged;
 
-    public bool hasNoneButton => itemButtons.Count > 0 && itemButtons[0].isNoneItem;
-
     protected override void Awake()
     {
         isBattle = view.engine.scenes.activeScene == ScreenType.battle;

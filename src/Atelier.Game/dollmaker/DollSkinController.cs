@@ -37,7 +37,6 @@ public sealed class DollSkinController : Component
     public View? objPopupSaveTryDoll;
     public View? objButtonBack;
     public View? objPopupHairColor;
-    public View? objPopupRate;
     /// <summary>What the doll wears now, by category (the doll maker's own copy: the record keeps its items
     /// until the doll is saved). Read it; change it through <see cref="Wear"/> and <see cref="TakeOff"/>.</summary>
     public int[] listItemIdSelected { get; private set; } = Enumerable.Repeat(-1, DollItemTypes.COUNT).ToArray();

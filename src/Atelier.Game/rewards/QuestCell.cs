@@ -16,7 +16,6 @@ public sealed class QuestCell : Component
     public DailyTaskType taskType;
     public TaskRewardType rewardType;
     public string textDescription = "";
-    public int localizeIndex;
     public Sprite? imageCoinReward, imageItemReward;
     public DailyQuestPopup? popupDailyQuest;
     public Image? imgReward;

@@ -28,7 +28,6 @@ public sealed class GameManagerPopups : IManagerPopups
     GameManagerPopups(GameManagerData gm) => this.gm = gm;
 
     public View objPopupCoinReward => coinPopup.root;
-    public View objPopupReceiveItem => itemPopup.root;
     public View objPopupNotSaved => notSavedPopup.root;
 
     public static GameManagerPopups Build(View holder, GameManagerData gm)
