@@ -50,6 +50,33 @@ public class JourneyTests
     }
 
     [Fact]
+    public void The_doll_maker_at_the_keyboard_saves_the_look_its_keys_made_and_no_key_acts_under_the_list()
+    {
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        var r = Executable.Run(Args(data, Script("shortcuts-journey.txt"), "--headless"), timeoutSeconds: 180);
+        Assert.True(r.exitCode == 0, r.output);
+        UserDollData dolls;
+        using (var store = SqliteKeyValueStore.Open(data))
+            dolls = JsonCodec.shared.FromJson<UserDollData>(store.GetString(DataKeyname.keyUserData));
+        var doll = Assert.Single(dolls.listCharacters);
+        Assert.Equal("Kiki", doll.characterName);
+        // The dress came back with the redo; Left went from the second top to the first.
+        Assert.Equal(2, doll.GetItemId(DollItemType.dress));
+        Assert.Equal(1, doll.GetItemId(DollItemType.insideshirt));
+
+        var events = File.ReadAllLines(Path.Combine(data, "events.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(e => e.GetProperty("sdk").GetString() == "analytics")
+            .Select(e => e.GetProperty("name").GetString()).ToList();
+        Assert.Single(events, e => e == "doll_undo");
+        Assert.Single(events, e => e == "doll_redo");
+        Assert.Single(events, e => e == "doll_save");
+        // R was pressed only while the list of shortcuts was up.
+        Assert.DoesNotContain("doll_random", events);
+    }
+
+    [Fact]
     public void The_first_journey_leaves_one_named_doll_in_the_save_and_its_steps_in_the_event_log()
     {
         using var tmp = new TempFolder();

@@ -63,6 +63,14 @@ public static class Glyphs
         W(c, Kit.Rounded(Kit.Poly(true, P(20, 34), P(40, 20), P(40, 48)), 3), g);
     }
 
+    /// <summary>The undo arrow turned to face the other way.</summary>
+    public static void Redo(SKCanvas c, GlyphInk g)
+    {
+        using var m = new SKAutoCanvasRestore(c);
+        c.Scale(-1, 1, 48, 48);
+        Undo(c, g);
+    }
+
     public static void Random(SKCanvas c, GlyphInk g)
     {
         using var m = new SKAutoCanvasRestore(c);

@@ -57,6 +57,7 @@ public sealed class UiIcons : IPictureSet
         ("crown", Chips.Gold, Glyphs.Crown),
         ("star", Chips.Gold, Glyphs.Star),
         ("heart", Chips.Rose, Glyphs.Heart),
+        ("redo", Chips.Sky, Glyphs.Redo),
     };
 
     public IEnumerable<PictureSpec> Pictures()

@@ -1,6 +1,7 @@
 // Hands the window's input to the engine once a frame: the mouse is the finger (in canvas units,
 // y up), the wheel scrolls, typed characters go to the focused input, Escape is the back button,
-// and the editing keys (with their key repeat) and Ctrl+A/C/V/X reach text inputs.
+// the editing keys (with their key repeat) and Ctrl+A/C/V/X reach text inputs, and the game's
+// shortcut keys reach the screens.
 using System.Numerics;
 using System.Text;
 using Atelier.Engine;
@@ -21,6 +22,14 @@ public sealed class InputPump
     static readonly (KeyboardKey ray, Key key)[] ShortcutKeys =
     {
         (KeyboardKey.A, Key.A), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X),
+        (KeyboardKey.D, Key.D), (KeyboardKey.S, Key.S), (KeyboardKey.Y, Key.Y), (KeyboardKey.Z, Key.Z),
+    };
+
+    // The game's own keys, pressed without Ctrl: R, + and − (either row), ? (the slash key) and F1
+    static readonly (KeyboardKey ray, Key key)[] GameKeys =
+    {
+        (KeyboardKey.R, Key.R), (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus),
+        (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus), (KeyboardKey.Slash, Key.Question), (KeyboardKey.F1, Key.F1),
     };
 
     readonly InputSystem input;
@@ -80,6 +89,11 @@ public sealed class InputPump
             foreach (var (ray, key) in ShortcutKeys)
                 if (Raylib.IsKeyPressed(ray)) input.KeyPressed(key, shift, ctrl: true);
         foreach (var (ray, key) in ShortcutKeys)
+            if (Raylib.IsKeyReleased(ray)) input.KeyReleased(key);
+        if (!ctrl && !alt)
+            foreach (var (ray, key) in GameKeys)
+                if (Raylib.IsKeyPressed(ray) || Raylib.IsKeyPressedRepeat(ray)) input.KeyPressed(key, shift);
+        foreach (var (ray, key) in GameKeys)
             if (Raylib.IsKeyReleased(ray)) input.KeyReleased(key);
     }
 }

@@ -150,6 +150,14 @@ public sealed class Player
         engine.input.KeyReleased(Key.Enter);
     }
 
+    /// <summary>A key with its modifiers, pressed for a frame.</summary>
+    public IEnumerable<bool> PressingKey(Key key, bool shift = false, bool ctrl = false)
+    {
+        engine.input.KeyPressed(key, shift, ctrl);
+        yield return true;
+        engine.input.KeyReleased(key);
+    }
+
     static IEnumerable<bool> Once()
     {
         yield return true;

@@ -74,10 +74,10 @@ public static partial class ScriptParser
                 Expect(args, 4, "drag-at X1 Y1 X2 Y2");
                 return new DragAtStep(new Vector2(Number(args[0]), Number(args[1])), new Vector2(Number(args[2]), Number(args[3])));
             case "key":
-                Expect(args, 1, "key back|enter");
+                Expect(args, 1, "key back|enter|[ctrl+][shift+]NAME");
                 if (!args[0].quoted && args[0].text == "enter") return new EnterKeyStep();
-                if (args[0].quoted || args[0].text != "back") throw new FormatException($"Unknown key \"{args[0].text}\" (only \"back\" and \"enter\" are known)");
-                return new BackKeyStep();
+                if (!args[0].quoted && args[0].text == "back") return new BackKeyStep();
+                return KeyChord(args[0]);
             case "expect":
                 Expect(args, 1, "expect TARGET");
                 return new ExpectStep(Target(args[0]), present: true);
@@ -222,5 +222,28 @@ public static partial class ScriptParser
             }
         }
         return tokens;
+    }
+
+    static readonly Dictionary<string, Key> KeyNames = new(StringComparer.Ordinal)
+    {
+        ["delete"] = Key.Delete, ["left"] = Key.Left, ["right"] = Key.Right, ["up"] = Key.Up, ["down"] = Key.Down, ["tab"] = Key.Tab,
+        ["d"] = Key.D, ["r"] = Key.R, ["s"] = Key.S, ["y"] = Key.Y, ["z"] = Key.Z,
+        ["plus"] = Key.Plus, ["minus"] = Key.Minus, ["?"] = Key.Question, ["f1"] = Key.F1,
+    };
+
+    /// <summary>A key with its modifiers, as "ctrl+shift+z", "shift+tab" or "f1".</summary>
+    static ScriptStep KeyChord(Token arg)
+    {
+        var parts = arg.text.Split('+');
+        bool ctrl = false, shift = false;
+        for (int i = 0; i < parts.Length - 1; i++)
+        {
+            if (parts[i] == "ctrl") ctrl = true;
+            else if (parts[i] == "shift") shift = true;
+            else throw new FormatException($"Unknown key \"{arg.text}\" (modifiers are ctrl+ and shift+)");
+        }
+        if (arg.quoted || !KeyNames.TryGetValue(parts[^1], out var key))
+            throw new FormatException($"Unknown key \"{arg.text}\" (known: back, enter, {string.Join(", ", KeyNames.Keys)})");
+        return new KeyStep(key, shift, ctrl);
     }
 }

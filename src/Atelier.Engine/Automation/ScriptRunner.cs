@@ -191,6 +191,7 @@ public sealed class ScriptRunner
             case TypeStep t: return player.Typing(t.text);
             case BackKeyStep: return player.PressingBack();
             case EnterKeyStep: return player.PressingEnter();
+            case KeyStep k: return player.PressingKey(k.key, k.shift, k.ctrl);
             case ExpectStep e: Expect(e); break;
             case ExpectSceneStep e:
                 if (engine.scenes.activeScene != e.scene) throw new StepFailed($"the scene is {engine.scenes.activeScene}, not {e.scene}");

@@ -27,6 +27,7 @@ public sealed record DragAtStep(Vector2 from, Vector2 to) : ScriptStep;
 public sealed record TypeStep(string text) : ScriptStep;
 public sealed record BackKeyStep : ScriptStep;
 public sealed record EnterKeyStep : ScriptStep;
+public sealed record KeyStep(Key key, bool shift, bool ctrl) : ScriptStep;
 public sealed record ExpectStep(ScriptTarget target, bool present) : ScriptStep;
 public sealed record ExpectSceneStep(int scene) : ScriptStep;
 public sealed record DumpStep(string file) : ScriptStep;

@@ -75,6 +75,17 @@ public sealed class BackKey
         return order;
     }
 
+    /// <summary>Whether a popup or other overlay is shown over the screen now (it has the keyboard).</summary>
+    public bool overlayShown
+    {
+        get
+        {
+            foreach (var h in shown)
+                if (h.layer == BackLayer.Overlay && h.isActiveAndEnabled) return true;
+            return false;
+        }
+    }
+
     /// <summary>Offers a back press to the handlers in turn; true when one took it.</summary>
     public bool Press()
     {

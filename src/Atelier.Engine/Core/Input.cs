@@ -5,7 +5,7 @@ using System.Numerics;
 
 namespace Atelier.Engine;
 
-public enum Key { None, Escape, Backspace, Delete, Left, Right, Up, Down, Home, End, Enter, Tab, A, C, V, X }
+public enum Key { None, Escape, Backspace, Delete, Left, Right, Up, Down, Home, End, Enter, Tab, A, C, V, X, D, R, S, Y, Z, Plus, Minus, Question, F1 }
 
 public sealed class PointerEventData
 {
@@ -52,6 +52,7 @@ public sealed class InputSystem
     readonly Engine engine;
     readonly Queue<Event> queue = new();
     readonly HashSet<Key> down = new(), pressedThisFrame = new();
+    readonly Dictionary<Key, (bool shift, bool ctrl)> modifiersThisFrame = new();
     PointerEventData? press;
     bool mouseDownThisFrame, mouseUpThisFrame;
 
@@ -79,6 +80,10 @@ public sealed class InputSystem
 
     public bool GetKeyDown(Key key) => pressedThisFrame.Contains(key);
 
+    /// <summary>The key pressed this frame with exactly these modifiers (a shortcut such as Ctrl+Shift+Z).</summary>
+    public bool GetKeyDown(Key key, bool shift, bool ctrl) =>
+        pressedThisFrame.Contains(key) && modifiersThisFrame.TryGetValue(key, out var m) && m.shift == shift && m.ctrl == ctrl;
+
     /// <summary>A press that has been acted on: nothing else reads it this frame.</summary>
     internal void UseKeyDown(Key key) => pressedThisFrame.Remove(key);
     public bool GetKey(Key key) => down.Contains(key);
@@ -88,6 +93,7 @@ public sealed class InputSystem
     internal void EndFrame()
     {
         pressedThisFrame.Clear();
+        modifiersThisFrame.Clear();
         mouseDownThisFrame = mouseUpThisFrame = false;
     }
 
@@ -105,6 +111,7 @@ public sealed class InputSystem
                 case Kind.Text: SendText(e); break;
                 case Kind.Key:
                     pressedThisFrame.Add(e.key);
+                    modifiersThisFrame[e.key] = (e.shift, e.ctrl);
                     down.Add(e.key);
                     if (e.key != Key.Escape)
                     {

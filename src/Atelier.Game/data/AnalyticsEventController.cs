@@ -207,6 +207,7 @@ public sealed class AnalyticsEventController
 
     public void LogDollRandom() => LogEvent("doll_random");
     public void LogDollUndo() => LogEvent("doll_undo");
+    public void LogDollRedo() => LogEvent("doll_redo");
     public void LogDollSave() => LogEvent("doll_save");
     public void LogDollPreview() => LogEvent("doll_preview");
     public void LogDollDelete() => LogEvent("doll_delete");

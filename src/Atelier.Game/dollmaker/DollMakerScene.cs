@@ -35,6 +35,8 @@ public static class DollMakerScene
     public const float ZOOM_POSITION_Y = DOLL_BELOW_TOP - (ZOOM_TOP_BELOW_TOP + DollLayout.HEIGHT / 2 * ZOOM_SCALE);
 
     /// <summary>Tool <paramref name="row"/> of a side column, under the top bar.</summary>
+    const float PAIR_SIZE = 92, UNDO_X = 60, REDO_X = 160;
+
     static float ToolBelowTop(int row) => TOP_BAR_BELOW_TOP + 155 + row * TOOL_SPACING;
     public const float HAIR_ROW_HEIGHT = 118;
 
@@ -99,7 +101,9 @@ public static class DollMakerScene
         var random = UiKit.IconButton(upper, "ButtonRandom", "ic_random", Top(92, ToolBelowTop(0)), controller.OnRandomSkin, "Random");
         BuildRandomBadge(random.view, controller);
         makerOnly.Add(random.view);
-        controller.undoButton = UiKit.IconButton(upper, "ButtonUndo", "ic_undo", Top(92, ToolBelowTop(1)), controller.OnUndoDecore, "Undo");
+        // Undo and redo share a row, each a little smaller than the other tools.
+        controller.undoButton = UiKit.IconButton(upper, "ButtonUndo", "ic_undo", Top(UNDO_X, ToolBelowTop(1)), controller.OnUndoDecore, "Undo", PAIR_SIZE);
+        controller.redoButton = UiKit.IconButton(upper, "ButtonRedo", "ic_redo", Top(REDO_X, ToolBelowTop(1)), controller.OnRedoDecore, "Redo", PAIR_SIZE);
         UiKit.IconButton(upper, "ButtonClear", "ic_clear", Top(92, ToolBelowTop(2)), controller.ClearSkinDecore, "Clear");
         controller.layerButton = UiKit.IconButton(upper, "ButtonLayer", "ic_layer", Top(92, ToolBelowTop(3)), controller.OnLayerOrderTapped, "To front");
         controller.layerHint = BuildHint(upper);
@@ -147,6 +151,12 @@ public static class DollMakerScene
         var popups = new View("Popups", scene).Stretch();
         popups.AddComponent(new Canvas { sortingOrder = 50 });
         DollMakerPrompts.Build(popups, controller);
+        controllerView.AddComponent(new DollMakerShortcuts
+        {
+            undo = controller.undoButton, redo = controller.redoButton, save = makerOnly[1].GetComponent<Button>(), random = random, bar = bar,
+            tabs = TAB_ORDER.Select(c => bar.decoreBarButtons[c]?.view.GetComponent<Button>()).OfType<Button>().ToList(),
+            help = ShortcutHelp.Build(popups, ShortcutHelp.DOLL_MAKER),
+        });
         controller.namePrompt = DollNamePopup.For(popups);
         preview.exitCatcher = DollMakerPreview.BuildCatcher(scene, preview);
         return new DollMakerScreen

@@ -1,5 +1,6 @@
 // The doll maker: holds the doll being edited and applies the item, hair and layer changes the
-// screen's buttons ask for, with a random doll, an undo history back to the loaded doll, clearing,
+// screen's buttons ask for, with a random doll, an undo history back to the loaded doll (and a redo
+// of what was undone, until the next change), clearing,
 // the save prompts before leaving, and saving the doll into the player's list. It is the only
 // writer of what the doll wears: the record's items are copied in when the doll is loaded and out
 // when it is saved, and the item pages follow its selectionChanged event.
@@ -48,11 +49,14 @@ public sealed class DollSkinController : Component
     public MainButtonBridge? mainButtonController;
     public View? objPopupFeatureSave;
     public readonly Stack<DecoreHistoryData> decoreHistory = new();
+    /// <summary>The looks undone, the latest on top; a new change empties it.</summary>
+    public readonly Stack<DecoreHistoryData> redoHistory = new();
     public ListItemScriptable listAvailableItems = new();
     public Action? actionShowPopupAfterSave;
     public View? objRandomAdImage;
     public Text? txtRandomFreeCount;
     public Button? undoButton;
+    public Button? redoButton;
     /// <summary>"To front": turned off on the tabs whose layer stays behind (the body, back hair and wings).</summary>
     public Button? layerButton;
     /// <summary>Dressing for a battle: a fresh doll each time, never saved (set by the screen's battle mode).</summary>
@@ -172,12 +176,16 @@ public sealed class DollSkinController : Component
         return itemId >= 0 && layers != null && category < layers.Count && itemId < layers[category].sprites.Length;
     }
 
+    /// <summary>Keeps the look as it is before a change; the looks undone cannot be redone after it.</summary>
     public void PushHistory()
     {
-        decoreHistory.Push(new DecoreHistoryData((int[])listItemIdSelected.Clone(), data.GetHairColor(), data.paintImagePath,
-                                                 data.iconImageName, (int[])data.listSortOrderIndex.Clone()));
+        decoreHistory.Push(Snapshot());
+        redoHistory.Clear();
         RefreshUndoButton();
     }
+
+    DecoreHistoryData Snapshot() =>
+        new((int[])listItemIdSelected.Clone(), data.GetHairColor(), data.paintImagePath, data.iconImageName, (int[])data.listSortOrderIndex.Clone());
 
     public void HideArm() => characterImage?.ShowDefaultArm(SkinIndex());
 
@@ -299,9 +307,27 @@ public sealed class DollSkinController : Component
     public void OnUndoDecore()
     {
         if (decoreHistory.Count == 0) return;
+        redoHistory.Push(Snapshot());
+        Restore(decoreHistory.Pop());
+        GameServiceController.instance?.analyticsEvent?.LogDollUndo();
+        RefreshUndoButton();
+    }
+
+    /// <summary>Puts back the look the last undo took away.</summary>
+    public void OnRedoDecore()
+    {
+        if (redoHistory.Count == 0) return;
+        decoreHistory.Push(Snapshot());
+        Restore(redoHistory.Pop());
+        hasChangeData = true;
+        GameServiceController.instance?.analyticsEvent?.LogDollRedo();
+        RefreshUndoButton();
+    }
+
+    void Restore(DecoreHistoryData snapshot)
+    {
         int openTab = OpenTab();
         int before = DollDecoreData.ItemIdAt(listItemIdSelected, openTab);
-        var snapshot = decoreHistory.Pop();
         listItemIdSelected = (int[])snapshot.listItemIdSelected.Clone();
         data.paintImagePath = snapshot.paintImagePath;
         data.iconImageName = snapshot.iconImageName;
@@ -310,14 +336,13 @@ public sealed class DollSkinController : Component
         data.SetHairColor(snapshot.hairColor);
         TintHair(snapshot.hairColor);
         if (DollDecoreData.ItemIdAt(listItemIdSelected, openTab) != before) TabBar()?.RefreshCurrentPage();
-        GameServiceController.instance?.analyticsEvent?.LogDollUndo();
-        RefreshUndoButton();
     }
 
     /// <summary>The bottom step is the loaded doll: it is never undone from the screen.</summary>
     void RefreshUndoButton()
     {
         if (undoButton != null) undoButton.interactable = decoreHistory.Count > 1;
+        if (redoButton != null) redoButton.interactable = redoHistory.Count > 0;
     }
 
     public void ClearSkinDecore()

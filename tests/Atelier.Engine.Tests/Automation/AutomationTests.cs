@@ -221,6 +221,8 @@ public class AutomationTests
     [InlineData("tap-at 10", "tap-at X Y")]
     [InlineData("drag BtnCount 10", "drag TARGET DX DY")]
     [InlineData("key home", "Unknown key")]
+    [InlineData("key alt+z", "modifiers are ctrl+ and shift+")]
+    [InlineData("key ctrl+", "Unknown key")]
     [InlineData("clock tomorrow", "not a time")]
     [InlineData("clock +1w", "not a clock move")]
     [InlineData("expect \"Count", "not closed")]

@@ -61,6 +61,7 @@ public class AnalyticsCatalogueTests
         // doll maker, decoration and photos
         new("LogDollRandom", c => c.LogDollRandom(), An("doll_random")),
         new("LogDollUndo", c => c.LogDollUndo(), An("doll_undo")),
+        new("LogDollRedo", c => c.LogDollRedo(), An("doll_redo")),
         new("LogDollSave", c => c.LogDollSave(), An("doll_save")),
         new("LogDollPreview", c => c.LogDollPreview(), An("doll_preview")),
         new("LogDollDelete", c => c.LogDollDelete(), An("doll_delete")),
@@ -148,7 +149,7 @@ public class AnalyticsCatalogueTests
         "ad_open_load_success", "ad_open_load_failed", "ad_open_show", "ad_video_not_ready", "paid_ad_impression",
         "campaign_ad_inter_view", "campaign_ad_video_view", "campaign_first_open", "remote_config_load_success",
         "remote_config_load_failed", "loading_end", "general_user_active", "campagin_session", "campaign_day", "image_accept_permission",
-        "doll_random", "doll_undo", "doll_save", "doll_preview", "doll_delete", "item_use", "item_unlock", "item_change_color",
+        "doll_random", "doll_undo", "doll_redo", "doll_save", "doll_preview", "doll_delete", "item_use", "item_unlock", "item_change_color",
         "image_create_doll", "image_edit_doll", "image_delete_doll", "image_preview", "image_take_screenshot", "image_share", "background_save",
         "image_edit_background", "image_create_background", "battle_screenshot", "battle_share", "show_popup_permission_photos", "open_setting_photos_tapped",
         "campaign_battle_number", "battle_start", "battle_submit", "battle_review", "level_end_home_tapped", "battle_complete", "battle_chest_room",
