@@ -50,17 +50,28 @@ public class JourneyTests
     }
 
     [Fact]
-    public void The_doll_maker_at_the_keyboard_saves_the_look_its_keys_made_and_no_key_acts_under_the_list()
+    public void At_the_keyboard_the_doll_maker_saves_the_look_its_keys_made_and_the_photo_keeps_the_doll_the_keys_moved()
     {
         using var tmp = new TempFolder();
         var data = tmp.File("data");
         var r = Executable.Run(Args(data, Script("shortcuts-journey.txt"), "--headless"), timeoutSeconds: 180);
         Assert.True(r.exitCode == 0, r.output);
         UserDollData dolls;
+        string photos;
         using (var store = SqliteKeyValueStore.Open(data))
+        {
             dolls = JsonCodec.shared.FromJson<UserDollData>(store.GetString(DataKeyname.keyUserData));
+            photos = store.GetString(DataKeyname.keyUserDecoreImageData);
+        }
         var doll = Assert.Single(dolls.listCharacters);
         Assert.Equal("Kiki", doll.characterName);
+        // Deleted and brought back with Ctrl+Z, the doll is on the kept photo as the keys left it:
+        // moved right from the photo's centre and one notch (a tenth) larger.
+        var photo = JsonCodec.shared.FromJson<UserDecoreData>(photos).listImageDatas.Single(p => p.listImageDecoreItems.Count > 0);
+        var placed = Assert.Single(photo.listImageDecoreItems);
+        Assert.Equal(1, placed.characterId);
+        Assert.True(placed.posX > 0, $"the doll stands at x {placed.posX}");
+        Assert.Equal(1.1f, placed.scaleX, 3);
         // The dress came back with the redo; Left went from the second top to the first.
         Assert.Equal(2, doll.GetItemId(DollItemType.dress));
         Assert.Equal(1, doll.GetItemId(DollItemType.insideshirt));

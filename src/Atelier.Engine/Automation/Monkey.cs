@@ -1,6 +1,6 @@
 // A random player: each call gives the next line of a script, chosen from what is on screen right
 // now. Most lines tap a control that a tap would reach (on top, shown, switched on); the rest tap
-// and drag at random points, press back, send the app to the background and back, move the device
+// and drag at random points, press back and the shortcut keys, send the app to the background and back, move the device
 // clock either way and type odd text into a focused field. The lines are ordinary script lines, so
 // the run a monkey played is a script that plays it again: the same lines with the same game seed
 // reach the same states, since the monkey draws from its own generator, never the game's.
@@ -54,7 +54,8 @@ public sealed class Monkey
         if (roll < 58 && TapTarget() is { } target) return target;
         if (roll < 66) return "tap-at " + Point(RandomPoint());
         if (roll < 78) return Drag();
-        if (roll < 85) return "key back";
+        if (roll < 83) return "key back";
+        if (roll < 85) return "key " + ShortcutKeys[random.Next(ShortcutKeys.Length)];
         if (roll < 88)
         {
             // Back from the background after a while, as a player who switched to another app.
@@ -66,6 +67,13 @@ public sealed class Monkey
         if (roll < 97 && engine.input.focusedTextInput != null) return "type " + Quote(OddTexts[random.Next(OddTexts.Count)]);
         return Number(random.NextDouble() < 0.8 ? 0.5 + random.NextDouble() * 3 : 5 + random.NextDouble() * 20, "wait ");
     }
+
+    /// <summary>The keys a desktop player presses on the editing screens (undo, redo, save, random, the
+    /// items and categories, the selected object's delete, nudge and scale, the list of keys).</summary>
+    static readonly string[] ShortcutKeys =
+    {
+        "ctrl+z", "ctrl+shift+z", "ctrl+y", "ctrl+s", "r", "left", "right", "up", "shift+down", "tab", "shift+tab", "delete", "plus", "minus", "f1",
+    };
 
     string Wait() => Number(random.NextDouble() < 0.7 ? 0.05 + random.NextDouble() * 0.4 : 0.5 + random.NextDouble() * 2, "wait ");
 

@@ -198,6 +198,16 @@ public sealed class DecoreObject : Component, IPlacedDecoreObject, IPointerDownH
         isDragged = true;
     }
 
+    /// <summary>Moves the object by <paramref name="delta"/> (the arrow keys), kept on the photo as a drag keeps it.</summary>
+    public void Nudge(Vector2 delta)
+    {
+        if (isScale || delta == Vector2.Zero) return;
+        var to = KeptOnPhoto(view.position + delta);
+        if (to == view.position) return;
+        view.position = to;
+        MarkChanged();
+    }
+
     /// <summary>The point, pulled back inside the photo: an object dragged off it could never be taken back.</summary>
     Vector2 KeptOnPhoto(Vector2 world)
     {

@@ -76,6 +76,8 @@ public sealed class DecoreSceneController : Component
     /// <summary>The notice that offers to take the last clearing or laid background back.</summary>
     public View? objUndoNoti;
     public Text? txtUndoNoti;
+    /// <summary>The undo notice's "Undo" (Ctrl+Z presses it while the notice shows).</summary>
+    public Button? undoNoticeButton;
     /// <summary>One step back for the last change that took things off the photo.</summary>
     public DecoreUndo? undo;
     public Button? buttonYesClearPopup;
@@ -195,14 +197,6 @@ public sealed class DecoreSceneController : Component
     }
 
     protected override void OnApplicationQuit() => SaveDecore();
-
-    protected override void Update()
-    {
-        var input = view.engine.input;
-        // Typing goes to the bubble's text, not to the photo.
-        if (input.focusedTextInput != null) return;
-        if (input.GetKeyDown(Key.Delete)) SelectedObject()?.OnDeleteTapped();
-    }
 
     // ---- loading ----
 

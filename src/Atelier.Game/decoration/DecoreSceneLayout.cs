@@ -73,6 +73,7 @@ public static class DecoreSceneLayout
         BuildPrompts(popups, controller);
         BuildDeletePopup(popups, controller);
         BuildClearQuestion(popups, controller);
+        controller.view.AddComponent(new DecoreShortcuts { scene = controller, undo = controller.undoNoticeButton, help = ShortcutHelp.Build(popups, ShortcutHelp.DECORATION) });
         controller.objColorPicker = BackgroundColorPanel.Build(popups);
         controller.popupAdVideo = PopupAdVideo.Build(popups).GetComponent<PopupAdVideo>();
         var namePopup = engine.templates.Instantiate(DollNamePopup.TEMPLATE, popups);
@@ -239,7 +240,7 @@ public static class DecoreSceneLayout
         var label = UiKit.Label(pill, "Text", DecoreSceneController.TEXT_PHOTO_CLEARED, UiKit.BODY, new Vector2(500, 100), new Vector2(-140, 0), Color.white, bold: true);
         label.raycastTarget = false;
         controller.txtUndoNoti = label;
-        UiKit.PillButton(pill, "ButtonUndo", "Undo", ButtonStyle.secondary, new Vector2(250, 96), new Vector2(265, 0), controller.OnUndoTapped, "ic_undo");
+        controller.undoNoticeButton = UiKit.PillButton(pill, "ButtonUndo", "Undo", ButtonStyle.secondary, new Vector2(250, 96), new Vector2(265, 0), controller.OnUndoTapped, "ic_undo");
         notice.AddComponent(new CanvasGroup { interactable = true, blocksRaycasts = true });
         // When the offer runs out the scene lets go of what it kept for it.
         notice.AddComponent(new SaveNotice { shownSeconds = DecoreUndo.OFFER_SECONDS, onEnded = controller.OnUndoOfferEnded });

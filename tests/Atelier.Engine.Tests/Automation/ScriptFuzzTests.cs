@@ -58,6 +58,7 @@ public class ScriptFuzzTests
         foreach (var odd in Monkey.OddTexts)
             Assert.Equal(odd, Assert.IsType<TypeStep>(Assert.Single(ScriptParser.Parse("type " + Monkey.Quote(odd)))).text);
         Assert.Contains(steps, s => s is BackKeyStep);
+        Assert.Contains(steps, s => s is KeyStep { ctrl: true });
         Assert.Contains(steps, s => s is MoveClockStep { delta.Ticks: < 0 });
         Assert.Contains(steps, s => s is PauseStep { background: true });
         Assert.Contains(steps, s => s is DragAtStep);

@@ -94,6 +94,56 @@ public class PlacedObjectEditingTests
         Assert.Equal(new[] { heart }, scene.PlacedObjects());
     }
 
+    static void Press(GalleryKit kit, Key key, bool shift = false, bool ctrl = false)
+    {
+        kit.engine.input.KeyPressed(key, shift, ctrl);
+        kit.Frames();
+        kit.engine.input.KeyReleased(key);
+        kit.Frames();
+    }
+
+    [Fact]
+    public void The_keys_nudge_scale_and_delete_the_selected_object_and_ctrl_z_brings_it_back()
+    {
+        var (kit, scene) = Scene();
+        var star = AddItem(kit, scene, "TabStickers", "sticker", 0);
+        kit.Tap("ButtonSave");
+        kit.Tap(star.view);
+        var at = star.view.position;
+
+        Press(kit, Key.Right);
+        Press(kit, Key.Up, shift: true);
+        Assert.Equal(at.X + 8, star.view.position.X, 2);
+        Assert.Equal(at.Y + 40, star.view.position.Y, 2);
+        Assert.True(scene.hasChangeData);
+        Press(kit, Key.Plus);
+        Assert.Equal(1.1f, star.view.LocalScale.X, 3);
+        Press(kit, Key.Minus);
+        Assert.Equal(1f, star.view.LocalScale.X, 3);
+
+        // Held against the photo's edge, the arrows keep it on the photo.
+        for (int i = 0; i < 80; i++) Press(kit, Key.Left, shift: true);
+        Assert.Equal(scene.decoreHolder!.WorldBounds.xMin, star.view.position.X, 2);
+
+        // Under the list of shortcuts no key reaches the photo.
+        Press(kit, Key.F1);
+        kit.Settle();
+        Assert.True(kit.world.Shown("PopupShortcuts"));
+        Press(kit, Key.Delete);
+        Assert.Contains(star, scene.PlacedObjects());
+        kit.world.Back();
+        kit.Settle();
+
+        Press(kit, Key.Delete);
+        kit.Frames(2);
+        Assert.DoesNotContain(star, scene.PlacedObjects());
+        Assert.True(kit.world.Shown("\"Removed from the photo\""));
+        Press(kit, Key.Z, ctrl: true);
+        kit.Frames(2);
+        var back = Assert.Single(scene.PlacedObjects());
+        Assert.Equal(star.view, back.view);
+    }
+
     [Fact]
     public void A_new_or_tapped_object_comes_to_the_top_and_a_change_of_order_is_a_change()
     {
