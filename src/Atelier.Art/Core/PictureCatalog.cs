@@ -1,19 +1,23 @@
-// Finds every picture set of this assembly and lists their pictures in a fixed order.
-using System.Reflection;
-
+// Every picture set of the art, named here once (a test checks none is left out), listed with
+// their pictures in a fixed order. Named rather than looked up, so a trimmed build keeps them all.
 namespace Atelier.Art;
 
 public static class PictureCatalog
 {
-    /// <summary>Every non-abstract picture set in the art assembly, ordered by type name so runs agree.</summary>
+    /// <summary>Every picture set, ordered by type name so runs agree.</summary>
     public static IReadOnlyList<IPictureSet> Sets()
     {
-        return typeof(IPictureSet).Assembly.GetTypes()
-            .Where(t => typeof(IPictureSet).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false }
-                        && t.GetConstructor(Type.EmptyTypes) is not null)
-            .OrderBy(t => t.FullName, StringComparer.Ordinal)
-            .Select(t => (IPictureSet)Activator.CreateInstance(t)!)
-            .ToList();
+        var sets = new IPictureSet[]
+        {
+            new ArmPictures(), new Avatars(), new BackHairPictures(), new Backgrounds(), new BagPictures(),
+            new BodyPictures(), new Bubbles(), new CoatPictures(), new DressPictures(), new EarringPictures(),
+            new EyePictures(), new EyebrowPictures(), new FaceStickerPictures(), new FrontHairPictures(),
+            new GamePictures(), new GlassesPictures(), new HatPictures(), new ItemIconPictures(), new LipPictures(),
+            new NeckPictures(), new PantPictures(), new Props(), new Reactions(), new ShirtPictures(),
+            new ShoePictures(), new SkirtPictures(), new SockPictures(), new Stickers(), new TabIcons(), new UiIcons(),
+            new UiPictures(), new WingPictures()
+        };
+        return sets.OrderBy(s => s.GetType().FullName, StringComparer.Ordinal).ToList();
     }
 
     /// <summary>Every picture of every set. A name given twice is an authoring mistake and is refused.</summary>

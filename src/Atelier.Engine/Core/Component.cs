@@ -4,8 +4,14 @@ using System.Collections;
 
 namespace Atelier.Engine;
 
+// Every component's methods are kept in a trimmed build: the engine finds a component's frame hooks
+// and the methods its scheduled calls name by their names.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Component.HOOK_MEMBERS)]
 public abstract class Component
 {
+    internal const System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes HOOK_MEMBERS =
+        System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     bool enabledFlag = true;
 
     public View view { get; internal set; } = null!;

@@ -15,13 +15,14 @@ internal sealed class Lifecycle
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool[]> hooksOfType = new();
 
     /// <summary>Which of the frame hooks the type overrides.</summary>
-    static bool[] HooksOf(Type type) => hooksOfType.GetOrAdd(type, static t =>
+    static bool[] HooksOf([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Component.HOOK_MEMBERS)] Type type)
     {
+        if (hooksOfType.TryGetValue(type, out var known)) return known;
         bool Own(string name) =>
-            t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
+            type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
                 Type.EmptyTypes)?.DeclaringType is { } d && d != typeof(Component);
-        return new[] { Own(nameof(Component.Update)), Own(nameof(Component.LateUpdate)), Own(nameof(Component.FixedUpdate)) };
-    });
+        return hooksOfType.GetOrAdd(type, new[] { Own(nameof(Component.Update)), Own(nameof(Component.LateUpdate)), Own(nameof(Component.FixedUpdate)) });
+    }
     readonly List<Component> pendingStart = new();
     Component[] snapshot = Array.Empty<Component>();
 

@@ -2,6 +2,7 @@
 // at the same moment run in the order they were scheduled. A call scheduled while the due calls
 // run waits for the next frame, so a call that schedules itself with no delay runs once a frame.
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -39,14 +40,15 @@ public sealed class Scheduler
 
     internal void Schedule(Component owner, string methodName, float delay, float repeat)
     {
-        var call = methods.GetOrAdd((owner.GetType(), methodName), static key => Compile(key.Item1, key.Item2))
-                   ?? throw new MissingMethodException($"{owner.GetType().Name} has no parameterless method \"{methodName}\"");
+        var type = owner.GetType();
+        if (!methods.TryGetValue((type, methodName), out var call)) call = methods.GetOrAdd((type, methodName), Compile(type, methodName));
+        if (call == null) throw new MissingMethodException($"{type.Name} has no parameterless method \"{methodName}\"");
         Schedule(owner, methodName, () => call(owner), delay, repeat);
     }
 
     /// <summary>A call of the named method on any component of the type, made once per type and name
     /// (binding a delegate per scheduled call costs far more than the call itself).</summary>
-    static Action<Component>? Compile(Type type, string name)
+    static Action<Component>? Compile([DynamicallyAccessedMembers(Component.HOOK_MEMBERS)] Type type, string name)
     {
         var method = FindMethod(type, name);
         if (method == null) return null;
@@ -55,7 +57,8 @@ public sealed class Scheduler
     }
 
     /// <summary>A parameterless instance method by name, public or not, on the type or a base type.</summary>
-    static MethodInfo? FindMethod(Type? type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "every component type, its base types among them, keeps its methods (Component is marked so)")]
+    static MethodInfo? FindMethod([DynamicallyAccessedMembers(Component.HOOK_MEMBERS)] Type? type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (; type != null; type = type.BaseType)

@@ -1,11 +1,15 @@
 // The JSON codec for plain records: public fields by name in declaration order, a member the text
 // lacks keeps the value the record's constructor gave it, and a list in the text replaces the
 // constructor's list whole. Colours are {"r","g","b","a"} objects and rotations {"x","y","z","w"}.
+// How each record is read and written is generated when the game is built (the records' own
+// JsonSerializerContext hands it to the codec as the game loads), so nothing is looked up at run
+// time and a trimmed build keeps every member it needs.
 using System.Globalization;
 using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Atelier.Engine;
 
 namespace Atelier.Game.Platform;
@@ -36,7 +40,15 @@ public sealed class JsonCodec : IJsonCodec
         Converters = { ColorConverter(), RotationConverter() },
     };
 
-    public string ToJson<T>(T record) => JsonSerializer.Serialize(record, options);
+    /// <summary>Hands the codec the generated description of some records; done once, as the game's
+    /// code loads, before anything is read or written.</summary>
+    public static void Describe(IJsonTypeInfoResolver records) => shared.options.TypeInfoResolverChain.Add(records);
+
+    /// <summary>The generated description of a record; a type the game never stores has none, and
+    /// using one is a mistake of the code, told at once (not a save written half).</summary>
+    JsonTypeInfo<T> Info<T>() => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+
+    public string ToJson<T>(T record) => JsonSerializer.Serialize(record, Info<T>());
 
     /// <summary>Reads a record; throws <see cref="JsonException"/> when the text is not one.</summary>
     public T FromJson<T>(string text) where T : class =>
@@ -47,7 +59,7 @@ public sealed class JsonCodec : IJsonCodec
         record = null;
         try
         {
-            record = JsonSerializer.Deserialize<T>(text, options);
+            record = JsonSerializer.Deserialize(text, Info<T>());
             error = record == null ? "the text holds null, not a record" : null;
             return record != null;
         }

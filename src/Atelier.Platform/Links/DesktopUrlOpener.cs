@@ -13,7 +13,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
     public const string FILE_NAME = "opened-links.jsonl";
 
     // The record is a plain text file, not a web page: no need to escape '+' and the like.
-    static readonly JsonSerializerOptions Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    static readonly PlatformJson Json = new(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
 
     readonly string file;
     readonly bool headless;
@@ -36,7 +36,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
         if (!UrlRules.IsAllowed(url))
         {
             Record(url, "refused");
-            log("a link was refused (only https: and mailto: links are opened): " + JsonSerializer.Serialize(Cut(url)));
+            log("a link was refused (only https: and mailto: links are opened): " + JsonSerializer.Serialize(Cut(url), PlatformJson.Default.String));
             return false;
         }
         if (headless)
@@ -90,7 +90,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
             ["t"] = now().ToString("yyyy-MM-ddTHH:mm:ss.fffzzz", System.Globalization.CultureInfo.InvariantCulture),
             ["url"] = Cut(url),
             ["result"] = result,
-        }, Json);
+        }, Json.DictionaryStringString);
         try
         {
             File.AppendAllText(file, line + "\n");

@@ -200,7 +200,7 @@ public sealed class DesktopPhotoGallery : IPhotoGallery
         remembered = answer;
         try
         {
-            File.WriteAllText(permissionFile, JsonSerializer.Serialize(new Dictionary<string, string> { ["photos"] = answer.ToString() }));
+            File.WriteAllText(permissionFile, JsonSerializer.Serialize(new Dictionary<string, string> { ["photos"] = answer.ToString() }, PlatformJson.Default.DictionaryStringString));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -215,7 +215,7 @@ public sealed class DesktopPhotoGallery : IPhotoGallery
             var text = SmallFile.ReadText(permissionFile, MAX_PERMISSION_BYTES, out var problem);
             if (problem != null) log($"the photo permission is not read from {permissionFile} ({problem}); it is asked again");
             if (text == null) return PhotoAccess.notAsked;
-            var stored = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
+            var stored = JsonSerializer.Deserialize(text, PlatformJson.Default.DictionaryStringString);
             if (stored != null && stored.TryGetValue("photos", out var value) && Enum.TryParse<PhotoAccess>(value, out var answer)
                 && Enum.IsDefined(answer)) return answer;
         }

@@ -85,8 +85,6 @@ public sealed class PlatformSettings
     /// <summary>Seconds the remote-config address has to answer.</summary>
     public float remoteConfigTimeout = 10f;
 
-    static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     static IEnumerable<FieldInfo> Fields =>
         typeof(PlatformSettings).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
@@ -134,7 +132,9 @@ public sealed class PlatformSettings
                 }
                 try
                 {
-                    var value = property.Value.Deserialize(field.FieldType, Json);
+                    // every setting is a text, a number or a switch: a kind the settings would never hold has no reader
+                    var kind = PlatformJson.Default.GetTypeInfo(field.FieldType) ?? throw new NotSupportedException(field.FieldType.Name);
+                    var value = property.Value.Deserialize(kind);
                     if (value == null) throw new JsonException("null");
                     if (value is string longText && longText.Length > MAX_TEXT_LENGTH)
                     {

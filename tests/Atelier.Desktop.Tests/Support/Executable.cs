@@ -15,6 +15,8 @@ public static class Executable
     {
         get
         {
+            // ATELIER_EXECUTABLE plays the tests on another build of the game: a published, trimmed one, say
+            if (Environment.GetEnvironmentVariable("ATELIER_EXECUTABLE") is { Length: > 0 } other) return System.IO.Path.GetFullPath(other);
             var name = OperatingSystem.IsWindows() ? "doll-atelier.exe" : "doll-atelier";
             var path = System.IO.Path.Combine(AppContext.BaseDirectory, name);
             if (!File.Exists(path)) throw new FileNotFoundException("The game was not built next to the tests", path);
