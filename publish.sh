@@ -3,6 +3,7 @@
 # osx-x64) publishes with that runtime's profile (self-contained, one executable with the native
 # libraries beside it) and packs the result into an archive under dist/:
 #   linux-x64   dist/doll-atelier-VERSION-linux-x64.tar.gz  (a folder to unpack anywhere, with install.sh)
+#   linux-x64-aot  the same, compiled wholly to native code (Native AOT; needs a C toolchain)
 #   win-x64     dist/doll-atelier-VERSION-win-x64.zip       (a folder with doll-atelier.exe)
 #   osx-*       dist/doll-atelier-VERSION-osx-*.zip         (Doll Atelier.app)
 # Prints the archive's path and size. Needs the .NET SDK; the archive's game does not.
@@ -10,10 +11,10 @@ set -euo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
-usage() { echo "usage: ./publish.sh linux-x64|win-x64|osx-arm64|osx-x64" >&2; exit 2; }
+usage() { echo "usage: ./publish.sh linux-x64|linux-x64-aot|win-x64|osx-arm64|osx-x64" >&2; exit 2; }
 [ $# -eq 1 ] || usage
 rid=$1
-case "$rid" in linux-x64|win-x64|osx-arm64|osx-x64) ;; *) usage ;; esac
+case "$rid" in linux-x64|linux-x64-aot|win-x64|osx-arm64|osx-x64) ;; *) usage ;; esac
 
 project=src/Atelier.Desktop
 version=$(dotnet msbuild "$project" -getProperty:Version)
@@ -26,7 +27,7 @@ stage=$(mktemp -d)
 trap 'rm -rf "$stage"' EXIT
 
 case "$rid" in
-  linux-x64)
+  linux-x64*)
     cp -a "$published" "$stage/$name"
     chmod +x "$stage/$name/install.sh"
     (cd "$stage" && tar -czf "$name.tar.gz" --owner=0 --group=0 "$name")
