@@ -1,6 +1,7 @@
-// Saves written by earlier versions of the game, kept as they were stored (from played journeys,
-// with a doll's name in accents, quotes and other scripts, and a scale that went wrong): each reads
-// back and is written again byte for byte, so whatever builds the codec, a save keeps its form.
+// Saves as the game stores them, kept from played journeys (with a doll's name in accents, quotes
+// and other scripts, and a scale that went wrong): each reads back and is written again byte for
+// byte, so whatever builds the codec, a save keeps its form. A doll list from before the dolls kept
+// their colourways still reads.
 using Atelier.Game.Data;
 using Atelier.Game.Platform;
 using Atelier.Game.Services;
@@ -39,6 +40,16 @@ public class StoredJsonFixtureTests
         Assert.Equal(0.827451f, photos.listImageDatas[0].bgColor.g, 5);
         var deal = JsonCodec.shared.FromJson<DailyDealItemInfo>(Fixture("daily-deal.json"));
         Assert.NotEmpty(deal.itemInfos);
+    }
+
+    [Fact]
+    public void A_doll_list_stored_before_colourways_reads_with_every_doll_in_its_items_own_colours()
+    {
+        var dolls = JsonCodec.shared.FromJson<UserDollData>(Fixture("dolls-before-colourways.json"));
+        Assert.Equal(new[] { "Mia", "Zoë \"Rosé\" ✿ 花" }, dolls.listCharacters.Select(d => d.characterName));
+        Assert.All(dolls.listCharacters, d => Assert.Equal(new int[20], d.listColourwayIndex));
+        // written again, it gains the colourways and nothing else changes
+        Assert.Equal(Fixture("dolls.json"), JsonCodec.shared.ToJson(dolls));
     }
 
     [Fact]
