@@ -42,6 +42,14 @@ public static class TreeDump
         w.WriteBoolean("interactable", ViewQuery.IsInteractable(v));
         var text = ViewQuery.TextOf(v);
         if (text == null) w.WriteNull("text"); else w.WriteString("text", text);
+        if (v.GetComponent<Text>() is { enabled: true } label && label.textKey != null)
+        {
+            // a text from the string tables: its key, the size it is drawn at and whether it fits its box
+            w.WriteString("textKey", label.textKey);
+            w.WritePropertyName("fontSize");
+            w.WriteRawValue(Number(label.drawnFontSize));
+            w.WriteBoolean("fits", label.fitsBox);
+        }
         var sprite = v.GetComponents<Graphic>().Select(g => g.spriteName).FirstOrDefault(s => s != null);
         if (sprite == null) w.WriteNull("sprite"); else w.WriteString("sprite", sprite);
         w.WriteEndObject();

@@ -11,7 +11,14 @@ namespace Atelier.Engine;
 public readonly record struct TextArg(string name, object value)
 {
     public static TextArg Count(long n) => new("n", n);
+
+    /// <summary>A placeholder filled with another sentence of the table (in the same language), e.g. a
+    /// counted phrase inside a sentence with two counts.</summary>
+    public static TextArg Phrase(string name, string key, params TextArg[] args) => new(name, new TextPhrase(key, args));
 }
+
+/// <summary>A sentence of the table used as a placeholder's value.</summary>
+public sealed record TextPhrase(string key, TextArg[] args);
 
 public sealed class StringTable
 {

@@ -26,11 +26,29 @@ public sealed class TextLocalizer
         version++;
     }
 
-    public string Get(string key, ReadOnlySpan<TextArg> args) =>
-        current.Get(key, args) ?? source.Get(key, args) ?? key;
+    public string Get(string key, ReadOnlySpan<TextArg> args) => In(current, key, args);
+
+    string In(StringTable table, string key, ReadOnlySpan<TextArg> args)
+    {
+        var filled = Phrases(table, args);
+        return table.Get(key, filled) ?? source.Get(key, Phrases(source, args)) ?? key;
+    }
+
+    /// <summary>The arguments with each phrase said in <paramref name="table"/>'s language.</summary>
+    ReadOnlySpan<TextArg> Phrases(StringTable table, ReadOnlySpan<TextArg> args)
+    {
+        TextArg[]? copy = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i].value is not TextPhrase p) continue;
+            copy ??= args.ToArray();
+            copy[i] = new TextArg(args[i].name, In(table, p.key, p.args));
+        }
+        return copy ?? args;
+    }
 
     public string Get(string key, params TextArg[] args) => Get(key, args.AsSpan());
 
     /// <summary>The sentence in the source language: what scripts may name a view by.</summary>
-    public string Source(string key, ReadOnlySpan<TextArg> args) => source.Get(key, args) ?? key;
+    public string Source(string key, ReadOnlySpan<TextArg> args) => In(source, key, args);
 }

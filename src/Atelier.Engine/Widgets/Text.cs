@@ -74,6 +74,30 @@ public class Text : WidgetGraphic, ITextContent, ILayoutElement
     readonly List<Line> lines = new();
     (string text, float size, bool bold, float spacing, HorizontalWrapMode h, VerticalWrapMode v, bool fit, float min, float max, float w, float hgt, ITextMeasurer? m, bool cut) key;
     float laidSize;
+    bool wordCut;
+
+    /// <summary>Whether every line is drawn whole inside the rectangle: none wider or below it, no word
+    /// cut in two, none cut short with "…" or left out.</summary>
+    public bool fitsBox
+    {
+        get
+        {
+            Layout();
+            var r = view.rect;
+            if (wordCut) return false;
+            foreach (var l in lines)
+                if (l.width > r.width + 0.5f || l.text.EndsWith(ELLIPSIS, StringComparison.Ordinal) && !value.EndsWith(ELLIPSIS, StringComparison.Ordinal)) return false;
+            if (verticalOverflow == VerticalWrapMode.Truncate) return LinesThatFit(r.height, laidSize) >= WrappedLineCount();
+            return BlockHeight(lines.Count, laidSize) <= r.height + 0.5f;
+        }
+    }
+
+    int WrappedLineCount()
+    {
+        var scratch = new List<Line>();
+        Wrap(value, laidSize, horizontalOverflow == HorizontalWrapMode.Wrap ? view.rect.width : float.PositiveInfinity, scratch);
+        return scratch.Count;
+    }
 
     ITextMeasurer measurer => view.engine.textMeasurer;
 
@@ -101,7 +125,7 @@ public class Text : WidgetGraphic, ITextContent, ILayoutElement
         float size = fontSize;
         if (resizeTextForBestFit) size = BestFitSize(r);
         laidSize = size;
-        Wrap(value, size, horizontalOverflow == HorizontalWrapMode.Wrap ? r.width : float.PositiveInfinity, lines);
+        wordCut = Wrap(value, size, horizontalOverflow == HorizontalWrapMode.Wrap ? r.width : float.PositiveInfinity, lines);
         if (verticalOverflow == VerticalWrapMode.Truncate)
         {
             int fit = LinesThatFit(r.height, size);

@@ -32,6 +32,20 @@ public static class GameStrings
         return label;
     }
 
+    /// <summary>Whether <paramref name="text"/> is a key of the English table rather than words.</summary>
+    public static bool IsKey(string? text) => text != null && text.Length > 0 && Table(SOURCE).Entries.ContainsKey(text);
+
+    /// <summary>Shows <paramref name="wordsOrKey"/> on <paramref name="label"/>: the sentence of the string
+    /// tables when it is one of their keys, else the words as they are (a name, a number).</summary>
+    public static Text Put(this Text label, string wordsOrKey) =>
+        IsKey(wordsOrKey) ? label.Say(wordsOrKey) : Set(label, wordsOrKey);
+
+    static Text Set(Text label, string words)
+    {
+        label.text = words;
+        return label;
+    }
+
     /// <summary>Whether <paramref name="code"/> is one of the game's languages.</summary>
     public static bool Knows(string? code) => code != null && Array.IndexOf(CODES, code) >= 0;
 

@@ -24,16 +24,16 @@ public static class DecoreHubButtons
 
     public static readonly Feature[] LEFT =
     {
-        new("ButtonSignin", "ic_calendar", "Sign-in", MainPopupBridge.Names.Daily, b => b.OnSigninTapped()),
-        new("ButtonQuests", "ic_quests", "Quests", MainPopupBridge.Names.Quest, b => b.OnQuestTapped()),
-        new("ButtonSpin", "ic_spin", "Spin", MainPopupBridge.Names.Spin, b => b.OnSpinTapped()),
+        new("ButtonSignin", "ic_calendar", "home.signin", MainPopupBridge.Names.Daily, b => b.OnSigninTapped()),
+        new("ButtonQuests", "ic_quests", "home.quests", MainPopupBridge.Names.Quest, b => b.OnQuestTapped()),
+        new("ButtonSpin", "ic_spin", "home.spin", MainPopupBridge.Names.Spin, b => b.OnSpinTapped()),
     };
 
     public static readonly Feature[] RIGHT =
     {
-        new("ButtonWardrobe", "ic_wardrobe", "Wardrobe", MainPopupBridge.Names.Wardrobe, b => b.OnWardrobeTapped()),
-        new("ButtonStore", "ic_store", "Store", MainPopupBridge.Names.Store, b => b.OnStoreTapped()),
-        new("ButtonFreeGift", "ic_gift", "Free gift", MainPopupBridge.Names.FreeGift, b => b.OnRewardTapped()),
+        new("ButtonWardrobe", "ic_wardrobe", "home.wardrobe", MainPopupBridge.Names.Wardrobe, b => b.OnWardrobeTapped()),
+        new("ButtonStore", "ic_store", "home.store", MainPopupBridge.Names.Store, b => b.OnStoreTapped()),
+        new("ButtonFreeGift", "ic_gift", "home.free_gift", MainPopupBridge.Names.FreeGift, b => b.OnRewardTapped()),
     };
 
     /// <summary>Builds the group under <paramref name="ui"/> (switched off: the scene shows it when the

@@ -93,7 +93,7 @@ public static class DollMakerScene
         controller.objButtonBack = back.view;
         var makerOnly = new List<View>
         {
-            UiKit.Label(upper, "Title", "Doll Maker", UiKit.HEADING, new Vector2(560, 90), Top(540, TOP_BAR_BELOW_TOP), UiKit.PLUM, bold: true).view,
+            UiKit.Label(upper, "Title", "home.doll_maker", UiKit.HEADING, new Vector2(560, 90), Top(540, TOP_BAR_BELOW_TOP), UiKit.PLUM, bold: true).view,
             UiKit.PillButton(upper, "ButtonSave", "Save", ButtonStyle.primary, new Vector2(250, 112), Top(925, TOP_BAR_BELOW_TOP), controller.OnSaveTapped, "ic_save").view,
         };
 
@@ -114,9 +114,9 @@ public static class DollMakerScene
         controller.mainButtonController = bridge;
         var features = new (string name, string icon, Action tapped, string caption, string popup)[]
         {
-            ("ButtonWardrobe", "ic_wardrobe", controller.OnWardrobeTapped, "Wardrobe", MainPopupBridge.Names.Wardrobe),
-            ("ButtonQuests", "ic_quests", controller.OnQuestTapped, "Quests", MainPopupBridge.Names.Quest),
-            ("ButtonGallery", "ic_gallery", controller.OnGalleryTapped, "Gallery", MainPopupBridge.Names.Gallery),
+            ("ButtonWardrobe", "ic_wardrobe", controller.OnWardrobeTapped, "home.wardrobe", MainPopupBridge.Names.Wardrobe),
+            ("ButtonQuests", "ic_quests", controller.OnQuestTapped, "home.quests", MainPopupBridge.Names.Quest),
+            ("ButtonGallery", "ic_gallery", controller.OnGalleryTapped, "home.gallery", MainPopupBridge.Names.Gallery),
         };
         // A feature whose screen is not in this build shows no button; the others close up from the top.
         int row = 0;

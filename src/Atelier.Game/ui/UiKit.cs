@@ -2,6 +2,7 @@
 // texts and pictures by name. Screens compose their layouts from these so every screen looks alike.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Content;
 
 namespace Atelier.Game.Ui;
 
@@ -49,7 +50,7 @@ public static class UiKit
     public static Text Label(View parent, string name, string text, float size, Vector2 box, Vector2 position, Color? color = null, bool bold = false, TextAnchor align = TextAnchor.MiddleCenter)
     {
         var v = Box(parent, name, box, position);
-        return v.AddComponent(new Text { text = text, fontSize = size, color = color ?? PLUM, bold = bold, alignment = align, resizeTextForBestFit = true, resizeTextMinSize = Math.Max(12, size * 0.5f), resizeTextMaxSize = size });
+        return v.AddComponent(new Text { fontSize = size, color = color ?? PLUM, bold = bold, alignment = align, resizeTextForBestFit = true, resizeTextMinSize = Math.Max(12, size * 0.5f), resizeTextMaxSize = size }).Put(text);
     }
 
     /// <summary>Text on a coloured button: white with a soft plum outline.</summary>
@@ -58,9 +59,9 @@ public static class UiKit
         var v = new View("Text", parent).Stretch(24, 14, 24, 8);
         return v.AddComponent(new Text
         {
-            text = text, fontSize = size, bold = true, color = Color.white, alignment = TextAnchor.MiddleCenter,
+            fontSize = size, bold = true, color = Color.white, alignment = TextAnchor.MiddleCenter,
             outlineColor = PLUM.WithAlpha(0.55f), outlineWidth = 3, resizeTextForBestFit = true, resizeTextMinSize = 18, resizeTextMaxSize = size,
-        });
+        }).Put(text);
     }
 
     /// <summary>A pill button with a label (and an optional icon at its left).</summary>

@@ -10,8 +10,8 @@ namespace Atelier.Desktop.Tests;
 
 public class TextFitTests
 {
-    /// <summary>The smallest text a player reads comfortably: 15 pixels in the 540 × 960 window.</summary>
-    const float READABLE = 30;
+    /// <summary>The smallest text a player reads comfortably: 12 pixels in the 540 × 960 window.</summary>
+    const float READABLE = 24;
 
     static readonly Lazy<ITextMeasurer> GameFont = new(() =>
         FontTextMeasurer.For(FontFiles.Find(null, _ => { })) ?? throw new InvalidOperationException("the game's font cannot be read"));

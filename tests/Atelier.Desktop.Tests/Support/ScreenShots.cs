@@ -7,7 +7,7 @@ public static class ScreenShots
 {
     /// <summary>Plays <paramref name="scriptName"/> on a fresh data folder under <paramref name="tmp"/>; returns
     /// the data folder and the folder the shots are in.</summary>
-    public static (string data, string output) Play(TempFolder tmp, string scriptName, int width, int height, IEnumerable<string> shots)
+    public static (string data, string output) Play(TempFolder tmp, string scriptName, int width, int height, IEnumerable<string> shots, params string[] more)
     {
         var data = tmp.File("data");
         Directory.CreateDirectory(data);
@@ -15,7 +15,7 @@ public static class ScreenShots
         var output = Path.Combine(AppContext.BaseDirectory, "screens", $"{width}x{height}");
         Directory.CreateDirectory(output);
         var script = tmp.Write("screens.txt", File.ReadAllText(JourneyTests.Script(scriptName)).Replace("{out}", output));
-        var r = Executable.Run(JourneyTests.Args(data, script, "--window", $"{width}x{height}"), timeoutSeconds: 180);
+        var r = Executable.Run(JourneyTests.Args(data, script, new[] { "--window", $"{width}x{height}" }.Concat(more).ToArray()), timeoutSeconds: 180);
         Assert.True(r.exitCode == 0, r.output);
 
         foreach (var shot in shots)

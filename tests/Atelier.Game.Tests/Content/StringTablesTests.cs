@@ -49,14 +49,16 @@ public class StringTablesTests
     [Fact]
     public void Every_key_the_screens_say_is_in_the_english_table()
     {
-        var src = Path.Combine(RepoRoot(), "src");
-        var said = new Regex("""(?:\.Say|SetKey|GameStrings\.Get)\((?:[^,"]*,\s*)?"([a-z_]+\.[a-z_.]+)"|(?:ON|OFF) = "([a-z_]+\.[a-z_.]+)"|Key\("([a-z_]+\.[a-z_.]+)"\)""");
-        var keys = new SortedSet<string>();
-        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
-            foreach (Match m in said.Matches(File.ReadAllText(file)))
-                keys.Add(m.Groups.Cast<Group>().Skip(1).First(g => g.Success).Value);
-        Assert.NotEmpty(keys);
         var en = GameStrings.Table("en");
+        // a key is any quoted "section.name" whose section is one the tables have
+        var sections = en.Entries.Keys.Select(k => k[..k.IndexOf('.')]).ToHashSet();
+        var literal = new Regex("\"([a-z]+)\\.([a-z_.]+)\"");
+        var keys = new SortedSet<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot(), "src", "Atelier.Game"), "*.cs", SearchOption.AllDirectories))
+            foreach (Match m in literal.Matches(File.ReadAllText(file)))
+                if (sections.Contains(m.Groups[1].Value)) keys.Add(m.Value.Trim('"'));
+        Assert.Contains("home.stats", keys);
+        Assert.Contains("settings.on", keys);
         var unknown = keys.Where(k => !en.Entries.ContainsKey(k)).ToList();
         Assert.True(unknown.Count == 0, "keys the English table lacks: " + string.Join(", ", unknown));
     }

@@ -1,7 +1,7 @@
 // The main menu's controller: the player's avatar and profile card, the way into a battle and into
 // the doll maker, the avatar popup, and the back key, which offers to leave the game.
-using System.Globalization;
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Battle;
 using Atelier.Game.Data;
 using Atelier.Game.Services;
@@ -65,7 +65,8 @@ public sealed class HomeController : Component, IProfileCard
     {
         if (txtUsername != null) txtUsername.text = UserData.username;
         if (txtStats != null)
-            txtStats.text = string.Format(CultureInfo.InvariantCulture, "{0} wins / {1} games", UserData.totalWins, UserData.totalGames);
+            txtStats.Say("home.stats", TextArg.Phrase("wins", "home.wins", TextArg.Count(UserData.totalWins)),
+                TextArg.Phrase("games", "home.games", TextArg.Count(UserData.totalGames)));
     }
 
     public void OnBattleTapped()

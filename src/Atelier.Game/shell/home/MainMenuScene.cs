@@ -23,7 +23,7 @@ public static class MainMenuScene
     public const float FEATURE_SPACING = 190;
     public const float BATTLE_ABOVE_BOTTOM = 330, DOLL_MAKER_ABOVE_BOTTOM = 160;
 
-    /// <summary>A feature button: its view name, icon, caption, the popup it opens and how its tap opens it.</summary>
+    /// <summary>A feature button: its view name, icon, caption (a string table key), the popup it opens and how its tap opens it.</summary>
     public readonly record struct Feature(string name, string icon, string caption, string popup, Action<MainButtonBridge> open);
 
     public const string QUESTS_BUTTON = "ButtonQuests", STORE_BUTTON = "ButtonStore";
@@ -31,17 +31,17 @@ public static class MainMenuScene
 
     public static readonly Feature[] LEFT =
     {
-        new("ButtonSignin", "ic_calendar", "Sign-in", MainPopupBridge.Names.Daily, b => b.OnSigninTapped()),
-        new(QUESTS_BUTTON, "ic_quests", "Quests", MainPopupBridge.Names.Quest, b => b.OnQuestTapped()),
-        new("ButtonSpin", "ic_spin", "Spin", MainPopupBridge.Names.Spin, b => b.OnSpinTapped()),
+        new("ButtonSignin", "ic_calendar", "home.signin", MainPopupBridge.Names.Daily, b => b.OnSigninTapped()),
+        new(QUESTS_BUTTON, "ic_quests", "home.quests", MainPopupBridge.Names.Quest, b => b.OnQuestTapped()),
+        new("ButtonSpin", "ic_spin", "home.spin", MainPopupBridge.Names.Spin, b => b.OnSpinTapped()),
     };
 
     public static readonly Feature[] RIGHT =
     {
-        new("ButtonWardrobe", "ic_wardrobe", "Wardrobe", MainPopupBridge.Names.Wardrobe, b => b.OnWardrobeTapped()),
-        new(STORE_BUTTON, "ic_store", "Store", MainPopupBridge.Names.Store, b => b.OnStoreTapped()),
-        new("ButtonFreeGift", "ic_gift", "Free gift", MainPopupBridge.Names.FreeGift, b => b.OnRewardTapped()),
-        new("ButtonGallery", "ic_gallery", "Gallery", MainPopupBridge.Names.Gallery, b => b.OnGalleryTapped()),
+        new("ButtonWardrobe", "ic_wardrobe", "home.wardrobe", MainPopupBridge.Names.Wardrobe, b => b.OnWardrobeTapped()),
+        new(STORE_BUTTON, "ic_store", "home.store", MainPopupBridge.Names.Store, b => b.OnStoreTapped()),
+        new("ButtonFreeGift", "ic_gift", "home.free_gift", MainPopupBridge.Names.FreeGift, b => b.OnRewardTapped()),
+        new("ButtonGallery", "ic_gallery", "home.gallery", MainPopupBridge.Names.Gallery, b => b.OnGalleryTapped()),
     };
 
     public static HomeController Build(View scene)
@@ -95,9 +95,9 @@ public static class MainMenuScene
         nudge.buttons.AddRange(BuildFeatureColumn(upper, RIGHT, RIGHT_COLUMN_X, bridge));
 
         // ---- the two ways in ----
-        var battle = UiKit.PillButton(lower, "ButtonBattle", "Battle", ButtonStyle.primary, new Vector2(600, 150), Bottom(540, BATTLE_ABOVE_BOTTOM), home.OnBattleTapped, "ic_crown");
+        var battle = UiKit.PillButton(lower, "ButtonBattle", "home.battle", ButtonStyle.primary, new Vector2(600, 150), Bottom(540, BATTLE_ABOVE_BOTTOM), home.OnBattleTapped, "ic_crown");
         battle.view.AddComponent(new HubBreath());
-        var maker = UiKit.PillButton(lower, "ButtonDollMaker", "Doll Maker", ButtonStyle.secondary, new Vector2(520, 124), Bottom(540, DOLL_MAKER_ABOVE_BOTTOM), home.OnDollMakerTapped, "ic_dress");
+        var maker = UiKit.PillButton(lower, "ButtonDollMaker", "home.doll_maker", ButtonStyle.secondary, new Vector2(520, 124), Bottom(540, DOLL_MAKER_ABOVE_BOTTOM), home.OnDollMakerTapped, "ic_dress");
         home.btnDollMaker = maker.view;
 
         // The wandering gift drifts across the middle, under the screen's popups.

@@ -3,6 +3,7 @@
 // the bottom. A popup's template builds its frame here and fills the body.
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Ui;
 
 namespace Atelier.Game.Shell.Popups;
@@ -152,7 +153,7 @@ public sealed class PopupFrame
     static Text Label(View v, string text, float size)
     {
         var t = v.AddComponent<Text>();
-        t.text = text;
+        t.Put(text);
         t.fontSize = size;
         t.bold = true;
         t.color = Color.white;

@@ -137,7 +137,7 @@ public static class TutorialScenes
             else if (quests) bridge.OnQuestTapped();
             else bridge.OnStoreTapped();
             Component.Destroy(holder);
-        }, quests ? "Quests" : "Store", size: 128);
+        }, quests ? "home.quests" : "home.store", size: 128);
         button.view.position = at.Value;
         // While the quests or the store are open over it, the button and its hint wait behind them.
         var popups = bridge.popups;
