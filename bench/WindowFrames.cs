@@ -5,7 +5,9 @@
 // the overdraw and the frames whose main thread passed 16.7 ms. Beside them, in the same rounds, a bare
 // raylib program that draws one window-sized picture a frame (bilinear), so a figure reads as a ratio
 // to what the machine and its GL cost with nothing of the game's. Rounds alternate bare and game runs;
-// each figure is the median over the rounds. Uses the X server in DISPLAY, else a private Xvfb.
+// each figure is the median over the rounds. `--beside PATH` plays the same journeys with another build
+// of the game too (its doll-atelier executable, e.g. today's main built elsewhere), in the same rounds,
+// so a change reads beside what it changes. Uses the X server in DISPLAY, else a private Xvfb.
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
@@ -28,10 +30,12 @@ public static partial class WindowFrames
         string window = "540x960";
         int rounds = 3;
         var scripts = new List<string>();
+        var games = new List<(string name, string path)> { ("this build", Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "doll-atelier.exe" : "doll-atelier")) };
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--window" && i + 1 < args.Length) window = args[++i];
             else if (args[i] == "--ads-off") adsOff = true;
+            else if (args[i] == "--beside" && i + 1 < args.Length) { var other = Path.GetFullPath(args[++i]); games.Add((other, other)); }
             else if (args[i] == "--rounds" && i + 1 < args.Length) rounds = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else scripts.Add(args[i]);
         }
@@ -46,16 +50,17 @@ public static partial class WindowFrames
         if (!Directory.EnumerateFileSystemEntries(cache).Any())
         {
             Console.WriteLine("warming the art cache (a first start draws the art; not measured)");
-            PlayGame(paths[0], window, cache, display.name);
+            PlayGame(games[0].path, paths[0], window, cache, display.name);
         }
 
         var bare = new List<Dictionary<string, double>>();
-        var game = paths.ToDictionary(p => p, _ => new List<RunFigures>());
+        var game = games.SelectMany(g => paths.Select(p => (g.name, p))).ToDictionary(k => k, _ => new List<RunFigures>());
         for (int r = 0; r < rounds; r++)
         {
             Console.WriteLine($"round {r + 1} of {rounds}");
             if (PlayBare(window, display.name) is { } b) bare.Add(b);
-            foreach (var p in paths) game[p].Add(PlayGame(p, window, cache, display.name));
+            foreach (var p in paths)
+                foreach (var g in games) game[(g.name, p)].Add(PlayGame(g.path, p, window, cache, display.name));
         }
 
         Console.WriteLine();
@@ -65,9 +70,10 @@ public static partial class WindowFrames
         if (bare.Count > 0) Row("bare program", bare, bareCpu);
         else Console.WriteLine("the bare program could not run");
         foreach (var p in paths)
+        foreach (var g in games)
         {
-            var runs = game[p];
-            Console.WriteLine($"{Path.GetFileName(p)}: exit {string.Join(", ", runs.Select(x => x.exitCode))}; frames over 16.7 ms in the whole run {Median(runs.Select(x => (double)x.slowTotal)):0}");
+            var runs = game[(g.name, p)];
+            Console.WriteLine($"{Path.GetFileName(p)}{(games.Count > 1 ? " (" + g.name + ")" : "")}: exit {string.Join(", ", runs.Select(x => x.exitCode))}; frames over 16.7 ms in the whole run {Median(runs.Select(x => (double)x.slowTotal)):0}");
             var scenes = runs.SelectMany(x => x.scenes.Keys).Distinct().OrderBy(s => s, StringComparer.Ordinal);
             foreach (var scene in scenes)
                 Row("  scene " + scene, runs.Where(x => x.scenes.ContainsKey(scene)).Select(x => x.scenes[scene]).ToList(), bareCpu);
@@ -116,7 +122,7 @@ public static partial class WindowFrames
     sealed record RunFigures(int exitCode, int slowTotal, Dictionary<string, Dictionary<string, double>> scenes, List<string> slowLines);
 
     /// <summary>One run of the game on a fresh data folder (its pictures kept inside it), read back from its log.</summary>
-    static RunFigures PlayGame(string script, string window, string cache, string display)
+    static RunFigures PlayGame(string game, string script, string window, string cache, string display)
     {
         var folder = Directory.CreateTempSubdirectory("atelier-bench-frames-");
         try
@@ -132,7 +138,6 @@ public static partial class WindowFrames
                     ["picturesFolder"] = Path.Combine(folder.FullName, "pictures"),
                     ["adsFillRate"] = adsOff || AD_FREE.Contains(Path.GetFileName(script)) ? 0 : 0.9,
                 }));
-            var game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "doll-atelier.exe" : "doll-atelier");
             var info = new ProcessStartInfo(game) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { "--data-dir", data, "--cache-dir", cache, "--script", script, "--seed", "7", "--window", window })
                 info.ArgumentList.Add(a);

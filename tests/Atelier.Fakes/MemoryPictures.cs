@@ -12,9 +12,12 @@ public sealed class MemoryPhotoGallery : IPhotoGallery
     public bool allowWhenAsked = true;
     /// <summary>The gallery cannot be written (a full disk, a folder without rights).</summary>
     public bool failWrites;
+    /// <summary>While set and not released, a write waits (a slow disk): the test lets it go.</summary>
+    public ManualResetEventSlim? holdWrites;
     public PhotoAccess access { get; set; } = PhotoAccess.notAsked;
     public int timesAsked { get; private set; }
     public int settingsOpened { get; private set; }
+    /// <summary>Written by the game's worker; read by the test once the write has landed.</summary>
     public readonly Dictionary<string, byte[]> saved = new();
 
     public void RequestAccess(Action<bool> answered)
@@ -30,6 +33,7 @@ public sealed class MemoryPhotoGallery : IPhotoGallery
     public string? Save(byte[] png, string name, out string? error)
     {
         error = null;
+        holdWrites?.Wait(TimeSpan.FromSeconds(30));
         if (failWrites)
         {
             error = "the disk is full";
@@ -48,6 +52,8 @@ public sealed class MemoryShareSheet : IShareSheet
 {
     public string cacheFolder { get; } = Path.Combine(Path.GetTempPath(), "doll-atelier-tests-" + Guid.NewGuid().ToString("N"));
     public readonly List<string> shared = new();
+    /// <summary>The preview each share was handed, in order (none when the sheet had to read the file).</summary>
+    public readonly List<Picture?> previews = new();
     Action<bool>? pending;
 
     public string WriteSharedFile(string name, byte[] bytes)
@@ -58,9 +64,10 @@ public sealed class MemoryShareSheet : IShareSheet
         return path;
     }
 
-    public void Share(string path, string subject, string text, Action<bool> closed)
+    public void Share(string path, string subject, string text, Action<bool> closed, Picture? preview = null)
     {
         shared.Add(path);
+        previews.Add(preview);
         pending = closed;
     }
 

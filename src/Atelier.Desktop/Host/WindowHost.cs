@@ -162,6 +162,9 @@ public static class WindowHost
             }
         }
 
+        // a picture still being written is finished before the game goes
+        if (engine.dispatcher.WritesInFlight > 0 && !engine.dispatcher.WaitForWrites(TimeSpan.FromSeconds(20)))
+            session.log.Error("a picture was still being written when the game closed");
         int code = script != null ? ScriptReport.Finish(session, script) : 0;
         session.log.Info(stats.Summary());
         session.log.Info(stats.SceneSummary());

@@ -6,7 +6,7 @@ namespace Atelier.Engine;
 public sealed class MainThreadDispatcher
 {
     readonly ConcurrentQueue<Action> queue = new();
-    int outsideInFlight;
+    int outsideInFlight, writesInFlight;
     readonly object outsideGate = new();
 
     /// <summary>Queues an action from any thread; it runs on the main loop.</summary>
@@ -37,13 +37,39 @@ public sealed class MainThreadDispatcher
         return work;
     }
 
+    /// <summary>
+    /// Outside work that writes something the player keeps (a picture, say): tracked as <see cref="Track"/>
+    /// tracks it, and counted apart, so the host lets it finish before the process ends (<see cref="WaitForWrites"/>).
+    /// </summary>
+    public Task TrackWrite(Task work)
+    {
+        Interlocked.Increment(ref writesInFlight);
+        work.ContinueWith(_ =>
+        {
+            lock (outsideGate)
+            {
+                Interlocked.Decrement(ref writesInFlight);
+                Monitor.PulseAll(outsideGate);
+            }
+        }, TaskContinuationOptions.ExecuteSynchronously);
+        return Track(work);
+    }
+
+    /// <summary>Writes handed to <see cref="TrackWrite"/> that have not finished.</summary>
+    public int WritesInFlight => Volatile.Read(ref writesInFlight);
+
+    /// <summary>Waits, up to <paramref name="timeout"/> of real time, until every tracked write has finished.</summary>
+    public bool WaitForWrites(TimeSpan timeout) => WaitUntilNone(ref writesInFlight, timeout);
+
     /// <summary>Waits, up to <paramref name="timeout"/> of real time, until no tracked outside work is in flight.</summary>
-    public bool WaitForOutsideWork(TimeSpan timeout)
+    public bool WaitForOutsideWork(TimeSpan timeout) => WaitUntilNone(ref outsideInFlight, timeout);
+
+    bool WaitUntilNone(ref int inFlight, TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
         lock (outsideGate)
         {
-            while (Volatile.Read(ref outsideInFlight) > 0)
+            while (Volatile.Read(ref inFlight) > 0)
             {
                 var left = until - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero) return false;

@@ -145,6 +145,16 @@ public static partial class DollUtilities
 
     [ThreadStatic] static int loadedPictures;
 
+    /// <summary>A name for the next picture made from a capture or a file.</summary>
+    public static string NextPictureName() => "loaded_png_" + (++loadedPictures).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A picture of pixels already in memory (a capture), whole, pivot at its centre.</summary>
+    public static Sprite PictureSprite(Picture picture)
+    {
+        var name = NextPictureName();
+        return new Sprite(name, new Texture(name, picture.width, picture.height, picture.rgba), pixelsPerUnit: PICTURE_PIXELS_PER_UNIT);
+    }
+
     /// <summary>A picture from PNG bytes, whole, pivot at its centre; none for empty or unreadable data.</summary>
     public static Sprite? LoadPNG(byte[]? fileData)
     {
@@ -152,7 +162,7 @@ public static partial class DollUtilities
         try
         {
             var (width, height, rgba) = PngCodec.Decode(fileData);
-            var name = "loaded_png_" + (++loadedPictures).ToString(CultureInfo.InvariantCulture);
+            var name = NextPictureName();
             return new Sprite(name, new Texture(name, width, height, rgba), pixelsPerUnit: PICTURE_PIXELS_PER_UNIT);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -45,7 +45,8 @@ public sealed class PhotoPictures
     }
 
     /// <summary>Takes the gallery picture of the capture area, without the editing controls. The controls
-    /// come back at once; the flash comes first, and what waits on the picture (the share popup) after it.</summary>
+    /// come back at once; the flash comes once the picture is in the gallery, and what waits on the
+    /// picture (the share popup) after it.</summary>
     public void StartScreenshot()
     {
         var backdrop = (scene.gameManager ?? GameManagerData.instance)?.GetCurrentBannerBackground();
@@ -55,8 +56,12 @@ public sealed class PhotoPictures
         if (scene.decoreHolder == null) return;
         DollPictures.SaveScreenshot(scene.decoreHolder, picture =>
         {
-            scene.objMainUIHolder?.SetActive(true);
-            if (backdropShown) backdrop?.SetActive(true);
+            if (scene.destroyed)
+            {
+                // the player left while the picture was written: a failure is still said, by the popup manager
+                if (picture == null) MainPopupBridge.current?.ShowScreenshotFailed();
+                return;
+            }
             if (picture == null)
             {
                 // Nothing reached the gallery: said so, and the keep-with-picture goes no further.
@@ -72,6 +77,10 @@ public sealed class PhotoPictures
             // The popup manager's notice follows its flash; without one the scene says it.
             if (MainPopupBridge.current?.objScreenshotNoti == null) scene.ShowSavedNoti(DecoreSceneController.TEXT_PICTURE_SAVED);
             scene.actionScreenshotCompleted?.Invoke();
+        }, onTaken: () =>
+        {
+            scene.objMainUIHolder?.SetActive(true);
+            if (backdropShown) backdrop?.SetActive(true);
         });
     }
 

@@ -92,9 +92,8 @@ public sealed class PreviewPhotoPopup : Component
         var backdrop = HideForPicture();
         DollPictures.SaveScreenshot(decoreView, picture =>
         {
-            ShowAfterPicture(backdrop);
-            if (picture == null) view.engine.services.TryGet<MainPopupBridge>()?.ShowScreenshotFailed();
-        });
+            if (picture == null) MainPopupBridge.current?.ShowScreenshotFailed();
+        }, onTaken: () => ShowAfterPicture(backdrop));
     }
 
     public void OnEditTapped() => ExecuteEditImage();

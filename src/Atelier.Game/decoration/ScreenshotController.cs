@@ -49,10 +49,12 @@ public sealed class ScreenshotController : Component
         var backdrop = Hide(alsoSuccess: false);
         DollPictures.SaveScreenshot(null, picture =>
         {
+            if (picture == null) MainPopupBridge.current?.ShowScreenshotFailed();
+        }, onTaken: () =>
+        {
             if (destroyed) return;
             goBottomButtons?.SetActive(true);
             backdrop.Restore();
-            if (picture == null) view.engine.services.TryGet<MainPopupBridge>()?.ShowScreenshotFailed();
         });
     }
 

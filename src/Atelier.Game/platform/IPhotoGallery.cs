@@ -1,5 +1,7 @@
 // The photo gallery and its permission, and the share sheet: where saved pictures go, whether the
 // player let the game put them there, and the system's sheet that hands a picture on.
+using Atelier.Engine;
+
 namespace Atelier.Game.Platform;
 
 /// <summary>The player's answer about the photo gallery, as the platform remembers it.</summary>
@@ -32,6 +34,7 @@ public interface IShareSheet
     string WriteSharedFile(string name, byte[] bytes);
 
     /// <summary>Opens the sheet for the file; <paramref name="closed"/> runs on the main loop when the sheet
-    /// closes, with true when it opened at all.</summary>
-    void Share(string path, string subject, string text, Action<bool> closed);
+    /// closes, with true when it opened at all. <paramref name="preview"/>, when given, is the picture the
+    /// sheet shows (small, already in memory), so the file need not be read back.</summary>
+    void Share(string path, string subject, string text, Action<bool> closed, Picture? preview = null);
 }

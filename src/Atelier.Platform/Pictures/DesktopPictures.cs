@@ -276,7 +276,7 @@ public sealed class DesktopShareSheet : IShareSheet
 
     public string WriteSharedFile(string name, byte[] bytes) => PrivateFolder.Write(cacheFolder, name, bytes);
 
-    public void Share(string path, string subject, string text, Action<bool> closed)
+    public void Share(string path, string subject, string text, Action<bool> closed, Picture? preview = null)
     {
         if (!File.Exists(path))
         {
@@ -285,7 +285,7 @@ public sealed class DesktopShareSheet : IShareSheet
             return;
         }
         var (root, panel) = SystemSheets.Sheet(engine, "SystemShareSheet", TITLE, "", 1010);
-        var picture = DollUtilities.LoadPNG(File.ReadAllBytes(path));
+        var picture = preview != null ? DollUtilities.PictureSprite(preview) : DollUtilities.LoadPNG(File.ReadAllBytes(path));
         if (picture != null)
         {
             var v = new View("Picture", panel) { SizeDelta = new Vector2(200, 300), AnchoredPosition = new Vector2(0, 245) };

@@ -31,6 +31,27 @@ public class DispatcherTests
     }
 
     [Fact]
+    public async Task The_host_waits_for_writes_at_the_close_but_not_for_other_outside_work()
+    {
+        var engine = new Engine { rethrowErrors = true };
+        var fetch = new TaskCompletionSource();
+        var write = new TaskCompletionSource();
+        _ = engine.dispatcher.Track(fetch.Task);
+        _ = engine.dispatcher.TrackWrite(write.Task);
+        Assert.Equal((2, 1), (engine.dispatcher.OutsideInFlight, engine.dispatcher.WritesInFlight));
+        Assert.False(engine.dispatcher.WaitForWrites(TimeSpan.FromMilliseconds(20)));
+
+        var finishing = Task.Run(() => engine.dispatcher.WaitForWrites(TimeSpan.FromSeconds(30)));
+        write.SetResult();
+        Assert.True(await finishing);
+        // the fetch still out does not hold the close, though a scripted frame still waits for it
+        Assert.Equal((1, 0), (engine.dispatcher.OutsideInFlight, engine.dispatcher.WritesInFlight));
+        Assert.False(engine.dispatcher.WaitForOutsideWork(TimeSpan.FromMilliseconds(20)));
+        fetch.SetResult();
+        Assert.True(engine.dispatcher.WaitForOutsideWork(TimeSpan.FromSeconds(30)));
+    }
+
+    [Fact]
     public void Work_queued_while_the_queue_drains_waits_for_the_next_frame()
     {
         var engine = new Engine { rethrowErrors = true };

@@ -73,10 +73,18 @@ sealed class GalleryKit
         return DecoreSceneController.instance!;
     }
 
-    public void Frames(int n = 1) => world.Frames(n);
+    /// <summary>Frames as a script plays them: what a worker is writing (a picture) lands before the next frame.</summary>
+    public void Frames(int n = 1)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            engine.dispatcher.WaitForOutsideWork(TimeSpan.FromSeconds(30));
+            world.Frames();
+        }
+    }
 
     /// <summary>Lets popups play their entrance or exit.</summary>
-    public void Settle() => world.Settle();
+    public void Settle() => Frames(30);
 
     /// <summary>The player's hands: finds, taps and drags refuse what a player could not do.</summary>
     public Player player => world.player;

@@ -152,10 +152,17 @@ public class PictureTests
     {
         var rig = new Rig();
         rig.kit.Tap("ButtonShare");
+        // packed and written on a worker: the sheet opens on the frame after
+        Assert.Empty(rig.sheet.shared);
+        rig.kit.Frames(1);
         var path = Assert.Single(rig.sheet.shared);
         Assert.Equal("sharedimg.png", Path.GetFileName(path));
         var png = PngCodec.Decode(File.ReadAllBytes(path));
         Assert.Equal((1000, 1500), (png.width, png.height));
+        // The sheet is handed a small copy to show rather than reading the file back: a quarter across, as coloured.
+        var preview = Assert.Single(rig.sheet.previews)!;
+        Assert.Equal((250, 375), (preview.width, preview.height));
+        Assert.Equal(new byte[] { 255, 211, 176, 255 }, preview.rgba[..4]);
         Assert.False(rig.scene.objMainUIHolder!.ActiveSelf, "the controls are away while the sheet is up");
         rig.sheet.Close();
         Assert.True(rig.scene.objMainUIHolder.ActiveSelf);
@@ -165,6 +172,7 @@ public class PictureTests
         // No picture can be taken (a run without a window): nothing is shared and nothing counted.
         rig.kit.engine.drawer = new NullDrawer();
         rig.kit.Tap("ButtonShare");
+        rig.kit.Frames(1);
         Assert.Single(rig.sheet.shared);
         Assert.Equal(1, UserData.questCountShare);
         Assert.True(rig.scene.objMainUIHolder.ActiveSelf);
@@ -211,6 +219,30 @@ public class PictureTests
     }
 
     [Fact]
+    public void While_a_slow_disk_writes_the_picture_the_screen_goes_on_with_its_controls_and_the_flash_waits_for_the_file()
+    {
+        var rig = new Rig();
+        var bridge = AddPopupManager(rig);
+        rig.gallery.access = PhotoAccess.granted;
+        UserData.photoAccepted = true;
+        using var disk = new ManualResetEventSlim(false);
+        rig.gallery.holdWrites = disk;
+        rig.kit.Tap("ButtonDownload");
+        // frames go on while the write is held (ticked by hand: the kit's frames would wait for it)
+        for (int i = 0; i < 30; i++) rig.kit.engine.Tick(1 / 60f);
+        Assert.Single(rig.drawer.captures);
+        Assert.True(rig.scene.objMainUIHolder!.ActiveSelf, "the controls are back as soon as the picture is taken");
+        Assert.False(bridge.popupCacheScreenshotFz!.view.ActiveSelf, "no flash before the picture is in the gallery");
+        Assert.False(rig.scene.objSaveFailedNoti!.ActiveSelf);
+
+        disk.Set();
+        rig.kit.Frames(2);
+        Assert.Equal("decore_20260301090507", Assert.Single(rig.gallery.saved).Key);
+        Assert.True(bridge.popupCacheScreenshotFz.view.ActiveSelf, "the flash shows once it is written");
+        Assert.Equal((1000, 1500), (rig.scene.imgSharePhoto!.sprite!.texture.width, rig.scene.imgSharePhoto.sprite.texture.height));
+    }
+
+    [Fact]
     public void A_saved_picture_flashes_first_and_the_share_popup_and_the_saved_notice_follow_once_the_flash_has_gone()
     {
         var rig = new Rig();
@@ -246,6 +278,7 @@ public class PictureTests
         Assert.True(bridge.popupCacheScreenshotFz!.view.ActiveSelf);
         rig.kit.Tap("ButtonShare");
         Assert.False(bridge.popupCacheScreenshotFz.view.ActiveSelf, "the flash is not in the shared picture");
+        rig.kit.Frames(1);
         rig.sheet.Close();
         rig.Seconds(2);
         Assert.False(rig.scene.objPopupShare!.ActiveSelf);

@@ -59,6 +59,7 @@ public class PreviewPhotoTests
 
         rig.kit.Tap("PopupPreviewPhoto/Content/Body/Buttons/ButtonShare");
         Assert.False(preview.objUI.ActiveSelf, "the buttons are not in the picture");
+        rig.kit.Frames(1);
         rig.sheet.Close();
         Assert.True(preview.objUI.ActiveSelf);
         Assert.Equal(1, UserData.questCountShare);

@@ -70,6 +70,7 @@ public class ScreenshotBarTests
     {
         var rig = new Rig();
         rig.kit.Tap("ScreenshotBar/ButtonShare");
+        rig.kit.Frames(1);
         Assert.Equal("sharedimg.png", Path.GetFileName(Assert.Single(rig.sheet.shared)));
         Assert.Equal((false, false), rig.atCapture);
         Assert.False(rig.bar.goBottomButtons!.ActiveSelf);

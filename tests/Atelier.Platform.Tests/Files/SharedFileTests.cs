@@ -28,6 +28,7 @@ public class SharedFileTests
         engine.services.Set<IShareSheet>(new DesktopShareSheet(engine, shareFolder, headless: true, log.Add));
         bool? opened = null;
         DollPictures.TakeScreenshotAndShare(null, "", DollPictures.SHARE_TEXT, ok => opened = ok);
+        NextFrame(engine);
 
         Assert.Equal("my own words", File.ReadAllText(victim));
         var shared = new FileInfo(Path.Combine(shareFolder, "sharedimg.png"));
@@ -36,6 +37,13 @@ public class SharedFileTests
         Assert.NotNull(engine.root.Find("System/SystemShareSheet"));
         Assert.Null(opened); // the sheet is up; it answers when it closes
         Assert.Equal(new[] { "sharedimg.png" }, Directory.GetFileSystemEntries(shareFolder).Select(Path.GetFileName));
+    }
+
+    /// <summary>The picture is packed and written on a worker; its answer lands on the next frame.</summary>
+    static void NextFrame(Engine.Engine engine)
+    {
+        Assert.True(engine.dispatcher.WaitForOutsideWork(TimeSpan.FromSeconds(30)));
+        engine.Tick(1 / 60f);
     }
 
     [Fact]
@@ -89,6 +97,7 @@ public class SharedFileTests
         engine.services.Set<IShareSheet>(new DesktopShareSheet(engine, share, headless: true, log.Add));
         bool? opened = null;
         DollPictures.TakeScreenshotAndShare(null, "", DollPictures.SHARE_TEXT, ok => opened = ok);
+        NextFrame(engine);
         Assert.False(opened);
         Assert.Contains(log, l => l.StartsWith("error: the picture to share could not be written", StringComparison.Ordinal));
         Assert.Null(engine.root.Find("System/SystemShareSheet"));
