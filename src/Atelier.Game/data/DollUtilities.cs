@@ -152,7 +152,17 @@ public static partial class DollUtilities
     public static Sprite PictureSprite(Picture picture)
     {
         var name = NextPictureName();
-        return new Sprite(name, new Texture(name, picture.width, picture.height, picture.rgba), pixelsPerUnit: PICTURE_PIXELS_PER_UNIT);
+        return new Sprite(name, PictureTexture(name, picture), pixelsPerUnit: PICTURE_PIXELS_PER_UNIT);
+    }
+
+    /// <summary>A picture's texture with its own halves down to 256 pixels across, so drawn small it takes
+    /// the half that fits. The GPU is not asked for mipmaps: making them stalls a software GL for a whole
+    /// frame (50 ms for the share sheet's small preview). Any thread may make it (a worker, beside the PNG).</summary>
+    public static Texture PictureTexture(string name, Picture picture)
+    {
+        var top = new Texture(name, picture.width, picture.height, picture.rgba) { mipmaps = false };
+        for (var t = top; Math.Max(t.width, t.height) > 256; t = t.half) t.half = t.Halved();
+        return top;
     }
 
     /// <summary>A picture from PNG bytes, whole, pivot at its centre; none for empty or unreadable data.</summary>

@@ -104,8 +104,8 @@ public static class DollPictures
         var name = DollUtilities.GetFileName();
         var spriteName = DollUtilities.NextPictureName();
         // a picture the player keeps is packed well: about a third smaller for a few milliseconds more;
-        // its smaller copies for the flash are made there too, so the GPU is not asked for mipmaps in a frame
-        OffMainThread(engine, () => (path: gallery.Save(taken.ToPng(CompressionLevel.Optimal), name, out _), texture: Levels(spriteName, taken)), (saved, failure) =>
+        // its smaller copies for the flash are made there too
+        OffMainThread(engine, () => (path: gallery.Save(taken.ToPng(CompressionLevel.Optimal), name, out _), texture: DollUtilities.PictureTexture(spriteName, taken)), (saved, failure) =>
         {
             if (failure != null) engine.log("error: the picture could not be saved: " + failure.Message);
             if (saved.path == null)
@@ -119,15 +119,6 @@ public static class DollPictures
             else onFlashOver?.Invoke();
             onCompleted(shown);
         });
-    }
-
-    /// <summary>The picture as a texture with its halves down to a quarter of a kilopixel across, made off
-    /// the main loop; drawn small (the flash, the share popup) it takes the half that fits.</summary>
-    static Texture Levels(string name, Picture picture)
-    {
-        var top = new Texture(name, picture.width, picture.height, picture.rgba) { mipmaps = false };
-        for (var t = top; Math.Max(t.width, t.height) > 256; t = t.half) t.half = t.Halved();
-        return top;
     }
 
     // One picture packs and writes at a time, in the order they were taken.
