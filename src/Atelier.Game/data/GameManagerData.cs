@@ -26,8 +26,8 @@ public sealed class GameManagerData : Component, IGameManagerLink, IAdsGameManag
     public int sessionStartTime => session.sessionStartTime;
     public int playtime => session.playtime;
     public bool isGameStarted { get; private set; }
-    public bool isEnableBattle { get; set; } = true;
-    public bool enablePopupTipInter { get; set; } = true;
+    public bool isEnableBattle { get; set; } = GameManagerStart.BATTLE;
+    public bool enablePopupTipInter { get; set; } = GameManagerStart.POPUP_TIP_INTER;
     public bool isBannerBottom;
     public float scaleFactor = 1f;
     public int selectedCharacterItemTab = 11;

@@ -14,8 +14,8 @@ public sealed class GameManagerDefaults : IGameManagerLink
     public int userSession { get; set; } = 1;
     public int currentTutorial { get; set; } = TourSteps.COMPLETED;
     public bool isGameStarted { get; set; }
-    public bool isEnableBattle { get; set; } = true;
-    public bool enablePopupTipInter { get; set; } = true;
+    public bool isEnableBattle { get; set; } = GameManagerStart.BATTLE;
+    public bool enablePopupTipInter { get; set; } = GameManagerStart.POPUP_TIP_INTER;
     public List<(int sceneId, float duration)> sceneLoads { get; } = new();
     public void LoadToScene(int sceneId, float duration) => sceneLoads.Add((sceneId, duration));
 }
@@ -45,8 +45,8 @@ sealed class StandInGameManager(Engine engine) : IGameManagerLink
     public int userSession => session?.userSession ?? 1;
     public int currentTutorial => session?.currentTutorial ?? TourSteps.COMPLETED;
     public bool isGameStarted => false;
-    public bool isEnableBattle { get; set; } = true;
-    public bool enablePopupTipInter { get; set; } = true;
+    public bool isEnableBattle { get; set; } = GameManagerStart.BATTLE;
+    public bool enablePopupTipInter { get; set; } = GameManagerStart.POPUP_TIP_INTER;
 
     // Without the game manager there is no loading screen: the scene is loaded as it is.
     public void LoadToScene(int sceneId, float duration) => engine.scenes.LoadScene(sceneId);

@@ -18,3 +18,10 @@ public interface IGameManagerLink
     /// <summary>Changes scene behind the loading screen.</summary>
     void LoadToScene(int sceneId, float duration);
 }
+
+/// <summary>The switches a game starts with before the remote configuration says otherwise: the battle
+/// is on, and the tip before an interstitial shows.</summary>
+public static class GameManagerStart
+{
+    public const bool BATTLE = true, POPUP_TIP_INTER = true;
+}

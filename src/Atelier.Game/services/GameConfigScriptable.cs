@@ -1,5 +1,7 @@
 // The service hub's configuration: ad-unit identifiers and the test switch, the pacing and switch
 // values that the remote configuration may overwrite, and the cross-promoted products.
+using Atelier.Game.Data;
+
 namespace Atelier.Game.Services;
 
 public sealed class GameConfigScriptable
@@ -21,7 +23,7 @@ public sealed class RemoteConfigData
     public int rateFirstShowLevel = 2;
     public bool bannerEnable = true;
     public bool tutorialEnable;
-    public bool battleEnable = true;
+    public bool battleEnable = GameManagerStart.BATTLE;
     public bool tabAdEnable;
     public int popupTipShowFirstSecond = 20;
     public int popupTipInterTimestep = 20;

@@ -36,7 +36,7 @@ public sealed class RemoteConfigController
     public const string KEYNAME_CONFIG_ENABLE_TAB_AD = "enable_tab_ad";
 
     // What the game does before (or without) a remote value; the key table offers the same.
-    public const bool DEFAULT_BANNER_ADAPTIVE = true, DEFAULT_BANNER_BOTTOM = false, DEFAULT_LOCALIZE = false, DEFAULT_POPUP_TIP_INTER = true;
+    public const bool DEFAULT_BANNER_ADAPTIVE = true, DEFAULT_BANNER_BOTTOM = false, DEFAULT_LOCALIZE = false, DEFAULT_POPUP_TIP_INTER = GameManagerStart.POPUP_TIP_INTER;
     public const int DEFAULT_COMMUNITY_TOTAL = 10;
 
     public DollConfigValues configValues = new();
