@@ -248,7 +248,7 @@ public sealed class CoinCounter : Component
         {
             sprite = star, count = 14, speedMin = 220, speedMax = 520, gravity = 420, lifetimeMin = 0.45f, lifetimeMax = 0.8f,
             sizeMin = 30, sizeMax = 56, useUnscaledTime = true, playOnEnable = true,
-            colors = new[] { Color.white, Color.Hex("#FFE27A"), Color.Hex("#FFB7C9") },
+            colors = new[] { Color.white, Color.Hex(InterfacePalette.SPARKLE_GOLD), Color.Hex(InterfacePalette.SPARKLE_PINK) },
         });
         Tween.Call(1f, () => { if (!layer.destroyed) Destroy(layer); }).SetUnscaled();
     }
