@@ -323,6 +323,26 @@ public sealed class DecoreSceneController : Component
     /// <summary>Adds a new object of the catalogue above the others, its panel open.</summary>
     public DecoreObject? SpawnItem(int decoreId, int itemId) => objects.SpawnItem(decoreId, itemId);
 
+    /// <summary>How far from the original a copy lands, so the two are told apart at once.</summary>
+    public static readonly Vector2 DUPLICATE_OFFSET = new(40, -40);
+
+    /// <summary>Ctrl+D: a copy of the selected sticker or bubble (its words, size, turn and mirroring),
+    /// just beside it and above the others, its panel open, as a new object from the catalogue is.
+    /// A doll stands on a photo once, so it is not copied.</summary>
+    public DecoreObject? DuplicateSelected()
+    {
+        var original = SelectedObject();
+        if (original == null || original.characterId != -1) return null;
+        var copy = SpawnItem(original.decoreId, original.itemId, original.view.LocalPosition + DUPLICATE_OFFSET, original.view.LocalScale,
+                             original.view.LocalRotation, original.messageText, true);
+        if (copy == null) return null;
+        copy.xFlip = original.xFlip;
+        // The copy is the one selected now: the original's panel closes as a tap elsewhere closes it.
+        original.OnDeselect();
+        hasChangeData = true;
+        return copy;
+    }
+
     public DecoreObject? SpawnItem(int decoreId, int itemId, Vector2 position, Vector2 scale, float rotation, string messageText, bool showControlPanel) =>
         objects.SpawnItem(decoreId, itemId, position, scale, rotation, messageText, showControlPanel);
 

@@ -1,5 +1,5 @@
-// The decoration screen's keyboard: the selected object is deleted, nudged and scaled as its own
-// buttons, a drag and the wheel do it; Ctrl+Z is the notice's "Undo" while it is offered. Nothing
+// The decoration screen's keyboard: the selected object is deleted, copied, nudged and scaled as
+// its own buttons, a drag and the wheel do it; Ctrl+Z is the notice's "Undo" while it is offered. Nothing
 // happens while a popup or a text field (a bubble's words) has the keyboard.
 using System.Numerics;
 using Atelier.Engine;
@@ -43,6 +43,11 @@ public sealed class DecoreShortcuts : Component
         if (ShortcutKeys.Plain(input, Key.Delete))
         {
             selected.OnDeleteTapped();
+            return;
+        }
+        if (input.GetKeyDown(Key.D, shift: false, ctrl: true))
+        {
+            scene.DuplicateSelected();
             return;
         }
         foreach (var (key, way) in ARROWS)

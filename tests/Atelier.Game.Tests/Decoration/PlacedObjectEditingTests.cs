@@ -145,6 +145,48 @@ public class PlacedObjectEditingTests
     }
 
     [Fact]
+    public void Ctrl_d_copies_the_selected_bubble_beside_it_with_its_words_and_size_and_a_doll_is_not_copied()
+    {
+        var (kit, scene) = Scene("Mia");
+        kit.Tap(kit.Cell("Mia").view);
+        kit.Frames(20);
+        var doll = Assert.Single(scene.PlacedObjects());
+        kit.Tap(doll.view);
+        Press(kit, Key.D, ctrl: true);
+        kit.Frames(20);
+        Assert.Single(scene.PlacedObjects());
+
+        var bubble = AddItem(kit, scene, "TabBubbles", "bubble", 0);
+        kit.Tap(bubble.view);
+        kit.Type("Hi");
+        kit.Tap("ButtonSave");
+        kit.Tap(bubble.view);
+        // The bubble's words have the keyboard: Ctrl+D is the text field's, not the photo's.
+        Press(kit, Key.D, ctrl: true);
+        Assert.Equal(2, scene.PlacedObjects().Count);
+        kit.engine.input.Select(null);
+        kit.Frames();
+
+        Press(kit, Key.D, ctrl: true);
+        kit.Frames(20);
+        var placed = scene.PlacedObjects();
+        Assert.Equal(3, placed.Count);
+        var copy = placed.Last();
+        Assert.NotSame(bubble, copy);
+        Assert.Equal("Hi", copy.messageText);
+        Assert.Equal(bubble.view.LocalScale, copy.view.LocalScale);
+        Assert.Equal(bubble.view.LocalPosition + new Vector2(40, -40), copy.view.LocalPosition);
+        // The copy is the selected one: its panel is open, the original's closed.
+        Assert.True(copy.isPanelShown);
+        Assert.False(bubble.isPanelShown);
+        Assert.True(scene.hasChangeData);
+        kit.Tap("ButtonSave");
+        var stored = kit.StoredSelectedPhoto().listImageDecoreItems;
+        Assert.Equal(new[] { "Hi", "Hi" }, stored.Where(i => i.characterId == -1).Select(i => i.messageText));
+        Assert.Single(stored, i => i.characterId != -1);
+    }
+
+    [Fact]
     public void A_new_or_tapped_object_comes_to_the_top_and_a_change_of_order_is_a_change()
     {
         var (kit, scene) = Scene("Mia", "Zoe");

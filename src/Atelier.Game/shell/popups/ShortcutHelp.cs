@@ -27,9 +27,9 @@ public static class ShortcutHelp
     /// <summary>The decoration screen's keys and what they do.</summary>
     public static readonly (string keys, string does)[] DECORATION =
     {
-        ("Ctrl+Z", "Undo"),
-        ("Ctrl+Shift+Z / Ctrl+Y", "Redo"),
+        ("Ctrl+Z", "Undo (while it is offered)"),
         ("Delete", "Delete the selected object"),
+        ("Ctrl+D", "Copy it"),
         ("Arrow keys", "Nudge it"),
         ("+ / -", "Make it larger / smaller"),
         ("? / F1", "This list"),
