@@ -5,6 +5,7 @@
 using System.Collections;
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.DollMaker;
 using Atelier.Game.Services;
@@ -332,12 +333,13 @@ public sealed class BattleController : Component, IBattleDressing
     void ShowWinnerPanel(bool win)
     {
         if (winnerPanel == null) return;
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        if (txtWinnerTitle != null) txtWinnerTitle.text = win ? "You win!" : (GameManagerData.instance?.randomEnemyName ?? "Your rival") + " wins";
-        if (txtResultLine != null)
-            txtResultLine.text = win
-                ? string.Format(inv, "{0} to {1}: your look takes the crown!", point, pointEnemy)
-                : string.Format(inv, "{0} to {1}. So close, and your look was lovely!", point, pointEnemy);
+        if (txtWinnerTitle != null)
+        {
+            if (win) txtWinnerTitle.Say("battle.you_win");
+            else if (GameManagerData.instance?.randomEnemyName is { } rival) txtWinnerTitle.Say("battle.rival_wins", new TextArg("name", rival));
+            else txtWinnerTitle.Say("battle.your_rival_wins");
+        }
+        txtResultLine?.Say(win ? "battle.result_win" : "battle.result_lose", new TextArg("mine", point), new TextArg("theirs", pointEnemy));
         objWinnerCrown?.SetActive(true);
         winnerPanel.LocalScale = new Vector2(hideScale);
         winnerPanel.SetActive(true);

@@ -75,7 +75,7 @@ public static class BattleScene
         hair.SetActive(false);
         battle.goHairColorPicker = hair;
 
-        battle.buttonPreview = UiKit.PillButton(lower, "ButtonReady", "Ready!", ButtonStyle.primary, new Vector2(460, 120), new Vector2(0, 96), battle.OnPreviewTapped, "ic_crown");
+        battle.buttonPreview = UiKit.PillButton(lower, "ButtonReady", "battle.ready", ButtonStyle.primary, new Vector2(460, 120), new Vector2(0, 96), battle.OnPreviewTapped, "ic_crown");
         var review = BuildReview(ui, battle);
         battle.actionPreview = () =>
         {
@@ -106,7 +106,7 @@ public static class BattleScene
 
         var countdown = UiKit.Box(top, "CountdownPanel", new Vector2(300, 200), Top(0, CHECK_POINT_BELOW_TOP - 60));
         UiKit.Sliced(countdown, "panel_card", Color.white.WithAlpha(0.95f), catchTaps: false);
-        UiKit.Label(countdown, "Caption", "Rival arrives in", UiKit.SMALL - 4, new Vector2(270, 50), new Vector2(0, 50), UiKit.PLUM);
+        UiKit.Label(countdown, "Caption", "battle.rival_arrives", UiKit.SMALL - 4, new Vector2(270, 50), new Vector2(0, 50), UiKit.PLUM);
         battle.txtEnemyCountdown = UiKit.Label(countdown, "Countdown", "0:04", UiKit.TITLE, new Vector2(260, 100), new Vector2(0, -25), UiKit.ROSE, bold: true);
         countdown.SetActive(false);
         battle.countdownEnemyPanel = countdown;
@@ -114,7 +114,7 @@ public static class BattleScene
         var audience = BuildAudience(bottom, engine);
         battle.commentPanel = audience;
 
-        var myPanel = ScorePanel(top, "PlayerScore", "You", UiKit.ROSE, Top(-CHECK_POINT_X, 185), out var myScore, out _);
+        var myPanel = ScorePanel(top, "PlayerScore", "battle.you", UiKit.ROSE, Top(-CHECK_POINT_X, 185), out var myScore, out _);
         var enemyPanel = ScorePanel(top, "EnemyScore", GameManagerData.instance?.randomEnemyName ?? GameManagerData.DEFAULT_ENEMY_NAME, UiKit.SKY, Top(CHECK_POINT_X, 185), out var enemyScore, out _);
         battle.txtPoint = myScore;
         battle.txtPointEnemy = enemyScore;
@@ -159,7 +159,7 @@ public static class BattleScene
     {
         var ribbon = UiKit.Box(upper, "ThemeBanner", new Vector2(520, 120), Top(0, DollMakerScene.TOP_BAR_BELOW_TOP));
         PopupArt.Paint(ribbon.AddComponent(new Image { raycastTarget = false }), "ribbon", UiKit.RIBBON, 60);
-        var caption = UiKit.Label(ribbon, "Caption", "Theme", UiKit.SMALL - 6, new Vector2(300, 40), new Vector2(0, 30), Color.white, bold: true);
+        var caption = UiKit.Label(ribbon, "Caption", "battle.theme", UiKit.SMALL - 6, new Vector2(300, 40), new Vector2(0, 30), Color.white, bold: true);
         caption.outlineColor = UiKit.PLUM.WithAlpha(0.45f);
         caption.outlineWidth = 2;
         var theme = UiKit.Label(ribbon, "Theme", "", UiKit.HEADING, new Vector2(440, 70), new Vector2(0, -14), Color.white, bold: true);
@@ -172,14 +172,14 @@ public static class BattleScene
     {
         var review = new View("Review", ui).Anchor(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0));
         review.SizeDelta = new Vector2(0, 400);
-        UiKit.Label(review, "Question", "Ready for the runway?", UiKit.HEADING, new Vector2(900, 80), new Vector2(0, 300), UiKit.PLUM, bold: true);
-        UiKit.PillButton(review, "ButtonSubmit", "Submit look", ButtonStyle.primary, new Vector2(520, 130), new Vector2(0, 170), battle.OnSubmitLookTapped, "ic_crown");
+        UiKit.Label(review, "Question", "battle.runway", UiKit.HEADING, new Vector2(900, 80), new Vector2(0, 300), UiKit.PLUM, bold: true);
+        UiKit.PillButton(review, "ButtonSubmit", "battle.submit", ButtonStyle.primary, new Vector2(520, 130), new Vector2(0, 170), battle.OnSubmitLookTapped, "ic_crown");
         battle.actionKeepDressing = () =>
         {
             review.SetActive(false);
             foreach (var v in battle.listDressingViews) v.SetActive(true);
         };
-        UiKit.PillButton(review, "ButtonKeepDressing", "Keep dressing", ButtonStyle.secondary, new Vector2(440, 110), new Vector2(0, 30), battle.actionKeepDressing);
+        UiKit.PillButton(review, "ButtonKeepDressing", "battle.keep_dressing", ButtonStyle.secondary, new Vector2(440, 110), new Vector2(0, 30), battle.actionKeepDressing);
         review.SetActive(false);
         return review;
     }
@@ -254,7 +254,7 @@ public static class BattleScene
         battle.objWinnerCrown = crown.view;
         var ribbon = UiKit.Box(panel, "Ribbon", new Vector2(640, 150), new Vector2(0, -520));
         PopupArt.Paint(ribbon.AddComponent(new Image { raycastTarget = false }), "ribbon", UiKit.RIBBON, 75);
-        var title = battle.txtWinnerTitle = UiKit.Label(ribbon, "Title", "Winner!", UiKit.TITLE, new Vector2(560, 110), new Vector2(0, 6), Color.white, bold: true);
+        var title = battle.txtWinnerTitle = UiKit.Label(ribbon, "Title", "battle.winner", UiKit.TITLE, new Vector2(560, 110), new Vector2(0, 6), Color.white, bold: true);
         title.outlineColor = UiKit.PLUM.WithAlpha(0.6f);
         title.outlineWidth = 4;
         battle.txtResultLine = UiKit.Label(panel, "ResultLine", "", UiKit.BODY, new Vector2(900, 70), new Vector2(0, -640), UiKit.PLUM, bold: true);
@@ -271,16 +271,16 @@ public static class BattleScene
     static View BuildHomeButtons(View bottom, BattleController battle)
     {
         var group = UiKit.Box(bottom, "HomeButtons", new Vector2(1080, 180), new Vector2(0, 140));
-        UiKit.PillButton(group, "ButtonHome", "Home", ButtonStyle.secondary, new Vector2(360, 130), new Vector2(-220, 0), battle.BackToHome, "ic_home");
-        UiKit.PillButton(group, "ButtonPlayAgain", "Play again", ButtonStyle.primary, new Vector2(440, 130), new Vector2(230, 0), battle.OnPlayAgainTapped, "ic_battle");
+        UiKit.PillButton(group, "ButtonHome", "battle.home", ButtonStyle.secondary, new Vector2(360, 130), new Vector2(-220, 0), battle.BackToHome, "ic_home");
+        UiKit.PillButton(group, "ButtonPlayAgain", "battle.play_again", ButtonStyle.primary, new Vector2(440, 130), new Vector2(230, 0), battle.OnPlayAgainTapped, "ic_battle");
         group.SetActive(false);
         return group;
     }
 
     static View PreviewDialog(View layer, BattleController battle)
     {
-        var dialog = PopupFrame.Build(layer, "PopupPreviewDialog", "Almost there!", new Vector2(880, 700), "OK");
-        UiKit.Label(dialog.body, "Message", "Your doll needs a dress, or a top and a bottom, before the show.", UiKit.BODY, new Vector2(740, 220), new Vector2(0, 60), UiKit.PLUM);
+        var dialog = PopupFrame.Build(layer, "PopupPreviewDialog", "battle.almost", new Vector2(880, 700), "battle.ok");
+        UiKit.Label(dialog.body, "Message", "battle.needs_outfit", UiKit.BODY, new Vector2(740, 220), new Vector2(0, 60), UiKit.PLUM);
         dialog.primaryButton!.onClick.AddListener(battle.OnCancelPreviewTapped);
         dialog.primaryButton.onClick.AddListener(dialog.animation.OnHide);
         dialog.closeButton.onClick.AddListener(battle.OnCancelPreviewTapped);
@@ -289,13 +289,13 @@ public static class BattleScene
 
     static PopupUnlockItem UnlockPopup(View layer)
     {
-        var frame = PopupFrame.Build(layer, "PopupUnlockItem", "Keep this item", new Vector2(880, 980));
+        var frame = PopupFrame.Build(layer, "PopupUnlockItem", "battle.keep_item", new Vector2(880, 980));
         var popup = frame.root.AddComponent<PopupUnlockItem>();
         var cell = UiKit.Box(frame.body, "Item", new Vector2(300, 300), new Vector2(0, 190));
         PopupArt.Paint(cell.AddComponent(new Image { raycastTarget = false }), "cell", Color.white, 28);
         popup.imageItem = UiKit.Picture(cell, "Picture", null, new Vector2(250, 250), Vector2.Zero);
         popup.imageItem.preserveAspect = true;
-        UiKit.PillButton(frame.body, "ButtonUnlockVideo", "Watch video", ButtonStyle.secondary, new Vector2(600, 120), new Vector2(0, -60), popup.OnAdTapped, "ic_video");
+        UiKit.PillButton(frame.body, "ButtonUnlockVideo", "battle.watch_video", ButtonStyle.secondary, new Vector2(600, 120), new Vector2(0, -60), popup.OnAdTapped, "ic_video");
         popup.buttonPrice = UiKit.PillButton(frame.body, "ButtonUnlockCoins", PopupUnlockItem.PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture), ButtonStyle.coin,
             new Vector2(600, 120), new Vector2(0, -210), popup.OnGemTapped, "ic_coin");
         frame.closeButton.onClick.RemoveAllListeners();
@@ -305,7 +305,7 @@ public static class BattleScene
 
     static View ChestRoom(View layer)
     {
-        var frame = PopupFrame.Build(layer, "PopupChestRoom", "Chest room", new Vector2(1000, 1600));
+        var frame = PopupFrame.Build(layer, "PopupChestRoom", "chest.title", new Vector2(1000, 1600));
         frame.closeButton.view.SetActive(false);
         var room = frame.root.AddComponent<PopupChestRoom>();
         frame.root.GetComponent<BackHandler>()!.onBack = room.OnBackTapped;
@@ -317,7 +317,7 @@ public static class BattleScene
 
         var best = UiKit.Box(body, "BestReward", new Vector2(820, 170), new Vector2(0, 480));
         UiKit.Sliced(best, "panel_card_gold", Color.Hex(InterfacePalette.BEST_CARD), catchTaps: false);
-        UiKit.Label(best, "Caption", "Best reward in the room", UiKit.SMALL, new Vector2(520, 60), new Vector2(-110, 0), UiKit.PLUM, bold: true);
+        UiKit.Label(best, "Caption", "chest.best_reward", UiKit.SMALL, new Vector2(520, 60), new Vector2(-110, 0), UiKit.PLUM, bold: true);
         var bestFrame = UiKit.Box(best, "Frame", new Vector2(140, 140), new Vector2(300, 0));
         room.imageBestReward = UiKit.Picture(bestFrame, "Picture", null, new Vector2(130, 130), Vector2.Zero);
         room.imageBestReward.preserveAspect = true;

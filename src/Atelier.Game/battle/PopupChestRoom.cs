@@ -6,6 +6,7 @@
 using System.Collections;
 using System.Numerics;
 using Atelier.Engine;
+using Atelier.Game.Content;
 using Atelier.Game.Data;
 using Atelier.Game.Services;
 using Atelier.Game.Shell.Popups;
@@ -19,9 +20,8 @@ public sealed class PopupChestRoom : Component
     public const int SOUND_OPEN = 1, SOUND_ARRIVE = 11;
     public const int COUNTER_SPAN = 45;
     public const float COUNTER_STEP = 0.03f;
-    public const string TEXT_HINT = "Use a key to open a chest";
-    public const string TEXT_KEYS_LEFT_ONE = "Tap a chest: 1 key left";
-    public const string TEXT_KEYS_LEFT = "Tap a chest: {0} keys left";
+    /// <summary>String table keys of the hint: before the first chest, then the keys left (counted).</summary>
+    public const string TEXT_HINT = "chest.hint", TEXT_KEYS_LEFT = "chest.keys_left";
     /// <summary>The hint's pop when it tells the keys left: up and back in this time.</summary>
     public const float HINT_POP = 1.12f, HINT_POP_SECONDS = 0.2f;
 
@@ -61,7 +61,7 @@ public sealed class PopupChestRoom : Component
         RefreshCoin();
         if (textHint != null)
         {
-            textHint.text = TEXT_HINT;
+            textHint.Say(TEXT_HINT);
             Tween.Kill(textHint.view);
             textHint.view.LocalScale = Vector2.One;
         }
@@ -180,7 +180,7 @@ public sealed class PopupChestRoom : Component
     void TellKeysLeft(int keys)
     {
         if (textHint == null) return;
-        textHint.text = keys == 1 ? TEXT_KEYS_LEFT_ONE : string.Format(System.Globalization.CultureInfo.InvariantCulture, TEXT_KEYS_LEFT, keys);
+        textHint.Say(TEXT_KEYS_LEFT, TextArg.Count(keys));
         var hint = textHint.view;
         Tween.Kill(hint);
         hint.LocalScale = Vector2.One;
