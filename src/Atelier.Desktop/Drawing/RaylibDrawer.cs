@@ -176,19 +176,27 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     {
         var rgba = new byte[width * height * 4];
         int stride = width * 4;
-        for (int y = 0; y < height; y++)
+        var source = (IntPtr)pixels;
+        // bands of rows on every core: a picture of a photo is a million and a half pixels, and the
+        // frame that takes it should not pay for them all on the main thread
+        const int BAND = 64;
+        Parallel.For(0, (height + BAND - 1) / BAND, band =>
         {
-            var src = new ReadOnlySpan<byte>(pixels + (height - 1 - y) * stride, stride);
-            src.CopyTo(rgba.AsSpan(y * stride, stride));
-        }
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            if (a == 255 || a == 0) continue;
-            rgba[i] = (byte)Math.Min(255, rgba[i] * 255 / a);
-            rgba[i + 1] = (byte)Math.Min(255, rgba[i + 1] * 255 / a);
-            rgba[i + 2] = (byte)Math.Min(255, rgba[i + 2] * 255 / a);
-        }
+            for (int y = band * BAND, end = Math.Min(height, y + BAND); y < end; y++)
+            {
+                var src = new ReadOnlySpan<byte>((byte*)source + (height - 1 - y) * stride, stride);
+                var row = rgba.AsSpan(y * stride, stride);
+                src.CopyTo(row);
+                for (int i = 0; i < stride; i += 4)
+                {
+                    int a = row[i + 3];
+                    if (a == 255 || a == 0) continue;
+                    row[i] = (byte)Math.Min(255, row[i] * 255 / a);
+                    row[i + 1] = (byte)Math.Min(255, row[i + 1] * 255 / a);
+                    row[i + 2] = (byte)Math.Min(255, row[i + 2] * 255 / a);
+                }
+            }
+        });
         return new Picture(width, height, rgba);
     }
 
