@@ -2,6 +2,7 @@
 // so a benchmark can say what it still allocates.
 using System.Diagnostics.Tracing;
 namespace Atelier.Engine.Bench;
+
 public sealed class AllocProbe : EventListener
 {
     public readonly Dictionary<string, int> types = new();

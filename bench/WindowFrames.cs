@@ -70,17 +70,17 @@ public static partial class WindowFrames
         if (bare.Count > 0) Row("bare program", bare, bareCpu);
         else Console.WriteLine("the bare program could not run");
         foreach (var p in paths)
-        foreach (var g in games)
-        {
-            var runs = game[(g.name, p)];
-            Console.WriteLine($"{Path.GetFileName(p)}{(games.Count > 1 ? " (" + g.name + ")" : "")}: exit {string.Join(", ", runs.Select(x => x.exitCode))}; frames over 16.7 ms in the whole run {Median(runs.Select(x => (double)x.slowTotal)):0}");
-            var scenes = runs.SelectMany(x => x.scenes.Keys).Distinct().OrderBy(s => s, StringComparer.Ordinal);
-            foreach (var scene in scenes)
-                Row("  scene " + scene, runs.Where(x => x.scenes.ContainsKey(scene)).Select(x => x.scenes[scene]).ToList(), bareCpu);
-            var slow = runs.LastOrDefault()?.slowLines ?? new List<string>();
-            foreach (var line in slow.Take(12)) Console.WriteLine("    " + line);
-            if (slow.Count > 12) Console.WriteLine($"    … and {slow.Count - 12} more in the last round");
-        }
+            foreach (var g in games)
+            {
+                var runs = game[(g.name, p)];
+                Console.WriteLine($"{Path.GetFileName(p)}{(games.Count > 1 ? " (" + g.name + ")" : "")}: exit {string.Join(", ", runs.Select(x => x.exitCode))}; frames over 16.7 ms in the whole run {Median(runs.Select(x => (double)x.slowTotal)):0}");
+                var scenes = runs.SelectMany(x => x.scenes.Keys).Distinct().OrderBy(s => s, StringComparer.Ordinal);
+                foreach (var scene in scenes)
+                    Row("  scene " + scene, runs.Where(x => x.scenes.ContainsKey(scene)).Select(x => x.scenes[scene]).ToList(), bareCpu);
+                var slow = runs.LastOrDefault()?.slowLines ?? new List<string>();
+                foreach (var line in slow.Take(12)) Console.WriteLine("    " + line);
+                if (slow.Count > 12) Console.WriteLine($"    … and {slow.Count - 12} more in the last round");
+            }
         return 0;
     }
 

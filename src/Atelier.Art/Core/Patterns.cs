@@ -20,8 +20,8 @@ public static class Patterns
             {
                 case Print.Dots:
                     for (float y = b.Top; y < b.Bottom + step; y += step)
-                    for (float x = b.Left + ((int)((y - b.Top) / step) % 2) * step / 2; x < b.Right + step; x += step)
-                        k.DrawCircle(x, y, 6 * scale, p);
+                        for (float x = b.Left + ((int)((y - b.Top) / step) % 2) * step / 2; x < b.Right + step; x += step)
+                            k.DrawCircle(x, y, 6 * scale, p);
                     break;
                 case Print.Stripes:
                     for (float y = b.Top; y < b.Bottom; y += step) k.DrawRect(b.Left, y, b.Width, step * 0.42f, p);
@@ -44,17 +44,17 @@ public static class Patterns
                 case Print.Flowers:
                     float s2 = step * 1.4f;
                     for (float y = b.Top; y < b.Bottom + s2; y += s2)
-                    for (float x = b.Left + ((int)((y - b.Top) / s2) % 2) * s2 / 2; x < b.Right + s2; x += s2)
-                    {
-                        using var motif = print switch
+                        for (float x = b.Left + ((int)((y - b.Top) / s2) % 2) * s2 / 2; x < b.Right + s2; x += s2)
                         {
-                            Print.Hearts => Ink.Heart(x, y, 16 * scale),
-                            Print.Stars => Ink.Star(x, y, 10 * scale, 4.5f * scale),
-                            _ => Ink.Flower(x, y, 11 * scale),
-                        };
-                        k.DrawPath(motif, p);
-                        if (print == Print.Flowers) using (var centre = Ink.Fill(Palette.Butter)) k.DrawCircle(x, y, 3.2f * scale, centre);
-                    }
+                            using var motif = print switch
+                            {
+                                Print.Hearts => Ink.Heart(x, y, 16 * scale),
+                                Print.Stars => Ink.Star(x, y, 10 * scale, 4.5f * scale),
+                                _ => Ink.Flower(x, y, 11 * scale),
+                            };
+                            k.DrawPath(motif, p);
+                            if (print == Print.Flowers) using (var centre = Ink.Fill(Palette.Butter)) k.DrawCircle(x, y, 3.2f * scale, centre);
+                        }
                     break;
             }
         });

@@ -28,12 +28,12 @@ public static class PictureCatalog
         var list = new List<PictureSpec>();
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var set in sets)
-        foreach (var spec in set.Pictures())
-        {
-            if (!seen.TryAdd(spec.name, set.GetType().Name))
-                throw new InvalidOperationException($"Picture \"{spec.name}\" is drawn by both {seen[spec.name]} and {set.GetType().Name}");
-            list.Add(spec);
-        }
+            foreach (var spec in set.Pictures())
+            {
+                if (!seen.TryAdd(spec.name, set.GetType().Name))
+                    throw new InvalidOperationException($"Picture \"{spec.name}\" is drawn by both {seen[spec.name]} and {set.GetType().Name}");
+                list.Add(spec);
+            }
         return list;
     }
 

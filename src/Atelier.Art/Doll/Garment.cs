@@ -11,8 +11,13 @@ public sealed record Sleeve(SleeveCut cut, SKColor colour, Print print = Print.N
 {
     public float end => cut switch
     {
-        SleeveCut.Puff => 0.2f, SleeveCut.Short => 0.28f, SleeveCut.Elbow => 0.5f, SleeveCut.ThreeQuarter => 0.72f,
-        SleeveCut.Long => 0.97f, SleeveCut.Bell => 0.9f, _ => 0f,
+        SleeveCut.Puff => 0.2f,
+        SleeveCut.Short => 0.28f,
+        SleeveCut.Elbow => 0.5f,
+        SleeveCut.ThreeQuarter => 0.72f,
+        SleeveCut.Long => 0.97f,
+        SleeveCut.Bell => 0.9f,
+        _ => 0f,
     };
 }
 

@@ -16,16 +16,16 @@ public sealed class ItemIconPictures : IPictureSet
     {
         var sleeves = ArmPictures.Garments().ToDictionary(g => g.name, g => g.item.sleeve, StringComparer.Ordinal);
         foreach (var set in PictureCatalog.Sets().OfType<DollLayerSet>())
-        foreach (var item in set.Pictures())
-        {
-            var sleeve = sleeves.GetValueOrDefault(item.name);
-            Action<SKCanvas> subject = sleeve is null ? item.draw : c => { item.draw(c); Garment.DrawSleeves(c, sleeve, ArmPictures.OverTop); };
-            yield return new PictureSpec
+            foreach (var item in set.Pictures())
             {
-                name = "icon_" + item.name, catalogue = Catalogue, width = Size, height = Size,
-                draw = c => DrawIcon(c, item.catalogue, subject),
-            };
-        }
+                var sleeve = sleeves.GetValueOrDefault(item.name);
+                Action<SKCanvas> subject = sleeve is null ? item.draw : c => { item.draw(c); Garment.DrawSleeves(c, sleeve, ArmPictures.OverTop); };
+                yield return new PictureSpec
+                {
+                    name = "icon_" + item.name, catalogue = Catalogue, width = Size, height = Size,
+                    draw = c => DrawIcon(c, item.catalogue, subject),
+                };
+            }
     }
 
     static void DrawIcon(SKCanvas c, string category, Action<SKCanvas> subject)

@@ -16,7 +16,8 @@ public sealed record FailureNotice(string headline, string message, string? logP
 
     public static FailureNotice AlreadyRunning(string dataFolder) => new("Doll Atelier is already open",
         "Another copy of the game is using your dolls and progress, and could not be brought to the front. " +
-        "Look for its window, or close it and start the game again.", null) { folder = dataFolder };
+        "Look for its window, or close it and start the game again.", null)
+    { folder = dataFolder };
 
     public static FailureNotice SaveUnusable(string reason, string? logPath) => new("Your save cannot be opened",
         Sentence(reason) + " Nothing of yours was changed.", logPath);

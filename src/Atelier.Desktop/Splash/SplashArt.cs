@@ -46,14 +46,14 @@ public static class SplashArt
         var rgba = new byte[size * size * 4];
         float pixel = 2f / size;
         for (int py = 0; py < size; py++)
-        for (int px = 0; px < size; px++)
-        {
-            float x = (px + 0.5f) / size * 2 - 1, y = (py + 0.5f) / size * 2 - 1;
-            float coverage = Math.Clamp(field(x, y) / pixel + 0.5f, 0f, 1f);
-            int o = (py * size + px) * 4;
-            rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
-            rgba[o + 3] = (byte)MathF.Round(coverage * 255);
-        }
+            for (int px = 0; px < size; px++)
+            {
+                float x = (px + 0.5f) / size * 2 - 1, y = (py + 0.5f) / size * 2 - 1;
+                float coverage = Math.Clamp(field(x, y) / pixel + 0.5f, 0f, 1f);
+                int o = (py * size + px) * 4;
+                rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+                rgba[o + 3] = (byte)MathF.Round(coverage * 255);
+            }
         return new Texture(name, size, size, rgba);
     }
 }

@@ -196,7 +196,10 @@ public class Image : WidgetGraphic, ILayoutElement
         // Angles in the unit square [-1, 1]², counter-clockwise from the +x axis.
         float start = (Origin360)Math.Clamp(fillOrigin, 0, 3) switch
         {
-            Origin360.Bottom => -90f, Origin360.Right => 0f, Origin360.Top => 90f, _ => 180f,
+            Origin360.Bottom => -90f,
+            Origin360.Right => 0f,
+            Origin360.Top => 90f,
+            _ => 180f,
         };
         float sweep = 360f * f * (fillClockwise ? -1 : 1);
         float end = start + sweep;

@@ -216,7 +216,14 @@ public sealed class SpinPopup : Component
 
     public static string RewardType(int t) => t switch
     {
-        1 => "wing", 2 => "coin_x0.2", 3 => "sticker", 4 => "coin_x0.5", 5 => "pant_shirt", 6 => "coin_x2", 7 => "dress_skirt", _ => "coin_x5",
+        1 => "wing",
+        2 => "coin_x0.2",
+        3 => "sticker",
+        4 => "coin_x0.5",
+        5 => "pant_shirt",
+        6 => "coin_x2",
+        7 => "dress_skirt",
+        _ => "coin_x5",
     };
 
     // The price, the prize and the spin quest's count are kept as one step before anything is shown.

@@ -50,7 +50,13 @@ public class ColourwayTests
     }
 
     [Theory]
-    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)] [InlineData(6)] [InlineData(7)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
     public void Every_colourway_keeps_outline_under_shadow_under_fill_white_highlights_and_the_shape(int scheme)
     {
         var recoloured = Colourway.Recolour(Garment, scheme);
@@ -67,8 +73,8 @@ public class ColourwayTests
     {
         var fills = Enumerable.Range(0, 8).Select(s => Colourway.Recolour(Garment, s)).ToList();
         for (int i = 0; i < 8; i++)
-        for (int j = i + 1; j < 8; j++)
-            Assert.True(Distance(fills[i], 0, fills[j], 0) > 0.04f, $"colourways {i} and {j} look alike");
+            for (int j = i + 1; j < 8; j++)
+                Assert.True(Distance(fills[i], 0, fills[j], 0) > 0.04f, $"colourways {i} and {j} look alike");
     }
 
     [Fact]

@@ -186,12 +186,12 @@ public sealed class PipelineTests : IDisposable
         var tex = bundle.sprites[^1].sprite.texture;
         var shown = Shown(tex);
         for (int y = 0; y < tex.height; y++)
-        for (int x = 0; x < tex.width; x++)
-        {
-            int i = (y * tex.width + x) * 4;
-            bool black = shown[i + 3] == 255 && shown[i] == 0 && shown[i + 1] == 0 && shown[i + 2] == 0;
-            if (black) Assert.True(region.Contains(new System.Numerics.Vector2(x, y)), $"black at {x},{y}");
-        }
+            for (int x = 0; x < tex.width; x++)
+            {
+                int i = (y * tex.width + x) * 4;
+                bool black = shown[i + 3] == 255 && shown[i] == 0 && shown[i + 1] == 0 && shown[i + 2] == 0;
+                if (black) Assert.True(region.Contains(new System.Numerics.Vector2(x, y)), $"black at {x},{y}");
+            }
     }
 
     [Fact]

@@ -144,7 +144,7 @@ public class LoadingTests
         };
     }
 
-    static readonly string[] Splices = { "null", "\"x\"", "-1", "1e400", "3.5", "[]", "{}", "[null]", "true", "\"\\ud800\"", "{\"listCharacters\":", "]" , "}", ",", "\u0000" };
+    static readonly string[] Splices = { "null", "\"x\"", "-1", "1e400", "3.5", "[]", "{}", "[null]", "true", "\"\\ud800\"", "{\"listCharacters\":", "]", "}", ",", "\u0000" };
 
     /// <summary>A valid text of one record, broken by a few random cuts, splices and swaps.</summary>
     static string Mutate(string text, Random r)

@@ -151,8 +151,11 @@ public class RecordJsonTests
     public void A_placed_object_is_stored_with_its_position_cut_toward_zero_and_its_turn_as_a_rotation()
     {
         var data = new ImageDecoreItemData();
-        data.SetData(new Placed { messageText = "hello", characterId = 5, decoreId = 3, itemId = 8, paintImagePath = "p", iconImageName = "i",
-                                  localPosition = new Vector2(12.9f, -7.6f), localScale = new Vector2(-1.5f, 1.5f), localRotation = 90 });
+        data.SetData(new Placed
+        {
+            messageText = "hello", characterId = 5, decoreId = 3, itemId = 8, paintImagePath = "p", iconImageName = "i",
+            localPosition = new Vector2(12.9f, -7.6f), localScale = new Vector2(-1.5f, 1.5f), localRotation = 90
+        });
         Assert.Equal((12, -7), (data.posX, data.posY));
         Assert.Equal(new Vector3(12, -7, 0), data.GetLocalPosition());
         Assert.Equal(new Vector3(-1.5f, 1.5f, 1), data.GetScale());

@@ -52,10 +52,10 @@ public class ChipLayoutTests
         (float w, float h)[] sizes = { (8, 8), (30, 45), (150, 250), (450, 300), (900, 1300) };
         float[] turns = { 0, 30, 45, 90, 180, -135 };
         foreach (var x in xs)
-        foreach (var y in ys)
-        foreach (var (w, h) in sizes)
-        foreach (var turn in turns)
-            yield return new object[] { x, y, w, h, turn };
+            foreach (var y in ys)
+                foreach (var (w, h) in sizes)
+                    foreach (var turn in turns)
+                        yield return new object[] { x, y, w, h, turn };
     }
 
     [Fact]
