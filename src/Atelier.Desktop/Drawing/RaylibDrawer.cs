@@ -151,7 +151,8 @@ public sealed class RaylibDrawer : IDrawer, IDisposable
     public Picture Frame(DrawList list, EngineColor clearColor, int width, int height) =>
         Offscreen(width, height, () => DrawFrame(list, clearColor, width, height));
 
-    unsafe Picture Offscreen(int width, int height, Action draw)
+    /// <summary>What <paramref name="draw"/> draws into an off-screen target of the given size, as a picture.</summary>
+    internal static unsafe Picture Offscreen(int width, int height, Action draw)
     {
         var target = Raylib.LoadRenderTexture(width, height);
         if (target.Id == 0) throw new CaptureUnavailableException($"A {width} × {height} picture cannot be made on this GPU");

@@ -129,26 +129,11 @@ static class NoticeWindow
     }
 
     /// <summary>Draws the notice once more into a picture and writes it as a PNG file.</summary>
-    static unsafe void WriteShot(string path, Action frame)
+    static void WriteShot(string path, Action frame)
     {
-        var target = Raylib.LoadRenderTexture(WIDTH, HEIGHT);
-        try
-        {
-            Raylib.BeginTextureMode(target);
-            frame();
-            Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                Raylib.ImageFlipVertical(ref image); // a render texture's rows are bottom first
-                var rgba = new ReadOnlySpan<byte>(image.Data, WIDTH * HEIGHT * 4).ToArray();
-                for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255; // the window shows it opaque
-                File.WriteAllBytes(path, Atelier.Engine.PngCodec.Encode(WIDTH, HEIGHT, rgba));
-            }
-            finally { Raylib.UnloadImage(image); }
-        }
-        finally { Raylib.UnloadRenderTexture(target); }
+        var rgba = RaylibDrawer.Offscreen(WIDTH, HEIGHT, frame).rgba;
+        for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255; // the window shows it opaque
+        File.WriteAllBytes(path, Atelier.Engine.PngCodec.Encode(WIDTH, HEIGHT, rgba));
     }
 
     /// <summary>The game's own face (or the system's, as the game falls back), else raylib's font.</summary>
