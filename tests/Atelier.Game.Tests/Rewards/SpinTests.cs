@@ -193,23 +193,10 @@ public class SpinTests
         Assert.Equal("Sticker", kit.TextOf("PopupReceiveItem/Content/Body/ItemName"));
     }
 
-    [Fact]
-    public void A_wing_draw_with_every_wing_unlocked_pays_the_top_coin_prize_and_stops_at_zero()
-    {
-        var kit = Kit("{\"spin_percent\":[1,0,0,0,0,0,0,0]}");
-        UserData.spinTicket = 1;
-        var spin = OpenSpin(kit);
-        foreach (var w in spin.lockedWings!.lockedItems) UserData.SetCharacterItemUnlockState(w.itemInfo!.decoreId, w.itemInfo.itemId, 1);
-        kit.Tap("ButtonFreeSpin");
-        Assert.Equal(2500, kit.coins);
-        SpinToTheEnd(kit, spin);
-        Assert.Equal(0f, kit.Find("WheelStage/Wheel").LocalRotation, 3);
-        Assert.Equal("coin_x5", Assert.Single(kit.Logged("spin_rewarded")).parameters["reward_type"]);
-    }
-
     [Theory]
-    // Remote weight lists of other lengths, each drawing only a wing (segment 1): with every wing
+    // Remote weight lists of every length, each drawing only a wing (segment 1): with every wing
     // owned the prize is the eighth segment's 2500 coins, with the wheel at rest at 0 degrees.
+    [InlineData("[1,0,0,0,0,0,0,0]")]                         // eight, the wheel's own count
     [InlineData("[1,0,0,0]")]                                 // four weights
     [InlineData("[1]")]                                       // one
     [InlineData("[1,0,0,0,0,0,0,0,0,0,0,0]")]                 // twelve: index 0 is still the wing
