@@ -110,7 +110,7 @@ public static class DollMakerScene
         var hairPicker = controllerView.AddComponent<ColorPickerHair>();
         makerOnly.Add(UiKit.IconButton(upper, "ButtonHairColor", "ic_haircolor", Top(92, ToolBelowTop(4)), hairPicker.OnShowRGB, "Hair").view);
 
-        var bridge = controllerView.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(engine) });
+        var bridge = controllerView.AddComponent(new MainButtonBridge { popups = MainPopupBridge.Of(engine) });
         controller.mainButtonController = bridge;
         var features = new (string name, string icon, Action tapped, string caption, string popup)[]
         {

@@ -63,7 +63,7 @@ public class ScrollListItemBase : Component
         if (config == null || !config.tabAdEnable) return;
         if (GameManagerLink.For(view.engine).enablePopupTipInter && !forceShowInter)
         {
-            PopupManager(view.engine)?.CheckPopupTabInter();
+            MainPopupBridge.Of(view.engine)?.CheckPopupTabInter();
             return;
         }
         GameServiceController.instance?.adsController?.ShowInter(TAB_INTER_POSITION, null);
@@ -104,8 +104,4 @@ public class ScrollListItemBase : Component
     }
 
     protected Image? ButtonAt(int index) => index >= 0 && index < decoreBarButtons.Length ? decoreBarButtons[index] : null;
-
-    /// <summary>The game manager's popup manager, when the game runs with one.</summary>
-    public static MainPopupBridge? PopupManager(Engine.Engine engine) =>
-        MainPopupBridge.Of(engine);
 }

@@ -89,7 +89,7 @@ public static class MainMenuScene
         BuildProfileCard(topBar, home);
 
         // ---- feature buttons ----
-        var bridge = controllerView.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(engine) });
+        var bridge = controllerView.AddComponent(new MainButtonBridge { popups = MainPopupBridge.Of(engine) });
         var nudge = upper.AddComponent(new HubButtonNudge());
         nudge.buttons.AddRange(BuildFeatureColumn(upper, LEFT, LEFT_COLUMN_X, bridge));
         nudge.buttons.AddRange(BuildFeatureColumn(upper, RIGHT, RIGHT_COLUMN_X, bridge));

@@ -129,7 +129,7 @@ public static class TutorialScenes
         var real = quests ? MainMenuScene.QUESTS_BUTTON : MainMenuScene.STORE_BUTTON;
         var at = FeatureButtonSpot(scene, real);
         if (at == null) return null;
-        var bridge = layer.GetComponent<MainButtonBridge>() ?? layer.AddComponent(new MainButtonBridge { popups = ScrollListItemBase.PopupManager(scene.engine) });
+        var bridge = layer.GetComponent<MainButtonBridge>() ?? layer.AddComponent(new MainButtonBridge { popups = MainPopupBridge.Of(scene.engine) });
         var holder = new View(name + "Holder", layer).Stretch();
         var button = UiKit.IconButton(holder, name, quests ? "ic_quests" : "ic_store", System.Numerics.Vector2.Zero, () =>
         {
